@@ -1,0 +1,136 @@
+using Farelane.Platform.Input;
+using Farelane.Platform.Store;
+using Farelane.Platform.Time;
+
+namespace Farelane.Platform;
+
+/// <summary>
+/// The engine core: time, scheduling, the active scene, input and the store, and the frame.
+/// One frame runs: input → physics steps (each: FixedUpdate of all, the physics step with its
+/// trigger and collision callbacks) → Update → due calls and resumed sequences → LateUpdate →
+/// draw → end-of-frame sequences → destruction → store flush.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private static readonly Action<Behaviour> CallFixedUpdate = static b => b.FixedUpdate();
+    private static readonly Action<Behaviour> CallUpdate = static b => b.Update();
+    private static readonly Action<Behaviour> CallLateUpdate = static b => b.LateUpdate();
+
+    public Engine(PrefsStore? store = null, GameLog? log = null)
+    {
+        Log = log ?? new GameLog(Console.Error);
+        Store = store ?? PrefsStore.InMemory();
+        Time = new GameTime();
+        Input = new InputState();
+        Scheduler = new Scheduler(this);
+        Coroutines = new Coroutines(this);
+        Scenes = new SceneManager(this);
+    }
+
+    public GameTime Time { get; }
+    public InputState Input { get; }
+    public PrefsStore Store { get; }
+    public GameLog Log { get; }
+    public Scheduler Scheduler { get; }
+    public Coroutines Coroutines { get; }
+    public SceneManager Scenes { get; }
+
+    /// <summary>The scene that runs now (the last one loaded).</summary>
+    public Scene? ActiveScene => Scenes.Active;
+
+    /// <summary>Drawing of the frame, between LateUpdate and the end-of-frame sequences.</summary>
+    public Action<Engine>? Draw { get; set; }
+
+    /// <summary>Called before the frame's input is consumed, so a backend can feed it.</summary>
+    public Action<InputState>? PollInput { get; set; }
+
+    /// <summary>Exceptions thrown by behaviours; they are logged and the frame goes on.</summary>
+    public int ErrorCount { get; private set; }
+
+    public Exception? LastError { get; private set; }
+
+    /// <summary>Set by the game to ask the program to close (the menu's quit).</summary>
+    public bool QuitRequested { get; set; }
+
+    internal void ReportError(Behaviour b, Exception ex)
+    {
+        ErrorCount++;
+        LastError = ex;
+        var where = b.IsDestroyed ? b.GetType().Name : $"{b.GetType().Name} on '{b.GameObject.Name}'";
+        Log.Info($"Error in {where}: {ex}");
+    }
+
+    /// <summary>Runs one frame that took the given real seconds.</summary>
+    public void Frame(double realSeconds)
+    {
+        Time.BeginFrame(realSeconds);
+        Input.BeginFrame();
+        PollInput?.Invoke(Input);
+        Scenes.Poll();
+
+        var scene = Scenes.Active;
+        scene?.RunPendingStarts();
+
+        while (Time.Accumulator >= GameTime.FixedStep - 1e-9)
+        {
+            Time.Accumulator -= GameTime.FixedStep;
+            FixedStep(scene);
+            scene = Scenes.Active;
+        }
+
+        if (scene != null)
+        {
+            scene.RunPendingStarts();
+            scene.Updates.Visit(CallUpdate, this);
+        }
+        Scheduler.RunDue();
+        Coroutines.RunFrame();
+        scene?.LateUpdates.Visit(CallLateUpdate, this);
+
+        Draw?.Invoke(this);
+
+        Coroutines.RunEndOfFrame();
+        Scenes.Active?.ProcessDestruction();
+        Input.EndFrame();
+        Store.FlushIfDirty();
+    }
+
+    private void FixedStep(Scene? scene)
+    {
+        Time.InFixedStep = true;
+        Input.BeginFixedStep();
+        try
+        {
+            if (scene != null)
+            {
+                scene.RunPendingStarts();
+                scene.FixedUpdates.Visit(CallFixedUpdate, this);
+                scene.StepSystems(GameTime.FixedStep);
+            }
+            Time.FixedStepCount++;
+            Time.FixedTime += GameTime.FixedStep;
+        }
+        finally
+        {
+            Time.InFixedStep = false;
+            Input.EndFixedStep();
+        }
+        Coroutines.RunFixedStep();
+    }
+
+    /// <summary>Runs frames of a fixed length until the given game seconds have passed.</summary>
+    public void RunFor(double gameSeconds, double frameSeconds = 1.0 / 60)
+    {
+        if (Time.TimeScale <= 0)
+            throw new InvalidOperationException("Game time does not pass while the time scale is 0.");
+        var end = Time.FrameTime + gameSeconds - 1e-9;
+        while (Time.FrameTime < end)
+            Frame(frameSeconds);
+    }
+
+    public void Dispose()
+    {
+        Scenes.UnloadAll();
+        Store.Dispose();
+    }
+}

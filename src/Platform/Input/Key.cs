@@ -1,0 +1,33 @@
+namespace Farelane.Platform.Input;
+
+/// <summary>The keyboard keys the game reads; the desktop backend maps its own codes onto these.</summary>
+public enum Key
+{
+    None,
+    Up,
+    Down,
+    Left,
+    Right,
+    Slash,
+    Space,
+    Escape,
+    Enter,
+    Backspace,
+    Tab,
+    LeftShift,
+    RightShift,
+    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    Count,
+}
+
+/// <summary>Phase of the single pointer (the mouse as one finger).</summary>
+public enum TouchPhase
+{
+    None,
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}

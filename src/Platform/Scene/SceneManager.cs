@@ -1,0 +1,129 @@
+namespace Farelane.Platform;
+
+/// <summary>Progress of a scene being built in the background.</summary>
+public sealed class SceneLoad
+{
+    internal SceneLoad(string name) => Name = name;
+
+    public string Name { get; }
+
+    /// <summary>True once the new scene has replaced the old one.</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>Set when the builder failed; the old scene stays.</summary>
+    public Exception? Error { get; internal set; }
+
+    internal Task<Scene>? Build { get; set; }
+}
+
+/// <summary>
+/// Scene builders by name, and the active scene. Loading builds the next scene on a worker while
+/// the current one keeps running and drawing (its loading screen), then swaps at the start of a
+/// frame: the old scene is destroyed, the new one wakes, and its objects start before their first
+/// update.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine _engine;
+    private readonly Dictionary<string, Action<Scene>> _builders = new(StringComparer.Ordinal);
+    private SceneLoad? _loading;
+
+    internal SceneManager(Engine engine) => _engine = engine;
+
+    public Scene? Active { get; private set; }
+
+    public IEnumerable<string> Names => _builders.Keys;
+
+    public bool IsLoading => _loading != null;
+
+    /// <summary>Raised on the main thread right after a new scene became active.</summary>
+    public event Action<Scene>? Activated;
+
+    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+
+    public bool Has(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Builds and activates a scene at once (start-up and tests).</summary>
+    public Scene Load(string name)
+    {
+        var scene = BuildScene(name);
+        Swap(scene);
+        return scene;
+    }
+
+    /// <summary>Builds a scene in the background; it replaces the active one at a later frame.</summary>
+    public SceneLoad LoadAsync(string name)
+    {
+        if (!_builders.ContainsKey(name))
+            throw new ArgumentException($"No scene named '{name}'. Known: {string.Join(", ", _builders.Keys)}.", nameof(name));
+        if (_loading != null)
+            return _loading;
+        var op = new SceneLoad(name);
+        op.Build = Task.Run(() => BuildScene(name));
+        _loading = op;
+        return op;
+    }
+
+    /// <summary>Waits for a background load to finish building (tests and headless runs).</summary>
+    public void WaitForLoad()
+    {
+        if (_loading?.Build == null)
+            return;
+        try
+        {
+            _loading.Build.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Reported by Poll.
+        }
+        Poll();
+    }
+
+    /// <summary>Called at the start of every frame: swaps in a finished background load.</summary>
+    internal void Poll()
+    {
+        var op = _loading;
+        if (op?.Build == null || !op.Build.IsCompleted)
+            return;
+        _loading = null;
+        if (op.Build.IsFaulted)
+        {
+            op.Error = op.Build.Exception?.InnerException ?? op.Build.Exception;
+            op.IsDone = true;
+            _engine.Log.Info($"Scene '{op.Name}' failed to load: {op.Error?.Message}");
+            return;
+        }
+        Swap(op.Build.Result);
+        op.IsDone = true;
+    }
+
+    private Scene BuildScene(string name)
+    {
+        if (!_builders.TryGetValue(name, out var builder))
+            throw new ArgumentException($"No scene named '{name}'. Known: {string.Join(", ", _builders.Keys)}.", nameof(name));
+        var scene = new Scene(_engine, name);
+        builder(scene);
+        return scene;
+    }
+
+    private void Swap(Scene next)
+    {
+        var old = Active;
+        if (old != null)
+        {
+            _engine.Scheduler.CancelScene(old);
+            old.Unload();
+        }
+        Active = next;
+        _engine.Time.LevelLoadTime = _engine.Time.FrameTime;
+        next.Run();
+        Activated?.Invoke(next);
+    }
+
+    internal void UnloadAll()
+    {
+        Active?.Unload();
+        Active = null;
+    }
+}
