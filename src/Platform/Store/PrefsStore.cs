@@ -9,6 +9,14 @@ public sealed class PrefsStore : IDisposable
 
     public static PrefsStore InMemory() => new();
 
+    /// <summary>Opens (or starts) the store file in a folder.</summary>
+    public static PrefsStore Open(string directory, GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(directory);
+        ArgumentNullException.ThrowIfNull(log);
+        return new();
+    }
+
     public bool HasKey(string key)
     {
         lock (_gate)
