@@ -222,7 +222,7 @@ public sealed partial class CarController : Behaviour
         AdjustTorque(hit.ForwardSlip);
     }
 
-    private void AdjustTorque(float forwardSlip)
+    internal void AdjustTorque(float forwardSlip)
     {
         if (forwardSlip >= m_SlipLimit && m_CurrentTorque >= 0)
         {

@@ -200,3 +200,68 @@ public class CarControllerTests
         Assert.Equal(1, car.AccelInput);
     }
 }
+
+public class TractionControlTests
+{
+    [Fact]
+    public void Wheelspin_cuts_the_torque_one_step_below_zero_at_most_and_grip_brings_it_back_to_the_ceiling()
+    {
+        using var rig = new CarRig();
+        rig.Engine.Frame(0.02);
+        var car = rig.Controller;
+        car.m_TractionControl = 0.5f;
+        car.m_SlipLimit = 0.4f;
+        car.m_CurrentTorque = 12;
+
+        car.AdjustTorque(0.4f); // at the limit: cut
+        Assert.Equal(7, car.m_CurrentTorque, 3);
+        car.AdjustTorque(1f);
+        car.AdjustTorque(1f);
+        Assert.Equal(-3, car.m_CurrentTorque, 3);
+        car.AdjustTorque(1f); // negative torque is not cut further
+        Assert.Equal(2, car.m_CurrentTorque, 3);
+        car.AdjustTorque(-1f); // locking is not wheelspin
+        Assert.Equal(7, car.m_CurrentTorque, 3);
+
+        car.m_CurrentTorque = car.m_FullTorqueOverAllWheels - 1;
+        car.AdjustTorque(0);
+        Assert.Equal(car.m_FullTorqueOverAllWheels, car.m_CurrentTorque);
+    }
+
+    [Fact]
+    public void Starts_with_the_torque_cut_by_the_traction_control_share()
+    {
+        using var rig = new CarRig();
+        rig.Engine.Frame(0); // starts run, no physics step yet
+        var car = rig.Controller;
+        Assert.Equal(car.m_FullTorqueOverAllWheels * (1 - car.m_TractionControl), car.m_CurrentTorque, 3);
+    }
+}
+
+public class RandomDrivingTests
+{
+    [Fact]
+    public void Ten_minutes_of_random_inputs_leave_no_nan_anywhere()
+    {
+        using var rig = new CarRig("ProvingRear");
+        var random = new Random(1234);
+        var control = rig.Car.Control;
+        for (var second = 0; second < 600; second++)
+        {
+            var v = (float)((random.NextDouble() * 2.4) - 1.2);
+            var h = (float)((random.NextDouble() * 2) - 1);
+            if (second % 17 == 0)
+                rig.Car.Gear.Value = random.Next(2);
+            rig.Drive(v, 1, h);
+            var p = rig.Position;
+            var vel = rig.Body.Velocity;
+            Assert.False(float.IsNaN(p.X + p.Y + p.Z + vel.X + vel.Y + vel.Z), $"NaN at {second} s");
+            Assert.False(float.IsNaN(rig.Controller.Revs + rig.Controller.m_CurrentTorque + control.v));
+            foreach (var w in rig.Controller.m_WheelColliders)
+            {
+                w.GetWorldPose(out var wp, out var wr);
+                Assert.False(float.IsNaN(wp.X + wp.Y + wp.Z + wr.X + wr.Y + wr.Z + wr.W + w.Rpm));
+            }
+        }
+    }
+}
