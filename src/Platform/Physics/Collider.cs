@@ -1,8 +1,73 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
 namespace Farelane.Platform.Physics;
 
-/// <summary>A shape on an object that touches others, or a trigger volume that only reports overlaps.</summary>
+/// <summary>
+/// A shape on an object that touches others, or a trigger volume that only reports overlaps.
+/// Under a rigid body (on its object or a child) the collider is part of that body; otherwise it
+/// is static and follows its transform when moved.
+/// </summary>
 public abstract class Collider : Behaviour
 {
+    private static int _nextId;
+
     /// <summary>A trigger reports enter, stay and exit instead of colliding.</summary>
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger;
+
+    internal readonly int Id = Interlocked.Increment(ref _nextId);
+    internal readonly List<RigidBodyShape> Shapes = [];
+    internal PhysicsWorld? World;
+    internal Rigidbody? Owner;
+    internal Jitter2.Dynamics.RigidBody? StaticBody;
+    internal int SyncedVersion = -1;
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (World != null)
+            {
+                World.EnsureStructure();
+                return Owner;
+            }
+            return PhysicsWorld.FindOwner(Transform);
+        }
+    }
+
+    /// <summary>World-space box around the collider as the physics sees it now.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            World?.EnsureStructure();
+            if (Shapes.Count == 0)
+                return new Bounds(Transform.Position, Vector3.Zero);
+            var box = Shapes[0].WorldBoundingBox;
+            for (var i = 1; i < Shapes.Count; i++)
+                JBoundingBox.CreateMerged(box, Shapes[i].WorldBoundingBox, out box);
+            return Bounds.FromMinMax(box.Min, box.Max);
+        }
+    }
+
+    internal bool Registered => World != null;
+
+    protected internal override void OnEnable() => GameObject.Scene.System<PhysicsWorld>().AddCollider(this);
+
+    protected internal override void OnDisable() => World?.RemoveCollider(this);
+
+    /// <summary>
+    /// Builds this collider's shapes in a body's frame: the collider's own frame sits at
+    /// <paramref name="position"/> turned by <paramref name="rotation"/>, scaled by <paramref name="scale"/>.
+    /// </summary>
+    internal abstract void BuildShapes(List<RigidBodyShape> into, Vector3 position, Quaternion rotation, Vector3 scale, bool onDynamicBody);
+
+    /// <summary>True when the public shape fields differ from those the shapes were built from.</summary>
+    internal abstract bool ShapeChanged();
+
+    internal static JMatrix Matrix(Quaternion q) => JMatrix.CreateFromQuaternion(q);
+
+    internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));
 }

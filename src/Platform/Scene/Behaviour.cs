@@ -45,6 +45,9 @@ public abstract class Behaviour : Component
 
     protected GameLog Log => GameObject.Scene.Engine.Log;
 
+    /// <summary>The physics of this behaviour's scene.</summary>
+    protected PhysicsWorld Physics => GameObject.Scene.System<PhysicsWorld>();
+
     internal void Bind(GameObject owner)
     {
         Attach(owner);

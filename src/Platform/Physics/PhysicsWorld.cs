@@ -1,0 +1,650 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Farelane.Platform.Physics;
+
+/// <summary>
+/// The physics of one scene: bodies made from the scene's rigid bodies and colliders, stepped
+/// once per fixed step after every FixedUpdate. A step syncs moved kinematic bodies and static
+/// colliders from their transforms, runs the wheels, advances the simulation, writes the moving
+/// bodies back to their transforms, and then raises trigger and collision callbacks.
+/// </summary>
+public sealed class PhysicsWorld : ISceneSystem, IDisposable
+{
+    /// <summary>Moves longer than this in one step are teleports, not sweeps that shove things aside.</summary>
+    private const float TeleportDistance = 5f;
+
+    // A wheeled body this slow, without drive, for this long, is parked.
+    private const float ParkSpeed = 0.08f;
+    private const float ParkTime = 0.6f;
+
+    private const float DragFloor = 0.05f;
+
+    public Vector3 Gravity = new(0, -9.81f, 0);
+
+    private readonly World _world = new();
+    private readonly List<Rigidbody> _rigidbodies = [];
+    private readonly List<Collider> _colliders = [];
+    private readonly List<WheelCollider> _wheels = [];
+    private readonly List<RigidBodyShape> _shapeScratch = [];
+    private readonly Dictionary<ulong, Collider> _shapeOwners = [];
+    private readonly DynamicTree.RayCastFilterPre _rayFilter;
+    private readonly TriggerTracker _triggers;
+    private readonly CollisionTracker _collisions;
+    private Scene? _scene;
+    private bool _structureDirty;
+    private int _rayMask;
+    private RigidBody? _rayIgnore;
+    private float _stepDt = Farelane.Platform.Time.GameTime.FixedStep;
+
+    public PhysicsWorld()
+    {
+        _world.SolveMode = SolveMode.Deterministic;
+        _world.Gravity = Gravity;
+        _rayFilter = RayPasses;
+        _triggers = new TriggerTracker(this, _world);
+        _collisions = new CollisionTracker(this);
+    }
+
+    /// <summary>Physics steps taken so far.</summary>
+    public int StepCount { get; private set; }
+
+    internal Scene? Scene => _scene;
+
+    internal Engine? Engine => _scene?.Engine;
+
+    internal World JitterWorld => _world;
+
+    internal float StepDt => _stepDt;
+
+    public void Attach(Scene scene) => _scene = scene;
+
+    public void Shutdown() => Dispose();
+
+    public void Dispose()
+    {
+        if (!_world.IsDisposed)
+            _world.Dispose();
+    }
+
+    // ----- ray casts -----
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = -1, Rigidbody? ignore = null)
+    {
+        hit = default;
+        var lengthSq = direction.LengthSquared();
+        if (!(lengthSq > 1e-12f) || !(maxDistance > 0))
+            return false;
+        EnsureStructure();
+        var dir = direction / MathF.Sqrt(lengthSq);
+        _rayMask = layerMask;
+        _rayIgnore = ignore?.Body;
+        var found = _world.DynamicTree.RayCast(origin, dir, maxDistance, _rayFilter, null, out var proxy, out var normal, out var lambda);
+        _rayIgnore = null;
+        if (!found || proxy is not IColliderShape owned || lambda > maxDistance)
+            return false;
+        var collider = owned.Collider;
+        var rb = collider.Owner;
+        hit.Point = origin + dir * lambda;
+        hit.Normal = Vector3.Normalize(normal);
+        hit.Distance = lambda;
+        hit.Collider = collider;
+        hit.GameObject = collider.GameObject;
+        hit.Transform = rb != null ? rb.Transform : collider.Transform;
+        hit.Rigidbody = rb;
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = -1) =>
+        Raycast(origin, direction, maxDistance, out _, layerMask);
+
+    private bool RayPasses(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not IColliderShape owned)
+            return false;
+        var c = owned.Collider;
+        if (c.IsTrigger || (_rayMask & (1 << c.GameObject.Layer)) == 0)
+            return false;
+        return _rayIgnore == null || ((RigidBodyShape)proxy).RigidBody != _rayIgnore;
+    }
+
+    // ----- registration -----
+
+    internal void MarkDirty() => _structureDirty = true;
+
+    internal void AddRigidbody(Rigidbody rb)
+    {
+        if (rb.World != null)
+            return;
+        rb.World = this;
+        rb.ShapesDirty = true;
+        _rigidbodies.Add(rb);
+        _structureDirty = true;
+    }
+
+    internal void RemoveRigidbody(Rigidbody rb)
+    {
+        if (rb.World != this)
+            return;
+        _rigidbodies.Remove(rb);
+        if (rb.Body != null)
+        {
+            rb.SyncVelocityCache();
+            foreach (var shape in rb.Body.Shapes)
+                _shapeOwners.Remove(shape.ShapeId);
+            _world.Remove(rb.Body);
+            rb.Body = null;
+        }
+        foreach (var c in rb.Colliders)
+        {
+            _collisions.Forget(c);
+            c.Owner = null;
+            c.Shapes.Clear();
+        }
+        rb.Colliders.Clear();
+        foreach (var w in rb.Wheels)
+            w.Owner = null;
+        rb.Wheels.Clear();
+        rb.World = null;
+        _structureDirty = true;
+    }
+
+    internal void AddCollider(Collider c)
+    {
+        if (c.World != null)
+            return;
+        c.World = this;
+        _colliders.Add(c);
+        _structureDirty = true;
+    }
+
+    internal void RemoveCollider(Collider c)
+    {
+        if (c.World != this)
+            return;
+        _colliders.Remove(c);
+        if (c.Owner != null)
+        {
+            c.Owner.Colliders.Remove(c);
+            c.Owner.ShapesDirty = true;
+            RemoveShapesNow(c.Owner, c);
+            c.Owner = null;
+        }
+        DestroyStatic(c);
+        c.Shapes.Clear();
+        c.World = null;
+        _collisions.Forget(c);
+        _structureDirty = true;
+    }
+
+    internal void AddWheel(WheelCollider w)
+    {
+        if (w.World != null)
+            return;
+        w.World = this;
+        _wheels.Add(w);
+        _structureDirty = true;
+    }
+
+    internal void RemoveWheel(WheelCollider w)
+    {
+        if (w.World != this)
+            return;
+        _wheels.Remove(w);
+        w.Owner?.Wheels.Remove(w);
+        w.Owner = null;
+        w.World = null;
+    }
+
+    internal Collider? ColliderOfShape(ulong shapeId) => _shapeOwners.GetValueOrDefault(shapeId);
+
+    /// <summary>The nearest live rigid body on the object or above it.</summary>
+    internal static Rigidbody? FindOwner(Transform t)
+    {
+        for (var x = t; x != null; x = x.Parent)
+        {
+            var rb = x.GameObject.GetComponent<Rigidbody>();
+            if (rb != null && rb.IsActiveAndEnabled)
+                return rb;
+        }
+        return null;
+    }
+
+    /// <summary>Brings bodies and shapes in line with the components after additions and removals.</summary>
+    internal void EnsureStructure()
+    {
+        if (!_structureDirty)
+            return;
+        _structureDirty = false;
+        foreach (var c in _colliders)
+        {
+            var owner = FindOwner(c.Transform);
+            if (owner != null && owner.World != this)
+                owner = null;
+            if (owner != c.Owner)
+            {
+                if (c.Owner != null)
+                {
+                    c.Owner.Colliders.Remove(c);
+                    c.Owner.ShapesDirty = true;
+                }
+                else
+                {
+                    DestroyStatic(c);
+                }
+                c.Owner = owner;
+                if (owner != null)
+                {
+                    owner.Colliders.Add(c);
+                    owner.ShapesDirty = true;
+                }
+            }
+            if (owner == null && c.StaticBody == null)
+                CreateStatic(c);
+        }
+        foreach (var w in _wheels)
+        {
+            var owner = FindOwner(w.Transform);
+            if (owner != null && owner.World != this)
+                owner = null;
+            if (owner == w.Owner)
+                continue;
+            w.Owner?.Wheels.Remove(w);
+            w.Owner = owner;
+            owner?.Wheels.Add(w);
+        }
+        foreach (var rb in _rigidbodies)
+        {
+            if (rb.Body == null)
+                CreateBody(rb);
+            if (rb.ShapesDirty)
+                RebuildBody(rb);
+        }
+    }
+
+    private void CreateStatic(Collider c)
+    {
+        var t = c.Transform;
+        _shapeScratch.Clear();
+        c.Shapes.Clear();
+        c.BuildShapes(c.Shapes, Vector3.Zero, Quaternion.Identity, t.LossyScale, false);
+        var body = _world.CreateRigidBody();
+        body.MotionType = MotionType.Static;
+        body.Tag = c;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        foreach (var s in c.Shapes)
+        {
+            body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            _shapeOwners[s.ShapeId] = c;
+        }
+        body.BeginCollide += _collisions.OnBegin;
+        body.EndCollide += _collisions.OnEnd;
+        c.StaticBody = body;
+        c.SyncedVersion = t.Version;
+    }
+
+    private void DestroyStatic(Collider c)
+    {
+        if (c.StaticBody == null)
+            return;
+        foreach (var s in c.Shapes)
+            _shapeOwners.Remove(s.ShapeId);
+        _world.Remove(c.StaticBody);
+        c.StaticBody = null;
+    }
+
+    private void CreateBody(Rigidbody rb)
+    {
+        var body = _world.CreateRigidBody();
+        body.Tag = rb;
+        body.Damping = (0, 0);
+        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        body.AffectedByGravity = rb.UseGravity && !rb.IsKinematic;
+        body.BeginCollide += _collisions.OnBegin;
+        body.EndCollide += _collisions.OnEnd;
+        rb.Body = body;
+        rb.ShapesDirty = true;
+        RebuildBody(rb);
+        body.Velocity = rb.StoredVelocity;
+        body.AngularVelocity = rb.StoredAngularVelocity;
+    }
+
+    private void RemoveShapesNow(Rigidbody rb, Collider c)
+    {
+        if (rb.Body == null)
+            return;
+        foreach (var s in c.Shapes)
+        {
+            _shapeOwners.Remove(s.ShapeId);
+            if (s.RigidBody == rb.Body)
+                rb.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+    }
+
+    /// <summary>Rebuilds a body's compound shape, centre of mass and inertia from its colliders.</summary>
+    private void RebuildBody(Rigidbody rb)
+    {
+        rb.ShapesDirty = false;
+        var body = rb.Body!;
+        foreach (var s in body.Shapes)
+            _shapeOwners.Remove(s.ShapeId);
+        body.ClearShapes(MassInertiaUpdateMode.Preserve);
+
+        var t = rb.Transform;
+        var rot = t.Rotation;
+        var inv = Quaternion.Inverse(rot);
+        var origin = t.Position;
+        var massSum = 0f;
+        var weighted = Vector3.Zero;
+        foreach (var c in rb.Colliders)
+        {
+            c.Shapes.Clear();
+            var ct = c.Transform;
+            var relPos = Vector3.Transform(ct.Position - origin, inv);
+            var relRot = Quaternion.Normalize(inv * ct.Rotation);
+            c.BuildShapes(c.Shapes, relPos, relRot, ct.LossyScale, true);
+            if (c.IsTrigger)
+                continue;
+            foreach (var s in c.Shapes)
+            {
+                s.CalculateMassInertia(out _, out var com, out var volume);
+                massSum += volume;
+                weighted += (Vector3)com * volume;
+            }
+        }
+        var center = rb.CenterOfMassSet ? rb.RawCenterOfMass : massSum > 0 ? weighted / massSum : Vector3.Zero;
+        if (!rb.CenterOfMassSet)
+            rb.SetComputedCenterOfMass(center);
+
+        // The body's origin is the centre of mass: shapes sit relative to it.
+        var inertia = JSymmetricMatrix.Zero;
+        foreach (var c in rb.Colliders)
+        {
+            foreach (var s in c.Shapes)
+            {
+                if (s is ColliderShape cs)
+                    cs.Translation -= center;
+                body.AddShape(s, MassInertiaUpdateMode.Preserve);
+                _shapeOwners[s.ShapeId] = c;
+                if (c.IsTrigger)
+                    continue;
+                s.CalculateMassInertia(out var si, out _, out _);
+                inertia += si;
+            }
+        }
+        if (rb.InertiaSet)
+        {
+            var d = rb.RawInertiaTensor;
+            inertia = new JSymmetricMatrix(d.X, 0, 0, d.Y, 0, d.Z);
+        }
+        else if (massSum > 0)
+        {
+            inertia *= rb.Mass / massSum;
+        }
+        else
+        {
+            // No solid shape: a ball of half a metre.
+            var i = 0.4f * rb.Mass * 0.25f;
+            inertia = new JSymmetricMatrix(i, 0, 0, i, 0, i);
+        }
+        body.SetMassInertia(inertia, rb.Mass);
+        var v = body.Velocity;
+        var w = body.AngularVelocity;
+        body.Position = origin + Vector3.Transform(center, rot);
+        body.Orientation = rot;
+        body.Velocity = v;
+        body.AngularVelocity = w;
+        rb.SyncedVersion = t.Version;
+    }
+
+    // ----- the step -----
+
+    public void Step(float dt)
+    {
+        if (_world.IsDisposed || !(dt > 0))
+            return;
+        _stepDt = dt;
+        StepCount++;
+        EnsureStructure();
+        _world.Gravity = Gravity;
+
+        SyncStatics();
+        SyncBodies(dt);
+        RunWheels(dt);
+
+        _collisions.BeginStep();
+        _triggers.BeginStep();
+        _world.NarrowPhaseFilter = _triggers;
+        _world.Step(dt, false);
+
+        WriteBack();
+        ParkWheeledBodies(dt);
+        _triggers.QueryKinematic(_rigidbodies);
+        _triggers.Dispatch();
+        _collisions.Dispatch();
+    }
+
+    private void SyncStatics()
+    {
+        foreach (var c in _colliders)
+        {
+            if (c.Owner != null)
+            {
+                if (c.ShapeChanged())
+                {
+                    c.Owner.ShapesDirty = true;
+                    _structureDirty = true;
+                }
+                continue;
+            }
+            if (c.StaticBody == null)
+                continue;
+            if (c.ShapeChanged())
+            {
+                DestroyStatic(c);
+                CreateStatic(c);
+                continue;
+            }
+            var t = c.Transform;
+            if (t.Version == c.SyncedVersion)
+                continue;
+            c.SyncedVersion = t.Version;
+            c.StaticBody.Position = t.Position;
+            c.StaticBody.Orientation = t.Rotation;
+        }
+        if (_structureDirty)
+            EnsureStructure();
+    }
+
+    private void SyncBodies(float dt)
+    {
+        foreach (var rb in _rigidbodies)
+        {
+            var body = rb.Body;
+            if (body == null)
+                continue;
+            var t = rb.Transform;
+            if (body.MotionType == MotionType.Kinematic)
+            {
+                SyncKinematic(rb, body, t, dt);
+                continue;
+            }
+            if (t.Version != rb.SyncedVersion)
+            {
+                // Moved by game code: teleport, keeping the velocity the game left.
+                var rot = t.Rotation;
+                body.Position = t.Position + Vector3.Transform(rb.RawCenterOfMass, rot);
+                body.Orientation = rot;
+                rb.SyncedVersion = t.Version;
+                body.SetActivationState(true);
+            }
+            rb.MoveTarget = null;
+            rb.RotationTarget = null;
+            if (!body.IsActive)
+            {
+                rb.PendingForce = Vector3.Zero;
+                rb.PendingTorque = Vector3.Zero;
+                continue;
+            }
+            var v = (Vector3)body.Velocity;
+            var w = (Vector3)body.AngularVelocity;
+            var pushed = rb.PendingForce != Vector3.Zero || rb.PendingTorque != Vector3.Zero;
+            if (rb.PendingForce != Vector3.Zero)
+                v += rb.PendingForce * (dt / rb.Mass);
+            if (rb.PendingTorque != Vector3.Zero)
+                w += rb.ApplyInverseInertia(rb.PendingTorque * dt);
+            rb.PendingForce = Vector3.Zero;
+            rb.PendingTorque = Vector3.Zero;
+            // Writing a velocity counts as a disturbance and would keep a resting body awake:
+            // drag is left out where it changes nothing that matters.
+            var dragLinear = rb.Drag > 0 && v.LengthSquared() > DragFloor * DragFloor;
+            var dragAngular = rb.AngularDrag > 0 && w.LengthSquared() > DragFloor * DragFloor;
+            if (dragLinear)
+                v *= MathF.Max(0, 1 - rb.Drag * dt);
+            if (dragAngular)
+                w *= MathF.Max(0, 1 - rb.AngularDrag * dt);
+            if (pushed || dragLinear)
+                body.Velocity = v;
+            if (pushed || dragAngular)
+                body.AngularVelocity = w;
+        }
+    }
+
+    private static void SyncKinematic(Rigidbody rb, RigidBody body, Transform t, float dt)
+    {
+        rb.PendingForce = Vector3.Zero;
+        rb.PendingTorque = Vector3.Zero;
+        var rot = rb.RotationTarget ?? t.Rotation;
+        var target = (rb.MoveTarget ?? t.Position) + Vector3.Transform(rb.RawCenterOfMass, rot);
+        var current = (Vector3)body.Position;
+        var move = target - current;
+        if (move.LengthSquared() > TeleportDistance * TeleportDistance)
+        {
+            body.Position = target;
+            body.Orientation = rot;
+            body.Velocity = JVector.Zero;
+            body.AngularVelocity = JVector.Zero;
+            return;
+        }
+        // Sweep there with a velocity, so what is in the way gets pushed.
+        var v = move / dt;
+        var q = (Quaternion)body.Orientation;
+        var delta = rot * Quaternion.Inverse(q);
+        if (delta.W < 0)
+            delta = -delta;
+        var sinHalf = MathF.Sqrt(delta.X * delta.X + delta.Y * delta.Y + delta.Z * delta.Z);
+        var w = Vector3.Zero;
+        if (sinHalf > 1e-6f)
+        {
+            var angle = 2 * MathF.Atan2(sinHalf, delta.W);
+            w = new Vector3(delta.X, delta.Y, delta.Z) / sinHalf * (angle / dt);
+        }
+        if ((Vector3)body.Velocity != v)
+            body.Velocity = v;
+        if ((Vector3)body.AngularVelocity != w)
+            body.AngularVelocity = w;
+        if (v != Vector3.Zero || w != Vector3.Zero)
+            body.SetActivationState(true);
+    }
+
+    private void RunWheels(float dt)
+    {
+        foreach (var rb in _rigidbodies)
+        {
+            var wheels = rb.Wheels;
+            var body = rb.Body;
+            if (wheels.Count == 0 || body == null || body.MotionType != MotionType.Dynamic)
+                continue;
+            if (!body.IsActive)
+            {
+                if (!AnyDriven(wheels))
+                    continue;
+                rb.WakeUp();
+            }
+            // Every wheel of the car reads the same state before any pushes it.
+            var grounded = 0;
+            for (var i = 0; i < wheels.Count; i++)
+                if (wheels[i].Probe(this, rb))
+                    grounded++;
+            for (var i = 0; i < wheels.Count; i++)
+                wheels[i].Solve(rb, dt, Math.Max(1, grounded), -Vector3.Dot(Gravity, Vector3.Normalize((Vector3)rb.Transform.Up)));
+            for (var i = 0; i < wheels.Count; i++)
+                wheels[i].Apply(rb);
+        }
+    }
+
+    private static bool AnyDriven(List<WheelCollider> wheels)
+    {
+        foreach (var w in wheels)
+            if (w.MotorTorque != 0)
+                return true;
+        return false;
+    }
+
+    private void WriteBack()
+    {
+        foreach (var rb in _rigidbodies)
+        {
+            var body = rb.Body;
+            if (body == null)
+                continue;
+            var t = rb.Transform;
+            if (body.MotionType == MotionType.Kinematic)
+            {
+                if (rb.MoveTarget is { } p)
+                    t.Position = p;
+                if (rb.RotationTarget is { } q)
+                    t.Rotation = q;
+                rb.MoveTarget = null;
+                rb.RotationTarget = null;
+                rb.SyncedVersion = t.Version;
+                continue;
+            }
+            if (!body.IsActive && t.Version == rb.SyncedVersion)
+                continue;
+            var rot = Quaternion.Normalize(body.Orientation);
+            var pos = (Vector3)body.Position - Vector3.Transform(rb.RawCenterOfMass, rot);
+            t.SetPositionAndRotation(pos, rot);
+            rb.SyncedVersion = t.Version;
+        }
+    }
+
+    /// <summary>
+    /// Wheels push every step, which keeps a body awake for ever: a car that stands still without
+    /// drive is put to sleep here, after its impulses.
+    /// </summary>
+    private void ParkWheeledBodies(float dt)
+    {
+        foreach (var rb in _rigidbodies)
+        {
+            var body = rb.Body;
+            if (rb.Wheels.Count == 0 || body == null || !body.IsActive || body.MotionType != MotionType.Dynamic)
+                continue;
+            var still = !AnyDriven(rb.Wheels) &&
+                        ((Vector3)body.Velocity).LengthSquared() < ParkSpeed * ParkSpeed &&
+                        ((Vector3)body.AngularVelocity).LengthSquared() < ParkSpeed * ParkSpeed &&
+                        AnyGrounded(rb.Wheels);
+            rb.RestTime = still ? rb.RestTime + dt : 0;
+            if (rb.RestTime < ParkTime)
+                continue;
+            rb.Sleep();
+            foreach (var w in rb.Wheels)
+                w.Park();
+        }
+    }
+
+    private static bool AnyGrounded(List<WheelCollider> wheels)
+    {
+        foreach (var w in wheels)
+            if (w.IsGrounded)
+                return true;
+        return false;
+    }
+
+    internal void ReportError(Behaviour b, Exception ex) => _scene?.Engine.ReportError(b, ex);
+}

@@ -1,0 +1,318 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Farelane.Platform.Physics;
+
+/// <summary>
+/// A ray-cast wheel on a child object of a car whose root carries the rigid body. The suspension
+/// ray runs from the object's position down the car's −Y over SuspensionDistance + Radius; the
+/// spring and damper carry the load, and the tyre turns slip into forces on the car through the
+/// friction curves. Motor torque spins the wheel, brake torque holds it.
+/// </summary>
+public sealed class WheelCollider : Behaviour
+{
+    /// <summary>Below this ground speed slip is measured against it instead, so a car at rest reads no slip.</summary>
+    private const float SlipSpeedFloor = 0.5f;
+
+    public float Radius = 0.34f;
+    public float WheelMass = 20f;
+    public float SuspensionDistance = 0.2f;
+    public float Spring = 35000f;
+    public float Damper = 4500f;
+
+    /// <summary>Rest point of the spring along its travel: 0 fully extended, 1 fully compressed.</summary>
+    public float TargetPosition = 0.5f;
+
+    public WheelFrictionCurve ForwardFriction = WheelFrictionCurve.DefaultForward;
+    public WheelFrictionCurve SidewaysFriction = WheelFrictionCurve.DefaultSideways;
+
+    /// <summary>N·m; positive drives forward.</summary>
+    public float MotorTorque;
+
+    /// <summary>N·m, never negative in effect.</summary>
+    public float BrakeTorque;
+
+    /// <summary>Degrees about the wheel's up; positive turns to the right.</summary>
+    public float SteerAngle;
+
+    /// <summary>Layers the suspension ray hits.</summary>
+    public int LayerMask = -1;
+
+    internal PhysicsWorld? World;
+    internal Rigidbody? Owner;
+
+    private float _spin;
+    private float _spinAngle;
+    private bool _grounded;
+    private RaycastHit _ray;
+    private WheelHit _hit;
+    private float _length;
+    private Vector3 _up = Vector3.UnitY;
+    private Vector3 _suspensionImpulse;
+    private Vector3 _tyreImpulse;
+    private Vector3 _tyrePoint;
+
+    public WheelCollider() => _length = SuspensionDistance;
+
+    /// <summary>Wheel revolutions per minute, positive rolling forward.</summary>
+    public float Rpm => _spin * 60f / (2 * MathF.PI);
+
+    public bool IsGrounded => _grounded;
+
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            if (World == null)
+                return PhysicsWorld.FindOwner(Transform);
+            World.EnsureStructure();
+            return Owner;
+        }
+    }
+
+    /// <summary>The wheel's centre with the suspension travel, and its rotation with steer and spin.</summary>
+    public void GetWorldPose(out Vector3 position, out Quaternion rotation)
+    {
+        var t = Transform;
+        var up = Owner != null ? Owner.Transform.Up : t.Up;
+        position = t.Position - up * _length;
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * (MathF.PI / 180f));
+        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spinAngle);
+        rotation = Quaternion.Normalize(t.Rotation * steer * spin);
+    }
+
+    /// <summary>The contact of the last step; false and a zero hit when the wheel is in the air.</summary>
+    public bool GetGroundHit(out WheelHit hit)
+    {
+        hit = _grounded ? _hit : default;
+        return _grounded;
+    }
+
+    protected internal override void OnEnable() => GameObject.Scene.System<PhysicsWorld>().AddWheel(this);
+
+    protected internal override void OnDisable()
+    {
+        World?.RemoveWheel(this);
+        _grounded = false;
+        _hit = default;
+    }
+
+    /// <summary>Casts the suspension ray for this step.</summary>
+    internal bool Probe(PhysicsWorld world, Rigidbody car)
+    {
+        _up = Vector3.Normalize(car.Transform.Up);
+        var reach = MathF.Max(0, SuspensionDistance) + MathF.Max(0, Radius);
+        _grounded = world.Raycast(Transform.Position, -_up, reach, out _ray, LayerMask, car);
+        return _grounded;
+    }
+
+    /// <summary>Suspension and tyre impulses for this step, from the car's state before any wheel pushes.</summary>
+    internal void Solve(Rigidbody car, float dt, int groundedWheels, float gravityAlongUp)
+    {
+        _suspensionImpulse = Vector3.Zero;
+        _tyreImpulse = Vector3.Zero;
+        var radius = MathF.Max(Radius, 1e-3f);
+        var inertia = MathF.Max(0.5f * WheelMass * radius * radius, 1e-3f);
+        var brake = MathF.Max(0, BrakeTorque);
+        var travel = MathF.Max(0, SuspensionDistance);
+        if (!_grounded)
+        {
+            _length = travel;
+            _hit = default;
+            _spin = FreeSpin(_spin + dt * MotorTorque / inertia, brake * dt / inertia);
+            Advance(dt);
+            return;
+        }
+
+        var body = car.Body!;
+        var p = _ray.Point;
+        var n = _ray.Normal;
+        var com = (Vector3)body.Position;
+        var ground = _ray.Rigidbody?.Body != null ? _ray.Rigidbody.GetPointVelocity(p) : Vector3.Zero;
+        var rel = PointVelocity(body, com, p) - ground;
+
+        // Spring about its rest point carries this wheel's share of the weight; the damper resists the rate.
+        var compression = travel + radius - _ray.Distance;
+        _length = Math.Clamp(_ray.Distance - radius, 0, travel);
+        var sprung = car.Mass / Math.Max(1, car.Wheels.Count);
+        var rate = -Vector3.Dot(rel, n);
+        var load = sprung * MathF.Max(0, gravityAlongUp) + Spring * (compression - TargetPosition * travel) + Damper * rate;
+        load = MathF.Max(0, load);
+        _suspensionImpulse = n * (load * dt);
+
+        // Tyre frame on the contact plane, steer included.
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * (MathF.PI / 180f));
+        var heading = Vector3.Transform(Vector3.UnitZ, Transform.Rotation * steer);
+        var f = heading - n * Vector3.Dot(heading, n);
+        f = f.LengthSquared() > 1e-8f ? Vector3.Normalize(f) : Vector3.Normalize(Vector3.Cross(Vector3.UnitX, n));
+        var s = Vector3.Cross(n, f);
+        var vl = Vector3.Dot(rel, f);
+        var vs = Vector3.Dot(rel, s);
+        var speed = MathF.Max(MathF.Abs(vl), SlipSpeedFloor);
+
+        // Tyre forces act partway up towards the centre of mass: less body roll than at the ground.
+        _tyrePoint = p + _up * (0.5f * Vector3.Dot(com - p, _up));
+        var massF = EffectiveMass(body, car.Mass, com, _tyrePoint, f) / groundedWheels;
+        var massS = EffectiveMass(body, car.Mass, com, _tyrePoint, s) / groundedWheels;
+
+        var fx = Longitudinal(dt, radius, inertia, brake, load, vl, speed, massF, out var locked, out var forwardSlip);
+
+        // Lateral: implicit in the car's response, so one step never reverses the sideways sliding.
+        var slipAngle = MathF.Atan2(vs, speed);
+        var ky = SidewaysFriction.Slope * load / speed;
+        var fy = -ky * vs / (1 + dt * ky / massS);
+        var peakY = SidewaysFriction.Peak * load;
+        if (MathF.Abs(fy) > peakY)
+        {
+            var grip = MathF.Abs(slipAngle) < SidewaysFriction.ExtremumSlip ? peakY : MathF.Abs(SidewaysFriction.Evaluate(slipAngle)) * load;
+            fy = -MathF.Sign(vs) * MathF.Min(grip, massS * MathF.Abs(vs) / dt);
+        }
+
+        // Friction circle: drive or braking and cornering share the grip.
+        var peakX = ForwardFriction.Peak * load;
+        if (peakX > 0 && peakY > 0)
+        {
+            var use = (fx / peakX) * (fx / peakX) + (fy / peakY) * (fy / peakY);
+            if (use > 1)
+            {
+                var k = 1 / MathF.Sqrt(use);
+                fx *= k;
+                fy *= k;
+                _spin = SpinUnder(fx, dt, radius, inertia, brake, locked);
+            }
+        }
+
+        _tyreImpulse = (f * fx + s * fy) * dt;
+        _hit = new WheelHit
+        {
+            Point = p,
+            Normal = n,
+            ForwardDir = f,
+            SidewaysDir = s,
+            Force = load,
+            ForwardSlip = forwardSlip,
+            SidewaysSlip = slipAngle,
+            Collider = _ray.Collider,
+        };
+        Advance(dt);
+    }
+
+    /// <summary>
+    /// Drive force along the ground and the new wheel spin, solved implicitly with the car's
+    /// response: explicit tyre stiffness rings at 50 Hz at low speed.
+    /// </summary>
+    private float Longitudinal(float dt, float radius, float inertia, float brake, float load, float vl, float speed, float mass, out bool locked, out float slip)
+    {
+        var kx = ForwardFriction.Slope * load / speed;
+        var a = radius * radius / inertia + 1 / mass;
+        var peak = ForwardFriction.Peak * load;
+        float force;
+        locked = false;
+        if (brake <= 0)
+        {
+            force = FreeSolve(MotorTorque, dt, radius, inertia, kx, a, vl);
+        }
+        else
+        {
+            var lockForce = kx * (-vl / (1 + dt * kx / mass));
+            var way = MathF.Abs(_spin) > 1e-4f ? MathF.Sign(_spin) : MathF.Sign(MotorTorque - lockForce * radius);
+            force = way == 0 ? lockForce : FreeSolve(MotorTorque - way * brake, dt, radius, inertia, kx, a, vl);
+            if (way == 0 || MathF.Sign(_spin) != way)
+            {
+                // The brake stops the wheel within the step: it holds.
+                _spin = 0;
+                locked = true;
+                force = lockForce;
+            }
+        }
+
+        if (MathF.Abs(force) > peak)
+        {
+            // Past the peak the tyre slides: grip falls along the curve with the slip that results.
+            var sign = MathF.Sign(force);
+            var trial = SpinUnder(sign * peak, dt, radius, inertia, brake, locked);
+            var trialSlip = (trial * radius - (vl + sign * peak * dt / mass)) / speed;
+            var grip = MathF.Abs(trialSlip) < ForwardFriction.ExtremumSlip ? peak : MathF.Abs(ForwardFriction.Evaluate(trialSlip)) * load;
+            force = sign * grip;
+            _spin = SpinUnder(force, dt, radius, inertia, brake, locked);
+            if (locked && _spin != 0)
+                locked = false;
+        }
+        slip = (_spin * radius - vl) / speed;
+        return force;
+    }
+
+    /// <summary>Solves the wheel and tyre together for a net torque; sets the spin, returns the force.</summary>
+    private float FreeSolve(float torque, float dt, float radius, float inertia, float kx, float a, float vl)
+    {
+        var slipSpeed = _spin * radius - vl + dt * radius * torque / inertia;
+        slipSpeed /= 1 + dt * kx * a;
+        var force = kx * slipSpeed;
+        _spin += dt * (torque - force * radius) / inertia;
+        return force;
+    }
+
+    /// <summary>The spin after a step under a known tyre force, the brake never turning the wheel backwards.</summary>
+    private float SpinUnder(float force, float dt, float radius, float inertia, float brake, bool locked)
+    {
+        var net = MotorTorque - force * radius;
+        var start = locked ? 0 : _spin;
+        return FreeSpin(start + dt * net / inertia, brake * dt / inertia);
+    }
+
+    private static float FreeSpin(float spin, float brakeStep) =>
+        MathF.Abs(spin) <= brakeStep ? 0 : spin - MathF.Sign(spin) * brakeStep;
+
+    private void Advance(float dt)
+    {
+        _spinAngle += _spin * dt;
+        if (_spinAngle > MathF.PI * 2 || _spinAngle < -MathF.PI * 2)
+            _spinAngle %= MathF.PI * 2;
+    }
+
+    internal void Apply(Rigidbody car)
+    {
+        if (!_grounded)
+            return;
+        var body = car.Body!;
+        var groundBody = _ray.Rigidbody?.Body;
+        var dynamicGround = groundBody != null && groundBody.MotionType == MotionType.Dynamic;
+        if (_suspensionImpulse != Vector3.Zero)
+        {
+            var j = (Jitter2.LinearMath.JVector)_suspensionImpulse;
+            var at = (Jitter2.LinearMath.JVector)_ray.Point;
+            body.ApplyImpulse(j, at);
+            if (dynamicGround)
+                groundBody!.ApplyImpulse(-j, at);
+        }
+        if (_tyreImpulse != Vector3.Zero)
+        {
+            var j = (Jitter2.LinearMath.JVector)_tyreImpulse;
+            var at = (Jitter2.LinearMath.JVector)_tyrePoint;
+            body.ApplyImpulse(j, at);
+            if (dynamicGround)
+                groundBody!.ApplyImpulse(-j, (Jitter2.LinearMath.JVector)_ray.Point);
+        }
+    }
+
+    /// <summary>The car was put to sleep: the wheel stops turning.</summary>
+    internal void Park()
+    {
+        _spin = 0;
+        _hit.ForwardSlip = 0;
+        _hit.SidewaysSlip = 0;
+    }
+
+    private static Vector3 PointVelocity(RigidBody body, Vector3 com, Vector3 p) =>
+        (Vector3)body.Velocity + Vector3.Cross(body.AngularVelocity, p - com);
+
+    /// <summary>Mass the body shows to a push along a direction at a point (its turning included).</summary>
+    private static float EffectiveMass(RigidBody body, float mass, Vector3 com, Vector3 point, Vector3 dir)
+    {
+        var r = point - com;
+        Jitter2.LinearMath.JVector rxd = Vector3.Cross(r, dir);
+        Jitter2.LinearMath.JVector.Transform(rxd, body.Data.InverseInertiaWorld, out var turned);
+        var inv = 1 / mass + Vector3.Dot(Vector3.Cross(turned, r), dir);
+        return inv > 1e-9f ? 1 / inv : mass;
+    }
+}
