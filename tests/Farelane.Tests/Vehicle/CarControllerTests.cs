@@ -92,8 +92,9 @@ public class CarControllerTests
         car.Move(0, 0, 0, 0);
         Assert.Equal(0, car.m_GearNum);
         car.m_GearNum = 4;
-        car.m_Topspeed = 1000; // no cap in the way
-        rig.Body.Velocity = new Vector3(0, 0, 500);
+        car.m_SpeedType = (SpeedType)7; // a unit the cap does not know: nothing holds the speed back
+        car.m_Topspeed = 100;
+        rig.Body.Velocity = new Vector3(0, 0, 60);
         car.Move(0, 0, 0, 0);
         Assert.Equal(4, car.m_GearNum);
     }

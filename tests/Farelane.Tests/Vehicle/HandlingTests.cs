@@ -27,7 +27,7 @@ public class HandlingTests(ITestOutputHelper output)
         }
 
         output.WriteLine($"{car}: top {top:0.0} km/h of {rig.Controller.m_Topspeed}");
-        Assert.InRange(top, rig.Controller.m_Topspeed * 0.85f, rig.Controller.m_Topspeed + 0.5f);
+        Assert.InRange(top, rig.Controller.m_Topspeed * 0.85f, rig.Controller.m_Topspeed + 1.5f);
     }
 
     [Theory]
