@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Globalization;
 
 namespace Farelane.Desktop.CommandLine;
 
@@ -10,10 +11,10 @@ public sealed class FarelaneCommand
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder of the save file (default: $FARELANE_DATA_DIR, $XDG_DATA_HOME/farelane, ~/.local/share/farelane)", HelpName = "DIR" };
     private readonly Option<WindowSize> _size = new("--size") { Description = "Window size", HelpName = "WxH", DefaultValueFactory = _ => new WindowSize(1280, 720), CustomParser = ParseSize };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Fill the screen (borderless)" };
-    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames", HelpName = "N" };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = ParseFrames };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "With --frames: save the last frame as a PNG", HelpName = "FILE" };
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run as fast as possible and print the figures" };
-    private readonly Option<double?> _seconds = new("--seconds") { Description = "With --headless: game seconds to run", HelpName = "S" };
+    private readonly Option<double?> _seconds = new("--seconds") { Description = "With --headless: game seconds to run", HelpName = "S", CustomParser = ParseSeconds };
     private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself" };
 
     public FarelaneCommand()
@@ -22,16 +23,6 @@ public sealed class FarelaneCommand
         {
             _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot,
         };
-        _frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1)
-                r.AddError("--frames must be at least 1.");
-        });
-        _seconds.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<double?>() is { } s && (!(s > 0) || double.IsInfinity(s)))
-                r.AddError("--seconds must be a positive number.");
-        });
         Root.Validators.Add(CheckCombinations);
     }
 
@@ -74,6 +65,24 @@ public sealed class FarelaneCommand
             r.AddError("--screenshot needs --frames N: the picture is the last frame.");
         if (hasShot && string.IsNullOrWhiteSpace(r.GetValue(_screenshot)))
             r.AddError("--screenshot needs a file name.");
+    }
+
+    private static int? ParseFrames(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= 1)
+            return n;
+        r.AddError($"--frames must be at least 1 (got '{text}').");
+        return null;
+    }
+
+    private static double? ParseSeconds(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && !double.IsInfinity(s))
+            return s;
+        r.AddError($"--seconds must be a positive number (got '{text}').");
+        return null;
     }
 
     private static WindowSize ParseSize(ArgumentResult r)
