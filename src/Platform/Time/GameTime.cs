@@ -61,6 +61,22 @@ public sealed class GameTime
 
     internal double Accumulator { get; set; }
 
+    /// <summary>
+    /// A duration given as a float, as the decimal number it was written as: 0.2f is 0.2 s, not
+    /// 0.200000003 s, so a 0.2 s repeat stays on 0.2 s steps of the double clock and a wait of 0.2 s
+    /// after ten 0.02 s frames is due in the tenth.
+    /// </summary>
+    internal static double Seconds(float value)
+    {
+        if (!float.IsFinite(value))
+            return value;
+        Span<char> text = stackalloc char[32];
+        return value.TryFormat(text, out var length, default, System.Globalization.CultureInfo.InvariantCulture) &&
+               double.TryParse(text[..length], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var exact)
+            ? exact
+            : value;
+    }
+
     /// <summary>Starts a frame of the given real duration; returns the game time it advances.</summary>
     internal double BeginFrame(double realSeconds)
     {
