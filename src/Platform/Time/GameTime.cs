@@ -9,6 +9,9 @@ public sealed class GameTime
     /// <summary>The physics step, in game seconds.</summary>
     public const float FixedStep = 0.02f;
 
+    /// <summary>The physics step on the double clock; 0.02f itself is 0.0199999996 s and would drift.</summary>
+    internal const double FixedStepSeconds = 0.02;
+
     /// <summary>The most game time a single frame may advance, so a stall never explodes the physics.</summary>
     public const double MaximumFrameStep = 0.1;
 

@@ -117,7 +117,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void Uneven_frames_over_a_long_run_keep_a_repeat_on_its_exact_cadence()
+    public void Uneven_frames_over_a_long_run_keep_repeats_and_physics_steps_on_an_exact_cadence()
     {
         var (engine, t) = Running();
         t.InvokeRepeating(nameof(Ticker.Tick), 0.2f, 0.2f);
@@ -130,6 +130,10 @@ public class SchedulerTests
             var expected = (long)Math.Floor(engine.Time.TimeAsDouble / 0.2 + 1e-7);
             if (t.TickCount != expected)
                 Assert.Fail($"frame {frame} at {engine.Time.TimeAsDouble:R} s: {t.TickCount} calls, expected {expected}");
+            // The physics keeps the same clock: one step per 0.02 s and its time on the frame's clock.
+            var steps = (long)Math.Floor(engine.Time.TimeAsDouble / 0.02 + 1e-7);
+            if (engine.Time.FixedStepCount != steps || Math.Abs(engine.Time.FixedTime - steps * 0.02) > 1e-7)
+                Assert.Fail($"frame {frame} at {engine.Time.TimeAsDouble:R} s: {engine.Time.FixedStepCount} steps ending at {engine.Time.FixedTime:R}, expected {steps}");
         }
         Assert.True(engine.Time.TimeAsDouble > 2000);
     }
