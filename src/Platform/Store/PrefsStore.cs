@@ -176,8 +176,9 @@ public sealed class PrefsStore : IDisposable
             }
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or System.Security.SecurityException)
+        catch (Exception ex)
         {
+            // Whatever the disk says, the game loop goes on; the values are still in memory.
             TryDelete(_tempPath!);
             var failure = $"{ex.GetType().Name}: {ex.Message}";
             if (failure != _lastFailure)
