@@ -76,9 +76,9 @@ public sealed class Engine : IDisposable
         var scene = Scenes.Active;
         scene?.RunPendingStarts();
 
-        while (Time.Accumulator >= GameTime.FixedStep - 1e-9)
+        while (Time.Accumulator >= GameTime.FixedStepSeconds - 1e-9)
         {
-            Time.Accumulator -= GameTime.FixedStep;
+            Time.Accumulator -= GameTime.FixedStepSeconds;
             FixedStep(scene);
             scene = Scenes.Active;
         }
@@ -114,7 +114,7 @@ public sealed class Engine : IDisposable
                 scene.StepSystems(GameTime.FixedStep);
             }
             Time.FixedStepCount++;
-            Time.FixedTime += GameTime.FixedStep;
+            Time.FixedTime = Time.FixedStepCount * GameTime.FixedStepSeconds;
         }
         finally
         {
