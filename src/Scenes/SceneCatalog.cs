@@ -1,4 +1,5 @@
 using Farelane.Platform;
+using Farelane.Scenes.Placeholder;
 
 namespace Farelane.Scenes;
 
@@ -8,5 +9,7 @@ public static class SceneCatalog
     public static void RegisterAll(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register(PlaceholderCity.SceneName, PlaceholderCity.Build);
+        engine.Scenes.Register(AxesScene.SceneName, AxesScene.Build);
     }
 }
