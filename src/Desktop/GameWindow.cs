@@ -13,6 +13,7 @@ public sealed class GameWindow
     private readonly LaunchOptions _options;
     private readonly TextWriter _error;
     private SceneRenderer? _renderer;
+    private readonly OverlayRenderer _overlay = new();
     private string? _screenshotPath;
     private bool _screenshotFailed;
     private long _frame;
@@ -72,6 +73,7 @@ public sealed class GameWindow
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         _renderer!.Draw(engine.ActiveScene, width, height);
+        _overlay.Draw(engine.ActiveScene, width, height);
         Raylib.DrawFPS(10, 10);
         if (_screenshotPath != null && _frame == _options.Frames)
             _screenshotFailed = !Screenshot.Save(_screenshotPath);

@@ -54,19 +54,33 @@ public static class SaveKeys
     /// <summary>The car's accumulated damage, 0 intact to 1 wrecked, despite the name (float).</summary>
     public static string Health(string car) => car + "-HEALTH";
 
-    // The car's last safe spot on the road; whether the x key exists decides whether it is restored.
-    public static string PositionX(string car) => "PlayerPOS-" + car + "-x";
+    // The car's last safe spot on the road, stored as prefix + "-x", "-y", "-z"; whether the x key
+    // exists decides whether it is restored.
+    public static string PositionKey(string car) => "PlayerPOS-" + car;
 
-    public static string PositionY(string car) => "PlayerPOS-" + car + "-y";
+    // The car's rotation at that spot, as quaternion components under prefix + "-x" .. "-w".
+    public static string RotationKey(string car) => "PlayerROT-" + car;
 
-    public static string PositionZ(string car) => "PlayerPOS-" + car + "-z";
+    public static string PositionX(string car) => X(PositionKey(car));
 
-    // The car's rotation at that spot, as quaternion components.
-    public static string RotationX(string car) => "PlayerROT-" + car + "-x";
+    public static string PositionY(string car) => Y(PositionKey(car));
 
-    public static string RotationY(string car) => "PlayerROT-" + car + "-y";
+    public static string PositionZ(string car) => Z(PositionKey(car));
 
-    public static string RotationZ(string car) => "PlayerROT-" + car + "-z";
+    public static string RotationX(string car) => X(RotationKey(car));
 
-    public static string RotationW(string car) => "PlayerROT-" + car + "-w";
+    public static string RotationY(string car) => Y(RotationKey(car));
+
+    public static string RotationZ(string car) => Z(RotationKey(car));
+
+    public static string RotationW(string car) => W(RotationKey(car));
+
+    /// <summary>The component keys of a stored vector or quaternion.</summary>
+    public static string X(string prefix) => prefix + "-x";
+
+    public static string Y(string prefix) => prefix + "-y";
+
+    public static string Z(string prefix) => prefix + "-z";
+
+    public static string W(string prefix) => prefix + "-w";
 }

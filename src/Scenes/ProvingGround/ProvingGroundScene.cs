@@ -81,6 +81,7 @@ public static class ProvingGroundScene
         switcher.Readout = readout.AddComponent<DriveReadout>();
         switcher.Readout.text = text;
         switcher.Choose(0);
+        scene.CreateObject("Quit On Escape").AddComponent<Placeholder.QuitOnEscape>();
     }
 
     private static void Slab(Scene scene, string name, Vector3 center, Vector3 size, Color color, string? tag)
