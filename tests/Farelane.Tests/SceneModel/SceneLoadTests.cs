@@ -1,6 +1,6 @@
 using Farelane.Platform;
 
-namespace Farelane.Tests.Scene;
+namespace Farelane.Tests.SceneModel;
 
 public class SceneLoadTests
 {

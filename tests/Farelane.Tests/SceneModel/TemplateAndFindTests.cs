@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farelane.Platform;
 
-namespace Farelane.Tests.Scene;
+namespace Farelane.Tests.SceneModel;
 
 public class TemplateAndFindTests
 {

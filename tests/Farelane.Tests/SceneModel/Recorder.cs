@@ -1,6 +1,6 @@
 using Farelane.Platform;
 
-namespace Farelane.Tests.Scene;
+namespace Farelane.Tests.SceneModel;
 
 /// <summary>Writes each callback it gets to a shared journal as "name.Callback".</summary>
 internal class Recorder : Behaviour
