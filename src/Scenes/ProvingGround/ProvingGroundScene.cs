@@ -78,6 +78,7 @@ public static class ProvingGroundScene
 
         var readout = scene.CreateObject("Readout");
         var text = readout.AddComponent<ScreenText>();
+        text.Y = 688;
         switcher.Readout = readout.AddComponent<DriveReadout>();
         switcher.Readout.text = text;
         switcher.Choose(0);
