@@ -14,6 +14,7 @@ public sealed class GameWindow
     private readonly TextWriter _error;
     private SceneRenderer? _renderer;
     private readonly OverlayRenderer _overlay = new();
+    private readonly MinimapRenderer _minimap = new();
     private string? _screenshotPath;
     private bool _screenshotFailed;
     private long _frame;
@@ -57,6 +58,7 @@ public sealed class GameWindow
         finally
         {
             _renderer = null;
+            _minimap.Dispose();
             Raylib.CloseWindow();
         }
         if (_screenshotPath != null && (_screenshotFailed || _frame < (_options.Frames ?? 0)))
@@ -73,6 +75,7 @@ public sealed class GameWindow
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         _renderer!.Draw(engine.ActiveScene, width, height);
+        _minimap.Draw(engine.ActiveScene, width, height);
         _overlay.Draw(engine.ActiveScene, width, height);
         Raylib.DrawFPS(10, 10);
         if (_screenshotPath != null && _frame == _options.Frames)

@@ -1,6 +1,7 @@
 using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Input;
+using Farelane.Platform.Services;
 using Farelane.Scenes.Vehicles;
 
 namespace Farelane.Scenes.ProvingGround;
@@ -12,6 +13,8 @@ public sealed class CarChooser : Behaviour
 
     public Basic_Follow_Camera? FollowCamera;
     public DriveReadout? Readout;
+    public MinimapOverlay? Minimap;
+    public Canvas_follow_minimap? MinimapFollower;
 
     public int Active { get; private set; } = -1;
 
@@ -25,6 +28,10 @@ public sealed class CarChooser : Behaviour
             Cars[i].Root.SetActive(i == index);
         if (FollowCamera is not null)
             FollowCamera.target = Cars[index].CameraTarget;
+        if (Minimap is not null)
+            Minimap.playerTransform = Cars[index].CameraTarget;
+        if (MinimapFollower is not null)
+            MinimapFollower.obj = Cars[index].Root.Transform;
         if (Readout is not null)
             Readout.car = Cars[index].Controller;
     }

@@ -3,6 +3,7 @@ using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
+using Farelane.Platform.Services;
 using Farelane.Scenes.Vehicles;
 
 namespace Farelane.Scenes.ProvingGround;
@@ -62,8 +63,24 @@ public static class ProvingGroundScene
         for (var i = 0; i < 6; i++)
             AddCrate(scene, new Vector3(-60 - (i % 3 * 1.5f), 0.6f + (i / 3 * 1.2f), 40 + (i % 2)));
 
+        var minimapView = scene.CreateObject("MinimapView");
+        var minimap = minimapView.AddComponent<MinimapOverlay>();
+        minimap.View = minimapView.Transform;
+        minimap.Background = Grass;
+        foreach (var o in scene.Objects)
+        {
+            if (o.GetComponent<BoxCollider>() is { } box && o.GetComponent<MeshRenderer>() is { IsStatic: true } r && o.Name != "Ground")
+            {
+                var c = o.Transform.Position;
+                minimap.Shapes.Add(new MinimapShape(new Vector2(c.X - (box.Size.X / 2), c.Z - (box.Size.Z / 2)), new Vector2(c.X + (box.Size.X / 2), c.Z + (box.Size.Z / 2)), r.Color));
+            }
+        }
+
+        var follower = minimapView.AddComponent<Canvas_follow_minimap>();
         var cars = CarTuningFile.LoadBundled("cars.json");
         var switcher = scene.CreateObject("CarChooser").AddComponent<CarChooser>();
+        switcher.Minimap = minimap;
+        switcher.MinimapFollower = follower;
         for (var i = 0; i < 3 && i < cars.Count; i++)
         {
             var built = CarBuilder.Build(scene, cars[i], CarSpots[i], Quaternion.Identity);
