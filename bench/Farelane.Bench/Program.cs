@@ -48,7 +48,11 @@ root.SetAction(r =>
         }
         prepare(engine);
     }
-    var figures = HeadlessRun.Run(engine, scene, r.GetValue(secondsOption), scenario);
+    // A scenario runs its own variant of the scene; the line still names the scene asked for.
+    var run = scenario != null && engine.Scenes.Has(Scenarios.ScenarioScene) ? Scenarios.ScenarioScene : scene;
+    var figures = HeadlessRun.Run(engine, run, r.GetValue(secondsOption), scenario) with { Scene = scene };
+    if (scenario != null)
+        figures = figures with { Counts = Scenarios.CountsOf(scenario) };
     Console.WriteLine(FigureLine.Format(figures));
 });
 var invoked = parsed.Invoke();

@@ -8,7 +8,20 @@ namespace Farelane.Bench;
 /// </summary>
 public static class Scenarios
 {
-    private static readonly Dictionary<string, Action<Engine>> Known = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Action<Engine>> Known = new(StringComparer.Ordinal)
+    {
+        ["cars"] = engine => engine.Scenes.Register(ScenarioScene, CarsScenario.Build),
+    };
+
+    /// <summary>The scene a scenario builds its own variant under; the run loads it instead.</summary>
+    public const string ScenarioScene = "Scenario";
+
+    /// <summary>Counts a scenario adds to the figure line.</summary>
+    public static IReadOnlyList<KeyValuePair<string, long>> CountsOf(string name) => name switch
+    {
+        "cars" => [new("cars", CarsScenario.Cars)],
+        _ => [],
+    };
 
     public static IEnumerable<string> Names => Known.Keys;
 
