@@ -82,7 +82,7 @@ internal sealed class CollisionTracker
     {
         var body1 = arbiter.Body1;
         var bodyA = BodyOf(report.A);
-        // Contact normals point towards the first body; each side gets its own facing.
+        // Contact normals point from the first body to the second; each side gets its own facing.
         var aIsFirst = bodyA == body1;
         var mask = data.UsageMask;
         Vector3 sum = Vector3.Zero;
@@ -105,7 +105,7 @@ internal sealed class CollisionTracker
     {
         var p = (Vector3)(body1.Position + c.RelativePosition1);
         var normal = (Vector3)c.Normal;
-        if (!aIsFirst)
+        if (aIsFirst)
             normal = -normal;
         var cp = new ContactPoint(p, normal);
         switch (n)

@@ -19,8 +19,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     private const float TeleportDistance = 5f;
 
     // A wheeled body this slow, without drive, for this long, is parked.
-    private const float ParkSpeed = 0.08f;
-    private const float ParkTime = 0.6f;
+    private const float ParkSpeed = 0.03f;
+    private const float ParkTime = 1f;
 
     private const float DragFloor = 0.05f;
 
@@ -572,7 +572,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
                 if (wheels[i].Probe(this, rb))
                     grounded++;
             for (var i = 0; i < wheels.Count; i++)
-                wheels[i].Solve(rb, dt, Math.Max(1, grounded), -Vector3.Dot(Gravity, Vector3.Normalize((Vector3)rb.Transform.Up)));
+                wheels[i].Solve(rb, dt, Math.Max(1, grounded), rb.UseGravity ? Gravity : Vector3.Zero);
             for (var i = 0; i < wheels.Count; i++)
                 wheels[i].Apply(rb);
         }

@@ -52,7 +52,7 @@ public sealed class Rigidbody : Behaviour
     /// <summary>Velocity of the centre of mass, world m/s.</summary>
     public Vector3 Velocity
     {
-        get => Body != null ? Body.Velocity : _velocity;
+        get => Body == null ? _velocity : Body.IsActive ? Body.Velocity : Vector3.Zero;
         set
         {
             _velocity = value;
@@ -60,14 +60,14 @@ public sealed class Rigidbody : Behaviour
                 return;
             Body.Velocity = value;
             if (value != Vector3.Zero && Body.MotionType == MotionType.Dynamic)
-                Body.SetActivationState(true);
+                WakeUp();
         }
     }
 
     /// <summary>World rad/s.</summary>
     public Vector3 AngularVelocity
     {
-        get => Body != null ? Body.AngularVelocity : _angularVelocity;
+        get => Body == null ? _angularVelocity : Body.IsActive ? Body.AngularVelocity : Vector3.Zero;
         set
         {
             _angularVelocity = value;
@@ -75,7 +75,7 @@ public sealed class Rigidbody : Behaviour
                 return;
             Body.AngularVelocity = value;
             if (value != Vector3.Zero && Body.MotionType == MotionType.Dynamic)
-                Body.SetActivationState(true);
+                WakeUp();
         }
     }
 
@@ -203,8 +203,8 @@ public sealed class Rigidbody : Behaviour
                 ChangeVelocity(force);
                 break;
         }
-        if (Body != null && force != Vector3.Zero && !_isKinematic)
-            Body.SetActivationState(true);
+        if (force != Vector3.Zero && !_isKinematic)
+            WakeUp();
     }
 
     public void AddForceAtPosition(Vector3 force, Vector3 worldPoint, ForceMode mode = ForceMode.Force)
@@ -231,8 +231,8 @@ public sealed class Rigidbody : Behaviour
                 AngularVelocity += torque;
                 break;
         }
-        if (Body != null && torque != Vector3.Zero && !_isKinematic)
-            Body.SetActivationState(true);
+        if (torque != Vector3.Zero && !_isKinematic)
+            WakeUp();
     }
 
     /// <summary>World velocity of a point fixed to the body.</summary>
@@ -260,7 +260,9 @@ public sealed class Rigidbody : Behaviour
             return;
         Body.Velocity = JVector.Zero;
         Body.AngularVelocity = JVector.Zero;
-        Body.SetActivationState(false);
+        // At once: a plain deactivation request lands two steps later, after more pushes.
+        if (Body.MotionType == MotionType.Dynamic)
+            Body.World.ForceSleepIsland(Body.Island);
     }
 
     public void WakeUp()

@@ -107,7 +107,7 @@ public sealed class WheelCollider : Behaviour
     }
 
     /// <summary>Suspension and tyre impulses for this step, from the car's state before any wheel pushes.</summary>
-    internal void Solve(Rigidbody car, float dt, int groundedWheels, float gravityAlongUp)
+    internal void Solve(Rigidbody car, float dt, int groundedWheels, Vector3 gravity)
     {
         _suspensionImpulse = Vector3.Zero;
         _tyreImpulse = Vector3.Zero;
@@ -136,7 +136,7 @@ public sealed class WheelCollider : Behaviour
         _length = Math.Clamp(_ray.Distance - radius, 0, travel);
         var sprung = car.Mass / Math.Max(1, car.Wheels.Count);
         var rate = -Vector3.Dot(rel, n);
-        var load = sprung * MathF.Max(0, gravityAlongUp) + Spring * (compression - TargetPosition * travel) + Damper * rate;
+        var load = sprung * MathF.Max(0, -Vector3.Dot(gravity, _up)) + Spring * (compression - TargetPosition * travel) + Damper * rate;
         load = MathF.Max(0, load);
         _suspensionImpulse = n * (load * dt);
 
@@ -154,13 +154,21 @@ public sealed class WheelCollider : Behaviour
         _tyrePoint = p + _up * (0.5f * Vector3.Dot(com - p, _up));
         var massF = EffectiveMass(body, car.Mass, com, _tyrePoint, f) / groundedWheels;
         var massS = EffectiveMass(body, car.Mass, com, _tyrePoint, s) / groundedWheels;
+        // Holding the car still is shared by the grounded wheels; together their turning pushes cancel.
+        var holdShare = car.Mass / groundedWheels;
 
-        var fx = Longitudinal(dt, radius, inertia, brake, load, vl, speed, massF, out var locked, out var forwardSlip);
+        // Gravity along the ground arrives during the step: a held tyre cancels it too, so a parked car does not creep.
+        var gravityF = Vector3.Dot(gravity, f) * dt;
+        var gravityS = Vector3.Dot(gravity, s) * dt;
+        var fx = Longitudinal(dt, radius, inertia, brake, load, vl, gravityF, speed, massF, holdShare, out var locked, out var forwardSlip);
 
-        // Lateral: implicit in the car's response, so one step never reverses the sideways sliding.
+        // Lateral: implicit in the car's response, so one step never reverses the sideways sliding;
+        // near standstill the tyre simply holds.
         var slipAngle = MathF.Atan2(vs, speed);
         var ky = SidewaysFriction.Slope * load / speed;
-        var fy = -ky * vs / (1 + dt * ky / massS);
+        var fy = MathF.Abs(vl) < SlipSpeedFloor
+            ? -holdShare * (vs + gravityS) / dt
+            : -ky * vs / (1 + dt * ky / massS);
         var peakY = SidewaysFriction.Peak * load;
         if (MathF.Abs(fy) > peakY)
         {
@@ -201,7 +209,7 @@ public sealed class WheelCollider : Behaviour
     /// Drive force along the ground and the new wheel spin, solved implicitly with the car's
     /// response: explicit tyre stiffness rings at 50 Hz at low speed.
     /// </summary>
-    private float Longitudinal(float dt, float radius, float inertia, float brake, float load, float vl, float speed, float mass, out bool locked, out float slip)
+    private float Longitudinal(float dt, float radius, float inertia, float brake, float load, float vl, float gravityStep, float speed, float mass, float holdShare, out bool locked, out float slip)
     {
         var kx = ForwardFriction.Slope * load / speed;
         var a = radius * radius / inertia + 1 / mass;
@@ -214,7 +222,8 @@ public sealed class WheelCollider : Behaviour
         }
         else
         {
-            var lockForce = kx * (-vl / (1 + dt * kx / mass));
+            // A held wheel stops the ground speed outright (static grip), up to the peak.
+            var lockForce = -holdShare * (vl + gravityStep) / dt;
             var way = MathF.Abs(_spin) > 1e-4f ? MathF.Sign(_spin) : MathF.Sign(MotorTorque - lockForce * radius);
             force = way == 0 ? lockForce : FreeSolve(MotorTorque - way * brake, dt, radius, inertia, kx, a, vl);
             if (way == 0 || MathF.Sign(_spin) != way)

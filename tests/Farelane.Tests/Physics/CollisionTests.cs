@@ -1,0 +1,75 @@
+using System.Numerics;
+using Farelane.Platform.Physics;
+
+namespace Farelane.Tests.Physics;
+
+public class CollisionTests
+{
+    [Fact]
+    public void A_falling_box_reports_the_impact_speed_and_its_contact_points_once()
+    {
+        using var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var atGround = ground.AddComponent<ContactRecorder>();
+        var box = f.Box("Box", new Vector3(0, 5.5f, 0), Vector3.One);
+        var atBox = box.GameObject.AddComponent<ContactRecorder>();
+        f.Seconds(3);
+
+        // Dropped 5 m: sqrt(2 g h) ≈ 9.9 m/s at the ground.
+        var hit = Assert.Single(atBox.Collisions);
+        Assert.Equal("Ground", hit.GameObject.Name);
+        Assert.Null(hit.Rigidbody);
+        Assert.InRange(hit.RelativeVelocity.Y, 9.2f, 10.4f);
+        Assert.InRange(hit.Contacts.Count, 1, 4);
+        Assert.All(hit.Contacts, c =>
+        {
+            Assert.InRange(c.Point.Y, -0.1f, 0.1f);
+            Assert.InRange(MathF.Abs(c.Point.X), 0, 0.6f);
+            Assert.True(c.Normal.Y > 0.99f, "the box's normal points up, away from the ground");
+        });
+
+        var seen = Assert.Single(atGround.Collisions);
+        Assert.Equal("Box", seen.GameObject.Name);
+        Assert.Same(box, seen.Rigidbody);
+        Assert.InRange(seen.RelativeVelocity.Y, -10.4f, -9.2f);
+        Assert.All(seen.Contacts, c => Assert.True(c.Normal.Y < -0.99f));
+    }
+
+    [Fact]
+    public void Bouncing_apart_reports_the_end_and_destroying_a_touching_body_ends_it_too()
+    {
+        using var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var atGround = ground.AddComponent<ContactRecorder>();
+        var box = f.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        f.Seconds(0.5f);
+        Assert.Equal(1, atGround.Count("hit Box"));
+
+        box.Velocity = new Vector3(0, 8, 0);
+        f.Seconds(0.5f);
+        Assert.Equal(1, atGround.Count("part Box"));
+        f.Seconds(2);
+        Assert.Equal(2, atGround.Count("hit Box"));
+
+        Farelane.Platform.Behaviour.Destroy(box.GameObject);
+        f.Steps(3);
+        Assert.Equal(2, atGround.Count("part Box"));
+    }
+
+    [Fact]
+    public void Two_bodies_meeting_head_on_see_their_closing_speed()
+    {
+        using var f = new PhysicsFixture();
+        var a = f.Box("A", new Vector3(-3, 5, 0), Vector3.One, 1000);
+        var b = f.Box("B", new Vector3(3, 5, 0), Vector3.One, 1000);
+        a.UseGravity = b.UseGravity = false;
+        var atA = a.GameObject.AddComponent<ContactRecorder>();
+        f.Steps(1);
+        a.Velocity = new Vector3(10, 0, 0);
+        b.Velocity = new Vector3(-10, 0, 0);
+        f.Seconds(1);
+        var hit = Assert.Single(atA.Collisions);
+        Assert.Same(b, hit.Rigidbody);
+        Assert.InRange(hit.RelativeVelocity.X, -20.5f, -19.5f);
+    }
+}

@@ -1,0 +1,143 @@
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Physics;
+
+namespace Farelane.Tests.Physics;
+
+public class TriggerTests
+{
+    /// <summary>A static trigger zone and a weightless box that glides through it along X.</summary>
+    private sealed class Crossing : IDisposable
+    {
+        public readonly PhysicsFixture F = new();
+        public readonly GameObject Zone;
+        public readonly Rigidbody Mover;
+        public readonly ContactRecorder AtZone;
+        public readonly ContactRecorder AtMover;
+
+        public Crossing(bool kinematic = false)
+        {
+            Zone = F.StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true);
+            AtZone = Zone.AddComponent<ContactRecorder>();
+            Mover = F.Box("Mover", new Vector3(-4, 1, 0), new Vector3(0.5f, 0.5f, 0.5f));
+            Mover.UseGravity = false;
+            Mover.IsKinematic = kinematic;
+            AtMover = Mover.GameObject.AddComponent<ContactRecorder>();
+            F.Steps(1);
+        }
+
+        public void Move(float dx, int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                if (Mover.IsKinematic)
+                    Mover.MovePosition(Mover.Transform.Position + new Vector3(dx, 0, 0));
+                else
+                    Mover.Velocity = new Vector3(dx / 0.02f, 0, 0);
+                F.Steps(1);
+            }
+        }
+
+        public void Dispose() => F.Dispose();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Passing_through_enters_once_stays_each_step_and_exits_once_on_both_sides(bool kinematic)
+    {
+        using var c = new Crossing(kinematic);
+        c.Move(0.1f, 80); // from x = -4 to +4: through the zone and out
+
+        Assert.Equal(1, c.AtZone.Count("enter Mover"));
+        Assert.Equal(1, c.AtZone.Count("exit Mover"));
+        Assert.Equal(1, c.AtMover.Count("enter Zone"));
+        Assert.Equal(1, c.AtMover.Count("exit Zone"));
+        // Overlap lasts while |x| < 1.25: about 25 steps of 0.1 m, less the step or two of detection lag.
+        Assert.InRange(c.AtZone.Count("stay Mover"), 20, 27);
+        var enter = c.AtZone.Events.IndexOf("enter Mover");
+        var exit = c.AtZone.Events.IndexOf("exit Mover");
+        Assert.True(enter < exit);
+        Assert.All(c.AtZone.Events.GetRange(enter + 1, exit - enter - 1), e => Assert.Equal("stay Mover", e));
+    }
+
+    [Fact]
+    public void A_trigger_does_not_block_or_push()
+    {
+        using var c = new Crossing();
+        c.Move(0.1f, 80);
+        Assert.Equal(4, c.Mover.Transform.Position.X, 1);
+        Assert.Equal(1, c.Mover.Transform.Position.Y, 3);
+        Assert.DoesNotContain(c.AtZone.Events, e => e.StartsWith("hit", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("disable collider")]
+    public void Leaving_the_scene_while_inside_exits_once(string how)
+    {
+        using var c = new Crossing();
+        c.Move(0.1f, 40); // x = 0: inside
+        Assert.Equal(1, c.AtZone.Count("enter Mover"));
+        switch (how)
+        {
+            case "deactivate":
+                c.Mover.GameObject.SetActive(false);
+                break;
+            case "destroy":
+                Behaviour.Destroy(c.Mover.GameObject);
+                break;
+            default:
+                c.Mover.GetComponent<BoxCollider>()!.Enabled = false;
+                break;
+        }
+        c.F.Steps(5);
+        Assert.Equal(1, c.AtZone.Count("exit Mover"));
+        var staysAfterExit = c.AtZone.Events.Skip(c.AtZone.Events.IndexOf("exit Mover")).Count(e => e == "stay Mover");
+        Assert.Equal(0, staysAfterExit);
+    }
+
+    [Fact]
+    public void A_sleeping_body_in_a_trigger_stays_inside()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var zone = f.StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+        var rec = zone.AddComponent<ContactRecorder>();
+        var box = f.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        f.Seconds(4);
+        Assert.True(box.IsSleeping);
+        var before = rec.Count("stay Box");
+        f.Seconds(1);
+        Assert.Equal(1, rec.Count("enter Box"));
+        Assert.Equal(0, rec.Count("exit Box"));
+        Assert.Equal(before + 50, rec.Count("stay Box"));
+    }
+
+    [Fact]
+    public void A_child_trigger_of_a_body_also_tells_the_body_object()
+    {
+        using var f = new PhysicsFixture();
+        var car = f.Box("Car", new Vector3(-4, 1, 0), Vector3.One);
+        car.UseGravity = false;
+        var sensor = car.GameObject.CreateChild("Sensor", new Vector3(0, 0, 2));
+        var box = sensor.AddComponent<BoxCollider>();
+        box.Size = new Vector3(1.5f, 1.5f, 1.5f);
+        box.IsTrigger = true;
+        var atCar = car.GameObject.AddComponent<ContactRecorder>();
+        var atSensor = sensor.AddComponent<ContactRecorder>();
+        // Beside the car's path, in the sensor's.
+        var post = f.StaticBox("Post", new Vector3(0, 1, 2), new Vector3(0.2f, 2, 0.2f));
+        var atPost = post.AddComponent<ContactRecorder>();
+        f.Steps(1);
+        Assert.Same(car, box.AttachedRigidbody);
+        car.Velocity = new Vector3(5, 0, 0);
+        f.Seconds(1.6f);
+        Assert.Equal(1, atSensor.Count("enter Post"));
+        Assert.Equal(1, atCar.Count("enter Post"));
+        Assert.Equal(1, atPost.Count("enter Sensor"));
+        Assert.Equal(1, atCar.Count("exit Post"));
+        Assert.Equal(5, car.Velocity.X, 3);
+    }
+}
