@@ -76,6 +76,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
         }
 
+        EffectsRenderer.Draw(scene);
         Rlgl.SetCullFace(RlCullFaceBack);
         Raylib.EndMode3D();
     }
