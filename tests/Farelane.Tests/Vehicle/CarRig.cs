@@ -10,7 +10,7 @@ namespace Farelane.Tests.Vehicle;
 /// <summary>One car of the bundled data on a flat road slab (tagged "road" unless told), stepped by hand.</summary>
 internal sealed class CarRig : IDisposable
 {
-    public const float Step = 0.02f;
+    public const double Step = 0.02;
 
     public CarRig(string carName = "ProvingFour", PrefsStore? store = null, Vector3? at = null, Quaternion? facing = null, bool roadTag = true, Action<Scene>? extra = null)
     {
@@ -45,7 +45,7 @@ internal sealed class CarRig : IDisposable
     public void Drive(float vertical, float seconds, float steer = 0)
     {
         Engine.Input.SetAxis(CarUserControl.VerticalAxis, vertical);
-        var steps = (int)MathF.Round(seconds / Step);
+        var steps = (int)Math.Round(seconds / Step);
         for (var i = 0; i < steps; i++)
         {
             Car.Control.h = steer;
@@ -62,7 +62,7 @@ internal sealed class CarRig : IDisposable
         {
             Car.Control.h = steer;
             Engine.Frame(Step);
-            t += Step;
+            t += (float)Step;
         }
 
         return t;
