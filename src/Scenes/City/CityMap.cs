@@ -57,6 +57,9 @@ public sealed class CityMap
 
     public required IReadOnlyList<MapPlace> Places { get; init; }
 
+    /// <summary>The line of the [places] header, for problems with the list as a whole.</summary>
+    public int PlacesLine { get; init; }
+
     public int Columns => Blocks.GetLength(0);
     public int Rows => Blocks.GetLength(1);
 }

@@ -112,6 +112,7 @@ public static class CityMapParser
         var (blocks, avenue) = ReadBlocks(file, sectionLines["blocks"], blockRows);
         var junctions = ReadJunctions(file, sectionLines["junctions"], junctionRows, blocks.GetLength(0) + 1, blocks.GetLength(1) + 1);
         var places = ReadPlaces(file, placeRows, blocks);
+        CheckPlaceCounts(file, sectionLines["places"], places, avenue);
 
         return new CityMap
         {
@@ -126,6 +127,7 @@ public static class CityMapParser
             Blocks = blocks,
             Junctions = junctions,
             Places = places,
+            PlacesLine = sectionLines["places"],
         };
     }
 
@@ -255,6 +257,30 @@ public static class CityMapParser
             places.Add(new MapPlace(kind, name, location, detail, row.Line));
         }
         return places;
+    }
+
+    /// <summary>The game needs these places exactly (or at least) this many times.</summary>
+    private static void CheckPlaceCounts(string file, int header, List<MapPlace> places, int avenue)
+    {
+        int Count(PlaceKind kind)
+        {
+            var n = 0;
+            foreach (var p in places)
+                if (p.Kind == kind)
+                    n++;
+            return n;
+        }
+        foreach (var p in places)
+            if (p.Kind == PlaceKind.TollZone && (p.Location.Axis != 'x' || p.Location.Line != avenue))
+                throw new SceneDataException(file, p.Line, $"toll '{p.Name}' must stand on the avenue (street x {avenue})");
+        if (Count(PlaceKind.FuelZone) != 1)
+            throw new SceneDataException(file, header, $"the city needs exactly 1 fuel station place ('fuel'), found {Count(PlaceKind.FuelZone)}");
+        if (Count(PlaceKind.TollZone) != 2)
+            throw new SceneDataException(file, header, $"the city needs exactly 2 toll gates ('toll'), found {Count(PlaceKind.TollZone)}");
+        if (Count(PlaceKind.PlayerSpot) != 5)
+            throw new SceneDataException(file, header, $"the city needs exactly 5 player car spots ('start'), found {Count(PlaceKind.PlayerSpot)}");
+        if (Count(PlaceKind.PassengerSpawn) < 30)
+            throw new SceneDataException(file, header, $"the city needs at least 30 passenger spawn points ('spawn'), found {Count(PlaceKind.PassengerSpawn)}");
     }
 
     private static string FormText(LocationForm form) => form switch
