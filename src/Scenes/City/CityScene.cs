@@ -75,10 +75,11 @@ public static class CityScene
         light.Type = LightType.Directional;
         light.Color = new Color(1f, 0.96f, 0.88f);
         light.Intensity = 1.1f;
-        kit.Root("Render settings").AddComponent<RenderSettings>();
+        // Light haze: the far side of town fades, the next blocks stay crisp.
+        kit.Root("Render settings").AddComponent<RenderSettings>().FogDensity = 0.0025f;
         // An overview until the player's camera (of higher depth) takes over.
         var eye = kit.Root("City overview camera");
-        eye.Transform.Position = new Vector3(-60, 120, -60);
+        eye.Transform.Position = new Vector3(120, 45, 60);
         eye.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(350, 0, 350) - eye.Transform.Position), Vector3.UnitY);
         var camera = eye.AddComponent<Camera>();
         camera.Depth = -10;
