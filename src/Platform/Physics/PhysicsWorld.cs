@@ -90,7 +90,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         var collider = owned.Collider;
         var rb = collider.Owner;
         hit.Point = origin + dir * lambda;
-        hit.Normal = Vector3.Normalize(normal);
+        // A ray that starts inside a shape gets no surface normal: face it back along the ray.
+        var n = (Vector3)normal;
+        hit.Normal = n.LengthSquared() > 1e-12f && float.IsFinite(n.X + n.Y + n.Z) ? Vector3.Normalize(n) : -dir;
         hit.Distance = lambda;
         hit.Collider = collider;
         hit.GameObject = collider.GameObject;

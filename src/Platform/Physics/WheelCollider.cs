@@ -191,6 +191,14 @@ public sealed class WheelCollider : Behaviour
         }
 
         _tyreImpulse = (f * fx + s * fy) * dt;
+        if (!float.IsFinite(_tyreImpulse.X + _tyreImpulse.Y + _tyreImpulse.Z + _suspensionImpulse.X + _suspensionImpulse.Y + _suspensionImpulse.Z + _spin))
+        {
+            // A degenerate contact (the car sunk into something): push nothing rather than poison the body.
+            _tyreImpulse = Vector3.Zero;
+            _suspensionImpulse = Vector3.Zero;
+            _spin = 0;
+            fx = fy = forwardSlip = slipAngle = 0;
+        }
         _hit = new WheelHit
         {
             Point = p,
@@ -290,7 +298,7 @@ public sealed class WheelCollider : Behaviour
         {
             var j = (Jitter2.LinearMath.JVector)_suspensionImpulse;
             var at = (Jitter2.LinearMath.JVector)_ray.Point;
-            body.ApplyImpulse(j, at);
+            body.ApplyImpulse(j, at, false); // the car is awake, or its wheels would not run
             if (dynamicGround)
                 groundBody!.ApplyImpulse(-j, at);
         }
@@ -298,7 +306,7 @@ public sealed class WheelCollider : Behaviour
         {
             var j = (Jitter2.LinearMath.JVector)_tyreImpulse;
             var at = (Jitter2.LinearMath.JVector)_tyrePoint;
-            body.ApplyImpulse(j, at);
+            body.ApplyImpulse(j, at, false);
             if (dynamicGround)
                 groundBody!.ApplyImpulse(-j, (Jitter2.LinearMath.JVector)_ray.Point);
         }
