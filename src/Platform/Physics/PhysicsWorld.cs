@@ -335,6 +335,8 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         var body = rb.Body!;
         foreach (var s in body.Shapes)
             _shapeOwners.Remove(s.ShapeId);
+        foreach (var c in rb.Colliders)
+            _collisions.Suspend(c);
         body.ClearShapes(MassInertiaUpdateMode.Preserve);
 
         var t = rb.Transform;
@@ -419,7 +421,6 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         SyncBodies(dt);
         RunWheels(dt);
 
-        _collisions.BeginStep();
         _triggers.BeginStep();
         _world.NarrowPhaseFilter = _triggers;
         _world.Step(dt, false);
