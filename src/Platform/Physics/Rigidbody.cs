@@ -194,6 +194,7 @@ public sealed class Rigidbody : Behaviour
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        World?.EnsureStructure();
         switch (mode)
         {
             case ForceMode.Force:
@@ -222,6 +223,7 @@ public sealed class Rigidbody : Behaviour
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
+        World?.EnsureStructure();
         switch (mode)
         {
             case ForceMode.Force:
