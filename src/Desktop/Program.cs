@@ -1,1 +1,100 @@
-return 0;
+using System.CommandLine;
+using Farelane.Desktop.CommandLine;
+using Farelane.Desktop.Native;
+using Farelane.Platform;
+using Farelane.Platform.Diagnostics;
+using Farelane.Platform.Store;
+using Farelane.Scenes;
+
+namespace Farelane.Desktop;
+
+/// <summary>The <c>farelane</c> program: reads the command line, then plays in a window or runs headless.</summary>
+public static class Program
+{
+    public const int ExitUsage = 2;
+
+    public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    /// <summary>The whole program with its output streams given, so it can run inside a test.</summary>
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        var command = new FarelaneCommand();
+        var parsed = command.Root.Parse(args);
+        var invocation = new InvocationConfiguration { Output = output, Error = error };
+        if (parsed.Errors.Count > 0)
+        {
+            foreach (var e in parsed.Errors)
+                error.WriteLine($"farelane: {e.Message}");
+            error.WriteLine();
+            command.Root.Parse(["--help"]).Invoke(new InvocationConfiguration { Output = error, Error = error });
+            return ExitUsage;
+        }
+        var code = 0;
+        command.Root.SetAction(r => code = Launch(command.Read(r), output, error));
+        var invoked = parsed.Invoke(invocation);
+        return invoked != 0 ? invoked : code;
+    }
+
+    private static int Launch(LaunchOptions options, TextWriter output, TextWriter error)
+    {
+        var known = KnownScenes();
+        var scene = options.Scene ?? (known.Contains("MainMenu_") ? "MainMenu_" : "Main");
+        if (!known.Contains(scene))
+        {
+            error.WriteLine($"farelane: there is no scene named '{scene}'. Known scenes: {string.Join(", ", known)}.");
+            return ExitUsage;
+        }
+        if (options.Autopilot)
+            error.WriteLine("farelane: --autopilot is not available yet; playing without it.");
+
+        if (!options.Headless)
+        {
+            if (!DisplayProbe.HasDisplay())
+            {
+                error.WriteLine(DisplayProbe.NoDisplayMessage);
+                return ExitUsage;
+            }
+            NativeAllocator.Tune();
+        }
+
+        var log = new GameLog(error);
+        var dataDir = DataFolder.Resolve(options.DataDir);
+        PrefsStore store;
+        try
+        {
+            store = PrefsStore.Open(dataDir, log);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"farelane: cannot use the data folder {dataDir}: {ex.Message}");
+            return 1;
+        }
+
+        // The engine owns the store from here and flushes it when disposed.
+        using var engine = new Engine(store, log);
+        SceneCatalog.RegisterAll(engine);
+        if (options.Headless)
+            return RunHeadless(engine, scene, options, output);
+        return new GameWindow(engine, options, error).Run(scene);
+    }
+
+    private static int RunHeadless(Engine engine, string scene, LaunchOptions options, TextWriter output)
+    {
+        var seconds = options.Seconds ?? options.Frames!.Value * HeadlessRun.FrameSeconds;
+        var figures = HeadlessRun.Run(engine, scene, seconds);
+        if (engine.ErrorCount > 0)
+            output.WriteLine($"errors={engine.ErrorCount} (see the log above)");
+        output.WriteLine(FigureLine.Format(figures));
+        return 0;
+    }
+
+    private static List<string> KnownScenes()
+    {
+        using var catalog = new Engine(PrefsStore.InMemory(), GameLog.Quiet());
+        SceneCatalog.RegisterAll(catalog);
+        return [.. catalog.Scenes.Names];
+    }
+}

@@ -44,6 +44,11 @@ public sealed class Engine : IDisposable
     /// <summary>Called before the frame's input is consumed, so a backend can feed it.</summary>
     public Action<InputState>? PollInput { get; set; }
 
+    /// <summary>Called right before and after each physics step, so a profiler can time it.</summary>
+    public Action? StepTimingBegin { get; set; }
+
+    public Action? StepTimingEnd { get; set; }
+
     /// <summary>Exceptions thrown by behaviours; they are logged and the frame goes on.</summary>
     public int ErrorCount { get; private set; }
 
@@ -71,9 +76,9 @@ public sealed class Engine : IDisposable
         var scene = Scenes.Active;
         scene?.RunPendingStarts();
 
-        while (Time.Accumulator >= GameTime.FixedStep - 1e-9)
+        while (Time.Accumulator >= GameTime.FixedStepSeconds - 1e-9)
         {
-            Time.Accumulator -= GameTime.FixedStep;
+            Time.Accumulator -= GameTime.FixedStepSeconds;
             FixedStep(scene);
             scene = Scenes.Active;
         }
@@ -97,6 +102,7 @@ public sealed class Engine : IDisposable
 
     private void FixedStep(Scene? scene)
     {
+        StepTimingBegin?.Invoke();
         Time.InFixedStep = true;
         Input.BeginFixedStep();
         try
@@ -108,7 +114,7 @@ public sealed class Engine : IDisposable
                 scene.StepSystems(GameTime.FixedStep);
             }
             Time.FixedStepCount++;
-            Time.FixedTime += GameTime.FixedStep;
+            Time.FixedTime = Time.FixedStepCount * GameTime.FixedStepSeconds;
         }
         finally
         {
@@ -116,6 +122,7 @@ public sealed class Engine : IDisposable
             Input.EndFixedStep();
         }
         Coroutines.RunFixedStep();
+        StepTimingEnd?.Invoke();
     }
 
     /// <summary>Runs frames of a fixed length until the given game seconds have passed.</summary>

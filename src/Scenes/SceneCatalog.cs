@@ -1,4 +1,6 @@
 using Farelane.Platform;
+using Farelane.Scenes.Placeholder;
+using Farelane.Scenes.ProvingGround;
 
 namespace Farelane.Scenes;
 
@@ -8,5 +10,9 @@ public static class SceneCatalog
     public static void RegisterAll(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
+        // Until the city is built, "Main" is the proving ground.
+        engine.Scenes.Register("Main", ProvingGroundScene.Build);
+        engine.Scenes.Register(AxesScene.SceneName, AxesScene.Build);
     }
 }

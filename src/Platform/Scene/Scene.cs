@@ -324,7 +324,7 @@ public sealed class Scene
             return;
         if (delay > 0)
         {
-            _destroyLater.Add((obj, Engine.Time.FrameTime + delay));
+            _destroyLater.Add((obj, Engine.Time.FrameTime + Time.GameTime.Seconds(delay)));
             return;
         }
         if (!obj.DestroyPending)

@@ -1,20 +1,57 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text.Json;
+
 namespace Farelane.Platform.Store;
 
-/// <summary>The persistent key-value store of integers and floats.</summary>
+/// <summary>
+/// The persistent key-value store of integers and floats. Writes land in memory at once; a flush
+/// (end of frame, exit) replaces prefs.json through a temporary file, so a crash or a kill leaves
+/// either the old file or the new one, never a torn one.
+/// </summary>
 public sealed class PrefsStore : IDisposable
 {
+    public const string FileName = "prefs.json";
+    internal const string TempSuffix = ".tmp";
+    internal const string CorruptInfix = ".corrupt-";
+
     private readonly object _gate = new();
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    private readonly object _fileGate = new();
+    private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly string? _directory;
+    private readonly string? _path;
+    private readonly string? _tempPath;
+    private readonly GameLog? _log;
+    private readonly ArrayBufferWriter<byte> _buffer = new(1024);
+    private Utf8JsonWriter? _json;
+    private string? _lastFailure;
     private bool _dirty;
 
-    public static PrefsStore InMemory() => new();
+    private PrefsStore(string? directory, GameLog? log)
+    {
+        _directory = directory;
+        _log = log;
+        if (directory != null)
+        {
+            _path = Path.Combine(directory, FileName);
+            _tempPath = _path + TempSuffix;
+        }
+    }
 
-    /// <summary>Opens (or starts) the store file in a folder.</summary>
+    /// <summary>A store that never touches the disk (tests, tools).</summary>
+    public static PrefsStore InMemory() => new(null, null);
+
+    /// <summary>The file the store lives in, or null for an in-memory store.</summary>
+    public string? FilePath => _path;
+
+    /// <summary>Opens (or starts) the store file in a folder. Never throws for a bad file or folder.</summary>
     public static PrefsStore Open(string directory, GameLog log)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
-        return new();
+        var store = new PrefsStore(Path.GetFullPath(directory), log);
+        store.Load();
+        return store;
     }
 
     public bool HasKey(string key)
@@ -26,38 +63,265 @@ public sealed class PrefsStore : IDisposable
     public int GetInt(string key, int defaultValue = 0)
     {
         lock (_gate)
-            return _values.TryGetValue(key, out var v) && v is int i ? i : defaultValue;
+            return _values.TryGetValue(key, out var v) && !v.IsFloat ? v.Int : defaultValue;
     }
 
     public float GetFloat(string key, float defaultValue = 0)
     {
         lock (_gate)
-            return _values.TryGetValue(key, out var v) && v is float f ? f : defaultValue;
+            return _values.TryGetValue(key, out var v) && v.IsFloat ? v.Float : defaultValue;
     }
 
-    public void SetInt(string key, int value)
+    public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
+
+    public void SetFloat(string key, float value) => Set(key, PrefValue.Of(value));
+
+    private void Set(string key, PrefValue value)
     {
+        ArgumentNullException.ThrowIfNull(key);
         lock (_gate)
         {
-            _values[key] = value;
+            ref var slot = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_values, key, out var existed);
+            if (existed && slot.Equals(value))
+                return;
+            slot = value;
             _dirty = true;
         }
     }
 
-    public void SetFloat(string key, float value)
-    {
-        lock (_gate)
-        {
-            _values[key] = value;
-            _dirty = true;
-        }
-    }
-
+    /// <summary>Writes the file if anything changed since the last successful write. Never throws.</summary>
     public void FlushIfDirty()
     {
-        lock (_gate)
-            _dirty = _dirty && false;
+        lock (_fileGate)
+        {
+            ReadOnlyMemory<byte> bytes;
+            lock (_gate)
+            {
+                if (!_dirty)
+                    return;
+                _dirty = false;
+                if (_path == null)
+                    return;
+                Serialize();
+                bytes = _buffer.WrittenMemory;
+            }
+            if (!TryWrite(bytes.Span))
+            {
+                // The values stay in memory; the next flush tries again.
+                lock (_gate)
+                    _dirty = true;
+            }
+        }
     }
 
-    public void Dispose() => FlushIfDirty();
+    /// <summary>Writes what is pending (exit). The store still works in memory afterwards.</summary>
+    public void Dispose()
+    {
+        FlushIfDirty();
+        lock (_fileGate)
+        {
+            _json?.Dispose();
+            _json = null;
+        }
+    }
+
+    // ----- writing -----
+
+    private void Serialize()
+    {
+        _buffer.ResetWrittenCount();
+        if (_json == null)
+            _json = new Utf8JsonWriter(_buffer, new JsonWriterOptions { Indented = true });
+        else
+            _json.Reset(_buffer);
+        var w = _json;
+        w.WriteStartObject();
+        w.WriteStartObject("ints");
+        foreach (var (key, v) in _values)
+            if (!v.IsFloat)
+                w.WriteNumber(key, v.Int);
+        w.WriteEndObject();
+        w.WriteStartObject("floats");
+        foreach (var (key, v) in _values)
+        {
+            if (!v.IsFloat)
+                continue;
+            // JSON has no NaN or infinities; those few go as their names.
+            if (float.IsFinite(v.Float))
+                w.WriteNumber(key, v.Float);
+            else
+                w.WriteString(key, v.Float.ToString(CultureInfo.InvariantCulture));
+        }
+        w.WriteEndObject();
+        w.WriteEndObject();
+        w.Flush();
+    }
+
+    private bool TryWrite(ReadOnlySpan<byte> bytes)
+    {
+        try
+        {
+            Directory.CreateDirectory(_directory!);
+            using (var file = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(_tempPath!, _path!, overwrite: true);
+            _ = DirectorySync.Flush(_directory!);
+            if (_lastFailure != null)
+            {
+                _log?.Info($"Store: writing '{_path}' works again.");
+                _lastFailure = null;
+            }
+            return true;
+        }
+        catch (Exception ex)
+        {
+            // Whatever the disk says, the game loop goes on; the values are still in memory.
+            TryDelete(_tempPath!);
+            var failure = $"{ex.GetType().Name}: {ex.Message}";
+            if (failure != _lastFailure)
+            {
+                _lastFailure = failure;
+                _log?.Info($"Store: could not write '{_path}' ({failure}); values are kept in memory and written at the next chance.");
+            }
+            return false;
+        }
+    }
+
+    // ----- reading -----
+
+    private void Load()
+    {
+        try
+        {
+            Directory.CreateDirectory(_directory!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log!.Info($"Store: could not create the folder '{_directory}' ({ex.Message}); starting from defaults.");
+            return;
+        }
+        if (File.Exists(_tempPath))
+        {
+            // Left by a crash between writing and renaming: the real file is still whole.
+            TryDelete(_tempPath!);
+        }
+        if (!File.Exists(_path))
+            return;
+
+        string? problem;
+        try
+        {
+            problem = Parse(File.ReadAllBytes(_path!), _values);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = $"{ex.GetType().Name}: {ex.Message}";
+        }
+        if (problem == null)
+            return;
+        _values.Clear();
+        SetAside(problem);
+    }
+
+    private void SetAside(string problem)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var aside = _path + CorruptInfix + stamp;
+        for (var n = 2; File.Exists(aside); n++)
+            aside = _path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(_path!, aside);
+            _log!.Info($"Store: '{_path}' is unreadable ({problem}); moved it to '{aside}' and started from defaults.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _log!.Info($"Store: '{_path}' is unreadable ({problem}) and could not be moved to '{aside}' ({ex.Message}); starting from defaults.");
+        }
+    }
+
+    /// <summary>Reads the file's values; returns why it is unusable, or null.</summary>
+    internal static string? Parse(byte[] bytes, Dictionary<string, PrefValue> into)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = false });
+        }
+        catch (JsonException ex)
+        {
+            return $"not JSON: {ex.Message}";
+        }
+        using (doc)
+        {
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+                return $"the top level is {root.ValueKind}, not an object";
+            foreach (var section in root.EnumerateObject())
+            {
+                var floats = section.NameEquals("floats");
+                if (!floats && !section.NameEquals("ints"))
+                    return $"unknown section '{section.Name}'";
+                if (section.Value.ValueKind != JsonValueKind.Object)
+                    return $"'{section.Name}' is {section.Value.ValueKind}, not an object";
+                foreach (var entry in section.Value.EnumerateObject())
+                {
+                    PrefValue value;
+                    if (floats)
+                    {
+                        if (!TryReadFloat(entry.Value, out var f))
+                            return $"'{entry.Name}' is not a float: {entry.Value.GetRawText()}";
+                        value = PrefValue.Of(f);
+                    }
+                    else
+                    {
+                        if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var i))
+                            return $"'{entry.Name}' is not a 32-bit integer: {entry.Value.GetRawText()}";
+                        value = PrefValue.Of(i);
+                    }
+                    if (!into.TryAdd(entry.Name, value))
+                        return $"'{entry.Name}' appears twice";
+                }
+            }
+        }
+        return null;
+    }
+
+    private static bool TryReadFloat(JsonElement e, out float value)
+    {
+        value = 0;
+        if (e.ValueKind == JsonValueKind.Number)
+            return e.TryGetSingle(out value) && float.IsFinite(value);
+        if (e.ValueKind != JsonValueKind.String)
+            return false;
+        switch (e.GetString())
+        {
+            case "NaN":
+                value = float.NaN;
+                return true;
+            case "Infinity":
+                value = float.PositiveInfinity;
+                return true;
+            case "-Infinity":
+                value = float.NegativeInfinity;
+                return true;
+            default:
+                return false;
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Nothing more to do: a stale temporary file is removed again at the next open.
+        }
+    }
 }

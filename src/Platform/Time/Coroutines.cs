@@ -183,7 +183,7 @@ public sealed class Coroutines
                     return;
                 case WaitForSeconds w:
                     c.Wait = WaitKind.Seconds;
-                    c.ResumeAt = _engine.Time.FrameTime + w.Seconds;
+                    c.ResumeAt = _engine.Time.FrameTime + GameTime.Seconds(w.Seconds);
                     return;
                 case WaitForEndOfFrame:
                     c.Wait = WaitKind.EndOfFrame;

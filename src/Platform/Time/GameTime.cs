@@ -9,6 +9,9 @@ public sealed class GameTime
     /// <summary>The physics step, in game seconds.</summary>
     public const float FixedStep = 0.02f;
 
+    /// <summary>The physics step on the double clock; 0.02f itself is 0.0199999996 s and would drift.</summary>
+    internal const double FixedStepSeconds = 0.02;
+
     /// <summary>The most game time a single frame may advance, so a stall never explodes the physics.</summary>
     public const double MaximumFrameStep = 0.1;
 
@@ -60,6 +63,22 @@ public sealed class GameTime
     }
 
     internal double Accumulator { get; set; }
+
+    /// <summary>
+    /// A duration given as a float, as the decimal number it was written as: 0.2f is 0.2 s, not
+    /// 0.200000003 s, so a 0.2 s repeat stays on 0.2 s steps of the double clock and a wait of 0.2 s
+    /// after ten 0.02 s frames is due in the tenth.
+    /// </summary>
+    internal static double Seconds(float value)
+    {
+        if (!float.IsFinite(value))
+            return value;
+        Span<char> text = stackalloc char[32];
+        return value.TryFormat(text, out var length, default, System.Globalization.CultureInfo.InvariantCulture) &&
+               double.TryParse(text[..length], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var exact)
+            ? exact
+            : value;
+    }
 
     /// <summary>Starts a frame of the given real duration; returns the game time it advances.</summary>
     internal double BeginFrame(double realSeconds)

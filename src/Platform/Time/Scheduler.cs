@@ -50,8 +50,8 @@ public sealed class Scheduler
             Owner = owner,
             Name = name,
             Call = method.CreateDelegate<Action>(owner),
-            Origin = _engine.Time.FrameTime + Math.Max(0, delay),
-            Period = period,
+            Origin = _engine.Time.FrameTime + Math.Max(0, GameTime.Seconds(delay)),
+            Period = GameTime.Seconds(period),
         });
     }
 

@@ -1,0 +1,96 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Farelane.Desktop.CommandLine;
+
+/// <summary>The options of the <c>farelane</c> program and the checks between them.</summary>
+public sealed class FarelaneCommand
+{
+    private readonly Option<string?> _scene = new("--scene") { Description = "Scene to start in (default: the main menu, or \"Main\" while there is none)", HelpName = "NAME" };
+    private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder of the save file (default: $FARELANE_DATA_DIR, $XDG_DATA_HOME/farelane, ~/.local/share/farelane)", HelpName = "DIR" };
+    private readonly Option<WindowSize> _size = new("--size") { Description = "Window size", HelpName = "WxH", DefaultValueFactory = _ => new WindowSize(1280, 720), CustomParser = ParseSize };
+    private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Fill the screen (borderless)" };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = ParseFrames };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "With --frames: save the last frame as a PNG", HelpName = "FILE" };
+    private readonly Option<bool> _headless = new("--headless") { Description = "No window: run as fast as possible and print the figures" };
+    private readonly Option<double?> _seconds = new("--seconds") { Description = "With --headless: game seconds to run", HelpName = "S", CustomParser = ParseSeconds };
+    private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself" };
+
+    public FarelaneCommand()
+    {
+        Root = new RootCommand("Farelane: drive a taxi through the city.")
+        {
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot,
+        };
+        Root.Validators.Add(CheckCombinations);
+    }
+
+    public RootCommand Root { get; }
+
+    public LaunchOptions Read(ParseResult result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        var size = result.GetValue(_size);
+        return new LaunchOptions
+        {
+            Scene = result.GetValue(_scene),
+            DataDir = result.GetValue(_dataDir),
+            Width = size.Width,
+            Height = size.Height,
+            Fullscreen = result.GetValue(_fullscreen),
+            Frames = result.GetValue(_frames),
+            Screenshot = result.GetValue(_screenshot),
+            Headless = result.GetValue(_headless),
+            Seconds = result.GetValue(_seconds),
+            Autopilot = result.GetValue(_autopilot),
+        };
+    }
+
+    private void CheckCombinations(CommandResult r)
+    {
+        var headless = r.GetValue(_headless);
+        var hasSeconds = r.GetResult(_seconds) is { Implicit: false };
+        var hasFrames = r.GetResult(_frames) is { Implicit: false };
+        var hasShot = r.GetResult(_screenshot) is { Implicit: false };
+        if (hasSeconds && !headless)
+            r.AddError("--seconds needs --headless (a window runs until it is closed, or for --frames N).");
+        if (hasSeconds && hasFrames)
+            r.AddError("Give --seconds or --frames, not both.");
+        if (headless && !hasSeconds && !hasFrames)
+            r.AddError("--headless needs --seconds S (or --frames N).");
+        if (hasShot && headless)
+            r.AddError("--screenshot needs a window; it cannot be used with --headless.");
+        if (hasShot && !hasFrames)
+            r.AddError("--screenshot needs --frames N: the picture is the last frame.");
+        if (hasShot && string.IsNullOrWhiteSpace(r.GetValue(_screenshot)))
+            r.AddError("--screenshot needs a file name.");
+    }
+
+    private static int? ParseFrames(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= 1)
+            return n;
+        r.AddError($"--frames must be at least 1 (got '{text}').");
+        return null;
+    }
+
+    private static double? ParseSeconds(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && !double.IsInfinity(s))
+            return s;
+        r.AddError($"--seconds must be a positive number (got '{text}').");
+        return null;
+    }
+
+    private static WindowSize ParseSize(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var size, out var error))
+            return size;
+        r.AddError(error);
+        return default;
+    }
+}

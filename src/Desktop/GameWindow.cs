@@ -1,0 +1,85 @@
+using Farelane.Desktop.CommandLine;
+using Farelane.Desktop.Input;
+using Farelane.Desktop.Rendering;
+using Farelane.Platform;
+using Raylib_cs;
+
+namespace Farelane.Desktop;
+
+/// <summary>The window and its main loop: input from raylib, one engine frame, the scene drawn.</summary>
+public sealed class GameWindow
+{
+    private readonly Engine _engine;
+    private readonly LaunchOptions _options;
+    private readonly TextWriter _error;
+    private SceneRenderer? _renderer;
+    private readonly OverlayRenderer _overlay = new();
+    private readonly MinimapRenderer _minimap = new();
+    private string? _screenshotPath;
+    private bool _screenshotFailed;
+    private long _frame;
+
+    public GameWindow(Engine engine, LaunchOptions options, TextWriter error)
+    {
+        _engine = engine;
+        _options = options;
+        _error = error;
+    }
+
+    /// <summary>Opens the window, runs until it closes (or for the asked frames), returns the exit code.</summary>
+    public int Run(string scene)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(_options.Width, _options.Height, "Farelane");
+        try
+        {
+            if (_options.Fullscreen)
+                Raylib.ToggleBorderlessWindowed();
+            // Escape belongs to the game (its menus), not to raylib's built-in quit.
+            Raylib.SetExitKey(KeyboardKey.Null);
+            _screenshotPath = _options.Screenshot == null ? null : Path.GetFullPath(_options.Screenshot);
+            using var renderer = new SceneRenderer();
+            _renderer = renderer;
+            var input = new RaylibInput();
+            _engine.PollInput = input.Poll;
+            _engine.Draw = DrawFrame;
+            _engine.Scenes.Load(scene);
+
+            var last = _options.Frames ?? long.MaxValue;
+            while (_frame < last && !Raylib.WindowShouldClose() && !_engine.QuitRequested)
+            {
+                _frame++;
+                _engine.Frame(Raylib.GetFrameTime());
+            }
+            _engine.Draw = null;
+            _engine.PollInput = null;
+        }
+        finally
+        {
+            _renderer = null;
+            _minimap.Dispose();
+            Raylib.CloseWindow();
+        }
+        if (_screenshotPath != null && (_screenshotFailed || _frame < (_options.Frames ?? 0)))
+        {
+            _error.WriteLine($"farelane: could not save the screenshot to {_screenshotPath}");
+            return 1;
+        }
+        return 0;
+    }
+
+    private void DrawFrame(Engine engine)
+    {
+        Raylib.BeginDrawing();
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        _renderer!.Draw(engine.ActiveScene, width, height);
+        _minimap.Draw(engine.ActiveScene, width, height);
+        _overlay.Draw(engine.ActiveScene, width, height);
+        Raylib.DrawFPS(10, 10);
+        if (_screenshotPath != null && _frame == _options.Frames)
+            _screenshotFailed = !Screenshot.Save(_screenshotPath);
+        Raylib.EndDrawing();
+    }
+}

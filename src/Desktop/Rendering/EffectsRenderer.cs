@@ -1,0 +1,71 @@
+using Farelane.Platform;
+using Farelane.Platform.Rendering;
+using Raylib_cs;
+
+namespace Farelane.Desktop.Rendering;
+
+/// <summary>Draws the tyres' skid marks on the road and their smoke puffs, inside the 3D pass.</summary>
+public static class EffectsRenderer
+{
+    private const int Triangles = 0x0004; // RL_TRIANGLES
+
+    public static void Draw(Scene scene)
+    {
+        var marks = scene.FindSystem<SkidMarks>();
+        var smoke = scene.FindSystem<TyreSmoke>();
+        if (marks == null && smoke == null)
+            return;
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask(); // see-through layers must not hide each other
+        if (marks != null)
+            DrawMarks(marks);
+        if (smoke != null)
+            DrawSmoke(smoke);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void DrawMarks(SkidMarks marks)
+    {
+        var quads = marks.Quads;
+        if (quads.Length == 0)
+            return;
+        Rlgl.Begin(Triangles);
+        for (var i = 0; i < quads.Length; i++)
+        {
+            ref readonly var q = ref quads[i];
+            if (q.Alpha <= 0)
+                continue;
+            // A hair above the road so the mark never fights with it.
+            var lift = q.Normal * 0.012f;
+            Rlgl.Color4ub(18, 18, 20, (byte)(Math.Clamp(q.Alpha, 0, 1) * 200));
+            Vertex(q.LeftStart + lift);
+            Vertex(q.RightStart + lift);
+            Vertex(q.RightEnd + lift);
+            Vertex(q.LeftStart + lift);
+            Vertex(q.RightEnd + lift);
+            Vertex(q.LeftEnd + lift);
+        }
+
+        Rlgl.End();
+    }
+
+    private static void DrawSmoke(TyreSmoke smoke)
+    {
+        var puffs = smoke.Puffs;
+        for (var i = 0; i < puffs.Length; i++)
+        {
+            ref readonly var p = ref puffs[i];
+            if (!p.Alive)
+                continue;
+            var fade = 1 - p.Progress;
+            var colour = new Raylib_cs.Color((byte)225, (byte)225, (byte)228, (byte)(fade * fade * 150));
+            Raylib.DrawSphereEx(p.Position, p.Size, 5, 7, colour);
+        }
+    }
+
+    private static void Vertex(System.Numerics.Vector3 v) => Rlgl.Vertex3f(v.X, v.Y, v.Z);
+}

@@ -1,0 +1,125 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Farelane.Desktop.Rendering;
+
+/// <summary>
+/// The one lighting shader of the scene: ambient light, a directional sun, up to four lamps
+/// (point or spot), emission, and exponential-squared fog per fragment (per vertex breaks on a
+/// large ground quad). Lighting runs in the game's world space; only the final position goes
+/// through the mirrored view.
+/// </summary>
+public sealed unsafe class LightingShader : IDisposable
+{
+    public const int MaxLamps = 4;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        #define MAX_LAMPS 4
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 ambientColor;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform int lampCount;
+        uniform vec4 lampPosition[MAX_LAMPS];
+        uniform vec4 lampDirection[MAX_LAMPS];
+        uniform vec3 lampColor[MAX_LAMPS];
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            vec3 base = colDiffuse.rgb * fragColor.rgb;
+            // A little more ambient from the sky than from the ground keeps shaded sides readable.
+            vec3 light = ambientColor * (0.85 + 0.15 * n.y);
+            light += sunColor * max(dot(n, -sunDirection), 0.0);
+            for (int i = 0; i < lampCount; i++)
+            {
+                vec3 toLamp = lampPosition[i].xyz - fragPosition;
+                float d = max(length(toLamp), 1e-4);
+                vec3 l = toLamp / d;
+                float fall = clamp(1.0 - d / lampPosition[i].w, 0.0, 1.0);
+                float cone = 1.0;
+                if (lampDirection[i].w > -1.5)
+                    cone = smoothstep(lampDirection[i].w, lampDirection[i].w + 0.06, dot(-l, lampDirection[i].xyz));
+                light += lampColor[i] * max(dot(n, l), 0.0) * fall * fall * cone;
+            }
+            vec3 c = base * light + emission;
+            float fd = fogDensity * length(fragPosition - viewPosition);
+            c = mix(fogColor, c, clamp(exp(-fd * fd), 0.0, 1.0));
+            finalColor = vec4(c, colDiffuse.a * fragColor.a);
+        }
+        """;
+
+    private readonly int _emission, _ambient, _sunDirection, _sunColor, _viewPosition, _fogColor, _fogDensity;
+    private readonly int _lampCount, _lampPosition, _lampDirection, _lampColor;
+
+    public LightingShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        if (!Raylib.IsShaderValid(Shader))
+            throw new InvalidOperationException("The lighting shader did not compile; see the log above.");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
+        _emission = Raylib.GetShaderLocation(Shader, "emission");
+        _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
+        _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
+        _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
+        _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        _lampCount = Raylib.GetShaderLocation(Shader, "lampCount");
+        _lampPosition = Raylib.GetShaderLocation(Shader, "lampPosition");
+        _lampDirection = Raylib.GetShaderLocation(Shader, "lampDirection");
+        _lampColor = Raylib.GetShaderLocation(Shader, "lampColor");
+    }
+
+    public Shader Shader { get; }
+
+    public void SetScene(in SceneLighting l)
+    {
+        Raylib.SetShaderValue(Shader, _ambient, l.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunDirection, l.SunDirection, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sunColor, l.SunColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _viewPosition, l.ViewPosition, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _lampCount, l.LampCount, ShaderUniformDataType.Int);
+        if (l.LampCount > 0)
+        {
+            Raylib.SetShaderValueV(Shader, _lampPosition, l.LampPosition, ShaderUniformDataType.Vec4, l.LampCount);
+            Raylib.SetShaderValueV(Shader, _lampDirection, l.LampDirection, ShaderUniformDataType.Vec4, l.LampCount);
+            Raylib.SetShaderValueV(Shader, _lampColor, l.LampColor, ShaderUniformDataType.Vec3, l.LampCount);
+        }
+    }
+
+    public void SetEmission(Vector3 emission) => Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Services;
+using Raylib_cs;
+
+namespace Farelane.Desktop.Rendering;
+
+/// <summary>
+/// Draws the minimap: the map's shapes baked once into a picture, north up, the part around the
+/// view shown in a corner, the player's arrow and the markers over it.
+/// </summary>
+public sealed class MinimapRenderer : IDisposable
+{
+    private const float LayoutHeight = 720f;
+    private const float MaxTexture = 2048f;
+
+    private MinimapOverlay? _baked;
+    private int _bakedVersion = -1;
+    private Texture2D _texture;
+    private bool _hasTexture;
+    private Vector2 _min, _max;
+    private float _pixelsPerMetre;
+
+    public void Draw(Scene? scene, int width, int height)
+    {
+        var map = scene == null ? null : Find(scene);
+        if (map == null || map.View == null || map.Shapes.Count == 0)
+            return;
+        if (!ReferenceEquals(map, _baked) || map.Version != _bakedVersion)
+            Bake(map);
+
+        var scale = height / LayoutHeight;
+        var size = map.ScreenSize * scale;
+        var x0 = map.ScreenX * scale + (width - (1280 * scale)); // keep to the right edge on wide windows
+        var y0 = map.ScreenY * scale;
+        var frame = new Rectangle(x0, y0, size, size);
+
+        Raylib.DrawRectangleRec(new Rectangle(x0 - 3, y0 - 3, size + 6, size + 6), new Raylib_cs.Color(20, 22, 26, 200));
+        Raylib.BeginScissorMode((int)x0, (int)y0, (int)size, (int)size);
+        Raylib.DrawRectangleRec(frame, WorldToRaylib.Color(map.Background));
+
+        // Screen pixels per world metre, and the screen point of the map's centre.
+        var k = size / map.WorldSpan;
+        var centre = new Vector2(x0 + (size / 2), y0 + (size / 2));
+        var view = map.View.Position;
+        var topLeft = ToScreen(new Vector2(_min.X, _max.Y), view, centre, k);
+        var texScale = k / _pixelsPerMetre;
+        Raylib.DrawTextureEx(_texture, topLeft, 0, texScale, Raylib_cs.Color.White);
+
+        for (var i = 0; i < map.Markers.Count; i++)
+        {
+            var m = map.Markers[i];
+            if (!m.Visible || m.Target == null)
+                continue;
+            var p = ToScreen(new Vector2(m.Target.Position.X, m.Target.Position.Z), view, centre, k);
+            Raylib.DrawCircleV(p, (m.Size * scale) + 2, new Raylib_cs.Color(0, 0, 0, 160));
+            Raylib.DrawCircleV(p, m.Size * scale, WorldToRaylib.Color(m.Color));
+        }
+
+        if (map.playerTransform != null)
+            DrawArrow(map.playerTransform, view, centre, k, scale);
+        Raylib.EndScissorMode();
+    }
+
+    private static Vector2 ToScreen(Vector2 world, Vector3 view, Vector2 centre, float k) =>
+        new(centre.X + ((world.X - view.X) * k), centre.Y - ((world.Y - view.Z) * k));
+
+    private static void DrawArrow(Farelane.Platform.Transform player, Vector3 view, Vector2 centre, float k, float scale)
+    {
+        var p = ToScreen(new Vector2(player.Position.X, player.Position.Z), view, centre, k);
+        var f = player.Forward;
+        var dir = new Vector2(f.X, -f.Z);
+        dir = dir.LengthSquared() < 1e-6f ? new Vector2(0, -1) : Vector2.Normalize(dir);
+        var side = new Vector2(-dir.Y, dir.X);
+        var len = 11 * scale;
+        var tip = p + (dir * len);
+        var left = p - (dir * len * 0.6f) + (side * len * 0.65f);
+        var right = p - (dir * len * 0.6f) - (side * len * 0.65f);
+        var outline = 2.5f * scale;
+        Raylib.DrawTriangle(tip + (dir * outline), right - (side * outline), left + (side * outline), Raylib_cs.Color.Black);
+        Raylib.DrawTriangle(tip, right, left, new Raylib_cs.Color(255, 214, 64, 255));
+        Raylib.DrawTriangle(tip, left, right, new Raylib_cs.Color(255, 214, 64, 255));
+    }
+
+    private void Bake(MinimapOverlay map)
+    {
+        ReleaseTexture();
+        _baked = map;
+        _bakedVersion = map.Version;
+        _min = new Vector2(float.MaxValue);
+        _max = new Vector2(float.MinValue);
+        foreach (var s in map.Shapes)
+        {
+            _min = Vector2.Min(_min, s.Min);
+            _max = Vector2.Max(_max, s.Max);
+        }
+
+        var span = _max - _min;
+        _pixelsPerMetre = MathF.Min(2f, MaxTexture / MathF.Max(span.X, span.Y));
+        var w = Math.Max(1, (int)MathF.Ceiling(span.X * _pixelsPerMetre));
+        var h = Math.Max(1, (int)MathF.Ceiling(span.Y * _pixelsPerMetre));
+        var image = Raylib.GenImageColor(w, h, WorldToRaylib.Color(map.Background));
+        foreach (var s in map.Shapes)
+        {
+            var x = (int)MathF.Floor((s.Min.X - _min.X) * _pixelsPerMetre);
+            var y = (int)MathF.Floor((_max.Y - s.Max.Y) * _pixelsPerMetre);
+            var rw = Math.Max(1, (int)MathF.Ceiling((s.Max.X - s.Min.X) * _pixelsPerMetre));
+            var rh = Math.Max(1, (int)MathF.Ceiling((s.Max.Y - s.Min.Y) * _pixelsPerMetre));
+            Raylib.ImageDrawRectangle(ref image, x, y, rw, rh, WorldToRaylib.Color(s.Color));
+        }
+
+        _texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.GenTextureMipmaps(ref _texture);
+        Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
+        _hasTexture = true;
+    }
+
+    private static MinimapOverlay? Find(Scene scene)
+    {
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            if (!objects[i].ActiveInHierarchy)
+                continue;
+            var behaviours = objects[i].Behaviours;
+            for (var j = 0; j < behaviours.Count; j++)
+            {
+                if (behaviours[j] is MinimapOverlay m && m.IsActiveAndEnabled)
+                    return m;
+            }
+        }
+
+        return null;
+    }
+
+    private void ReleaseTexture()
+    {
+        if (_hasTexture)
+            Raylib.UnloadTexture(_texture);
+        _hasTexture = false;
+    }
+
+    public void Dispose() => ReleaseTexture();
+}

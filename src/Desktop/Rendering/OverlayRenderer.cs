@@ -1,0 +1,61 @@
+using Farelane.Platform;
+using Farelane.Platform.Rendering;
+using Raylib_cs;
+
+namespace Farelane.Desktop.Rendering;
+
+/// <summary>Draws the scene's screen texts over the 3D view, placed on a 1280×720 layout scaled to the window.</summary>
+public sealed unsafe class OverlayRenderer
+{
+    // The UTF-8 bytes of each text, rebuilt only when its string changes.
+    private Scene? _scene;
+    private readonly Dictionary<ScreenText, (string Text, byte[] Bytes)> _utf8 = new(ReferenceEqualityComparer.Instance);
+
+    private const float LayoutHeight = 720f;
+
+    public void Draw(Scene? scene, int width, int height)
+    {
+        if (scene == null)
+            return;
+        if (!ReferenceEquals(scene, _scene))
+        {
+            _utf8.Clear(); // the texts of the old scene are gone
+            _scene = scene;
+        }
+
+        var scale = height / LayoutHeight;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var obj = objects[i];
+            if (!obj.ActiveInHierarchy)
+                continue;
+            var behaviours = obj.Behaviours;
+            for (var j = 0; j < behaviours.Count; j++)
+            {
+                if (behaviours[j] is not ScreenText t || !t.IsActiveAndEnabled || t.Text.Length == 0)
+                    continue;
+                var size = (int)MathF.Round(t.Size * scale);
+                var x = (int)MathF.Round(t.X * scale);
+                var y = (int)MathF.Round(t.Y * scale);
+                var bytes = Utf8(t);
+                fixed (byte* p = bytes)
+                {
+                    // A soft shadow keeps the text readable on sky and road alike.
+                    Raylib.DrawText((sbyte*)p, x + 2, y + 2, size, new Raylib_cs.Color(0, 0, 0, 160));
+                    Raylib.DrawText((sbyte*)p, x, y, size, WorldToRaylib.Color(t.Color));
+                }
+            }
+        }
+    }
+
+    private byte[] Utf8(ScreenText t)
+    {
+        if (_utf8.TryGetValue(t, out var cached) && ReferenceEquals(cached.Text, t.Text))
+            return cached.Bytes;
+        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(t.Text) + 1];
+        System.Text.Encoding.UTF8.GetBytes(t.Text, bytes);
+        _utf8[t] = (t.Text, bytes);
+        return bytes;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Rendering;
+
+namespace Farelane.Desktop.Rendering;
+
+/// <summary>
+/// The lights, fog and sky of a scene for one frame, gathered from its components into buffers
+/// kept from frame to frame.
+/// </summary>
+public sealed class SceneLighting
+{
+    private static readonly RenderSettings Defaults = new();
+
+    public Vector3 Ambient;
+    public Vector3 SunDirection;
+    public Vector3 SunColor;
+    public Vector3 ViewPosition;
+    public Vector3 FogColor;
+    public float FogDensity;
+    public Color SkyTop;
+    public Color SkyHorizon;
+    public int LampCount;
+    public readonly Vector4[] LampPosition = new Vector4[LightingShader.MaxLamps];
+    public readonly Vector4[] LampDirection = new Vector4[LightingShader.MaxLamps];
+    public readonly Vector3[] LampColor = new Vector3[LightingShader.MaxLamps];
+
+    /// <summary>Reads the settings and the lights of the scene; the first enabled of each kind counts.</summary>
+    public void Gather(Scene scene, Vector3 viewPosition)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ViewPosition = viewPosition;
+        RenderSettings? settings = null;
+        Light? sun = null;
+        LampCount = 0;
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var behaviours = objects[i].Behaviours;
+            for (var j = 0; j < behaviours.Count; j++)
+            {
+                var b = behaviours[j];
+                if (!b.IsActiveAndEnabled)
+                    continue;
+                if (b is RenderSettings rs)
+                    settings ??= rs;
+                else if (b is Light light)
+                {
+                    if (light.Type == LightType.Directional)
+                        sun ??= light;
+                    else if (LampCount < LightingShader.MaxLamps)
+                        AddLamp(light);
+                }
+            }
+        }
+
+        settings ??= Defaults;
+        Ambient = Rgb(settings.AmbientColor);
+        FogColor = Rgb(settings.FogColor);
+        FogDensity = settings.FogEnabled ? MathF.Max(0, settings.FogDensity) : 0;
+        var overcast = Math.Clamp(settings.SkyOvercast, 0, 1);
+        SkyTop = Color.Lerp(settings.SkyTop, settings.OvercastColor, overcast);
+        SkyHorizon = Color.Lerp(settings.SkyHorizon, settings.OvercastColor * 1.1f, overcast);
+        if (sun != null)
+        {
+            SunDirection = Vector3.Normalize(sun.Transform.Forward);
+            SunColor = Rgb(sun.Color) * MathF.Max(0, sun.Intensity);
+        }
+        else
+        {
+            SunDirection = -Vector3.UnitY;
+            SunColor = Vector3.Zero;
+        }
+    }
+
+    private void AddLamp(Light light)
+    {
+        var i = LampCount++;
+        var t = light.Transform;
+        LampPosition[i] = new Vector4(t.Position, MathF.Max(light.Range, 1e-3f));
+        // w is the cosine of the cone's half angle; below -1.5 marks a point light.
+        var cosHalf = light.Type == LightType.Spot ? MathF.Cos(light.SpotAngle * 0.5f * Rotations.Deg2Rad) : -2f;
+        LampDirection[i] = new Vector4(Vector3.Normalize(t.Forward), cosHalf);
+        LampColor[i] = Rgb(light.Color) * MathF.Max(0, light.Intensity);
+    }
+
+    private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+}

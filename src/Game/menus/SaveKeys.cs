@@ -1,0 +1,86 @@
+namespace Farelane.Game;
+
+/// <summary>
+/// Every key the game keeps in the store, in one table. Per-car keys are built from the name of
+/// the car's object in the city, so renaming a car starts it afresh. The builders run when a
+/// value changes or a car starts, not every frame.
+/// </summary>
+public static class SaveKeys
+{
+    /// <summary>The player's money in whole dollars (int).</summary>
+    public const string TotalMoney = "totalMoney";
+
+    /// <summary>Roster index of the car to drive in the city (int, 0 when absent).</summary>
+    public const string ActiveCarIndex = "ActiveCarIndex";
+
+    /// <summary>0: on-screen wheel; anything else: left and right buttons (int).</summary>
+    public const string SteeringType = "steeringType";
+
+    /// <summary>1: music and sound on; 0: off (int).</summary>
+    public const string IsMusic = "isMusic";
+
+    /// <summary>1: vibration on; 0: off (int).</summary>
+    public const string IsVib = "isVib";
+
+    /// <summary>Flag: the welcome tutorial has been finished.</summary>
+    public const string IsWelcomeDone = "isWelcomeDone";
+
+    /// <summary>Flag: the sharing bonus has been paid.</summary>
+    public const string IsShared = "isShared";
+
+    /// <summary>Fuel of a car that has never been stored: a full tank.</summary>
+    public const float FullTank = 50;
+
+    /// <summary>The highest roster index that can be bought; car 0 is always owned.</summary>
+    public const int LastRosterIndex = 4;
+
+    /// <summary>Flag: the car at that roster index (1 to 4) is owned. Car 0 has no key.</summary>
+    public static string OwnedCar(int index)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(index, 1);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(index, LastRosterIndex);
+        return index switch
+        {
+            1 => "car_1",
+            2 => "car_2",
+            3 => "car_3",
+            _ => "car_4",
+        };
+    }
+
+    /// <summary>Fuel left in the car, 0 to 50 (float).</summary>
+    public static string Fuel(string car) => car + "-FUEL";
+
+    /// <summary>The car's accumulated damage, 0 intact to 1 wrecked, despite the name (float).</summary>
+    public static string Health(string car) => car + "-HEALTH";
+
+    // The car's last safe spot on the road, stored as prefix + "-x", "-y", "-z"; whether the x key
+    // exists decides whether it is restored.
+    public static string PositionKey(string car) => "PlayerPOS-" + car;
+
+    // The car's rotation at that spot, as quaternion components under prefix + "-x" .. "-w".
+    public static string RotationKey(string car) => "PlayerROT-" + car;
+
+    public static string PositionX(string car) => X(PositionKey(car));
+
+    public static string PositionY(string car) => Y(PositionKey(car));
+
+    public static string PositionZ(string car) => Z(PositionKey(car));
+
+    public static string RotationX(string car) => X(RotationKey(car));
+
+    public static string RotationY(string car) => Y(RotationKey(car));
+
+    public static string RotationZ(string car) => Z(RotationKey(car));
+
+    public static string RotationW(string car) => W(RotationKey(car));
+
+    /// <summary>The component keys of a stored vector or quaternion.</summary>
+    public static string X(string prefix) => prefix + "-x";
+
+    public static string Y(string prefix) => prefix + "-y";
+
+    public static string Z(string prefix) => prefix + "-z";
+
+    public static string W(string prefix) => prefix + "-w";
+}

@@ -1,0 +1,19 @@
+using System.Numerics;
+using Farelane.Platform;
+
+namespace Farelane.Game.vehicle;
+
+/// <summary>Keeps the minimap's view 20 m straight above the car, ten times a second.</summary>
+public sealed class Canvas_follow_minimap : Behaviour
+{
+    /// <summary>The object to follow: the active car, set by the roster.</summary>
+    public Transform? obj;
+
+    protected override void Start() => InvokeRepeating(nameof(UpdatePOS), 1, 0.1f);
+
+    public void UpdatePOS()
+    {
+        if (obj is not null)
+            Transform.Position = obj.Position + new Vector3(0, 20, 0);
+    }
+}

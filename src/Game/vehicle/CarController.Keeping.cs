@@ -1,0 +1,92 @@
+using System.Numerics;
+using Farelane.Platform.Physics;
+
+namespace Farelane.Game.vehicle;
+
+/// <summary>
+/// Fuel, the lock that keeps the car still, cruise control, and the last safe spot on the road,
+/// kept in the store under the car's object name.
+/// </summary>
+public sealed partial class CarController
+{
+    private const string RoadTag = "road";
+
+    public float remainingFuel;
+    public float carMileage = 1;
+    public bool isCannotMove;
+    public bool isAutoCruising;
+    public float autoCruisingSpeed;
+    public float override_accel_value;
+    public float CruiseRevs;
+    public Vector3 lastknowngoodPos;
+    public Quaternion lastknowngoodRot;
+
+    protected override void Awake()
+    {
+        // The roster activates the chosen car: put it back where it was last safely on the road.
+        var name = GameObject.Name;
+        if (Store.HasKey(SaveKeys.PositionX(name)))
+        {
+            Transform.Position = RetrivePOS(SaveKeys.PositionKey(name));
+            Transform.Rotation = RetriveRot(SaveKeys.RotationKey(name));
+        }
+    }
+
+    protected override void Start()
+    {
+        remainingFuel = Store.GetFloat(SaveKeys.Fuel(GameObject.Name), SaveKeys.FullTank);
+        InvokeRepeating(nameof(UpdateLoc), 2, 4);
+        SetUpDrive();
+    }
+
+    /// <summary>Takes over the throttle and holds the car at the cruise speed.</summary>
+    public void ApplyAutoCruise()
+    {
+        override_accel_value = 1;
+        CruiseRevs = Revs;
+        m_Topspeed = autoCruisingSpeed;
+    }
+
+    public void StorePOS(string key, Vector3 pos)
+    {
+        Store.SetFloat(SaveKeys.X(key), pos.X);
+        Store.SetFloat(SaveKeys.Y(key), pos.Y);
+        Store.SetFloat(SaveKeys.Z(key), pos.Z);
+    }
+
+    public Vector3 RetrivePOS(string key) =>
+        new(Store.GetFloat(SaveKeys.X(key)), Store.GetFloat(SaveKeys.Y(key)), Store.GetFloat(SaveKeys.Z(key)));
+
+    public void StoreRot(string key, Quaternion rot)
+    {
+        Store.SetFloat(SaveKeys.X(key), rot.X);
+        Store.SetFloat(SaveKeys.Y(key), rot.Y);
+        Store.SetFloat(SaveKeys.Z(key), rot.Z);
+        Store.SetFloat(SaveKeys.W(key), rot.W);
+    }
+
+    public Quaternion RetriveRot(string key) =>
+        new(Store.GetFloat(SaveKeys.X(key)), Store.GetFloat(SaveKeys.Y(key)), Store.GetFloat(SaveKeys.Z(key)), Store.GetFloat(SaveKeys.W(key)));
+
+    /// <summary>Every few seconds: remember where the car is while it moves on the road.</summary>
+    public void UpdateLoc()
+    {
+        if (m_Rigidbody.Velocity.Length() <= 3)
+            return;
+
+        var physics = GameObject.Scene.System<PhysicsWorld>();
+        var p = Transform.Position;
+        var down = -Vector3.UnitY;
+        // The rays start inside the car's own body; it must not count as the ground.
+        if (!physics.Raycast(new Vector3(p.X, p.Y + 0.5f, p.Z + 2), down, float.PositiveInfinity, out var front, -1, m_Rigidbody)
+            || !physics.Raycast(new Vector3(p.X, p.Y + 0.5f, p.Z - 2), down, float.PositiveInfinity, out var back, -1, m_Rigidbody))
+            return;
+        if (front.GameObject.Tag != RoadTag || back.GameObject.Tag != RoadTag)
+            return;
+
+        lastknowngoodPos = p;
+        lastknowngoodRot = Transform.Rotation;
+        StorePOS(SaveKeys.PositionKey(GameObject.Name), lastknowngoodPos);
+        StoreRot(SaveKeys.RotationKey(GameObject.Name), lastknowngoodRot);
+    }
+}

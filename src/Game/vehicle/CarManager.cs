@@ -1,0 +1,70 @@
+using Farelane.Platform;
+using Farelane.Platform.Services;
+
+namespace Farelane.Game.vehicle;
+
+/// <summary>
+/// The city's car roster: activates the car chosen in the garage, alone, and points everything
+/// that follows the player at it. Shows the steering control the settings ask for, and the cruise
+/// button only for cars that have cruise control.
+/// </summary>
+public sealed class CarManager : Behaviour
+{
+    /// <summary>The roster, in the garage's order.</summary>
+    public List<GameObject> cars = [];
+
+    /// <summary>Per car, the point the follow camera and the minimap track.</summary>
+    public List<Transform> CamTargets = [];
+
+    public Basic_Follow_Camera? mainCam;
+    public Canvas_follow_minimap? canvas_Follow_Minimap;
+    public MinimapOverlay? minimap;
+
+    /// <summary>The object holding the on-screen steering wheel.</summary>
+    public GameObject? steeringWheelObject;
+
+    /// <summary>The group holding the left and right steering buttons.</summary>
+    public GameObject? steeringButton;
+
+    public GameObject? CruiseBtn;
+
+    public int activecarIndex;
+
+    public GameObject ActiveCar => cars[activecarIndex];
+
+    protected override void Awake()
+    {
+        var wheel = Store.GetInt(SaveKeys.SteeringType) == 0;
+        steeringWheelObject?.SetActive(wheel);
+        steeringButton?.SetActive(!wheel);
+
+        activecarIndex = Store.GetInt(SaveKeys.ActiveCarIndex);
+        if (activecarIndex < 0 || activecarIndex >= cars.Count)
+        {
+            // The garage never stores such an index; a hand-edited or older save might.
+            Log.Info($"The stored car index {activecarIndex} is not in the roster of {cars.Count}; driving car 0.");
+            activecarIndex = 0;
+        }
+
+        ActivateCar();
+    }
+
+    public void ActivateCar()
+    {
+        var i = activecarIndex;
+        for (var k = 0; k < cars.Count; k++)
+            cars[k].SetActive(false);
+        var car = cars[i];
+        car.SetActive(true); // the car restores its saved spot now
+
+        if (mainCam is not null)
+            mainCam.target = CamTargets[i];
+        if (canvas_Follow_Minimap is not null)
+            canvas_Follow_Minimap.obj = car.Transform;
+        if (minimap is not null)
+            minimap.playerTransform = CamTargets[i];
+
+        var properties = car.GetComponent<CarProperties>();
+        CruiseBtn?.SetActive(properties is { isCruise: true });
+    }
+}

@@ -1,0 +1,106 @@
+using Farelane.Platform;
+using Farelane.Platform.Input;
+using Farelane.Platform.Rendering;
+using Farelane.Platform.UI;
+
+namespace Farelane.Game.vehicle;
+
+/// <summary>
+/// Holds the driver's steering and vertical input, reads the pedals' axis and the keys, switches
+/// the brake lights, and drives the car once per physics step.
+/// </summary>
+public sealed class CarUserControl : Behaviour
+{
+    /// <summary>The axis the pedals set: +1 accelerator, −1 brake, 0 neither.</summary>
+    public const string VerticalAxis = "Vertical";
+
+    /// <summary>The gear lever (1 Drive, 0 Reverse); the same one the car reads.</summary>
+    public Slider gear = null!;
+
+    public CarController m_Car = null!;
+
+    /// <summary>Steering: −1 full left, 1 full right; written by the steering controls and the keys.</summary>
+    public float h;
+
+    /// <summary>Throttle when positive, brake when negative; set anew every physics step.</summary>
+    public float v;
+
+    /// <summary>The car's reverse-view camera.</summary>
+    public GameObject? RevCam;
+
+    public List<MeshRenderer> tailLights = [];
+
+    public bool tailLightsOff;
+
+    /// <summary>While set the car brakes fully, whatever the pedals say.</summary>
+    public bool isbreaking;
+
+    protected override void Awake()
+    {
+        m_Car = GameObject.GetComponent<CarController>()!;
+        tailLightsOff = true;
+        for (var i = 0; i < tailLights.Count; i++)
+            tailLights[i].Enabled = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (isbreaking)
+        {
+            v = -1;
+            BrakeLightsOn();
+        }
+        else
+        {
+            v = Input.GetAxis(VerticalAxis);
+            if (Input.GetKey(Key.Up))
+            {
+                v = 1;
+                BrakeLightsOff();
+            }
+            else if (Input.GetKey(Key.Down))
+            {
+                v = -1;
+                BrakeLightsOn();
+            }
+            else if (v == -1)
+            {
+                BrakeLightsOn();
+            }
+            else if (v >= 0)
+            {
+                BrakeLightsOff();
+            }
+
+            // A partial brake leaves the lights as they were.
+        }
+
+        if (Input.GetKeyDown(Key.Slash))
+            gear.Value = gear.Value == 1 ? 0 : 1;
+
+        if (Input.GetKey(Key.Right))
+            h = 1;
+        else if (Input.GetKey(Key.Left))
+            h = -1;
+
+        m_Car.Move(h, v, v, 0f);
+    }
+
+    private void BrakeLightsOn()
+    {
+        if (!tailLightsOff)
+            return;
+        tailLightsOff = false;
+        for (var i = 0; i < tailLights.Count; i++)
+            tailLights[i].Enabled = true;
+    }
+
+    private void BrakeLightsOff()
+    {
+        if (tailLightsOff)
+            return;
+        tailLightsOff = true;
+        for (var i = 0; i < tailLights.Count; i++)
+            tailLights[i].Enabled = false;
+    }
+}

@@ -1,0 +1,36 @@
+using Farelane.Platform;
+using Farelane.Platform.Rendering;
+
+namespace Farelane.Game.vehicle;
+
+/// <summary>A plain-text corner with the car's speed, gear, revs and fuel, for driving before the dashboard exists.</summary>
+public sealed class DriveReadout : Behaviour
+{
+    public CarController? car;
+    public ScreenText? text;
+
+    private int _speed = int.MinValue, _gear = -1, _revs = -1, _fuel = int.MinValue;
+    private string _direction = "";
+
+    protected override void Update()
+    {
+        if (car is null || text is null || car.m_Rigidbody is null)
+            return;
+
+        var speed = (int)MathF.Round(car.m_Rigidbody.Velocity.Length() * 3.6f);
+        var revs = (int)MathF.Round(car.Revs * 100);
+        var fuel = (int)MathF.Round(car.remainingFuel * 10);
+        var direction = car.Gear.Value >= 1 ? "D" : "R";
+        if (speed == _speed && car.m_GearNum == _gear && revs == _revs && fuel == _fuel && direction == _direction)
+            return;
+
+        // Rebuilt only when a shown figure changes.
+        _speed = speed;
+        _gear = car.m_GearNum;
+        _revs = revs;
+        _fuel = fuel;
+        _direction = direction;
+        text.Text = FormattableString.Invariant(
+            $"{speed} km/h   {direction} gear {_gear + 1}   revs {revs}%   fuel {fuel / 10.0:0.0} / 50");
+    }
+}

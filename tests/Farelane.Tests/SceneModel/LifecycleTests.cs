@@ -1,0 +1,181 @@
+using Farelane.Platform;
+
+namespace Farelane.Tests.SceneModel;
+
+public class LifecycleTests
+{
+    /// <summary>Reads a component of another object in Awake: every object of the scene must exist by then.</summary>
+    private sealed class Finder : Behaviour
+    {
+        public Recorder? Found;
+
+        protected internal override void Awake() => Found = GameObject.Scene.FindObjectOfType<Recorder>();
+    }
+
+    private static (Engine Engine, List<string> Journal) Build(Action<Platform.Scene, List<string>> build)
+    {
+        var engine = new Engine(log: GameLog.Quiet());
+        var journal = new List<string>();
+        engine.Scenes.Register("Test", s => build(s, journal));
+        engine.Scenes.Load("Test");
+        return (engine, journal);
+    }
+
+    [Fact]
+    public void Every_awake_comes_before_any_start_and_start_before_the_first_update()
+    {
+        Finder? finder = null;
+        var (engine, journal) = Build((s, j) =>
+        {
+            finder = s.CreateObject("first").AddComponent<Finder>();
+            s.CreateObject("a").Record(j);
+            s.CreateObject("b").Record(j);
+        });
+        Assert.Equal(["a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable"], journal);
+        Assert.NotNull(finder!.Found);
+
+        engine.Frame(0.02);
+        engine.Frame(0.02);
+        Assert.Equal(
+            ["a.Awake", "a.OnEnable", "b.Awake", "b.OnEnable", "a.Start", "b.Start",
+             "a.Update", "b.Update", "a.Update", "b.Update"],
+            journal);
+    }
+
+    [Fact]
+    public void An_object_inactive_at_load_wakes_when_first_activated_and_only_then()
+    {
+        GameObject? later = null;
+        var (engine, journal) = Build((s, j) =>
+        {
+            later = s.CreateObject("later");
+            later.Record(j);
+            later.SetActive(false);
+        });
+        engine.RunFor(0.1, 0.02);
+        Assert.Empty(journal);
+
+        later!.SetActive(true);
+        Assert.Equal(["later.Awake", "later.OnEnable"], journal);
+        engine.Frame(0.02);
+        Assert.Equal(["later.Awake", "later.OnEnable", "later.Start", "later.Update"], journal);
+
+        journal.Clear();
+        later.SetActive(false);
+        engine.Frame(0.02);
+        later.SetActive(true);
+        engine.Frame(0.02);
+        // No second Awake or Start: those run once in an object's life.
+        Assert.Equal(["later.OnDisable", "later.OnEnable", "later.Update"], journal);
+    }
+
+    [Fact]
+    public void Deactivating_a_parent_disables_its_children_and_reactivating_restores_them()
+    {
+        GameObject? parent = null;
+        Recorder? child = null;
+        var (engine, journal) = Build((s, j) =>
+        {
+            parent = s.CreateObject("parent");
+            child = parent.CreateChild("child").Record(j);
+        });
+        engine.Frame(0.02);
+        journal.Clear();
+
+        parent!.SetActive(false);
+        Assert.False(child!.GameObject.ActiveInHierarchy);
+        Assert.True(child.GameObject.ActiveSelf);
+        engine.Frame(0.02);
+        parent.SetActive(true);
+        engine.Frame(0.02);
+        Assert.Equal(["child.OnDisable", "child.OnEnable", "child.Update"], journal);
+    }
+
+    [Fact]
+    public void A_destroyed_object_lives_to_the_end_of_the_frame_and_then_reads_as_gone()
+    {
+        Recorder? victim = null;
+        var (engine, journal) = Build((s, j) =>
+        {
+            victim = s.CreateObject("victim").Record(j);
+            victim.GameObject.Tag = "Passenger";
+            victim.GameObject.CreateChild("seat").Record(j);
+        });
+        engine.Frame(0.02);
+        journal.Clear();
+        var obj = victim!.GameObject;
+        var scene = obj.Scene;
+
+        Behaviour.Destroy(obj);
+        Assert.True(obj.IsAlive());
+        Assert.Same(obj, scene.Find("victim"));
+
+        engine.Frame(0.02);
+        Assert.False(obj.IsAlive());
+        Assert.False(victim.IsAlive());
+        Assert.Null(scene.Find("victim"));
+        Assert.Null(scene.Find("seat"));
+        Assert.Null(scene.FindWithTag("Passenger"));
+        Assert.Null(scene.FindObjectOfType<Recorder>());
+        Assert.Empty(scene.Objects);
+        // The frame it was asked in still updated it; the children go first.
+        Assert.Equal(["victim.Update", "seat.Update", "seat.OnDisable", "seat.OnDestroy", "victim.OnDisable", "victim.OnDestroy"], journal);
+
+        journal.Clear();
+        engine.Frame(0.02);
+        Behaviour.Destroy(obj);
+        engine.Frame(0.02);
+        Assert.Empty(journal);
+    }
+
+    [Fact]
+    public void Destroy_with_a_delay_removes_the_object_once_the_game_time_has_passed()
+    {
+        GameObject? obj = null;
+        var (engine, _) = Build((s, j) => obj = s.CreateObject("smoke"));
+        engine.Frame(0.02);
+        Behaviour.Destroy(obj, 1.5f);
+
+        engine.RunFor(1.4, 0.02);
+        Assert.True(obj.IsAlive());
+        engine.RunFor(0.1, 0.02);
+        Assert.False(obj.IsAlive());
+    }
+
+    [Fact]
+    public void Destroying_a_behaviour_leaves_its_object_and_ends_its_updates()
+    {
+        Recorder? r = null;
+        var (engine, journal) = Build((s, j) => r = s.CreateObject("car").Record(j));
+        engine.Frame(0.02);
+        journal.Clear();
+
+        Behaviour.Destroy(r);
+        engine.Frame(0.02);
+        engine.Frame(0.02);
+        Assert.Equal(["car.Update", "car.OnDisable", "car.OnDestroy"], journal);
+        Assert.True(r!.GameObject.IsAlive());
+        Assert.False(r.IsAlive());
+        Assert.Null(r.GameObject.GetComponent<Recorder>());
+    }
+
+    private sealed class Faulty : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void A_behaviour_that_throws_is_logged_and_the_others_keep_running()
+    {
+        Recorder? r = null;
+        var (engine, _) = Build((s, j) =>
+        {
+            s.CreateObject("bad").AddComponent<Faulty>();
+            r = s.CreateObject("good").Record(j);
+        });
+        engine.RunFor(0.1, 0.02);
+        Assert.Equal(5, r!.Updates);
+        Assert.Equal(5, engine.ErrorCount);
+        Assert.Contains(engine.Log.Recent(), l => l.Contains("Faulty on 'bad'", StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,82 @@
+using Farelane.Game;
+using Farelane.Platform;
+using Farelane.Platform.Store;
+
+namespace Farelane.Tests.Store;
+
+public class SaveKeysTests
+{
+    [Theory]
+    [InlineData("totalMoney", SaveKeys.TotalMoney)]
+    [InlineData("ActiveCarIndex", SaveKeys.ActiveCarIndex)]
+    [InlineData("steeringType", SaveKeys.SteeringType)]
+    [InlineData("isMusic", SaveKeys.IsMusic)]
+    [InlineData("isVib", SaveKeys.IsVib)]
+    [InlineData("isWelcomeDone", SaveKeys.IsWelcomeDone)]
+    [InlineData("isShared", SaveKeys.IsShared)]
+    [InlineData("car_1", "owned:1")]
+    [InlineData("car_4", "owned:4")]
+    [InlineData("Taxi 2-FUEL", "fuel")]
+    [InlineData("Taxi 2-HEALTH", "health")]
+    [InlineData("PlayerPOS-Taxi 2-x", "px")]
+    [InlineData("PlayerPOS-Taxi 2-y", "py")]
+    [InlineData("PlayerPOS-Taxi 2-z", "pz")]
+    [InlineData("PlayerROT-Taxi 2-x", "rx")]
+    [InlineData("PlayerROT-Taxi 2-y", "ry")]
+    [InlineData("PlayerROT-Taxi 2-z", "rz")]
+    [InlineData("PlayerROT-Taxi 2-w", "rw")]
+    public void Keys_are_spelled_as_the_saves_have_them(string expected, string which)
+    {
+        const string car = "Taxi 2";
+        var key = which switch
+        {
+            "owned:1" => SaveKeys.OwnedCar(1),
+            "owned:4" => SaveKeys.OwnedCar(4),
+            "fuel" => SaveKeys.Fuel(car),
+            "health" => SaveKeys.Health(car),
+            "px" => SaveKeys.PositionX(car),
+            "py" => SaveKeys.PositionY(car),
+            "pz" => SaveKeys.PositionZ(car),
+            "rx" => SaveKeys.RotationX(car),
+            "ry" => SaveKeys.RotationY(car),
+            "rz" => SaveKeys.RotationZ(car),
+            "rw" => SaveKeys.RotationW(car),
+            _ => which,
+        };
+        Assert.Equal(expected, key);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(5)]
+    [InlineData(-1)]
+    public void Only_cars_one_to_four_have_an_owned_key(int index) =>
+        Assert.Throws<ArgumentOutOfRangeException>(() => SaveKeys.OwnedCar(index));
+
+    [Fact]
+    public void Two_cars_keep_their_own_fuel_damage_and_position_across_a_restart()
+    {
+        using var dir = new TempFolder();
+        using (var store = PrefsStore.Open(dir.Path, GameLog.Quiet()))
+        {
+            store.SetFloat(SaveKeys.Fuel("Car1"), 12.5f);
+            store.SetFloat(SaveKeys.Health("Car1"), 0.25f);
+            store.SetFloat(SaveKeys.PositionX("Car1"), 10f);
+            store.SetFloat(SaveKeys.RotationW("Car1"), 0.5f);
+            store.SetFloat(SaveKeys.Fuel("Car10"), 40f);
+        }
+
+        using var reopened = PrefsStore.Open(dir.Path, GameLog.Quiet());
+        Assert.Equal(12.5f, reopened.GetFloat(SaveKeys.Fuel("Car1"), SaveKeys.FullTank));
+        Assert.Equal(0.25f, reopened.GetFloat(SaveKeys.Health("Car1")));
+        Assert.Equal(10f, reopened.GetFloat(SaveKeys.PositionX("Car1")));
+        Assert.Equal(0.5f, reopened.GetFloat(SaveKeys.RotationW("Car1")));
+        // A name that extends another's is still its own car.
+        Assert.Equal(40f, reopened.GetFloat(SaveKeys.Fuel("Car10"), SaveKeys.FullTank));
+        Assert.Equal(0f, reopened.GetFloat(SaveKeys.Health("Car10")));
+        Assert.False(reopened.HasKey(SaveKeys.PositionX("Car10")));
+        // A car never driven: full tank, intact, placed where the scene puts it.
+        Assert.Equal(SaveKeys.FullTank, reopened.GetFloat(SaveKeys.Fuel("Car2"), SaveKeys.FullTank));
+        Assert.False(reopened.HasKey(SaveKeys.PositionX("Car2")));
+    }
+}

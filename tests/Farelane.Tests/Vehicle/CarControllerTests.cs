@@ -1,0 +1,268 @@
+using System.Numerics;
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+
+namespace Farelane.Tests.Vehicle;
+
+public class CarControllerTests
+{
+    [Theory]
+    [InlineData(CarDriveType.FourWheelDrive, 1f, new[] { 0.25f, 0.25f, 0.25f, 0.25f }, false)]
+    [InlineData(CarDriveType.FourWheelDrive, 0f, new[] { -0.25f, -0.25f, -0.25f, -0.25f }, true)]
+    [InlineData(CarDriveType.FrontWheelDrive, 0f, new[] { 0.5f, 0.5f, 0f, 0f }, false)]
+    [InlineData(CarDriveType.RearWheelDrive, 0f, new[] { 0f, 0f, 0.5f, 0.5f }, false)]
+    public void Full_throttle_shares_the_torque_by_drive_type_and_lever(CarDriveType drive, float lever, float[] share, bool reverseTorque)
+    {
+        using var rig = new CarRig();
+        rig.Engine.Frame(0.02);
+        var car = rig.Controller;
+        car.m_CarDriveType = drive;
+        car.Gear.Value = lever;
+        var torque = reverseTorque ? car.m_ReverseTorque : car.m_CurrentTorque;
+        car.Move(0, 1, 1, 0);
+        for (var i = 0; i < 4; i++)
+            Assert.Equal(share[i] * torque, car.m_WheelColliders[i].MotorTorque, 3);
+    }
+
+    [Theory]
+    [InlineData(CarDriveType.FrontWheelDrive)]
+    [InlineData(CarDriveType.RearWheelDrive)]
+    public void Two_wheel_drive_cars_only_brake_on_a_negative_input_whatever_the_lever(CarDriveType drive)
+    {
+        using var rig = new CarRig();
+        rig.Controller.m_CarDriveType = drive;
+        rig.Car.Gear.Value = 0;
+        rig.Drive(1, 2);
+        var before = rig.Position.Z;
+        rig.Drive(-1, 4);
+        Assert.All(rig.Controller.m_WheelColliders, w => Assert.Equal(0, w.MotorTorque));
+        Assert.True(rig.Position.Z >= before - 0.01f, "the car rolled backwards");
+    }
+
+    [Fact]
+    public void The_foot_brake_releases_the_wheels_at_rest_and_brakes_as_soon_as_the_car_moves()
+    {
+        using var rig = new CarRig();
+        rig.Engine.Frame(0.02);
+        var car = rig.Controller;
+        rig.Body.Velocity = Vector3.Zero;
+        car.Move(0, -1, -1, 0);
+        Assert.All(car.m_WheelColliders, w => Assert.Equal(0, w.BrakeTorque));
+        rig.Body.Velocity = new Vector3(0, 0, 0.01f);
+        car.Move(0, -0.5f, -0.5f, 0);
+        Assert.All(car.m_WheelColliders, w => Assert.Equal(car.m_BrakeTorque * 0.5f, w.BrakeTorque, 3));
+    }
+
+    [Theory]
+    [InlineData(SpeedType.KPH, 60f / 3.6f)]
+    [InlineData(SpeedType.MPH, 26.82f)]
+    public void The_top_speed_caps_the_velocity_keeping_its_direction(SpeedType unit, float expected)
+    {
+        using var rig = new CarRig();
+        rig.Engine.Frame(0.02);
+        var car = rig.Controller;
+        car.m_SpeedType = unit;
+        car.m_Topspeed = 60;
+        var direction = Vector3.Normalize(new Vector3(3, 0, 4));
+        rig.Body.Velocity = direction * 30;
+        car.Move(0, 0, 0, 0);
+        Assert.Equal(expected, rig.Body.Velocity.Length(), 2);
+        Assert.True(Vector3.Dot(Vector3.Normalize(rig.Body.Velocity), direction) > 0.9999f);
+    }
+
+    [Fact]
+    public void A_handbrake_locks_the_rear_wheels_with_the_largest_torque()
+    {
+        using var rig = new CarRig();
+        rig.Engine.Frame(0.02);
+        var car = rig.Controller;
+        Assert.Equal(float.MaxValue, car.m_MaxHandbrakeTorque);
+        car.Move(0, 0, 0, 1);
+        Assert.Equal(float.MaxValue, car.m_WheelColliders[2].BrakeTorque);
+        Assert.Equal(float.MaxValue, car.m_WheelColliders[3].BrakeTorque);
+    }
+
+    [Fact]
+    public void Gears_stay_in_range_at_both_ends()
+    {
+        using var rig = new CarRig();
+        rig.Engine.Frame(0.02);
+        var car = rig.Controller;
+        rig.Body.Velocity = Vector3.Zero;
+        car.Move(0, 0, 0, 0);
+        Assert.Equal(0, car.m_GearNum);
+        car.m_GearNum = 4;
+        car.m_SpeedType = (SpeedType)7; // a unit the cap does not know: nothing holds the speed back
+        car.m_Topspeed = 100;
+        rig.Body.Velocity = new Vector3(0, 0, 60);
+        car.Move(0, 0, 0, 0);
+        Assert.Equal(4, car.m_GearNum);
+    }
+
+    [Fact]
+    public void Gear_diagnostics_show_the_band_of_the_current_gear()
+    {
+        using var rig = new CarRig();
+        rig.Engine.Frame(0.02);
+        var car = rig.Controller;
+        rig.Body.Velocity = Vector3.Zero;
+        car.Move(0, 0, 0, 0);
+        Assert.Equal("0.2", car.upperlim.Text);
+        Assert.Equal("0.00", car.lowerlim.Text);
+        Assert.Equal("0.00", car.f_val.Text);
+    }
+
+    [Theory]
+    [InlineData(0, 0f)]
+    [InlineData(1, 0.36f)]
+    [InlineData(2, 0.64f)]
+    [InlineData(3, 0.84f)]
+    [InlineData(4, 0.96f)]
+    public void Revs_start_each_gear_on_the_curve(int gear, float lowest)
+    {
+        var x = gear / 5f;
+        Assert.Equal(lowest, CarController.ULerp(CarController.CurveFactor(x), 1, 0), 4);
+    }
+
+    [Fact]
+    public void An_airborne_car_keeps_its_velocity_and_old_heading()
+    {
+        using var rig = new CarRig(at: new Vector3(0, 30, 0), facing: Rotations.Euler(0, 90, 0));
+        rig.Engine.Frame(0.02);
+        var car = rig.Controller;
+        car.m_OldRotation = 85;
+        car.m_SteerHelper = 1;
+        rig.Body.Velocity = new Vector3(10, 0, 0);
+        car.Move(0, 0, 0, 0);
+        Assert.Equal(85, car.m_OldRotation);
+        Assert.Equal(new Vector3(10, 0, 0), rig.Body.Velocity);
+    }
+
+    [Theory]
+    [InlineData(355f, 2f, false)] // the heading wrapped: no correction
+    [InlineData(88f, 90f, true)]
+    public void The_steer_helper_turns_the_velocity_with_the_heading_except_across_the_wrap(float old, float heading, bool turns)
+    {
+        using var rig = new CarRig(facing: Rotations.Euler(0, heading, 0));
+        rig.Drive(0, 1);
+        var car = rig.Controller;
+        car.m_SteerHelper = 1;
+        car.m_OldRotation = old;
+        var v = new Vector3(0, 0, 10);
+        rig.Body.Velocity = v;
+        car.Move(0, 0, 0, 0);
+        Assert.Equal(heading, car.m_OldRotation, 1);
+        var after = rig.Body.Velocity;
+        if (turns)
+            Assert.Equal(Vector3.Transform(v, Rotations.AngleAxis(heading - old, Vector3.UnitY)).X, after.X, 2);
+        else
+            Assert.Equal(v, after);
+    }
+
+    [Fact]
+    public void Fuel_burns_with_throttle_not_with_distance()
+    {
+        using var rig = new CarRig();
+        var car = rig.Controller;
+        rig.Engine.Frame(0.02);
+        var start = car.remainingFuel;
+        Assert.Equal(50, start);
+        rig.Drive(1, 10);
+        Assert.Equal(start - 5, car.remainingFuel, 2); // mileage 2: 10 s of full throttle is 5 units
+        var afterThrottle = car.remainingFuel;
+        rig.Drive(0, 3);
+        Assert.Equal(afterThrottle, car.remainingFuel);
+    }
+
+    [Fact]
+    public void An_almost_empty_tank_goes_below_zero_and_the_car_keeps_driving()
+    {
+        using var rig = new CarRig();
+        rig.Engine.Frame(0.02);
+        rig.Controller.remainingFuel = 0.01f;
+        rig.Drive(1, 0.1f);
+        Assert.True(rig.Controller.remainingFuel < 0);
+        Assert.Equal(1, rig.Controller.AccelInput);
+    }
+
+    [Fact]
+    public void An_engaged_cruise_applies_full_throttle_even_while_the_car_cannot_move()
+    {
+        using var rig = new CarRig();
+        rig.Engine.Frame(0.02);
+        var car = rig.Controller;
+        car.isCannotMove = true;
+        rig.Drive(1, 0.2f);
+        Assert.Equal(0, car.AccelInput);
+        car.autoCruisingSpeed = 30;
+        car.ApplyAutoCruise();
+        Assert.Equal(30, car.m_Topspeed);
+        rig.Drive(0, 0.2f);
+        Assert.Equal(1, car.AccelInput);
+    }
+}
+
+public class TractionControlTests
+{
+    [Fact]
+    public void Wheelspin_cuts_the_torque_one_step_below_zero_at_most_and_grip_brings_it_back_to_the_ceiling()
+    {
+        using var rig = new CarRig();
+        rig.Engine.Frame(0.02);
+        var car = rig.Controller;
+        car.m_TractionControl = 0.5f;
+        car.m_SlipLimit = 0.4f;
+        car.m_CurrentTorque = 12;
+
+        car.AdjustTorque(0.4f); // at the limit: cut
+        Assert.Equal(7, car.m_CurrentTorque, 3);
+        car.AdjustTorque(1f);
+        car.AdjustTorque(1f);
+        Assert.Equal(-3, car.m_CurrentTorque, 3);
+        car.AdjustTorque(1f); // negative torque is not cut further
+        Assert.Equal(2, car.m_CurrentTorque, 3);
+        car.AdjustTorque(-1f); // locking is not wheelspin
+        Assert.Equal(7, car.m_CurrentTorque, 3);
+
+        car.m_CurrentTorque = car.m_FullTorqueOverAllWheels - 1;
+        car.AdjustTorque(0);
+        Assert.Equal(car.m_FullTorqueOverAllWheels, car.m_CurrentTorque);
+    }
+
+    [Fact]
+    public void Starts_with_the_torque_cut_by_the_traction_control_share()
+    {
+        using var rig = new CarRig();
+        rig.Engine.Frame(0); // starts run, no physics step yet
+        var car = rig.Controller;
+        Assert.Equal(car.m_FullTorqueOverAllWheels * (1 - car.m_TractionControl), car.m_CurrentTorque, 3);
+    }
+}
+
+public class RandomDrivingTests
+{
+    [Fact]
+    public void Ten_minutes_of_random_inputs_leave_no_nan_anywhere()
+    {
+        using var rig = new CarRig("ProvingRear");
+        var random = new Random(1234);
+        var control = rig.Car.Control;
+        for (var second = 0; second < 600; second++)
+        {
+            var v = (float)((random.NextDouble() * 2.4) - 1.2);
+            var h = (float)((random.NextDouble() * 2) - 1);
+            if (second % 17 == 0)
+                rig.Car.Gear.Value = random.Next(2);
+            rig.Drive(v, 1, h);
+            var p = rig.Position;
+            var vel = rig.Body.Velocity;
+            Assert.False(float.IsNaN(p.X + p.Y + p.Z + vel.X + vel.Y + vel.Z), $"NaN at {second} s");
+            Assert.False(float.IsNaN(rig.Controller.Revs + rig.Controller.m_CurrentTorque + control.v));
+            foreach (var w in rig.Controller.m_WheelColliders)
+            {
+                w.GetWorldPose(out var wp, out var wr);
+                Assert.False(float.IsNaN(wp.X + wp.Y + wp.Z + wr.X + wr.Y + wr.Z + wr.W + w.Rpm));
+            }
+        }
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Farelane.Game;
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Physics;
+using Farelane.Platform.Store;
+using Farelane.Scenes.Vehicles;
+
+namespace Farelane.Tests.Vehicle;
+
+public class CarManagerTests
+{
+    private static readonly string[] Roster = ["ProvingFront", "ProvingRear", "ProvingFour"];
+
+    private sealed class City : IDisposable
+    {
+        public City(PrefsStore store, StringWriter? log = null)
+        {
+            Engine = new Engine(store, new GameLog(log ?? TextWriter.Null));
+            var tunings = CarTuningFile.LoadBundled("cars.json");
+            Engine.Scenes.Register("city", scene =>
+            {
+                var ground = scene.CreateObject("Ground");
+                ground.Tag = "road";
+                ground.Transform.Position = new Vector3(0, -0.5f, 0);
+                ground.AddComponent<BoxCollider>().Size = new Vector3(500, 1, 500);
+                var manager = scene.CreateObject("HUD").AddComponent<CarManager>();
+                for (var i = 0; i < Roster.Length; i++)
+                {
+                    var car = CarBuilder.Build(scene, tunings.Single(t => t.Name == Roster[i]), new Vector3(i * 6, 0.05f, 0), Quaternion.Identity);
+                    car.Root.AddComponent<CarProperties>().isCruise = i == 1;
+                    car.Root.SetActive(false);
+                    manager.cars.Add(car.Root);
+                    manager.CamTargets.Add(car.CameraTarget);
+                }
+
+                manager.mainCam = scene.CreateObject("Camera").AddComponent<Basic_Follow_Camera>();
+                manager.steeringWheelObject = scene.CreateObject("SteeringWheel");
+                manager.steeringButton = scene.CreateObject("SteeringButtons");
+                manager.CruiseBtn = scene.CreateObject("CruiseButton");
+                Manager = manager;
+            });
+            Engine.Scenes.Load("city");
+            Engine.Frame(0.02);
+        }
+
+        public Engine Engine { get; }
+        public CarManager Manager { get; private set; } = null!;
+
+        public void Dispose() => Engine.Dispose();
+    }
+
+    [Fact]
+    public void With_no_keys_car_zero_drives_alone_with_the_wheel_and_no_cruise_button()
+    {
+        using var city = new City(PrefsStore.InMemory());
+        var m = city.Manager;
+        Assert.Equal(0, m.activecarIndex);
+        Assert.Equal([true, false, false], m.cars.Select(c => c.ActiveSelf));
+        Assert.True(m.steeringWheelObject!.ActiveSelf);
+        Assert.False(m.steeringButton!.ActiveSelf);
+        Assert.False(m.CruiseBtn!.ActiveSelf);
+        Assert.Same(m.CamTargets[0], m.mainCam!.target);
+    }
+
+    [Theory]
+    [InlineData(1, false, true)]
+    [InlineData(7, false, true)]
+    [InlineData(0, true, false)]
+    public void The_steering_setting_shows_the_wheel_only_for_zero(int steeringType, bool wheel, bool buttons)
+    {
+        var store = PrefsStore.InMemory();
+        store.SetInt(SaveKeys.SteeringType, steeringType);
+        using var city = new City(store);
+        Assert.Equal(wheel, city.Manager.steeringWheelObject!.ActiveSelf);
+        Assert.Equal(buttons, city.Manager.steeringButton!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_chosen_car_drives_and_shows_its_cruise_button()
+    {
+        var store = PrefsStore.InMemory();
+        store.SetInt(SaveKeys.ActiveCarIndex, 1);
+        using var city = new City(store);
+        Assert.Equal([false, true, false], city.Manager.cars.Select(c => c.ActiveSelf));
+        Assert.True(city.Manager.CruiseBtn!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(-1)]
+    public void A_stored_index_outside_the_roster_falls_back_to_car_zero_with_a_log_line(int index)
+    {
+        var store = PrefsStore.InMemory();
+        store.SetInt(SaveKeys.ActiveCarIndex, index);
+        var log = new StringWriter();
+        using var city = new City(store, log);
+        Assert.Equal(0, city.Manager.activecarIndex);
+        Assert.True(city.Manager.cars[0].ActiveSelf);
+        Assert.Contains($"stored car index {index}", log.ToString());
+    }
+
+    [Fact]
+    public void Two_cars_keep_their_own_fuel_and_safe_spot_across_visits()
+    {
+        var store = PrefsStore.InMemory();
+        store.SetFloat(SaveKeys.Fuel(Roster[0]), 20);
+        store.SetFloat(SaveKeys.Fuel(Roster[2]), 35);
+        using (var first = new City(store))
+        {
+            var car = first.Manager.ActiveCar.GetComponent<CarController>()!;
+            Assert.Equal(20, car.remainingFuel);
+            car.Transform.Position = new Vector3(-30, 0.05f, 40);
+            car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 5);
+            car.UpdateLoc();
+        }
+
+        store.SetInt(SaveKeys.ActiveCarIndex, 2);
+        using (var second = new City(store))
+        {
+            var car = second.Manager.ActiveCar.GetComponent<CarController>()!;
+            Assert.Equal(35, car.remainingFuel);
+            Assert.Equal(12, car.Transform.Position.X, 1); // its scene placement: never saved
+        }
+
+        store.SetInt(SaveKeys.ActiveCarIndex, 0);
+        using var third = new City(store);
+        Assert.Equal(-30, third.Manager.ActiveCar.Transform.Position.X, 1);
+        Assert.Equal(40, third.Manager.ActiveCar.Transform.Position.Z, 1);
+    }
+}
