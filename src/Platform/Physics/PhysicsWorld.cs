@@ -26,6 +26,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     public Vector3 Gravity = new(0, -9.81f, 0);
 
+    /// <summary>Whether ray casts stop at trigger volumes (wheels never do). Off by default.</summary>
+    public bool QueriesHitTriggers;
+
     private readonly World _world = new();
     private readonly List<Rigidbody> _rigidbodies = [];
     private readonly List<Collider> _colliders = [];
@@ -39,6 +42,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     private bool _structureDirty;
     private int _rayMask;
     private RigidBody? _rayIgnore;
+    private bool _rayHitsTriggers;
     private float _stepDt = Farelane.Platform.Time.GameTime.FixedStep;
 
     public PhysicsWorld()
@@ -73,7 +77,10 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     // ----- ray casts -----
 
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = -1, Rigidbody? ignore = null)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = -1, Rigidbody? ignore = null) =>
+        Raycast(origin, direction, maxDistance, out hit, layerMask, ignore, QueriesHitTriggers);
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, Rigidbody? ignore, bool hitTriggers)
     {
         hit = default;
         var lengthSq = direction.LengthSquared();
@@ -83,6 +90,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         var dir = direction / MathF.Sqrt(lengthSq);
         _rayMask = layerMask;
         _rayIgnore = ignore?.Body;
+        _rayHitsTriggers = hitTriggers;
         var found = _world.DynamicTree.RayCast(origin, dir, maxDistance, _rayFilter, null, out var proxy, out var normal, out var lambda);
         _rayIgnore = null;
         if (!found || proxy is not IColliderShape owned || lambda > maxDistance)
@@ -109,7 +117,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         if (proxy is not IColliderShape owned)
             return false;
         var c = owned.Collider;
-        if (c.IsTrigger || (_rayMask & (1 << c.GameObject.Layer)) == 0)
+        if ((c.IsTrigger && !_rayHitsTriggers) || (_rayMask & (1 << c.GameObject.Layer)) == 0)
             return false;
         return _rayIgnore == null || ((RigidBodyShape)proxy).RigidBody != _rayIgnore;
     }

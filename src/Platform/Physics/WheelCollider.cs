@@ -104,7 +104,7 @@ public sealed class WheelCollider : Behaviour
     {
         _up = Vector3.Normalize(car.Transform.Up);
         var reach = MathF.Max(0, SuspensionDistance) + MathF.Max(0, Radius);
-        _grounded = world.Raycast(Transform.Position, -_up, reach, out _ray, LayerMask, car);
+        _grounded = world.Raycast(Transform.Position, -_up, reach, out _ray, LayerMask, car, hitTriggers: false);
         return _grounded;
     }
 
