@@ -187,7 +187,9 @@ internal sealed class CollisionTracker
         }
         _reports.Clear();
 
-        for (var i = 0; i < _suspended.Count; i++)
+        // Callbacks may rebuild bodies and suspend more pairs: those wait for the next step.
+        var ended = _suspended.Count;
+        for (var i = 0; i < ended; i++)
         {
             var pair = _suspended[i];
             if (pair.A.Registered)
@@ -195,7 +197,7 @@ internal sealed class CollisionTracker
             if (pair.B.Registered)
                 Raise(pair.B, pair.A, Vector3.Zero, [], false);
         }
-        _suspended.Clear();
+        _suspended.RemoveRange(0, ended);
     }
 
     private static Vector3 BodyPosition(Collider c) => BodyOf(c)?.Position ?? c.Transform.Position;
