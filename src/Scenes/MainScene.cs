@@ -13,5 +13,6 @@ public static class MainScene
         var map = CityScene.LoadMap();
         CityScene.Build(scene, map);
         CityRoster.Build(scene, map);
+        scene.CreateObject("Quit On Escape").AddComponent<Placeholder.QuitOnEscape>();
     }
 }
