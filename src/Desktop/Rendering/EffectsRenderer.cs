@@ -62,7 +62,7 @@ public static class EffectsRenderer
             if (!p.Alive)
                 continue;
             var fade = 1 - p.Progress;
-            var colour = new Raylib_cs.Color((byte)225, (byte)225, (byte)228, (byte)(fade * fade * 150));
+            var colour = new Raylib_cs.Color((byte)225, (byte)225, (byte)228, (byte)(fade * fade * 60));
             Raylib.DrawSphereEx(p.Position, p.Size, 5, 7, colour);
         }
     }
