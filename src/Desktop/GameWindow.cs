@@ -1,7 +1,9 @@
 using Farelane.Desktop.CommandLine;
 using Farelane.Desktop.Input;
 using Farelane.Desktop.Rendering;
+using Farelane.Desktop.Ui;
 using Farelane.Platform;
+using Farelane.Platform.UI;
 using Raylib_cs;
 
 namespace Farelane.Desktop;
@@ -15,6 +17,7 @@ public sealed class GameWindow
     private SceneRenderer? _renderer;
     private readonly OverlayRenderer _overlay = new();
     private readonly MinimapRenderer _minimap = new();
+    private UiRenderer? _ui;
     private string? _screenshotPath;
     private bool _screenshotFailed;
     private long _frame;
@@ -42,7 +45,8 @@ public sealed class GameWindow
             using var renderer = new SceneRenderer();
             _renderer = renderer;
             var input = new RaylibInput();
-            _engine.PollInput = input.Poll;
+            using var ui = _ui = new UiRenderer(_error);
+            _engine.PollInput = i => { input.Poll(i); UiEvents.ProcessActive(_engine); }; // the UI takes the pointer first
             _engine.Draw = DrawFrame;
             _engine.Scenes.Load(scene);
 
@@ -58,6 +62,7 @@ public sealed class GameWindow
         finally
         {
             _renderer = null;
+            _ui = null;
             _minimap.Dispose();
             Raylib.CloseWindow();
         }
@@ -77,6 +82,7 @@ public sealed class GameWindow
         _renderer!.Draw(engine.ActiveScene, width, height);
         _minimap.Draw(engine.ActiveScene, width, height);
         _overlay.Draw(engine.ActiveScene, width, height);
+        _ui?.Draw(engine.ActiveScene, width, height);
         Raylib.DrawFPS(10, 10);
         if (_screenshotPath != null && _frame == _options.Frames)
             _screenshotFailed = !Screenshot.Save(_screenshotPath);

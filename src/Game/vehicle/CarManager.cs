@@ -20,8 +20,11 @@ public sealed class CarManager : Behaviour
     public Canvas_follow_minimap? canvas_Follow_Minimap;
     public MinimapOverlay? minimap;
 
-    /// <summary>The object holding the on-screen steering wheel.</summary>
-    public GameObject? steeringWheelObject;
+    /// <summary>The on-screen steering wheel; its object is shown or hidden by the setting.</summary>
+    public SteeringWheel? steeringWheel;
+
+    /// <summary>The steering buttons' and accelerator's handler.</summary>
+    public UserController? userController;
 
     /// <summary>The group holding the left and right steering buttons.</summary>
     public GameObject? steeringButton;
@@ -35,7 +38,7 @@ public sealed class CarManager : Behaviour
     protected override void Awake()
     {
         var wheel = Store.GetInt(SaveKeys.SteeringType) == 0;
-        steeringWheelObject?.SetActive(wheel);
+        steeringWheel?.GameObject.SetActive(wheel);
         steeringButton?.SetActive(!wheel);
 
         activecarIndex = Store.GetInt(SaveKeys.ActiveCarIndex);
@@ -61,6 +64,11 @@ public sealed class CarManager : Behaviour
             mainCam.target = CamTargets[i];
         if (canvas_Follow_Minimap is not null)
             canvas_Follow_Minimap.obj = car.Transform;
+        var control = car.GetComponent<CarUserControl>();
+        if (steeringWheel is not null)
+            steeringWheel.carUserControl = control;
+        if (userController is not null)
+            userController.carUserControl = control;
         if (minimap is not null)
             minimap.playerTransform = CamTargets[i];
 

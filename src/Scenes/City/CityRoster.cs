@@ -3,6 +3,7 @@ using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
+using Farelane.Scenes.Hud;
 using Farelane.Scenes.Vehicles;
 
 namespace Farelane.Scenes.City;
@@ -28,13 +29,15 @@ public static class CityRoster
             throw new SceneDataException("cars.json", 1, $"the city's roster needs {RosterSize} cars with stats, found {roster.Count}");
         var spots = CityPlace.All(scene, PlaceKind.PlayerSpot);
         var cars = scene.CreateObject("PlayerCars");
+        var built = new List<CarBuilder.BuiltCar>();
         for (var i = 0; i < roster.Count; i++)
         {
             var t = roster[i];
             var spot = spots[i].Transform;
-            var built = CarBuilder.Build(scene, t, spot.Position + new Vector3(0, 0.05f, 0), spot.Rotation, cars);
+            var car = CarBuilder.Build(scene, t, spot.Position + new Vector3(0, 0.05f, 0), spot.Rotation, cars);
+            built.Add(car);
             var stats = t.Stats!;
-            var properties = built.Root.AddComponent<CarProperties>();
+            var properties = car.Root.AddComponent<CarProperties>();
             properties.speed = stats.Speed;
             properties.comfort = stats.Comfort;
             properties.cost = stats.Cost;
@@ -43,10 +46,10 @@ public static class CityRoster
             properties.isCruise = stats.IsCruise;
             properties.isHybrid = stats.IsHybrid;
             // The dashboard copies the mileage at scene start; until it exists the roster does.
-            built.Controller.carMileage = stats.Mileage;
-            built.Root.SetActive(false);
-            manager.cars.Add(built.Root);
-            manager.CamTargets.Add(built.CameraTarget);
+            car.Controller.carMileage = stats.Mileage;
+            car.Root.SetActive(false);
+            manager.cars.Add(car.Root);
+            manager.CamTargets.Add(car.CameraTarget);
         }
 
         var camera = scene.CreateObject("MainCamera");
@@ -63,13 +66,11 @@ public static class CityRoster
         manager.minimap = minimap;
         manager.canvas_Follow_Minimap = minimapView.AddComponent<Canvas_follow_minimap>();
 
-        // Placeholders that the on-screen controls fill in.
-        manager.steeringWheelObject = hud.CreateChild("SteeringWheel");
-        manager.steeringButton = hud.CreateChild("SteeringButtons");
-        manager.CruiseBtn = hud.CreateChild("CruiseButton");
+        DrivingControlsBuilder.Build(scene, built, manager);
 
         var readout = hud.CreateChild("Readout");
         var text = readout.AddComponent<ScreenText>();
+        text.X = 450; // clear of the pedal and the wheel
         text.Y = 688;
         var drive = readout.AddComponent<DriveReadout>();
         drive.text = text;

@@ -6,7 +6,10 @@ using Farelane.Scenes.Vehicles;
 
 namespace Farelane.Scenes.ProvingGround;
 
-/// <summary>Keys 1, 2 and 3 choose which of the proving ground's cars the player drives.</summary>
+/// <summary>
+/// Keys 1, 2 and 3 choose which of the proving ground's cars the player drives. With a roster,
+/// the roster activates the car and points the camera, the minimap and the controls at it.
+/// </summary>
 public sealed class CarChooser : Behaviour
 {
     public List<CarBuilder.BuiltCar> Cars { get; } = [];
@@ -15,6 +18,7 @@ public sealed class CarChooser : Behaviour
     public DriveReadout? Readout;
     public MinimapOverlay? Minimap;
     public Canvas_follow_minimap? MinimapFollower;
+    public CarManager? Manager;
 
     public int Active { get; private set; } = -1;
 
@@ -23,6 +27,14 @@ public sealed class CarChooser : Behaviour
         if (index < 0 || index >= Cars.Count || index == Active)
             return;
         Active = index;
+        if (Manager is not null)
+        {
+            Manager.activecarIndex = index;
+            Manager.ActivateCar();
+            if (Readout is not null)
+                Readout.car = Cars[index].Controller;
+            return;
+        }
         // Only the driven car is active, as in the city; the others are put away.
         for (var i = 0; i < Cars.Count; i++)
             Cars[i].Root.SetActive(i == index);
@@ -34,6 +46,17 @@ public sealed class CarChooser : Behaviour
             MinimapFollower.obj = Cars[index].Root.Transform;
         if (Readout is not null)
             Readout.car = Cars[index].Controller;
+    }
+
+    protected override void Start()
+    {
+        // The roster chose the car at its creation, from the stored choice.
+        if (Manager is not null && Manager.cars.Count > 0)
+        {
+            Active = Manager.activecarIndex;
+            if (Readout is not null && Active < Cars.Count)
+                Readout.car = Cars[Active].Controller;
+        }
     }
 
     protected override void Update()

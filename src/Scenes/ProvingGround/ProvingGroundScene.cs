@@ -4,13 +4,14 @@ using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
+using Farelane.Scenes.Hud;
 using Farelane.Scenes.Vehicles;
 
 namespace Farelane.Scenes.ProvingGround;
 
 /// <summary>
 /// A flat test area for the cars: a long road with a cross road, pavements beside them, a wall at
-/// the far end and a few boxes to push about; one car of each drive type, keys 1 to 3 choose.
+/// the far end and a few boxes to push about; one car of each drive type, keys 1 to 3 choose; the touch driving controls on screen.
 /// </summary>
 public static class ProvingGroundScene
 {
@@ -79,26 +80,37 @@ public static class ProvingGroundScene
         var follower = minimapView.AddComponent<Canvas_follow_minimap>();
         var cars = CarTuningFile.LoadBundled("cars.json");
         var switcher = scene.CreateObject("CarChooser").AddComponent<CarChooser>();
-        switcher.Minimap = minimap;
-        switcher.MinimapFollower = follower;
         for (var i = 0; i < 3 && i < cars.Count; i++)
         {
             var built = CarBuilder.Build(scene, cars[i], CarSpots[i], Quaternion.Identity);
             built.Controller.carMileage = 4;
+            built.Root.SetActive(false); // the roster activates the driven one
             switcher.Cars.Add(built);
         }
 
         var camera = scene.CreateObject("MainCamera");
         camera.Transform.Position = CarSpots[0] + new Vector3(0, 2, -5);
         camera.AddComponent<Camera>().FieldOfView = 60;
-        switcher.FollowCamera = camera.AddComponent<Basic_Follow_Camera>();
 
         var readout = scene.CreateObject("Readout");
         var text = readout.AddComponent<ScreenText>();
+        text.X = 450; // clear of the pedal and the wheel
         text.Y = 688;
         switcher.Readout = readout.AddComponent<DriveReadout>();
         switcher.Readout.text = text;
-        switcher.Choose(0);
+
+        // The roster and the touch controls, as the city has them.
+        var manager = scene.CreateObject("HUD").AddComponent<CarManager>();
+        foreach (var built in switcher.Cars)
+        {
+            manager.cars.Add(built.Root);
+            manager.CamTargets.Add(built.CameraTarget);
+        }
+        manager.mainCam = camera.AddComponent<Basic_Follow_Camera>();
+        manager.canvas_Follow_Minimap = follower;
+        manager.minimap = minimap;
+        DrivingControlsBuilder.Build(scene, switcher.Cars, manager);
+        switcher.Manager = manager;
         scene.CreateObject("Quit On Escape").AddComponent<Placeholder.QuitOnEscape>();
     }
 

@@ -147,6 +147,17 @@ public static class CarBuilder
         control.tailLights.Add(brakeL);
         control.tailLights.Add(brakeR);
 
+        // The reverse view: a camera over the rear bumper looking back, off until Reverse is chosen;
+        // its depth puts it above the follow camera while it is on.
+        var revCam = root.CreateChild("RevCam", new Vector3(0, floor + (h * 0.85f), (-l / 2) + 0.1f));
+        revCam.Transform.LocalRotation = Rotations.Euler(14, 180, 0);
+        var rear = revCam.AddComponent<Camera>();
+        rear.FieldOfView = 75;
+        rear.NearClip = 0.1f;
+        rear.Depth = 10;
+        revCam.SetActive(false);
+        control.RevCam = revCam;
+
         var cameraTarget = root.CreateChild("CameraTarget", new Vector3(0, floor + h, 0));
         return new BuiltCar(root, car, control, cameraTarget.Transform, gear);
     }

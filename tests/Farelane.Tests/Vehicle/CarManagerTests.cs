@@ -35,7 +35,7 @@ public class CarManagerTests
                 }
 
                 manager.mainCam = scene.CreateObject("Camera").AddComponent<Basic_Follow_Camera>();
-                manager.steeringWheelObject = scene.CreateObject("SteeringWheel");
+                manager.steeringWheel = scene.CreateObject("SteeringWheel").AddComponent<SteeringWheel>();
                 manager.steeringButton = scene.CreateObject("SteeringButtons");
                 manager.CruiseBtn = scene.CreateObject("CruiseButton");
                 Manager = manager;
@@ -57,7 +57,7 @@ public class CarManagerTests
         var m = city.Manager;
         Assert.Equal(0, m.activecarIndex);
         Assert.Equal([true, false, false], m.cars.Select(c => c.ActiveSelf));
-        Assert.True(m.steeringWheelObject!.ActiveSelf);
+        Assert.True(m.steeringWheel!.GameObject.ActiveSelf);
         Assert.False(m.steeringButton!.ActiveSelf);
         Assert.False(m.CruiseBtn!.ActiveSelf);
         Assert.Same(m.CamTargets[0], m.mainCam!.target);
@@ -72,7 +72,7 @@ public class CarManagerTests
         var store = PrefsStore.InMemory();
         store.SetInt(SaveKeys.SteeringType, steeringType);
         using var city = new City(store);
-        Assert.Equal(wheel, city.Manager.steeringWheelObject!.ActiveSelf);
+        Assert.Equal(wheel, city.Manager.steeringWheel!.GameObject.ActiveSelf);
         Assert.Equal(buttons, city.Manager.steeringButton!.ActiveSelf);
     }
 

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Farelane.Desktop.Ui;
+
+/// <summary>
+/// The UI's named pictures, drawn in code once into textures at twice the size they are shown at
+/// most, with mipmaps, so they stay smooth when scaled down and turned: the steering wheel, a
+/// pedal (white, for tinting) and the two steering arrows.
+/// </summary>
+public sealed class UiPictures : IDisposable
+{
+    private static readonly Color Clear = new(255, 255, 255, 0);
+    private readonly Dictionary<string, RenderTexture2D> _made = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
+
+    /// <summary>The picture's texture, made on first use; false for a name nobody draws.</summary>
+    public bool TryGet(string name, out Texture2D texture)
+    {
+        if (_made.TryGetValue(name, out var rt))
+        {
+            texture = rt.Texture;
+            return true;
+        }
+        texture = default;
+        if (_unknown.Contains(name))
+            return false;
+        Action<int, int>? draw = name switch
+        {
+            "SteeringWheel" => DrawSteeringWheel,
+            "Pedal" => DrawPedal,
+            "ArrowLeft" => static (w, h) => DrawArrow(w, h, left: true),
+            "ArrowRight" => static (w, h) => DrawArrow(w, h, left: false),
+            _ => null,
+        };
+        if (draw == null)
+        {
+            _unknown.Add(name);
+            return false;
+        }
+        var (width, height) = name == "Pedal" ? (340, 540) : (512, 512);
+        rt = Raylib.LoadRenderTexture(width, height);
+        Raylib.BeginTextureMode(rt);
+        Raylib.ClearBackground(Clear);
+        draw(width, height);
+        Raylib.EndTextureMode();
+        var tex = rt.Texture;
+        Raylib.GenTextureMipmaps(ref tex);
+        rt.Texture = tex;
+        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Trilinear);
+        _made[name] = rt;
+        texture = rt.Texture;
+        return true;
+    }
+
+    private static void DrawSteeringWheel(int w, int h)
+    {
+        var c = new Vector2(w / 2f, h / 2f);
+        var rim = new Color(36, 40, 47, 255);
+        var spoke = new Color(48, 54, 63, 255);
+        var edge = new Color(78, 86, 98, 255);
+        var taxi = new Color(255, 198, 41, 255);
+
+        // Spokes left, right and down, under the rim and the hub.
+        Spoke(c, 0, 200, 50, spoke);
+        Spoke(c, 180, 200, 50, spoke);
+        Spoke(c, 90, 200, 64, spoke);
+        Raylib.DrawRing(c, 196, 250, 0, 360, 120, rim);
+        Raylib.DrawRing(c, 240, 250, 200, 340, 80, edge); // light catching the top of the rim
+        Raylib.DrawRing(c, 196, 203, 0, 360, 120, edge);
+        Raylib.DrawRing(c, 196, 250, -99, -81, 16, taxi); // the straight-ahead mark
+        Raylib.DrawCircleV(c, 84, rim);
+        Raylib.DrawRing(c, 70, 84, 0, 360, 80, taxi);
+        Raylib.DrawCircleV(c, 30, edge);
+    }
+
+    private static void Spoke(Vector2 c, float degrees, float length, float thickness, Color color) =>
+        Raylib.DrawRectanglePro(new Rectangle(c.X, c.Y, length + 20, thickness), new Vector2(0, thickness / 2), degrees, color);
+
+    private static void DrawPedal(int w, int h)
+    {
+        var body = new Rectangle(6, 6, w - 12, h - 12);
+        Raylib.DrawRectangleRounded(body, 0.28f, 16, Color.White);
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(12, 12, w - 24, h - 24), 0.26f, 16, 8, new Color(205, 205, 205, 255));
+        // Grip ribs over the upper part; the caption sits below them.
+        for (var i = 0; i < 6; i++)
+        {
+            var y = 70 + (i * 58);
+            Raylib.DrawRectangleRounded(new Rectangle(58, y, w - 116, 26), 1f, 8, new Color(150, 150, 150, 255));
+        }
+    }
+
+    private static void DrawArrow(int w, int h, bool left)
+    {
+        var cy = h / 2f;
+        var tip = left ? w * 0.16f : w * 0.84f;
+        var back = left ? w * 0.66f : w * 0.34f;
+        var a = new Vector2(tip, cy);
+        var b = new Vector2(back, cy - (h * 0.36f));
+        var d = new Vector2(back, cy + (h * 0.36f));
+        // Both windings: one of them faces the viewer, whichever way the arrow points.
+        Raylib.DrawTriangle(a, b, d, Color.White);
+        Raylib.DrawTriangle(a, d, b, Color.White);
+        var stem = left ? new Rectangle(back - 4, cy - (h * 0.1f), w * 0.2f, h * 0.2f) : new Rectangle((w * 0.14f), cy - (h * 0.1f), w * 0.2f + 4, h * 0.2f);
+        Raylib.DrawRectangleRounded(stem, 0.5f, 8, Color.White);
+    }
+
+    public void Dispose()
+    {
+        foreach (var rt in _made.Values)
+            Raylib.UnloadRenderTexture(rt);
+        _made.Clear();
+    }
+}

@@ -1,0 +1,63 @@
+using Farelane.Platform;
+using Farelane.Platform.Audio;
+using Farelane.Platform.Rendering;
+using Farelane.Platform.UI;
+
+namespace Farelane.Game.vehicle;
+
+/// <summary>
+/// Keeps the reverse view, the lever's sound and its D/R marks in line with the gear lever: in
+/// Reverse the active car's rear camera and the reverse overlay show. Bound to the lever's changes.
+/// </summary>
+public sealed class CamSwitch : Behaviour
+{
+    public static readonly Color MarkIdle = Color.White;
+    public static readonly Color MarkReverse = Color.FromHex("#FF3B30");
+    public static readonly Color MarkDrive = Color.FromHex("#34C759");
+
+    /// <summary>The gear lever (1 Drive, 0 Reverse).</summary>
+    public Slider? gear;
+
+    /// <summary>The reverse camera of the active car, fetched at each switch.</summary>
+    public GameObject? cam;
+
+    /// <summary>The reverse-view overlay of the driving screen.</summary>
+    public GameObject? RevDash;
+
+    public CarManager? carManager;
+
+    public AudioSource? GearUp, GearDown;
+
+    public TextLabel? d, r;
+
+    public void ChangeCam()
+    {
+        if (carManager is not null && carManager.cars.Count > 0)
+            cam = carManager.ActiveCar.GetComponent<CarUserControl>()?.RevCam;
+
+        // Anything short of Drive counts as Reverse.
+        if (gear is null || gear.Value != 1)
+        {
+            cam?.SetActive(true);
+            RevDash?.SetActive(true);
+            GearDown?.Play();
+            d?.Color = MarkIdle;
+            r?.Color = MarkReverse;
+        }
+        else
+        {
+            cam?.SetActive(false);
+            RevDash?.SetActive(false);
+            GearUp?.Play();
+            d?.Color = MarkDrive;
+            r?.Color = MarkIdle;
+        }
+    }
+
+    /// <summary>Flips the lever; its change event then brings the view in line.</summary>
+    public void gearassist()
+    {
+        if (gear is not null)
+            gear.Value = gear.Value == 0 ? 1 : 0;
+    }
+}

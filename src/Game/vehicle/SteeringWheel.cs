@@ -1,0 +1,104 @@
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.UI;
+
+namespace Farelane.Game.vehicle;
+
+/// <summary>
+/// The on-screen steering wheel: a circular drag round its centre turns it, up to a lock each way;
+/// let go, it springs back to the middle. Its turn, as a fraction of the lock, is the car's steering.
+/// </summary>
+public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    /// <summary>Below this squared distance from the centre (20 px) the finger does not turn the wheel.</summary>
+    public const float DeadZoneSquared = 400f;
+
+    public bool Wheelbeingheld;
+
+    /// <summary>The wheel picture, turned to show the wheel's angle.</summary>
+    public Widget? Wheel;
+
+    /// <summary>Degrees: negative left, positive right, within the lock.</summary>
+    public float WheelAngle;
+
+    /// <summary>The finger's angle at the previous pointer event, degrees.</summary>
+    public float LastWheelAngle;
+
+    /// <summary>The wheel's centre in window pixels, taken when the finger goes down.</summary>
+    public Vector2 center;
+
+    public float MaxSteerAngle = 200f;
+
+    /// <summary>Return speed after release, degrees per second.</summary>
+    public float ReleaseSpeed = 300f;
+
+    public CarUserControl? carUserControl;
+
+    /// <summary>WheelAngle over MaxSteerAngle: the steering written to the car.</summary>
+    public float Output;
+
+    public void OnPointerDown(PointerEventData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        Wheelbeingheld = true;
+        center = Wheel is not null ? Wheel.ScreenCenter(data.PressEventCamera) : data.PressPosition;
+        LastWheelAngle = AngleFromUp(data.Position - center);
+    }
+
+    public void OnDrag(PointerEventData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        var pointer = data.Position;
+        var a = AngleFromUp(pointer - center);
+        if (Vector2.DistanceSquared(pointer, center) >= DeadZoneSquared)
+        {
+            // Right of the centre a growing angle is clockwise, left of it a shrinking one is:
+            // a clockwise circle turns the wheel right on both halves.
+            if (pointer.X > center.X)
+                WheelAngle += a - LastWheelAngle;
+            else
+                WheelAngle -= a - LastWheelAngle;
+        }
+        WheelAngle = Math.Clamp(WheelAngle, -MaxSteerAngle, MaxSteerAngle);
+        LastWheelAngle = a;
+    }
+
+    public void OnPointerUp(PointerEventData data)
+    {
+        OnDrag(data);
+        Wheelbeingheld = false;
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (!Wheelbeingheld && WheelAngle != 0)
+        {
+            var d = ReleaseSpeed * Time.DeltaTime;
+            if (MathF.Abs(d) > MathF.Abs(WheelAngle))
+                WheelAngle = 0;
+            else
+                WheelAngle -= MathF.Sign(WheelAngle) * d;
+        }
+
+        // The picture shows the previous step's output; a negative turn is clockwise on screen.
+        if (Wheel is not null)
+            Wheel.Rotation = -MaxSteerAngle * Output;
+
+        Output = WheelAngle / MaxSteerAngle;
+        if (carUserControl is not null)
+            carUserControl.h = Output;
+    }
+
+    /// <summary>
+    /// The unsigned angle, 0..180 degrees, between the screen's up direction and a vector in
+    /// window pixels (y grows downwards, so up is (0, −1)); 0 for a zero vector.
+    /// </summary>
+    public static float AngleFromUp(Vector2 v)
+    {
+        var length = v.Length();
+        if (length < 1e-6f)
+            return 0;
+        var cos = Math.Clamp(-v.Y / length, -1f, 1f);
+        return MathF.Acos(cos) * (180f / MathF.PI);
+    }
+}

@@ -1,0 +1,42 @@
+using Farelane.Platform.Tween;
+
+namespace Farelane.Platform.UI;
+
+/// <summary>
+/// A window that opens by growing from nothing with a springy overshoot and closes by shrinking
+/// away, then hides. Both run on real time, so they work while the game is paused.
+/// </summary>
+public class PopupWindow : Image
+{
+    private TweenHandle _tween;
+
+    public float OpenSeconds = 0.45f;
+    public float CloseSeconds = 0.2f;
+    public Ease OpenEase = Ease.OutBack;
+
+    public bool IsOpen { get; private set; }
+
+    public void Open()
+    {
+        _tween.Cancel();
+        IsOpen = true;
+        Scale = 0;
+        GameObject.SetActive(true);
+        _tween = GameObject.Scene.System<Tweens>().Scale(this, 1, OpenSeconds).SetEase(OpenEase);
+    }
+
+    public void Close()
+    {
+        if (!IsOpen)
+            return;
+        _tween.Cancel();
+        IsOpen = false;
+        _tween = GameObject.Scene.System<Tweens>().Scale(this, 0, CloseSeconds).SetEase(Ease.InOutQuad).SetOnComplete(Hide);
+    }
+
+    private void Hide()
+    {
+        if (!IsOpen)
+            GameObject.SetActive(false);
+    }
+}

@@ -1,0 +1,101 @@
+using System.Numerics;
+
+namespace Farelane.Platform.UI;
+
+/// <summary>
+/// The root of a widget tree: the widgets on the objects below this one. The tree is laid out in
+/// a reference resolution (1920×1080) scaled by the smaller of the two ratios of window to
+/// reference, so nothing is cut off; the reference area then grows along the longer side, so
+/// widgets anchored to edges and corners stay there on wide and tall windows alike.
+/// </summary>
+public sealed class UiCanvas : Behaviour
+{
+    public static readonly Vector2 DefaultReference = new(1920, 1080);
+
+    public Vector2 ReferenceResolution = DefaultReference;
+
+    /// <summary>Canvases draw in this order, and the highest takes the pointer first.</summary>
+    public int SortOrder;
+
+    private readonly List<Widget> _drawList = [];
+
+    /// <summary>The visible widgets after the last layout, in draw order (parents before children).</summary>
+    public IReadOnlyList<Widget> DrawList => _drawList;
+
+    /// <summary>Window pixels per reference unit after the last layout.</summary>
+    public float ScaleFactor { get; private set; } = 1f;
+
+    /// <summary>The window size of the last layout, pixels.</summary>
+    public Vector2 ScreenSize { get; private set; }
+
+    /// <summary>True while the pointer is over a widget of this scene or a widget holds it.</summary>
+    public bool PointerOverUi => GameObject.Scene.System<UiEvents>().PointerOverUi;
+
+    public static bool IsPointerOverUi(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.FindSystem<UiEvents>() is { PointerOverUi: true };
+    }
+
+    /// <summary>The scale factor for a window size: the smaller of width and height over the reference.</summary>
+    public static float ScaleFor(Vector2 screen, Vector2 reference) =>
+        MathF.Max(1e-4f, MathF.Min(screen.X / reference.X, screen.Y / reference.Y));
+
+    /// <summary>Lays the tree out for a window of the given size (pixels) and refreshes the draw list.</summary>
+    public void Layout(Vector2 screenSize)
+    {
+        ScreenSize = screenSize;
+        ScaleFactor = ScaleFor(screenSize, ReferenceResolution);
+        _drawList.Clear();
+        var area = new UiRect(0, 0, screenSize.X / ScaleFactor, screenSize.Y / ScaleFactor);
+        LayoutChildren(Transform, area, ScaleFactor, Vector2.Zero);
+    }
+
+    private void LayoutChildren(Transform parent, UiRect area, float k, Vector2 b)
+    {
+        for (var i = 0; i < parent.ChildCount; i++)
+        {
+            var child = parent.GetChild(i).GameObject;
+            if (!child.ActiveInHierarchy)
+                continue;
+            var widget = child.GetComponent<Widget>();
+            if (widget == null)
+            {
+                // A plain object passes its parent's rectangle on.
+                LayoutChildren(child.Transform, area, k, b);
+                continue;
+            }
+            var a0 = area.Min + (widget.AnchorMin * area.Size);
+            var a1 = area.Min + (widget.AnchorMax * area.Size);
+            var size = a1 - a0 + widget.Size;
+            size = Vector2.Max(size, Vector2.Zero);
+            var pivot = a0 + ((a1 - a0) * widget.Pivot) + widget.Position;
+            var min = pivot - (widget.Pivot * size);
+            var rect = new UiRect(min.X, min.Y, size.X, size.Y);
+            // Scale about the pivot: p -> p*s + pivot*(1-s), then the parent's map p -> p*k + b.
+            var s = widget.Scale;
+            var k2 = k * s;
+            var b2 = (pivot * (1 - s) * k) + b;
+            widget.LayoutRect = rect;
+            widget.ScreenScale = k2;
+            widget.ScreenPivot = (pivot * k) + b;
+            var sMin = (min * k2) + b2;
+            widget.ScreenRect = new UiRect(sMin.X, sMin.Y, size.X * k2, size.Y * k2);
+            if (widget.Enabled)
+                _drawList.Add(widget);
+            LayoutChildren(child.Transform, rect, k2, b2);
+        }
+    }
+
+    protected internal override void OnEnable() => GameObject.Scene.System<UiEvents>().Register(this);
+
+    protected internal override void OnDisable() => GameObject.Scene.FindSystem<UiEvents>()?.Unregister(this);
+
+    /// <summary>Makes a child object with a widget of the given kind under a parent (the canvas or a widget).</summary>
+    public static T Add<T>(Component parent, string name) where T : Widget, new()
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        var obj = parent.GameObject.CreateChild(name);
+        return obj.AddComponent<T>();
+    }
+}

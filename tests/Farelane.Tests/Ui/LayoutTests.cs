@@ -1,0 +1,72 @@
+using System.Numerics;
+using Farelane.Platform.UI;
+
+namespace Farelane.Tests.Ui;
+
+public class LayoutTests
+{
+    [Theory]
+    [InlineData(1920, 1080, 1.0)]
+    [InlineData(1280, 720, 2.0 / 3)]
+    [InlineData(1024, 768, 1024.0 / 1920)] // taller than 16:9: the width sets the scale
+    [InlineData(2560, 1080, 1.0)]          // wider: the height does
+    public void Corners_stay_in_corners_and_sizes_scale_by_the_smaller_ratio(int width, int height, double scale)
+    {
+        using var ui = new UiStage(width, height);
+        var size = new Vector2(200, 100);
+        var topLeft = ui.Add<Image>("tl", Anchor.TopLeft, new Vector2(40, 40), size);
+        var bottomRight = ui.Add<Image>("br", Anchor.BottomRight, new Vector2(-40, -40), size);
+        var centre = ui.Add<Image>("c", Anchor.Center, Vector2.Zero, size);
+        var full = ui.Add<Image>("full", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
+        full.Stretch(10);
+
+        ui.Pointer(0, 0, false);
+        var k = (float)scale;
+
+        Assert.Equal(ui.Canvas.ScaleFactor, k, 4);
+        Near(new Vector2(40 * k, 40 * k), topLeft.ScreenRect.Min);
+        Near(size * k, topLeft.ScreenRect.Size);
+        Near(new Vector2(width - (40 * k), height - (40 * k)), bottomRight.ScreenRect.Max);
+        Near(size * k, bottomRight.ScreenRect.Size);
+        Near(new Vector2(width / 2f, height / 2f), centre.ScreenRect.Center);
+        Near(new Vector2(10 * k, 10 * k), full.ScreenRect.Min);
+        Near(new Vector2(width - (10 * k), height - (10 * k)), full.ScreenRect.Max);
+    }
+
+    [Fact]
+    public void Children_are_placed_in_their_parent_and_scale_with_it_about_its_pivot()
+    {
+        using var ui = new UiStage(1280, 720);
+        var window = ui.Add<PopupWindow>("window", Anchor.Center, Vector2.Zero, new Vector2(600, 400));
+        var close = ui.Add<Button>("close", Anchor.TopRight, new Vector2(-20, 20), new Vector2(60, 60), window);
+
+        window.Scale = 0.5f;
+        ui.Pointer(0, 0, false);
+
+        var k = 2f / 3;
+        Near(new Vector2(640, 360), window.ScreenRect.Center);
+        Near(new Vector2(300 * k, 200 * k), window.ScreenRect.Size);
+        // The button's corner sits 20 units in from the window's corner, both halved.
+        Near(new Vector2(640 + (150 * k) - (10 * k), 360 - (100 * k) + (10 * k)), new Vector2(close.ScreenRect.Max.X, close.ScreenRect.Min.Y));
+        Near(new Vector2(30 * k, 30 * k), close.ScreenRect.Size);
+    }
+
+    [Fact]
+    public void The_draw_order_is_tree_order_and_hidden_branches_are_left_out()
+    {
+        using var ui = new UiStage();
+        var a = ui.Add<Image>("a", Anchor.Center, Vector2.Zero, new Vector2(10, 10));
+        var a1 = ui.Add<Image>("a1", Anchor.Center, Vector2.Zero, new Vector2(10, 10), a);
+        var b = ui.Add<Image>("b", Anchor.Center, Vector2.Zero, new Vector2(10, 10));
+        var hidden = ui.Add<Image>("hidden", Anchor.Center, Vector2.Zero, new Vector2(10, 10));
+        ui.Add<Image>("under hidden", Anchor.Center, Vector2.Zero, new Vector2(10, 10), hidden);
+        hidden.GameObject.SetActive(false);
+
+        ui.Pointer(0, 0, false);
+
+        Assert.Equal([a, a1, b], ui.Canvas.DrawList);
+    }
+
+    private static void Near(Vector2 expected, Vector2 actual) =>
+        Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
+}

@@ -1,0 +1,139 @@
+using Farelane.Platform.Tween;
+using Farelane.Platform.UI;
+
+namespace Farelane.Tests.Ui;
+
+public class TweenTests
+{
+    [Theory]
+    [InlineData(Ease.Linear)]
+    [InlineData(Ease.OutElastic)]
+    [InlineData(Ease.OutBack)]
+    [InlineData(Ease.InOutQuad)]
+    public void Every_curve_ends_exactly_on_its_target_and_completes_once(Ease ease)
+    {
+        using var ui = new UiStage();
+        var tweens = ui.Scene.System<Tweens>();
+        var last = float.NaN;
+        var completed = 0;
+        tweens.Value(10, 20, 0.5f, v => last = v).SetEase(ease).SetOnComplete(() => completed++);
+
+        ui.Engine.RunFor(1, 0.02);
+
+        Assert.Equal(20f, last);
+        Assert.Equal(1, completed);
+        Assert.Equal(0, tweens.RunningCount);
+    }
+
+    [Fact]
+    public void Elastic_out_overshoots_on_the_way()
+    {
+        var peak = 0f;
+        for (var t = 0f; t <= 1; t += 0.01f)
+            peak = MathF.Max(peak, Easing.Evaluate(Ease.OutElastic, t));
+        Assert.True(peak > 1.05f, $"peak {peak}");
+    }
+
+    [Fact]
+    public void A_delay_holds_the_first_update_back_and_then_the_tween_runs_its_full_length()
+    {
+        using var ui = new UiStage();
+        var values = new List<(double Time, float Value)>();
+        ui.Scene.System<Tweens>().Value(0, 1, 0.2f, v => values.Add((ui.Engine.Time.TimeAsDouble, v))).SetDelay(0.3f);
+        var start = ui.Engine.Time.TimeAsDouble;
+
+        ui.Engine.RunFor(1, 0.02);
+
+        Assert.True(values[0].Time - start > 0.3 - 1e-6, $"first update at {values[0].Time - start:0.###} s");
+        Assert.Equal(1f, values[^1].Value);
+        Assert.InRange(values[^1].Time - start, 0.5 - 1e-6, 0.54);
+    }
+
+    [Fact]
+    public void Cancel_all_stops_every_tween_of_the_scene_without_completing_them_and_keeps_new_ones()
+    {
+        using var ui = new UiStage();
+        var tweens = ui.Scene.System<Tweens>();
+        var a = 0f;
+        var b = 0f;
+        var completed = 0;
+        tweens.Value(0, 1, 1, v => a = v).SetOnComplete(() => completed++);
+        var handle = tweens.Value(0, 1, 1, v => b = v).SetDelay(0.5f);
+        ui.Engine.RunFor(0.2, 0.02);
+
+        tweens.CancelAll();
+        var frozen = a;
+        ui.Engine.RunFor(2, 0.02);
+
+        Assert.Equal(frozen, a);
+        Assert.Equal(0f, b);
+        Assert.Equal(0, completed);
+        Assert.False(handle.IsRunning);
+
+        var c = 0f;
+        tweens.Value(0, 5, 0.1f, v => c = v);
+        ui.Engine.RunFor(0.3, 0.02);
+        Assert.Equal(5f, c);
+    }
+
+    [Fact]
+    public void A_stale_handle_cannot_cancel_the_tween_that_reuses_its_slot()
+    {
+        using var ui = new UiStage();
+        var tweens = ui.Scene.System<Tweens>();
+        var first = tweens.Value(0, 1, 0.05f, _ => { });
+        ui.Engine.RunFor(0.2, 0.02);
+        var second = 0f;
+        tweens.Value(0, 1, 0.5f, v => second = v);
+
+        first.Cancel();
+        ui.Engine.RunFor(1, 0.02);
+
+        Assert.Equal(1f, second);
+    }
+
+    [Fact]
+    public void Game_time_tweens_pause_with_the_game_and_the_popup_still_opens()
+    {
+        using var ui = new UiStage();
+        var popup = ui.Add<PopupWindow>("popup", Anchor.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 300));
+        popup.GameObject.SetActive(false);
+        var value = 0f;
+        ui.Scene.System<Tweens>().Value(0, 1, 0.5f, v => value = v);
+
+        ui.Engine.Time.TimeScale = 0;
+        popup.Open();
+        for (var i = 0; i < 40; i++)
+            ui.Engine.Frame(0.02);
+
+        Assert.Equal(0f, value);
+        Assert.Equal(1f, popup.Scale);
+        Assert.True(popup.GameObject.ActiveSelf);
+
+        popup.Close();
+        for (var i = 0; i < 20; i++)
+            ui.Engine.Frame(0.02);
+        Assert.False(popup.GameObject.ActiveSelf);
+        Assert.False(popup.IsOpen);
+    }
+
+    [Fact]
+    public void Running_tweens_allocate_nothing_per_frame()
+    {
+        using var ui = new UiStage();
+        var tweens = ui.Scene.System<Tweens>();
+        var sink = 0f;
+        Action<float> write = v => sink += v;
+        for (var i = 0; i < 20; i++)
+            tweens.Value(0, 1, 100, write);
+        ui.Engine.RunFor(0.1, 0.02);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        tweens.Update(0.02f, 0.02f);
+        tweens.Update(0.02f, 0.02f);
+        var after = GC.GetAllocatedBytesForCurrentThread();
+
+        Assert.Equal(before, after);
+        Assert.Equal(20, tweens.RunningCount);
+    }
+}
