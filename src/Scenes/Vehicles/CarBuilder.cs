@@ -123,6 +123,7 @@ public static class CarBuilder
         control.tailLights.Add(brakeR);
 
         var cameraTarget = root.CreateChild("CameraTarget", new Vector3(0, floor + h, 0));
+        CarAudioBuilder.Attach(root, car, t);
         return new BuiltCar(root, car, control, cameraTarget.Transform, gear);
     }
 

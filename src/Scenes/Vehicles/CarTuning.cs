@@ -36,6 +36,9 @@ public sealed class CarTuning
 
     /// <summary>Paint colour as #RRGGBB.</summary>
     public required string Colour { get; init; }
+
+    /// <summary>How the engine is heard; the full synthesiser when not given.</summary>
+    public EngineSoundRoute? EngineSound { get; init; }
 }
 
 /// <summary>A tyre's grip curve: a peak and the tail it falls to beyond it.</summary>
