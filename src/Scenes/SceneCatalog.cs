@@ -1,4 +1,5 @@
 using Farelane.Platform;
+using Farelane.Scenes.Developer;
 using Farelane.Scenes.Placeholder;
 using Farelane.Scenes.ProvingGround;
 
@@ -14,5 +15,6 @@ public static class SceneCatalog
         // Until the city is built, "Main" is the proving ground.
         engine.Scenes.Register("Main", ProvingGroundScene.Build);
         engine.Scenes.Register(AxesScene.SceneName, AxesScene.Build);
+        engine.Scenes.Register(EngineTestScene.Name, EngineTestScene.Build);
     }
 }
