@@ -14,9 +14,9 @@ public sealed class EngineRevRamp : Behaviour
     public ScreenText? Readout;
     public float LowRpm = 1500;
     public float HighRpm = 6000;
-    public float HoldSeconds = 1;
+    public float HoldSeconds = 1.5f;
     public float RampSeconds = 4;
-    public float EndHoldSeconds = 0.5f;
+    public float EndHoldSeconds = 0.75f;
 
     private float _elapsed;
     private int _shownRpm = -1;
