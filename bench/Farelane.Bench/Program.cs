@@ -28,32 +28,41 @@ var code = 0;
 root.SetAction(r =>
 {
     var scene = r.GetValue(sceneOption)!;
-    var scenario = r.GetValue(scenarioOption);
+    // "cars,bare" runs each scenario in turn in one process, a figure line each.
+    string?[] scenarios = r.GetValue(scenarioOption) is { } list ? list.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) : new string?[] { null };
+    foreach (var scenario in scenarios)
+    {
+        code = RunOne(scene, scenario, r.GetValue(secondsOption));
+        if (code != 0)
+            return;
+    }
+});
+var invoked = parsed.Invoke();
+return invoked != 0 ? invoked : code;
+
+static int RunOne(string scene, string? scenario, double seconds)
+{
     using var engine = new Engine(PrefsStore.InMemory(), new GameLog(Console.Error));
     SceneCatalog.RegisterAll(engine);
     if (!engine.Scenes.Has(scene))
     {
         Console.Error.WriteLine($"bench: there is no scene named '{scene}'. Known scenes: {string.Join(", ", engine.Scenes.Names)}.");
-        code = 2;
-        return;
+        return 2;
     }
     if (scenario != null)
     {
         if (!Scenarios.TryGet(scenario, out var prepare))
         {
-            var names = string.Join(", ", Scenarios.Names);
-            Console.Error.WriteLine($"bench: there is no scenario named '{scenario}'. Known scenarios: {(names.Length == 0 ? "none yet" : names)}.");
-            code = 2;
-            return;
+            Console.Error.WriteLine($"bench: there is no scenario named '{scenario}'. Known scenarios: {string.Join(", ", Scenarios.Names)}.");
+            return 2;
         }
         prepare(engine);
     }
     // A scenario runs its own variant of the scene; the line still names the scene asked for.
     var run = scenario != null && engine.Scenes.Has(Scenarios.ScenarioScene) ? Scenarios.ScenarioScene : scene;
-    var figures = HeadlessRun.Run(engine, run, r.GetValue(secondsOption), scenario) with { Scene = scene };
+    var figures = HeadlessRun.Run(engine, run, seconds, scenario) with { Scene = scene };
     if (scenario != null)
         figures = figures with { Counts = Scenarios.CountsOf(scenario) };
     Console.WriteLine(FigureLine.Format(figures));
-});
-var invoked = parsed.Invoke();
-return invoked != 0 ? invoked : code;
+    return 0;
+}

@@ -11,6 +11,7 @@ public static class Scenarios
     private static readonly Dictionary<string, Action<Engine>> Known = new(StringComparer.Ordinal)
     {
         ["cars"] = engine => engine.Scenes.Register(ScenarioScene, CarsScenario.Build),
+        ["bare"] = engine => engine.Scenes.Register(ScenarioScene, BareScenario.Build),
     };
 
     /// <summary>The scene a scenario builds its own variant under; the run loads it instead.</summary>
@@ -19,7 +20,7 @@ public static class Scenarios
     /// <summary>Counts a scenario adds to the figure line.</summary>
     public static IReadOnlyList<KeyValuePair<string, long>> CountsOf(string name) => name switch
     {
-        "cars" => [new("cars", CarsScenario.Cars)],
+        "cars" or "bare" => [new("cars", CarsScenario.Cars)],
         _ => [],
     };
 

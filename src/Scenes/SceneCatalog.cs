@@ -12,8 +12,7 @@ public static class SceneCatalog
     {
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
-        // Until the city is built, "Main" is the proving ground.
-        engine.Scenes.Register("Main", ProvingGroundScene.Build);
+        engine.Scenes.Register(MainScene.Name, MainScene.Build);
         engine.Scenes.Register(AxesScene.SceneName, AxesScene.Build);
         engine.Scenes.Register(EngineTestScene.Name, EngineTestScene.Build);
     }

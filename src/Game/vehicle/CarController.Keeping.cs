@@ -49,9 +49,10 @@ public sealed partial class CarController
 
     public void StorePOS(string key, Vector3 pos)
     {
-        Store.SetFloat(SaveKeys.X(key), pos.X);
-        Store.SetFloat(SaveKeys.Y(key), pos.Y);
-        Store.SetFloat(SaveKeys.Z(key), pos.Z);
+        var k = KeysOf(key);
+        Store.SetFloat(k.X, pos.X);
+        Store.SetFloat(k.Y, pos.Y);
+        Store.SetFloat(k.Z, pos.Z);
     }
 
     public Vector3 RetrivePOS(string key) =>
@@ -59,10 +60,45 @@ public sealed partial class CarController
 
     public void StoreRot(string key, Quaternion rot)
     {
-        Store.SetFloat(SaveKeys.X(key), rot.X);
-        Store.SetFloat(SaveKeys.Y(key), rot.Y);
-        Store.SetFloat(SaveKeys.Z(key), rot.Z);
-        Store.SetFloat(SaveKeys.W(key), rot.W);
+        var k = KeysOf(key);
+        Store.SetFloat(k.X, rot.X);
+        Store.SetFloat(k.Y, rot.Y);
+        Store.SetFloat(k.Z, rot.Z);
+        Store.SetFloat(k.W, rot.W);
+    }
+
+    // The safe spot is written every few seconds: keep its key strings rather than build them each time.
+    private string? _keyName;
+    private string _positionKey = "", _rotationKey = "";
+    private ComponentKeys _positionKeys, _rotationKeys;
+
+    private readonly record struct ComponentKeys(string X, string Y, string Z, string W)
+    {
+        public static ComponentKeys Of(string prefix) => new(SaveKeys.X(prefix), SaveKeys.Y(prefix), SaveKeys.Z(prefix), SaveKeys.W(prefix));
+    }
+
+    /// <summary>The position and rotation key prefixes of the car's current object name.</summary>
+    private (string Position, string Rotation) SpotKeys()
+    {
+        var name = GameObject.Name;
+        if (!ReferenceEquals(name, _keyName))
+        {
+            _keyName = name;
+            _positionKey = SaveKeys.PositionKey(name);
+            _rotationKey = SaveKeys.RotationKey(name);
+            _positionKeys = ComponentKeys.Of(_positionKey);
+            _rotationKeys = ComponentKeys.Of(_rotationKey);
+        }
+
+        return (_positionKey, _rotationKey);
+    }
+
+    private ComponentKeys KeysOf(string prefix)
+    {
+        SpotKeys();
+        if (ReferenceEquals(prefix, _positionKey))
+            return _positionKeys;
+        return ReferenceEquals(prefix, _rotationKey) ? _rotationKeys : ComponentKeys.Of(prefix);
     }
 
     public Quaternion RetriveRot(string key) =>
@@ -86,7 +122,8 @@ public sealed partial class CarController
 
         lastknowngoodPos = p;
         lastknowngoodRot = Transform.Rotation;
-        StorePOS(SaveKeys.PositionKey(GameObject.Name), lastknowngoodPos);
-        StoreRot(SaveKeys.RotationKey(GameObject.Name), lastknowngoodRot);
+        var keys = SpotKeys();
+        StorePOS(keys.Position, lastknowngoodPos);
+        StoreRot(keys.Rotation, lastknowngoodRot);
     }
 }

@@ -1,8 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
-using Farelane.Platform.Text;
 using Farelane.Platform.UI;
 
 namespace Farelane.Game.vehicle;
@@ -62,9 +60,6 @@ public sealed partial class CarController : Behaviour
     public float MaxSpeed => m_Topspeed;
 
     public float CurrentSteerAngle => m_SteerAngle;
-
-    // What the diagnostic labels show now, so they are rebuilt only when it changes.
-    private float _shownUp = float.NaN, _shownDown = float.NaN, _shownF = float.NaN;
 
     private void SetUpDrive()
     {
@@ -284,25 +279,9 @@ public sealed partial class CarController : Behaviour
 
     private void ShowDiagnostics(float up, float down, float f)
     {
-        if (up != _shownUp)
-        {
-            _shownUp = up;
-            upperlim.Text = up.ToString(CultureInfo.InvariantCulture);
-        }
-
-        if (down != _shownDown)
-        {
-            _shownDown = down;
-            lowerlim.Text = Formats.TwoDecimals(down);
-        }
-
-        // Only a change in what "0.00" shows rebuilds the text.
-        var shownF = MathF.Round(f, 2, MidpointRounding.AwayFromZero);
-        if (shownF != _shownF)
-        {
-            _shownF = shownF;
-            f_val.Text = Formats.TwoDecimals(f);
-        }
+        upperlim.SetNumber(up, NumberStyle.General);
+        lowerlim.SetNumber(down, NumberStyle.TwoDecimals);
+        f_val.SetNumber(f, NumberStyle.TwoDecimals);
     }
 
     private void CalculateGearFactor()

@@ -26,7 +26,7 @@ internal sealed class CollisionTracker
     private readonly List<Report> _reports = [];
     private readonly Dictionary<ColliderPair, int> _touching = [];
     private readonly List<ColliderPair> _forcedExits = [];
-    private bool _inStep;
+    private readonly List<ColliderPair> _suspended = [];
 
     public CollisionTracker(PhysicsWorld physics)
     {
@@ -38,12 +38,6 @@ internal sealed class CollisionTracker
     public Action<Arbiter> OnBegin { get; }
 
     public Action<Arbiter> OnEnd { get; }
-
-    public void BeginStep()
-    {
-        _reports.Clear();
-        _inStep = true;
-    }
 
     /// <summary>A collider left the world: its pairs end now, and the other side hears of it.</summary>
     public void Forget(Collider c)
@@ -59,11 +53,25 @@ internal sealed class CollisionTracker
         }
     }
 
+    /// <summary>
+    /// The collider's shapes are being rebuilt: its contacts will be reported afresh. Pairs that
+    /// are reported again within the next step carry on quietly; the others end then.
+    /// </summary>
+    public void Suspend(Collider c)
+    {
+        if (_touching.Count == 0)
+            return;
+        foreach (var pair in _touching.Keys)
+        {
+            if (pair.A != c && pair.B != c)
+                continue;
+            _touching.Remove(pair);
+            _suspended.Add(pair);
+        }
+    }
+
     private void Record(Arbiter arbiter, bool begin)
     {
-        // Reports from bodies being removed between steps are covered by Forget.
-        if (!_inStep)
-            return;
         for (var i = 0; i < _reports.Count; i++)
             if (_reports[i].Begin == begin && ReferenceEquals(_reports[i].Arbiter, arbiter))
                 return;
@@ -139,7 +147,6 @@ internal sealed class CollisionTracker
 
     public void Dispatch()
     {
-        _inStep = false;
         for (var i = 0; i < _forcedExits.Count; i++)
         {
             var pair = _forcedExits[i];
@@ -160,7 +167,7 @@ internal sealed class CollisionTracker
             if (r.Begin)
             {
                 _touching[pair] = count + 1;
-                if (count == 0)
+                if (count == 0 && !_suspended.Remove(pair))
                     RaiseEnter(ref r);
             }
             else if (count > 0)
@@ -179,6 +186,18 @@ internal sealed class CollisionTracker
             }
         }
         _reports.Clear();
+
+        // Callbacks may rebuild bodies and suspend more pairs: those wait for the next step.
+        var ended = _suspended.Count;
+        for (var i = 0; i < ended; i++)
+        {
+            var pair = _suspended[i];
+            if (pair.A.Registered)
+                Raise(pair.A, pair.B, Vector3.Zero, [], false);
+            if (pair.B.Registered)
+                Raise(pair.B, pair.A, Vector3.Zero, [], false);
+        }
+        _suspended.RemoveRange(0, ended);
     }
 
     private static Vector3 BodyPosition(Collider c) => BodyOf(c)?.Position ?? c.Transform.Position;

@@ -13,7 +13,7 @@ namespace Farelane.Platform.Physics;
 /// colliders from their transforms, runs the wheels, advances the simulation, writes the moving
 /// bodies back to their transforms, and then raises trigger and collision callbacks.
 /// </summary>
-public sealed class PhysicsWorld : ISceneSystem, IDisposable
+public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
 {
     /// <summary>Moves longer than this in one step are teleports, not sweeps that shove things aside.</summary>
     private const float TeleportDistance = 5f;
@@ -26,11 +26,13 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     public Vector3 Gravity = new(0, -9.81f, 0);
 
+    /// <summary>Whether ray casts stop at trigger volumes (wheels never do). Off by default.</summary>
+    public bool QueriesHitTriggers;
+
     private readonly World _world = new();
     private readonly List<Rigidbody> _rigidbodies = [];
     private readonly List<Collider> _colliders = [];
     private readonly List<WheelCollider> _wheels = [];
-    private readonly List<RigidBodyShape> _shapeScratch = [];
     private readonly Dictionary<ulong, Collider> _shapeOwners = [];
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly TriggerTracker _triggers;
@@ -39,7 +41,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     private bool _structureDirty;
     private int _rayMask;
     private RigidBody? _rayIgnore;
-    private float _stepDt = Farelane.Platform.Time.GameTime.FixedStep;
+    private bool _rayHitsTriggers;
 
     public PhysicsWorld()
     {
@@ -53,14 +55,6 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     /// <summary>Physics steps taken so far.</summary>
     public int StepCount { get; private set; }
 
-    internal Scene? Scene => _scene;
-
-    internal Engine? Engine => _scene?.Engine;
-
-    internal World JitterWorld => _world;
-
-    internal float StepDt => _stepDt;
-
     public void Attach(Scene scene) => _scene = scene;
 
     public void Shutdown() => Dispose();
@@ -73,7 +67,10 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
 
     // ----- ray casts -----
 
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = -1, Rigidbody? ignore = null)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = -1, Rigidbody? ignore = null) =>
+        Raycast(origin, direction, maxDistance, out hit, layerMask, ignore, QueriesHitTriggers);
+
+    internal bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask, Rigidbody? ignore, bool hitTriggers)
     {
         hit = default;
         var lengthSq = direction.LengthSquared();
@@ -83,6 +80,7 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         var dir = direction / MathF.Sqrt(lengthSq);
         _rayMask = layerMask;
         _rayIgnore = ignore?.Body;
+        _rayHitsTriggers = hitTriggers;
         var found = _world.DynamicTree.RayCast(origin, dir, maxDistance, _rayFilter, null, out var proxy, out var normal, out var lambda);
         _rayIgnore = null;
         if (!found || proxy is not IColliderShape owned || lambda > maxDistance)
@@ -90,7 +88,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         var collider = owned.Collider;
         var rb = collider.Owner;
         hit.Point = origin + dir * lambda;
-        hit.Normal = Vector3.Normalize(normal);
+        // A ray that starts inside a shape gets no surface normal: face it back along the ray.
+        var n = (Vector3)normal;
+        hit.Normal = n.LengthSquared() > 1e-12f && float.IsFinite(n.X + n.Y + n.Z) ? Vector3.Normalize(n) : -dir;
         hit.Distance = lambda;
         hit.Collider = collider;
         hit.GameObject = collider.GameObject;
@@ -107,299 +107,9 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         if (proxy is not IColliderShape owned)
             return false;
         var c = owned.Collider;
-        if (c.IsTrigger || (_rayMask & (1 << c.GameObject.Layer)) == 0)
+        if ((c.IsTrigger && !_rayHitsTriggers) || (_rayMask & (1 << c.GameObject.Layer)) == 0)
             return false;
         return _rayIgnore == null || ((RigidBodyShape)proxy).RigidBody != _rayIgnore;
-    }
-
-    // ----- registration -----
-
-    internal void MarkDirty() => _structureDirty = true;
-
-    internal void AddRigidbody(Rigidbody rb)
-    {
-        if (rb.World != null)
-            return;
-        rb.World = this;
-        rb.ShapesDirty = true;
-        _rigidbodies.Add(rb);
-        _structureDirty = true;
-    }
-
-    internal void RemoveRigidbody(Rigidbody rb)
-    {
-        if (rb.World != this)
-            return;
-        _rigidbodies.Remove(rb);
-        if (rb.Body != null)
-        {
-            rb.SyncVelocityCache();
-            foreach (var shape in rb.Body.Shapes)
-                _shapeOwners.Remove(shape.ShapeId);
-            _world.Remove(rb.Body);
-            rb.Body = null;
-        }
-        foreach (var c in rb.Colliders)
-        {
-            _collisions.Forget(c);
-            c.Owner = null;
-            c.Shapes.Clear();
-        }
-        rb.Colliders.Clear();
-        foreach (var w in rb.Wheels)
-            w.Owner = null;
-        rb.Wheels.Clear();
-        rb.World = null;
-        _structureDirty = true;
-    }
-
-    internal void AddCollider(Collider c)
-    {
-        if (c.World != null)
-            return;
-        c.World = this;
-        _colliders.Add(c);
-        _structureDirty = true;
-    }
-
-    internal void RemoveCollider(Collider c)
-    {
-        if (c.World != this)
-            return;
-        _colliders.Remove(c);
-        if (c.Owner != null)
-        {
-            c.Owner.Colliders.Remove(c);
-            c.Owner.ShapesDirty = true;
-            RemoveShapesNow(c.Owner, c);
-            c.Owner = null;
-        }
-        DestroyStatic(c);
-        c.Shapes.Clear();
-        c.World = null;
-        _collisions.Forget(c);
-        _structureDirty = true;
-    }
-
-    internal void AddWheel(WheelCollider w)
-    {
-        if (w.World != null)
-            return;
-        w.World = this;
-        _wheels.Add(w);
-        _structureDirty = true;
-    }
-
-    internal void RemoveWheel(WheelCollider w)
-    {
-        if (w.World != this)
-            return;
-        _wheels.Remove(w);
-        w.Owner?.Wheels.Remove(w);
-        w.Owner = null;
-        w.World = null;
-    }
-
-    internal Collider? ColliderOfShape(ulong shapeId) => _shapeOwners.GetValueOrDefault(shapeId);
-
-    /// <summary>The nearest live rigid body on the object or above it.</summary>
-    internal static Rigidbody? FindOwner(Transform t)
-    {
-        for (var x = t; x != null; x = x.Parent)
-        {
-            var rb = x.GameObject.GetComponent<Rigidbody>();
-            if (rb != null && rb.IsActiveAndEnabled)
-                return rb;
-        }
-        return null;
-    }
-
-    /// <summary>Brings bodies and shapes in line with the components after additions and removals.</summary>
-    internal void EnsureStructure()
-    {
-        if (!_structureDirty)
-            return;
-        _structureDirty = false;
-        foreach (var c in _colliders)
-        {
-            var owner = FindOwner(c.Transform);
-            if (owner != null && owner.World != this)
-                owner = null;
-            if (owner != c.Owner)
-            {
-                if (c.Owner != null)
-                {
-                    c.Owner.Colliders.Remove(c);
-                    c.Owner.ShapesDirty = true;
-                }
-                else
-                {
-                    DestroyStatic(c);
-                }
-                c.Owner = owner;
-                if (owner != null)
-                {
-                    owner.Colliders.Add(c);
-                    owner.ShapesDirty = true;
-                }
-            }
-            if (owner == null && c.StaticBody == null)
-                CreateStatic(c);
-        }
-        foreach (var w in _wheels)
-        {
-            var owner = FindOwner(w.Transform);
-            if (owner != null && owner.World != this)
-                owner = null;
-            if (owner == w.Owner)
-                continue;
-            w.Owner?.Wheels.Remove(w);
-            w.Owner = owner;
-            owner?.Wheels.Add(w);
-        }
-        foreach (var rb in _rigidbodies)
-        {
-            if (rb.Body == null)
-                CreateBody(rb);
-            if (rb.ShapesDirty)
-                RebuildBody(rb);
-        }
-    }
-
-    private void CreateStatic(Collider c)
-    {
-        var t = c.Transform;
-        _shapeScratch.Clear();
-        c.Shapes.Clear();
-        c.BuildShapes(c.Shapes, Vector3.Zero, Quaternion.Identity, t.LossyScale, false);
-        var body = _world.CreateRigidBody();
-        body.MotionType = MotionType.Static;
-        body.Tag = c;
-        body.Position = t.Position;
-        body.Orientation = t.Rotation;
-        foreach (var s in c.Shapes)
-        {
-            body.AddShape(s, MassInertiaUpdateMode.Preserve);
-            _shapeOwners[s.ShapeId] = c;
-        }
-        body.BeginCollide += _collisions.OnBegin;
-        body.EndCollide += _collisions.OnEnd;
-        c.StaticBody = body;
-        c.SyncedVersion = t.Version;
-    }
-
-    private void DestroyStatic(Collider c)
-    {
-        if (c.StaticBody == null)
-            return;
-        foreach (var s in c.Shapes)
-            _shapeOwners.Remove(s.ShapeId);
-        _world.Remove(c.StaticBody);
-        c.StaticBody = null;
-    }
-
-    private void CreateBody(Rigidbody rb)
-    {
-        var body = _world.CreateRigidBody();
-        body.Tag = rb;
-        body.Damping = (0, 0);
-        body.MotionType = rb.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.AffectedByGravity = rb.UseGravity && !rb.IsKinematic;
-        body.BeginCollide += _collisions.OnBegin;
-        body.EndCollide += _collisions.OnEnd;
-        rb.Body = body;
-        rb.ShapesDirty = true;
-        RebuildBody(rb);
-        body.Velocity = rb.StoredVelocity;
-        body.AngularVelocity = rb.StoredAngularVelocity;
-    }
-
-    private void RemoveShapesNow(Rigidbody rb, Collider c)
-    {
-        if (rb.Body == null)
-            return;
-        foreach (var s in c.Shapes)
-        {
-            _shapeOwners.Remove(s.ShapeId);
-            if (s.RigidBody == rb.Body)
-                rb.Body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
-        }
-    }
-
-    /// <summary>Rebuilds a body's compound shape, centre of mass and inertia from its colliders.</summary>
-    private void RebuildBody(Rigidbody rb)
-    {
-        rb.ShapesDirty = false;
-        var body = rb.Body!;
-        foreach (var s in body.Shapes)
-            _shapeOwners.Remove(s.ShapeId);
-        body.ClearShapes(MassInertiaUpdateMode.Preserve);
-
-        var t = rb.Transform;
-        var rot = t.Rotation;
-        var inv = Quaternion.Inverse(rot);
-        var origin = t.Position;
-        var massSum = 0f;
-        var weighted = Vector3.Zero;
-        foreach (var c in rb.Colliders)
-        {
-            c.Shapes.Clear();
-            var ct = c.Transform;
-            var relPos = Vector3.Transform(ct.Position - origin, inv);
-            var relRot = Quaternion.Normalize(inv * ct.Rotation);
-            c.BuildShapes(c.Shapes, relPos, relRot, ct.LossyScale, true);
-            if (c.IsTrigger)
-                continue;
-            foreach (var s in c.Shapes)
-            {
-                s.CalculateMassInertia(out _, out var com, out var volume);
-                massSum += volume;
-                weighted += (Vector3)com * volume;
-            }
-        }
-        var center = rb.CenterOfMassSet ? rb.RawCenterOfMass : massSum > 0 ? weighted / massSum : Vector3.Zero;
-        if (!rb.CenterOfMassSet)
-            rb.SetComputedCenterOfMass(center);
-
-        // The body's origin is the centre of mass: shapes sit relative to it.
-        var inertia = JSymmetricMatrix.Zero;
-        foreach (var c in rb.Colliders)
-        {
-            foreach (var s in c.Shapes)
-            {
-                if (s is ColliderShape cs)
-                    cs.Translation -= center;
-                body.AddShape(s, MassInertiaUpdateMode.Preserve);
-                _shapeOwners[s.ShapeId] = c;
-                if (c.IsTrigger)
-                    continue;
-                s.CalculateMassInertia(out var si, out _, out _);
-                inertia += si;
-            }
-        }
-        if (rb.InertiaSet)
-        {
-            var d = rb.RawInertiaTensor;
-            inertia = new JSymmetricMatrix(d.X, 0, 0, d.Y, 0, d.Z);
-        }
-        else if (massSum > 0)
-        {
-            inertia *= rb.Mass / massSum;
-        }
-        else
-        {
-            // No solid shape: a ball of half a metre.
-            var i = 0.4f * rb.Mass * 0.25f;
-            inertia = new JSymmetricMatrix(i, 0, 0, i, 0, i);
-        }
-        body.SetMassInertia(inertia, rb.Mass);
-        var v = body.Velocity;
-        var w = body.AngularVelocity;
-        body.Position = origin + Vector3.Transform(center, rot);
-        body.Orientation = rot;
-        body.Velocity = v;
-        body.AngularVelocity = w;
-        rb.SyncedVersion = t.Version;
     }
 
     // ----- the step -----
@@ -408,7 +118,6 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
     {
         if (_world.IsDisposed || !(dt > 0))
             return;
-        _stepDt = dt;
         StepCount++;
         EnsureStructure();
         _world.Gravity = Gravity;
@@ -417,7 +126,6 @@ public sealed class PhysicsWorld : ISceneSystem, IDisposable
         SyncBodies(dt);
         RunWheels(dt);
 
-        _collisions.BeginStep();
         _triggers.BeginStep();
         _world.NarrowPhaseFilter = _triggers;
         _world.Step(dt, false);

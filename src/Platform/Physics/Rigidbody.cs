@@ -43,6 +43,8 @@ public sealed class Rigidbody : Behaviour
         {
             if (!(value > 0) || !float.IsFinite(value))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Mass must be positive.");
+            if (_mass == value)
+                return;
             _mass = value;
             ShapesDirty = true;
             World?.MarkDirty();
@@ -92,6 +94,8 @@ public sealed class Rigidbody : Behaviour
         }
         set
         {
+            if (_centerOfMassSet && _centerOfMass == value)
+                return;
             _centerOfMass = value;
             _centerOfMassSet = true;
             ShapesDirty = true;
@@ -153,6 +157,8 @@ public sealed class Rigidbody : Behaviour
         {
             if (!(value.X > 0 && value.Y > 0 && value.Z > 0))
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Inertia must be positive on every axis.");
+            if (_inertiaSet && _inertiaTensor == value)
+                return;
             _inertiaTensor = value;
             _inertiaSet = true;
             ShapesDirty = true;
@@ -188,6 +194,7 @@ public sealed class Rigidbody : Behaviour
 
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
+        World?.EnsureStructure();
         switch (mode)
         {
             case ForceMode.Force:
@@ -216,6 +223,7 @@ public sealed class Rigidbody : Behaviour
 
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
+        World?.EnsureStructure();
         switch (mode)
         {
             case ForceMode.Force:

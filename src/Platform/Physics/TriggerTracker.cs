@@ -44,7 +44,7 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
         return _fallback == null || _fallback.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
     }
 
-    /// <summary>Kinematic bodies against static and kinematic triggers (and kinematic triggers against those).</summary>
+    /// <summary>Kinematic bodies against static, kinematic and sleeping bodies, where either side is a trigger.</summary>
     public void QueryKinematic(List<Rigidbody> bodies)
     {
         foreach (var rb in bodies)
@@ -64,7 +64,8 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
                     if (proxy is not RigidBodyShape other || other is not IColliderShape theirs)
                         continue;
                     var otherBody = other.RigidBody;
-                    if (otherBody == body || otherBody.MotionType == MotionType.Dynamic)
+                    // Awake dynamic bodies meet it in the narrow phase; sleeping ones do not.
+                    if (otherBody == body || (otherBody.MotionType == MotionType.Dynamic && otherBody.IsActive))
                         continue;
                     if (!mine.Collider.IsTrigger && !theirs.Collider.IsTrigger)
                         continue;

@@ -14,6 +14,9 @@ public sealed class WheelCollider : Behaviour
     /// <summary>Below this ground speed slip is measured against it instead, so a car at rest reads no slip.</summary>
     private const float SlipSpeedFloor = 0.5f;
 
+    /// <summary>Torques past this act the same (the wheel stops or spins up within a step); keeps the maths finite.</summary>
+    private const float TorqueLimit = 1e6f;
+
     public float Radius = 0.34f;
     public float WheelMass = 20f;
     public float SuspensionDistance = 0.2f;
@@ -47,12 +50,11 @@ public sealed class WheelCollider : Behaviour
     private RaycastHit _ray;
     private WheelHit _hit;
     private float _length;
+    private bool _probed;
     private Vector3 _up = Vector3.UnitY;
     private Vector3 _suspensionImpulse;
     private Vector3 _tyreImpulse;
     private Vector3 _tyrePoint;
-
-    public WheelCollider() => _length = SuspensionDistance;
 
     /// <summary>Wheel revolutions per minute, positive rolling forward.</summary>
     public float Rpm => _spin * 60f / (2 * MathF.PI);
@@ -75,7 +77,7 @@ public sealed class WheelCollider : Behaviour
     {
         var t = Transform;
         var up = Owner != null ? Owner.Transform.Up : t.Up;
-        position = t.Position - up * _length;
+        position = t.Position - up * (_probed ? _length : SuspensionDistance);
         var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * (MathF.PI / 180f));
         var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spinAngle);
         rotation = Quaternion.Normalize(t.Rotation * steer * spin);
@@ -102,7 +104,7 @@ public sealed class WheelCollider : Behaviour
     {
         _up = Vector3.Normalize(car.Transform.Up);
         var reach = MathF.Max(0, SuspensionDistance) + MathF.Max(0, Radius);
-        _grounded = world.Raycast(Transform.Position, -_up, reach, out _ray, LayerMask, car);
+        _grounded = world.Raycast(Transform.Position, -_up, reach, out _ray, LayerMask, car, hitTriggers: false);
         return _grounded;
     }
 
@@ -111,15 +113,17 @@ public sealed class WheelCollider : Behaviour
     {
         _suspensionImpulse = Vector3.Zero;
         _tyreImpulse = Vector3.Zero;
+        _probed = true;
+        var motor = Math.Clamp(float.IsFinite(MotorTorque) ? MotorTorque : 0, -TorqueLimit, TorqueLimit);
         var radius = MathF.Max(Radius, 1e-3f);
         var inertia = MathF.Max(0.5f * WheelMass * radius * radius, 1e-3f);
-        var brake = MathF.Max(0, BrakeTorque);
+        var brake = Math.Clamp(BrakeTorque, 0, TorqueLimit); // NaN clamps to 0
         var travel = MathF.Max(0, SuspensionDistance);
         if (!_grounded)
         {
             _length = travel;
             _hit = default;
-            _spin = FreeSpin(_spin + dt * MotorTorque / inertia, brake * dt / inertia);
+            _spin = FreeSpin(_spin + dt * motor / inertia, brake * dt / inertia);
             Advance(dt);
             return;
         }
@@ -160,7 +164,7 @@ public sealed class WheelCollider : Behaviour
         // Gravity along the ground arrives during the step: a held tyre cancels it too, so a parked car does not creep.
         var gravityF = Vector3.Dot(gravity, f) * dt;
         var gravityS = Vector3.Dot(gravity, s) * dt;
-        var fx = Longitudinal(dt, radius, inertia, brake, load, vl, gravityF, speed, massF, holdShare, out var locked, out var forwardSlip);
+        var fx = Longitudinal(dt, motor, radius, inertia, brake, load, vl, gravityF, speed, massF, holdShare, out var locked, out var forwardSlip);
 
         // Lateral: implicit in the car's response, so one step never reverses the sideways sliding;
         // near standstill the tyre simply holds.
@@ -173,7 +177,7 @@ public sealed class WheelCollider : Behaviour
         if (MathF.Abs(fy) > peakY)
         {
             var grip = MathF.Abs(slipAngle) < SidewaysFriction.ExtremumSlip ? peakY : MathF.Abs(SidewaysFriction.Evaluate(slipAngle)) * load;
-            fy = -MathF.Sign(vs) * MathF.Min(grip, massS * MathF.Abs(vs) / dt);
+            fy = -Sign(vs) * MathF.Min(grip, massS * MathF.Abs(vs) / dt);
         }
 
         // Friction circle: drive or braking and cornering share the grip.
@@ -186,11 +190,19 @@ public sealed class WheelCollider : Behaviour
                 var k = 1 / MathF.Sqrt(use);
                 fx *= k;
                 fy *= k;
-                _spin = SpinUnder(fx, dt, radius, inertia, brake, locked);
+                _spin = SpinUnder(motor, fx, dt, radius, inertia, brake, locked);
             }
         }
 
         _tyreImpulse = (f * fx + s * fy) * dt;
+        if (!float.IsFinite(_tyreImpulse.X + _tyreImpulse.Y + _tyreImpulse.Z + _suspensionImpulse.X + _suspensionImpulse.Y + _suspensionImpulse.Z + _spin))
+        {
+            // A degenerate contact (the car sunk into something): push nothing rather than poison the body.
+            _tyreImpulse = Vector3.Zero;
+            _suspensionImpulse = Vector3.Zero;
+            _spin = 0;
+            fx = fy = forwardSlip = slipAngle = 0;
+        }
         _hit = new WheelHit
         {
             Point = p,
@@ -209,7 +221,7 @@ public sealed class WheelCollider : Behaviour
     /// Drive force along the ground and the new wheel spin, solved implicitly with the car's
     /// response: explicit tyre stiffness rings at 50 Hz at low speed.
     /// </summary>
-    private float Longitudinal(float dt, float radius, float inertia, float brake, float load, float vl, float gravityStep, float speed, float mass, float holdShare, out bool locked, out float slip)
+    private float Longitudinal(float dt, float motor, float radius, float inertia, float brake, float load, float vl, float gravityStep, float speed, float mass, float holdShare, out bool locked, out float slip)
     {
         var kx = ForwardFriction.Slope * load / speed;
         var a = radius * radius / inertia + 1 / mass;
@@ -218,15 +230,15 @@ public sealed class WheelCollider : Behaviour
         locked = false;
         if (brake <= 0)
         {
-            force = FreeSolve(MotorTorque, dt, radius, inertia, kx, a, vl);
+            force = FreeSolve(motor, dt, radius, inertia, kx, a, vl);
         }
         else
         {
             // A held wheel stops the ground speed outright (static grip), up to the peak.
             var lockForce = -holdShare * (vl + gravityStep) / dt;
-            var way = MathF.Abs(_spin) > 1e-4f ? MathF.Sign(_spin) : MathF.Sign(MotorTorque - lockForce * radius);
-            force = way == 0 ? lockForce : FreeSolve(MotorTorque - way * brake, dt, radius, inertia, kx, a, vl);
-            if (way == 0 || MathF.Sign(_spin) != way)
+            var way = MathF.Abs(_spin) > 1e-4f ? Sign(_spin) : Sign(motor - lockForce * radius);
+            force = way == 0 ? lockForce : FreeSolve(motor - way * brake, dt, radius, inertia, kx, a, vl);
+            if (way == 0 || Sign(_spin) != way)
             {
                 // The brake stops the wheel within the step: it holds.
                 _spin = 0;
@@ -238,12 +250,12 @@ public sealed class WheelCollider : Behaviour
         if (MathF.Abs(force) > peak)
         {
             // Past the peak the tyre slides: grip falls along the curve with the slip that results.
-            var sign = MathF.Sign(force);
-            var trial = SpinUnder(sign * peak, dt, radius, inertia, brake, locked);
+            var sign = Sign(force);
+            var trial = SpinUnder(motor, sign * peak, dt, radius, inertia, brake, locked);
             var trialSlip = (trial * radius - (vl + sign * peak * dt / mass)) / speed;
             var grip = MathF.Abs(trialSlip) < ForwardFriction.ExtremumSlip ? peak : MathF.Abs(ForwardFriction.Evaluate(trialSlip)) * load;
             force = sign * grip;
-            _spin = SpinUnder(force, dt, radius, inertia, brake, locked);
+            _spin = SpinUnder(motor, force, dt, radius, inertia, brake, locked);
             if (locked && _spin != 0)
                 locked = false;
         }
@@ -262,15 +274,18 @@ public sealed class WheelCollider : Behaviour
     }
 
     /// <summary>The spin after a step under a known tyre force, the brake never turning the wheel backwards.</summary>
-    private float SpinUnder(float force, float dt, float radius, float inertia, float brake, bool locked)
+    private float SpinUnder(float motor, float force, float dt, float radius, float inertia, float brake, bool locked)
     {
-        var net = MotorTorque - force * radius;
+        var net = motor - force * radius;
         var start = locked ? 0 : _spin;
         return FreeSpin(start + dt * net / inertia, brake * dt / inertia);
     }
 
     private static float FreeSpin(float spin, float brakeStep) =>
-        MathF.Abs(spin) <= brakeStep ? 0 : spin - MathF.Sign(spin) * brakeStep;
+        MathF.Abs(spin) <= brakeStep ? 0 : spin - Sign(spin) * brakeStep;
+
+    // MathF.Sign throws on NaN; a bad value must not take the whole step down.
+    private static float Sign(float x) => x > 0 ? 1 : x < 0 ? -1 : 0;
 
     private void Advance(float dt)
     {
@@ -290,7 +305,7 @@ public sealed class WheelCollider : Behaviour
         {
             var j = (Jitter2.LinearMath.JVector)_suspensionImpulse;
             var at = (Jitter2.LinearMath.JVector)_ray.Point;
-            body.ApplyImpulse(j, at);
+            body.ApplyImpulse(j, at, false); // the car is awake, or its wheels would not run
             if (dynamicGround)
                 groundBody!.ApplyImpulse(-j, at);
         }
@@ -298,7 +313,7 @@ public sealed class WheelCollider : Behaviour
         {
             var j = (Jitter2.LinearMath.JVector)_tyreImpulse;
             var at = (Jitter2.LinearMath.JVector)_tyrePoint;
-            body.ApplyImpulse(j, at);
+            body.ApplyImpulse(j, at, false);
             if (dynamicGround)
                 groundBody!.ApplyImpulse(-j, (Jitter2.LinearMath.JVector)_ray.Point);
         }

@@ -36,6 +36,9 @@ public static class Formats
     /// <summary>The general number format: the shortest text that reads back as the same number.</summary>
     public static string General(double value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>The general format of a single-precision value: 0.6f shows as "0.6".</summary>
+    public static string General(float value) => value.ToString(CultureInfo.InvariantCulture);
+
     /// <summary>Minutes without a leading zero and two-digit seconds of the span's magnitude: 75 s is 1:15.</summary>
     public static string MinutesSeconds(TimeSpan span)
     {

@@ -43,21 +43,46 @@ public static class CarBuilder
         var body = root.AddComponent<Rigidbody>();
         body.Mass = t.Mass;
 
-        // The body is two boxes: the lower shell and the cabin, both solid for crashes.
-        var shellHeight = h * 0.55f;
+        // The body is two boxes, the lower shell and the cabin, both solid for crashes; the style
+        // sets their proportions.
+        var shape = ShapeOf(t.Style);
+        var shellHeight = h * shape.ShellShare;
         var cabinHeight = h - shellHeight;
         var shell = root.AddComponent<BoxCollider>();
         shell.Center = new Vector3(0, floor + (shellHeight / 2), 0);
         shell.Size = new Vector3(w, shellHeight, l);
         var cabin = root.AddComponent<BoxCollider>();
-        cabin.Center = new Vector3(0, floor + shellHeight + (cabinHeight / 2), -l * 0.05f);
-        cabin.Size = new Vector3(w * 0.9f, cabinHeight, l * 0.55f);
+        cabin.Center = new Vector3(0, floor + shellHeight + (cabinHeight / 2), l * shape.CabinOffset);
+        cabin.Size = new Vector3(w * 0.9f, cabinHeight, l * shape.CabinLength);
 
         Box(root, "Shell", shell.Center, shell.Size, paint);
         Box(root, "Cabin", cabin.Center, cabin.Size * new Vector3(0.98f, 1, 1), paint);
         Box(root, "Windscreen", cabin.Center + new Vector3(0, 0.02f, cabin.Size.Z / 2), new Vector3(w * 0.84f, cabinHeight * 0.8f, 0.04f), Glass);
         Box(root, "RearWindow", cabin.Center + new Vector3(0, 0.02f, -cabin.Size.Z / 2), new Vector3(w * 0.84f, cabinHeight * 0.75f, 0.04f), Glass);
         Box(root, "SideWindows", cabin.Center + new Vector3(0, 0.05f, 0), new Vector3(w * 0.92f, cabinHeight * 0.6f, cabin.Size.Z * 0.9f), Glass);
+        var trim = Color.Lerp(paint, Tyre, 0.75f);
+        Box(root, "BumperFront", new Vector3(0, floor + 0.12f, (l / 2) + 0.03f), new Vector3(w * 0.96f, 0.16f, 0.08f), trim);
+        Box(root, "BumperRear", new Vector3(0, floor + 0.12f, (-l / 2) - 0.03f), new Vector3(w * 0.96f, 0.16f, 0.08f), trim);
+        var roofY = floor + h;
+        switch (t.Style)
+        {
+            case CarStyle.Sports:
+                Box(root, "SpoilerWing", new Vector3(0, floor + shellHeight + 0.2f, (-l / 2) + 0.2f), new Vector3(w * 0.9f, 0.05f, 0.3f), trim);
+                Box(root, "SpoilerPostL", new Vector3(-w * 0.3f, floor + shellHeight + 0.09f, (-l / 2) + 0.2f), new Vector3(0.06f, 0.18f, 0.1f), trim);
+                Box(root, "SpoilerPostR", new Vector3(w * 0.3f, floor + shellHeight + 0.09f, (-l / 2) + 0.2f), new Vector3(0.06f, 0.18f, 0.1f), trim);
+                Box(root, "Stripe", new Vector3(0, floor + shellHeight + 0.005f, l * 0.3f), new Vector3(0.3f, 0.01f, l * 0.38f), Color.White);
+                break;
+            case CarStyle.Suv:
+                Box(root, "RoofRailL", new Vector3(-w * 0.38f, roofY + 0.05f, cabin.Center.Z), new Vector3(0.05f, 0.06f, cabin.Size.Z * 0.9f), trim);
+                Box(root, "RoofRailR", new Vector3(w * 0.38f, roofY + 0.05f, cabin.Center.Z), new Vector3(0.05f, 0.06f, cabin.Size.Z * 0.9f), trim);
+                Box(root, "SkidPlate", new Vector3(0, floor + 0.05f, (l / 2) + 0.02f), new Vector3(w * 0.6f, 0.1f, 0.1f), Rim);
+                break;
+            case CarStyle.Estate:
+                Box(root, "RoofRailL", new Vector3(-w * 0.38f, roofY + 0.04f, cabin.Center.Z), new Vector3(0.04f, 0.05f, cabin.Size.Z * 0.85f), Rim);
+                Box(root, "RoofRailR", new Vector3(w * 0.38f, roofY + 0.04f, cabin.Center.Z), new Vector3(0.04f, 0.05f, cabin.Size.Z * 0.85f), Rim);
+                break;
+        }
+
         var lampY = floor + (shellHeight * 0.65f);
         Box(root, "HeadLampL", new Vector3(-w * 0.35f, lampY, l / 2), new Vector3(0.28f, 0.12f, 0.04f), HeadLamp, HeadLamp);
         Box(root, "HeadLampR", new Vector3(w * 0.35f, lampY, l / 2), new Vector3(0.28f, 0.12f, 0.04f), HeadLamp, HeadLamp);
@@ -126,6 +151,18 @@ public static class CarBuilder
         CarAudioBuilder.Attach(root, car, t);
         return new BuiltCar(root, car, control, cameraTarget.Transform, gear);
     }
+
+    /// <summary>Shell height as a share of the body, cabin length as a share of the car, cabin centre offset.</summary>
+    private readonly record struct BodyShape(float ShellShare, float CabinLength, float CabinOffset);
+
+    private static BodyShape ShapeOf(CarStyle style) => style switch
+    {
+        CarStyle.Hatchback => new(0.52f, 0.6f, -0.18f),
+        CarStyle.Estate => new(0.52f, 0.68f, -0.14f),
+        CarStyle.Suv => new(0.55f, 0.66f, -0.1f),
+        CarStyle.Sports => new(0.56f, 0.4f, -0.06f),
+        _ => new(0.55f, 0.5f, -0.04f),
+    };
 
     /// <summary>Copies the drive tuning into the drive model.</summary>
     public static void Configure(CarController car, CarTuning t)

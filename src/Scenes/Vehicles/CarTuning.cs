@@ -37,8 +37,36 @@ public sealed class CarTuning
     /// <summary>Paint colour as #RRGGBB.</summary>
     public required string Colour { get; init; }
 
+    /// <summary>The body's shape.</summary>
+    public CarStyle Style { get; init; } = CarStyle.Saloon;
+
+    /// <summary>The stats a roster car shows in the garage; test cars have none.</summary>
+    public CarStats? Stats { get; init; }
+
     /// <summary>How the engine is heard; the full synthesiser when not given.</summary>
     public EngineSoundRoute? EngineSound { get; init; }
+}
+
+public enum CarStyle
+{
+    Hatchback,
+    Saloon,
+    Estate,
+    Suv,
+    Sports,
+}
+
+/// <summary>A roster car's garage stats.</summary>
+public sealed class CarStats
+{
+    public required float Speed { get; init; }
+    public required float Comfort { get; init; }
+    public required int Cost { get; init; }
+
+    /// <summary>Seconds of full throttle per unit of fuel.</summary>
+    public required float Mileage { get; init; }
+    public required bool IsCruise { get; init; }
+    public required bool IsHybrid { get; init; }
 }
 
 /// <summary>A tyre's grip curve: a peak and the tail it falls to beyond it.</summary>

@@ -72,6 +72,10 @@ public static class CarTuningFile
             return "topSpeed must be above 0";
         if (c.SteerHelper is < 0 or > 1 || c.TractionControl is < 0 or > 1)
             return "steerHelper and tractionControl must be within 0..1";
+        if (c.Stats is { Mileage: <= 0 })
+            return "stats.mileage must be above 0";
+        if (c.Stats is { Cost: < 0 })
+            return "stats.cost must not be negative";
         if (c.Colour.Length != 7 || c.Colour[0] != '#')
             return "colour must be written #RRGGBB";
         return null;

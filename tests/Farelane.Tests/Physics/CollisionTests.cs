@@ -72,4 +72,22 @@ public class CollisionTests
         Assert.Same(b, hit.Rigidbody);
         Assert.InRange(hit.RelativeVelocity.X, -20.5f, -19.5f);
     }
+
+    [Fact]
+    public void Changing_the_mass_of_a_resting_body_keeps_its_contact_story_consistent()
+    {
+        using var f = new PhysicsFixture();
+        var ground = f.Ground();
+        var atGround = ground.AddComponent<ContactRecorder>();
+        var box = f.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        f.Seconds(0.5f);
+        box.Mass = 50;
+        box.CenterOfMass = new Vector3(0, -0.2f, 0);
+        f.Seconds(0.5f);
+        Assert.Equal(["hit Box"], atGround.Events); // still touching: no news
+        box.Velocity = new Vector3(0, 8, 0);
+        f.Seconds(0.5f);
+        Assert.Equal(["hit Box", "part Box"], atGround.Events);
+        Assert.Equal(50, box.Mass);
+    }
 }

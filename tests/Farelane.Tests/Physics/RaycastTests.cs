@@ -49,6 +49,11 @@ public class RaycastTests
         Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 100, out hit, -1, car));
         Assert.Same(far, hit.GameObject);
 
+        f.World.QueriesHitTriggers = true;
+        Assert.True(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 100, out hit));
+        Assert.Equal("Zone", hit.GameObject.Name);
+        f.World.QueriesHitTriggers = false;
+
         Assert.False(f.World.Raycast(Vector3.Zero, Vector3.UnitZ, 100, Layers.GetMask("RayTestCars") & ~(1 << 20)));
         Assert.False(f.World.Raycast(Vector3.Zero, Vector3.Zero, 100), "no direction");
     }

@@ -139,10 +139,14 @@ public class RigidbodyTests
                 boxes[i] = f.Box("B" + i, new Vector3(i * 0.3f, 1 + i * 1.1f, i * 0.2f), Vector3.One);
                 boxes[i].AngularVelocity = new Vector3(i, 1, 0);
             }
+            var car = new TestCar(f, new Vector3(-10, 0.7f, 0));
+            car.Drive(400);
+            car.Wheels[0].SteerAngle = car.Wheels[1].SteerAngle = 12;
             f.Seconds(3);
-            var result = new Vector3[boxes.Length];
+            var result = new Vector3[boxes.Length + 1];
             for (var i = 0; i < boxes.Length; i++)
                 result[i] = boxes[i].Transform.Position;
+            result[^1] = car.Position;
             return result;
         }
 

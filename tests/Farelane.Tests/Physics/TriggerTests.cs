@@ -98,12 +98,16 @@ public class TriggerTests
         Assert.Equal(0, staysAfterExit);
     }
 
-    [Fact]
-    public void A_sleeping_body_in_a_trigger_stays_inside()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sleeping_body_in_a_trigger_stays_inside(bool zoneOnKinematicBody)
     {
         using var f = new PhysicsFixture();
         f.Ground();
         var zone = f.StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+        if (zoneOnKinematicBody)
+            zone.AddComponent<Rigidbody>().IsKinematic = true;
         var rec = zone.AddComponent<ContactRecorder>();
         var box = f.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
         f.Seconds(4);

@@ -116,6 +116,22 @@ public class WheelColliderTests
     }
 
     [Fact]
+    public void An_unbounded_handbrake_locks_the_wheels_without_breaking_the_maths()
+    {
+        using var f = new PhysicsFixture();
+        f.Ground();
+        var car = new TestCar(f, new Vector3(0, 0.7f, 0));
+        f.Seconds(1);
+        car.Body.Velocity = new Vector3(0, 0, 15);
+        car.Wheels[2].BrakeTorque = car.Wheels[3].BrakeTorque = float.MaxValue;
+        f.Seconds(1);
+        Assert.Equal(0, car.Wheels[2].Rpm);
+        Assert.True(car.Wheels[0].Rpm > 100, "the front wheels roll on");
+        Assert.True(car.Wheels[2].GetGroundHit(out var hit) && hit.ForwardSlip < -0.5f);
+        Assert.True(float.IsFinite(car.Position.Z) && car.Speed is > 5 and < 15);
+    }
+
+    [Fact]
     public void A_parked_car_wakes_when_driven()
     {
         using var f = new PhysicsFixture();

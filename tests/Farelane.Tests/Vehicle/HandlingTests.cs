@@ -7,7 +7,7 @@ namespace Farelane.Tests.Vehicle;
 /// <summary>The proving-ground cars should feel like small city cars.</summary>
 public class HandlingTests(ITestOutputHelper output)
 {
-    public static TheoryData<string> Cars => new() { "ProvingFront", "ProvingRear", "ProvingFour" };
+    public static TheoryData<string> Cars => new() { "ProvingFront", "ProvingRear", "ProvingFour", "Hatchback", "Saloon", "Estate", "SUV", "Sports" };
 
     [Theory]
     [MemberData(nameof(Cars))]

@@ -1,0 +1,121 @@
+using System.Numerics;
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Rendering;
+using Farelane.Platform.Services;
+using Farelane.Scenes.Vehicles;
+
+namespace Farelane.Scenes.City;
+
+/// <summary>
+/// The player's side of the city: the roster's five cars on their spots (all inactive), the car
+/// roster that activates the chosen one, the follow camera, the minimap and the drive readout.
+/// </summary>
+public static class CityRoster
+{
+    public const int RosterSize = 5;
+
+    public static CarManager Build(Scene scene, CityMap map)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(map);
+
+        var hud = scene.CreateObject("HUD");
+        var manager = hud.AddComponent<CarManager>();
+
+        var roster = CarTuningFile.LoadBundled("cars.json").Where(t => t.Stats is not null).ToList();
+        if (roster.Count != RosterSize)
+            throw new SceneDataException("cars.json", 1, $"the city's roster needs {RosterSize} cars with stats, found {roster.Count}");
+        var spots = CityPlace.All(scene, PlaceKind.PlayerSpot);
+        var cars = scene.CreateObject("PlayerCars");
+        for (var i = 0; i < roster.Count; i++)
+        {
+            var t = roster[i];
+            var spot = spots[i].Transform;
+            var built = CarBuilder.Build(scene, t, spot.Position + new Vector3(0, 0.05f, 0), spot.Rotation, cars);
+            var stats = t.Stats!;
+            var properties = built.Root.AddComponent<CarProperties>();
+            properties.speed = stats.Speed;
+            properties.comfort = stats.Comfort;
+            properties.cost = stats.Cost;
+            properties.fuel = Game.SaveKeys.FullTank;
+            properties.mileage = stats.Mileage;
+            properties.isCruise = stats.IsCruise;
+            properties.isHybrid = stats.IsHybrid;
+            // The dashboard copies the mileage at scene start; until it exists the roster does.
+            built.Controller.carMileage = stats.Mileage;
+            built.Root.SetActive(false);
+            manager.cars.Add(built.Root);
+            manager.CamTargets.Add(built.CameraTarget);
+        }
+
+        var camera = scene.CreateObject("MainCamera");
+        camera.AddComponent<Camera>().FieldOfView = 60;
+        manager.mainCam = camera.AddComponent<Basic_Follow_Camera>();
+        // Start behind the chosen car so the first frame is not a swoop across town.
+        camera.Transform.Position = spots[0].Transform.Position + new Vector3(0, 3, -6);
+
+        var minimapView = scene.CreateObject("MinimapView");
+        var minimap = minimapView.AddComponent<MinimapOverlay>();
+        minimap.View = minimapView.Transform;
+        minimap.Background = CityPalette.Ground;
+        AddMapShapes(minimap, new CityLayout(map));
+        manager.minimap = minimap;
+        manager.canvas_Follow_Minimap = minimapView.AddComponent<Canvas_follow_minimap>();
+
+        // Placeholders that the on-screen controls fill in.
+        manager.steeringWheelObject = hud.CreateChild("SteeringWheel");
+        manager.steeringButton = hud.CreateChild("SteeringButtons");
+        manager.CruiseBtn = hud.CreateChild("CruiseButton");
+
+        var readout = hud.CreateChild("Readout");
+        var text = readout.AddComponent<ScreenText>();
+        text.Y = 688;
+        var drive = readout.AddComponent<DriveReadout>();
+        drive.text = text;
+        hud.AddComponent<RosterReadout>().Readout = drive;
+        return manager;
+    }
+
+    private static void AddMapShapes(MinimapOverlay minimap, CityLayout layout)
+    {
+        var map = layout.Map;
+        var paved = layout.Paved;
+        minimap.Shapes.Add(Shape(paved.Inset(-6), CityPalette.Sidewalk));
+        minimap.Shapes.Add(Shape(paved, CityPalette.Asphalt));
+        for (var c = 0; c < map.Columns; c++)
+        {
+            for (var r = 0; r < map.Rows; r++)
+            {
+                var kind = map.Blocks[c, r];
+                minimap.Shapes.Add(Shape(layout.Plot(c, r), CityPalette.Sidewalk));
+                minimap.Shapes.Add(Shape(layout.Lot(c, r), kind switch
+                {
+                    BlockKind.Park => CityPalette.Grass,
+                    BlockKind.Plaza => CityPalette.Paving,
+                    BlockKind.FuelStation => CityPalette.Forecourt,
+                    BlockKind.Towers => Color.FromHex("#7d8590"),
+                    BlockKind.Shops => Color.FromHex("#b59a7c"),
+                    BlockKind.Residential => Color.FromHex("#a88f80"),
+                    _ => Color.FromHex("#8f949b"),
+                }));
+            }
+        }
+
+        minimap.ShapesChanged();
+    }
+
+    private static MinimapShape Shape(GroundRect r, Color c) => new(new Vector2(r.MinX, r.MinZ), new Vector2(r.MaxX, r.MaxZ), c);
+
+    /// <summary>Points the drive readout at whichever car the roster activated.</summary>
+    private sealed class RosterReadout : Behaviour
+    {
+        public DriveReadout? Readout;
+
+        protected override void Start()
+        {
+            var manager = GameObject.GetComponent<CarManager>()!;
+            Readout!.car = manager.ActiveCar.GetComponent<CarController>();
+        }
+    }
+}
