@@ -143,6 +143,21 @@ public class EngineRouteTests
     public void A_zero_pitch_divisor_keeps_the_lowest_pitch_instead_of_no_pitch() =>
         Assert.Equal(0.6f, CarAudio_New.TargetPitch(0, 0, 0.5f));
 
+    public static TheoryData<string> AllCars() => [.. Farelane.Scenes.Vehicles.CarTuningFile.LoadBundled("cars.json").Select(c => c.Name)];
+
+    [Theory]
+    [MemberData(nameof(AllCars))]
+    public void Every_car_is_heard_through_exactly_one_route_playing_from_its_root(string carName)
+    {
+        using var rig = new CarRig(carName);
+        rig.Drive(1, 0.1f);
+        var root = rig.Car.Root;
+        var routes = new Behaviour?[] { root.GetComponent<CarAudio_New>(), root.GetComponent<SetRPMFromKestraCar>(), root.GetComponent<MobileSetRPMFromKestraCar>() };
+        Assert.Single(routes, r => r != null);
+        var source = root.GetComponent<AudioSource>()!;
+        Assert.True(source.IsPlaying && source.Loop, $"{carName}'s engine is not playing");
+    }
+
     [Fact]
     public void The_tyres_squeal_with_the_built_in_skid_clip()
     {
