@@ -1,3 +1,4 @@
+using Farelane.Desktop.Audio;
 using Farelane.Desktop.CommandLine;
 using Farelane.Desktop.Input;
 using Farelane.Desktop.Rendering;
@@ -42,6 +43,7 @@ public sealed class GameWindow
             // Escape belongs to the game (its menus), not to raylib's built-in quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             _screenshotPath = _options.Screenshot == null ? null : Path.GetFullPath(_options.Screenshot);
+            using var audio = DesktopAudio.Open(_engine);
             using var renderer = new SceneRenderer();
             _renderer = renderer;
             var input = new RaylibInput();
@@ -55,6 +57,7 @@ public sealed class GameWindow
             {
                 _frame++;
                 _engine.Frame(Raylib.GetFrameTime());
+                audio.Update();
             }
             _engine.Draw = null;
             _engine.PollInput = null;

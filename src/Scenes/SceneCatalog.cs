@@ -1,4 +1,5 @@
 using Farelane.Platform;
+using Farelane.Scenes.Developer;
 using Farelane.Scenes.Placeholder;
 using Farelane.Scenes.ProvingGround;
 
@@ -13,5 +14,6 @@ public static class SceneCatalog
         engine.Scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
         engine.Scenes.Register(MainScene.Name, MainScene.Build);
         engine.Scenes.Register(AxesScene.SceneName, AxesScene.Build);
+        engine.Scenes.Register(EngineTestScene.Name, EngineTestScene.Build);
     }
 }

@@ -159,6 +159,7 @@ public static class CarBuilder
         control.RevCam = revCam;
 
         var cameraTarget = root.CreateChild("CameraTarget", new Vector3(0, floor + h, 0));
+        CarAudioBuilder.Attach(root, car, t);
         return new BuiltCar(root, car, control, cameraTarget.Transform, gear);
     }
 

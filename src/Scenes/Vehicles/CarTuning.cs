@@ -42,6 +42,9 @@ public sealed class CarTuning
 
     /// <summary>The stats a roster car shows in the garage; test cars have none.</summary>
     public CarStats? Stats { get; init; }
+
+    /// <summary>How the engine is heard; the full synthesiser when not given.</summary>
+    public EngineSoundRoute? EngineSound { get; init; }
 }
 
 public enum CarStyle

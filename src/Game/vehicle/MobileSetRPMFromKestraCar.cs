@@ -1,0 +1,11 @@
+using Farelane.Platform.Audio;
+
+namespace Farelane.Game.vehicle;
+
+/// <summary>The bridge from the drive model to the lighter engine sound; the pedal is always heard released in a cue.</summary>
+public sealed class MobileSetRPMFromKestraCar : RpmBridgeBase<MobileEngineSound>
+{
+    protected override bool ReleasesPedalWhileShifting => true;
+
+    protected override CarController? FindDriveModel() => car?.GetComponent<CarController>();
+}

@@ -1,0 +1,50 @@
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Audio;
+
+namespace Farelane.Scenes.Vehicles;
+
+/// <summary>Gives a built car its engine sound, by the route its tuning names, on the car's root object.</summary>
+public static class CarAudioBuilder
+{
+    /// <summary>Pitch settings of the simple route: revs of 0 give the lowest pitch, full revs 2.0.</summary>
+    public const float SimpleMaxRpmValue = 1;
+
+    public const float SimplePitchDelta = 0.5f;
+
+    public static void Attach(GameObject root, CarController car, CarTuning t)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(car);
+        ArgumentNullException.ThrowIfNull(t);
+        switch (t.EngineSound ?? EngineSoundRoute.Full)
+        {
+            case EngineSoundRoute.Simple:
+                var source = root.AddComponent<AudioSource>();
+                source.Clip = AudioClips.EngineLoop;
+                source.Loop = true;
+                source.Pitch = 0.6f;
+                source.PlayOnAwake = true;
+                var simple = root.AddComponent<CarAudio_New>();
+                simple.maxRpmValue = SimpleMaxRpmValue;
+                simple.pitchDelta = SimplePitchDelta;
+                break;
+            case EngineSoundRoute.Mobile:
+                root.AddComponent<MobileEngineSound>();
+                var mobile = root.AddComponent<MobileSetRPMFromKestraCar>();
+                mobile.kestraCar = car;
+                mobile.wheel = DrivenWheel(car);
+                break;
+            default:
+                root.AddComponent<EngineSound>();
+                var full = root.AddComponent<SetRPMFromKestraCar>();
+                full.kestraCar = car;
+                full.wheel = DrivenWheel(car);
+                break;
+        }
+    }
+
+    // The wheel whose torque tells forward from reverse drive: a front wheel unless only the rear ones are driven.
+    private static GameObject DrivenWheel(CarController car) =>
+        car.m_WheelColliders[car.m_CarDriveType == CarDriveType.RearWheelDrive ? 2 : 0].GameObject;
+}

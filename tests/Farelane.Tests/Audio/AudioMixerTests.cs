@@ -1,0 +1,109 @@
+using Farelane.Platform;
+using Farelane.Platform.Audio;
+using Farelane.Platform.Store;
+
+namespace Farelane.Tests.Audio;
+
+public class AudioMixerTests
+{
+    // A clip of 100 samples at 0.5: what the mix makes of it is easy to count.
+    private const string Flat = "test-flat-100";
+
+    static AudioMixerTests() => AudioClips.Register(new AudioClip(Flat, Enumerable.Repeat(0.5f, 100).ToArray()));
+
+    private static (Engine Engine, AudioSource Source, AudioMixer Mixer) Rig()
+    {
+        var engine = new Engine(PrefsStore.InMemory(), GameLog.Quiet());
+        AudioSource source = null!;
+        engine.Scenes.Register("s", scene => source = scene.CreateObject("Speaker").AddComponent<AudioSource>());
+        engine.Scenes.Load("s");
+        source.Clip = Flat;
+        return (engine, source, AudioMixer.For(engine));
+    }
+
+    private static int Heard(float[] mix) => mix.Count(v => v != 0);
+
+    [Theory]
+    [InlineData(1f, 1f, false, true, 0.5f)]
+    [InlineData(0.5f, 1f, false, true, 0.25f)]
+    [InlineData(1f, 0f, false, true, 0f)] // master volume off: the settings' sound switch
+    [InlineData(1f, 1f, true, true, 0f)]
+    [InlineData(1f, 1f, false, false, 0f)]
+    public void The_mix_follows_volume_master_mute_and_playing(float volume, float master, bool mute, bool play, float expected)
+    {
+        var (engine, source, mixer) = Rig();
+        using var _ = engine;
+        source.Volume = volume;
+        source.Mute = mute;
+        mixer.Volume = master;
+        if (play)
+            source.Play();
+        var mix = new float[50];
+        mixer.Render(mix);
+        Assert.All(mix, v => Assert.Equal(expected, v, 5));
+    }
+
+    [Theory]
+    [InlineData(1f, false, 100)]
+    [InlineData(2f, false, 50)]
+    [InlineData(0.5f, false, 200)]
+    [InlineData(1f, true, 400)]
+    public void A_clip_lasts_its_samples_over_the_pitch_unless_it_loops(float pitch, bool loop, int heard)
+    {
+        var (engine, source, mixer) = Rig();
+        using var _ = engine;
+        source.Pitch = pitch;
+        source.Loop = loop;
+        source.Play();
+        var mix = new float[400];
+        mixer.Render(mix);
+        Assert.InRange(Heard(mix), heard - 1, heard);
+    }
+
+    [Fact]
+    public void A_one_shot_plays_once_over_the_source_and_then_is_gone()
+    {
+        var (engine, source, mixer) = Rig();
+        using var _ = engine;
+        source.Volume = 0.4f;
+        source.PlayOneShot(Flat);
+        Assert.Equal(1, mixer.ActiveOneShots);
+        var mix = new float[150];
+        mixer.Render(mix);
+        Assert.Equal(100, Heard(mix));
+        Assert.Equal(0.2f, mix[0], 5);
+        Assert.Equal(0, mixer.ActiveOneShots);
+    }
+
+    [Fact]
+    public void Mixing_an_engine_and_clips_allocates_nothing()
+    {
+        var (engine, source, mixer) = Rig();
+        using var _ = engine;
+        source.Loop = true;
+        source.Play();
+        var engineSound = source.GameObject.Scene.CreateObject("Engine").AddComponent<EngineSound>();
+        engineSound.Rpm = 3000;
+        var mix = new float[2048];
+        mixer.Render(mix);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+            mixer.Render(mix);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
+    public void Every_built_in_clip_is_short_finite_and_within_full_scale()
+    {
+        string[] names = [AudioClips.Skid, AudioClips.GearUp, AudioClips.GearDown, AudioClips.Crash, AudioClips.Door, AudioClips.Coins, AudioClips.Click, AudioClips.EngineLoop];
+        foreach (var name in names)
+        {
+            var clip = AudioClips.Find(name);
+            Assert.True(clip != null, name);
+            Assert.InRange(clip.Length, 0.02f, 1.01f);
+            Assert.All(clip.Samples, v => Assert.True(float.IsFinite(v) && MathF.Abs(v) <= 1, name));
+            Assert.True(Signal.Rms(clip.Samples) > 0.01f, $"{name} is silent");
+        }
+        Assert.Null(AudioClips.Find("no such clip"));
+    }
+}

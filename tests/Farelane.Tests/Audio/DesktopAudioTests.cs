@@ -1,0 +1,43 @@
+using Farelane.Desktop.Audio;
+using Farelane.Platform;
+using Farelane.Platform.Audio;
+using Farelane.Platform.Store;
+
+namespace Farelane.Tests.Audio;
+
+public class DesktopAudioTests
+{
+    [Fact]
+    public void A_missing_device_is_reported_once_and_the_game_plays_on_silently()
+    {
+        var log = GameLog.Quiet();
+        using var engine = new Engine(PrefsStore.InMemory(), log);
+        AudioSource source = null!;
+        engine.Scenes.Register("s", scene => source = scene.CreateObject("Speaker").AddComponent<AudioSource>());
+        engine.Scenes.Load("s");
+        var asked = 0;
+        bool NoDevice()
+        {
+            asked++;
+            return false;
+        }
+
+        var backend = DesktopAudio.Open(engine, NoDevice);
+        Assert.Same(backend, DesktopAudio.Open(engine, NoDevice)); // a second window, a scene reload
+        source.Clip = AudioClips.Crash;
+        for (var i = 0; i < 50; i++)
+        {
+            if (i % 10 == 0)
+                source.Play();
+            source.PlayOneShot(AudioClips.Coins);
+            engine.Frame(0.02);
+            backend.Update();
+        }
+
+        Assert.False(backend.IsDevice);
+        Assert.Equal(1, asked);
+        Assert.Single(log.Recent(), l => l.StartsWith("audio:", StringComparison.Ordinal));
+        Assert.True(source.IsPlaying);
+        Assert.Equal(0.2f, source.Time, 3); // played again ten frames ago
+    }
+}
