@@ -1,0 +1,98 @@
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Input;
+using Farelane.Platform.Rendering;
+
+namespace TrafficSimulation;
+
+/// <summary>
+/// A developer view of the road network: a key (F3) shows the waypoints as small spheres, each
+/// segment's course as thin bars with a cone at its end, and the links to successor segments in
+/// another colour. The shapes are made the first time the view is shown and then only shown and
+/// hidden with their root.
+/// </summary>
+public class TrafficDebugView : Behaviour
+{
+    public TrafficSystem? trafficSystem;
+    public Key toggleKey = Key.F3;
+    public bool visible = false;
+
+    public static readonly Color WaypointColor = new(1f, 0.85f, 0.1f);
+    public static readonly Color CourseColor = new(0.2f, 0.8f, 1f);
+    public static readonly Color LinkColor = new(1f, 0.3f, 0.8f);
+
+    private GameObject? _shapes;
+
+    /// <summary>The root of the view's shapes, once made.</summary>
+    public GameObject? Shapes => _shapes;
+
+    protected override void Start() => Apply();
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(toggleKey))
+            return;
+        visible = !visible;
+        Apply();
+    }
+
+    private void Apply()
+    {
+        if (visible && _shapes == null && trafficSystem != null)
+            MakeShapes(trafficSystem);
+        _shapes?.SetActive(visible);
+    }
+
+    private void MakeShapes(TrafficSystem system)
+    {
+        var scene = GameObject.Scene;
+        scene.BeginCreation();
+        _shapes = GameObject.CreateChild("Network view");
+        foreach (var segment in system.segments)
+        {
+            var holder = _shapes.CreateChild("Segment view " + segment.id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            var w = segment.waypoints;
+            for (var n = 0; n < w.Count; n++)
+            {
+                Add(holder, PrimitiveShape.Sphere, w[n].GetVisualPos(), Quaternion.Identity, new Vector3(0.4f), WaypointColor);
+                if (n + 1 < w.Count)
+                    Bar(holder, w[n].GetVisualPos(), w[n + 1].GetVisualPos(), 0.08f, CourseColor);
+            }
+            if (w.Count >= 2)
+            {
+                var end = w[^1].GetVisualPos();
+                var dir = Vector3.Normalize(end - w[^2].GetVisualPos());
+                Add(holder, PrimitiveShape.Cone, end - dir * 0.4f, Rotations.LookRotation(dir, Vector3.UnitY) * Rotations.Euler(90, 0, 0), new Vector3(0.35f, 0.7f, 0.35f), CourseColor);
+            }
+            // Successors start where this segment ends: the link runs on to their second waypoint.
+            if (w.Count > 0)
+            {
+                foreach (var next in segment.nextSegments)
+                    if (next.waypoints.Count > 1)
+                        Bar(holder, w[^1].GetVisualPos() + new Vector3(0, 0.15f, 0), next.waypoints[1].GetVisualPos() + new Vector3(0, 0.15f, 0), 0.05f, LinkColor);
+            }
+        }
+        scene.EndCreation();
+    }
+
+    private static void Bar(GameObject holder, Vector3 a, Vector3 b, float thickness, Color color)
+    {
+        var length = Vector3.Distance(a, b);
+        if (length < 1e-4f)
+            return;
+        var rotation = Rotations.LookRotation((b - a) / length, Vector3.UnitY);
+        Add(holder, PrimitiveShape.Box, (a + b) * 0.5f, rotation, new Vector3(thickness, thickness, length), color);
+    }
+
+    private static void Add(GameObject holder, PrimitiveShape shape, Vector3 position, Quaternion rotation, Vector3 size, Color color)
+    {
+        var obj = holder.CreateChild("Mark");
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = rotation;
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Shape = shape;
+        r.LocalSize = size;
+        r.Color = color;
+        r.CastsShadow = false;
+    }
+}

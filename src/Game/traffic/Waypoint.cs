@@ -1,0 +1,32 @@
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Physics;
+
+namespace TrafficSimulation;
+
+/// <summary>A point of a lane; its position is its object's world position.</summary>
+public class Waypoint : Behaviour
+{
+    public Segment? segment;
+
+    /// <summary>Renumbers the waypoint into a segment and puts it back in its plain form.</summary>
+    public void Refresh(int _newId, Segment _newSegment)
+    {
+        segment = _newSegment;
+        GameObject.Name = "Waypoint-" + _newId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GameObject.Tag = "Waypoint";
+        GameObject.Layer = 0;
+        RemoveCollider();
+    }
+
+    /// <summary>Takes the sphere collider off at once, so nothing sees it for the rest of the frame.</summary>
+    public void RemoveCollider()
+    {
+        var sphere = GetComponent<SphereCollider>();
+        if (sphere != null)
+            GameObject.Scene.DestroyImmediate(sphere);
+    }
+
+    /// <summary>Where markers for this waypoint are drawn: half a metre above it.</summary>
+    public Vector3 GetVisualPos() => Transform.Position + new Vector3(0, 0.5f, 0);
+}

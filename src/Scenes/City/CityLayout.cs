@@ -1,0 +1,115 @@
+using System.Numerics;
+
+namespace Farelane.Scenes.City;
+
+/// <summary>An axis-aligned rectangle on the ground, in metres.</summary>
+public readonly record struct GroundRect(float MinX, float MinZ, float MaxX, float MaxZ)
+{
+    public float Width => MaxX - MinX;
+    public float Depth => MaxZ - MinZ;
+    public Vector3 Centre(float y) => new((MinX + MaxX) * 0.5f, y, (MinZ + MaxZ) * 0.5f);
+
+    public bool Contains(float x, float z, float margin = 0) =>
+        x >= MinX - margin && x <= MaxX + margin && z >= MinZ - margin && z <= MaxZ + margin;
+
+    public GroundRect Inset(float d) => new(MinX + d, MinZ + d, MaxX - d, MaxZ - d);
+}
+
+/// <summary>
+/// The city's measurements worked out from the map: where each street line runs, how wide its
+/// roadway is, the junction boxes, the block plots and the lane centres.
+/// </summary>
+public sealed class CityLayout
+{
+    public const float RoadTop = 0.02f;
+    public const float MarkingTop = 0.025f;
+    public const float SidewalkTop = 0.15f;
+    public const float KerbTop = 0.155f;
+    public const float WaypointHeight = 0.1f;
+
+    public CityLayout(CityMap map)
+    {
+        Map = map;
+        XLines = map.Columns + 1;
+        ZLines = map.Rows + 1;
+    }
+
+    public CityMap Map { get; }
+
+    /// <summary>Street lines north-south (x = i × spacing) and east-west (z = j × spacing).</summary>
+    public int XLines { get; }
+    public int ZLines { get; }
+
+    public float LaneWidth => Map.LaneWidth;
+
+    public float X(int line) => line * Map.Spacing;
+
+    public float Z(int line) => line * Map.Spacing;
+
+    public bool IsAvenue(int xLine) => xLine == Map.AvenueLine;
+
+    public int LanesOfX(int xLine) => IsAvenue(xLine) ? Map.AvenueLanes : Map.StreetLanes;
+
+    public int LanesOfZ(int zLine) => Map.StreetLanes;
+
+    /// <summary>Half the roadway of a north-south line: its lanes each way and a parking strip.</summary>
+    public float HalfWidthX(int xLine) => LanesOfX(xLine) * LaneWidth + Map.ParkingWidth;
+
+    public float HalfWidthZ(int zLine) => LanesOfZ(zLine) * LaneWidth + Map.ParkingWidth;
+
+    /// <summary>The square where line x i crosses line z j.</summary>
+    public GroundRect Junction(int i, int j) =>
+        new(X(i) - HalfWidthX(i), Z(j) - HalfWidthZ(j), X(i) + HalfWidthX(i), Z(j) + HalfWidthZ(j));
+
+    /// <summary>The roadway of x line i between junctions j and j + 1.</summary>
+    public GroundRect SpanX(int i, int j) =>
+        new(X(i) - HalfWidthX(i), Z(j) + HalfWidthZ(j), X(i) + HalfWidthX(i), Z(j + 1) - HalfWidthZ(j + 1));
+
+    /// <summary>The roadway of z line j between junctions i and i + 1.</summary>
+    public GroundRect SpanZ(int i, int j) =>
+        new(X(i) + HalfWidthX(i), Z(j) - HalfWidthZ(j), X(i + 1) - HalfWidthX(i + 1), Z(j) + HalfWidthZ(j));
+
+    /// <summary>The raised plot of block (c, r), sidewalks included.</summary>
+    public GroundRect Plot(int c, int r) =>
+        new(X(c) + HalfWidthX(c), Z(r) + HalfWidthZ(r), X(c + 1) - HalfWidthX(c + 1), Z(r + 1) - HalfWidthZ(r + 1));
+
+    /// <summary>Where buildings may stand: the plot inside its sidewalk.</summary>
+    public GroundRect Lot(int c, int r) => Plot(c, r).Inset(Map.SidewalkWidth);
+
+    /// <summary>The whole paved city: every road, to the outer edge of the edge streets.</summary>
+    public GroundRect Paved => new(-HalfWidthX(0), -HalfWidthZ(0), X(XLines - 1) + HalfWidthX(XLines - 1), Z(ZLines - 1) + HalfWidthZ(ZLines - 1));
+
+    /// <summary>Unit vector of a heading on the ground.</summary>
+    public static Vector3 Direction(Side heading) => heading switch
+    {
+        Side.North => Vector3.UnitZ,
+        Side.South => -Vector3.UnitZ,
+        Side.East => Vector3.UnitX,
+        _ => -Vector3.UnitX,
+    };
+
+    /// <summary>The right-hand side of a heading: traffic keeps right.</summary>
+    public static Vector3 RightOf(Vector3 d) => new(d.Z, 0, -d.X);
+
+    /// <summary>The point at distance <paramref name="fromCentre"/> to the right of a street line's centre.</summary>
+    public Vector3 OnLine(char axis, int line, float along, Vector3 heading, float fromCentre, float y)
+    {
+        var centre = axis == 'x' ? new Vector3(X(line), y, along) : new Vector3(along, y, Z(line));
+        return centre + RightOf(heading) * fromCentre;
+    }
+
+    /// <summary>Offset of lane k (0 next to the centre line) from the centre of its line.</summary>
+    public float LaneOffset(int k) => (k + 0.5f) * LaneWidth;
+
+    /// <summary>True when a ground point lies on any roadway (junction or span).</summary>
+    public bool IsOnRoad(float x, float z, float margin = 0)
+    {
+        for (var i = 0; i < XLines; i++)
+            if (MathF.Abs(x - X(i)) <= HalfWidthX(i) + margin && z >= -HalfWidthZ(0) - margin && z <= Z(ZLines - 1) + HalfWidthZ(ZLines - 1) + margin)
+                return true;
+        for (var j = 0; j < ZLines; j++)
+            if (MathF.Abs(z - Z(j)) <= HalfWidthZ(j) + margin && x >= -HalfWidthX(0) - margin && x <= X(XLines - 1) + HalfWidthX(XLines - 1) + margin)
+                return true;
+        return false;
+    }
+}

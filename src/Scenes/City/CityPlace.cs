@@ -1,0 +1,41 @@
+using System.Numerics;
+using Farelane.Platform;
+using TrafficSimulation;
+
+namespace Farelane.Scenes.City;
+
+/// <summary>
+/// Marks a named place of the city on an empty object: its pose is the place. Code that later
+/// fills the city (zones, lights, people, parked cars) finds the markers by kind.
+/// </summary>
+public sealed class CityPlace : Behaviour
+{
+    public PlaceKind Kind;
+    public string PlaceName = "";
+
+    /// <summary>Extra word of the place: "lights" or "stop" for a junction, the kind of a prop.</summary>
+    public string Detail = "";
+
+    /// <summary>Extent of a zone or junction box (width, height, depth) in the marker's frame; zero for points.</summary>
+    public Vector3 Size;
+
+    /// <summary>Light group of a traffic-light set: 1 for east-west traffic, 2 for north-south.</summary>
+    public int Group;
+
+    /// <summary>
+    /// Network segments the place governs: the arriving lanes of a light set, the lanes with right
+    /// of way at a stop junction.
+    /// </summary>
+    public List<Segment> Segments = [];
+
+    /// <summary>Every marker of a kind in the scene, in creation order.</summary>
+    public static List<CityPlace> All(Scene scene, PlaceKind kind)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var found = new List<CityPlace>();
+        foreach (var p in scene.FindObjectsOfType<CityPlace>(includeInactive: true))
+            if (p.Kind == kind)
+                found.Add(p);
+        return found;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Rendering;
+using TrafficSimulation;
+
+namespace Farelane.Scenes.City;
+
+/// <summary>What a city build made, and how long it took.</summary>
+public sealed record CityBuildReport(int Objects, int Renderers, int Colliders, int Segments, int Waypoints, double Milliseconds);
+
+/// <summary>
+/// The city "Main": reads the map, builds roads, blocks, furniture, toll gates and the world's
+/// edge, generates the road network and checks it, and marks the named places.
+/// </summary>
+public static class CityScene
+{
+    public const string Name = "Main";
+    public const string MapFile = "city-main.txt";
+
+    public static void Build(Scene scene) => Build(scene, LoadMap());
+
+    /// <summary>The embedded city map, parsed.</summary>
+    public static CityMap LoadMap()
+    {
+        var resource = "Farelane.Scenes.Data." + MapFile;
+        using var stream = typeof(CityScene).Assembly.GetManifestResourceStream(resource)
+            ?? throw new InvalidOperationException($"The city map resource '{resource}' is missing from the build.");
+        using var reader = new StreamReader(stream);
+        return CityMapParser.Parse(MapFile, reader.ReadToEnd());
+    }
+
+    public static CityBuildReport Build(Scene scene, CityMap map)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(map);
+        var clock = Stopwatch.StartNew();
+        TrafficLayers.Define();
+        var layout = new CityLayout(map);
+        var kit = new SceneryKit(scene);
+
+        Atmosphere(kit);
+        var city = kit.Root("City");
+        var parks = new ParkBuilder(kit);
+        var blocks = new BlockBuilder(layout, kit);
+        var street = new StreetFurnitureBuilder(layout, kit, parks);
+        new RoadBuilder(layout, kit).Build(city);
+        blocks.Build(city);
+        street.Build(city);
+        new WorldEdgeBuilder(layout, kit, parks).Build(city);
+
+        var networkPlan = new RoadNetworkBuilder(layout);
+        var network = networkPlan.Build(scene, null);
+        var problem = RoadNetworkCheck.FindProblem(network, layout);
+        if (problem != null)
+            throw new InvalidDataException($"{map.File}: road network: {problem}");
+        kit.CountObjects(1 + network.segments.Count + networkPlan.WaypointCount);
+
+        new PlaceBuilder(layout, kit, street, blocks, new TollGateBuilder(layout, kit)).Build(city, network, networkPlan);
+
+        var view = kit.Root("Traffic debug view").AddComponent<TrafficDebugView>();
+        view.trafficSystem = network;
+
+        clock.Stop();
+        var report = new CityBuildReport(kit.Objects, kit.Renderers, kit.Colliders, network.segments.Count, networkPlan.WaypointCount, clock.Elapsed.TotalMilliseconds);
+        scene.Engine.Log.Info($"City '{Name}' built in {report.Milliseconds:0} ms: {report.Objects} objects, {report.Renderers} renderers, {report.Colliders} colliders, {report.Segments} segments, {report.Waypoints} waypoints.");
+        return report;
+    }
+
+    private static void Atmosphere(SceneryKit kit)
+    {
+        var sun = kit.Root("Sun");
+        sun.Transform.Rotation = Rotations.Euler(48, 35, 0);
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.1f;
+        // Light haze: the far side of town fades, the next blocks stay crisp.
+        kit.Root("Render settings").AddComponent<RenderSettings>().FogDensity = 0.0025f;
+        // An overview until the player's camera (of higher depth) takes over.
+        var eye = kit.Root("City overview camera");
+        eye.Transform.Position = new Vector3(120, 45, 60);
+        eye.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(new Vector3(350, 0, 350) - eye.Transform.Position), Vector3.UnitY);
+        var camera = eye.AddComponent<Camera>();
+        camera.Depth = -10;
+        camera.FarClip = 2000;
+    }
+}

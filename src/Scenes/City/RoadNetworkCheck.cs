@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Numerics;
+using TrafficSimulation;
+
+namespace Farelane.Scenes.City;
+
+/// <summary>
+/// The promises the AI traffic relies on, checked once at load: dense ids, at least two
+/// waypoints and one successor per segment, successors that start where their predecessor ends,
+/// every segment beneath the network root, and every waypoint just above a road.
+/// </summary>
+public static class RoadNetworkCheck
+{
+    public const float JoinTolerance = 1f;
+
+    /// <summary>Returns the first broken promise, or null when the network is sound.</summary>
+    public static string? FindProblem(TrafficSystem system, CityLayout layout)
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        ArgumentNullException.ThrowIfNull(layout);
+        var segments = system.segments;
+        if (segments.Count == 0)
+            return "the network has no segments";
+        for (var index = 0; index < segments.Count; index++)
+        {
+            var s = segments[index];
+            var name = $"segment {index.ToString(CultureInfo.InvariantCulture)} ('{s.GameObject.Name}')";
+            if (s.id != index)
+                return $"{name} has id {s.id}; ids must equal list positions";
+            if (s.GetComponentInParent<TrafficSystem>() != system)
+                return $"{name} is not beneath the network root";
+            if (s.waypoints.Count < 2)
+                return $"{name} has {s.waypoints.Count} waypoint(s); it needs at least 2";
+            if (s.nextSegments.Count == 0)
+                return $"{name} has no successor";
+            var last = s.waypoints[^1].Transform.Position;
+            foreach (var next in s.nextSegments)
+            {
+                if (next.waypoints.Count == 0)
+                    return $"{name} leads to segment {next.id}, which has no waypoints";
+                var gap = Vector3.Distance(last, next.waypoints[0].Transform.Position);
+                if (gap > JoinTolerance)
+                    return $"{name} ends {gap:0.00} m from the start of its successor, segment {next.id}";
+            }
+            for (var n = 0; n < s.waypoints.Count; n++)
+            {
+                var w = s.waypoints[n];
+                if (w.segment != s)
+                    return $"waypoint {n} of {name} belongs to another segment";
+                var p = w.Transform.Position;
+                if (p.Y <= CityLayout.RoadTop || p.Y > CityLayout.RoadTop + 0.5f)
+                    return $"waypoint {n} of {name} is at height {p.Y:0.00} m, not just above the road";
+                if (!layout.IsOnRoad(p.X, p.Z))
+                    return $"waypoint {n} of {name} at ({p.X:0.0}, {p.Z:0.0}) is not over a road";
+            }
+        }
+        return null;
+    }
+}

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Farelane.Scenes.City;
+using TrafficSimulation;
+
+namespace Farelane.Tests.City;
+
+public sealed class CityNetworkTests(CityFixture city) : IClassFixture<CityFixture>
+{
+    private List<Segment> Segments => city.Network.segments;
+
+    [Fact]
+    public void The_generated_network_keeps_its_promises()
+    {
+        Assert.Null(RoadNetworkCheck.FindProblem(city.Network, city.Layout));
+        for (var i = 0; i < Segments.Count; i++)
+        {
+            var s = Segments[i];
+            Assert.Equal(i, s.id);
+            Assert.True(s.waypoints.Count >= 2);
+            Assert.NotEmpty(s.nextSegments);
+            foreach (var next in s.nextSegments)
+                Assert.True(Vector3.Distance(s.waypoints[^1].Transform.Position, next.waypoints[0].Transform.Position) <= 1f);
+        }
+    }
+
+    [Fact]
+    public void Every_waypoint_is_just_above_a_road_surface_by_ray()
+    {
+        foreach (var w in city.Network.GetAllWaypoints())
+        {
+            Assert.True(city.World.Raycast(w.Transform.Position + Vector3.UnitY, -Vector3.UnitY, 2f, out var hit), w.GameObject.Name);
+            Assert.Equal("road", hit.GameObject.Tag);
+            Assert.InRange(w.Transform.Position.Y - hit.Point.Y, 0.01f, 0.5f);
+        }
+    }
+
+    [Fact]
+    public void Every_segment_can_reach_every_other()
+    {
+        // A car that picks successors at random must never be trapped in part of the town.
+        Assert.Equal(Segments.Count, Reachable(Segments[0], s => s.nextSegments));
+        var predecessors = new Dictionary<Segment, List<Segment>>();
+        foreach (var s in Segments)
+            foreach (var n in s.nextSegments)
+                (predecessors.TryGetValue(n, out var list) ? list : predecessors[n] = []).Add(s);
+        Assert.Equal(Segments.Count, Reachable(Segments[0], s => predecessors.TryGetValue(s, out var p) ? p : []));
+    }
+
+    [Fact]
+    public void Lanes_keep_right_and_waypoints_are_5_to_10_m_apart_along_them()
+    {
+        foreach (var s in Segments)
+        {
+            var w = s.waypoints;
+            var along = w[^1].Transform.Position - w[0].Transform.Position;
+            if (along.Length() < 40)
+                continue; // the ways through junctions
+            var d = Vector3.Normalize(along);
+            // The lane lies right of its street line's centre, seen along the driving direction.
+            var p = w[0].Transform.Position;
+            var lineCentre = MathF.Abs(d.Z) > 0.9f
+                ? new Vector3(MathF.Round(p.X / 100) * 100, p.Y, p.Z)
+                : new Vector3(p.X, p.Y, MathF.Round(p.Z / 100) * 100);
+            Assert.True(Vector3.Dot(p - lineCentre, CityLayout.RightOf(d)) > 1f, s.GameObject.Name);
+            for (var n = 0; n + 1 < w.Count; n++)
+                Assert.InRange(Vector3.Distance(w[n].Transform.Position, w[n + 1].Transform.Position), 5f, 10f);
+        }
+    }
+
+    [Fact]
+    public void A_car_on_a_lane_is_found_on_that_lane_and_not_on_the_opposite_one()
+    {
+        var lane = Segments[0];
+        var mid = (lane.waypoints[2].Transform.Position + lane.waypoints[3].Transform.Position) * 0.5f;
+        Assert.True(lane.IsOnSegment(mid));
+        var opposite = Segments[1];
+        Assert.False(opposite.IsOnSegment(mid));
+    }
+
+    private static int Reachable(Segment start, Func<Segment, IEnumerable<Segment>> links)
+    {
+        var seen = new HashSet<Segment> { start };
+        var queue = new Queue<Segment>();
+        queue.Enqueue(start);
+        while (queue.Count > 0)
+            foreach (var n in links(queue.Dequeue()))
+                if (seen.Add(n))
+                    queue.Enqueue(n);
+        return seen.Count;
+    }
+}

@@ -1,0 +1,41 @@
+using System.Numerics;
+using Farelane.Platform;
+using TrafficSimulation;
+
+namespace Farelane.Tests.Traffic;
+
+/// <summary>A running scene with a network root, and helpers to hang segments beneath it.</summary>
+internal sealed class NetworkRig : IDisposable
+{
+    public NetworkRig()
+    {
+        Engine = new Engine(log: new GameLog(TextWriter.Null));
+        Engine.Scenes.Register("Net", _ => { });
+        Scene = Engine.Scenes.Load("Net");
+        System = Scene.CreateObject("TrafficSystem").AddComponent<TrafficSystem>();
+    }
+
+    public Engine Engine { get; }
+    public Scene Scene { get; }
+    public TrafficSystem System { get; }
+
+    public Segment Segment(params Vector3[] points) => SegmentUnder(System.GameObject, points);
+
+    public Segment SegmentUnder(GameObject parent, params Vector3[] points)
+    {
+        var obj = parent.CreateChild("Segment-" + System.segments.Count);
+        var s = obj.AddComponent<Segment>();
+        s.id = System.segments.Count;
+        System.segments.Add(s);
+        foreach (var p in points)
+        {
+            var w = obj.CreateChild("Waypoint").AddComponent<Waypoint>();
+            w.Transform.Position = p;
+            w.segment = s;
+            s.waypoints.Add(w);
+        }
+        return s;
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

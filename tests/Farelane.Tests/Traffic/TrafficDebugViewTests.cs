@@ -1,0 +1,45 @@
+using System.Numerics;
+using Farelane.Platform.Input;
+using Farelane.Platform.Rendering;
+using TrafficSimulation;
+
+namespace Farelane.Tests.Traffic;
+
+public sealed class TrafficDebugViewTests
+{
+    private static void Press(NetworkRig rig, Key key)
+    {
+        rig.Engine.Input.SetKey(key, true);
+        rig.Engine.Frame(0.02);
+        rig.Engine.Input.SetKey(key, false);
+        rig.Engine.Frame(0.02);
+    }
+
+    [Fact]
+    public void F3_shows_and_hides_the_network_made_once()
+    {
+        using var rig = new NetworkRig();
+        var a = rig.Segment(new Vector3(0, 0, 0), new Vector3(8, 0, 0), new Vector3(16, 0, 0));
+        var b = rig.Segment(new Vector3(16, 0, 0), new Vector3(24, 0, 0));
+        a.nextSegments.Add(b);
+        var view = rig.Scene.CreateObject("View").AddComponent<TrafficDebugView>();
+        view.trafficSystem = rig.System;
+        rig.Engine.Frame(0.02);
+        Assert.Null(view.Shapes);
+
+        Press(rig, Key.F3);
+        var shapes = view.Shapes!;
+        Assert.True(shapes.ActiveInHierarchy);
+        var renderers = shapes.GetComponentsInChildren<MeshRenderer>();
+        // 5 waypoints, 3 bars along the segments, 2 end cones, 1 successor link.
+        Assert.Equal(11, renderers.Length);
+        Assert.Equal(5, renderers.Count(r => r.Shape == PrimitiveShape.Sphere));
+        Assert.Single(renderers, r => r.Color == TrafficDebugView.LinkColor);
+
+        Press(rig, Key.F3);
+        Assert.False(shapes.ActiveInHierarchy);
+        Press(rig, Key.F3);
+        Assert.Same(shapes, view.Shapes);
+        Assert.True(shapes.ActiveInHierarchy);
+    }
+}
