@@ -14,5 +14,6 @@ public static class SceneCatalog
         // Until the city is built, "Main" is the proving ground.
         engine.Scenes.Register("Main", ProvingGroundScene.Build);
         engine.Scenes.Register(AxesScene.SceneName, AxesScene.Build);
+        engine.Scenes.Register(Navigation.RouteTestScene.Name, Navigation.RouteTestScene.Build);
     }
 }

@@ -41,6 +41,9 @@ public sealed class Animator : Behaviour
             RestorePose();
             _controller = value;
             _current = -1;
+            // Given after waking (an animator added to a live scene wakes at once): start the default now.
+            if (Awakened)
+                Awake();
         }
     }
 

@@ -108,6 +108,17 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_controller_given_after_waking_starts_its_default_clip()
+    {
+        var obj = _scene.CreateObject("Late");
+        obj.CreateChild("Body");
+        var animator = obj.AddComponent<Animator>(); // the scene runs: it wakes at once
+        animator.Controller = new AnimatorController().Add(new AnimationClip("idle", loop: true).Move("Body", (0, 0, 2, 0)));
+        Assert.Equal("idle", animator.CurrentClip?.Name);
+        Assert.Equal(2, obj.Transform.Find("Body")!.LocalPosition.Y);
+    }
+
+    [Fact]
     public void Keys_ease_between_values_and_must_run_forward()
     {
         var track = new AnimationTrack("", TrackTarget.LocalScale, [new(1, Vector3.Zero), new(3, new Vector3(4, 0, 0))]);
