@@ -1,5 +1,6 @@
 using Farelane.Platform;
 using Farelane.Scenes.City;
+using Farelane.Scenes.Navigation;
 
 namespace Farelane.Scenes;
 
@@ -12,6 +13,7 @@ public static class MainScene
     {
         var map = CityScene.LoadMap();
         CityScene.Build(scene, map);
+        RouteGraphBuilder.AttachTo(scene, map);
         CityRoster.Build(scene, map);
         scene.CreateObject("Quit On Escape").AddComponent<Placeholder.QuitOnEscape>();
     }

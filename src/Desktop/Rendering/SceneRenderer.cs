@@ -77,6 +77,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         EffectsRenderer.Draw(scene);
+        LineRendererDraw.Draw(scene);
         Rlgl.SetCullFace(RlCullFaceBack);
         Raylib.EndMode3D();
     }

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Navigation;
+using Farelane.Platform.Rendering;
+using Farelane.Platform.Text;
+using Farelane.Platform.UI;
+
+namespace Farelane.Game.missions;
+
+/// <summary>
+/// The route line from the car to the drop-off, the distance still to go and the fare meter,
+/// all from one route: the path finder on this object answers each request on a later frame and
+/// every answer redraws the line and recomputes distance and fare. The fare pays for progress
+/// along the route: 15 dollars per display kilometre (100 world units) by which the route has
+/// shrunk since the trip length was fixed.
+/// </summary>
+public sealed class LineDrawer : Behaviour
+{
+    /// <summary>World units in one display kilometre.</summary>
+    public const float UnitsPerKm = 100f;
+
+    /// <summary>Dollars per display kilometre of progress.</summary>
+    public const float DollarsPerKm = 15f;
+
+    private const string PathLogTrue = "Yay, we got a path back. Did it have an error? True";
+    private const string PathLogFalse = "Yay, we got a path back. Did it have an error? False";
+
+    public LineRenderer? lineRenderer;
+    public Transform? targetPosition;
+    public Transform? ActiveCar;
+    public RoutePath? currentPath;
+    public TextLabel? pendingDist;
+    public TextLabel? Fare;
+
+    /// <summary>Trip length in display km, fixed once a ride; 0 between rides.</summary>
+    public float total_dist;
+
+    /// <summary>Distance to go along the last route, display km.</summary>
+    public float pendingDist_value;
+
+    /// <summary>Highest fare shown this ride, dollars.</summary>
+    public float prev_fare;
+
+    /// <summary>Length of the last route in world units.</summary>
+    public float pendingdistance;
+
+    /// <summary>The fare at this moment, whole dollars.</summary>
+    public int fare;
+
+    private Seeker? _seeker;
+    private Action<RoutePath>? _onPathComplete;
+    private float _shownDistance = float.NaN;
+    private TextLabel? _distanceLabel;
+
+    protected override void Awake()
+    {
+        _seeker = GetComponent<Seeker>();
+        // One delegate for every request, so asking for a route each second allocates nothing.
+        _onPathComplete = OnPathComplete;
+    }
+
+    protected override void Start() => lineRenderer = GetComponent<LineRenderer>();
+
+    /// <summary>Asks for a route from the car to the target; the answer comes later through <see cref="OnPathComplete"/>.</summary>
+    public void Begin(GameObject _ActiveCar)
+    {
+        ArgumentNullException.ThrowIfNull(_ActiveCar);
+        ActiveCar = _ActiveCar.Transform;
+        if (targetPosition == null)
+        {
+            Log.Info("LineDrawer: no target to route to.");
+            return;
+        }
+        if (_seeker == null)
+        {
+            Log.Info("LineDrawer: no path finder on this object.");
+            return;
+        }
+        _seeker.StartPath(ActiveCar.Position, targetPosition.Position, _onPathComplete!);
+    }
+
+    public void OnPathComplete(RoutePath p)
+    {
+        ArgumentNullException.ThrowIfNull(p);
+        currentPath = p;
+        DrawPath();
+        Log.Info(p.error ? PathLogTrue : PathLogFalse);
+    }
+
+    public void DrawPath()
+    {
+        pendingdistance = 0;
+        var points = currentPath?.vectorPath;
+        var n = points?.Count ?? 0;
+        if (n < 2)
+            return;
+
+        if (lineRenderer != null)
+        {
+            lineRenderer.PositionCount = n;
+            for (var i = 0; i < n; i++)
+                lineRenderer.SetPosition(i, points![i]);
+        }
+        for (var i = 1; i < n; i++)
+            pendingdistance += Vector3.Distance(points![i - 1], points[i]);
+        if (!(pendingdistance > 0))
+            return;
+
+        pendingDist_value = pendingdistance / UnitsPerKm;
+        if (pendingDist != null && (pendingDist_value != _shownDistance || !ReferenceEquals(pendingDist, _distanceLabel)))
+        {
+            // Rebuilt only when the distance changed, not on every answer.
+            pendingDist.Text = Formats.TwoDecimals(pendingDist_value) + "km";
+            _shownDistance = pendingDist_value;
+            _distanceLabel = pendingDist;
+        }
+        fare = (int)MathF.Truncate((total_dist - pendingDist_value) * DollarsPerKm);
+        if (fare > prev_fare)
+        {
+            if (Fare != null)
+                Fare.Text = Formats.Money(fare);
+            prev_fare = fare;
+        }
+    }
+
+    /// <summary>Hides the line.</summary>
+    public void clear()
+    {
+        if (lineRenderer != null)
+            lineRenderer.PositionCount = 0;
+    }
+}

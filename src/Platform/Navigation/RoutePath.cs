@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Farelane.Platform.Navigation;
+
+/// <summary>
+/// The answer to a route request: the route's nodes from the one nearest the start to the one
+/// nearest the goal, their world positions in the same order, and whether the search failed.
+/// A seeker recycles its answers; one stays valid until <see cref="Seeker.KeptAnswers"/> later
+/// answers of the same seeker have arrived.
+/// </summary>
+public sealed class RoutePath
+{
+    /// <summary>World positions of the route's nodes, start first.</summary>
+    public readonly List<Vector3> vectorPath = [];
+
+    /// <summary>The route's node indices in its graph, start first.</summary>
+    public readonly List<int> path = [];
+
+    public bool error;
+
+    /// <summary>Why the search failed; empty when it did not.</summary>
+    public string errorLog = "";
+
+    /// <summary>Where the request started and where it wanted to go (before snapping to nodes).</summary>
+    public Vector3 RequestedStart;
+    public Vector3 RequestedGoal;
+
+    /// <summary>Sum of the straight gaps between consecutive positions.</summary>
+    public float GetTotalLength()
+    {
+        var total = 0f;
+        for (var i = 1; i < vectorPath.Count; i++)
+            total += Vector3.Distance(vectorPath[i - 1], vectorPath[i]);
+        return total;
+    }
+
+    internal void Reset(Vector3 start, Vector3 goal)
+    {
+        vectorPath.Clear();
+        path.Clear();
+        error = false;
+        errorLog = "";
+        RequestedStart = start;
+        RequestedGoal = goal;
+    }
+
+    internal void Fail(string why)
+    {
+        vectorPath.Clear();
+        path.Clear();
+        error = true;
+        errorLog = why;
+    }
+}

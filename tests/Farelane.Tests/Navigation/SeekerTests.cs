@@ -1,0 +1,158 @@
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Navigation;
+
+namespace Farelane.Tests.Navigation;
+
+public sealed class SeekerTests : IDisposable
+{
+    private readonly Engine _engine = new(log: GameLog.Quiet());
+    private readonly Scene _scene;
+    private readonly List<(long Frame, RoutePath Path)> _answers = [];
+
+    public SeekerTests()
+    {
+        _engine.Scenes.Register("Test", _ => { });
+        _scene = _engine.Scenes.Load("Test");
+    }
+
+    public void Dispose() => _engine.Dispose();
+
+    private Seeker MakeSeeker(RouteGraph? graph)
+    {
+        var seeker = _scene.CreateObject("Seeker").AddComponent<Seeker>();
+        seeker.Graph = graph;
+        return seeker;
+    }
+
+    private void Record(RoutePath p) => _answers.Add((_engine.Time.FrameCount, p));
+
+    /// <summary>Asks for a route from its Update, before or after the seeker's own Update.</summary>
+    private sealed class Asker : Behaviour
+    {
+        public Seeker Seeker = null!;
+        public Action<RoutePath> Callback = null!;
+        public bool Ask;
+
+        protected internal override void Update()
+        {
+            if (!Ask)
+                return;
+            Ask = false;
+            Seeker.StartPath(Vector3.Zero, new Vector3(20, 0, 0), Callback);
+        }
+    }
+
+    [Fact]
+    public void The_answer_comes_in_a_later_frame_never_inside_the_request()
+    {
+        var seeker = MakeSeeker(GridGraph.Make(3));
+        _engine.Frame(0.02);
+
+        seeker.StartPath(new Vector3(1, 0, -2), new Vector3(19, 0, 21), Record);
+        Assert.Empty(_answers);
+        Assert.Equal(1, seeker.Pending);
+        var asked = _engine.Time.FrameCount;
+
+        _engine.Frame(0.02);
+        var (frame, path) = Assert.Single(_answers);
+        Assert.Equal(asked + 1, frame);
+        Assert.False(path.error);
+        Assert.Equal("", path.errorLog);
+        // Snapped to the nearest nodes: (0, 0) and (2, 2); any shortest way is four links long.
+        Assert.Equal(new Vector3(0, 0, 0), path.vectorPath[0]);
+        Assert.Equal(new Vector3(20, 0, 20), path.vectorPath[^1]);
+        Assert.Equal(5, path.vectorPath.Count);
+        Assert.Equal(40f, path.GetTotalLength(), 3);
+        Assert.Equal(0, seeker.Pending);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_request_from_an_update_is_answered_on_the_next_frame_whichever_updates_first(bool askerFirst)
+    {
+        Asker MakeAsker() => _scene.CreateObject("Asker").AddComponent<Asker>();
+        var early = askerFirst ? MakeAsker() : null;
+        var seeker = MakeSeeker(GridGraph.Make(3));
+        var asker = early ?? MakeAsker();
+        asker.Seeker = seeker;
+        asker.Callback = Record;
+        _engine.Frame(0.02);
+
+        asker.Ask = true;
+        _engine.Frame(0.02);
+        Assert.Empty(_answers);
+        var asked = _engine.Time.FrameCount;
+        _engine.Frame(0.02);
+        Assert.Equal(asked + 1, Assert.Single(_answers).Frame);
+    }
+
+    [Fact]
+    public void Unreachable_goals_and_missing_graphs_answer_with_an_error_and_its_reason()
+    {
+        // Two islands: nodes 0-1 and nodes 2-3.
+        var graph = new RouteGraph();
+        for (var i = 0; i < 4; i++)
+            graph.AddNode(new Vector3(i * 10, 0, 0));
+        graph.AddTwoWay(0, 1);
+        graph.AddTwoWay(2, 3);
+        // One way only: 1 can reach 2 but not the reverse.
+        graph.AddEdge(1, 2);
+        var seeker = MakeSeeker(graph);
+        var bare = MakeSeeker(null);
+        var empty = MakeSeeker(new RouteGraph());
+
+        seeker.StartPath(new Vector3(30, 0, 0), Vector3.Zero, Record);
+        seeker.StartPath(Vector3.Zero, new Vector3(30, 0, 0), Record);
+        seeker.StartPath(new Vector3(float.NaN, 0, 0), Vector3.One, Record);
+        bare.StartPath(Vector3.Zero, Vector3.One, Record);
+        empty.StartPath(Vector3.Zero, Vector3.One, Record);
+        _engine.Frame(0.02);
+
+        // Seekers answer in the order they update: the first one's three, then the other two.
+        Assert.Equal(5, _answers.Count);
+        var backwards = _answers[0].Path;
+        Assert.True(backwards.error);
+        Assert.Empty(backwards.vectorPath);
+        Assert.Contains("No route from node 3", backwards.errorLog, StringComparison.Ordinal);
+        Assert.Contains("to node 0", backwards.errorLog, StringComparison.Ordinal);
+        Assert.False(_answers[1].Path.error);
+        Assert.Equal(4, _answers[1].Path.vectorPath.Count);
+        Assert.Contains("finite", _answers[2].Path.errorLog, StringComparison.Ordinal);
+        foreach (var i in new[] { 3, 4 })
+            Assert.StartsWith("No route graph to search", _answers[i].Path.errorLog, StringComparison.Ordinal);
+        Assert.All(_answers.Skip(2), a => Assert.True(a.Path.error));
+    }
+
+    [Fact]
+    public void The_scene_graph_serves_seekers_without_one_and_a_start_on_the_goal_node_is_one_node()
+    {
+        _scene.System<RouteGraphSystem>().Graph = GridGraph.Make(2);
+        var seeker = MakeSeeker(null);
+        seeker.StartPath(new Vector3(9, 0, 9), new Vector3(11, 0, 12), Record);
+        _engine.Frame(0.02);
+        var path = Assert.Single(_answers).Path;
+        Assert.False(path.error);
+        Assert.Equal([new Vector3(10, 0, 10)], path.vectorPath);
+        Assert.Equal(0f, path.GetTotalLength());
+    }
+
+    [Fact]
+    public void A_disabled_seeker_drops_its_requests_and_recent_answers_stay_intact()
+    {
+        var seeker = MakeSeeker(GridGraph.Make(4));
+        seeker.StartPath(Vector3.Zero, new Vector3(30, 0, 0), Record);
+        seeker.Enabled = false;
+        seeker.Enabled = true;
+        _engine.Frame(0.02);
+        Assert.Empty(_answers);
+
+        for (var i = 0; i < Seeker.KeptAnswers; i++)
+            seeker.StartPath(Vector3.Zero, new Vector3(i * 10, 0, 30), Record);
+        _engine.Frame(0.02);
+        Assert.Equal(Seeker.KeptAnswers, _answers.Select(a => a.Path).Distinct().Count());
+        for (var i = 0; i < Seeker.KeptAnswers; i++)
+            Assert.Equal(new Vector3(i * 10, 0, 30), _answers[i].Path.vectorPath[^1]);
+    }
+}
