@@ -67,6 +67,7 @@ public sealed class GameWindow
             _renderer = null;
             _ui = null;
             _minimap.Dispose();
+            _overlay.Dispose();
             Raylib.CloseWindow();
         }
         if (_screenshotPath != null && (_screenshotFailed || _frame < (_options.Frames ?? 0)))

@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Farelane.Desktop.Rendering;
 
 /// <summary>Draws the scene's screen texts over the 3D view, placed on a 1280×720 layout scaled to the window.</summary>
-public sealed unsafe class OverlayRenderer
+public sealed unsafe class OverlayRenderer : IDisposable
 {
     // The UTF-8 bytes of each text, rebuilt only when its string changes.
+    private readonly Ui.UiFonts _fonts = new();
     private Scene? _scene;
     private readonly Dictionary<ScreenText, (string Text, byte[] Bytes)> _utf8 = new(ReferenceEqualityComparer.Instance);
 
@@ -39,11 +40,13 @@ public sealed unsafe class OverlayRenderer
                 var x = (int)MathF.Round(t.X * scale);
                 var y = (int)MathF.Round(t.Y * scale);
                 var bytes = Utf8(t);
+                _fonts.EnsureLoaded(TextWriter.Null); // the UI reports a missing font once already
+                var font = _fonts.Bold;
                 fixed (byte* p = bytes)
                 {
                     // A soft shadow keeps the text readable on sky and road alike.
-                    Raylib.DrawText((sbyte*)p, x + 2, y + 2, size, new Raylib_cs.Color(0, 0, 0, 160));
-                    Raylib.DrawText((sbyte*)p, x, y, size, WorldToRaylib.Color(t.Color));
+                    Raylib.DrawTextEx(font, (sbyte*)p, new System.Numerics.Vector2(x + 2, y + 2), size, 1, new Raylib_cs.Color(0, 0, 0, 160));
+                    Raylib.DrawTextEx(font, (sbyte*)p, new System.Numerics.Vector2(x, y), size, 1, WorldToRaylib.Color(t.Color));
                 }
             }
         }
@@ -58,4 +61,6 @@ public sealed unsafe class OverlayRenderer
         _utf8[t] = (t.Text, bytes);
         return bytes;
     }
+
+    public void Dispose() => _fonts.Dispose();
 }
