@@ -48,7 +48,7 @@ public sealed class GameWindow
             _renderer = renderer;
             var input = new RaylibInput();
             using var ui = _ui = new UiRenderer(_error);
-            _engine.PollInput = i => { input.Poll(i); UiEvents.ProcessActive(_engine); }; // the UI takes the pointer first
+            _engine.PollInput = input.Poll;
             _engine.Draw = DrawFrame;
             _engine.Scenes.Load(scene);
 

@@ -44,6 +44,12 @@ public sealed class Engine : IDisposable
     /// <summary>Called before the frame's input is consumed, so a backend can feed it.</summary>
     public Action<InputState>? PollInput { get; set; }
 
+    /// <summary>
+    /// Called after the backend's input, so a script that plays as a player (the autopilot, a
+    /// test) can press, drag and set axes through the same input the UI and the game read.
+    /// </summary>
+    public Action<InputState>? ScriptedInput { get; set; }
+
     /// <summary>Called right before and after each physics step, so a profiler can time it.</summary>
     public Action? StepTimingBegin { get; set; }
 
@@ -71,10 +77,13 @@ public sealed class Engine : IDisposable
         Time.BeginFrame(realSeconds);
         Input.BeginFrame();
         PollInput?.Invoke(Input);
+        ScriptedInput?.Invoke(Input);
         Scenes.Poll();
 
         var scene = Scenes.Active;
         scene?.RunPendingStarts();
+        // The UI takes the pointer before the game sees it, with or without a window.
+        UI.UiEvents.ProcessActive(this);
 
         while (Time.Accumulator >= GameTime.FixedStepSeconds - 1e-9)
         {

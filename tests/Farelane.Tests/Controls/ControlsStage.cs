@@ -42,11 +42,7 @@ internal sealed class ControlsStage : IDisposable
         });
         Engine.Scenes.Load("drive");
         Engine.Input.ScreenSize = new Vector2(1920, 1080);
-        Engine.PollInput = input =>
-        {
-            input.SetPointer(_pointer, _down);
-            UiEvents.ProcessActive(Engine);
-        };
+        Engine.PollInput = input => input.SetPointer(_pointer, _down); // the engine routes it to the UI
         Engine.Frame(0.02);
     }
 

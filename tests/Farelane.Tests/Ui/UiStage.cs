@@ -16,11 +16,7 @@ internal sealed class UiStage : IDisposable
         Engine.Scenes.Register("ui", scene => Canvas = scene.CreateObject("Canvas").AddComponent<UiCanvas>());
         Engine.Scenes.Load("ui");
         Engine.Input.ScreenSize = new Vector2(width, height);
-        Engine.PollInput = input =>
-        {
-            input.SetPointer(_pointer, _down);
-            UiEvents.ProcessActive(Engine);
-        };
+        Engine.PollInput = input => input.SetPointer(_pointer, _down); // the engine routes it to the UI
         Engine.Frame(0.02);
     }
 
