@@ -1,10 +1,11 @@
 using Farelane.Desktop.Audio;
 using Farelane.Desktop.CommandLine;
+using Farelane.Desktop.Diagnostics;
 using Farelane.Desktop.Input;
 using Farelane.Desktop.Rendering;
 using Farelane.Desktop.Ui;
 using Farelane.Platform;
-using Farelane.Platform.UI;
+using Farelane.Platform.Diagnostics;
 using Raylib_cs;
 
 namespace Farelane.Desktop;
@@ -14,6 +15,7 @@ public sealed class GameWindow
 {
     private readonly Engine _engine;
     private readonly LaunchOptions _options;
+    private readonly TextWriter _output;
     private readonly TextWriter _error;
     private SceneRenderer? _renderer;
     private readonly OverlayRenderer _overlay = new();
@@ -23,10 +25,11 @@ public sealed class GameWindow
     private bool _screenshotFailed;
     private long _frame;
 
-    public GameWindow(Engine engine, LaunchOptions options, TextWriter error)
+    public GameWindow(Engine engine, LaunchOptions options, TextWriter output, TextWriter error)
     {
         _engine = engine;
         _options = options;
+        _output = output;
         _error = error;
     }
 
@@ -53,12 +56,19 @@ public sealed class GameWindow
             _engine.Scenes.Load(scene);
 
             var last = _options.Frames ?? long.MaxValue;
+            // A run of a known length prints its frame figures at exit, like the headless run.
+            var figures = _options.Frames is { } n ? new WindowFigures(n) : null;
+            figures?.Attach(_engine);
             while (_frame < last && !Raylib.WindowShouldClose() && !_engine.QuitRequested)
             {
                 _frame++;
+                figures?.BeginFrame(_engine);
                 _engine.Frame(Raylib.GetFrameTime());
                 audio.Update();
+                figures?.EndFrame(renderer.DrawCalls);
             }
+            if (figures != null)
+                _output.WriteLine(FigureLine.Format(figures.Result(_engine, scene)));
             _engine.Draw = null;
             _engine.PollInput = null;
         }

@@ -78,7 +78,7 @@ public static class Program
         SceneCatalog.RegisterAll(engine);
         if (options.Headless)
             return RunHeadless(engine, scene, options, output);
-        return new GameWindow(engine, options, error).Run(scene);
+        return new GameWindow(engine, options, output, error).Run(scene);
     }
 
     private static int RunHeadless(Engine engine, string scene, LaunchOptions options, TextWriter output)

@@ -4,9 +4,10 @@ using Raylib_cs;
 namespace Farelane.Desktop.Rendering;
 
 /// <summary>
-/// The one lighting shader of the scene: ambient light, a directional sun, up to four lamps
-/// (point or spot), emission, and exponential-squared fog per fragment (per vertex breaks on a
-/// large ground quad). Lighting runs in the game's world space; only the final position goes
+/// The one lighting shader of the scene: hemisphere ambient light (sky above, ground bounce
+/// below, darker at the foot of walls), a directional sun with a soft wrap, up to four lamps
+/// (point or spot), emission (per draw and per vertex), and exponential-squared fog per
+/// fragment (per vertex breaks on a large ground quad). Lighting runs in the game's world space; only the final position goes
 /// through the mirrored view.
 /// </summary>
 public sealed unsafe class LightingShader : IDisposable
@@ -18,18 +19,24 @@ public sealed unsafe class LightingShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec3 fragEmission;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
+            // Baked meshes carry their emission per vertex (xyz) and a depth pull (w) for paint
+            // lying on another surface, so it always wins the depth test against it.
+            fragEmission = vertexTangent.xyz;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z -= vertexTangent.w * 3.0e-6 * gl_Position.w;
         }
         """;
 
@@ -39,9 +46,12 @@ public sealed unsafe class LightingShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec3 fragEmission;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
         uniform vec3 viewPosition;
@@ -56,9 +66,17 @@ public sealed unsafe class LightingShader : IDisposable
         {
             vec3 n = normalize(fragNormal);
             vec3 base = colDiffuse.rgb * fragColor.rgb;
-            // A little more ambient from the sky than from the ground keeps shaded sides readable.
-            vec3 light = ambientColor * (0.85 + 0.15 * n.y);
-            light += sunColor * max(dot(n, -sunDirection), 0.0);
+            // Sky light from above, a dimmer warm bounce from the street below.
+            vec3 ambient = ambientColor * mix(groundColor, skyColor, 0.5 + 0.5 * n.y);
+            // The foot of a wall sees less sky: darken upright faces near the ground, and let
+            // ambient grow a little with height so tall blocks stand out from the street.
+            float upright = 1.0 - abs(n.y);
+            float foot = mix(0.62, 1.0, smoothstep(0.0, 2.8, fragPosition.y));
+            float height = mix(0.92, 1.08, smoothstep(0.0, 45.0, fragPosition.y));
+            ambient *= mix(1.0, foot, upright) * height;
+            // A soft wrap keeps the sides turned from the sun from going flat.
+            float sun = max((dot(n, -sunDirection) + 0.2) / 1.3, 0.0);
+            vec3 light = ambient + sunColor * sun * mix(1.0, 0.5 + 0.5 * foot, upright);
             for (int i = 0; i < lampCount; i++)
             {
                 vec3 toLamp = lampPosition[i].xyz - fragPosition;
@@ -70,14 +88,19 @@ public sealed unsafe class LightingShader : IDisposable
                     cone = smoothstep(lampDirection[i].w, lampDirection[i].w + 0.06, dot(-l, lampDirection[i].xyz));
                 light += lampColor[i] * max(dot(n, l), 0.0) * fall * fall * cone;
             }
-            vec3 c = base * light + emission;
+            vec3 c = base * light + emission + fragEmission;
+            // A soft shoulder on brightness (not per channel, which would grey the colours):
+            // sunlit pavement stops short of white, the shade keeps its depth.
+            float lum = dot(c, vec3(0.2126, 0.7152, 0.0722));
+            if (lum > 0.62)
+                c *= (0.62 + 0.38 * (1.0 - exp(-(lum - 0.62) / 0.38))) / lum;
             float fd = fogDensity * length(fragPosition - viewPosition);
             c = mix(fogColor, c, clamp(exp(-fd * fd), 0.0, 1.0));
             finalColor = vec4(c, colDiffuse.a * fragColor.a);
         }
         """;
 
-    private readonly int _emission, _ambient, _sunDirection, _sunColor, _viewPosition, _fogColor, _fogDensity;
+    private readonly int _emission, _ambient, _sky, _ground, _sunDirection, _sunColor, _viewPosition, _fogColor, _fogDensity;
     private readonly int _lampCount, _lampPosition, _lampDirection, _lampColor;
 
     public LightingShader()
@@ -89,6 +112,8 @@ public sealed unsafe class LightingShader : IDisposable
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Raylib.GetShaderLocation(Shader, "matNormal");
         _emission = Raylib.GetShaderLocation(Shader, "emission");
         _ambient = Raylib.GetShaderLocation(Shader, "ambientColor");
+        _sky = Raylib.GetShaderLocation(Shader, "skyColor");
+        _ground = Raylib.GetShaderLocation(Shader, "groundColor");
         _sunDirection = Raylib.GetShaderLocation(Shader, "sunDirection");
         _sunColor = Raylib.GetShaderLocation(Shader, "sunColor");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
@@ -105,6 +130,8 @@ public sealed unsafe class LightingShader : IDisposable
     public void SetScene(in SceneLighting l)
     {
         Raylib.SetShaderValue(Shader, _ambient, l.Ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _sky, l.SkyTint, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, _ground, l.GroundTint, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunDirection, l.SunDirection, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _sunColor, l.SunColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPosition, l.ViewPosition, ShaderUniformDataType.Vec3);

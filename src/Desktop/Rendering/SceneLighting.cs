@@ -13,6 +13,10 @@ public sealed class SceneLighting
     private static readonly RenderSettings Defaults = new();
 
     public Vector3 Ambient;
+
+    /// <summary>What the ambient light is multiplied by on faces turned up (sky) and down (ground bounce).</summary>
+    public Vector3 SkyTint;
+    public Vector3 GroundTint;
     public Vector3 SunDirection;
     public Vector3 SunColor;
     public Vector3 ViewPosition;
@@ -61,6 +65,8 @@ public sealed class SceneLighting
         var overcast = Math.Clamp(settings.SkyOvercast, 0, 1);
         SkyTop = Color.Lerp(settings.SkyTop, settings.OvercastColor, overcast);
         SkyHorizon = Color.Lerp(settings.SkyHorizon, settings.OvercastColor * 1.1f, overcast);
+        SkyTint = Tint(SkyTop, 0.35f) * 1.1f;
+        GroundTint = new Vector3(0.8f, 0.74f, 0.66f);
         if (sun != null)
         {
             SunDirection = Vector3.Normalize(sun.Transform.Forward);
@@ -85,4 +91,12 @@ public sealed class SceneLighting
     }
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
+
+    /// <summary>White moved part of the way toward the hue of <paramref name="c"/>, at the same brightness.</summary>
+    private static Vector3 Tint(Color c, float amount)
+    {
+        var rgb = Rgb(c);
+        var mean = (rgb.X + rgb.Y + rgb.Z) / 3f;
+        return mean <= 1e-4f ? Vector3.One : Vector3.Lerp(Vector3.One, rgb / mean, amount);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farelane.Platform;
+using Farelane.Platform.Rendering;
 using Raylib_cs;
 using Camera = Farelane.Platform.Rendering.Camera;
 using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
@@ -7,19 +8,32 @@ using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
 namespace Farelane.Desktop.Rendering;
 
 /// <summary>
-/// Draws the active scene: the sky gradient, then every enabled mesh renderer of an active object
-/// with the lighting shader, seen from the enabled camera of highest depth. One draw call per
-/// mesh part, with shared meshes; nothing is allocated per frame.
+/// Draws the active scene: the sky gradient, then its mesh renderers with the lighting shader,
+/// seen from the enabled camera of highest depth. Static scenery is baked into a few meshes per
+/// ground cell and drawn a cell at a time, nearest first; moving renderers are drawn one by one.
+/// Cells and renderers outside the view or deep in the fog are skipped. Changes are learnt from
+/// the scene's <see cref="RendererChanges"/>, so a frame without any walks no renderer list but
+/// the moving ones, and allocates nothing.
 /// </summary>
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int RlCullFaceFront = 0;
     private const int RlCullFaceBack = 1;
 
+    /// <summary>Small scenery (see <see cref="StaticBatch.IsDetail"/>) shows only in cells this near (metres).</summary>
+    private const float DetailReach = 170f;
+
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LightingShader _shader = new();
     private readonly SceneLighting _lighting = new();
+    private readonly List<MeshRenderer> _changed = [];
+    private readonly RendererSet _moving = new();
     private Material _material;
+    private Scene? _scene;
+    private StaticBatch _batch = new();
+    private StaticBatchMeshes _gpu = new();
+    private int[] _order = [];
+    private float[] _distance = [];
 
     public SceneRenderer()
     {
@@ -40,6 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.ClearBackground(Raylib_cs.Color.Black);
             return;
         }
+        Follow(scene);
 
         var view = camera.Transform;
         _lighting.Gather(scene, view.Position);
@@ -47,34 +62,29 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.DrawRectangleGradientV(0, 0, width, height, WorldToRaylib.Color(_lighting.SkyTop), WorldToRaylib.Color(_lighting.SkyHorizon));
 
         var eye = view.Position;
+        var near = Math.Max(camera.NearClip, 0.01f);
+        // Past the fog's reach nothing shows: bring the far plane in, for culling and for depth precision.
+        var far = Math.Max(Math.Min(camera.FarClip, FogReach.Distance(_lighting.FogDensity)), near + 1f);
+        var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
+        var frustum = new ViewFrustum(eye, view.Forward, view.Up, fov, width / (float)Math.Max(height, 1), near, far);
         var cam3 = new Camera3D
         {
             Position = WorldToRaylib.Mirror(eye),
             Target = WorldToRaylib.Mirror(eye + view.Forward),
             Up = WorldToRaylib.Mirror(view.Up),
-            FovY = Math.Clamp(camera.FieldOfView, 1f, 179f),
+            FovY = fov,
             Projection = CameraProjection.Perspective,
         };
-        Rlgl.SetClipPlanes(Math.Max(camera.NearClip, 0.01f), Math.Max(camera.FarClip, camera.NearClip + 1f));
+        Rlgl.SetClipPlanes(near, far);
         Raylib.BeginMode3D(cam3);
         Rlgl.Scalef(-1, 1, 1);
         // The mirror turns every triangle's winding round: cull the other side.
         Rlgl.SetCullFace(RlCullFaceFront);
         _shader.SetScene(_lighting);
 
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
-        {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
-                continue;
-            var behaviours = obj.Behaviours;
-            for (var j = 0; j < behaviours.Count; j++)
-            {
-                if (behaviours[j] is MeshRenderer r && r.IsActiveAndEnabled)
-                    DrawRenderer(r);
-            }
-        }
+        DrawScenery(frustum, eye, far);
+        DrawMoving(frustum, eye, far, seeThrough: false);
+        DrawMoving(frustum, eye, far, seeThrough: true);
 
         EffectsRenderer.Draw(scene);
         LineRendererDraw.Draw(scene);
@@ -82,15 +92,118 @@ public sealed unsafe class SceneRenderer : IDisposable
         Raylib.EndMode3D();
     }
 
-    private void DrawRenderer(MeshRenderer r)
+    /// <summary>Brings the baked scenery and the list of moving renderers up to date with the scene.</summary>
+    private void Follow(Scene scene)
     {
-        var placement = Matrix4x4.CreateScale(r.LocalSize) * Matrix4x4.CreateTranslation(r.LocalOffset) * r.Transform.LocalToWorldMatrix;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Color(r.Color);
-        _shader.SetEmission(new Vector3(r.Emission.R, r.Emission.G, r.Emission.B));
-        var parts = _meshes.For(r.Shape);
-        for (var k = 0; k < parts.Length; k++)
+        var changes = scene.System<RendererChanges>();
+        if (!ReferenceEquals(scene, _scene))
         {
-            Raylib.DrawMesh(parts[k].Mesh, _material, WorldToRaylib.Matrix(parts[k].Local * placement));
+            _scene = scene;
+            _gpu.Dispose();
+            _gpu = new StaticBatchMeshes();
+            _batch = new StaticBatch();
+            _moving.Clear();
+            _changed.Clear();
+            changes.TakeAll(_changed);
+            _changed.Clear();
+            CollectAll(scene);
+        }
+        else if (changes.Count > 0)
+        {
+            changes.TakeAll(_changed);
+            for (var i = 0; i < _changed.Count; i++)
+                Route(_changed[i]);
+            _changed.Clear();
+        }
+        if (_batch.BakeDirty() > 0)
+            _gpu.Sync(_batch);
+    }
+
+    private void CollectAll(Scene scene)
+    {
+        var objects = scene.Objects;
+        for (var i = 0; i < objects.Count; i++)
+        {
+            var behaviours = objects[i].Behaviours;
+            for (var j = 0; j < behaviours.Count; j++)
+            {
+                if (behaviours[j] is MeshRenderer r)
+                    Route(r);
+            }
+        }
+    }
+
+    private void Route(MeshRenderer r)
+    {
+        if (r.IsDestroyed)
+        {
+            _moving.Remove(r);
+            if (_batch.Contains(r))
+                _batch.Changed(r);
+        }
+        else if (StaticBatch.Takes(r))
+        {
+            _moving.Remove(r);
+            _batch.Changed(r);
+        }
+        else
+        {
+            _batch.Remove(r);
+            _moving.Add(r);
+        }
+    }
+
+    private void DrawScenery(in ViewFrustum frustum, Vector3 eye, float far)
+    {
+        var chunks = _batch.Chunks;
+        if (_order.Length < chunks.Count)
+        {
+            _order = new int[chunks.Count * 2];
+            _distance = new float[chunks.Count * 2];
+        }
+        var n = 0;
+        for (var i = 0; i < chunks.Count; i++)
+        {
+            var c = chunks[i];
+            if (c.IsEmpty || !frustum.SeesBox(c.Min, c.Max))
+                continue;
+            var d = Vector3.Distance(eye, Vector3.Clamp(eye, c.Min, c.Max));
+            if (d > far)
+                continue;
+            // Nearest first, so hidden fragments fail the depth test before they are shaded.
+            var k = n++;
+            while (k > 0 && _distance[k - 1] > d)
+            {
+                _order[k] = _order[k - 1];
+                _distance[k] = _distance[k - 1];
+                k--;
+            }
+            _order[k] = i;
+            _distance[k] = d;
+        }
+
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+        _shader.SetEmission(Vector3.Zero);
+        for (var i = 0; i < n; i++)
+            DrawCalls += _gpu.Draw(_order[i], _material, _distance[i] < DetailReach);
+    }
+
+    private void DrawMoving(in ViewFrustum frustum, Vector3 eye, float far, bool seeThrough)
+    {
+        var list = _moving.Items;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var r = list[i];
+            if (!r.IsActiveAndEnabled || (r.Color.A < 1f) != seeThrough)
+                continue;
+            var placement = RendererPlacement.Of(r);
+            var (centre, half) = RendererPlacement.Bounds(placement);
+            var radius = half.Length();
+            if (!frustum.Sees(centre, radius) || Vector3.Distance(eye, centre) - radius > far)
+                continue;
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Color(r.Color);
+            _shader.SetEmission(new Vector3(r.Emission.R, r.Emission.G, r.Emission.B));
+            Raylib.DrawMesh(_meshes.For(r.Shape), _material, WorldToRaylib.Matrix(placement));
             DrawCalls++;
         }
     }
@@ -113,6 +226,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _gpu.Dispose();
         _meshes.Dispose();
         // Unloading the material would unload the default texture; the shader is ours to unload.
         _shader.Dispose();

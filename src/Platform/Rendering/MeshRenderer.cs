@@ -30,8 +30,24 @@ public sealed class MeshRenderer : Behaviour
     public Vector3 LocalOffset;
     public Vector3 LocalSize = Vector3.One;
 
-    /// <summary>Scenery that never moves.</summary>
+    /// <summary>
+    /// Scenery that never moves: the renderer may bake it with its neighbours. Switching it on or
+    /// off is seen at once; after changing its colour or emission, call <see cref="MarkChanged"/>.
+    /// </summary>
     public bool IsStatic;
 
     public bool CastsShadow = true;
+
+    internal bool ChangeQueued;
+
+    /// <summary>Tells the drawing that this renderer's look changed (needed for static ones).</summary>
+    public void MarkChanged()
+    {
+        if (!IsDestroyed)
+            GameObject.Scene.System<RendererChanges>().Add(this);
+    }
+
+    protected internal override void OnEnable() => MarkChanged();
+
+    protected internal override void OnDisable() => GameObject.Scene.System<RendererChanges>().Add(this);
 }

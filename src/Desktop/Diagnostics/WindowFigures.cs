@@ -1,0 +1,91 @@
+using System.Diagnostics;
+using Farelane.Platform;
+using Farelane.Platform.Diagnostics;
+
+namespace Farelane.Desktop.Diagnostics;
+
+/// <summary>
+/// Times the frames of a window run with a known frame count, as the headless run does, so a
+/// drawn frame can be compared with the benchmark: the first frame (the scene's load and the
+/// renderer's baking) is the load time, the next tenth is a warm-up, the rest is measured.
+/// </summary>
+public sealed class WindowFigures
+{
+    private readonly long _frames;
+    private readonly long _warmUp;
+    private readonly SampleRecorder _frameTimes;
+    private readonly SampleRecorder _stepTimes;
+    private long _frame;
+    private long _startedAt;
+    private long _allocStart;
+    private long _wallStart;
+    private long _drawCalls;
+    private double _loadMs;
+    private double _gameStart;
+    private long _stepStart;
+
+    public WindowFigures(long frames)
+    {
+        _frames = Math.Max(1, frames);
+        _warmUp = 1 + ((_frames - 1) / 10);
+        _frameTimes = new SampleRecorder((int)Math.Min(_frames, 1 << 20));
+        _stepTimes = new SampleRecorder((int)Math.Min(_frames * 4, 1 << 22)) { Recording = false };
+    }
+
+    public void Attach(Engine engine)
+    {
+        engine.StepTimingBegin = _stepTimes.Begin;
+        engine.StepTimingEnd = _stepTimes.End;
+    }
+
+    public void BeginFrame(Engine engine)
+    {
+        if (_frame == _warmUp)
+        {
+            _stepTimes.Recording = true;
+            _allocStart = GC.GetAllocatedBytesForCurrentThread();
+            _wallStart = Stopwatch.GetTimestamp();
+            _gameStart = engine.Time.TimeAsDouble;
+            _stepStart = engine.Time.FixedStepCount;
+        }
+        _startedAt = Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Ends the frame; <paramref name="drawCalls"/> are the renderer's for it.</summary>
+    public void EndFrame(int drawCalls)
+    {
+        var ms = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
+        if (_frame == 0)
+            _loadMs = ms;
+        else if (_frame >= _warmUp)
+        {
+            _frameTimes.Add(ms);
+            _drawCalls += drawCalls;
+        }
+        _frame++;
+    }
+
+    public RunFigures Result(Engine engine, string scene)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var measured = Math.Max(1, _frame - _warmUp);
+        var allocated = _frame > _warmUp ? GC.GetAllocatedBytesForCurrentThread() - _allocStart : 0;
+        using var self = Process.GetCurrentProcess();
+        return new RunFigures
+        {
+            Scene = scene,
+            GameSeconds = _frame > _warmUp ? engine.Time.TimeAsDouble - _gameStart : 0,
+            WallSeconds = _frame > _warmUp ? Stopwatch.GetElapsedTime(_wallStart).TotalSeconds : 0,
+            FrameMsP50 = _frameTimes.Percentile(50),
+            FrameMsP99 = _frameTimes.Percentile(99),
+            StepMsP50 = _stepTimes.Percentile(50),
+            StepMsP99 = _stepTimes.Percentile(99),
+            AllocBytesPerFrame = (double)allocated / measured,
+            PeakMegabytes = self.PeakWorkingSet64 / (1024.0 * 1024.0),
+            LoadMilliseconds = _loadMs,
+            Frames = _frame,
+            Steps = _frame > _warmUp ? engine.Time.FixedStepCount - _stepStart : 0,
+            Counts = [new("draw_calls", _drawCalls / measured)],
+        };
+    }
+}

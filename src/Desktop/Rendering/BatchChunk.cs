@@ -1,0 +1,46 @@
+using System.Numerics;
+using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
+
+namespace Farelane.Desktop.Rendering;
+
+/// <summary>
+/// The static renderers whose centres fall in one ground cell, and the meshes baked from the
+/// ones that are showing. <see cref="Version"/> goes up with every bake, so the GPU copy knows
+/// when to reload.
+/// </summary>
+public sealed class BatchChunk(int cellX, int cellZ)
+{
+    public int CellX { get; } = cellX;
+    public int CellZ { get; } = cellZ;
+
+    /// <summary>Every static renderer assigned here, showing or not.</summary>
+    public List<MeshRenderer> Members { get; } = [];
+
+    public List<BakedMesh> Meshes { get; } = [];
+
+    /// <summary>Small things (street furniture, trees), drawn only near the camera.</summary>
+    public List<BakedMesh> DetailMeshes { get; } = [];
+
+    /// <summary>The world box round the baked meshes; empty (Min &gt; Max) when nothing shows.</summary>
+    public Vector3 Min { get; internal set; } = new(float.MaxValue);
+    public Vector3 Max { get; internal set; } = new(float.MinValue);
+
+    public bool IsEmpty => Meshes.Count == 0 && DetailMeshes.Count == 0;
+
+    public int Version { get; internal set; }
+
+    public bool Dirty { get; internal set; } = true;
+
+    public int VertexCount
+    {
+        get
+        {
+            var n = 0;
+            for (var i = 0; i < Meshes.Count; i++)
+                n += Meshes[i].VertexCount;
+            for (var i = 0; i < DetailMeshes.Count; i++)
+                n += DetailMeshes[i].VertexCount;
+            return n;
+        }
+    }
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Farelane.Platform.Rendering;
+using Color = Farelane.Platform.Rendering.Color;
+
+namespace Farelane.Desktop.Rendering;
+
+/// <summary>
+/// Bakes placed shapes into world-space meshes on the CPU, starting a new mesh whenever the next
+/// shape would pass the vertex limit (raylib's indices are 16-bit). No GL here, so it runs in tests.
+/// </summary>
+public sealed class MeshBatchBuilder
+{
+    /// <summary>The most vertices a 16-bit index can reach.</summary>
+    public const int MaxVertices = 65536;
+
+    /// <summary>Shapes this thin (metres, upright) are drawn a hair in front, so road paint never fights the road.</summary>
+    public const float DecalThickness = 0.02f;
+
+    /// <summary>
+    /// The camera never goes below the street: the underside of anything that reaches down to
+    /// this height (metres) is never seen.
+    /// </summary>
+    public const float StreetLevel = 0.2f;
+
+    private const int BoxFaces = 6;
+
+    private readonly int _limit;
+    private readonly List<Vector3> _positions = [];
+    private readonly List<Vector3> _normals = [];
+    private readonly List<byte> _colors = [];
+    private readonly List<Vector4> _extras = [];
+    private readonly List<ushort> _indices = [];
+    private Vector3 _min = new(float.MaxValue), _max = new(float.MinValue);
+
+    public MeshBatchBuilder(int maxVertices = MaxVertices)
+    {
+        if (maxVertices is < 64 or > MaxVertices)
+            throw new ArgumentOutOfRangeException(nameof(maxVertices), maxVertices, $"The vertex limit runs from 64 to {MaxVertices}.");
+        _limit = maxVertices;
+    }
+
+    public int PendingVertices => _positions.Count;
+
+    /// <summary>Adds one renderer's shape as placed in the world; full meshes go to <paramref name="done"/>.</summary>
+    public void Add(MeshRenderer r, List<BakedMesh> done)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        Add(r.Shape, RendererPlacement.Of(r), r.Color, r.Emission, done);
+    }
+
+    public void Add(PrimitiveShape shape, in Matrix4x4 placement, Color color, Color emission, List<BakedMesh> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        var g = ShapeGeometry.For(shape);
+        if (!Matrix4x4.Invert(placement, out var inverse))
+            return; // squashed flat to nothing in some direction: nothing to see
+
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var (centre, half) = RendererPlacement.Bounds(placement);
+        var decal = half.Y * 2 < DecalThickness;
+        var extra = new Vector4(emission.R, emission.G, emission.B, decal ? 1f : 0f);
+        var rgba = new Rgba(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
+        var mirrored = placement.GetDeterminant() < 0;
+
+        if (shape != PrimitiveShape.Box)
+        {
+            Reserve(g.VertexCount, done);
+            Append(g, 0, g.VertexCount, 0, g.Indices.Length, placement, normalMatrix, rgba, extra, mirrored);
+            return;
+        }
+
+        // A box is six quads: leave out the ones nobody can see, which is most of a thin box.
+        var streetBottom = centre.Y - half.Y <= StreetLevel;
+        Span<bool> keep = stackalloc bool[BoxFaces];
+        var kept = 0;
+        for (var f = 0; f < BoxFaces; f++)
+        {
+            var n = Vector3.Normalize(Vector3.TransformNormal(g.Normals[f * 4], normalMatrix));
+            keep[f] = decal ? n.Y > 0.5f : !(streetBottom && n.Y < -0.99f);
+            if (keep[f])
+                kept++;
+        }
+        Reserve(kept * 4, done);
+        for (var f = 0; f < BoxFaces; f++)
+        {
+            if (keep[f])
+                Append(g, f * 4, 4, f * 6, 6, placement, normalMatrix, rgba, extra, mirrored);
+        }
+    }
+
+    private void Reserve(int vertices, List<BakedMesh> done)
+    {
+        if (_positions.Count + vertices > _limit)
+            Flush(done);
+    }
+
+    private void Append(ShapeGeometry g, int firstVertex, int vertices, int firstIndex, int indices,
+        in Matrix4x4 placement, in Matrix4x4 normalMatrix, Rgba rgba, Vector4 extra, bool mirrored)
+    {
+        var first = _positions.Count - firstVertex;
+        for (var i = firstVertex; i < firstVertex + vertices; i++)
+        {
+            var p = Vector3.Transform(g.Positions[i], placement);
+            _positions.Add(p);
+            _min = Vector3.Min(_min, p);
+            _max = Vector3.Max(_max, p);
+            var n = Vector3.TransformNormal(g.Normals[i], normalMatrix);
+            var len = n.Length();
+            _normals.Add(len > 1e-12f ? n / len : Vector3.UnitY);
+            _colors.Add(rgba.R);
+            _colors.Add(rgba.G);
+            _colors.Add(rgba.B);
+            _colors.Add(rgba.A);
+            _extras.Add(extra);
+        }
+
+        // A mirroring placement turns the winding round: swap two corners to keep faces outward.
+        var idx = g.Indices;
+        for (var i = firstIndex; i < firstIndex + indices; i += 3)
+        {
+            _indices.Add((ushort)(first + idx[i]));
+            _indices.Add((ushort)(first + idx[mirrored ? i + 2 : i + 1]));
+            _indices.Add((ushort)(first + idx[mirrored ? i + 1 : i + 2]));
+        }
+    }
+
+    private readonly record struct Rgba(byte R, byte G, byte B, byte A);
+
+    /// <summary>Ends the mesh being filled (if it has anything) and hands it over.</summary>
+    public void Flush(List<BakedMesh> done)
+    {
+        ArgumentNullException.ThrowIfNull(done);
+        if (_positions.Count > 0)
+            done.Add(new BakedMesh([.. _positions], [.. _normals], [.. _colors], [.. _extras], [.. _indices], _min, _max));
+        _positions.Clear();
+        _normals.Clear();
+        _colors.Clear();
+        _extras.Clear();
+        _indices.Clear();
+        _min = new Vector3(float.MaxValue);
+        _max = new Vector3(float.MinValue);
+    }
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0, 1) * 255 + 0.5f);
+}

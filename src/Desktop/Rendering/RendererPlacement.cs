@@ -1,0 +1,21 @@
+using System.Numerics;
+using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
+
+namespace Farelane.Desktop.Rendering;
+
+/// <summary>Where a renderer's unit shape lands in the world, and the box that holds it there.</summary>
+public static class RendererPlacement
+{
+    public static Matrix4x4 Of(MeshRenderer r) =>
+        Matrix4x4.CreateScale(r.LocalSize) * Matrix4x4.CreateTranslation(r.LocalOffset) * r.Transform.LocalToWorldMatrix;
+
+    /// <summary>The world-axis box round the unit cube (which holds every unit shape) placed by <paramref name="m"/>.</summary>
+    public static (Vector3 Centre, Vector3 HalfExtent) Bounds(in Matrix4x4 m)
+    {
+        var half = new Vector3(
+            MathF.Abs(m.M11) + MathF.Abs(m.M21) + MathF.Abs(m.M31),
+            MathF.Abs(m.M12) + MathF.Abs(m.M22) + MathF.Abs(m.M32),
+            MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33)) * 0.5f;
+        return (m.Translation, half);
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
+
+namespace Farelane.Desktop.Rendering;
+
+/// <summary>
+/// The static scenery of a scene baked into a few big meshes per ground cell, so it draws in a
+/// handful of calls and whole cells can be skipped when out of view. A renderer belongs to the
+/// cell of its centre; a change to one (shown, hidden, destroyed, recoloured) re-bakes its cell.
+/// CPU only: the GPU copy lives in <see cref="StaticBatchMeshes"/>.
+/// </summary>
+public sealed class StaticBatch
+{
+    public const float CellSize = 100f;
+
+    /// <summary>Shapes smaller than this (half their box's diagonal, metres) are detail, drawn only near the camera.</summary>
+    public const float DetailRadius = 2.5f;
+
+    private readonly Dictionary<(int, int), BatchChunk> _byCell = [];
+    private readonly Dictionary<MeshRenderer, BatchChunk> _home = [];
+    private readonly List<BatchChunk> _chunks = [];
+    private readonly MeshBatchBuilder _builder;
+    private readonly MeshBatchBuilder _detailBuilder;
+
+    public StaticBatch(int maxVertices = MeshBatchBuilder.MaxVertices)
+    {
+        _builder = new MeshBatchBuilder(maxVertices);
+        _detailBuilder = new MeshBatchBuilder(maxVertices);
+    }
+
+    /// <summary>Small and not road paint (which is cheap, and would be missed in the distance).</summary>
+    public static bool IsDetail(MeshRenderer r)
+    {
+        var (_, half) = RendererPlacement.Bounds(RendererPlacement.Of(r));
+        return half.Length() < DetailRadius && half.Y * 2 >= MeshBatchBuilder.DecalThickness;
+    }
+
+    public IReadOnlyList<BatchChunk> Chunks => _chunks;
+
+    /// <summary>Renderers the batch draws: static, opaque (see-through ones are drawn one by one, after).</summary>
+    public static bool Takes(MeshRenderer r) => r.IsStatic && r.Color.A >= 1f;
+
+    public bool Contains(MeshRenderer r) => _home.ContainsKey(r);
+
+    public BatchChunk? ChunkOf(MeshRenderer r) => _home.GetValueOrDefault(r);
+
+    public static (int X, int Z) CellOf(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
+
+    /// <summary>Takes a renderer in (or notes that one it has changed): its cell is baked again.</summary>
+    public void Changed(MeshRenderer r)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        if (_home.TryGetValue(r, out var chunk))
+        {
+            chunk.Dirty = true;
+            return;
+        }
+        if (r.IsDestroyed)
+            return;
+        var cell = CellOf(RendererPlacement.Of(r).Translation);
+        if (!_byCell.TryGetValue(cell, out chunk))
+        {
+            chunk = new BatchChunk(cell.Item1, cell.Item2);
+            _byCell.Add(cell, chunk);
+            _chunks.Add(chunk);
+        }
+        chunk.Members.Add(r);
+        chunk.Dirty = true;
+        _home.Add(r, chunk);
+    }
+
+    /// <summary>Drops a renderer (it stopped being static scenery); its cell is baked again.</summary>
+    public void Remove(MeshRenderer r)
+    {
+        if (!_home.Remove(r, out var chunk))
+            return;
+        chunk.Members.Remove(r);
+        chunk.Dirty = true;
+    }
+
+    /// <summary>Bakes every cell that changed; returns how many were baked.</summary>
+    public int BakeDirty()
+    {
+        var baked = 0;
+        for (var i = 0; i < _chunks.Count; i++)
+        {
+            if (!_chunks[i].Dirty)
+                continue;
+            Bake(_chunks[i]);
+            baked++;
+        }
+        return baked;
+    }
+
+    private void Bake(BatchChunk chunk)
+    {
+        var members = chunk.Members;
+        for (var i = members.Count - 1; i >= 0; i--)
+        {
+            if (members[i].IsDestroyed)
+            {
+                _home.Remove(members[i]);
+                members.RemoveAt(i);
+            }
+        }
+
+        chunk.Meshes.Clear();
+        chunk.DetailMeshes.Clear();
+        for (var i = 0; i < members.Count; i++)
+        {
+            var r = members[i];
+            if (!r.IsActiveAndEnabled)
+                continue;
+            if (IsDetail(r))
+                _detailBuilder.Add(r, chunk.DetailMeshes);
+            else
+                _builder.Add(r, chunk.Meshes);
+        }
+        _builder.Flush(chunk.Meshes);
+        _detailBuilder.Flush(chunk.DetailMeshes);
+
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        Grow(chunk.Meshes, ref min, ref max);
+        Grow(chunk.DetailMeshes, ref min, ref max);
+        chunk.Min = min;
+        chunk.Max = max;
+        chunk.Dirty = false;
+        chunk.Version++;
+    }
+
+    private static void Grow(List<BakedMesh> meshes, ref Vector3 min, ref Vector3 max)
+    {
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            min = Vector3.Min(min, meshes[i].Min);
+            max = Vector3.Max(max, meshes[i].Max);
+        }
+    }
+}

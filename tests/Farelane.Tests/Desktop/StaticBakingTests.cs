@@ -1,0 +1,151 @@
+using System.Numerics;
+using Farelane.Desktop.Rendering;
+using Farelane.Platform;
+using Farelane.Platform.Rendering;
+using Farelane.Platform.Store;
+using Color = Farelane.Platform.Rendering.Color;
+using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
+
+namespace Farelane.Tests.Desktop;
+
+/// <summary>The CPU side of the scenery baking and the culling: no window needed.</summary>
+public sealed class StaticBakingTests
+{
+    public static TheoryData<PrimitiveShape> Shapes() => [.. Enum.GetValues<PrimitiveShape>()];
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void Every_shape_has_outward_triangles_inside_the_unit_box(PrimitiveShape shape)
+    {
+        var g = ShapeGeometry.For(shape);
+        AssertOutward(g.Positions, g.Normals, g.Indices);
+        foreach (var p in g.Positions)
+            Assert.True(MathF.Abs(p.X) <= 0.5001f && MathF.Abs(p.Y) <= 0.5001f && MathF.Abs(p.Z) <= 0.5001f, $"{shape} reaches {p}");
+    }
+
+    [Theory]
+    [InlineData(1f, 1f)] // plain
+    [InlineData(-1f, 1f)] // mirrored by a negative size: the winding must be turned back
+    [InlineData(3f, 0.5f)] // squashed: normals follow the inverse transpose
+    public void Baked_triangles_stay_outward_under_any_placement(float sx, float sy)
+    {
+        var done = new List<BakedMesh>();
+        var builder = new MeshBatchBuilder();
+        var placement = Matrix4x4.CreateScale(sx, sy, 1) * Matrix4x4.CreateFromYawPitchRoll(0.4f, 0.2f, 0.1f) * Matrix4x4.CreateTranslation(5, 3, 5);
+        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+            builder.Add(shape, placement, Color.White, Color.Black, done);
+        builder.Flush(done);
+        var mesh = Assert.Single(done);
+        AssertOutward(mesh.Positions, mesh.Normals, mesh.Indices);
+    }
+
+    [Theory]
+    [InlineData(5f, 2f, 24, 0f)] // in the air: all six faces
+    [InlineData(1f, 2f, 20, 0f)] // standing on the street: no underside
+    [InlineData(0.0225f, 0.005f, 4, 1f)] // road paint: the top only, pulled in front
+    public void Boxes_keep_only_faces_that_can_be_seen(float centreY, float height, int vertices, float bias)
+    {
+        var done = new List<BakedMesh>();
+        var builder = new MeshBatchBuilder();
+        var placement = Matrix4x4.CreateScale(3, height, 0.2f) * Matrix4x4.CreateTranslation(0, centreY, 0);
+        builder.Add(PrimitiveShape.Box, placement, Color.White, new Color(0.5f, 0, 0), done);
+        builder.Flush(done);
+        var mesh = Assert.Single(done);
+        Assert.Equal(vertices, mesh.VertexCount);
+        Assert.All(mesh.Extras, e => Assert.Equal(new Vector4(0.5f, 0, 0, bias), e));
+        if (vertices == 4)
+            Assert.All(mesh.Normals, n => Assert.True(n.Y > 0.99f));
+    }
+
+    [Fact]
+    public void A_full_mesh_is_handed_over_before_it_passes_the_vertex_limit()
+    {
+        var done = new List<BakedMesh>();
+        var builder = new MeshBatchBuilder(maxVertices: 64);
+        for (var i = 0; i < 7; i++)
+            builder.Add(PrimitiveShape.Box, Matrix4x4.CreateTranslation(i * 2, 5, 0), Color.White, Color.Black, done);
+        builder.Flush(done);
+
+        Assert.Equal([48, 48, 48, 24], done.Select(m => m.VertexCount));
+        Assert.All(done, m => Assert.All(m.Indices, i => Assert.True(i < m.VertexCount)));
+        Assert.Throws<ArgumentOutOfRangeException>(() => new MeshBatchBuilder(MeshBatchBuilder.MaxVertices + 1));
+    }
+
+    [Fact]
+    public void Renderers_go_to_the_cell_of_their_centre_and_a_hidden_one_leaves_its_bake()
+    {
+        using var engine = new Engine(PrefsStore.InMemory(), GameLog.Quiet());
+        engine.Scenes.Register("Cells", _ => { });
+        engine.Scenes.Load("Cells");
+        engine.Frame(0.02f);
+        var scene = engine.ActiveScene!;
+        var near = Box(scene, new Vector3(10, 5, 10));
+        var nearToo = Box(scene, new Vector3(90, 5, 40));
+        var far = Box(scene, new Vector3(-30, 5, 250));
+        var lamp = Box(scene, new Vector3(20, 5, 20), size: 0.5f);
+        var batch = new StaticBatch();
+        foreach (var r in new[] { near, nearToo, far, lamp })
+            batch.Changed(r);
+        Assert.Equal(2, batch.BakeDirty());
+
+        Assert.Equal((0, 0), (batch.ChunkOf(near)!.CellX, batch.ChunkOf(near)!.CellZ));
+        Assert.Same(batch.ChunkOf(near), batch.ChunkOf(nearToo));
+        Assert.Equal((-1, 2), (batch.ChunkOf(far)!.CellX, batch.ChunkOf(far)!.CellZ));
+        var home = batch.ChunkOf(near)!;
+        Assert.Equal(48, home.Meshes.Sum(m => m.VertexCount));
+        Assert.Equal(24, home.DetailMeshes.Sum(m => m.VertexCount));
+
+        // What the renderer learns of the change, and the re-bake of just that cell.
+        scene.System<RendererChanges>().TakeAll([]);
+        near.GameObject.SetActive(false);
+        var changed = new List<MeshRenderer>();
+        scene.System<RendererChanges>().TakeAll(changed);
+        Assert.Equal([near], changed);
+        batch.Changed(near);
+        Assert.Equal(1, batch.BakeDirty());
+        Assert.Equal(24, home.Meshes.Sum(m => m.VertexCount));
+        Assert.True(home.Min.X > 19, "the cell's box shrinks to what still shows (the lamp at x 20)");
+    }
+
+    private static MeshRenderer Box(Scene scene, Vector3 at, float size = 6)
+    {
+        var r = scene.CreateObject("Box", at, Quaternion.Identity).AddComponent<MeshRenderer>();
+        r.LocalSize = new Vector3(size);
+        r.IsStatic = true;
+        return r;
+    }
+
+    [Theory]
+    [InlineData(0, 0, 50, 1, true)] // straight ahead
+    [InlineData(0, 0, -20, 1, false)] // behind
+    [InlineData(0, 0, -1.5f, 2, true)] // behind, but big enough to reach past the eye
+    [InlineData(0, 0, 600, 1, false)] // past the far plane
+    [InlineData(60, 0, 50, 1, false)] // off to the right, outside a 60° view
+    [InlineData(0, 40, 50, 1, false)] // overhead
+    public void The_view_sees_what_lies_inside_it(float x, float y, float z, float half, bool seen)
+    {
+        var view = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, 16 / 9f, 0.3f, 500);
+        var c = new Vector3(x, y, z);
+        Assert.Equal(seen, view.SeesBox(c - new Vector3(half), c + new Vector3(half)));
+        Assert.Equal(seen, view.Sees(c, half));
+    }
+
+    [Fact]
+    public void Fog_reach_is_where_the_fog_turns_opaque()
+    {
+        Assert.Equal(float.PositiveInfinity, FogReach.Distance(0));
+        var d = FogReach.Distance(0.0025f);
+        var k = d * 0.0025f;
+        Assert.Equal(1 - FogReach.Opaque, MathF.Exp(-k * k), 4);
+    }
+
+    private static void AssertOutward(Vector3[] positions, Vector3[] normals, ushort[] indices)
+    {
+        for (var i = 0; i < indices.Length; i += 3)
+        {
+            int a = indices[i], b = indices[i + 1], c = indices[i + 2];
+            var face = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
+            Assert.True(Vector3.Dot(face, normals[a] + normals[b] + normals[c]) > 0, $"triangle {i / 3} faces inward");
+        }
+    }
+}
