@@ -1,6 +1,8 @@
 using System.CommandLine;
 using Farelane.Desktop.CommandLine;
 using Farelane.Desktop.Native;
+using Farelane.Game.autopilot;
+using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Diagnostics;
 using Farelane.Platform.Store;
@@ -47,8 +49,6 @@ public static class Program
             error.WriteLine($"farelane: there is no scene named '{scene}'. Known scenes: {string.Join(", ", known)}.");
             return ExitUsage;
         }
-        if (options.Autopilot)
-            error.WriteLine("farelane: --autopilot is not available yet; playing without it.");
 
         if (!options.Headless)
         {
@@ -76,6 +76,15 @@ public static class Program
         // The engine owns the store from here and flushes it when disposed.
         using var engine = new Engine(store, log);
         SceneCatalog.RegisterAll(engine);
+        if (options.Autopilot)
+        {
+            // The driver joins every scene that has a roster to drive.
+            engine.Scenes.Activated += s =>
+            {
+                if (s.FindObjectOfType<CarManager>() is not null)
+                    s.CreateObject("Autopilot").AddComponent<Autopilot>();
+            };
+        }
         if (options.Headless)
             return RunHeadless(engine, scene, options, output);
         return new GameWindow(engine, options, output, error).Run(scene);
@@ -85,6 +94,8 @@ public static class Program
     {
         var seconds = options.Seconds ?? options.Frames!.Value * HeadlessRun.FrameSeconds;
         var figures = HeadlessRun.Run(engine, scene, seconds);
+        if (options.Autopilot && engine.ActiveScene?.FindObjectOfType<Autopilot>() is { } pilot)
+            figures = figures with { Counts = [new("trips", pilot.Trips), new("money", pilot.Money)] };
         if (engine.ErrorCount > 0)
             output.WriteLine($"errors={engine.ErrorCount} (see the log above)");
         output.WriteLine(FigureLine.Format(figures));

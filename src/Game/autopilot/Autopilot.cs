@@ -1,0 +1,268 @@
+using System.Numerics;
+using Farelane.Game.hud;
+using Farelane.Game.missions;
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Input;
+using Farelane.Platform.Navigation;
+using Farelane.Platform.UI;
+
+namespace Farelane.Game.autopilot;
+
+/// <summary>
+/// Plays the taxi as a player would, through the player's own inputs: it holds the on-screen
+/// steering wheel (or writes the steering input when the buttons are shown), sets the pedals'
+/// "Vertical" axis, and presses the windows' buttons with the pointer. It drives to the waiting
+/// passenger, stops in the pickup zone, follows the route, stops in the drop-off zone, sets off
+/// from the briefing and takes the pay. It keeps to the road and slows for bends; it does not
+/// look out for traffic. A demo and a test driver: the game never needs it.
+/// </summary>
+public sealed class Autopilot : Behaviour
+{
+    private const float Cruise = 34f / 3.6f;   // m/s on a straight
+    private const float Bend = 16f / 3.6f;     // m/s through a junction
+    private const float Lookahead = 7f;
+    private const float RouteEvery = 1f;
+
+    /// <summary>Completed and paid trips.</summary>
+    public int Trips { get; private set; }
+
+    /// <summary>The balance as the HUD holds it.</summary>
+    public int Money => _desk?.totalMoney ?? 0;
+
+    /// <summary>What the autopilot is doing, for a status line.</summary>
+    public string Doing { get; private set; } = "starting";
+
+    private CarManager? _roster;
+    private UI_Updater? _desk;
+    private Seeker _seeker = null!;
+    private readonly List<Vector3> _route = [];
+    private readonly Action<RoutePath> _onRoute;
+    private int _next;
+    private float _routeAge = float.MaxValue;
+    private Transform? _goal;
+    private int _lastMoney;
+    private PopupWindow? _seenOpen;
+    private float _openFor;
+
+    // The finger: where it presses, for how many more frames, then a lift.
+    private Vector2 _press;
+    private int _pressFrames;
+    private bool _lift;
+
+    public Autopilot() => _onRoute = OnRoute;
+
+    protected override void Start()
+    {
+        _roster = FindObjectOfType<CarManager>();
+        _desk = FindObjectOfType<UI_Updater>();
+        _seeker = GameObject.AddComponent<Seeker>();
+        Engine.ScriptedInput = Feed;
+        _lastMoney = _desk?.totalMoney ?? 0;
+        Log.Info("Autopilot on: it drives to passengers, follows the route and takes the pay.");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Engine.ScriptedInput == Feed)
+            Engine.ScriptedInput = null;
+    }
+
+    // Runs after the backend's input each frame: the pedals' axis and the finger.
+    private void Feed(InputState input)
+    {
+        if (_pressFrames > 0)
+        {
+            input.SetPointer(_press, true);
+            if (--_pressFrames == 0)
+                _lift = true;
+        }
+        else if (_lift)
+        {
+            input.SetPointer(_press, false);
+            _lift = false;
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_roster is null || _desk is null)
+            return;
+        var car = _roster.ActiveCar;
+        var ride = car.GetComponent<PassengerManager>();
+        if (ride is null)
+            return;
+
+        CountPay();
+        if (PressWhenOpen(_desk.MissionCompletedWindow, "OK"))
+        {
+            Doing = "taking the pay";
+            return;
+        }
+
+        if (PressWhenOpen(_desk.NewMissionWindow, "DRIVE"))
+        {
+            Doing = "setting off";
+            return;
+        }
+
+        Transform? goal = null;
+        if (!ride.MovetoCar && ride.PickZone.IsAlive())
+        {
+            goal = ride.PickZone!.Transform;
+            Doing = "driving to the passenger";
+        }
+        else if (_desk.inmission && !ride.MoveBackToPOS && ride.DropZone.IsAlive() && ride.DropZone!.ActiveInHierarchy)
+        {
+            goal = ride.DropZone.Transform;
+            Doing = "driving the passenger";
+        }
+        else
+        {
+            Doing = "waiting";
+        }
+
+        if (!ReferenceEquals(goal, _goal))
+        {
+            _goal = goal;
+            _route.Clear();
+            _routeAge = float.MaxValue;
+        }
+
+        _routeAge += Time.DeltaTime;
+        if (goal is not null && _routeAge >= RouteEvery && _seeker.Pending == 0)
+        {
+            _routeAge = 0;
+            _seeker.StartPath(car.Transform.Position, goal.Position, _onRoute);
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_roster is null)
+            return;
+        var car = _roster.ActiveCar;
+        var body = car.GetComponent<Platform.Physics.Rigidbody>();
+        var control = car.GetComponent<CarUserControl>();
+        if (body is null || control is null)
+            return;
+
+        var p = car.Transform.Position;
+        var forward = Flat(car.Transform.Forward);
+        var speed = body.Velocity.Length();
+        float steer = 0, pedal = 0;
+        if (_goal is not null && _route.Count > 0)
+        {
+            while (_next < _route.Count - 1 && Flat(_route[_next] - p).Length() < Lookahead)
+                _next++;
+            var aim = Flat(_route[_next] - p);
+            var angle = MathF.Atan2(Vector3.Cross(forward, aim).Y, Vector3.Dot(forward, aim)); // > 0: right
+            steer = Math.Clamp(angle * 2.2f, -1, 1);
+
+            // Slow for what comes: the sharpest turn over the next stretch, and the stop at the goal.
+            var wanted = MathF.Abs(angle) > 0.3f || SharpAhead(p, forward) ? Bend : Cruise;
+            var toGoal = Flat(_goal.Position - p).Length();
+            wanted = MathF.Min(wanted, MathF.Max(0, (toGoal - 2) * 0.45f));
+            pedal = speed < wanted - 0.5f ? 1 : speed > wanted + 1.2f ? -1 : 0;
+        }
+        else
+        {
+            pedal = speed > 0.5f ? -1 : 0; // nowhere to go: stand still
+        }
+
+        Steer(control, steer);
+        Input.SetAxis(CarUserControl.VerticalAxis, pedal);
+    }
+
+    private bool SharpAhead(Vector3 p, Vector3 forward)
+    {
+        for (var i = _next; i < _route.Count && i < _next + 4; i++)
+        {
+            var d = Flat(_route[i] - p);
+            if (d.Length() > 25)
+                break;
+            if (Vector3.Dot(Vector3.Normalize(d), forward) < 0.8f)
+                return true;
+        }
+
+        return false;
+    }
+
+    private void Steer(CarUserControl control, float steer)
+    {
+        var wheel = _roster!.steeringWheel;
+        if (wheel is not null && wheel.GameObject.ActiveInHierarchy)
+        {
+            // A finger holding the wheel at the angle it wants.
+            wheel.Wheelbeingheld = true;
+            wheel.WheelAngle = steer * wheel.MaxSteerAngle;
+        }
+        else
+        {
+            control.h = steer;
+        }
+    }
+
+    private void OnRoute(RoutePath path)
+    {
+        _route.Clear();
+        if (path.error)
+            return;
+        for (var i = 0; i < path.vectorPath.Count; i++)
+            _route.Add(path.vectorPath[i]);
+        if (_goal is not null)
+            _route.Add(_goal.Position);
+        _next = 0;
+    }
+
+    private bool PressWhenOpen(PopupWindow? window, string buttonText)
+    {
+        if (window is null || !window.GameObject.ActiveInHierarchy || !window.IsOpen)
+        {
+            if (ReferenceEquals(window, _seenOpen))
+                _seenOpen = null;
+            return false;
+        }
+
+        if (_pressFrames > 0 || _lift)
+            return true;
+        // Read it first, as a player would: press once the window has finished opening.
+        if (!ReferenceEquals(window, _seenOpen))
+        {
+            _seenOpen = window;
+            _openFor = 0;
+        }
+
+        _openFor += Time.UnscaledDeltaTime;
+        if (_openFor < window.OpenSeconds + 0.6f)
+            return true;
+        var button = FindButton(window, buttonText);
+        if (button is null)
+            return false;
+        _press = button.ScreenRect.Center;
+        _pressFrames = 3;
+        return true;
+    }
+
+    private static Button? FindButton(Widget root, string text)
+    {
+        foreach (var b in root.GameObject.GetComponentsInChildren<Button>())
+        {
+            var label = b.GameObject.GetComponentInChildren<TextLabel>();
+            if (label is not null && string.Equals(label.Text, text, StringComparison.OrdinalIgnoreCase))
+                return b;
+        }
+
+        return null;
+    }
+
+    private void CountPay()
+    {
+        var money = _desk!.totalMoney;
+        if (money > _lastMoney)
+            Trips++;
+        _lastMoney = money;
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
+}
