@@ -80,9 +80,8 @@ public static class DeskFaces
         Eyes(head, 24);
         Dot(head, "Tear", new Vector2(44, 4), 18, Tear);
         // A frown: the upper rim of a dark disc left above a disc of skin.
-        Dot(head, "Frown", new Vector2(0, 70), 96, Ink);
-        Dot(head, "FrownCover", new Vector2(0, 86), 96, Skin);
-        Box(head, "Chin", new Vector2(0, 96), new Vector2(110, 20), Skin);
+        Dot(head, "Frown", new Vector2(0, 46), 68, Ink);
+        Dot(head, "FrownCover", new Vector2(0, 60), 68, Skin);
         return head.GameObject;
     }
 
