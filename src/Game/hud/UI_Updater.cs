@@ -1,6 +1,8 @@
 using Farelane.Game.missions;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
+using Farelane.Platform.Physics;
+using Farelane.Platform.Text;
 using Farelane.Platform.UI;
 
 namespace Farelane.Game.hud;
@@ -47,4 +49,36 @@ public sealed partial class UI_Updater : Behaviour
     public LineDrawer? lineDrawer;
     public PassengerManager? passengerManager;
     public CarController? carController;
+
+    /// <summary>The active car's body; its velocity gives the HUD speed.</summary>
+    public Rigidbody? rb;
+
+    protected override void Awake()
+    {
+        // Every money label formats with the en-US rules of Formats, whatever the machine's culture.
+        totalMoney = Store.GetInt(SaveKeys.TotalMoney, 0);
+        if (totalMoney_TextDisplay != null)
+            totalMoney_TextDisplay.Text = Formats.Money(totalMoney);
+    }
+
+    protected override void Start()
+    {
+        if (carController == null)
+        {
+            // The roster on this object may have activated its car before this HUD was given it.
+            var roster = GetComponent<CarManager>();
+            if (roster != null && roster.cars.Count > 0)
+                carController = roster.ActiveCar.GetComponent<CarController>();
+        }
+        if (carController != null)
+        {
+            passengerManager ??= carController.GetComponent<PassengerManager>();
+            UpdateCar();
+        }
+        lineDrawer ??= FindObjectOfType<LineDrawer>();
+        SetBadgeShown(false);
+    }
+
+    /// <summary>The roster has set <see cref="carController"/>: takes the new car's body.</summary>
+    public void UpdateCar() => rb = carController?.GetComponent<Rigidbody>();
 }

@@ -31,6 +31,9 @@ public sealed class CarManager : Behaviour
 
     public GameObject? CruiseBtn;
 
+    /// <summary>The driving HUD, told which car it shows.</summary>
+    public hud.UI_Updater? uI_Updater;
+
     public int activecarIndex;
 
     public GameObject ActiveCar => cars[activecarIndex];
@@ -74,5 +77,11 @@ public sealed class CarManager : Behaviour
 
         var properties = car.GetComponent<CarProperties>();
         CruiseBtn?.SetActive(properties is { isCruise: true });
+
+        if (uI_Updater is not null)
+        {
+            uI_Updater.carController = car.GetComponent<CarController>();
+            uI_Updater.UpdateCar();
+        }
     }
 }
