@@ -14,7 +14,8 @@ public static class MainScene
         var map = CityScene.LoadMap();
         CityScene.Build(scene, map);
         RouteGraphBuilder.AttachTo(scene, map);
-        CityRoster.Build(scene, map);
+        var roster = CityRoster.Build(scene, map);
+        Missions.MissionsBuilder.Build(scene, roster);
         scene.CreateObject("Quit On Escape").AddComponent<Placeholder.QuitOnEscape>();
     }
 }
