@@ -17,6 +17,7 @@ public static class MainScene
         RouteGraphBuilder.AttachTo(scene, map);
         var roster = CityRoster.Build(scene, map);
         DeskBuilder.Build(scene, roster);
+        Missions.MissionsBuilder.Build(scene, roster);
         scene.CreateObject("Quit On Escape").AddComponent<Placeholder.QuitOnEscape>();
     }
 }

@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace Farelane.Desktop.Rendering;
 
-/// <summary>Draws the tyres' skid marks on the road and their smoke puffs, inside the 3D pass.</summary>
+/// <summary>Draws the tyres' skid marks on the road, their smoke puffs and crash sparks, inside the 3D pass.</summary>
 public static class EffectsRenderer
 {
     private const int Triangles = 0x0004; // RL_TRIANGLES
@@ -13,7 +13,8 @@ public static class EffectsRenderer
     {
         var marks = scene.FindSystem<SkidMarks>();
         var smoke = scene.FindSystem<TyreSmoke>();
-        if (marks == null && smoke == null)
+        var sparks = scene.FindSystem<Sparks>();
+        if (marks == null && smoke == null && (sparks == null || sparks.LiveCount == 0))
             return;
 
         Rlgl.DrawRenderBatchActive();
@@ -23,6 +24,8 @@ public static class EffectsRenderer
             DrawMarks(marks);
         if (smoke != null)
             DrawSmoke(smoke);
+        if (sparks != null)
+            DrawSparks(sparks);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
@@ -64,6 +67,21 @@ public static class EffectsRenderer
             var fade = 1 - p.Progress;
             var colour = new Raylib_cs.Color((byte)225, (byte)225, (byte)228, (byte)(fade * fade * 60));
             Raylib.DrawSphereEx(p.Position, p.Size, 5, 7, colour);
+        }
+    }
+
+    private static void DrawSparks(Sparks sparks)
+    {
+        var all = sparks.All;
+        for (var i = 0; i < all.Length; i++)
+        {
+            ref readonly var s = ref all[i];
+            if (!s.Alive)
+                continue;
+            // White-hot at first, cooling to orange as it fades; a streak along its motion.
+            var t = s.Progress;
+            var colour = new Raylib_cs.Color((byte)255, (byte)(240 - (110 * t)), (byte)(200 - (180 * t)), (byte)(255 * (1 - (t * t))));
+            Raylib.DrawLine3D(s.Position, s.Position - (s.Velocity * 0.035f), colour);
         }
     }
 

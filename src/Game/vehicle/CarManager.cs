@@ -31,6 +31,9 @@ public sealed class CarManager : Behaviour
 
     public GameObject? CruiseBtn;
 
+    /// <summary>The pickup scheduler, told which car picks passengers up.</summary>
+    public missions.PassengerMainManager? passengerMainManager;
+
     /// <summary>The driving HUD, told which car it shows.</summary>
     public hud.UI_Updater? uI_Updater;
 
@@ -74,6 +77,8 @@ public sealed class CarManager : Behaviour
             userController.carUserControl = control;
         if (minimap is not null)
             minimap.playerTransform = CamTargets[i];
+        if (passengerMainManager is not null)
+            passengerMainManager.Player = car;
 
         var properties = car.GetComponent<CarProperties>();
         CruiseBtn?.SetActive(properties is { isCruise: true });

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Farelane.Game.hud;
+using Farelane.Platform;
+using Farelane.Platform.Audio;
+using Farelane.Platform.Tween;
+using Farelane.Platform.UI;
+
+namespace Farelane.Game.missions;
+
+/// <summary>
+/// The city's pickup scheduler: keeps exactly one offer alive for the player's car (a pickup zone
+/// with a passenger waiting in it, and a hidden drop-off zone), places a new one whenever the last
+/// ride has ended or been cancelled, and moves it when the player drives far from a waiting
+/// passenger. It also owns the message banner and the sound of a person being hit.
+/// </summary>
+public sealed class PassengerMainManager : Behaviour
+{
+    /// <summary>Spawn points nearer than this to the car are too close to pick up from, metres.</summary>
+    public const float NearestPickUp = 10;
+
+    /// <summary>Spawn points this far or farther are out of reach; a waiting passenger beyond it is moved.</summary>
+    public const float FarthestPickUp = 75;
+
+    /// <summary>A drop-off must lie farther than this from its pickup, metres.</summary>
+    public const float ShortestTrip = 50;
+
+    public AudioSource? PeopleHit;
+
+    /// <summary>The player's car; the roster sets it when it activates the car, before this starts.</summary>
+    public GameObject? Player;
+
+    /// <summary>Every place a passenger can wait or be dropped off; each one's first child is its stand point.</summary>
+    public List<Transform> spawnpts = [];
+
+    public List<Template> PassengerTemplates = [];
+
+    /// <summary>The message banner.</summary>
+    public TextLabel? msg;
+
+    /// <summary>The spawn point of the most recent pickup, never chosen twice in a row.</summary>
+    public Transform? LastPickUp;
+
+    public Template? PickUpTemplate;
+    public Template? DropOffTemplate;
+
+    public UI_Updater? uiUpdater;
+
+    /// <summary>True while a complete offer exists or a ride is under way; false asks for a new offer.</summary>
+    public bool inPickUps;
+
+    public PassengerManager? car;
+
+    /// <summary>Draws the passenger and the drop-off; a scene or a test may seed it.</summary>
+    public Random random = new();
+
+    private TweenHandle _pop;
+    private TweenHandle _shrink;
+
+    protected override void Start()
+    {
+        car = Player?.GetComponent<PassengerManager>();
+        InvokeRepeating(nameof(ValidatePickUp), 1, 3);
+    }
+
+    protected override void Update()
+    {
+        if (!inPickUps)
+            CreatePickUps();
+    }
+
+    /// <summary>Places a new offer near the car, replacing any offer that was not taken.</summary>
+    public void CreatePickUps()
+    {
+        if (Player == null || car == null || PickUpTemplate == null || DropOffTemplate == null || PassengerTemplates.Count == 0)
+            return;
+
+        // The first in list order that is in reach, not the nearest.
+        var from = Player.Transform.Position;
+        Transform? spot = null;
+        for (var i = 0; i < spawnpts.Count; i++)
+        {
+            var d = Vector3.Distance(spawnpts[i].Position, from);
+            if (d > NearestPickUp && d < FarthestPickUp && spawnpts[i] != LastPickUp)
+            {
+                spot = spawnpts[i];
+                break;
+            }
+        }
+        if (spot == null)
+            return;
+
+        LastPickUp = spot;
+        var zone = PickUpTemplate.Instantiate(spot);
+        // Like every pick from a scene list, the last entry is never drawn.
+        var template = PassengerTemplates[random.Next(0, PassengerTemplates.Count - 1)];
+        var person = template.Instantiate(StandPoint(spot));
+        var reporter = person.GetComponent<person_controller>();
+        if (reporter != null)
+            reporter.passengerManager = car;
+
+        Destroy(car.PickZone);
+        Destroy(car.Passenger);
+        Destroy(car.DropZone);
+        car.Passenger = person;
+        car.PickZone = zone;
+        car.DropZone = null;
+
+        for (var attempt = 0; attempt < spawnpts.Count; attempt++)
+        {
+            var candidate = spawnpts[random.Next(0, spawnpts.Count - 1)];
+            if (Vector3.Distance(candidate.Position, zone.Transform.Position) > ShortestTrip)
+            {
+                car.DropZone = DropOffTemplate.Instantiate(candidate);
+                car.dropPoint = StandPoint(candidate);
+                inPickUps = true;
+                break;
+            }
+        }
+        Log.Info("Mission created");
+    }
+
+    /// <summary>Moves a waiting passenger the player has driven away from; never touches a ride.</summary>
+    public void ValidatePickUp()
+    {
+        if ((uiUpdater != null && uiUpdater.inmission) || car == null || !car.PickZone.IsAlive())
+            return;
+        if (Vector3.Distance(car.PickZone!.Transform.Position, car.Transform.Position) > FarthestPickUp)
+        {
+            Log.Info("Updated Pickup LOC");
+            CreatePickUps();
+        }
+    }
+
+    /// <summary>Pops the banner up with a message, holds it, and shrinks it away <paramref name="time"/> seconds later.</summary>
+    public void showMessage(string messagetext, float time)
+    {
+        if (msg == null)
+            return;
+        // A new message takes over the banner: the last one's shrink must not cut it short.
+        _pop.Cancel();
+        _shrink.Cancel();
+        msg.Text = messagetext;
+        var tweens = GameObject.Scene.System<Tweens>();
+        _pop = tweens.Scale(msg, 1.25f, 1).SetEase(Ease.OutElastic);
+        // The shrink starts from the popped size, as the pop has ended by then.
+        _shrink = tweens.Value(1.25f, 0, 1, msg.SetScale).SetIgnoreTimeScale(true).SetDelay(time);
+    }
+
+    private static Transform StandPoint(Transform spawn) => spawn.ChildCount > 0 ? spawn.GetChild(0) : spawn;
+}

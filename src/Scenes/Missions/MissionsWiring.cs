@@ -1,0 +1,28 @@
+using Farelane.Game.hud;
+using Farelane.Game.missions;
+using Farelane.Platform;
+
+namespace Farelane.Scenes.Missions;
+
+/// <summary>
+/// Joins the scheduler and the route to the mission desk once every part of the city exists,
+/// whichever was built first.
+/// </summary>
+public sealed class MissionsWiring : Behaviour
+{
+    public PassengerMainManager? scheduler;
+    public LineDrawer? route;
+
+    protected override void Awake()
+    {
+        var desk = GameObject.Scene.FindObjectOfType<UI_Updater>();
+        if (desk == null)
+        {
+            Log.Info("The city has no mission desk: rides run without briefings or pay.");
+            return;
+        }
+        if (scheduler != null)
+            scheduler.uiUpdater ??= desk;
+        desk.lineDrawer ??= route;
+    }
+}
