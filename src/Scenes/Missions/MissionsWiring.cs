@@ -22,7 +22,12 @@ public sealed class MissionsWiring : Behaviour
             return;
         }
         if (scheduler != null)
+        {
             scheduler.uiUpdater ??= desk;
+            // The dashboard's speed warnings go to the same banner as the scheduler's messages.
+            desk.showMessage ??= scheduler.showMessage;
+        }
+
         desk.lineDrawer ??= route;
     }
 }
