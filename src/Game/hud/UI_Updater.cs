@@ -75,6 +75,7 @@ public sealed partial class UI_Updater : Behaviour
             passengerManager ??= carController.GetComponent<PassengerManager>();
             UpdateCar();
         }
+        lineDrawer ??= FindObjectOfType<LineDrawer>();
         SetBadgeShown(false);
     }
 

@@ -1,0 +1,82 @@
+using Farelane.Game.missions;
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Audio;
+using Farelane.Platform.Navigation;
+using Farelane.Platform.Rendering;
+using Farelane.Platform.Services;
+using Farelane.Scenes.City;
+
+namespace Farelane.Scenes.Missions;
+
+/// <summary>What the missions builder made, for the scene and its tests to reach.</summary>
+public sealed record Missions(
+    PassengerMainManager Scheduler,
+    LineDrawer Route,
+    RideHudParts Hud,
+    IReadOnlyList<PassengerManager> Rides,
+    CameraShake? Shake,
+    Haptics Haptics);
+
+/// <summary>
+/// Puts passenger missions into the city: the pickup scheduler over the city's passenger spawn
+/// points, the zone and passenger templates, the route line with its readouts, the banner and the
+/// hit sound, and on every roster car its ride component with the points, door and sounds a ride
+/// needs. Only the car the roster activates runs any of it.
+/// </summary>
+public static class MissionsBuilder
+{
+    public static Missions Build(Scene scene, CarManager roster, GameObject? uiControls = null)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(roster);
+
+        var root = scene.CreateObject("PassengerMissions");
+        var scheduler = root.AddComponent<PassengerMainManager>();
+        foreach (var spawn in CityPlace.All(scene, PlaceKind.PassengerSpawn))
+            scheduler.spawnpts.Add(spawn.Transform);
+        if (scheduler.spawnpts.Count < 2)
+            throw new InvalidOperationException($"Passenger missions need the city's spawn points; found {scheduler.spawnpts.Count}.");
+        scheduler.PassengerTemplates = PassengerTemplates.All(scene);
+        scheduler.PickUpTemplate = ZoneTemplates.PickUp(scene);
+        scheduler.DropOffTemplate = ZoneTemplates.DropOff(scene, roster.minimap);
+        var hit = root.AddComponent<AudioSource>();
+        hit.Clip = AudioClips.Crash;
+        hit.Pitch = 1.5f;
+        scheduler.PeopleHit = hit;
+        roster.passengerMainManager = scheduler;
+
+        var hud = RideHud.Build(scene);
+        scheduler.msg = hud.Banner;
+
+        var routeObject = scene.CreateObject("RouteGuidance");
+        routeObject.AddComponent<Seeker>();
+        var line = routeObject.AddComponent<LineRenderer>();
+        line.Width = 1.3f;
+        var route = routeObject.AddComponent<LineDrawer>();
+        route.pendingDist = hud.Distance;
+        route.Fare = hud.Fare;
+
+        var sparks = new Template(scene, "Sparks", o => o.AddComponent<SparkBurst>());
+        var shake = roster.mainCam?.GameObject.AddComponent<CameraShake>();
+        var haptics = root.AddComponent<Haptics>();
+        uiControls ??= scene.Find("DrivingControls");
+
+        var rides = new List<PassengerManager>();
+        foreach (var car in roster.cars)
+        {
+            var ride = CarRideRig.Attach(car, sparks, shake, haptics);
+            ride.lineDrawer = route;
+            ride.distUI = hud.DistancePanel;
+            ride.FareUI = hud.FarePanel;
+            ride.UIControls = uiControls;
+            ride.passengerMainManager = scheduler;
+            rides.Add(ride);
+        }
+
+        var wiring = root.AddComponent<MissionsWiring>();
+        wiring.scheduler = scheduler;
+        wiring.route = route;
+        return new Missions(scheduler, route, hud, rides, shake, haptics);
+    }
+}

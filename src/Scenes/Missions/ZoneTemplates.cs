@@ -1,0 +1,74 @@
+using System.Numerics;
+using Farelane.Game.missions;
+using Farelane.Platform;
+using Farelane.Platform.Physics;
+using Farelane.Platform.Rendering;
+using Farelane.Platform.Services;
+
+namespace Farelane.Scenes.Missions;
+
+/// <summary>
+/// The pickup and drop-off zones: trigger volumes that reach from a spawn point's kerb out over the
+/// kerbside lanes, so a car that pulls up beside the stand point is inside, with a glowing pad on
+/// the road. The drop-off zone is made inactive, with its minimap marker off, until a ride needs it.
+/// </summary>
+public static class ZoneTemplates
+{
+    public const string PickUpTag = "PickUpZone";
+    public const string DropoffTag = "DropoffZone";
+
+    /// <summary>Along the kerb, up, and out from the kerb over the road, metres.</summary>
+    public static readonly Vector3 Size = new(14, 4, 6.5f);
+
+    private static readonly Color PickUpGlow = Color.FromHex("#FFC629");
+    private static readonly Color DropoffGlow = Color.FromHex("#35D07F");
+
+    public static Template PickUp(Scene scene) => new(scene, "PickUpZone", root => Zone(root, PickUpTag, PickUpGlow));
+
+    public static Template DropOff(Scene scene, MinimapOverlay? minimap) => new(scene, "DropOffZone", root =>
+    {
+        Zone(root, DropoffTag, DropoffGlow);
+        var marker = root.AddComponent<MapMarker>();
+        marker.minimap = minimap;
+        marker.color = DropoffGlow;
+        root.SetActive(false);
+    });
+
+    private static void Zone(GameObject root, string tag, Color glow)
+    {
+        root.Tag = tag;
+        // The zone faces the road: from the spawn point toward its stand point by the kerb.
+        var spawn = root.Transform.Parent;
+        var kerb = 1f;
+        if (spawn != null && spawn.ChildCount > 0)
+        {
+            var toStand = spawn.GetChild(0).Position - spawn.Position;
+            toStand.Y = 0;
+            if (toStand.LengthSquared() > 1e-4f)
+            {
+                root.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(toStand), Vector3.UnitY);
+                kerb = toStand.Length() + 0.5f;
+            }
+        }
+        var groundY = City.CityLayout.RoadTop - root.Transform.Position.Y;
+        var box = root.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = Size;
+        box.Center = new Vector3(0, groundY + (Size.Y / 2), kerb + (Size.Z / 2));
+
+        var pad = root.CreateChild("Pad", new Vector3(0, groundY + 0.012f, kerb + (Size.Z / 2)));
+        var r = pad.AddComponent<MeshRenderer>();
+        r.LocalSize = new Vector3(Size.X - 1, 0.01f, Size.Z - 1);
+        r.Color = glow * 0.8f;
+        r.Emission = glow * 0.5f;
+        r.CastsShadow = false;
+        // A post at the stand point's end of the pad, seen from down the street.
+        var post = root.CreateChild("Beacon", new Vector3(0, groundY, kerb));
+        var p = post.AddComponent<MeshRenderer>();
+        p.Shape = PrimitiveShape.Cylinder;
+        p.LocalOffset = new Vector3(0, 1.6f, 0);
+        p.LocalSize = new Vector3(0.12f, 3.2f, 0.12f);
+        p.Color = glow;
+        p.Emission = glow * 0.7f;
+    }
+}

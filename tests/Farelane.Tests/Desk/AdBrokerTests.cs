@@ -1,0 +1,145 @@
+using Farelane.Game.hud;
+using Farelane.Platform.Services;
+
+namespace Farelane.Tests.Desk;
+
+public sealed class AdBrokerTests
+{
+    [Fact]
+    public void A_video_loaded_after_09_s_is_shown_at_the_fifth_check_and_its_reward_doubles_the_pay()
+    {
+        using var stage = new DeskStage(loadSeconds: 0.9f);
+        var ads = stage.Desk.Ads;
+        stage.Board(MissionKinds.Sensitive);
+        stage.Arrive(40);
+
+        stage.Hud.TripCompleteOKX2();
+        Assert.True(ads.PleaseWait!.ActiveSelf);
+        stage.Run(0.98);
+        Assert.Null(stage.Desk.Videos.Playing);
+        stage.Run(0.04);
+        Assert.Equal(5, ads.checksMade);
+        Assert.False(ads.PleaseWait.ActiveSelf);
+        Assert.Same(ads.rewardedAd, stage.Desk.Videos.Playing);
+        Assert.True(stage.Hud.MissionCompletedWindow!.IsOpen);
+
+        stage.Run(5.2);
+        Assert.Null(stage.Desk.Videos.Playing);
+        stage.Run(0.5);
+        Assert.Equal(120, stage.Hud.totalMoney);
+        Assert.Equal(120, stage.Engine.Store.GetInt("totalMoney"));
+        Assert.False(stage.Hud.MissionCompletedWindow.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_no_video_the_broker_gives_up_after_41_checks_and_reports_the_failure()
+    {
+        using var stage = new DeskStage(noFill: true);
+        var ads = stage.Desk.Ads;
+        ads.ShowRewardedVideoAd();
+        stage.Run(8.1);
+        Assert.True(ads.PleaseWait!.ActiveSelf);
+        Assert.StartsWith("Error 3: No fill", ads.debuginfo!.Text, StringComparison.Ordinal);
+        stage.Run(0.14);
+        Assert.False(ads.PleaseWait.ActiveSelf);
+        Assert.Equal(41, ads.checksMade);
+        Assert.Null(stage.Desk.Videos.Playing);
+    }
+
+    [Fact]
+    public void Closing_the_video_early_earns_nothing_and_ok_still_pays_once()
+    {
+        using var stage = new DeskStage(loadSeconds: 0.1f);
+        stage.Board(MissionKinds.Casual);
+        stage.Arrive(40);
+        stage.Hud.TripCompleteOKX2();
+        stage.Run(0.5);
+        Assert.NotNull(stage.Desk.Videos.Playing);
+        stage.Run(4);
+        stage.Desk.Videos.CloseVideo();
+        stage.Run(6);
+        Assert.Equal(0, stage.Hud.totalMoney);
+        Assert.True(stage.Hud.MissionCompletedWindow!.IsOpen);
+
+        stage.Hud.TripCompleteOK();
+        stage.Run(0.5);
+        Assert.Equal(60, stage.Hud.totalMoney);
+    }
+
+    [Theory]
+    [InlineData(0, 120)]
+    [InlineData(1, 0)]
+    [InlineData(2, 0)]
+    [InlineData(7, 0)]
+    public void The_reward_acts_on_the_type_set_by_the_last_request(int type, int paid)
+    {
+        using var stage = new DeskStage(loadSeconds: 0.1f);
+        stage.Board(MissionKinds.Sensitive);
+        stage.Arrive(40);
+        stage.Hud.TripCompleteOKX2(); // asks with type 0...
+        stage.Desk.Ads.currentRewardType = type; // ...and another button asks again before the reward
+        stage.Run(6);
+        Assert.Equal(paid, stage.Hud.totalMoney);
+    }
+
+    [Fact]
+    public void Events_raised_on_the_service_thread_reach_the_handlers_on_the_main_thread_next_update()
+    {
+        using var stage = new DeskStage(loadSeconds: 0.1f);
+        var main = Environment.CurrentManagedThreadId;
+        var ads = stage.Desk.Ads;
+        var raisedOn = -1;
+        var handledOn = -1;
+        ads.rewardedAd = null;
+        ads.RequestRewardedVideo();
+        var video = ads.rewardedAd!;
+        video.Loaded += (_, _) => raisedOn = Environment.CurrentManagedThreadId;
+        var queue = new RewardedVideoEventQueue();
+        video.Loaded += (_, _) => queue.Post(() => handledOn = Environment.CurrentManagedThreadId);
+
+        stage.Run(0.12);
+        Assert.NotEqual(-1, raisedOn);
+        Assert.NotEqual(main, raisedOn);
+        Assert.Equal(stage.Desk.Videos.EventThreadId, raisedOn);
+        Assert.Equal(-1, handledOn);
+        queue.Drain();
+        Assert.Equal(main, handledOn);
+    }
+
+    [Fact]
+    public void The_broker_queues_the_services_reports_until_its_next_update()
+    {
+        using var stage = new DeskStage(loadSeconds: 0.1f);
+        var ads = stage.Desk.Ads;
+        var hud = stage.Hud;
+        stage.Board(MissionKinds.Casual);
+        stage.Arrive(40);
+        stage.Hud.TripCompleteOKX2();
+        stage.Run(0.3);
+        // Hold the broker back: the service earns the reward, the handler must wait for the broker.
+        ads.Enabled = false;
+        stage.Run(5.5);
+        Assert.Equal(2, ads.PendingReports); // earned, closed
+        Assert.Equal(0, hud.totalMoney);
+        ads.Enabled = true;
+        stage.Run(0.5);
+        Assert.Equal(0, ads.PendingReports);
+        Assert.Equal(120, hud.totalMoney);
+    }
+
+    [Theory]
+    [InlineData(null, null, null, "farelane-rewarded-video", 1.5f, false)]
+    [InlineData("unit-7", "0.25", "1", "unit-7", 0.25f, true)]
+    [InlineData("  ", "-3", "no", "farelane-rewarded-video", 1.5f, false)]
+    public void Ad_settings_come_from_the_environment_with_defaults(string? id, string? seconds, string? noFill, string wantId, float wantSeconds, bool wantNoFill)
+    {
+        var env = new Dictionary<string, string?>
+        {
+            [AdSettings.AdUnitIdVariable] = id,
+            [AdSettings.LoadSecondsVariable] = seconds,
+            [AdSettings.NoFillVariable] = noFill,
+        };
+        var s = AdSettings.FromEnvironment(k => env.GetValueOrDefault(k));
+        Assert.Equal(new AdSettings(wantId, wantSeconds, wantNoFill), s);
+    }
+}

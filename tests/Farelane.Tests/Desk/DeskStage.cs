@@ -1,0 +1,75 @@
+using Farelane.Game.hud;
+using Farelane.Game.missions;
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Physics;
+using Farelane.Platform.Services;
+using Farelane.Platform.Store;
+using Farelane.Platform.UI;
+using Farelane.Scenes.Hud;
+
+namespace Farelane.Tests.Desk;
+
+/// <summary>
+/// The mission desk as the city builds it, around one car with a comfort rating and a fare
+/// meter, with no road: trips are played by setting the fare and the route length by hand.
+/// </summary>
+internal sealed class DeskStage : IDisposable
+{
+    public const string CarName = "Taxi";
+
+    public DeskStage(float comfort = 0.25f, float loadSeconds = 0.9f, bool noFill = false, PrefsStore? store = null)
+    {
+        Engine = new Engine(store, GameLog.Quiet());
+        Engine.Scenes.Register("Desk", scene =>
+        {
+            var car = scene.CreateObject(CarName);
+            car.AddComponent<Rigidbody>();
+            Car = car.AddComponent<CarController>();
+            car.AddComponent<CarProperties>().comfort = comfort;
+            Passengers = car.AddComponent<PassengerManager>();
+            car.SetActive(false);
+
+            var roster = scene.CreateObject("HUD").AddComponent<CarManager>();
+            roster.cars.Add(car);
+            roster.CamTargets.Add(car.Transform);
+
+            Meter = scene.CreateObject("Route").AddComponent<LineDrawer>();
+            Meter.Fare = scene.CreateObject("FareLabel").AddComponent<TextLabel>();
+
+            Desk = DeskBuilder.Build(scene, roster, new AdSettings("test-unit", loadSeconds, noFill));
+        });
+        Engine.Scenes.Load("Desk");
+        Engine.Frame(0.02);
+    }
+
+    public Engine Engine { get; }
+    public Scenes.Hud.Desk Desk { get; private set; } = null!;
+    public CarController Car { get; private set; } = null!;
+    public PassengerManager Passengers { get; private set; } = null!;
+    public LineDrawer Meter { get; private set; } = null!;
+
+    public UI_Updater Hud => Desk.Hud;
+
+    public void Run(double seconds) => Engine.RunFor(seconds, 0.02);
+
+    /// <summary>The passenger has boarded: the briefing opens; the kind is then set as the test needs.</summary>
+    public void Board(int kind)
+    {
+        Hud.inmission = true;
+        Hud.OpenNewMission();
+        Run(0.3);
+        Hud.missionTppe = kind;
+    }
+
+    /// <summary>The passenger gets out having run up this fare; the completion window opens.</summary>
+    public void Arrive(int fare)
+    {
+        Hud.inmission = false;
+        Meter.fare = fare;
+        Meter.Fare!.Text = Platform.Text.Formats.Money(fare);
+        Hud.CompleteMission();
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Farelane.Game.missions;
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Animation;
+using Farelane.Scenes;
+
+namespace Farelane.Tests.Missions;
+
+public sealed class CityMissionsTests
+{
+    [Fact]
+    public void In_the_city_an_offer_waits_near_the_active_car_and_a_passenger_boards_it()
+    {
+        using var engine = new Engine(log: new GameLog(null, keep: 2048));
+        engine.Scenes.Register(MainScene.Name, MainScene.Build);
+        var scene = engine.Scenes.Load(MainScene.Name);
+        engine.Frame(0.02);
+
+        var roster = scene.FindObjectOfType<CarManager>()!;
+        var scheduler = roster.passengerMainManager!;
+        var car = roster.ActiveCar;
+        Assert.Same(car, scheduler.Player);
+        Assert.Equal("car", car.Tag);
+        Assert.True(scheduler.spawnpts.Count >= 30);
+        // Every roster car carries its ride, only the active one runs.
+        Assert.All(roster.cars, c => Assert.NotNull(c.GetComponent<PassengerManager>()));
+        var ride = car.GetComponent<PassengerManager>()!;
+        Assert.Same(ride, scheduler.car);
+        Assert.NotNull(ride.UIControls);
+
+        engine.RunFor(0.5, 0.02);
+        Assert.True(scheduler.inPickUps);
+        var zone = ride.PickZone!;
+        var distance = Vector3.Distance(zone.Transform.Position, car.Transform.Position);
+        Assert.InRange(distance, 10, 75);
+        Assert.True(Vector3.Distance(zone.Transform.Position, ride.DropZone!.Transform.Position) > 50);
+
+        // Park on the zone's pad, along the kerb with the right side to it, and wait.
+        var pad = zone.Transform.Find("Pad")!;
+        car.Transform.SetPositionAndRotation(pad.Position + new Vector3(0, 0.05f, 0), Rotations.LookRotation(Vector3.Cross(zone.Transform.Forward, Vector3.UnitY) * -1, Vector3.UnitY));
+        var person = ride.Passenger!;
+        var start = engine.Time.FrameTime;
+        while (person.GetComponent<Animator>()!.GetInteger("state") != 3)
+        {
+            Assert.True(engine.Time.FrameTime - start < 20, "the passenger got in within 20 s");
+            engine.Frame(0.02);
+        }
+        Assert.Same(car.Transform, person.Transform.Parent);
+        Assert.True(ride.MovetoCar);
+        Assert.True(ride.DropZone.ActiveSelf);
+        Assert.Equal(0, engine.ErrorCount);
+    }
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Farelane.Game.hud;
+using Farelane.Game.missions;
+using Farelane.Platform;
+using Farelane.Platform.Navigation;
+using Farelane.Platform.Physics;
+using Farelane.Platform.Services;
+using Farelane.Platform.UI;
+using Farelane.Scenes.Missions;
+using Farelane.Tests.Navigation;
+
+namespace Farelane.Tests.Missions;
+
+/// <summary>Always draws the highest index allowed, so a test knows which passenger and drop-off come.</summary>
+internal sealed class HighestDraw : Random
+{
+    public override int Next(int minValue, int maxValue) => Math.Max(minValue, maxValue - 1);
+}
+
+/// <summary>Holds the car's body at a chosen speed along +Z every physics step.</summary>
+internal sealed class Driver : Behaviour
+{
+    public float Speed;
+
+    protected internal override void FixedUpdate() => GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, Speed);
+}
+
+/// <summary>
+/// A small town for one car: spawn points with stand points, the scheduler, the desk, a route
+/// graph, and a taxi at the origin facing +Z whose speed the test sets.
+/// </summary>
+internal sealed class RideStage : IDisposable
+{
+    public readonly Engine Engine = new(log: new GameLog(null, keep: 4096));
+    public readonly Scene Scene;
+    public readonly GameObject Car;
+    public readonly Rigidbody Body;
+    public readonly Driver Driver;
+    public readonly PassengerManager Ride;
+    public readonly PassengerMainManager Scheduler;
+    public readonly UI_Updater Desk;
+    public readonly LineDrawer Route;
+    public readonly Haptics Haptics;
+    public readonly List<Transform> Spawns = [];
+
+    /// <summary>Spawn points at these places, each with a stand point 1.5 m nearer the road along x = 0.</summary>
+    public RideStage(params Vector3[] spawns)
+    {
+        Engine.Scenes.Register("Rides", _ => { });
+        Scene = Engine.Scenes.Load("Rides");
+        Scene.BeginCreation();
+        foreach (var p in spawns)
+        {
+            var spawn = Scene.CreateObject("Spawn", p, Quaternion.Identity);
+            spawn.CreateChild("Stand").Transform.Position = p + new Vector3(p.X > 0 ? -1.5f : 1.5f, 0, 0);
+            Spawns.Add(spawn.Transform);
+        }
+
+        Car = Scene.CreateObject("Taxi", Vector3.Zero, Quaternion.Identity);
+        var shell = Car.AddComponent<BoxCollider>();
+        shell.Size = new Vector3(1.8f, 1.2f, 4.3f);
+        shell.Center = new Vector3(0, 0.9f, 0);
+        Body = Car.AddComponent<Rigidbody>();
+        Body.Mass = 1200;
+        Body.UseGravity = false;
+        Driver = Car.AddComponent<Driver>();
+        var hub = Scene.CreateObject("Missions");
+        Haptics = hub.AddComponent<Haptics>();
+        Ride = CarRideRig.Attach(Car, new Template(Scene, "Sparks", _ => { }), null, Haptics);
+
+        var routeObject = Scene.CreateObject("Route");
+        routeObject.AddComponent<Seeker>().Graph = GridGraph.Make(12);
+        Route = routeObject.AddComponent<LineDrawer>();
+        Route.pendingDist = new TextLabel();
+        Route.Fare = new TextLabel();
+        Ride.lineDrawer = Route;
+
+        Desk = hub.AddComponent<UI_Updater>();
+        Desk.lineDrawer = Route;
+        Desk.passengerManager = Ride;
+        Desk.totalMoney_TextDisplay = new TextLabel();
+
+        Scheduler = hub.AddComponent<PassengerMainManager>();
+        Scheduler.Player = Car;
+        Scheduler.spawnpts = Spawns;
+        Scheduler.PassengerTemplates = [PassengerTemplates.Make(Scene, 0), PassengerTemplates.Make(Scene, 1)];
+        Scheduler.PickUpTemplate = ZoneTemplates.PickUp(Scene);
+        Scheduler.DropOffTemplate = ZoneTemplates.DropOff(Scene, null);
+        Scheduler.uiUpdater = Desk;
+        Scheduler.msg = new TextLabel();
+        Scheduler.random = new HighestDraw();
+        Ride.passengerMainManager = Scheduler;
+        Scene.EndCreation();
+        Engine.Frame(0.02);
+    }
+
+    public GameObject Passenger => Ride.Passenger!;
+
+    public int State => Passenger.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger("state");
+
+    public void Frames(int n)
+    {
+        for (var i = 0; i < n; i++)
+            Engine.Frame(0.02);
+    }
+
+    public void Seconds(float s) => Frames((int)MathF.Round(s / 0.02f));
+
+    /// <summary>Runs frames until the condition holds; fails after the given game seconds.</summary>
+    public float Until(Func<bool> condition, float limit, string what)
+    {
+        var start = Engine.Time.FrameTime;
+        while (!condition())
+        {
+            Assert.True(Engine.Time.FrameTime - start < limit, $"{what} within {limit} s");
+            Engine.Frame(0.02);
+        }
+        return (float)(Engine.Time.FrameTime - start);
+    }
+
+    public int LogCount(string fragment)
+    {
+        var n = 0;
+        foreach (var line in Engine.Log.Recent())
+            if (line.Contains(fragment, StringComparison.Ordinal))
+                n++;
+        return n;
+    }
+
+    public void Dispose() => Engine.Dispose();
+}
