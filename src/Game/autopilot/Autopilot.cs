@@ -22,13 +22,16 @@ public sealed class Autopilot : Behaviour
     private const float Cruise = 34f / 3.6f;   // m/s on a straight
     private const float Bend = 16f / 3.6f;     // m/s through a junction
     private const float Lookahead = 7f;
-    private const float RouteEvery = 1f;
+    private const float RouteEvery = 6f;       // seconds between fresh routes while on one
 
     /// <summary>Completed and paid trips.</summary>
     public int Trips { get; private set; }
 
     /// <summary>The balance as the HUD holds it.</summary>
     public int Money => _desk?.totalMoney ?? 0;
+
+    /// <summary>Where it is heading and how far along its route it is, for a status line.</summary>
+    public string Where => FormattableString.Invariant($"goal {_goalPoint} route {_next}/{_route.Count}");
 
     /// <summary>What the autopilot is doing, for a status line.</summary>
     public string Doing { get; private set; } = "starting";
@@ -41,8 +44,13 @@ public sealed class Autopilot : Behaviour
     private int _next;
     private float _routeAge = float.MaxValue;
     private Transform? _goal;
+    private Vector3 _goalPoint;
     private int _lastMoney;
     private PopupWindow? _seenOpen;
+    private bool _briefed;
+    private float _idle;
+    private Transform? _roamTo;
+    private PassengerMainManager? _scheduler;
     private float _openFor;
 
     // The finger: where it presses, for how many more frames, then a lift.
@@ -103,11 +111,19 @@ public sealed class Autopilot : Behaviour
         if (PressWhenOpen(_desk.NewMissionWindow, "DRIVE"))
         {
             Doing = "setting off";
+            _briefed = true;
             return;
         }
 
+        // A player waits while the passenger walks round and gets in, until the briefing's DRIVE.
+        if (!ride.MovetoCar)
+            _briefed = false;
         Transform? goal = null;
-        if (!ride.MovetoCar && ride.PickZone.IsAlive())
+        if (ride.MovetoCar && !_briefed && _desk.inmission)
+        {
+            Doing = "waiting for the passenger";
+        }
+        else if (!ride.MovetoCar && ride.PickZone.IsAlive())
         {
             goal = ride.PickZone!.Transform;
             Doing = "driving to the passenger";
@@ -117,11 +133,20 @@ public sealed class Autopilot : Behaviour
             goal = ride.DropZone.Transform;
             Doing = "driving the passenger";
         }
+        else if (!_desk.inmission && !ride.MoveBackToPOS && !ride.PickZone.IsAlive())
+        {
+            // No offer in reach: drive on towards the next kerb where people wait, as a cabbie would.
+            _idle += Time.DeltaTime;
+            goal = _idle > 2 ? Roam(car.Transform.Position) : null;
+            Doing = goal is null ? "waiting" : "looking for a fare";
+        }
         else
         {
             Doing = "waiting";
         }
 
+        if (Doing != "looking for a fare" && Doing != "waiting")
+            _idle = 0;
         if (!ReferenceEquals(goal, _goal))
         {
             _goal = goal;
@@ -129,11 +154,15 @@ public sealed class Autopilot : Behaviour
             _routeAge = float.MaxValue;
         }
 
+        if (goal is not null)
+            _goalPoint = ZoneMiddle(goal);
         _routeAge += Time.DeltaTime;
         if (goal is not null && _routeAge >= RouteEvery && _seeker.Pending == 0)
         {
             _routeAge = 0;
-            _seeker.StartPath(car.Transform.Position, goal.Position, _onRoute);
+            // Ask from a little ahead, so the route starts in the lane the car is in, going its way.
+            var from = car.Transform.Position + (Flat(car.Transform.Forward) * 8);
+            _seeker.StartPath(from, _goalPoint, _onRoute);
         }
     }
 
@@ -161,13 +190,13 @@ public sealed class Autopilot : Behaviour
 
             // Slow for what comes: the sharpest turn over the next stretch, and the stop at the goal.
             var wanted = MathF.Abs(angle) > 0.3f || SharpAhead(p, forward) ? Bend : Cruise;
-            var toGoal = Flat(_goal.Position - p).Length();
+            var toGoal = Flat(_route[^1] - p).Length();
             wanted = MathF.Min(wanted, MathF.Max(0, (toGoal - 2) * 0.45f));
             pedal = speed < wanted - 0.5f ? 1 : speed > wanted + 1.2f ? -1 : 0;
         }
         else
         {
-            pedal = speed > 0.5f ? -1 : 0; // nowhere to go: stand still
+            pedal = -1; // nowhere to go: stand still
         }
 
         Steer(control, steer);
@@ -210,9 +239,20 @@ public sealed class Autopilot : Behaviour
             return;
         for (var i = 0; i < path.vectorPath.Count; i++)
             _route.Add(path.vectorPath[i]);
-        if (_goal is not null)
-            _route.Add(_goal.Position);
+        // A zone's middle lies on the road: drive right into it. Other places end at the route's last lane point.
+        if (_goal is not null && _goal.GameObject.GetComponent<Platform.Physics.BoxCollider>() is not null)
+            _route.Add(_goalPoint);
+
+        // Take up the route at its first point ahead of the car.
         _next = 0;
+        if (_roster is not null)
+        {
+            var car = _roster.ActiveCar.Transform;
+            var p = car.Position;
+            var forward = Flat(car.Forward);
+            while (_next < _route.Count - 1 && Vector3.Dot(Flat(_route[_next] - p), forward) < 2)
+                _next++;
+        }
     }
 
     private bool PressWhenOpen(PopupWindow? window, string buttonText)
@@ -262,6 +302,37 @@ public sealed class Autopilot : Behaviour
         if (money > _lastMoney)
             Trips++;
         _lastMoney = money;
+    }
+
+    /// <summary>The nearest place passengers wait that is far enough off to be offered, kept until reached.</summary>
+    private Transform? Roam(Vector3 at)
+    {
+        _scheduler ??= FindObjectOfType<PassengerMainManager>();
+        if (_scheduler is null || _scheduler.spawnpts.Count == 0)
+            return null;
+        if (_roamTo is not null && Flat(_roamTo.Position - at).Length() > 15)
+            return _roamTo;
+        Transform? best = null;
+        var bestDistance = float.MaxValue;
+        foreach (var spot in _scheduler.spawnpts)
+        {
+            var d = Flat(spot.Position - at).Length();
+            if (d > 40 && d < bestDistance && !ReferenceEquals(spot, _roamTo))
+            {
+                best = spot;
+                bestDistance = d;
+            }
+        }
+
+        _roamTo = best;
+        return best;
+    }
+
+    // A zone is a trigger volume beside the kerb: aim for its middle, on the road, not its marker.
+    private static Vector3 ZoneMiddle(Transform zone)
+    {
+        var box = zone.GameObject.GetComponent<Platform.Physics.BoxCollider>();
+        return box is null ? zone.Position : zone.TransformPoint(box.Center);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0, v.Z);
