@@ -100,6 +100,20 @@ public sealed class GameWindow
         Raylib.DrawFPS(10, 10);
         if (_screenshotPath != null && _frame == _options.Frames)
             _screenshotFailed = !Screenshot.Save(_screenshotPath);
+        SaveTimelapseFrame();
         Raylib.EndDrawing();
+    }
+
+    private double _nextTimelapse;
+    private int _timelapseCount;
+
+    // One picture every two seconds of real time, numbered, for watching a long run afterwards.
+    private void SaveTimelapseFrame()
+    {
+        if (_options.Timelapse == null || Raylib.GetTime() < _nextTimelapse)
+            return;
+        _nextTimelapse = Raylib.GetTime() + 2;
+        Directory.CreateDirectory(_options.Timelapse);
+        Screenshot.Save(Path.Combine(_options.Timelapse, $"frame-{++_timelapseCount:D4}.png"));
     }
 }

@@ -15,13 +15,14 @@ public sealed class FarelaneCommand
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "With --frames: save the last frame as a PNG", HelpName = "FILE" };
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run as fast as possible and print the figures" };
     private readonly Option<double?> _seconds = new("--seconds") { Description = "With --headless: game seconds to run", HelpName = "S", CustomParser = ParseSeconds };
-    private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself" };
+    private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself: picks up, follows the route, drops off, takes the pay" };
+    private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
     public FarelaneCommand()
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -41,6 +42,7 @@ public sealed class FarelaneCommand
             Fullscreen = result.GetValue(_fullscreen),
             Frames = result.GetValue(_frames),
             Screenshot = result.GetValue(_screenshot),
+            Timelapse = result.GetValue(_timelapse),
             Headless = result.GetValue(_headless),
             Seconds = result.GetValue(_seconds),
             Autopilot = result.GetValue(_autopilot),
@@ -63,6 +65,8 @@ public sealed class FarelaneCommand
             r.AddError("--screenshot needs a window; it cannot be used with --headless.");
         if (hasShot && !hasFrames)
             r.AddError("--screenshot needs --frames N: the picture is the last frame.");
+        if (r.GetResult(_timelapse) is { Implicit: false } && headless)
+            r.AddError("--timelapse needs a window; it cannot be used with --headless.");
         if (hasShot && string.IsNullOrWhiteSpace(r.GetValue(_screenshot)))
             r.AddError("--screenshot needs a file name.");
     }

@@ -13,4 +13,7 @@ public sealed record LaunchOptions
     public bool Headless { get; init; }
     public double? Seconds { get; init; }
     public bool Autopilot { get; init; }
+
+    /// <summary>A folder that receives a picture of the window every couple of seconds.</summary>
+    public string? Timelapse { get; init; }
 }
