@@ -112,4 +112,41 @@ public sealed class CityLayout
                 return true;
         return false;
     }
+
+    /// <summary>
+    /// Every lane between two junctions, in one order: the north-south streets first (each lane both
+    /// ways), then the east-west ones. The road network and the route graph both walk this.
+    /// </summary>
+    public IEnumerable<LaneSpan> LaneSpans()
+    {
+        for (var i = 0; i < XLines; i++)
+        {
+            for (var j = 0; j + 1 < ZLines; j++)
+            {
+                var south = Z(j) + HalfWidthZ(j);
+                var north = Z(j + 1) - HalfWidthZ(j + 1);
+                for (var k = 0; k < LanesOfX(i); k++)
+                {
+                    yield return new LaneSpan('x', i, j, Side.North, k, south, north);
+                    yield return new LaneSpan('x', i, j, Side.South, k, north, south);
+                }
+            }
+        }
+        for (var j = 0; j < ZLines; j++)
+        {
+            for (var i = 0; i + 1 < XLines; i++)
+            {
+                var west = X(i) + HalfWidthX(i);
+                var east = X(i + 1) - HalfWidthX(i + 1);
+                for (var k = 0; k < LanesOfZ(j); k++)
+                {
+                    yield return new LaneSpan('z', j, i, Side.East, k, west, east);
+                    yield return new LaneSpan('z', j, i, Side.West, k, east, west);
+                }
+            }
+        }
+    }
 }
+
+/// <summary>One lane of a street between two junctions: along which line, which span, which way, from where to where.</summary>
+public readonly record struct LaneSpan(char Axis, int Line, int Span, Side Heading, int Lane, float From, float To);

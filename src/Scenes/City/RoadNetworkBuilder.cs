@@ -67,32 +67,8 @@ public sealed class RoadNetworkBuilder(CityLayout layout)
 
     private void PlanLanes()
     {
-        for (var i = 0; i < layout.XLines; i++)
-        {
-            for (var j = 0; j + 1 < layout.ZLines; j++)
-            {
-                var south = layout.Z(j) + layout.HalfWidthZ(j);
-                var north = layout.Z(j + 1) - layout.HalfWidthZ(j + 1);
-                for (var k = 0; k < layout.LanesOfX(i); k++)
-                {
-                    AddLane('x', i, j, Side.North, k, south, north);
-                    AddLane('x', i, j, Side.South, k, north, south);
-                }
-            }
-        }
-        for (var j = 0; j < layout.ZLines; j++)
-        {
-            for (var i = 0; i + 1 < layout.XLines; i++)
-            {
-                var west = layout.X(i) + layout.HalfWidthX(i);
-                var east = layout.X(i + 1) - layout.HalfWidthX(i + 1);
-                for (var k = 0; k < layout.LanesOfZ(j); k++)
-                {
-                    AddLane('z', j, i, Side.East, k, west, east);
-                    AddLane('z', j, i, Side.West, k, east, west);
-                }
-            }
-        }
+        foreach (var l in layout.LaneSpans())
+            AddLane(l.Axis, l.Line, l.Span, l.Heading, l.Lane, l.From, l.To);
     }
 
     private void AddLane(char axis, int line, int span, Side heading, int lane, float from, float to)

@@ -55,32 +55,8 @@ public sealed class RouteGraphBuilder
 
     private void PlanLanes()
     {
-        for (var i = 0; i < _layout.XLines; i++)
-        {
-            for (var j = 0; j + 1 < _layout.ZLines; j++)
-            {
-                var south = _layout.Z(j) + _layout.HalfWidthZ(j);
-                var north = _layout.Z(j + 1) - _layout.HalfWidthZ(j + 1);
-                for (var k = 0; k < _layout.LanesOfX(i); k++)
-                {
-                    AddLane('x', i, j, Side.North, k, south, north);
-                    AddLane('x', i, j, Side.South, k, north, south);
-                }
-            }
-        }
-        for (var j = 0; j < _layout.ZLines; j++)
-        {
-            for (var i = 0; i + 1 < _layout.XLines; i++)
-            {
-                var west = _layout.X(i) + _layout.HalfWidthX(i);
-                var east = _layout.X(i + 1) - _layout.HalfWidthX(i + 1);
-                for (var k = 0; k < _layout.LanesOfZ(j); k++)
-                {
-                    AddLane('z', j, i, Side.East, k, west, east);
-                    AddLane('z', j, i, Side.West, k, east, west);
-                }
-            }
-        }
+        foreach (var l in _layout.LaneSpans())
+            AddLane(l.Axis, l.Line, l.Span, l.Heading, l.Lane, l.From, l.To);
     }
 
     private void AddLane(char axis, int line, int span, Side heading, int lane, float from, float to)
