@@ -48,6 +48,7 @@ public sealed class Autopilot : Behaviour
     private int _lastMoney;
     private PopupWindow? _seenOpen;
     private bool _briefed;
+    private PopupWindow? _pressed;
     private float _idle;
     private Transform? _roamTo;
     private PassengerMainManager? _scheduler;
@@ -261,11 +262,13 @@ public sealed class Autopilot : Behaviour
         {
             if (ReferenceEquals(window, _seenOpen))
                 _seenOpen = null;
+            if (ReferenceEquals(window, _pressed))
+                _pressed = null;
             return false;
         }
 
-        if (_pressFrames > 0 || _lift)
-            return true;
+        if (_pressFrames > 0 || _lift || ReferenceEquals(window, _pressed))
+            return true; // pressed already: wait for it to close
         // Read it first, as a player would: press once the window has finished opening.
         if (!ReferenceEquals(window, _seenOpen))
         {
@@ -281,6 +284,7 @@ public sealed class Autopilot : Behaviour
             return false;
         _press = button.ScreenRect.Center;
         _pressFrames = 3;
+        _pressed = window;
         return true;
     }
 
