@@ -12,10 +12,18 @@ public sealed class DriveReadout : Behaviour
     private int _speed = int.MinValue, _gear = -1, _revs = -1, _fuel = int.MinValue;
     private string _direction = "";
 
+    // A readout that changes every frame is unreadable, and each change builds a string: a few a second do.
+    private const float Refresh = 0.25f;
+    private float _sinceRefresh = Refresh;
+
     protected override void Update()
     {
         if (car is null || text is null || car.m_Rigidbody is null)
             return;
+        _sinceRefresh += Time.UnscaledDeltaTime;
+        if (_sinceRefresh < Refresh)
+            return;
+        _sinceRefresh = 0;
 
         var speed = (int)MathF.Round(car.m_Rigidbody.Velocity.Length() * 3.6f);
         var revs = (int)MathF.Round(car.Revs * 100);
