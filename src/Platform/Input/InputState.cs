@@ -72,8 +72,10 @@ public sealed class InputState
     /// <summary>Feeds this frame's pointer: where it is and whether the button is down.</summary>
     public void SetPointer(Vector2 position, bool down)
     {
-        var wasDown = TouchCount > 0;
-        PointerDelta = position - PointerPosition;
+        // Against the pointer as the last frame left it, so that a later feeder in the same frame
+        // (a script after the mouse) replaces the earlier one instead of adding a press and a lift.
+        var wasDown = _downAtFrameStart;
+        PointerDelta = position - _positionAtFrameStart;
         PointerPosition = position;
         TouchCount = down ? 1 : 0;
         Phase = (wasDown, down) switch
@@ -85,7 +87,14 @@ public sealed class InputState
         };
     }
 
-    internal void BeginFrame() { }
+    private bool _downAtFrameStart;
+    private Vector2 _positionAtFrameStart;
+
+    internal void BeginFrame()
+    {
+        _downAtFrameStart = TouchCount > 0;
+        _positionAtFrameStart = PointerPosition;
+    }
 
     internal void BeginFixedStep() => _inFixedStep = true;
 
