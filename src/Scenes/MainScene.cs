@@ -18,6 +18,6 @@ public static class MainScene
         var roster = CityRoster.Build(scene, map);
         DeskBuilder.Build(scene, roster);
         Missions.MissionsBuilder.Build(scene, roster);
-        scene.CreateObject("Quit On Escape").AddComponent<Placeholder.QuitOnEscape>();
+        scene.CreateObject("Quit On Escape").AddComponent<Developer.QuitOnEscape>();
     }
 }

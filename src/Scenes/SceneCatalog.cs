@@ -1,6 +1,5 @@
 using Farelane.Platform;
 using Farelane.Scenes.Developer;
-using Farelane.Scenes.Placeholder;
 using Farelane.Scenes.ProvingGround;
 
 namespace Farelane.Scenes;

@@ -111,7 +111,7 @@ public static class ProvingGroundScene
         manager.minimap = minimap;
         DrivingControlsBuilder.Build(scene, switcher.Cars, manager);
         switcher.Manager = manager;
-        scene.CreateObject("Quit On Escape").AddComponent<Placeholder.QuitOnEscape>();
+        scene.CreateObject("Quit On Escape").AddComponent<Developer.QuitOnEscape>();
     }
 
     private static void Slab(Scene scene, string name, Vector3 center, Vector3 size, Color color, string? tag)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 
-namespace Farelane.Scenes.Placeholder;
+namespace Farelane.Scenes.Developer;
 
 /// <summary>
 /// A developer scene for checking the drawing's orientation: from a camera looking along +Z,

@@ -1,9 +1,9 @@
 using Farelane.Platform;
 using Farelane.Platform.Input;
 
-namespace Farelane.Scenes.Placeholder;
+namespace Farelane.Scenes.Developer;
 
-/// <summary>Until the menus exist, Escape closes the game from the placeholder city.</summary>
+/// <summary>Until the menus take Escape for back and pause, it closes the game.</summary>
 public sealed class QuitOnEscape : Behaviour
 {
     protected override void Update()
