@@ -26,8 +26,8 @@ public sealed class TyreSmoke : ISceneSystem
     public const int Capacity = 512;
 
     public float Lifetime = 1.0f;
-    public float StartSize = 0.3f;
-    public float Growth = 0.9f;
+    public float StartSize = 0.25f;
+    public float Growth = 0.8f;
     public Vector3 Drift = new(0, 0.6f, 0);
 
     private readonly SmokePuff[] _puffs = new SmokePuff[Capacity];
