@@ -6,8 +6,11 @@ namespace Farelane.Desktop.Rendering;
 /// <summary>Where a renderer's unit shape lands in the world, and the box that holds it there.</summary>
 public static class RendererPlacement
 {
-    public static Matrix4x4 Of(MeshRenderer r) =>
-        Matrix4x4.CreateScale(r.LocalSize) * Matrix4x4.CreateTranslation(r.LocalOffset) * r.Transform.LocalToWorldMatrix;
+    public static Matrix4x4 Of(MeshRenderer r) => Of(r, r.Transform.LocalToWorldMatrix);
+
+    /// <summary>The same, on a given world matrix of the renderer's object (a smoothed one).</summary>
+    public static Matrix4x4 Of(MeshRenderer r, in Matrix4x4 world) =>
+        Matrix4x4.CreateScale(r.LocalSize) * Matrix4x4.CreateTranslation(r.LocalOffset) * world;
 
     /// <summary>The world-axis box round the unit cube (which holds every unit shape) placed by <paramref name="m"/>.</summary>
     public static (Vector3 Centre, Vector3 HalfExtent) Bounds(in Matrix4x4 m)

@@ -41,6 +41,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
     }
 
+    private readonly PoseSmoothing _smoothing = new();
+
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -55,23 +57,26 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         Follow(scene);
+        _smoothing.BeginFrame(scene.Engine);
 
-        var view = camera.Transform;
-        _lighting.Gather(scene, view.Position);
+        var viewMatrix = _smoothing.WorldMatrix(camera.Transform);
+        var eye = viewMatrix.Translation;
+        var viewForward = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitZ, viewMatrix));
+        var viewUp = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, viewMatrix));
+        _lighting.Gather(scene, eye);
         Raylib.ClearBackground(WorldToRaylib.Color(_lighting.SkyHorizon));
         Raylib.DrawRectangleGradientV(0, 0, width, height, WorldToRaylib.Color(_lighting.SkyTop), WorldToRaylib.Color(_lighting.SkyHorizon));
 
-        var eye = view.Position;
         var near = Math.Max(camera.NearClip, 0.01f);
         // Past the fog's reach nothing shows: bring the far plane in, for culling and for depth precision.
         var far = Math.Max(Math.Min(camera.FarClip, FogReach.Distance(_lighting.FogDensity)), near + 1f);
         var fov = Math.Clamp(camera.FieldOfView, 1f, 179f);
-        var frustum = new ViewFrustum(eye, view.Forward, view.Up, fov, width / (float)Math.Max(height, 1), near, far);
+        var frustum = new ViewFrustum(eye, viewForward, viewUp, fov, width / (float)Math.Max(height, 1), near, far);
         var cam3 = new Camera3D
         {
             Position = WorldToRaylib.Mirror(eye),
-            Target = WorldToRaylib.Mirror(eye + view.Forward),
-            Up = WorldToRaylib.Mirror(view.Up),
+            Target = WorldToRaylib.Mirror(eye + viewForward),
+            Up = WorldToRaylib.Mirror(viewUp),
             FovY = fov,
             Projection = CameraProjection.Perspective,
         };
@@ -196,7 +201,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var r = list[i];
             if (!r.IsActiveAndEnabled || (r.Color.A < 1f) != seeThrough)
                 continue;
-            var placement = RendererPlacement.Of(r);
+            var placement = RendererPlacement.Of(r, _smoothing.WorldMatrix(r.Transform));
             var (centre, half) = RendererPlacement.Bounds(placement);
             var radius = half.Length();
             if (!frustum.Sees(centre, radius) || Vector3.Distance(eye, centre) - radius > far)

@@ -65,6 +65,12 @@ public sealed class GameTime
     internal double Accumulator { get; set; }
 
     /// <summary>
+    /// How far this frame has gone into the next physics step, 0..1: a renderer blends the last two
+    /// steps' poses by it so that motion stepped at 50 Hz looks smooth at any frame rate.
+    /// </summary>
+    public float StepFraction => (float)Math.Clamp(Accumulator / FixedStepSeconds, 0, 1);
+
+    /// <summary>
     /// A duration given as a float, as the decimal number it was written as: 0.2f is 0.2 s, not
     /// 0.200000003 s, so a 0.2 s repeat stays on 0.2 s steps of the double clock and a wait of 0.2 s
     /// after ten 0.02 s frames is due in the tenth.

@@ -1,0 +1,38 @@
+using System.Numerics;
+using Farelane.Desktop.Rendering;
+using Farelane.Platform;
+
+namespace Farelane.Tests.Desktop;
+
+public class PoseSmoothingTests
+{
+    [Fact]
+    public void What_moves_with_the_physics_is_drawn_between_its_last_two_steps_and_what_moves_per_frame_where_it_is()
+    {
+        using var engine = new Engine(log: new GameLog(TextWriter.Null));
+        GameObject? box = null;
+        engine.Scenes.Register("s", scene => box = scene.CreateObject("Box"));
+        engine.Scenes.Load("s");
+        var t = box!.Transform;
+        var smoothing = new PoseSmoothing();
+        float X()
+        {
+            smoothing.BeginFrame(engine);
+            return smoothing.WorldMatrix(t).Translation.X;
+        }
+
+        engine.Frame(0.02); // one step
+        Assert.Equal(0, X(), 4);
+
+        t.Position = new Vector3(10, 0, 0); // where the next step leaves it
+        engine.Frame(0.03); // one more step, and half of the next
+        Assert.Equal(5, X(), 3);
+
+        engine.Frame(0.005); // no step: three quarters of the way
+        Assert.Equal(7.5f, X(), 3);
+
+        t.Position = new Vector3(20, 0, 0); // moved between steps, by a per-frame update
+        engine.Frame(0.001);
+        Assert.Equal(20, X(), 4);
+    }
+}
