@@ -2,20 +2,6 @@ using System.Numerics;
 
 namespace Farelane.Platform.Rendering;
 
-/// <summary>One spark: a hot fleck thrown from a crash that falls and cools.</summary>
-public struct Spark
-{
-    public Vector3 Position;
-    public Vector3 Velocity;
-    public float Age;
-    public float Lifetime;
-
-    public readonly bool Alive => Age < Lifetime;
-
-    /// <summary>0 when new, 1 when gone: for cooling from white through orange.</summary>
-    public readonly float Progress => Lifetime > 0 ? Math.Clamp(Age / Lifetime, 0, 1) : 1;
-}
-
 /// <summary>
 /// The sparks of a scene: a fixed ring of flecks under gravity. Bursts throw a handful at once;
 /// the renderer draws the live ones of <see cref="All"/> as short streaks along their motion.
@@ -26,14 +12,15 @@ public sealed class Sparks : ISceneSystem
 
     public float Gravity = 9.81f;
 
-    private readonly Spark[] _sparks = new Spark[Capacity];
-    private int _next;
-    private int _count;
+    private readonly ParticleRing _sparks = new(Capacity);
+    private readonly ParticleMove _fall;
     private uint _seed = 0x2545F491u;
 
-    public ReadOnlySpan<Spark> All => _sparks.AsSpan(0, _count);
+    public Sparks() => _fall = Fall;
 
-    public int LiveCount { get; private set; }
+    public ReadOnlySpan<Particle> All => _sparks.Items;
+
+    public int LiveCount => _sparks.LiveCount;
 
     public void Attach(Scene scene) { }
 
@@ -46,42 +33,23 @@ public sealed class Sparks : ISceneSystem
         for (var i = 0; i < count; i++)
         {
             var dir = Vector3.Normalize(up + new Vector3(Next(), Next(), Next()) * 0.9f);
-            if (_sparks[_next].Alive)
-                LiveCount--;
-            _sparks[_next] = new Spark
+            _sparks.Add(new Particle
             {
                 Position = at,
                 Velocity = dir * (speed * (0.5f + (0.5f * MathF.Abs(Next())))),
                 Lifetime = lifetime * (0.6f + (0.4f * MathF.Abs(Next()))),
-            };
-            _next = (_next + 1) % Capacity;
-            _count = Math.Min(_count + 1, Capacity);
-            LiveCount++;
+            });
         }
     }
 
-    public void Step(float dt)
-    {
-        var live = 0;
-        for (var i = 0; i < _count; i++)
-        {
-            ref var s = ref _sparks[i];
-            if (!s.Alive)
-                continue;
-            s.Age += dt;
-            s.Velocity.Y -= Gravity * dt;
-            s.Position += s.Velocity * dt;
-            if (s.Alive)
-                live++;
-        }
-        LiveCount = live;
-    }
+    public void Step(float dt) => _sparks.Step(dt, _fall);
 
-    public void Shutdown()
+    public void Shutdown() => _sparks.Clear();
+
+    private void Fall(ref Particle s, float dt)
     {
-        _count = 0;
-        _next = 0;
-        LiveCount = 0;
+        s.Velocity.Y -= Gravity * dt;
+        s.Position += s.Velocity * dt;
     }
 
     private float Next()

@@ -113,6 +113,22 @@ public sealed class CityLayout
         return false;
     }
 
+    /// <summary>The lanes leaving junction (i, j) with a heading, or none at the city's edge.</summary>
+    public (char Axis, int Line, int Span, int Lanes)? Leaving(int i, int j, Side heading) => heading switch
+    {
+        Side.North when j + 1 < ZLines => ('x', i, j, LanesOfX(i)),
+        Side.South when j > 0 => ('x', i, j - 1, LanesOfX(i)),
+        Side.East when i + 1 < XLines => ('z', j, i, LanesOfZ(j)),
+        Side.West when i > 0 => ('z', j, i - 1, LanesOfZ(j)),
+        _ => null,
+    };
+
+    public static Side Opposite(Side s) => (Side)(((int)s + 2) % 4);
+
+    public static Side RightTurn(Side s) => (Side)(((int)s + 1) % 4);
+
+    public static Side LeftTurn(Side s) => (Side)(((int)s + 3) % 4);
+
     /// <summary>
     /// Every lane between two junctions, in one order: the north-south streets first (each lane both
     /// ways), then the east-west ones. The road network and the route graph both walk this.

@@ -105,22 +105,6 @@ public sealed class RoadNetworkBuilder(CityLayout layout)
         return points;
     }
 
-    private static Side Opposite(Side s) => (Side)(((int)s + 2) % 4);
-
-    private static Side RightTurn(Side s) => (Side)(((int)s + 1) % 4);
-
-    private static Side LeftTurn(Side s) => (Side)(((int)s + 3) % 4);
-
-    /// <summary>The lane segments leaving junction (i, j) with a heading, or none at the city's edge.</summary>
-    private (char Axis, int Line, int Span, int Lanes)? Leaving(int i, int j, Side heading) => heading switch
-    {
-        Side.North when j + 1 < layout.ZLines => ('x', i, j, layout.LanesOfX(i)),
-        Side.South when j > 0 => ('x', i, j - 1, layout.LanesOfX(i)),
-        Side.East when i + 1 < layout.XLines => ('z', j, i, layout.LanesOfZ(j)),
-        Side.West when i > 0 => ('z', j, i - 1, layout.LanesOfZ(j)),
-        _ => null,
-    };
-
     private void PlanJunctions()
     {
         for (var i = 0; i < layout.XLines; i++)
@@ -131,7 +115,7 @@ public sealed class RoadNetworkBuilder(CityLayout layout)
                 {
                     var heading = (Side)h;
                     // Traffic arrives with this heading along the street that leaves the other way.
-                    var from = Leaving(i, j, Opposite(heading));
+                    var from = layout.Leaving(i, j, CityLayout.Opposite(heading));
                     if (from is not { } arriving)
                         continue;
                     var list = new List<int>();
@@ -142,14 +126,14 @@ public sealed class RoadNetworkBuilder(CityLayout layout)
                         list.Add(inId);
                         var before = _plans[inId].Next.Count;
                         Turn(i, j, inId, heading, k, arriving.Lanes, heading, strict: true);
-                        Turn(i, j, inId, heading, k, arriving.Lanes, LeftTurn(heading), strict: true);
-                        Turn(i, j, inId, heading, k, arriving.Lanes, RightTurn(heading), strict: true);
+                        Turn(i, j, inId, heading, k, arriving.Lanes, CityLayout.LeftTurn(heading), strict: true);
+                        Turn(i, j, inId, heading, k, arriving.Lanes, CityLayout.RightTurn(heading), strict: true);
                         if (_plans[inId].Next.Count == before)
                         {
                             // A lane that the usual rules leave with nowhere to go may take any way out.
                             Turn(i, j, inId, heading, k, arriving.Lanes, heading, strict: false);
-                            Turn(i, j, inId, heading, k, arriving.Lanes, LeftTurn(heading), strict: false);
-                            Turn(i, j, inId, heading, k, arriving.Lanes, RightTurn(heading), strict: false);
+                            Turn(i, j, inId, heading, k, arriving.Lanes, CityLayout.LeftTurn(heading), strict: false);
+                            Turn(i, j, inId, heading, k, arriving.Lanes, CityLayout.RightTurn(heading), strict: false);
                         }
                     }
                 }
@@ -159,12 +143,12 @@ public sealed class RoadNetworkBuilder(CityLayout layout)
 
     private void Turn(int i, int j, int inId, Side heading, int k, int inLanes, Side outHeading, bool strict)
     {
-        if (Leaving(i, j, outHeading) is not { } leaving)
+        if (layout.Leaving(i, j, outHeading) is not { } leaving)
             return;
         int outLane;
         if (outHeading == heading)
             outLane = Math.Min(k, leaving.Lanes - 1);
-        else if (outHeading == LeftTurn(heading))
+        else if (outHeading == CityLayout.LeftTurn(heading))
         {
             if (strict && k != 0)
                 return;

@@ -92,22 +92,6 @@ public sealed class RouteGraphBuilder
         }
     }
 
-    private static Side Opposite(Side s) => (Side)(((int)s + 2) % 4);
-
-    private static Side RightTurn(Side s) => (Side)(((int)s + 1) % 4);
-
-    private static Side LeftTurn(Side s) => (Side)(((int)s + 3) % 4);
-
-    /// <summary>The lanes leaving junction (i, j) with a heading, or none at the city's edge.</summary>
-    private (char Axis, int Line, int Span, int Lanes)? Leaving(int i, int j, Side heading) => heading switch
-    {
-        Side.North when j + 1 < _layout.ZLines => ('x', i, j, _layout.LanesOfX(i)),
-        Side.South when j > 0 => ('x', i, j - 1, _layout.LanesOfX(i)),
-        Side.East when i + 1 < _layout.XLines => ('z', j, i, _layout.LanesOfZ(j)),
-        Side.West when i > 0 => ('z', j, i - 1, _layout.LanesOfZ(j)),
-        _ => null,
-    };
-
     private void PlanJunctions()
     {
         for (var i = 0; i < _layout.XLines; i++)
@@ -118,21 +102,21 @@ public sealed class RouteGraphBuilder
                 {
                     var heading = (Side)h;
                     // Traffic arrives with this heading along the street that leaves the other way.
-                    if (Leaving(i, j, Opposite(heading)) is not { } arriving)
+                    if (_layout.Leaving(i, j, CityLayout.Opposite(heading)) is not { } arriving)
                         continue;
                     for (var k = 0; k < arriving.Lanes; k++)
                     {
                         var lane = _lanes[(arriving.Axis, arriving.Line, arriving.Span, heading, k)];
                         var ways = 0;
                         ways += Turn(i, j, lane, heading, k, arriving.Lanes, heading, strict: true);
-                        ways += Turn(i, j, lane, heading, k, arriving.Lanes, LeftTurn(heading), strict: true);
-                        ways += Turn(i, j, lane, heading, k, arriving.Lanes, RightTurn(heading), strict: true);
+                        ways += Turn(i, j, lane, heading, k, arriving.Lanes, CityLayout.LeftTurn(heading), strict: true);
+                        ways += Turn(i, j, lane, heading, k, arriving.Lanes, CityLayout.RightTurn(heading), strict: true);
                         if (ways > 0)
                             continue;
                         // A lane the usual rules leave with nowhere to go may take any way out.
                         Turn(i, j, lane, heading, k, arriving.Lanes, heading, strict: false);
-                        Turn(i, j, lane, heading, k, arriving.Lanes, LeftTurn(heading), strict: false);
-                        Turn(i, j, lane, heading, k, arriving.Lanes, RightTurn(heading), strict: false);
+                        Turn(i, j, lane, heading, k, arriving.Lanes, CityLayout.LeftTurn(heading), strict: false);
+                        Turn(i, j, lane, heading, k, arriving.Lanes, CityLayout.RightTurn(heading), strict: false);
                     }
                 }
             }
@@ -141,12 +125,12 @@ public sealed class RouteGraphBuilder
 
     private int Turn(int i, int j, int[] arrivingLane, Side heading, int k, int inLanes, Side outHeading, bool strict)
     {
-        if (Leaving(i, j, outHeading) is not { } leaving)
+        if (_layout.Leaving(i, j, outHeading) is not { } leaving)
             return 0;
         int outLane;
         if (outHeading == heading)
             outLane = Math.Min(k, leaving.Lanes - 1);
-        else if (outHeading == LeftTurn(heading))
+        else if (outHeading == CityLayout.LeftTurn(heading))
         {
             if (strict && k != 0)
                 return 0;
