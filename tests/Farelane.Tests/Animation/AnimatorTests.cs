@@ -6,16 +6,9 @@ namespace Farelane.Tests.Animation;
 
 public sealed class AnimatorTests : IDisposable
 {
-    private readonly Engine _engine = new(log: GameLog.Quiet());
-    private readonly Scene _scene;
+    private readonly Stage _stage = new();
 
-    public AnimatorTests()
-    {
-        _engine.Scenes.Register("Test", _ => { });
-        _scene = _engine.Scenes.Load("Test");
-    }
-
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     /// <summary>A figure with an arm and a leg, and clips: idle (the default), wave, walk, and a one-shot fall.</summary>
     private (Animator Animator, Transform Arm, Transform Leg) MakeFigure()
@@ -30,14 +23,14 @@ public sealed class AnimatorTests : IDisposable
             .When("state", 1, "wave")
             .When("state", 2, "walk")
             .When("state", 6, "fall");
-        _scene.BeginCreation();
-        var root = _scene.CreateObject("Figure");
+        _stage.Scene.BeginCreation();
+        var root = _stage.Scene.CreateObject("Figure");
         var body = root.CreateChild("Body", new Vector3(0, 1, 0));
         var arm = body.CreateChild("Arm", new Vector3(0.3f, 0.4f, 0));
         var leg = body.CreateChild("Leg", new Vector3(0.1f, -0.1f, 0));
         var animator = root.AddComponent<Animator>();
         animator.Controller = controller;
-        _scene.EndCreation();
+        _stage.Scene.EndCreation();
         return (animator, arm.Transform, leg.Transform);
     }
 
@@ -53,7 +46,7 @@ public sealed class AnimatorTests : IDisposable
         animator.SetInteger("state", 1);
         Assert.Equal((1, "wave"), (animator.GetInteger("state"), animator.CurrentClip?.Name));
         Assert.Equal(150, AngleZ(arm), 2); // posed at once, before the next frame
-        _engine.RunFor(0.3, 0.02);
+        _stage.Seconds(0.3f);
         var time = animator.ClipTime;
 
         // The same value again does not restart the clip; a value with no clip keeps the one playing.
@@ -71,13 +64,13 @@ public sealed class AnimatorTests : IDisposable
     {
         var (animator, arm, leg) = MakeFigure();
         animator.SetInteger("state", 1);
-        _engine.RunFor(0.5, 0.02);
+        _stage.Seconds(0.5f);
         Assert.Equal(120, AngleZ(arm), 1);
 
         animator.SetInteger("state", 2);
         Assert.Equal(Quaternion.Identity, arm.LocalRotation);
         Assert.Equal(30, Rotations.ToEuler(leg.LocalRotation).X, 2);
-        _engine.RunFor(0.5, 0.02);
+        _stage.Seconds(0.5f);
         Assert.InRange(Rotations.Angle(leg.LocalRotation, Quaternion.Identity), 0, 1); // halfway from 30 to -30
     }
 
@@ -89,28 +82,28 @@ public sealed class AnimatorTests : IDisposable
 
         animator.Play("fall");
         Assert.True(animator.IsPlayingClip("fall"));
-        _engine.RunFor(0.26, 0.02);
+        _stage.Seconds(0.26f);
         Assert.InRange(body.LocalPosition.Y, 0.5f, 0.6f);
-        _engine.RunFor(1, 0.02);
+        _stage.Seconds(1);
         Assert.Equal(new Vector3(0, 0.2f, 0), body.LocalPosition);
         Assert.Equal(0.5f, animator.ClipTime);
         Assert.False(animator.IsPlaying);
         Assert.Equal("fall", animator.CurrentClip?.Name);
 
         animator.Play("walk");
-        _engine.RunFor(1.26, 0.02);
+        _stage.Seconds(1.26f);
         Assert.True(animator.IsPlaying);
         Assert.InRange(animator.ClipTime, 0.2f, 0.3f);
 
         animator.Play("no such clip");
         Assert.Equal("walk", animator.CurrentClip?.Name);
-        Assert.True(_engine.Log.Contains("no clip named 'no such clip'"));
+        Assert.True(_stage.Engine.Log.Contains("no clip named 'no such clip'"));
     }
 
     [Fact]
     public void A_controller_given_after_waking_starts_its_default_clip()
     {
-        var obj = _scene.CreateObject("Late");
+        var obj = _stage.Scene.CreateObject("Late");
         obj.CreateChild("Body");
         var animator = obj.AddComponent<Animator>(); // the scene runs: it wakes at once
         animator.Controller = new AnimatorController().Add(new AnimationClip("idle", loop: true).Move("Body", (0, 0, 2, 0)));
@@ -139,9 +132,9 @@ public sealed class AnimatorTests : IDisposable
             figures.Add(MakeFigure().Animator);
         for (var i = 0; i < figures.Count; i++)
             figures[i].SetInteger("state", 1 + i % 2);
-        _engine.RunFor(1, 0.02);
+        _stage.Seconds(1);
         var before = GC.GetAllocatedBytesForCurrentThread();
-        _engine.RunFor(4, 0.02);
+        _stage.Seconds(4);
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 200.0;
         Assert.True(perFrame < 16, $"{perFrame:0} bytes a frame");
     }

@@ -8,17 +8,15 @@ namespace Farelane.Tests.Animation;
 
 public sealed class PassengerFigureTests : IDisposable
 {
-    private readonly Engine _engine = new(log: GameLog.Quiet());
+    private readonly Stage _stage = new();
     private readonly Animator _figure;
 
     public PassengerFigureTests()
     {
-        _engine.Scenes.Register("Test", _ => { });
-        var scene = _engine.Scenes.Load("Test");
-        _figure = PassengerFigure.Build(scene, new Vector3(5, 0, 5), Rotations.Euler(0, 90, 0), outfit: 2);
+        _figure = PassengerFigure.Build(_stage.Scene, new Vector3(5, 0, 5), Rotations.Euler(0, 90, 0), outfit: 2);
     }
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     private float Height(string path)
     {
@@ -51,7 +49,7 @@ public sealed class PassengerFigureTests : IDisposable
         var standingHips = Height("Body");
         _figure.SetInteger(PassengerFigureStates.Parameter, state);
         Assert.Equal(clip, _figure.CurrentClip?.Name);
-        _engine.RunFor(0.6, 0.02);
+        _stage.Seconds(0.6f);
 
         switch (clip)
         {
@@ -63,7 +61,7 @@ public sealed class PassengerFigureTests : IDisposable
                 var feet = new List<float>();
                 for (var i = 0; i < 20; i++)
                 {
-                    _engine.RunFor(0.04, 0.02);
+                    _stage.Seconds(0.04f);
                     var l = _figure.Transform.InverseTransformPoint(_figure.Transform.Find("Body")!.Find("LegL")!.Find("Shoe")!.Position).Z;
                     feet.Add(l);
                 }

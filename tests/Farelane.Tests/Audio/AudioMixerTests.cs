@@ -1,6 +1,5 @@
 using Farelane.Platform;
 using Farelane.Platform.Audio;
-using Farelane.Platform.Store;
 
 namespace Farelane.Tests.Audio;
 
@@ -13,10 +12,8 @@ public class AudioMixerTests
 
     private static (Engine Engine, AudioSource Source, AudioMixer Mixer) Rig()
     {
-        var engine = new Engine(PrefsStore.InMemory(), GameLog.Quiet());
         AudioSource source = null!;
-        engine.Scenes.Register("s", scene => source = scene.CreateObject("Speaker").AddComponent<AudioSource>());
-        engine.Scenes.Load("s");
+        var engine = new Stage(scene => source = scene.CreateObject("Speaker").AddComponent<AudioSource>()).Engine;
         source.Clip = Flat;
         return (engine, source, AudioMixer.For(engine));
     }

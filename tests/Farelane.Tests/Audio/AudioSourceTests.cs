@@ -1,6 +1,5 @@
 using Farelane.Platform;
 using Farelane.Platform.Audio;
-using Farelane.Platform.Store;
 
 namespace Farelane.Tests.Audio;
 
@@ -10,10 +9,8 @@ public class AudioSourceTests
 
     private static (Engine Engine, AudioSource Source) OneSource(string clip)
     {
-        var engine = new Engine(PrefsStore.InMemory(), GameLog.Quiet());
         AudioSource source = null!;
-        engine.Scenes.Register("s", scene => source = scene.CreateObject("Speaker").AddComponent<AudioSource>());
-        engine.Scenes.Load("s");
+        var engine = new Stage(scene => source = scene.CreateObject("Speaker").AddComponent<AudioSource>()).Engine;
         source.Clip = clip;
         return (engine, source);
     }
@@ -49,8 +46,7 @@ public class AudioSourceTests
         source.Loop = true;
         source.Play();
         engine.Time.TimeScale = 0; // a pause menu: sound still runs on real time
-        for (var i = 0; i < 60; i++)
-            engine.Frame(Frame);
+        engine.Frames(60, Frame);
         Assert.True(source.IsPlaying);
         Assert.Equal((1.2 % length), source.Time, 2);
 

@@ -1,7 +1,6 @@
 using Farelane.Desktop.Audio;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
-using Farelane.Platform.Store;
 
 namespace Farelane.Tests.Audio;
 
@@ -10,11 +9,10 @@ public class DesktopAudioTests
     [Fact]
     public void A_missing_device_is_reported_once_and_the_game_plays_on_silently()
     {
-        var log = GameLog.Quiet();
-        using var engine = new Engine(PrefsStore.InMemory(), log);
         AudioSource source = null!;
-        engine.Scenes.Register("s", scene => source = scene.CreateObject("Speaker").AddComponent<AudioSource>());
-        engine.Scenes.Load("s");
+        using var stage = new Stage(scene => source = scene.CreateObject("Speaker").AddComponent<AudioSource>());
+        var engine = stage.Engine;
+        var log = engine.Log;
         var asked = 0;
         bool NoDevice()
         {

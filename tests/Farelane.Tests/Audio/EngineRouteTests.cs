@@ -2,7 +2,6 @@ using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
-using Farelane.Tests.Vehicle;
 
 namespace Farelane.Tests.Audio;
 
@@ -22,7 +21,7 @@ public class EngineRouteTests
         Assert.NotNull(rig.Car.Root.Behaviours.SingleOrDefault(b => b.GetType() == bridge));
         var sound = Synth(rig);
         Assert.IsType(synth, sound);
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         Assert.Equal(6800, sound.RevLimit);
         Assert.Equal(rig.Tuning.TopSpeed, sound.TopSpeed);
 
@@ -30,7 +29,7 @@ public class EngineRouteTests
         rig.Car.Control.Enabled = false;
         SetRevs(rig.Controller, 0.5f);
         rig.Controller.m_Topspeed = 40; // a cruise control lowering it later is not passed on
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         Assert.Equal(3500, sound.Rpm, 3);
         Assert.Equal(rig.Tuning.TopSpeed, sound.TopSpeed);
     }
@@ -133,9 +132,9 @@ public class EngineRouteTests
         rig.Controller.isAutoCruising = true;
         rig.Controller.CruiseRevs = 1; // target 2.0, whatever the real revs
         source.Pitch = 0.6f;
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         Assert.Equal(0.6f + (1.4f * 0.8f), source.Pitch, 4);
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         Assert.Equal(2.0f - (1.4f * 0.04f), source.Pitch, 4);
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
-using Farelane.Platform.Store;
 using Farelane.Scenes;
 using TrafficSimulation;
 using Xunit.Abstractions;
@@ -15,10 +14,9 @@ public class BlockLoopTests(ITestOutputHelper output)
     [Fact]
     public void Car_zero_drives_once_round_a_block_without_leaving_the_road()
     {
-        using var engine = new Engine(PrefsStore.InMemory(), new GameLog(TextWriter.Null));
-        SceneCatalog.RegisterAll(engine);
-        var scene = engine.Scenes.Load(MainScene.Name);
-        engine.Frame(0.02);
+        using var city = Stage.Of(MainScene.Name);
+        var (engine, scene) = (city.Engine, city.Scene);
+        city.Steps(1);
         var manager = scene.FindObjectOfType<CarManager>()!;
         Assert.Equal(0, manager.activecarIndex);
         var car = manager.ActiveCar;

@@ -5,7 +5,8 @@ using Xunit.Abstractions;
 
 namespace Farelane.Tests.City;
 
-public sealed class CityBuildTests(CityFixture city, ITestOutputHelper output) : IClassFixture<CityFixture>
+[Collection(CityStage.Shared)]
+public sealed class CityBuildTests(CityStage city, ITestOutputHelper output)
 {
     [Fact]
     public void The_city_builds_quickly_and_reports_its_size()

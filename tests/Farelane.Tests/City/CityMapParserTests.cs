@@ -72,7 +72,7 @@ public sealed class CityMapParserTests
     {
         var (text, lineNo) = Edited("parked  Slot-02", "parked  Slot-02 street z 2 1.25 e");
         var map = CityMapParser.Parse("city-main.txt", text);
-        using var engine = new Engine(log: new GameLog(TextWriter.Null));
+        using var engine = Quiet.Engine();
         var scene = new Scene(engine, "Main");
         var e = Assert.Throws<SceneDataException>(() => CityScene.Build(scene, map));
         Assert.StartsWith($"city-main.txt:{lineNo}: 'Slot-02' is less than 6 m from 'Spot-1'", e.Message);

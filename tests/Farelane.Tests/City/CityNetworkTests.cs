@@ -4,7 +4,8 @@ using TrafficSimulation;
 
 namespace Farelane.Tests.City;
 
-public sealed class CityNetworkTests(CityFixture city) : IClassFixture<CityFixture>
+[Collection(CityStage.Shared)]
+public sealed class CityNetworkTests(CityStage city)
 {
     private List<Segment> Segments => city.Network.segments;
 

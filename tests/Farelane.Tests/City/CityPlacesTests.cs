@@ -3,7 +3,8 @@ using Farelane.Scenes.City;
 
 namespace Farelane.Tests.City;
 
-public sealed class CityPlacesTests(CityFixture city) : IClassFixture<CityFixture>
+[Collection(CityStage.Shared)]
+public sealed class CityPlacesTests(CityStage city)
 {
     private List<CityPlace> All(PlaceKind kind) => CityPlace.All(city.Scene, kind);
 

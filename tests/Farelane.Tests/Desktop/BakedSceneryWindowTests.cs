@@ -3,7 +3,6 @@ using System.Runtime.InteropServices;
 using Farelane.Desktop.Rendering;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
-using Farelane.Platform.Store;
 using Raylib_cs;
 using Color = Farelane.Platform.Rendering.Color;
 using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
@@ -27,7 +26,7 @@ public sealed partial class BakedSceneryWindowTests
     {
         // raylib reads the display from the process's own environment.
         _ = SetEnv("DISPLAY", _x.RequireDisplay(), 1);
-        using var engine = new Engine(PrefsStore.InMemory(), GameLog.Quiet());
+        using var engine = Quiet.Engine();
         GameObject red = null!, greenParent = null!;
         engine.Scenes.Register("Blocks", scene =>
         {

@@ -71,7 +71,7 @@ public sealed class FiguresTests
     [Fact]
     public void Headless_run_times_the_physics_steps_and_counts_frames()
     {
-        using var engine = new Engine(log: GameLog.Quiet());
+        using var engine = Quiet.Engine();
         engine.Scenes.Register("Slow", s => s.CreateObject("slow").AddComponent<SlowStep>());
 
         var f = HeadlessRun.Run(engine, "Slow", 1);

@@ -9,10 +9,9 @@ public class PoseSmoothingTests
     [Fact]
     public void What_moves_with_the_physics_is_drawn_between_its_last_two_steps_and_what_moves_per_frame_where_it_is()
     {
-        using var engine = new Engine(log: new GameLog(TextWriter.Null));
         GameObject? box = null;
-        engine.Scenes.Register("s", scene => box = scene.CreateObject("Box"));
-        engine.Scenes.Load("s");
+        using var stage = new Stage(scene => box = scene.CreateObject("Box"));
+        var engine = stage.Engine;
         var t = box!.Transform;
         var smoothing = new PoseSmoothing();
         float X()

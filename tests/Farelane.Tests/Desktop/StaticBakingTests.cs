@@ -2,7 +2,6 @@ using System.Numerics;
 using Farelane.Desktop.Rendering;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
-using Farelane.Platform.Store;
 using Color = Farelane.Platform.Rendering.Color;
 using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
 
@@ -74,11 +73,9 @@ public sealed class StaticBakingTests
     [Fact]
     public void Renderers_go_to_the_cell_of_their_centre_and_a_hidden_one_leaves_its_bake()
     {
-        using var engine = new Engine(PrefsStore.InMemory(), GameLog.Quiet());
-        engine.Scenes.Register("Cells", _ => { });
-        engine.Scenes.Load("Cells");
-        engine.Frame(0.02f);
-        var scene = engine.ActiveScene!;
+        using var stage = new Stage();
+        stage.Engine.Frame(0.02f);
+        var scene = stage.Scene;
         var near = Box(scene, new Vector3(10, 5, 10));
         var nearToo = Box(scene, new Vector3(90, 5, 40));
         var far = Box(scene, new Vector3(-30, 5, 250));

@@ -9,7 +9,7 @@ public class ScriptedPointerTests
     [Fact]
     public void A_script_that_presses_after_the_mouse_each_frame_makes_one_press_and_one_lift()
     {
-        using var engine = new Engine(log: new GameLog(TextWriter.Null));
+        using var engine = Quiet.Engine();
         var pressFrames = 3;
         var button = new Vector2(600, 400);
         engine.PollInput = input => input.SetPointer(new Vector2(10, 10), false); // the idle mouse
@@ -28,8 +28,7 @@ public class ScriptedPointerTests
 
         var phases = new List<TouchPhase>();
         engine.Draw = e => phases.Add(e.Input.Phase); // what the frame saw, before it ends
-        for (var i = 0; i < 5; i++)
-            engine.Frame(0.02);
+        engine.Frames(5);
 
         Assert.Equal([TouchPhase.Began, TouchPhase.Stationary, TouchPhase.Stationary, TouchPhase.Ended, TouchPhase.None], phases);
     }

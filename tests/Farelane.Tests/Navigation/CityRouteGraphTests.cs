@@ -9,7 +9,7 @@ namespace Farelane.Tests.Navigation;
 
 public sealed class CityRouteGraphTests(ITestOutputHelper output)
 {
-    private static readonly CityLayout Layout = new(CityScene.LoadMap());
+    private static readonly CityLayout Layout = CityStage.BundledLayout;
     private static readonly RouteGraph Graph = RouteGraphBuilder.Build(Layout.Map);
 
     private static bool[] Reach(RouteGraph graph, int from, bool reverse)
@@ -117,9 +117,8 @@ public sealed class CityRouteGraphTests(ITestOutputHelper output)
     [Fact]
     public void A_route_request_a_second_allocates_next_to_nothing()
     {
-        using var engine = new Engine(log: GameLog.Quiet());
-        engine.Scenes.Register("Routes", s => RouteGraphBuilder.AttachTo(s, Layout.Map));
-        var scene = engine.Scenes.Load("Routes");
+        using var stage = new Stage(s => RouteGraphBuilder.AttachTo(s, Layout.Map), name: "Routes");
+        var scene = stage.Scene;
         var seeker = scene.CreateObject("Seeker").AddComponent<Seeker>();
         var answers = 0;
         var settled = 0;
@@ -139,8 +138,7 @@ public sealed class CityRouteGraphTests(ITestOutputHelper output)
             for (var s = 0; s < seconds; s++)
             {
                 seeker.StartPath(ends[s % 64], ends[(s * 7 + 3) % 64], onAnswer);
-                for (var f = 0; f < 50; f++)
-                    engine.Frame(0.02);
+                stage.Frames(50);
             }
         }
 

@@ -13,10 +13,9 @@ public sealed class RouteTestSceneTests
     [Fact]
     public void The_route_test_scene_draws_a_route_across_town_and_the_meter_counts()
     {
-        using var engine = new Engine(log: GameLog.Quiet());
-        SceneCatalog.RegisterAll(engine);
-        var scene = engine.Scenes.Load(RouteTestScene.Name);
-        engine.RunFor(4, 0.02);
+        using var stage = Stage.Of(RouteTestScene.Name);
+        var (engine, scene) = (stage.Engine, stage.Scene);
+        stage.Seconds(4);
 
         var drawer = scene.FindObjectOfType<LineDrawer>()!;
         var line = drawer.lineRenderer!;

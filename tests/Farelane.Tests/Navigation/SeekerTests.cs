@@ -6,26 +6,19 @@ namespace Farelane.Tests.Navigation;
 
 public sealed class SeekerTests : IDisposable
 {
-    private readonly Engine _engine = new(log: GameLog.Quiet());
-    private readonly Scene _scene;
+    private readonly Stage _stage = new();
     private readonly List<(long Frame, RoutePath Path)> _answers = [];
 
-    public SeekerTests()
-    {
-        _engine.Scenes.Register("Test", _ => { });
-        _scene = _engine.Scenes.Load("Test");
-    }
-
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     private Seeker MakeSeeker(RouteGraph? graph)
     {
-        var seeker = _scene.CreateObject("Seeker").AddComponent<Seeker>();
+        var seeker = _stage.Scene.CreateObject("Seeker").AddComponent<Seeker>();
         seeker.Graph = graph;
         return seeker;
     }
 
-    private void Record(RoutePath p) => _answers.Add((_engine.Time.FrameCount, p));
+    private void Record(RoutePath p) => _answers.Add((_stage.Engine.Time.FrameCount, p));
 
     /// <summary>Asks for a route from its Update, before or after the seeker's own Update.</summary>
     private sealed class Asker : Behaviour
@@ -47,14 +40,14 @@ public sealed class SeekerTests : IDisposable
     public void The_answer_comes_in_a_later_frame_never_inside_the_request()
     {
         var seeker = MakeSeeker(GridGraph.Make(3));
-        _engine.Frame(0.02);
+        _stage.Engine.Frame(0.02);
 
         seeker.StartPath(new Vector3(1, 0, -2), new Vector3(19, 0, 21), Record);
         Assert.Empty(_answers);
         Assert.Equal(1, seeker.Pending);
-        var asked = _engine.Time.FrameCount;
+        var asked = _stage.Engine.Time.FrameCount;
 
-        _engine.Frame(0.02);
+        _stage.Engine.Frame(0.02);
         var (frame, path) = Assert.Single(_answers);
         Assert.Equal(asked + 1, frame);
         Assert.False(path.error);
@@ -72,19 +65,19 @@ public sealed class SeekerTests : IDisposable
     [InlineData(false)]
     public void A_request_from_an_update_is_answered_on_the_next_frame_whichever_updates_first(bool askerFirst)
     {
-        Asker MakeAsker() => _scene.CreateObject("Asker").AddComponent<Asker>();
+        Asker MakeAsker() => _stage.Scene.CreateObject("Asker").AddComponent<Asker>();
         var early = askerFirst ? MakeAsker() : null;
         var seeker = MakeSeeker(GridGraph.Make(3));
         var asker = early ?? MakeAsker();
         asker.Seeker = seeker;
         asker.Callback = Record;
-        _engine.Frame(0.02);
+        _stage.Engine.Frame(0.02);
 
         asker.Ask = true;
-        _engine.Frame(0.02);
+        _stage.Engine.Frame(0.02);
         Assert.Empty(_answers);
-        var asked = _engine.Time.FrameCount;
-        _engine.Frame(0.02);
+        var asked = _stage.Engine.Time.FrameCount;
+        _stage.Engine.Frame(0.02);
         Assert.Equal(asked + 1, Assert.Single(_answers).Frame);
     }
 
@@ -108,7 +101,7 @@ public sealed class SeekerTests : IDisposable
         seeker.StartPath(new Vector3(float.NaN, 0, 0), Vector3.One, Record);
         bare.StartPath(Vector3.Zero, Vector3.One, Record);
         empty.StartPath(Vector3.Zero, Vector3.One, Record);
-        _engine.Frame(0.02);
+        _stage.Engine.Frame(0.02);
 
         // Seekers answer in the order they update: the first one's three, then the other two.
         Assert.Equal(5, _answers.Count);
@@ -128,10 +121,10 @@ public sealed class SeekerTests : IDisposable
     [Fact]
     public void The_scene_graph_serves_seekers_without_one_and_a_start_on_the_goal_node_is_one_node()
     {
-        _scene.System<RouteGraphSystem>().Graph = GridGraph.Make(2);
+        _stage.Scene.System<RouteGraphSystem>().Graph = GridGraph.Make(2);
         var seeker = MakeSeeker(null);
         seeker.StartPath(new Vector3(9, 0, 9), new Vector3(11, 0, 12), Record);
-        _engine.Frame(0.02);
+        _stage.Engine.Frame(0.02);
         var path = Assert.Single(_answers).Path;
         Assert.False(path.error);
         Assert.Equal([new Vector3(10, 0, 10)], path.vectorPath);
@@ -145,12 +138,12 @@ public sealed class SeekerTests : IDisposable
         seeker.StartPath(Vector3.Zero, new Vector3(30, 0, 0), Record);
         seeker.Enabled = false;
         seeker.Enabled = true;
-        _engine.Frame(0.02);
+        _stage.Engine.Frame(0.02);
         Assert.Empty(_answers);
 
         for (var i = 0; i < Seeker.KeptAnswers; i++)
             seeker.StartPath(Vector3.Zero, new Vector3(i * 10, 0, 30), Record);
-        _engine.Frame(0.02);
+        _stage.Engine.Frame(0.02);
         Assert.Equal(Seeker.KeptAnswers, _answers.Select(a => a.Path).Distinct().Count());
         for (var i = 0; i < Seeker.KeptAnswers; i++)
             Assert.Equal(new Vector3(i * 10, 0, 30), _answers[i].Path.vectorPath[^1]);

@@ -8,12 +8,12 @@ public class CollisionTests
     [Fact]
     public void A_falling_box_reports_the_impact_speed_and_its_contact_points_once()
     {
-        using var f = new PhysicsFixture();
-        var ground = f.Ground();
+        using var stage = new Stage();
+        var ground = stage.Ground();
         var atGround = ground.AddComponent<ContactRecorder>();
-        var box = f.Box("Box", new Vector3(0, 5.5f, 0), Vector3.One);
+        var box = stage.Box("Box", new Vector3(0, 5.5f, 0), Vector3.One);
         var atBox = box.GameObject.AddComponent<ContactRecorder>();
-        f.Seconds(3);
+        stage.Seconds(3);
 
         // Dropped 5 m: sqrt(2 g h) ≈ 9.9 m/s at the ground.
         var hit = Assert.Single(atBox.Collisions);
@@ -38,36 +38,36 @@ public class CollisionTests
     [Fact]
     public void Bouncing_apart_reports_the_end_and_destroying_a_touching_body_ends_it_too()
     {
-        using var f = new PhysicsFixture();
-        var ground = f.Ground();
+        using var stage = new Stage();
+        var ground = stage.Ground();
         var atGround = ground.AddComponent<ContactRecorder>();
-        var box = f.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
-        f.Seconds(0.5f);
+        var box = stage.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        stage.Seconds(0.5f);
         Assert.Equal(1, atGround.Count("hit Box"));
 
         box.Velocity = new Vector3(0, 8, 0);
-        f.Seconds(0.5f);
+        stage.Seconds(0.5f);
         Assert.Equal(1, atGround.Count("part Box"));
-        f.Seconds(2);
+        stage.Seconds(2);
         Assert.Equal(2, atGround.Count("hit Box"));
 
         Farelane.Platform.Behaviour.Destroy(box.GameObject);
-        f.Steps(3);
+        stage.Steps(3);
         Assert.Equal(2, atGround.Count("part Box"));
     }
 
     [Fact]
     public void Two_bodies_meeting_head_on_see_their_closing_speed()
     {
-        using var f = new PhysicsFixture();
-        var a = f.Box("A", new Vector3(-3, 5, 0), Vector3.One, 1000);
-        var b = f.Box("B", new Vector3(3, 5, 0), Vector3.One, 1000);
+        using var stage = new Stage();
+        var a = stage.Box("A", new Vector3(-3, 5, 0), Vector3.One, 1000);
+        var b = stage.Box("B", new Vector3(3, 5, 0), Vector3.One, 1000);
         a.UseGravity = b.UseGravity = false;
         var atA = a.GameObject.AddComponent<ContactRecorder>();
-        f.Steps(1);
+        stage.Steps(1);
         a.Velocity = new Vector3(10, 0, 0);
         b.Velocity = new Vector3(-10, 0, 0);
-        f.Seconds(1);
+        stage.Seconds(1);
         var hit = Assert.Single(atA.Collisions);
         Assert.Same(b, hit.Rigidbody);
         Assert.InRange(hit.RelativeVelocity.X, -20.5f, -19.5f);
@@ -76,17 +76,17 @@ public class CollisionTests
     [Fact]
     public void Changing_the_mass_of_a_resting_body_keeps_its_contact_story_consistent()
     {
-        using var f = new PhysicsFixture();
-        var ground = f.Ground();
+        using var stage = new Stage();
+        var ground = stage.Ground();
         var atGround = ground.AddComponent<ContactRecorder>();
-        var box = f.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
-        f.Seconds(0.5f);
+        var box = stage.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        stage.Seconds(0.5f);
         box.Mass = 50;
         box.CenterOfMass = new Vector3(0, -0.2f, 0);
-        f.Seconds(0.5f);
+        stage.Seconds(0.5f);
         Assert.Equal(["hit Box"], atGround.Events); // still touching: no news
         box.Velocity = new Vector3(0, 8, 0);
-        f.Seconds(0.5f);
+        stage.Seconds(0.5f);
         Assert.Equal(["hit Box", "part Box"], atGround.Events);
         Assert.Equal(50, box.Mass);
     }

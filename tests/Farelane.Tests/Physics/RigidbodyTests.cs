@@ -8,22 +8,22 @@ public class RigidbodyTests
     [Fact]
     public void A_box_falls_lands_on_the_ground_settles_without_jitter_and_sleeps()
     {
-        using var f = new PhysicsFixture();
-        f.Ground();
-        var box = f.Box("Box", new Vector3(0, 3, 0), Vector3.One);
+        using var stage = new Stage();
+        stage.Ground();
+        var box = stage.Box("Box", new Vector3(0, 3, 0), Vector3.One);
 
-        f.Seconds(0.5f);
+        stage.Seconds(0.5f);
         Assert.True(box.Transform.Position.Y < 3 - 0.5f * 9.81f * 0.2f, "falls under gravity");
         Assert.True(box.Velocity.Y < -3);
 
-        f.Seconds(2f);
+        stage.Seconds(2f);
         var settled = box.Transform.Position;
         Assert.InRange(settled.Y, 0.45f, 0.55f);
         var highest = settled.Y;
         var lowest = settled.Y;
         for (var i = 0; i < 100; i++)
         {
-            f.Steps(1);
+            stage.Steps(1);
             highest = MathF.Max(highest, box.Transform.Position.Y);
             lowest = MathF.Min(lowest, box.Transform.Position.Y);
         }
@@ -39,12 +39,12 @@ public class RigidbodyTests
     [InlineData(ForceMode.VelocityChange, 10f, 2f, 10f)]
     public void Force_modes_change_velocity_by_the_expected_amount(ForceMode mode, float amount, float mass, float expected)
     {
-        using var f = new PhysicsFixture();
-        var box = f.Box("Box", new Vector3(0, 10, 0), Vector3.One, mass);
+        using var stage = new Stage();
+        var box = stage.Box("Box", new Vector3(0, 10, 0), Vector3.One, mass);
         box.UseGravity = false;
-        f.Steps(1);
+        stage.Steps(1);
         box.AddForce(new Vector3(amount, 0, 0), mode);
-        f.Steps(1);
+        stage.Steps(1);
         Assert.Equal(expected, box.Velocity.X, 3);
         Assert.Equal(0, box.Velocity.Y, 3);
     }
@@ -52,11 +52,11 @@ public class RigidbodyTests
     [Fact]
     public void Velocity_set_before_the_body_exists_is_kept_and_carries_the_object()
     {
-        using var f = new PhysicsFixture();
-        var box = f.Box("Box", new Vector3(0, 10, 0), Vector3.One);
+        using var stage = new Stage();
+        var box = stage.Box("Box", new Vector3(0, 10, 0), Vector3.One);
         box.UseGravity = false;
         box.Velocity = new Vector3(0, 0, 5);
-        f.Seconds(1);
+        stage.Seconds(1);
         Assert.Equal(5, box.Velocity.Z, 3);
         Assert.Equal(5, box.Transform.Position.Z, 1);
     }
@@ -64,28 +64,28 @@ public class RigidbodyTests
     [Fact]
     public void Force_at_an_offset_point_turns_the_body_and_drag_slows_it()
     {
-        using var f = new PhysicsFixture();
-        var box = f.Box("Box", new Vector3(0, 10, 0), Vector3.One);
+        using var stage = new Stage();
+        var box = stage.Box("Box", new Vector3(0, 10, 0), Vector3.One);
         box.UseGravity = false;
         box.AngularDrag = 0;
-        f.Steps(1);
+        stage.Steps(1);
         box.AddForceAtPosition(new Vector3(0, 0, 1), box.WorldCenterOfMass + new Vector3(1, 0, 0), ForceMode.Impulse);
         Assert.True(box.AngularVelocity.Y < -0.1f, "a push on the right side forward turns it left about +Y");
         Assert.Equal(1, box.Velocity.Z, 3);
 
         box.Drag = 1;
-        f.Seconds(1);
+        stage.Seconds(1);
         Assert.InRange(box.Velocity.Z, 0.3f, 0.4f);
     }
 
     [Fact]
     public void Center_of_mass_offset_keeps_the_object_origin_where_it_was()
     {
-        using var f = new PhysicsFixture();
-        var box = f.Box("Box", new Vector3(0, 10, 0), new Vector3(2, 1, 4), 100);
+        using var stage = new Stage();
+        var box = stage.Box("Box", new Vector3(0, 10, 0), new Vector3(2, 1, 4), 100);
         box.UseGravity = false;
         box.CenterOfMass = new Vector3(0, -0.3f, 0.5f);
-        f.Steps(3);
+        stage.Steps(3);
         Assert.Equal(new Vector3(0, 10, 0), box.Transform.Position);
         Assert.Equal(new Vector3(0, 9.7f, 0.5f), box.WorldCenterOfMass);
         var point = box.WorldCenterOfMass + new Vector3(0, 0, 1);
@@ -96,13 +96,13 @@ public class RigidbodyTests
     [Fact]
     public void Teleporting_the_transform_moves_a_dynamic_body()
     {
-        using var f = new PhysicsFixture();
-        f.Ground();
-        var box = f.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
-        f.Seconds(0.5f);
+        using var stage = new Stage();
+        stage.Ground();
+        var box = stage.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        stage.Seconds(0.5f);
         box.Transform.Position = new Vector3(20, 5, 0);
         box.Velocity = Vector3.Zero;
-        f.Steps(1);
+        stage.Steps(1);
         Assert.Equal(20, box.Transform.Position.X, 2);
         Assert.True(box.Transform.Position.Y is < 5 and > 4.9f);
     }
@@ -110,16 +110,16 @@ public class RigidbodyTests
     [Fact]
     public void A_kinematic_body_follows_move_position_and_pushes_a_dynamic_box()
     {
-        using var f = new PhysicsFixture();
-        f.Ground();
-        var pusher = f.Box("Pusher", new Vector3(-3, 1, 0), new Vector3(1, 2, 3), 1);
+        using var stage = new Stage();
+        stage.Ground();
+        var pusher = stage.Box("Pusher", new Vector3(-3, 1, 0), new Vector3(1, 2, 3), 1);
         pusher.IsKinematic = true;
-        var box = f.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
-        f.Seconds(0.5f);
+        var box = stage.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        stage.Seconds(0.5f);
         for (var i = 0; i < 100; i++)
         {
             pusher.MovePosition(pusher.Transform.Position + new Vector3(0.04f, 0, 0));
-            f.Steps(1);
+            stage.Steps(1);
         }
         Assert.Equal(1, pusher.Transform.Position.X, 2);
         Assert.Equal(1, pusher.Transform.Position.Y, 3);
@@ -131,18 +131,18 @@ public class RigidbodyTests
     {
         static Vector3[] Run()
         {
-            using var f = new PhysicsFixture();
-            f.Ground();
+            using var stage = new Stage();
+            stage.Ground();
             var boxes = new Rigidbody[6];
             for (var i = 0; i < boxes.Length; i++)
             {
-                boxes[i] = f.Box("B" + i, new Vector3(i * 0.3f, 1 + i * 1.1f, i * 0.2f), Vector3.One);
+                boxes[i] = stage.Box("B" + i, new Vector3(i * 0.3f, 1 + i * 1.1f, i * 0.2f), Vector3.One);
                 boxes[i].AngularVelocity = new Vector3(i, 1, 0);
             }
-            var car = new TestCar(f, new Vector3(-10, 0.7f, 0));
+            var car = new BoxCar(stage, new Vector3(-10, 0.7f, 0));
             car.Drive(400);
             car.Wheels[0].SteerAngle = car.Wheels[1].SteerAngle = 12;
-            f.Seconds(3);
+            stage.Seconds(3);
             var result = new Vector3[boxes.Length + 1];
             for (var i = 0; i < boxes.Length; i++)
                 result[i] = boxes[i].Transform.Position;

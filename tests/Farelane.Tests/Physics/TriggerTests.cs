@@ -9,7 +9,7 @@ public class TriggerTests
     /// <summary>A static trigger zone and a weightless box that glides through it along X.</summary>
     private sealed class Crossing : IDisposable
     {
-        public readonly PhysicsFixture F = new();
+        public readonly Stage Stage = new();
         public readonly GameObject Zone;
         public readonly Rigidbody Mover;
         public readonly ContactRecorder AtZone;
@@ -17,13 +17,13 @@ public class TriggerTests
 
         public Crossing(bool kinematic = false)
         {
-            Zone = F.StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true);
+            Zone = Stage.StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2), trigger: true);
             AtZone = Zone.AddComponent<ContactRecorder>();
-            Mover = F.Box("Mover", new Vector3(-4, 1, 0), new Vector3(0.5f, 0.5f, 0.5f));
+            Mover = Stage.Box("Mover", new Vector3(-4, 1, 0), new Vector3(0.5f, 0.5f, 0.5f));
             Mover.UseGravity = false;
             Mover.IsKinematic = kinematic;
             AtMover = Mover.GameObject.AddComponent<ContactRecorder>();
-            F.Steps(1);
+            Stage.Steps(1);
         }
 
         public void Move(float dx, int steps)
@@ -34,11 +34,11 @@ public class TriggerTests
                     Mover.MovePosition(Mover.Transform.Position + new Vector3(dx, 0, 0));
                 else
                     Mover.Velocity = new Vector3(dx / 0.02f, 0, 0);
-                F.Steps(1);
+                Stage.Steps(1);
             }
         }
 
-        public void Dispose() => F.Dispose();
+        public void Dispose() => Stage.Dispose();
     }
 
     [Theory]
@@ -92,7 +92,7 @@ public class TriggerTests
                 c.Mover.GetComponent<BoxCollider>()!.Enabled = false;
                 break;
         }
-        c.F.Steps(5);
+        c.Stage.Steps(5);
         Assert.Equal(1, c.AtZone.Count("exit Mover"));
         var staysAfterExit = c.AtZone.Events.Skip(c.AtZone.Events.IndexOf("exit Mover")).Count(e => e == "stay Mover");
         Assert.Equal(0, staysAfterExit);
@@ -103,17 +103,17 @@ public class TriggerTests
     [InlineData(true)]
     public void A_sleeping_body_in_a_trigger_stays_inside(bool zoneOnKinematicBody)
     {
-        using var f = new PhysicsFixture();
-        f.Ground();
-        var zone = f.StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
+        using var stage = new Stage();
+        stage.Ground();
+        var zone = stage.StaticBox("Zone", new Vector3(0, 1, 0), new Vector3(4, 2, 4), trigger: true);
         if (zoneOnKinematicBody)
             zone.AddComponent<Rigidbody>().IsKinematic = true;
         var rec = zone.AddComponent<ContactRecorder>();
-        var box = f.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
-        f.Seconds(4);
+        var box = stage.Box("Box", new Vector3(0, 0.5f, 0), Vector3.One);
+        stage.Seconds(4);
         Assert.True(box.IsSleeping);
         var before = rec.Count("stay Box");
-        f.Seconds(1);
+        stage.Seconds(1);
         Assert.Equal(1, rec.Count("enter Box"));
         Assert.Equal(0, rec.Count("exit Box"));
         Assert.Equal(before + 50, rec.Count("stay Box"));
@@ -122,8 +122,8 @@ public class TriggerTests
     [Fact]
     public void A_child_trigger_of_a_body_also_tells_the_body_object()
     {
-        using var f = new PhysicsFixture();
-        var car = f.Box("Car", new Vector3(-4, 1, 0), Vector3.One);
+        using var stage = new Stage();
+        var car = stage.Box("Car", new Vector3(-4, 1, 0), Vector3.One);
         car.UseGravity = false;
         var sensor = car.GameObject.CreateChild("Sensor", new Vector3(0, 0, 2));
         var box = sensor.AddComponent<BoxCollider>();
@@ -132,12 +132,12 @@ public class TriggerTests
         var atCar = car.GameObject.AddComponent<ContactRecorder>();
         var atSensor = sensor.AddComponent<ContactRecorder>();
         // Beside the car's path, in the sensor's.
-        var post = f.StaticBox("Post", new Vector3(0, 1, 2), new Vector3(0.2f, 2, 0.2f));
+        var post = stage.StaticBox("Post", new Vector3(0, 1, 2), new Vector3(0.2f, 2, 0.2f));
         var atPost = post.AddComponent<ContactRecorder>();
-        f.Steps(1);
+        stage.Steps(1);
         Assert.Same(car, box.AttachedRigidbody);
         car.Velocity = new Vector3(5, 0, 0);
-        f.Seconds(1.6f);
+        stage.Seconds(1.6f);
         Assert.Equal(1, atSensor.Count("enter Post"));
         Assert.Equal(1, atCar.Count("enter Post"));
         Assert.Equal(1, atPost.Count("enter Sensor"));

@@ -11,15 +11,15 @@ public class WheelColliderTests
     [InlineData(3000f, 6f)] // held on a 6° hill by its brakes
     public void A_parked_car_rests_without_creeping_and_sleeps(float brake, float slopeDegrees)
     {
-        using var f = new PhysicsFixture();
+        using var stage = new Stage();
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, slopeDegrees * MathF.PI / 180);
-        f.Ground().Transform.Rotation = tilt;
-        var car = new TestCar(f, Vector3.Transform(new Vector3(0, 0.7f, 0), tilt));
+        stage.Ground().Transform.Rotation = tilt;
+        var car = new BoxCar(stage, Vector3.Transform(new Vector3(0, 0.7f, 0), tilt));
         car.Body.Transform.Rotation = tilt;
         car.Drive(0, brake);
-        f.Seconds(1.5f);
+        stage.Seconds(1.5f);
         var settled = car.Position;
-        f.Seconds(10);
+        stage.Seconds(10);
         Assert.True(Vector3.Distance(settled, car.Position) < 0.01f, $"moved {Vector3.Distance(settled, car.Position)} m");
         Assert.True(car.Body.IsSleeping);
         Assert.True(car.Wheels[0].GetGroundHit(out var hit));
@@ -29,12 +29,12 @@ public class WheelColliderTests
     [Fact]
     public void Motor_torque_accelerates_straight_with_modest_forward_slip_and_matching_rpm()
     {
-        using var f = new PhysicsFixture();
-        f.Ground();
-        var car = new TestCar(f, new Vector3(0, 0.7f, 0));
-        f.Seconds(1);
+        using var stage = new Stage();
+        stage.Ground();
+        var car = new BoxCar(stage, new Vector3(0, 0.7f, 0));
+        stage.Seconds(1);
         car.Drive(300);
-        f.Seconds(5);
+        stage.Seconds(5);
         Assert.InRange(car.Speed, 12, 16);
         Assert.True(MathF.Abs(car.Position.X) < 0.05f, "straight");
         Assert.True(car.Body.Transform.Up.Y > 0.99f, "upright");
@@ -47,24 +47,24 @@ public class WheelColliderTests
     [Fact]
     public void Wheelspin_reads_positive_slip_and_locked_brakes_negative_until_the_car_stops()
     {
-        using var f = new PhysicsFixture();
-        f.Ground();
-        var car = new TestCar(f, new Vector3(0, 0.7f, 0));
-        f.Seconds(1);
+        using var stage = new Stage();
+        stage.Ground();
+        var car = new BoxCar(stage, new Vector3(0, 0.7f, 0));
+        stage.Seconds(1);
         car.Drive(3000);
-        f.Steps(5);
+        stage.Steps(5);
         car.Wheels[0].GetGroundHit(out var spin);
         Assert.True(spin.ForwardSlip > 1, $"wheelspin {spin.ForwardSlip}");
-        f.Seconds(3);
+        stage.Seconds(3);
         Assert.True(car.Speed > 10);
 
         car.Drive(0, 5000);
-        f.Steps(5);
+        stage.Steps(5);
         car.Wheels[0].GetGroundHit(out var locked);
         Assert.True(locked.ForwardSlip < -0.5f, $"locking {locked.ForwardSlip}");
         Assert.Equal(0, car.Wheels[0].Rpm);
         var start = car.Position.Z;
-        f.Seconds(6);
+        stage.Seconds(6);
         Assert.True(MathF.Abs(car.Speed) < 0.05f, "stopped");
         Assert.InRange(car.Position.Z - start, 5, 40);
         car.Wheels[0].GetGroundHit(out var still);
@@ -74,10 +74,10 @@ public class WheelColliderTests
     [Fact]
     public void Steering_right_turns_the_car_right_and_the_pose_follows_the_steer()
     {
-        using var f = new PhysicsFixture();
-        f.Ground();
-        var car = new TestCar(f, new Vector3(0, 0.7f, 0));
-        f.Seconds(1);
+        using var stage = new Stage();
+        stage.Ground();
+        var car = new BoxCar(stage, new Vector3(0, 0.7f, 0));
+        stage.Seconds(1);
         car.Wheels[0].SteerAngle = car.Wheels[1].SteerAngle = 30;
         car.Wheels[0].GetWorldPose(out var pos, out var rot);
         var axle = Vector3.Transform(Vector3.UnitX, rot);
@@ -86,7 +86,7 @@ public class WheelColliderTests
 
         car.Wheels[0].SteerAngle = car.Wheels[1].SteerAngle = 15;
         car.Drive(200);
-        f.Seconds(3);
+        stage.Seconds(3);
         Assert.True(car.Position.X > 1, $"went right ({car.Position.X})");
         Assert.True(car.Body.Transform.Forward.X > 0.3f, "heads right");
         Assert.True(car.Body.Transform.Up.Y > 0.98f, "upright");
@@ -95,10 +95,10 @@ public class WheelColliderTests
     [Fact]
     public void In_the_air_a_wheel_has_no_hit_hangs_at_full_travel_and_spins_freely()
     {
-        using var f = new PhysicsFixture();
-        var car = new TestCar(f, new Vector3(0, 50, 0));
+        using var stage = new Stage();
+        var car = new BoxCar(stage, new Vector3(0, 50, 0));
         car.Drive(100);
-        f.Seconds(0.5f);
+        stage.Seconds(0.5f);
         var wheel = car.Wheels[1];
         Assert.False(wheel.IsGrounded);
         Assert.False(wheel.GetGroundHit(out var hit));
@@ -111,20 +111,20 @@ public class WheelColliderTests
 
         wheel.MotorTorque = 0;
         wheel.BrakeTorque = 1000;
-        f.Steps(5);
+        stage.Steps(5);
         Assert.Equal(0, wheel.Rpm);
     }
 
     [Fact]
     public void An_unbounded_handbrake_locks_the_wheels_without_breaking_the_maths()
     {
-        using var f = new PhysicsFixture();
-        f.Ground();
-        var car = new TestCar(f, new Vector3(0, 0.7f, 0));
-        f.Seconds(1);
+        using var stage = new Stage();
+        stage.Ground();
+        var car = new BoxCar(stage, new Vector3(0, 0.7f, 0));
+        stage.Seconds(1);
         car.Body.Velocity = new Vector3(0, 0, 15);
         car.Wheels[2].BrakeTorque = car.Wheels[3].BrakeTorque = float.MaxValue;
-        f.Seconds(1);
+        stage.Seconds(1);
         Assert.Equal(0, car.Wheels[2].Rpm);
         Assert.True(car.Wheels[0].Rpm > 100, "the front wheels roll on");
         Assert.True(car.Wheels[2].GetGroundHit(out var hit) && hit.ForwardSlip < -0.5f);
@@ -134,13 +134,13 @@ public class WheelColliderTests
     [Fact]
     public void A_parked_car_wakes_when_driven()
     {
-        using var f = new PhysicsFixture();
-        f.Ground();
-        var car = new TestCar(f, new Vector3(0, 0.7f, 0));
-        f.Seconds(4);
+        using var stage = new Stage();
+        stage.Ground();
+        var car = new BoxCar(stage, new Vector3(0, 0.7f, 0));
+        stage.Seconds(4);
         Assert.True(car.Body.IsSleeping);
         car.Drive(300);
-        f.Seconds(1);
+        stage.Seconds(1);
         Assert.False(car.Body.IsSleeping);
         Assert.True(car.Speed > 2);
     }

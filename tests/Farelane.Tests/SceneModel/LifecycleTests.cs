@@ -14,11 +14,9 @@ public class LifecycleTests
 
     private static (Engine Engine, List<string> Journal) Build(Action<Platform.Scene, List<string>> build)
     {
-        var engine = new Engine(log: GameLog.Quiet());
         var journal = new List<string>();
-        engine.Scenes.Register("Test", s => build(s, journal));
-        engine.Scenes.Load("Test");
-        return (engine, journal);
+        var stage = new Stage(s => build(s, journal));
+        return (stage.Engine, journal);
     }
 
     [Fact]
@@ -52,7 +50,7 @@ public class LifecycleTests
             later.Record(j);
             later.SetActive(false);
         });
-        engine.RunFor(0.1, 0.02);
+        engine.Seconds(0.1f);
         Assert.Empty(journal);
 
         later!.SetActive(true);
@@ -136,9 +134,9 @@ public class LifecycleTests
         engine.Frame(0.02);
         Behaviour.Destroy(obj, 1.5f);
 
-        engine.RunFor(1.4, 0.02);
+        engine.Seconds(1.4f);
         Assert.True(obj.IsAlive());
-        engine.RunFor(0.1, 0.02);
+        engine.Seconds(0.1f);
         Assert.False(obj.IsAlive());
     }
 
@@ -173,7 +171,7 @@ public class LifecycleTests
             s.CreateObject("bad").AddComponent<Faulty>();
             r = s.CreateObject("good").Record(j);
         });
-        engine.RunFor(0.1, 0.02);
+        engine.Seconds(0.1f);
         Assert.Equal(5, r!.Updates);
         Assert.Equal(5, engine.ErrorCount);
         Assert.Contains(engine.Log.Recent(), l => l.Contains("Faulty on 'bad'", StringComparison.Ordinal));

@@ -15,7 +15,7 @@ public class SceneLoadTests
     [Fact]
     public void A_background_load_keeps_the_old_scene_running_then_swaps_and_destroys_it()
     {
-        using var engine = new Engine(log: GameLog.Quiet());
+        using var engine = Quiet.Engine();
         var journal = new List<string>();
         using var gate = new ManualResetEventSlim();
         var testThread = Environment.CurrentManagedThreadId;
@@ -38,8 +38,7 @@ public class SceneLoadTests
         var load = engine.Scenes.LoadAsync("Main");
         Assert.Same(load, engine.Scenes.LoadAsync("Main"));
         var updatesBefore = menu!.Updates;
-        for (var i = 0; i < 10; i++)
-            engine.Frame(0.02);
+        engine.Frames(10);
         Assert.Equal(updatesBefore + 10, menu.Updates);
         Assert.False(load.IsDone);
         Assert.Same(menuScene, engine.ActiveScene);
@@ -72,7 +71,7 @@ public class SceneLoadTests
     [Fact]
     public void A_failed_load_is_reported_and_the_old_scene_stays()
     {
-        using var engine = new Engine(log: GameLog.Quiet());
+        using var engine = Quiet.Engine();
         var journal = new List<string>();
         Recorder? menu = null;
         engine.Scenes.Register("MainMenu_", s => menu = s.CreateObject("menu").Record(journal));

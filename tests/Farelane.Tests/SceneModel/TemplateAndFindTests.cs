@@ -21,10 +21,9 @@ public class TemplateAndFindTests
 
     private static Engine Running(out Platform.Scene scene)
     {
-        var engine = new Engine(log: GameLog.Quiet());
-        engine.Scenes.Register("Test", _ => { });
-        scene = engine.Scenes.Load("Test");
-        return engine;
+        var stage = new Stage();
+        scene = stage.Scene;
+        return stage.Engine;
     }
 
     [Fact]

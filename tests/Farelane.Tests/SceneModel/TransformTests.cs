@@ -5,12 +5,7 @@ namespace Farelane.Tests.SceneModel;
 
 public class TransformTests
 {
-    private static Platform.Scene NewScene()
-    {
-        var engine = new Engine(log: GameLog.Quiet());
-        engine.Scenes.Register("Test", _ => { });
-        return engine.Scenes.Load("Test");
-    }
+    private static Platform.Scene NewScene() => new Stage().Scene;
 
     [Fact]
     public void A_child_under_a_turned_scaled_parent_has_the_composed_world_pose()

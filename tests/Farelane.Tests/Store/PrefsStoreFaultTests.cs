@@ -28,7 +28,7 @@ public partial class PrefsStoreFaultTests
         var bytes = System.Text.Encoding.UTF8.GetBytes(contents);
         File.WriteAllBytes(dir.PrefsFile, bytes);
 
-        var log = GameLog.Quiet();
+        var log = Quiet.Log();
         using var store = PrefsStore.Open(dir.Path, log);
 
         Assert.False(store.HasKey("totalMoney"));
@@ -45,7 +45,7 @@ public partial class PrefsStoreFaultTests
         // The game goes on with a fresh file; the old bytes stay where they were put.
         store.SetInt("totalMoney", 2000);
         store.FlushIfDirty();
-        Assert.Equal(2000, PrefsStore.Open(dir.Path, GameLog.Quiet()).GetInt("totalMoney"));
+        Assert.Equal(2000, PrefsStore.Open(dir.Path, Quiet.Log()).GetInt("totalMoney"));
         Assert.Equal(bytes, File.ReadAllBytes(aside));
     }
 
@@ -54,9 +54,9 @@ public partial class PrefsStoreFaultTests
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.PrefsFile, "first");
-        PrefsStore.Open(dir.Path, GameLog.Quiet()).Dispose();
+        PrefsStore.Open(dir.Path, Quiet.Log()).Dispose();
         File.WriteAllText(dir.PrefsFile, "second");
-        PrefsStore.Open(dir.Path, GameLog.Quiet()).Dispose();
+        PrefsStore.Open(dir.Path, Quiet.Log()).Dispose();
 
         var kept = Directory.GetFiles(dir.Path, "prefs.json.corrupt-*");
         Assert.Equal(2, kept.Length);
@@ -78,7 +78,7 @@ public partial class PrefsStoreFaultTests
         // Tests may run as root, which ignores permissions; these blocks stop root too.
         var folder = blocker == Blocker.FolderIsAFile ? dir.File("data") : dir.Path;
         var blockPath = blocker == Blocker.FolderIsAFile ? folder : dir.File("prefs.json.tmp");
-        var log = GameLog.Quiet();
+        var log = Quiet.Log();
         var store = PrefsStore.Open(folder, log);
         if (blocker == Blocker.FolderIsAFile)
         {
@@ -88,7 +88,7 @@ public partial class PrefsStoreFaultTests
         else
             Directory.CreateDirectory(blockPath);
 
-        using var engine = new Engine(store, log);
+        using var engine = Quiet.Engine(store, log);
         store.SetInt("totalMoney", 900);
         engine.Frame(0.02);
         store.SetFloat("car-FUEL", 12.5f);
@@ -105,7 +105,7 @@ public partial class PrefsStoreFaultTests
             Directory.Delete(blockPath);
         engine.Frame(0.02);
 
-        var reopened = PrefsStore.Open(folder, GameLog.Quiet());
+        var reopened = PrefsStore.Open(folder, Quiet.Log());
         Assert.Equal(900, reopened.GetInt("totalMoney"));
         Assert.Equal(12.5f, reopened.GetFloat("car-FUEL"));
         Assert.Contains(log.Recent(), l => l.Contains("works again", StringComparison.Ordinal));
@@ -117,7 +117,7 @@ public partial class PrefsStoreFaultTests
         using var dir = new TempFolder();
         var blocked = dir.File("file");
         File.WriteAllText(blocked, "x");
-        var log = GameLog.Quiet();
+        var log = Quiet.Log();
 
         using var store = PrefsStore.Open(Path.Combine(blocked, "farelane"), log);
         store.SetInt("isMusic", 1);

@@ -1,4 +1,3 @@
-using Farelane.Platform;
 using Farelane.Platform.Store;
 
 namespace Farelane.Tests.Store;
@@ -16,7 +15,7 @@ public class PrefsStoreFileTests
     public void Values_survive_a_reopen_with_their_kind_and_exact_bits()
     {
         using var dir = new TempFolder();
-        using (var store = PrefsStore.Open(dir.Path, GameLog.Quiet()))
+        using (var store = PrefsStore.Open(dir.Path, Quiet.Log()))
         {
             store.SetInt("min", int.MinValue);
             store.SetInt("max", int.MaxValue);
@@ -29,7 +28,7 @@ public class PrefsStoreFileTests
             store.FlushIfDirty();
         }
 
-        var log = GameLog.Quiet();
+        var log = Quiet.Log();
         using var reopened = PrefsStore.Open(dir.Path, log);
         Assert.Empty(log.Recent());
         Assert.Equal(int.MinValue, reopened.GetInt("min"));
@@ -55,18 +54,18 @@ public class PrefsStoreFileTests
     {
         using var dir = new TempFolder();
         var folder = Path.Combine(dir.Path, "not", "yet");
-        var store = PrefsStore.Open(folder, GameLog.Quiet());
+        var store = PrefsStore.Open(folder, Quiet.Log());
         store.SetInt("totalMoney", 2000);
         Assert.True(store.HasKey("totalMoney"));
         Assert.Equal(2000, store.GetInt("totalMoney"));
         Assert.False(File.Exists(Path.Combine(folder, "prefs.json")));
 
         store.FlushIfDirty();
-        Assert.Equal(2000, PrefsStore.Open(folder, GameLog.Quiet()).GetInt("totalMoney"));
+        Assert.Equal(2000, PrefsStore.Open(folder, Quiet.Log()).GetInt("totalMoney"));
 
         store.SetInt("totalMoney", 1500);
         store.Dispose();
-        Assert.Equal(1500, PrefsStore.Open(folder, GameLog.Quiet()).GetInt("totalMoney"));
+        Assert.Equal(1500, PrefsStore.Open(folder, Quiet.Log()).GetInt("totalMoney"));
         Assert.Single(Directory.GetFiles(folder));
     }
 
@@ -74,7 +73,7 @@ public class PrefsStoreFileTests
     public void An_idle_flush_allocates_nothing()
     {
         using var dir = new TempFolder();
-        using var store = PrefsStore.Open(dir.Path, GameLog.Quiet());
+        using var store = PrefsStore.Open(dir.Path, Quiet.Log());
         store.SetInt("a", 1);
         store.FlushIfDirty();
         store.FlushIfDirty();
@@ -91,7 +90,7 @@ public class PrefsStoreFileTests
     public void Writes_from_other_threads_during_flushes_all_land()
     {
         using var dir = new TempFolder();
-        using (var store = PrefsStore.Open(dir.Path, GameLog.Quiet()))
+        using (var store = PrefsStore.Open(dir.Path, Quiet.Log()))
         {
             var workers = new Thread[4];
             for (var t = 0; t < workers.Length; t++)
@@ -113,7 +112,7 @@ public class PrefsStoreFileTests
                 w.Join();
         }
 
-        using var reopened = PrefsStore.Open(dir.Path, GameLog.Quiet());
+        using var reopened = PrefsStore.Open(dir.Path, Quiet.Log());
         for (var t = 0; t < 4; t++)
         {
             Assert.Equal(499f, reopened.GetFloat($"w{t}-last"));
@@ -126,7 +125,7 @@ public class PrefsStoreFileTests
     public void A_leftover_temporary_file_is_removed_and_the_real_file_kept()
     {
         using var dir = new TempFolder();
-        using (var store = PrefsStore.Open(dir.Path, GameLog.Quiet()))
+        using (var store = PrefsStore.Open(dir.Path, Quiet.Log()))
         {
             store.SetInt("counter", 7);
             store.FlushIfDirty();
@@ -134,7 +133,7 @@ public class PrefsStoreFileTests
         // A crash between writing the temporary file and renaming it leaves half a file behind.
         File.WriteAllText(dir.File("prefs.json.tmp"), "{\"ints\":{\"counter\":8");
 
-        var log = GameLog.Quiet();
+        var log = Quiet.Log();
         using var reopened = PrefsStore.Open(dir.Path, log);
         Assert.False(File.Exists(dir.File("prefs.json.tmp")));
         Assert.Equal(7, reopened.GetInt("counter"));

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Farelane.Platform;
 using Farelane.Platform.Store;
 
 namespace Farelane.Tests.Store;
@@ -46,7 +45,7 @@ public class PrefsStoreKillTests
             if (File.Exists(Path.Combine(dir.Path, "prefs.json.tmp")))
                 killedWhileWriting++;
 
-            var log = GameLog.Quiet();
+            var log = Quiet.Log();
             using var store = PrefsStore.Open(dir.Path, log);
             Assert.Empty(log.Recent());
             Assert.Empty(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));

@@ -1,5 +1,4 @@
 using Farelane.Game;
-using Farelane.Platform;
 using Farelane.Platform.Store;
 
 namespace Farelane.Tests.Store;
@@ -57,7 +56,7 @@ public class SaveKeysTests
     public void Two_cars_keep_their_own_fuel_damage_and_position_across_a_restart()
     {
         using var dir = new TempFolder();
-        using (var store = PrefsStore.Open(dir.Path, GameLog.Quiet()))
+        using (var store = PrefsStore.Open(dir.Path, Quiet.Log()))
         {
             store.SetFloat(SaveKeys.Fuel("Car1"), 12.5f);
             store.SetFloat(SaveKeys.Health("Car1"), 0.25f);
@@ -66,7 +65,7 @@ public class SaveKeysTests
             store.SetFloat(SaveKeys.Fuel("Car10"), 40f);
         }
 
-        using var reopened = PrefsStore.Open(dir.Path, GameLog.Quiet());
+        using var reopened = PrefsStore.Open(dir.Path, Quiet.Log());
         Assert.Equal(12.5f, reopened.GetFloat(SaveKeys.Fuel("Car1"), SaveKeys.FullTank));
         Assert.Equal(0.25f, reopened.GetFloat(SaveKeys.Health("Car1")));
         Assert.Equal(10f, reopened.GetFloat(SaveKeys.PositionX("Car1")));

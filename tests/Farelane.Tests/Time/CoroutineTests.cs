@@ -37,10 +37,8 @@ public class CoroutineTests
 
     private static (Engine Engine, Host Host) Running()
     {
-        var engine = new Engine(log: GameLog.Quiet());
         Host? host = null;
-        engine.Scenes.Register("Test", s => host = s.CreateObject("host").AddComponent<Host>());
-        engine.Scenes.Load("Test");
+        var engine = new Stage(s => host = s.CreateObject("host").AddComponent<Host>()).Engine;
         engine.Draw = _ => host!.Journal.Add("Draw");
         engine.Frame(0.02);
         host!.Journal.Clear();
@@ -59,8 +57,7 @@ public class CoroutineTests
 
         // Started at 0.04; ten frames of 0.02 s later the wait of 0.2 s is over, not one frame after.
         h.Journal.Clear();
-        for (var i = 0; i < 9; i++)
-            engine.Frame(0.02);
+        engine.Frames(9);
         Assert.DoesNotContain(h.Journal, l => l.StartsWith("after wait", StringComparison.Ordinal));
         engine.Frame(0.02);
         Assert.Contains("after wait at 0.24", h.Journal);
@@ -75,28 +72,28 @@ public class CoroutineTests
         Assert.Equal(3, h.Journal.Count(l => l == "tick"));
         h.StopCoroutine(byReference);
         h.Journal.Clear();
-        engine.RunFor(0.5, 0.02);
+        engine.Seconds(0.5f);
         Assert.DoesNotContain("tick", h.Journal);
 
         h.StartCoroutine(nameof(Host.Forever));
         engine.RunFor(0.15, 0.02);
         h.StopCoroutine(nameof(Host.Forever));
         h.Journal.Clear();
-        engine.RunFor(0.5, 0.02);
+        engine.Seconds(0.5f);
         Assert.DoesNotContain("tick", h.Journal);
 
         h.StartCoroutine(h.Forever());
         h.GameObject.SetActive(false);
         h.GameObject.SetActive(true);
         h.Journal.Clear();
-        engine.RunFor(0.5, 0.02);
+        engine.Seconds(0.5f);
         Assert.DoesNotContain("tick", h.Journal);
 
         h.StartCoroutine(h.Forever());
         Behaviour.Destroy(h.GameObject);
         engine.Frame(0.02);
         h.Journal.Clear();
-        engine.RunFor(0.5, 0.02);
+        engine.Seconds(0.5f);
         Assert.DoesNotContain("tick", h.Journal);
         Assert.DoesNotContain("Update", h.Journal);
         Assert.Equal(0, engine.Coroutines.Count);

@@ -28,11 +28,9 @@ public class SchedulerTests
 
     private static (Engine Engine, Ticker Ticker) Running()
     {
-        var engine = new Engine(log: GameLog.Quiet());
         Ticker? ticker = null;
-        engine.Scenes.Register("Test", s => ticker = s.CreateObject("ticker").AddComponent<Ticker>());
-        engine.Scenes.Load("Test");
-        return (engine, ticker!);
+        var stage = new Stage(s => ticker = s.CreateObject("ticker").AddComponent<Ticker>());
+        return (stage.Engine, ticker!);
     }
 
     [Fact]
@@ -93,8 +91,7 @@ public class SchedulerTests
         var time = engine.Time.Time;
 
         engine.Time.TimeScale = 0;
-        for (var i = 0; i < 200; i++)
-            engine.Frame(0.02);
+        engine.Frames(200);
 
         Assert.Equal(ticks, t.TickCount);
         Assert.Equal(steps, t.FixedSteps);

@@ -5,18 +5,14 @@ using TrafficSimulation;
 namespace Farelane.Tests.Traffic;
 
 /// <summary>A running scene with a network root, and helpers to hang segments beneath it.</summary>
-internal sealed class NetworkRig : IDisposable
+internal sealed class NetworkRig : Stage
 {
     public NetworkRig()
+        : base(name: "Net")
     {
-        Engine = new Engine(log: new GameLog(TextWriter.Null));
-        Engine.Scenes.Register("Net", _ => { });
-        Scene = Engine.Scenes.Load("Net");
         System = Scene.CreateObject("TrafficSystem").AddComponent<TrafficSystem>();
     }
 
-    public Engine Engine { get; }
-    public Scene Scene { get; }
     public TrafficSystem System { get; }
 
     public Segment Segment(params Vector3[] points) => SegmentUnder(System.GameObject, points);
@@ -36,6 +32,4 @@ internal sealed class NetworkRig : IDisposable
         }
         return s;
     }
-
-    public void Dispose() => Engine.Dispose();
 }

@@ -10,9 +10,9 @@ public sealed class TrafficDebugViewTests
     private static void Press(NetworkRig rig, Key key)
     {
         rig.Engine.Input.SetKey(key, true);
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         rig.Engine.Input.SetKey(key, false);
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
     }
 
     [Fact]
@@ -24,7 +24,7 @@ public sealed class TrafficDebugViewTests
         a.nextSegments.Add(b);
         var view = rig.Scene.CreateObject("View").AddComponent<TrafficDebugView>();
         view.trafficSystem = rig.System;
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         Assert.Null(view.Shapes);
 
         Press(rig, Key.F3);

@@ -91,7 +91,7 @@ public sealed class TrafficSystemTests
         Assert.True(sphere.IsDestroyed);
         Assert.Empty(w.GameObject.Behaviours.OfType<SphereCollider>());
         Assert.False(world.Raycast(new Vector3(0, 5, 0), -Vector3.UnitY, 10, out _));
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         Assert.Equal(0, rig.Engine.ErrorCount);
     }
 }

@@ -103,16 +103,14 @@ public class TweenTests
 
         ui.Engine.Time.TimeScale = 0;
         popup.Open();
-        for (var i = 0; i < 40; i++)
-            ui.Engine.Frame(0.02);
+        ui.Engine.Frames(40);
 
         Assert.Equal(0f, value);
         Assert.Equal(1f, popup.Scale);
         Assert.True(popup.GameObject.ActiveSelf);
 
         popup.Close();
-        for (var i = 0; i < 20; i++)
-            ui.Engine.Frame(0.02);
+        ui.Engine.Frames(20);
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.False(popup.IsOpen);
     }

@@ -5,26 +5,19 @@ using Farelane.Platform.UI;
 namespace Farelane.Tests.Ui;
 
 /// <summary>A running scene with one canvas, and a finger that moves and presses between frames.</summary>
-internal sealed class UiStage : IDisposable
+internal sealed class UiStage : Stage
 {
-    private Vector2 _pointer;
-    private bool _down;
+    private readonly Finger _finger;
 
     public UiStage(int width = 1920, int height = 1080)
+        : base(scene => scene.CreateObject("Canvas").AddComponent<UiCanvas>(), name: "ui")
     {
-        Engine = new Engine(log: new GameLog(TextWriter.Null));
-        Engine.Scenes.Register("ui", scene => Canvas = scene.CreateObject("Canvas").AddComponent<UiCanvas>());
-        Engine.Scenes.Load("ui");
-        Engine.Input.ScreenSize = new Vector2(width, height);
-        Engine.PollInput = input => input.SetPointer(_pointer, _down); // the engine routes it to the UI
-        Engine.Frame(0.02);
+        Canvas = Scene.FindObjectOfType<UiCanvas>()!;
+        _finger = new Finger(Engine, width: width, height: height);
+        Engine.Frame(Stepping.Step);
     }
 
-    public Engine Engine { get; }
-
-    public UiCanvas Canvas { get; private set; } = null!;
-
-    public Scene Scene => Engine.ActiveScene!;
+    public UiCanvas Canvas { get; }
 
     public T Add<T>(string name, Anchor anchor, Vector2 offset, Vector2 size, Component? parent = null) where T : Widget, new()
     {
@@ -34,14 +27,7 @@ internal sealed class UiStage : IDisposable
     }
 
     /// <summary>One frame with the finger at a window point, down or up.</summary>
-    public void Pointer(float x, float y, bool down)
-    {
-        _pointer = new Vector2(x, y);
-        _down = down;
-        Engine.Frame(0.02);
-    }
-
-    public void Dispose() => Engine.Dispose();
+    public void Pointer(float x, float y, bool down) => _finger.Touch(new Vector2(x, y), down);
 }
 
 /// <summary>Writes down the pointer events a widget receives.</summary>

@@ -1,11 +1,15 @@
-namespace Farelane.Tests.Desktop;
+namespace Farelane.Tests.Kit;
 
-/// <summary>A fresh folder removed after the test.</summary>
+/// <summary>A fresh data folder under the system temp folder, removed after the test.</summary>
 internal sealed class TempFolder : IDisposable
 {
     public TempFolder() => Directory.CreateDirectory(Path);
 
     public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "farelane-test-" + Guid.NewGuid().ToString("N"));
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public string PrefsFile => File("prefs.json");
 
     public void Dispose()
     {
@@ -14,6 +18,9 @@ internal sealed class TempFolder : IDisposable
             Directory.Delete(Path, recursive: true);
         }
         catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
         {
         }
     }

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Physics;
+using Farelane.Platform.Store;
+using Farelane.Scenes;
+
+namespace Farelane.Tests.Kit;
+
+/// <summary>
+/// An engine running one scene, built by the test (empty unless told) or taken from the game's
+/// catalogue, with time stepped by hand and a few props to put in it.
+/// </summary>
+internal class Stage : IDisposable
+{
+    public Stage(Action<Scene>? build = null, PrefsStore? store = null, GameLog? log = null, string name = "Stage")
+    {
+        Engine = Quiet.Engine(store, log);
+        Engine.Scenes.Register(name, scene => build?.Invoke(scene));
+        Scene = Engine.Scenes.Load(name);
+    }
+
+    private Stage(Engine engine, string name)
+    {
+        Engine = engine;
+        SceneCatalog.RegisterAll(engine);
+        Scene = engine.Scenes.Load(name);
+    }
+
+    /// <summary>One of the game's own scenes, as the program builds it.</summary>
+    public static Stage Of(string sceneName, PrefsStore? store = null) => new(Quiet.Engine(store), sceneName);
+
+    public Engine Engine { get; }
+
+    public Scene Scene { get; }
+
+    public PhysicsWorld World => Scene.System<PhysicsWorld>();
+
+    public void Frames(int count, double seconds = Stepping.Step) => Engine.Frames(count, seconds);
+
+    public void Steps(int count) => Engine.Steps(count);
+
+    public void Seconds(float seconds) => Engine.Seconds(seconds);
+
+    public float Until(Func<bool> condition, float limit, string what) => Engine.Until(condition, limit, what);
+
+    /// <summary>A flat static slab whose top is at the given height.</summary>
+    public GameObject Ground(float top = 0, float size = 200)
+    {
+        var g = Scene.CreateObject("Ground", new Vector3(0, top - 0.5f, 0), Quaternion.Identity);
+        g.AddComponent<BoxCollider>().Size = new Vector3(size, 1, size);
+        return g;
+    }
+
+    public GameObject StaticBox(string name, Vector3 position, Vector3 size, bool trigger = false)
+    {
+        var o = Scene.CreateObject(name, position, Quaternion.Identity);
+        var box = o.AddComponent<BoxCollider>();
+        box.Size = size;
+        box.IsTrigger = trigger;
+        return o;
+    }
+
+    public Rigidbody Box(string name, Vector3 position, Vector3 size, float mass = 1)
+    {
+        var o = Scene.CreateObject(name, position, Quaternion.Identity);
+        o.AddComponent<BoxCollider>().Size = size;
+        var rb = o.AddComponent<Rigidbody>();
+        rb.Mass = mass;
+        return rb;
+    }
+
+    public void Dispose() => Engine.Dispose();
+}
