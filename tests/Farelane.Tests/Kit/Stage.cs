@@ -35,6 +35,14 @@ internal class Stage : IDisposable
 
     public PhysicsWorld World => Scene.System<PhysicsWorld>();
 
+    /// <summary>Adds objects to the running scene; they wake together, as a scene builder's do.</summary>
+    public void Build(Action<Scene> build)
+    {
+        Scene.BeginCreation();
+        build(Scene);
+        Scene.EndCreation();
+    }
+
     public void Frames(int count, double seconds = Stepping.Step) => Engine.Frames(count, seconds);
 
     public void Steps(int count) => Engine.Steps(count);
