@@ -10,16 +10,15 @@ using Farelane.Scenes.Vehicles;
 namespace Farelane.Tests.Controls;
 
 /// <summary>Two cars on a road, a roster, and the driving controls, with a finger on a 1920×1080 window.</summary>
-internal sealed class ControlsStage : IDisposable
+internal sealed class ControlsStage : Stage
 {
-    private Vector2 _pointer = new(960, 100);
-    private bool _down;
+    private readonly Kit.Finger _finger;
 
     public ControlsStage(PrefsStore? store = null)
+        : base(store: store, name: "drive")
     {
-        Engine = new Engine(store, new GameLog(TextWriter.Null));
         var tunings = CarTuningFile.LoadBundled("cars.json");
-        Engine.Scenes.Register("drive", scene =>
+        Build(scene =>
         {
             var ground = scene.CreateObject("Ground");
             ground.Tag = "road";
@@ -40,32 +39,18 @@ internal sealed class ControlsStage : IDisposable
             Manager.mainCam = camera.AddComponent<Basic_Follow_Camera>();
             Controls = DrivingControlsBuilder.Build(scene, Cars, Manager);
         });
-        Engine.Scenes.Load("drive");
-        Engine.Input.ScreenSize = new Vector2(1920, 1080);
-        Engine.PollInput = input => input.SetPointer(_pointer, _down); // the engine routes it to the UI
-        Engine.Frame(0.02);
+        _finger = new Kit.Finger(Engine, new Vector2(960, 100));
+        Steps(1);
     }
 
-    public Engine Engine { get; }
     public CarManager Manager { get; private set; } = null!;
     public List<CarBuilder.BuiltCar> Cars { get; } = [];
     public DrivingControls Controls { get; private set; } = null!;
 
     public CarBuilder.BuiltCar Active => Cars[Manager.activecarIndex];
 
-    public void Finger(Vector2 at, bool down, double seconds = 0.02)
-    {
-        _pointer = at;
-        _down = down;
-        Engine.RunFor(seconds, 0.02);
-    }
+    public void Finger(Vector2 at, bool down, double seconds = 0.02) => _finger.Touch(at, down, seconds);
 
     /// <summary>Presses on a widget's centre, holds for a while, and lifts there.</summary>
-    public void Tap(Widget w, double hold = 0.04)
-    {
-        Finger(w.ScreenRect.Center, true, hold);
-        Finger(w.ScreenRect.Center, false);
-    }
-
-    public void Dispose() => Engine.Dispose();
+    public void Tap(Widget w, double hold = 0.04) => _finger.Tap(w, hold);
 }

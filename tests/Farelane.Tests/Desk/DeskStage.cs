@@ -1,7 +1,6 @@
 using Farelane.Game.hud;
 using Farelane.Game.missions;
 using Farelane.Game.vehicle;
-using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Services;
 using Farelane.Platform.Store;
@@ -14,14 +13,14 @@ namespace Farelane.Tests.Desk;
 /// The mission desk as the city builds it, around one car with a comfort rating and a fare
 /// meter, with no road: trips are played by setting the fare and the route length by hand.
 /// </summary>
-internal sealed class DeskStage : IDisposable
+internal sealed class DeskStage : Stage
 {
     public const string CarName = "Taxi";
 
     public DeskStage(float comfort = 0.25f, float loadSeconds = 0.9f, bool noFill = false, PrefsStore? store = null)
+        : base(store: store, name: "Desk")
     {
-        Engine = new Engine(store, GameLog.Quiet());
-        Engine.Scenes.Register("Desk", scene =>
+        Build(scene =>
         {
             var car = scene.CreateObject(CarName);
             car.AddComponent<Rigidbody>();
@@ -39,11 +38,9 @@ internal sealed class DeskStage : IDisposable
 
             Desk = DeskBuilder.Build(scene, roster, new AdSettings("test-unit", loadSeconds, noFill));
         });
-        Engine.Scenes.Load("Desk");
-        Engine.Frame(0.02);
+        Steps(1);
     }
 
-    public Engine Engine { get; }
     public Scenes.Hud.Desk Desk { get; private set; } = null!;
     public CarController Car { get; private set; } = null!;
     public PassengerManager Passengers { get; private set; } = null!;
@@ -51,7 +48,7 @@ internal sealed class DeskStage : IDisposable
 
     public UI_Updater Hud => Desk.Hud;
 
-    public void Run(double seconds) => Engine.RunFor(seconds, 0.02);
+    public void Run(double seconds) => Engine.RunFor(seconds, Stepping.Step);
 
     /// <summary>The passenger has boarded: the briefing opens; the kind is then set as the test needs.</summary>
     public void Board(int kind)
@@ -70,6 +67,4 @@ internal sealed class DeskStage : IDisposable
         Meter.Fare!.Text = Platform.Text.Formats.Money(fare);
         Hud.CompleteMission();
     }
-
-    public void Dispose() => Engine.Dispose();
 }

@@ -29,10 +29,8 @@ internal sealed class Driver : Behaviour
 /// A small town for one car: spawn points with stand points, the scheduler, the desk, a route
 /// graph, and a taxi at the origin facing +Z whose speed the test sets.
 /// </summary>
-internal sealed class RideStage : IDisposable
+internal sealed class RideStage : Stage
 {
-    public readonly Engine Engine = new(log: new GameLog(null, keep: 4096));
-    public readonly Scene Scene;
     public readonly GameObject Car;
     public readonly Rigidbody Body;
     public readonly Driver Driver;
@@ -45,9 +43,8 @@ internal sealed class RideStage : IDisposable
 
     /// <summary>Spawn points at these places, each with a stand point 1.5 m nearer the road along x = 0.</summary>
     public RideStage(params Vector3[] spawns)
+        : base(log: Quiet.Log(keep: 4096), name: "Rides")
     {
-        Engine.Scenes.Register("Rides", _ => { });
-        Scene = Engine.Scenes.Load("Rides");
         Scene.BeginCreation();
         foreach (var p in spawns)
         {
@@ -98,34 +95,5 @@ internal sealed class RideStage : IDisposable
 
     public int State => Passenger.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger("state");
 
-    public void Frames(int n)
-    {
-        for (var i = 0; i < n; i++)
-            Engine.Frame(0.02);
-    }
-
-    public void Seconds(float s) => Frames((int)MathF.Round(s / 0.02f));
-
-    /// <summary>Runs frames until the condition holds; fails after the given game seconds.</summary>
-    public float Until(Func<bool> condition, float limit, string what)
-    {
-        var start = Engine.Time.FrameTime;
-        while (!condition())
-        {
-            Assert.True(Engine.Time.FrameTime - start < limit, $"{what} within {limit} s");
-            Engine.Frame(0.02);
-        }
-        return (float)(Engine.Time.FrameTime - start);
-    }
-
-    public int LogCount(string fragment)
-    {
-        var n = 0;
-        foreach (var line in Engine.Log.Recent())
-            if (line.Contains(fragment, StringComparison.Ordinal))
-                n++;
-        return n;
-    }
-
-    public void Dispose() => Engine.Dispose();
+    public int LogCount(string fragment) => Engine.Log.Count(fragment);
 }
