@@ -17,7 +17,7 @@ public sealed class WindowTests
         var result = RunWindow(dir.Path, "--scene", "Main", "--frames", "30", "--size", "640x360",
             "--screenshot", "shots/deep/city.png", "--data-dir", Path.Combine(dir.Path, "data"));
 
-        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error} | {result.Output}");
         var file = Path.Combine(dir.Path, "shots", "deep", "city.png");
         Assert.True(File.Exists(file), "the screenshot lands under the working directory, folders made");
         var picture = Picture.Load(file);
@@ -37,7 +37,7 @@ public sealed class WindowTests
         var result = RunWindow(dir.Path, "--scene", "Axes", "--frames", "5", "--size", "640x360",
             "--screenshot", file, "--data-dir", Path.Combine(dir.Path, "data"));
 
-        Assert.True(result.ExitCode == 0, result.Error);
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error} | {result.Output}");
         var picture = Picture.Load(file);
         var red = picture.Where(c => c.R > 150 && c.G < 80 && c.B < 80);
         var blue = picture.Where(c => c.B > 150 && c.R < 80 && c.G < 80);
