@@ -40,14 +40,14 @@ public sealed class SeekerTests : IDisposable
     public void The_answer_comes_in_a_later_frame_never_inside_the_request()
     {
         var seeker = MakeSeeker(GridGraph.Make(3));
-        _stage.Engine.Frame(0.02);
+        _stage.Frames(1);
 
         seeker.StartPath(new Vector3(1, 0, -2), new Vector3(19, 0, 21), Record);
         Assert.Empty(_answers);
         Assert.Equal(1, seeker.Pending);
         var asked = _stage.Engine.Time.FrameCount;
 
-        _stage.Engine.Frame(0.02);
+        _stage.Frames(1);
         var (frame, path) = Assert.Single(_answers);
         Assert.Equal(asked + 1, frame);
         Assert.False(path.error);
@@ -71,13 +71,13 @@ public sealed class SeekerTests : IDisposable
         var asker = early ?? MakeAsker();
         asker.Seeker = seeker;
         asker.Callback = Record;
-        _stage.Engine.Frame(0.02);
+        _stage.Frames(1);
 
         asker.Ask = true;
-        _stage.Engine.Frame(0.02);
+        _stage.Frames(1);
         Assert.Empty(_answers);
         var asked = _stage.Engine.Time.FrameCount;
-        _stage.Engine.Frame(0.02);
+        _stage.Frames(1);
         Assert.Equal(asked + 1, Assert.Single(_answers).Frame);
     }
 
@@ -101,7 +101,7 @@ public sealed class SeekerTests : IDisposable
         seeker.StartPath(new Vector3(float.NaN, 0, 0), Vector3.One, Record);
         bare.StartPath(Vector3.Zero, Vector3.One, Record);
         empty.StartPath(Vector3.Zero, Vector3.One, Record);
-        _stage.Engine.Frame(0.02);
+        _stage.Frames(1);
 
         // Seekers answer in the order they update: the first one's three, then the other two.
         Assert.Equal(5, _answers.Count);
@@ -124,7 +124,7 @@ public sealed class SeekerTests : IDisposable
         _stage.Scene.System<RouteGraphSystem>().Graph = GridGraph.Make(2);
         var seeker = MakeSeeker(null);
         seeker.StartPath(new Vector3(9, 0, 9), new Vector3(11, 0, 12), Record);
-        _stage.Engine.Frame(0.02);
+        _stage.Frames(1);
         var path = Assert.Single(_answers).Path;
         Assert.False(path.error);
         Assert.Equal([new Vector3(10, 0, 10)], path.vectorPath);
@@ -138,12 +138,12 @@ public sealed class SeekerTests : IDisposable
         seeker.StartPath(Vector3.Zero, new Vector3(30, 0, 0), Record);
         seeker.Enabled = false;
         seeker.Enabled = true;
-        _stage.Engine.Frame(0.02);
+        _stage.Frames(1);
         Assert.Empty(_answers);
 
         for (var i = 0; i < Seeker.KeptAnswers; i++)
             seeker.StartPath(Vector3.Zero, new Vector3(i * 10, 0, 30), Record);
-        _stage.Engine.Frame(0.02);
+        _stage.Frames(1);
         Assert.Equal(Seeker.KeptAnswers, _answers.Select(a => a.Path).Distinct().Count());
         for (var i = 0; i < Seeker.KeptAnswers; i++)
             Assert.Equal(new Vector3(i * 10, 0, 30), _answers[i].Path.vectorPath[^1]);

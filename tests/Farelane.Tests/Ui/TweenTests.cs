@@ -103,14 +103,14 @@ public class TweenTests
 
         ui.Engine.Time.TimeScale = 0;
         popup.Open();
-        ui.Engine.Frames(40);
+        ui.Frames(40);
 
         Assert.Equal(0f, value);
         Assert.Equal(1f, popup.Scale);
         Assert.True(popup.GameObject.ActiveSelf);
 
         popup.Close();
-        ui.Engine.Frames(20);
+        ui.Frames(20);
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.False(popup.IsOpen);
     }

@@ -14,7 +14,7 @@ internal sealed class UiStage : Stage
     {
         Canvas = Scene.FindObjectOfType<UiCanvas>()!;
         _finger = new Finger(Engine, width: width, height: height);
-        Engine.Frame(Stepping.Step);
+        Frames(1);
     }
 
     public UiCanvas Canvas { get; }
