@@ -19,15 +19,16 @@ internal class Stage : IDisposable
         Scene = Engine.Scenes.Load(name);
     }
 
-    private Stage(Engine engine, string name)
+    /// <summary>One of the game's own scenes, as the program builds it (for stages that add to it).</summary>
+    protected Stage(string catalogueScene, PrefsStore? store, GameLog? log)
     {
-        Engine = engine;
-        SceneCatalog.RegisterAll(engine);
-        Scene = engine.Scenes.Load(name);
+        Engine = Quiet.Engine(store, log);
+        SceneCatalog.RegisterAll(Engine);
+        Scene = Engine.Scenes.Load(catalogueScene);
     }
 
     /// <summary>One of the game's own scenes, as the program builds it.</summary>
-    public static Stage Of(string sceneName, PrefsStore? store = null) => new(Quiet.Engine(store), sceneName);
+    public static Stage Of(string sceneName, PrefsStore? store = null, GameLog? log = null) => new(sceneName, store, log);
 
     public Engine Engine { get; }
 
