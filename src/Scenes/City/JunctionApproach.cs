@@ -11,7 +11,7 @@ public sealed class JunctionApproach
     private readonly List<LaneKey> _lanes = [];
     private readonly List<JunctionTurn> _turns = [];
 
-    public JunctionApproach(JunctionPlan junction, Side heading, IReadOnlyList<LaneKey> lanes, Vector3 stopLine, Vector3 across)
+    internal JunctionApproach(JunctionPlan junction, Side heading, IReadOnlyList<LaneKey> lanes, Vector3 stopLine, Vector3 across)
     {
         Junction = junction;
         Heading = heading;

@@ -11,17 +11,25 @@ public enum TurnKind
 }
 
 /// <summary>One way through a junction: from an arriving lane to a leaving lane.</summary>
-public sealed class JunctionTurn(JunctionApproach approach, LaneKey from, LaneKey to, TurnKind kind)
+public sealed class JunctionTurn
 {
-    public JunctionApproach Approach { get; } = approach;
+    internal JunctionTurn(JunctionApproach approach, LaneKey from, LaneKey to, TurnKind kind)
+    {
+        Approach = approach;
+        From = from;
+        To = to;
+        Kind = kind;
+    }
+
+    public JunctionApproach Approach { get; }
 
     /// <summary>The lane the car arrives on.</summary>
-    public LaneKey From { get; } = from;
+    public LaneKey From { get; }
 
     /// <summary>The lane it leaves on.</summary>
-    public LaneKey To { get; } = to;
+    public LaneKey To { get; }
 
-    public TurnKind Kind { get; } = kind;
+    public TurnKind Kind { get; }
 
     public string Name => $"x{Approach.I} z{Approach.J} {From.Heading} lane {From.Lane} to {To.Heading} lane {To.Lane}";
 
