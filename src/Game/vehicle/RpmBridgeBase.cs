@@ -47,8 +47,6 @@ public abstract class RpmBridgeBase<TSound> : Behaviour where TSound : EngineSou
         res = GetComponent<TSound>();
         if (res != null)
             res.RevLimit = carMaxRPM - maxRPMSensity;
-        // The vehicle sample package this follows removed its own engine-audio component from the
-        // car here; cars of this game never carry one, so there is nothing to remove.
         PassTopSpeedOnce();
     }
 

@@ -69,14 +69,20 @@ public static class MissionsBuilder
             ride.lineDrawer = route;
             ride.distUI = hud.DistancePanel;
             ride.FareUI = hud.FarePanel;
-            ride.UIControls = uiControls;
+            // A scene without the driving controls is reported by the wiring check.
+            ride.UIControls = uiControls!;
             ride.passengerMainManager = scheduler;
             rides.Add(ride);
         }
 
-        var wiring = root.AddComponent<MissionsWiring>();
-        wiring.scheduler = scheduler;
-        wiring.route = route;
+        // The desk is built first: it shares the route, and its speed warnings go to the same banner as the scheduler's messages.
+        var desk = roster.uI_Updater;
+        if (desk != null)
+        {
+            scheduler.uiUpdater = desk;
+            desk.showMessage = scheduler.showMessage;
+            desk.lineDrawer = route;
+        }
         return new Missions(scheduler, route, hud, rides, shake, haptics);
     }
 }

@@ -38,6 +38,7 @@ internal sealed class DeskStage : IDisposable
             Meter.Fare = scene.CreateObject("FareLabel").AddComponent<TextLabel>();
 
             Desk = DeskBuilder.Build(scene, roster, new AdSettings("test-unit", loadSeconds, noFill));
+            Desk.Hud.lineDrawer = Meter;
         });
         Engine.Scenes.Load("Desk");
         Engine.Frame(0.02);

@@ -6,6 +6,7 @@ using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Services;
 using Farelane.Platform.UI;
+using Farelane.Scenes.Hud;
 using Farelane.Scenes.Missions;
 using Farelane.Tests.Navigation;
 
@@ -79,6 +80,13 @@ internal sealed class RideStage : IDisposable
         Desk.lineDrawer = Route;
         Desk.passengerManager = Ride;
         Desk.totalMoney_TextDisplay = new TextLabel();
+        var canvas = Scene.CreateObject("DeskCanvas").AddComponent<UiCanvas>();
+        MissionWindowsBuilder.Build(UiCanvas.Add<Widget>(canvas, "Windows"), Desk);
+        Desk.speedlimit = UiCanvas.Add<TextLabel>(UiCanvas.Add<Widget>(canvas, "Badge"), "Limit");
+        Desk.timerText = UiCanvas.Add<TextLabel>(UiCanvas.Add<Widget>(canvas, "TimerPanel"), "Time");
+        Ride.distUI = Scene.CreateObject("DistancePanel");
+        Ride.FareUI = Scene.CreateObject("FarePanel");
+        Ride.UIControls = Scene.CreateObject("DrivingControls");
 
         Scheduler = hub.AddComponent<PassengerMainManager>();
         Scheduler.Player = Car;
@@ -96,7 +104,7 @@ internal sealed class RideStage : IDisposable
 
     public GameObject Passenger => Ride.Passenger!;
 
-    public int State => Passenger.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger("state");
+    public int State => Passenger.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger(Farelane.Game.pedestrians.PersonState.Parameter);
 
     public void Frames(int n)
     {
