@@ -12,11 +12,11 @@ public sealed class AddingNav : Behaviour
 {
     public int index;
     public List<Transform> pos = [];
-    public Transform? Plyuer;
-    public LineRenderer? lineRenderer;
+    [SceneRef] public Transform? Plyuer;
+    [SceneRef] public LineRenderer? lineRenderer;
     public RoutePath? currentPath;
-    public GameObject? from;
-    public GameObject? to;
+    [SceneRef] public GameObject? from;
+    [SceneRef] public GameObject? to;
 
     private Seeker? _seeker;
     private Action<RoutePath>? _onPathComplete;

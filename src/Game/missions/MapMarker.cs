@@ -10,7 +10,7 @@ namespace Farelane.Game.missions;
 /// </summary>
 public sealed class MapMarker : Behaviour
 {
-    public MinimapOverlay? minimap;
+    [SceneRef] public MinimapOverlay? minimap;
 
     public bool isActive;
 

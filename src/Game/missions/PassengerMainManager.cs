@@ -28,7 +28,7 @@ public sealed class PassengerMainManager : Behaviour
     [SceneRef(Optional = true)] public AudioSource? PeopleHit;
 
     /// <summary>The player's car; the roster sets it when it activates the car, before this starts.</summary>
-    public GameObject? Player;
+    [SceneRef(Optional = true)] public GameObject? Player;
 
     /// <summary>Every place a passenger can wait or be dropped off; each one's first child is its stand point.</summary>
     public List<Transform> spawnpts = [];

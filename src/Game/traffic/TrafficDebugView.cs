@@ -13,7 +13,7 @@ namespace TrafficSimulation;
 /// </summary>
 public class TrafficDebugView : Behaviour
 {
-    public TrafficSystem? trafficSystem;
+    [SceneRef] public TrafficSystem? trafficSystem;
     public Key toggleKey = Key.F3;
     public bool visible = false;
 

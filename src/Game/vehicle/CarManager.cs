@@ -16,26 +16,26 @@ public sealed class CarManager : Behaviour
     /// <summary>Per car, the point the follow camera and the minimap track.</summary>
     public List<Transform> CamTargets = [];
 
-    public Basic_Follow_Camera? mainCam;
-    public Canvas_follow_minimap? canvas_Follow_Minimap;
-    public MinimapOverlay? minimap;
+    [SceneRef] public Basic_Follow_Camera? mainCam;
+    [SceneRef] public Canvas_follow_minimap? canvas_Follow_Minimap;
+    [SceneRef] public MinimapOverlay? minimap;
 
     /// <summary>The on-screen steering wheel; its object is shown or hidden by the setting.</summary>
-    public SteeringWheel? steeringWheel;
+    [SceneRef] public SteeringWheel? steeringWheel;
 
     /// <summary>The steering buttons' and accelerator's handler.</summary>
-    public UserController? userController;
+    [SceneRef] public UserController? userController;
 
     /// <summary>The group holding the left and right steering buttons.</summary>
-    public GameObject? steeringButton;
+    [SceneRef] public GameObject? steeringButton;
 
-    public GameObject? CruiseBtn;
+    [SceneRef] public GameObject? CruiseBtn;
 
     /// <summary>The pickup scheduler, told which car picks passengers up.</summary>
-    public missions.PassengerMainManager? passengerMainManager;
+    [SceneRef(Optional = true)] public missions.PassengerMainManager? passengerMainManager;
 
     /// <summary>The driving HUD, told which car it shows.</summary>
-    public hud.UI_Updater? uI_Updater;
+    [SceneRef(Optional = true)] public hud.UI_Updater? uI_Updater;
 
     public int activecarIndex;
 

@@ -6,8 +6,8 @@ namespace Farelane.Game.vehicle;
 /// <summary>A plain-text corner with the car's speed, gear, revs and fuel, for driving before the dashboard exists.</summary>
 public sealed class DriveReadout : Behaviour
 {
-    public CarController? car;
-    public ScreenText? text;
+    [SceneRef(Optional = true)] public CarController? car;
+    [SceneRef] public ScreenText? text;
 
     private int _speed = int.MinValue, _gear = -1, _revs = -1, _fuel = int.MinValue;
     private string _direction = "";

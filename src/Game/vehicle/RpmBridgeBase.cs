@@ -14,14 +14,14 @@ public abstract class RpmBridgeBase<TSound> : Behaviour where TSound : EngineSou
     /// <summary>Gears of the bridge's own counter.</summary>
     public static int NoOfGears = 5;
 
-    public CarController? kestraCar;
+    [SceneRef] public CarController? kestraCar;
     public GameObject? car;
     public float gasPedalSensity = 0.1f;
     public TSound? res;
     public float carMaxRPM = 7000;
     public float maxRPMSensity = 200;
     public WheelCollider? wheelWithTorque;
-    public GameObject? wheel;
+    [SceneRef] public GameObject? wheel;
     public int m_GearNum;
     public bool changingGear;
     public float waitAtShifting = 0.2f;

@@ -16,7 +16,7 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
     public bool Wheelbeingheld;
 
     /// <summary>The wheel picture, turned to show the wheel's angle.</summary>
-    public Widget? Wheel;
+    [SceneRef] public Widget? Wheel;
 
     /// <summary>Degrees: negative left, positive right, within the lock.</summary>
     public float WheelAngle;
@@ -32,7 +32,7 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
     /// <summary>Return speed after release, degrees per second.</summary>
     public float ReleaseSpeed = 300f;
 
-    public CarUserControl? carUserControl;
+    [SceneRef(Optional = true)] public CarUserControl? carUserControl;
 
     /// <summary>WheelAngle over MaxSteerAngle: the steering written to the car.</summary>
     public float Output;

@@ -54,6 +54,7 @@ public static class MissionsBuilder
         var line = routeObject.AddComponent<LineRenderer>();
         line.Width = 1.3f;
         var route = routeObject.AddComponent<LineDrawer>();
+        route.lineRenderer = line;
         route.pendingDist = hud.Distance;
         route.Fare = hud.Fare;
 

@@ -26,6 +26,8 @@ public static class CarAudioBuilder
                 source.Pitch = 0.6f;
                 source.PlayOnAwake = true;
                 var simple = root.AddComponent<CarAudio_New>();
+                simple.engineSound = source;
+                simple.carController = car;
                 simple.maxRpmValue = SimpleMaxRpmValue;
                 simple.pitchDelta = SimplePitchDelta;
                 break;

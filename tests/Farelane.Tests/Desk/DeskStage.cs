@@ -36,6 +36,8 @@ internal sealed class DeskStage : IDisposable
 
             Meter = scene.CreateObject("Route").AddComponent<LineDrawer>();
             Meter.Fare = scene.CreateObject("FareLabel").AddComponent<TextLabel>();
+            Meter.lineRenderer = Meter.GameObject.AddComponent<Platform.Rendering.LineRenderer>();
+            Meter.pendingDist = scene.CreateObject("DistanceLabel").AddComponent<TextLabel>();
 
             Desk = DeskBuilder.Build(scene, roster, new AdSettings("test-unit", loadSeconds, noFill));
             Desk.Hud.lineDrawer = Meter;

@@ -4,6 +4,7 @@ using Farelane.Game.missions;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
+using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
 using Farelane.Platform.UI;
 using Farelane.Scenes.Hud;
@@ -72,6 +73,7 @@ internal sealed class RideStage : IDisposable
         var routeObject = Scene.CreateObject("Route");
         routeObject.AddComponent<Seeker>().Graph = GridGraph.Make(12);
         Route = routeObject.AddComponent<LineDrawer>();
+        Route.lineRenderer = routeObject.AddComponent<LineRenderer>();
         Route.pendingDist = new TextLabel();
         Route.Fare = new TextLabel();
         Ride.lineDrawer = Route;

@@ -36,7 +36,9 @@ public sealed class WiringCheckTests
         var hud = scene.CreateObject("City").CreateChild("HUD");
         DeskBuilder.Build(scene, hud.AddComponent<CarManager>());
 
-        Assert.Equal(["City/HUD: UI_Updater.lineDrawer"], WiringCheck.Missing(scene));
+        // The bare roster is missing its driving screen too; of the desk, only the route.
+        var missing = WiringCheck.Missing(scene).FindAll(m => m.Contains("UI_Updater.", StringComparison.Ordinal));
+        Assert.Equal(["City/HUD: UI_Updater.lineDrawer"], missing);
         var error = Assert.Throws<InvalidOperationException>(() => WiringCheck.Verify(scene));
         Assert.Contains("City/HUD: UI_Updater.lineDrawer", error.Message, StringComparison.Ordinal);
     }
