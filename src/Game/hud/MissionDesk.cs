@@ -109,7 +109,7 @@ public sealed class MissionDesk
 
         var fare = hud.lineDrawer.fare;
         hud.mission_total_reward = fare;
-        hud.fareamt_inpopup.Text = hud.lineDrawer.Fare?.Text ?? Formats.Money(fare);
+        hud.fareamt_inpopup.Text = hud.lineDrawer.Fare.Text;
 
         var comfortBonus = ComfortBonus(fare);
         hud.comf_bonus_amt.Text = "+" + Formats.Money(comfortBonus);
