@@ -108,11 +108,6 @@ public sealed class UI_Updater : Behaviour
 
     protected override void Start()
     {
-        if (carController != null)
-        {
-            passengerManager ??= carController.GetComponent<PassengerManager>();
-            UpdateCar();
-        }
         Desk.SetBadgeShown(false);
     }
 

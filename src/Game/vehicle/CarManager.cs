@@ -86,6 +86,7 @@ public sealed class CarManager : Behaviour
         if (uI_Updater is not null)
         {
             uI_Updater.carController = car.GetComponent<CarController>();
+            uI_Updater.passengerManager = car.GetComponent<missions.PassengerManager>();
             uI_Updater.UpdateCar();
         }
     }
