@@ -32,14 +32,16 @@ public static class CarAudioBuilder
                 simple.pitchDelta = SimplePitchDelta;
                 break;
             case EngineSoundRoute.Mobile:
-                root.AddComponent<MobileEngineSound>();
+                var mobileSound = root.AddComponent<MobileEngineSound>();
                 var mobile = root.AddComponent<MobileSetRPMFromKestraCar>();
+                mobile.res = mobileSound;
                 mobile.kestraCar = car;
                 mobile.wheel = DrivenWheel(car);
                 break;
             default:
-                root.AddComponent<EngineSound>();
+                var fullSound = root.AddComponent<EngineSound>();
                 var full = root.AddComponent<SetRPMFromKestraCar>();
+                full.res = fullSound;
                 full.kestraCar = car;
                 full.wheel = DrivenWheel(car);
                 break;
