@@ -7,7 +7,7 @@ namespace Farelane.Game.vehicle;
 public sealed class DriveReadout : Behaviour
 {
     [SceneRef(Optional = true)] public CarController? car;
-    [SceneRef] public ScreenText? text;
+    [SceneRef] public ScreenText text = null!;
 
     private int _speed = int.MinValue, _gear = -1, _revs = -1, _fuel = int.MinValue;
     private string _direction = "";
@@ -18,7 +18,7 @@ public sealed class DriveReadout : Behaviour
 
     protected override void Update()
     {
-        if (car is null || text is null || car.m_Rigidbody is null)
+        if (car is null || car.m_Rigidbody is null)
             return;
         _sinceRefresh += Time.UnscaledDeltaTime;
         if (_sinceRefresh < Refresh)
