@@ -134,9 +134,6 @@ public sealed class UI_Updater : Behaviour
 
     private IEnumerator StartTimer() => Desk.Countdown();
 
-    /// <inheritdoc cref="MissionDesk.Allowance"/>
-    public static TimeSpan Allowance(float routeLength) => MissionDesk.Allowance(routeLength);
-
     /// <summary>The passenger has got out: works out the bonuses and opens the completion window.</summary>
     public void CompleteMission() => Desk.CompleteMission();
 
