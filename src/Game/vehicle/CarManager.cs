@@ -16,20 +16,20 @@ public sealed class CarManager : Behaviour
     /// <summary>Per car, the point the follow camera and the minimap track.</summary>
     public List<Transform> CamTargets = [];
 
-    [SceneRef] public Basic_Follow_Camera? mainCam;
-    [SceneRef] public Canvas_follow_minimap? canvas_Follow_Minimap;
-    [SceneRef] public MinimapOverlay? minimap;
+    [SceneRef] public Basic_Follow_Camera mainCam = null!;
+    [SceneRef] public Canvas_follow_minimap canvas_Follow_Minimap = null!;
+    [SceneRef] public MinimapOverlay minimap = null!;
 
     /// <summary>The on-screen steering wheel; its object is shown or hidden by the setting.</summary>
-    [SceneRef] public SteeringWheel? steeringWheel;
+    [SceneRef] public SteeringWheel steeringWheel = null!;
 
     /// <summary>The steering buttons' and accelerator's handler.</summary>
-    [SceneRef] public UserController? userController;
+    [SceneRef] public UserController userController = null!;
 
     /// <summary>The group holding the left and right steering buttons.</summary>
-    [SceneRef] public GameObject? steeringButton;
+    [SceneRef] public GameObject steeringButton = null!;
 
-    [SceneRef] public GameObject? CruiseBtn;
+    [SceneRef] public GameObject CruiseBtn = null!;
 
     /// <summary>The pickup scheduler, told which car picks passengers up.</summary>
     [SceneRef(Optional = true)] public missions.PassengerMainManager? passengerMainManager;
@@ -44,8 +44,8 @@ public sealed class CarManager : Behaviour
     protected override void Awake()
     {
         var wheel = Store.GetInt(SaveKeys.SteeringType) == 0;
-        steeringWheel?.GameObject.SetActive(wheel);
-        steeringButton?.SetActive(!wheel);
+        steeringWheel.GameObject.SetActive(wheel);
+        steeringButton.SetActive(!wheel);
 
         activecarIndex = Store.GetInt(SaveKeys.ActiveCarIndex);
         if (activecarIndex < 0 || activecarIndex >= cars.Count)
@@ -66,22 +66,17 @@ public sealed class CarManager : Behaviour
         var car = cars[i];
         car.SetActive(true); // the car restores its saved spot now
 
-        if (mainCam is not null)
-            mainCam.target = CamTargets[i];
-        if (canvas_Follow_Minimap is not null)
-            canvas_Follow_Minimap.obj = car.Transform;
+        mainCam.target = CamTargets[i];
+        canvas_Follow_Minimap.obj = car.Transform;
         var control = car.GetComponent<CarUserControl>();
-        if (steeringWheel is not null)
-            steeringWheel.carUserControl = control;
-        if (userController is not null)
-            userController.carUserControl = control;
-        if (minimap is not null)
-            minimap.playerTransform = CamTargets[i];
+        steeringWheel.carUserControl = control;
+        userController.carUserControl = control;
+        minimap.playerTransform = CamTargets[i];
         if (passengerMainManager is not null)
             passengerMainManager.Player = car;
 
         var properties = car.GetComponent<CarProperties>();
-        CruiseBtn?.SetActive(properties is { isCruise: true });
+        CruiseBtn.SetActive(properties is { isCruise: true });
 
         if (uI_Updater is not null)
         {

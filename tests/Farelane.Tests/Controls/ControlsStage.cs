@@ -39,6 +39,7 @@ internal sealed class ControlsStage : IDisposable
             camera.AddComponent<Platform.Rendering.Camera>();
             Manager.mainCam = camera.AddComponent<Basic_Follow_Camera>();
             Controls = DrivingControlsBuilder.Build(scene, Cars, Manager);
+            Vehicle.RosterScreen.Fill(scene, Manager);
         });
         Engine.Scenes.Load("drive");
         Engine.Input.ScreenSize = new Vector2(1920, 1080);

@@ -33,6 +33,7 @@ internal sealed class DeskStage : IDisposable
             var roster = scene.CreateObject("HUD").AddComponent<CarManager>();
             roster.cars.Add(car);
             roster.CamTargets.Add(car.Transform);
+            Vehicle.RosterScreen.Fill(scene, roster);
 
             Meter = scene.CreateObject("Route").AddComponent<LineDrawer>();
             Meter.Fare = scene.CreateObject("FareLabel").AddComponent<TextLabel>();

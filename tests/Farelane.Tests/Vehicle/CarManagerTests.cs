@@ -39,6 +39,7 @@ public class CarManagerTests
                 manager.steeringWheel.Wheel = manager.steeringWheel.GameObject.AddComponent<Platform.UI.Widget>();
                 manager.steeringButton = scene.CreateObject("SteeringButtons");
                 manager.CruiseBtn = scene.CreateObject("CruiseButton");
+                RosterScreen.Fill(scene, manager);
                 Manager = manager;
             });
             Engine.Scenes.Load("city");
