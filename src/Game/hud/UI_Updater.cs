@@ -62,7 +62,7 @@ public sealed class UI_Updater : Behaviour
     /// <summary>The active car; the roster sets it as it activates one.</summary>
     [SceneRef(Optional = true)] public CarController? carController;
 
-    /// <summary>The active car's body; its velocity gives the HUD speed.</summary>
+    /// <summary>The active car's body, taken with the car; its velocity gives the HUD speed (0 without one).</summary>
     [SceneRef(Optional = true)] public Rigidbody? rb;
 
     [SceneRef] public CollectionEffect collectionEffect = null!;
@@ -73,7 +73,7 @@ public sealed class UI_Updater : Behaviour
     /// <summary>Draws the passenger's kind at each briefing; a test may seed it.</summary>
     public Random missionRandom = new();
 
-    /// <summary>Shown while the HUD speed is close to the trip's limit.</summary>
+    /// <summary>Shown while the HUD speed is close to the trip's limit; a scene may show no warning.</summary>
     [SceneRef(Optional = true)] public GameObject? speedlimitWarning;
 
     /// <summary>The message banner (text, seconds); the scene points it at the pickup scheduler's. Without one the message is logged.</summary>

@@ -31,10 +31,10 @@ public sealed class CarManager : Behaviour
 
     [SceneRef] public GameObject CruiseBtn = null!;
 
-    /// <summary>The pickup scheduler, told which car picks passengers up.</summary>
+    /// <summary>The pickup scheduler, told which car picks passengers up; none where there are no rides.</summary>
     [SceneRef(Optional = true)] public missions.PassengerMainManager? passengerMainManager;
 
-    /// <summary>The driving HUD, told which car it shows.</summary>
+    /// <summary>The driving HUD, told which car it shows; none where there is no mission desk.</summary>
     [SceneRef(Optional = true)] public hud.UI_Updater? uI_Updater;
 
     public int activecarIndex;

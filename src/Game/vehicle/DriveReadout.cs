@@ -6,6 +6,7 @@ namespace Farelane.Game.vehicle;
 /// <summary>A plain-text corner with the car's speed, gear, revs and fuel, for driving before the dashboard exists.</summary>
 public sealed class DriveReadout : Behaviour
 {
+    /// <summary>The car read out, set as a car is chosen; nothing is shown until then.</summary>
     [SceneRef(Optional = true)] public CarController? car;
     [SceneRef] public ScreenText text = null!;
 

@@ -32,6 +32,7 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
     /// <summary>Return speed after release, degrees per second.</summary>
     public float ReleaseSpeed = 300f;
 
+    /// <summary>The active car's input holder, set by the roster.</summary>
     [SceneRef(Optional = true)] public CarUserControl? carUserControl;
 
     /// <summary>WheelAngle over MaxSteerAngle: the steering written to the car.</summary>
