@@ -61,7 +61,8 @@ public static class MissionsBuilder
         var sparks = new Template(scene, "Sparks", o => o.AddComponent<SparkBurst>());
         var shake = roster.mainCam?.GameObject.AddComponent<CameraShake>();
         var haptics = root.AddComponent<Haptics>();
-        uiControls ??= scene.Find("DrivingControls");
+        // The driving controls are the screen the roster's steering wheel sits on.
+        uiControls ??= roster.steeringWheel.Transform.Root.GameObject;
 
         var rides = new List<PassengerManager>();
         foreach (var car in roster.cars)
@@ -70,8 +71,7 @@ public static class MissionsBuilder
             ride.lineDrawer = route;
             ride.distUI = hud.DistancePanel;
             ride.FareUI = hud.FarePanel;
-            // A scene without the driving controls is reported by the wiring check.
-            ride.UIControls = uiControls!;
+            ride.UIControls = uiControls;
             ride.passengerMainManager = scheduler;
             rides.Add(ride);
         }

@@ -27,7 +27,7 @@ public sealed class CityMissionsTests
         Assert.All(roster.cars, c => Assert.NotNull(c.GetComponent<PassengerManager>()));
         var ride = car.GetComponent<PassengerManager>()!;
         Assert.Same(ride, scheduler.car);
-        Assert.NotNull(ride.UIControls);
+        Assert.Equal("DrivingControls", ride.UIControls.Name);
 
         engine.RunFor(0.5, 0.02);
         Assert.True(scheduler.inPickUps);
