@@ -10,10 +10,27 @@ public static class SceneCatalog
     public static void RegisterAll(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        engine.Scenes.Register(ProvingGroundScene.Name, ProvingGroundScene.Build);
-        engine.Scenes.Register(MainScene.Name, MainScene.Build);
-        engine.Scenes.Register(AxesScene.SceneName, AxesScene.Build);
-        engine.Scenes.Register(EngineTestScene.Name, EngineTestScene.Build);
-        engine.Scenes.Register(Navigation.RouteTestScene.Name, Navigation.RouteTestScene.Build);
+        engine.Scenes.Register(ProvingGroundScene.Name, Checked(ProvingGroundScene.Build));
+        engine.Scenes.Register(MainScene.Name, Checked(MainScene.Build));
+        engine.Scenes.Register(AxesScene.SceneName, Checked(AxesScene.Build));
+        engine.Scenes.Register(EngineTestScene.Name, Checked(EngineTestScene.Build));
+        engine.Scenes.Register(Navigation.RouteTestScene.Name, Checked(Navigation.RouteTestScene.Build));
+    }
+
+    /// <summary>
+    /// In a debug build, a scene that leaves a required reference empty fails to load, naming
+    /// every such reference; a release build skips the walk.
+    /// </summary>
+    private static Action<Scene> Checked(Action<Scene> build)
+    {
+#if DEBUG
+        return scene =>
+        {
+            build(scene);
+            WiringCheck.Verify(scene);
+        };
+#else
+        return build;
+#endif
     }
 }

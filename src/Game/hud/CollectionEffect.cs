@@ -19,9 +19,9 @@ public sealed class CollectionEffect : Behaviour
 
     private static readonly WaitForSeconds AnimHold = new(0.2f);
 
-    public AudioSource? aud;
-    public Animator? anim;
-    public TextLabel? cashUI;
+    [SceneRef] public AudioSource aud = null!;
+    [SceneRef] public Animator anim = null!;
+    [SceneRef] public TextLabel cashUI = null!;
 
     public int curr_tot_reward;
     public int reward;
@@ -31,12 +31,6 @@ public sealed class CollectionEffect : Behaviour
     /// <summary>The whole pay of the last animation (its three parts together).</summary>
     public int Collected => reward + bonus + comfort;
 
-    protected override void Start()
-    {
-        aud = GetComponent<AudioSource>();
-        anim = GetComponent<Animator>();
-    }
-
     public void StartAnimation(int _curr_tot_reward, int _reward, int _bonus, int _comfort, bool Isrewarded)
     {
         var times = Isrewarded ? 2 : 1;
@@ -44,16 +38,15 @@ public sealed class CollectionEffect : Behaviour
         reward = times * _reward;
         bonus = times * _bonus;
         comfort = times * _comfort;
-        aud?.Play();
+        aud.Play();
         StartCoroutine(nameof(StartAnim));
     }
 
     private IEnumerator StartAnim()
     {
-        anim?.Play(CollectClip);
-        aud?.Play(); // restarts the sound in the same frame, so it is heard once
-        if (cashUI != null)
-            cashUI.Text = Formats.Money(curr_tot_reward + reward + bonus + comfort);
+        anim.Play(CollectClip);
+        aud.Play(); // restarts the sound in the same frame, so it is heard once
+        cashUI.Text = Formats.Money(curr_tot_reward + reward + bonus + comfort);
         yield return AnimHold;
     }
 }

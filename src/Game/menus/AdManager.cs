@@ -28,15 +28,15 @@ public sealed class AdManager : Behaviour
 
     private static readonly WaitForSeconds Check = new(CheckSeconds);
 
-    public UI_Updater? ui_updater;
+    [SceneRef] public UI_Updater ui_updater = null!;
     public RewardedVideo? rewardedAd;
     public string rewardedAdID = AdSettings.DefaultAdUnitId;
     public int currentRewardType;
-    public GameObject? PleaseWait;
-    public TextLabel? debuginfo;
+    [SceneRef] public GameObject PleaseWait = null!;
+    [SceneRef] public TextLabel debuginfo = null!;
 
-    /// <summary>The platform's video service (set in the scene, else found in it).</summary>
-    public RewardedVideoService? service;
+    /// <summary>The platform's video service.</summary>
+    [SceneRef] public RewardedVideoService service = null!;
 
     /// <summary>Checks made by the last show sequence, for the developer overlay.</summary>
     public int checksMade;
@@ -63,12 +63,6 @@ public sealed class AdManager : Behaviour
 
     protected override void Start()
     {
-        service ??= FindObjectOfType<RewardedVideoService>();
-        if (service == null)
-        {
-            Log.Info("No rewarded-video service in the scene; videos cannot be shown.");
-            return;
-        }
         service.Initialize(static () => { });
         RequestRewardedVideo();
     }
@@ -80,8 +74,6 @@ public sealed class AdManager : Behaviour
 
     public void RequestRewardedVideo()
     {
-        if (service == null)
-            return;
         rewardedAd = service.CreateVideo(rewardedAdID);
         rewardedAd.Loaded += _onLoaded;
         rewardedAd.FailedToLoad += _onFailed;
@@ -94,7 +86,7 @@ public sealed class AdManager : Behaviour
 
     private IEnumerator ShowSequence()
     {
-        PleaseWait?.SetActive(true);
+        PleaseWait.SetActive(true);
         RequestRewardedVideo();
         checksMade = 0;
         var c = 0f;
@@ -105,28 +97,27 @@ public sealed class AdManager : Behaviour
             checksMade++;
             if (rewardedAd != null && rewardedAd.IsLoaded())
             {
-                PleaseWait?.SetActive(false);
+                PleaseWait.SetActive(false);
                 rewardedAd.Show();
                 yield break;
             }
             if (!(c < WaitLimit))
                 break;
         }
-        PleaseWait?.SetActive(false);
+        PleaseWait.SetActive(false);
         rewardedAd?.Show(); // an unloaded video shows nothing
     }
 
     public void HandleSucessfulAd(object? sender, RewardEventArgs args)
     {
-        ui_updater?.reward();
+        ui_updater.reward();
         RequestRewardedVideo();
     }
 
     public void HandledFailedToShow(object? sender, AdFailedEventArgs args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        if (debuginfo != null)
-            debuginfo.Text = args.Error.ToString();
+        debuginfo.Text = args.Error.ToString();
     }
 
     public void HandleRewardedAdClosed(object? sender, EventArgs args) { }

@@ -12,11 +12,12 @@ public sealed class AddingNav : Behaviour
 {
     public int index;
     public List<Transform> pos = [];
-    public Transform? Plyuer;
-    public LineRenderer? lineRenderer;
+    // A developer's tool: it checks what it is given, and routes nothing where a point is missing.
+    [SceneRef(Optional = true)] public Transform? Plyuer;
+    [SceneRef(Optional = true)] public LineRenderer? lineRenderer;
     public RoutePath? currentPath;
-    public GameObject? from;
-    public GameObject? to;
+    [SceneRef(Optional = true)] public GameObject? from;
+    [SceneRef(Optional = true)] public GameObject? to;
 
     private Seeker? _seeker;
     private Action<RoutePath>? _onPathComplete;

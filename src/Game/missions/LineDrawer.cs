@@ -25,12 +25,12 @@ public sealed class LineDrawer : Behaviour
     private const string PathLogTrue = "Yay, we got a path back. Did it have an error? True";
     private const string PathLogFalse = "Yay, we got a path back. Did it have an error? False";
 
-    public LineRenderer? lineRenderer;
+    [SceneRef] public LineRenderer lineRenderer = null!;
     public Transform? targetPosition;
     public Transform? ActiveCar;
     public RoutePath? currentPath;
-    public TextLabel? pendingDist;
-    public TextLabel? Fare;
+    [SceneRef] public TextLabel pendingDist = null!;
+    [SceneRef] public TextLabel Fare = null!;
 
     /// <summary>Trip length in display km, fixed once a ride; 0 between rides.</summary>
     public float total_dist;
@@ -58,8 +58,6 @@ public sealed class LineDrawer : Behaviour
         // One delegate for every request, so asking for a route each second allocates nothing.
         _onPathComplete = OnPathComplete;
     }
-
-    protected override void Start() => lineRenderer = GetComponent<LineRenderer>();
 
     /// <summary>Asks for a route from the car to the target; the answer comes later through <see cref="OnPathComplete"/>.</summary>
     public void Begin(GameObject _ActiveCar)
@@ -95,19 +93,16 @@ public sealed class LineDrawer : Behaviour
         if (n < 2)
             return;
 
-        if (lineRenderer != null)
-        {
-            lineRenderer.PositionCount = n;
-            for (var i = 0; i < n; i++)
-                lineRenderer.SetPosition(i, points![i]);
-        }
+        lineRenderer.PositionCount = n;
+        for (var i = 0; i < n; i++)
+            lineRenderer.SetPosition(i, points![i]);
         for (var i = 1; i < n; i++)
             pendingdistance += Vector3.Distance(points![i - 1], points[i]);
         if (!(pendingdistance > 0))
             return;
 
         pendingDist_value = pendingdistance / UnitsPerKm;
-        if (pendingDist != null && (pendingDist_value != _shownDistance || !ReferenceEquals(pendingDist, _distanceLabel)))
+        if (pendingDist_value != _shownDistance || !ReferenceEquals(pendingDist, _distanceLabel))
         {
             // Rebuilt only when the distance changed, not on every answer.
             pendingDist.Text = Formats.TwoDecimals(pendingDist_value) + "km";
@@ -117,8 +112,7 @@ public sealed class LineDrawer : Behaviour
         fare = (int)MathF.Truncate((total_dist - pendingDist_value) * DollarsPerKm);
         if (fare > prev_fare)
         {
-            if (Fare != null)
-                Fare.Text = Formats.Money(fare);
+            Fare.Text = Formats.Money(fare);
             prev_fare = fare;
         }
     }
@@ -126,7 +120,6 @@ public sealed class LineDrawer : Behaviour
     /// <summary>Hides the line.</summary>
     public void clear()
     {
-        if (lineRenderer != null)
-            lineRenderer.PositionCount = 0;
+        lineRenderer.PositionCount = 0;
     }
 }

@@ -10,7 +10,8 @@ namespace Farelane.Game.missions;
 /// </summary>
 public sealed class MapMarker : Behaviour
 {
-    public MinimapOverlay? minimap;
+    /// <summary>The overlay that draws the marker; a town without a minimap has none.</summary>
+    [SceneRef(Optional = true)] public MinimapOverlay? minimap;
 
     public bool isActive;
 

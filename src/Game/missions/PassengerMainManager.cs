@@ -24,10 +24,11 @@ public sealed class PassengerMainManager : Behaviour
     /// <summary>A drop-off must lie farther than this from its pickup, metres.</summary>
     public const float ShortestTrip = 50;
 
-    public AudioSource? PeopleHit;
+    /// <summary>The sound of a person being hit; a quiet scene has none.</summary>
+    [SceneRef(Optional = true)] public AudioSource? PeopleHit;
 
     /// <summary>The player's car; the roster sets it when it activates the car, before this starts.</summary>
-    public GameObject? Player;
+    [SceneRef(Optional = true)] public GameObject? Player;
 
     /// <summary>Every place a passenger can wait or be dropped off; each one's first child is its stand point.</summary>
     public List<Transform> spawnpts = [];
@@ -35,15 +36,15 @@ public sealed class PassengerMainManager : Behaviour
     public List<Template> PassengerTemplates = [];
 
     /// <summary>The message banner.</summary>
-    public TextLabel? msg;
+    [SceneRef] public TextLabel msg = null!;
 
     /// <summary>The spawn point of the most recent pickup, never chosen twice in a row.</summary>
     public Transform? LastPickUp;
 
-    public Template? PickUpTemplate;
-    public Template? DropOffTemplate;
+    [SceneRef] public Template PickUpTemplate = null!;
+    [SceneRef] public Template DropOffTemplate = null!;
 
-    public UI_Updater? uiUpdater;
+    [SceneRef] public UI_Updater uiUpdater = null!;
 
     /// <summary>True while a complete offer exists or a ride is under way; false asks for a new offer.</summary>
     public bool inPickUps;
@@ -71,7 +72,7 @@ public sealed class PassengerMainManager : Behaviour
     /// <summary>Places a new offer near the car, replacing any offer that was not taken.</summary>
     public void CreatePickUps()
     {
-        if (Player == null || car == null || PickUpTemplate == null || DropOffTemplate == null || PassengerTemplates.Count == 0)
+        if (Player == null || car == null || PassengerTemplates.Count == 0)
             return;
 
         // The first in list order that is in reach, not the nearest.
@@ -122,7 +123,7 @@ public sealed class PassengerMainManager : Behaviour
     /// <summary>Moves a waiting passenger the player has driven away from; never touches a ride.</summary>
     public void ValidatePickUp()
     {
-        if ((uiUpdater != null && uiUpdater.inmission) || car == null || !car.PickZone.IsAlive())
+        if (uiUpdater.inmission || car == null || !car.PickZone.IsAlive())
             return;
         if (Vector3.Distance(car.PickZone!.Transform.Position, car.Transform.Position) > FarthestPickUp)
         {
@@ -134,8 +135,6 @@ public sealed class PassengerMainManager : Behaviour
     /// <summary>Pops the banner up with a message, holds it, and shrinks it away <paramref name="time"/> seconds later.</summary>
     public void showMessage(string messagetext, float time)
     {
-        if (msg == null)
-            return;
         // A new message takes over the banner: the last one's shrink must not cut it short.
         _pop.Cancel();
         _shrink.Cancel();

@@ -1,18 +1,27 @@
+using System.Collections;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Services;
+using Farelane.Platform.Time;
 
 namespace Farelane.Game.missions;
 
 /// <summary>
-/// On every player car: carries one passenger from the pickup zone to the drop-off zone, reacts to
-/// the fuel and toll zones, and keeps the car's collision, damage and comfort values. This half
-/// holds the shared state; the ride and the collisions live beside it.
+/// On every player car: the front of the ride that scenes and other components talk to. It holds
+/// the car's collision, damage and comfort values and the points and sounds the scene sets, reads
+/// the zones the car stops in, and hands the work to the ride sequence and the collisions. The
+/// fuel and toll zones join as a piece of their own beside these.
 /// </summary>
-public sealed partial class PassengerManager : Behaviour
+public sealed class PassengerManager : Behaviour
 {
+    /// <summary>Zones act only while the car is slower than this, m/s.</summary>
+    public const float ZoneSpeed = 6;
+
+    /// <summary>Frames a brake hold keeps the brake full on.</summary>
+    public const int BrakeHoldFrames = 150;
+
     /// <summary>Comfort lost in the current ride: the sum of the clamped impact speeds.</summary>
     public float totalCollisionForce;
 
@@ -26,13 +35,13 @@ public sealed partial class PassengerManager : Behaviour
 
     // ----- the ride -----
 
-    public LineDrawer? lineDrawer;
+    [SceneRef] public LineDrawer lineDrawer = null!;
 
     /// <summary>Distance-to-go and fare displays, shown while a passenger rides.</summary>
-    public GameObject? distUI, FareUI;
+    [SceneRef] public GameObject distUI = null!, FareUI = null!;
 
     /// <summary>Its object is on while the passenger gets in and while the passenger gets out.</summary>
-    public Transform? ViewPoint;
+    [SceneRef] public Transform ViewPoint = null!;
 
     /// <summary>The passenger of the current offer; written by the scheduler.</summary>
     public GameObject? Passenger;
@@ -43,18 +52,18 @@ public sealed partial class PassengerManager : Behaviour
     public Transform? dropPoint;
 
     /// <summary>Points beside the car's front and rear corners, left and right, to walk round the car.</summary>
-    public GameObject? FrontPOSL, RearPOSL, FrontPOSR, RearPOSR;
+    [SceneRef] public GameObject FrontPOSL = null!, RearPOSL = null!, FrontPOSR = null!, RearPOSR = null!;
 
     /// <summary>The entry point on the car's left side.</summary>
-    public GameObject? EntryL;
+    [SceneRef] public GameObject EntryL = null!;
 
     /// <summary>The right-side door point where the passenger gets in and out; its rotation is the seated one.</summary>
-    public Transform? entryPoint;
+    [SceneRef] public Transform entryPoint = null!;
 
     /// <summary>A fuel or toll zone has fired and the car has not left a trigger volume since.</summary>
     public bool infuel;
 
-    public PassengerMainManager? passengerMainManager;
+    [SceneRef] public PassengerMainManager passengerMainManager = null!;
 
     /// <summary>The next route update of this ride fixes the trip's length.</summary>
     public bool isFirstDistRequest = true;
@@ -69,25 +78,97 @@ public sealed partial class PassengerManager : Behaviour
     public bool MoveBackToPOS;
 
     /// <summary>The door, whose default clip plays when the passenger gets in and when the car stops at the destination.</summary>
-    public GameObject? doorModel;
+    [SceneRef] public GameObject doorModel = null!;
 
     /// <summary>The on-screen driving controls, hidden while the passenger gets in or out.</summary>
-    public GameObject? UIControls;
+    [SceneRef] public GameObject UIControls = null!;
 
-    public Rigidbody? rb;
+    [SceneRef] public Rigidbody rb = null!;
 
-    public AudioSource? DoorSound;
+    [SceneRef] public AudioSource DoorSound = null!;
 
-    public CarUserControl? ctrl;
+    /// <summary>The player's controls, braked during boarding; a car driven otherwise has none.</summary>
+    [SceneRef(Optional = true)] public CarUserControl? ctrl;
 
     // ----- collisions -----
 
     /// <summary>Sparks shown at a contact point, removed 2 s later.</summary>
-    public Template? SparkEffect;
+    [SceneRef] public Template SparkEffect = null!;
 
-    public CameraShake? cameraEffects;
+    /// <summary>Shakes the main camera; a scene without one shakes nothing.</summary>
+    [SceneRef(Optional = true)] public CameraShake? cameraEffects;
 
-    public Haptics? VibrationsManager;
+    [SceneRef] public Haptics VibrationsManager = null!;
 
-    public AudioSource? smallCrash, BigCrash;
+    [SceneRef] public AudioSource smallCrash = null!, BigCrash = null!;
+
+    public PassengerManager()
+    {
+        Ride = new RideSequence(this);
+        Collisions = new RideCollisions(this);
+    }
+
+    /// <summary>Boarding, the ride and the drop-off.</summary>
+    public RideSequence Ride { get; }
+
+    /// <summary>Crashes, and running into the waiting passenger.</summary>
+    public RideCollisions Collisions { get; }
+
+    /// <summary>The car's speed, m/s.</summary>
+    public float Speed => rb.Velocity.Length();
+
+    internal GameLog GameLog => Log;
+
+    internal Platform.Store.PrefsStore GameStore => Store;
+
+    internal GameTime GameTime => Time;
+
+    protected override void Start()
+    {
+        isVib = Store.GetInt(SaveKeys.IsVib) == 1;
+        remainingHealth = Store.GetFloat(SaveKeys.Health(GameObject.Name));
+        InvokeRepeating(nameof(StartWaveAction), 0.5f, 0.5f);
+    }
+
+    protected override void OnTriggerStay(Collider other)
+    {
+        if (Speed >= ZoneSpeed)
+            return;
+        var zone = other.GameObject;
+        if (zone.CompareTag("PickUpZone") && !MovetoCar)
+            Ride.BoardingStart();
+        else if (zone.CompareTag("DropoffZone") && !MoveBackToPOS)
+            Ride.DropOffStart();
+    }
+
+    protected override void OnTriggerExit(Collider other) => infuel = false;
+
+    protected override void OnCollisionEnter(Collision collision) => Collisions.Crash(collision);
+
+    /// <summary>Holds the brake full on for a moment.</summary>
+    public void ApplyBreaks() => StartCoroutine(HoldBreak());
+
+    private IEnumerator HoldBreak()
+    {
+        for (var i = 0; i < BrakeHoldFrames; i++)
+        {
+            if (ctrl != null)
+                ctrl.isbreaking = true;
+            yield return WaitForEndOfFrame.Instance;
+        }
+        if (ctrl != null)
+            ctrl.isbreaking = false;
+    }
+
+    /// <summary>Only the first passenger after the car's start waves at it and turns to follow it.</summary>
+    public void StartWaveAction() => Ride.StartWaveAction();
+
+    /// <summary>The passenger is in: the trigger goes off and the route updates start.</summary>
+    public void ActivateDropoff() => Ride.ActivateDropoff();
+
+    /// <summary>The car has run into the waiting passenger.</summary>
+    public void fall() => Collisions.fall();
+
+    /// <inheritdoc cref="RideCollisions.TakeAccidentFine"/>
+    public void TakeAccidentFine() => Collisions.TakeAccidentFine();
 }

@@ -13,7 +13,7 @@ namespace TrafficSimulation;
 /// </summary>
 public class TrafficDebugView : Behaviour
 {
-    public TrafficSystem? trafficSystem;
+    [SceneRef] public TrafficSystem trafficSystem = null!;
     public Key toggleKey = Key.F3;
     public bool visible = false;
 
@@ -38,7 +38,7 @@ public class TrafficDebugView : Behaviour
 
     private void Apply()
     {
-        if (visible && _shapes == null && trafficSystem != null)
+        if (visible && _shapes == null)
             MakeShapes(trafficSystem);
         _shapes?.SetActive(visible);
     }

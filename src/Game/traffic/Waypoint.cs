@@ -7,7 +7,8 @@ namespace TrafficSimulation;
 /// <summary>A point of a lane; its position is its object's world position.</summary>
 public class Waypoint : Behaviour
 {
-    public Segment? segment;
+    /// <summary>The segment the waypoint belongs to; the road network builder sets it.</summary>
+    [SceneRef] public Segment segment = null!;
 
     /// <summary>Renumbers the waypoint into a segment and puts it back in its plain form.</summary>
     public void Refresh(int _newId, Segment _newSegment)

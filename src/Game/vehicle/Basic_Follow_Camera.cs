@@ -7,7 +7,7 @@ namespace Farelane.Game.vehicle;
 public class Basic_Follow_Camera : Behaviour
 {
     /// <summary>The point to follow; nothing happens until the roster gives one.</summary>
-    public Transform? target;
+    [SceneRef(Optional = true)] public Transform? target;
 
     public float distance = 5;
     public float height = 2;

@@ -16,19 +16,20 @@ public sealed class CamSwitch : Behaviour
     public static readonly Color MarkDrive = Color.FromHex("#34C759");
 
     /// <summary>The gear lever (1 Drive, 0 Reverse).</summary>
-    public Slider? gear;
+    [SceneRef] public Slider gear = null!;
 
     /// <summary>The reverse camera of the active car, fetched at each switch.</summary>
     public GameObject? cam;
 
     /// <summary>The reverse-view overlay of the driving screen.</summary>
-    public GameObject? RevDash;
+    [SceneRef] public GameObject RevDash = null!;
 
-    public CarManager? carManager;
+    /// <summary>Gives the active car's reverse camera; without it the switch keeps the camera it was given.</summary>
+    [SceneRef(Optional = true)] public CarManager? carManager;
 
-    public AudioSource? GearUp, GearDown;
+    [SceneRef] public AudioSource GearUp = null!, GearDown = null!;
 
-    public TextLabel? d, r;
+    [SceneRef] public TextLabel d = null!, r = null!;
 
     public void ChangeCam()
     {
@@ -36,28 +37,24 @@ public sealed class CamSwitch : Behaviour
             cam = carManager.ActiveCar.GetComponent<CarUserControl>()?.RevCam;
 
         // Anything short of Drive counts as Reverse.
-        if (gear is null || gear.Value != 1)
+        if (gear.Value != 1)
         {
             cam?.SetActive(true);
-            RevDash?.SetActive(true);
-            GearDown?.Play();
-            d?.Color = MarkIdle;
-            r?.Color = MarkReverse;
+            RevDash.SetActive(true);
+            GearDown.Play();
+            d.Color = MarkIdle;
+            r.Color = MarkReverse;
         }
         else
         {
             cam?.SetActive(false);
-            RevDash?.SetActive(false);
-            GearUp?.Play();
-            d?.Color = MarkDrive;
-            r?.Color = MarkIdle;
+            RevDash.SetActive(false);
+            GearUp.Play();
+            d.Color = MarkDrive;
+            r.Color = MarkIdle;
         }
     }
 
     /// <summary>Flips the lever; its change event then brings the view in line.</summary>
-    public void gearassist()
-    {
-        if (gear is not null)
-            gear.Value = gear.Value == 0 ? 1 : 0;
-    }
+    public void gearassist() => gear.Value = gear.Value == 0 ? 1 : 0;
 }

@@ -7,7 +7,7 @@ namespace Farelane.Game.vehicle;
 public sealed class Canvas_follow_minimap : Behaviour
 {
     /// <summary>The object to follow: the active car, set by the roster.</summary>
-    public Transform? obj;
+    [SceneRef(Optional = true)] public Transform? obj;
 
     protected override void Start() => InvokeRepeating(nameof(UpdatePOS), 1, 0.1f);
 

@@ -9,22 +9,14 @@ namespace Farelane.Game.vehicle;
 /// </summary>
 public sealed class CarAudio_New : Behaviour
 {
-    public AudioSource? engineSound;
+    [SceneRef] public AudioSource engineSound = null!;
     public float rpmvalue;
     public float maxRpmValue = 1;
-    public CarController? carController;
+    [SceneRef] public CarController carController = null!;
     public float pitchDelta;
-
-    protected override void Start()
-    {
-        engineSound = GetComponent<AudioSource>();
-        carController = GetComponent<CarController>();
-    }
 
     protected override void Update()
     {
-        if (carController == null || engineSound == null)
-            return;
         var r = carController.isAutoCruising ? carController.CruiseRevs : carController.Revs;
         rpmvalue = r;
         var target = TargetPitch(r, maxRpmValue, pitchDelta);

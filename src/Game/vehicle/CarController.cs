@@ -36,10 +36,10 @@ public sealed partial class CarController : Behaviour
     public float m_BrakeTorque;
 
     /// <summary>The gear lever: 1 is Drive, 0 is Reverse.</summary>
-    public Slider Gear = null!;
+    [SceneRef] public Slider Gear = null!;
 
     /// <summary>Gear diagnostics, rewritten every physics step.</summary>
-    public TextLabel upperlim = null!, lowerlim = null!, f_val = null!;
+    [SceneRef] public TextLabel upperlim = null!, lowerlim = null!, f_val = null!;
 
     // Run-time state.
     public Rigidbody m_Rigidbody = null!;

@@ -16,26 +16,26 @@ public sealed class CarManager : Behaviour
     /// <summary>Per car, the point the follow camera and the minimap track.</summary>
     public List<Transform> CamTargets = [];
 
-    public Basic_Follow_Camera? mainCam;
-    public Canvas_follow_minimap? canvas_Follow_Minimap;
-    public MinimapOverlay? minimap;
+    [SceneRef] public Basic_Follow_Camera mainCam = null!;
+    [SceneRef] public Canvas_follow_minimap canvas_Follow_Minimap = null!;
+    [SceneRef] public MinimapOverlay minimap = null!;
 
     /// <summary>The on-screen steering wheel; its object is shown or hidden by the setting.</summary>
-    public SteeringWheel? steeringWheel;
+    [SceneRef] public SteeringWheel steeringWheel = null!;
 
     /// <summary>The steering buttons' and accelerator's handler.</summary>
-    public UserController? userController;
+    [SceneRef] public UserController userController = null!;
 
     /// <summary>The group holding the left and right steering buttons.</summary>
-    public GameObject? steeringButton;
+    [SceneRef] public GameObject steeringButton = null!;
 
-    public GameObject? CruiseBtn;
+    [SceneRef] public GameObject CruiseBtn = null!;
 
-    /// <summary>The pickup scheduler, told which car picks passengers up.</summary>
-    public missions.PassengerMainManager? passengerMainManager;
+    /// <summary>The pickup scheduler, told which car picks passengers up; none where there are no rides.</summary>
+    [SceneRef(Optional = true)] public missions.PassengerMainManager? passengerMainManager;
 
-    /// <summary>The driving HUD, told which car it shows.</summary>
-    public hud.UI_Updater? uI_Updater;
+    /// <summary>The driving HUD, told which car it shows; none where there is no mission desk.</summary>
+    [SceneRef(Optional = true)] public hud.UI_Updater? uI_Updater;
 
     public int activecarIndex;
 
@@ -44,8 +44,8 @@ public sealed class CarManager : Behaviour
     protected override void Awake()
     {
         var wheel = Store.GetInt(SaveKeys.SteeringType) == 0;
-        steeringWheel?.GameObject.SetActive(wheel);
-        steeringButton?.SetActive(!wheel);
+        steeringWheel.GameObject.SetActive(wheel);
+        steeringButton.SetActive(!wheel);
 
         activecarIndex = Store.GetInt(SaveKeys.ActiveCarIndex);
         if (activecarIndex < 0 || activecarIndex >= cars.Count)
@@ -66,26 +66,22 @@ public sealed class CarManager : Behaviour
         var car = cars[i];
         car.SetActive(true); // the car restores its saved spot now
 
-        if (mainCam is not null)
-            mainCam.target = CamTargets[i];
-        if (canvas_Follow_Minimap is not null)
-            canvas_Follow_Minimap.obj = car.Transform;
+        mainCam.target = CamTargets[i];
+        canvas_Follow_Minimap.obj = car.Transform;
         var control = car.GetComponent<CarUserControl>();
-        if (steeringWheel is not null)
-            steeringWheel.carUserControl = control;
-        if (userController is not null)
-            userController.carUserControl = control;
-        if (minimap is not null)
-            minimap.playerTransform = CamTargets[i];
+        steeringWheel.carUserControl = control;
+        userController.carUserControl = control;
+        minimap.playerTransform = CamTargets[i];
         if (passengerMainManager is not null)
             passengerMainManager.Player = car;
 
         var properties = car.GetComponent<CarProperties>();
-        CruiseBtn?.SetActive(properties is { isCruise: true });
+        CruiseBtn.SetActive(properties is { isCruise: true });
 
         if (uI_Updater is not null)
         {
             uI_Updater.carController = car.GetComponent<CarController>();
+            uI_Updater.passengerManager = car.GetComponent<missions.PassengerManager>();
             uI_Updater.UpdateCar();
         }
     }

@@ -27,5 +27,5 @@ public sealed class CarProperties : Behaviour
     public bool isHybrid;
 
     /// <summary>The headlights, switched on at night.</summary>
-    public GameObject? Headlighs;
+    [SceneRef(Optional = true)] public GameObject? Headlighs;
 }

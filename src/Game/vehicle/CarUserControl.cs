@@ -15,7 +15,7 @@ public sealed class CarUserControl : Behaviour
     public const string VerticalAxis = "Vertical";
 
     /// <summary>The gear lever (1 Drive, 0 Reverse); the same one the car reads.</summary>
-    public Slider gear = null!;
+    [SceneRef] public Slider gear = null!;
 
     public CarController m_Car = null!;
 
@@ -26,7 +26,7 @@ public sealed class CarUserControl : Behaviour
     public float v;
 
     /// <summary>The car's reverse-view camera.</summary>
-    public GameObject? RevCam;
+    [SceneRef] public GameObject? RevCam;
 
     public List<MeshRenderer> tailLights = [];
 

@@ -6,8 +6,9 @@ namespace Farelane.Game.vehicle;
 /// <summary>A plain-text corner with the car's speed, gear, revs and fuel, for driving before the dashboard exists.</summary>
 public sealed class DriveReadout : Behaviour
 {
-    public CarController? car;
-    public ScreenText? text;
+    /// <summary>The car read out, set as a car is chosen; nothing is shown until then.</summary>
+    [SceneRef(Optional = true)] public CarController? car;
+    [SceneRef] public ScreenText text = null!;
 
     private int _speed = int.MinValue, _gear = -1, _revs = -1, _fuel = int.MinValue;
     private string _direction = "";
@@ -18,7 +19,7 @@ public sealed class DriveReadout : Behaviour
 
     protected override void Update()
     {
-        if (car is null || text is null || car.m_Rigidbody is null)
+        if (car is null || car.m_Rigidbody is null)
             return;
         _sinceRefresh += Time.UnscaledDeltaTime;
         if (_sinceRefresh < Refresh)

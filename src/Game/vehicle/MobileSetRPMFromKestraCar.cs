@@ -6,6 +6,4 @@ namespace Farelane.Game.vehicle;
 public sealed class MobileSetRPMFromKestraCar : RpmBridgeBase<MobileEngineSound>
 {
     protected override bool ReleasesPedalWhileShifting => true;
-
-    protected override CarController? FindDriveModel() => car?.GetComponent<CarController>();
 }

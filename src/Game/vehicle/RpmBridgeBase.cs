@@ -14,14 +14,15 @@ public abstract class RpmBridgeBase<TSound> : Behaviour where TSound : EngineSou
     /// <summary>Gears of the bridge's own counter.</summary>
     public static int NoOfGears = 5;
 
-    public CarController? kestraCar;
+    [SceneRef] public CarController kestraCar = null!;
     public GameObject? car;
     public float gasPedalSensity = 0.1f;
-    public TSound? res;
+    [SceneRef] public TSound res = null!;
     public float carMaxRPM = 7000;
     public float maxRPMSensity = 200;
     public WheelCollider? wheelWithTorque;
-    public GameObject? wheel;
+    /// <summary>The driven wheel whose torque tells forward from reverse.</summary>
+    [SceneRef] public GameObject wheel = null!;
     public int m_GearNum;
     public bool changingGear;
     public float waitAtShifting = 0.2f;
@@ -34,75 +35,52 @@ public abstract class RpmBridgeBase<TSound> : Behaviour where TSound : EngineSou
     /// <summary>Whether the pedal is heard released during a cue.</summary>
     protected abstract bool ReleasesPedalWhileShifting { get; }
 
-    /// <summary>Where the drive model is looked for while the bridge has none.</summary>
-    protected abstract CarController? FindDriveModel();
-
     /// <summary>Number of cues still waiting to end.</summary>
     public int RunningCues => _cueEnds.Count;
 
     protected override void Start()
     {
         car = Transform.Root.GameObject;
-        wheelWithTorque = wheel?.GetComponent<WheelCollider>();
-        res = GetComponent<TSound>();
-        if (res != null)
-            res.RevLimit = carMaxRPM - maxRPMSensity;
-        // The vehicle sample package this follows removed its own engine-audio component from the
-        // car here; cars of this game never carry one, so there is nothing to remove.
+        wheelWithTorque = wheel.GetComponent<WheelCollider>();
+        res.RevLimit = carMaxRPM - maxRPMSensity;
         PassTopSpeedOnce();
     }
 
     protected override void Update()
     {
         EndDueCues();
-        if (kestraCar == null)
-        {
-            kestraCar = FindDriveModel();
-            if (kestraCar == null)
-                return; // nothing to count gears from yet
-            PassTopSpeedOnce();
-            CountGears(kestraCar);
-            return;
-        }
-
         var drive = kestraCar;
         var torque = wheelWithTorque?.MotorTorque ?? 0;
-        if (res != null)
+        res.Rpm = carMaxRPM * drive.Revs;
+        res.Speed = drive.CurrentSpeed;
+        res.Shifting = changingGear;
+
+        var accel = drive.AccelInput;
+        if (accel >= gasPedalSensity)
         {
-            res.Rpm = carMaxRPM * drive.Revs;
-            res.Speed = drive.CurrentSpeed;
-            res.Shifting = changingGear;
-
-            var accel = drive.AccelInput;
-            if (accel >= gasPedalSensity)
+            if (ReleasesPedalWhileShifting)
             {
-                if (ReleasesPedalWhileShifting)
-                {
-                    res.GasPedalPressed = !changingGear;
-                    res.Reversing = false;
-                }
-                else
-                {
-                    res.GasPedalPressed = true;
-                }
+                res.GasPedalPressed = !changingGear;
+                res.Reversing = false;
             }
-
-            if (accel > -gasPedalSensity && accel < gasPedalSensity)
+            else
             {
-                res.GasPedalPressed = false;
-                if (torque > 0)
-                    res.Reversing = false;
+                res.GasPedalPressed = true;
             }
+        }
+
+        if (accel > -gasPedalSensity && accel < gasPedalSensity)
+        {
+            res.GasPedalPressed = false;
+            if (torque > 0)
+                res.Reversing = false;
         }
 
         if (torque < 0)
         {
-            if (res != null)
-            {
-                res.GasPedalPressed = true;
-                if (res.ReverseGearSoundEnabled)
-                    res.Reversing = true;
-            }
+            res.GasPedalPressed = true;
+            if (res.ReverseGearSoundEnabled)
+                res.Reversing = true;
             if (onoff == 1)
             {
                 StartCue();
@@ -138,7 +116,7 @@ public abstract class RpmBridgeBase<TSound> : Behaviour where TSound : EngineSou
 
     private void PassTopSpeedOnce()
     {
-        if (_topSpeedPassed || kestraCar == null || res == null)
+        if (_topSpeedPassed)
             return;
         // Only the top speed at the start: a cruise control that lowers it later is not heard.
         res.TopSpeed = kestraCar.m_Topspeed;

@@ -8,6 +8,4 @@ public sealed class SetRPMFromKestraCar : RpmBridgeBase<EngineSound>
     public ReleaseGasPedal ReleaseGasPedalAtShifting = ReleaseGasPedal.True;
 
     protected override bool ReleasesPedalWhileShifting => ReleaseGasPedalAtShifting == ReleaseGasPedal.True;
-
-    protected override CarController? FindDriveModel() => GetComponent<CarController>();
 }

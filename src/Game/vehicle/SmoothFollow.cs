@@ -5,7 +5,7 @@ namespace Farelane.Game.vehicle;
 /// <summary>Follows a target at a fixed offset in the target's own frame, every frame.</summary>
 public sealed class SmoothFollow : Behaviour
 {
-    public Transform? target;
+    [SceneRef] public Transform? target;
     public float distance = 3;
     public float height = 3;
     public float damping = 5;

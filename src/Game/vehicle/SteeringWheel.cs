@@ -16,7 +16,7 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
     public bool Wheelbeingheld;
 
     /// <summary>The wheel picture, turned to show the wheel's angle.</summary>
-    public Widget? Wheel;
+    [SceneRef] public Widget Wheel = null!;
 
     /// <summary>Degrees: negative left, positive right, within the lock.</summary>
     public float WheelAngle;
@@ -32,7 +32,8 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
     /// <summary>Return speed after release, degrees per second.</summary>
     public float ReleaseSpeed = 300f;
 
-    public CarUserControl? carUserControl;
+    /// <summary>The active car's input holder, set by the roster.</summary>
+    [SceneRef(Optional = true)] public CarUserControl? carUserControl;
 
     /// <summary>WheelAngle over MaxSteerAngle: the steering written to the car.</summary>
     public float Output;
@@ -41,7 +42,7 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
     {
         ArgumentNullException.ThrowIfNull(data);
         Wheelbeingheld = true;
-        center = Wheel is not null ? Wheel.ScreenCenter(data.PressEventCamera) : data.PressPosition;
+        center = Wheel.ScreenCenter(data.PressEventCamera);
         LastWheelAngle = AngleFromUp(data.Position - center);
     }
 
@@ -81,8 +82,7 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
         }
 
         // The picture shows the previous step's output; a negative turn is clockwise on screen.
-        if (Wheel is not null)
-            Wheel.Rotation = -MaxSteerAngle * Output;
+        Wheel.Rotation = -MaxSteerAngle * Output;
 
         Output = WheelAngle / MaxSteerAngle;
         if (carUserControl is not null)

@@ -10,7 +10,7 @@ namespace Farelane.Game.vehicle;
 public sealed class UserController : Behaviour
 {
     /// <summary>The active car's input holder, set by the roster.</summary>
-    public CarUserControl? carUserControl;
+    [SceneRef(Optional = true)] public CarUserControl? carUserControl;
 
     private Action<float>? _writeV;
 

@@ -27,7 +27,7 @@ public static class CarRideRig
     /// <summary>The right door point sits this far inside the body's side: the passenger steps in.</summary>
     public const float SeatInset = 0.3f;
 
-    public static PassengerManager Attach(GameObject car, Template sparks, CameraShake? shake, Haptics? haptics)
+    public static PassengerManager Attach(GameObject car, Template sparks, CameraShake? shake, Haptics haptics)
     {
         ArgumentNullException.ThrowIfNull(car);
         GameSounds.Load();
@@ -40,6 +40,8 @@ public static class CarRideRig
         var doorZ = 0.05f * size.Z;
 
         var ride = car.AddComponent<PassengerManager>();
+        ride.rb = car.GetComponent<Rigidbody>()!;
+        ride.ctrl = car.GetComponent<Game.vehicle.CarUserControl>();
         ride.FrontPOSL = car.CreateChild("FrontPOSL", new Vector3(-halfW - Clearance, 0, halfL + Clearance));
         ride.RearPOSL = car.CreateChild("RearPOSL", new Vector3(-halfW - Clearance, 0, -halfL - Clearance));
         ride.FrontPOSR = car.CreateChild("FrontPOSR", new Vector3(halfW + Clearance, 0, halfL + Clearance));

@@ -56,13 +56,15 @@ public static class MissionsBuilder
         var line = routeObject.AddComponent<LineRenderer>();
         line.Width = 1.3f;
         var route = routeObject.AddComponent<LineDrawer>();
+        route.lineRenderer = line;
         route.pendingDist = hud.Distance;
         route.Fare = hud.Fare;
 
         var sparks = new Template(scene, "Sparks", o => o.AddComponent<SparkBurst>());
         var shake = roster.mainCam?.GameObject.AddComponent<CameraShake>();
         var haptics = root.AddComponent<Haptics>();
-        uiControls ??= scene.Find("DrivingControls");
+        // The driving controls are the screen the roster's steering wheel sits on.
+        uiControls ??= roster.steeringWheel.Transform.Root.GameObject;
 
         var rides = new List<PassengerManager>();
         foreach (var car in roster.cars)
@@ -76,9 +78,14 @@ public static class MissionsBuilder
             rides.Add(ride);
         }
 
-        var wiring = root.AddComponent<MissionsWiring>();
-        wiring.scheduler = scheduler;
-        wiring.route = route;
+        // The desk is built first: it shares the route, and its speed warnings go to the same banner as the scheduler's messages.
+        var desk = roster.uI_Updater;
+        if (desk != null)
+        {
+            scheduler.uiUpdater = desk;
+            desk.showMessage = scheduler.showMessage;
+            desk.lineDrawer = route;
+        }
         return new Missions(scheduler, route, hud, rides, shake, haptics);
     }
 }

@@ -38,6 +38,7 @@ public static class RouteTestScene
         var line = route.AddComponent<LineRenderer>();
         line.Width = 1.3f;
         var drawer = route.AddComponent<LineDrawer>();
+        drawer.lineRenderer = line;
         drawer.targetPosition = goal.Transform;
         drawer.pendingDist = new TextLabel();
         drawer.Fare = new TextLabel();

@@ -27,18 +27,22 @@ public static class CarAudioBuilder
                 source.Pitch = 0.6f;
                 source.PlayOnAwake = true;
                 var simple = root.AddComponent<CarAudio_New>();
+                simple.engineSound = source;
+                simple.carController = car;
                 simple.maxRpmValue = SimpleMaxRpmValue;
                 simple.pitchDelta = SimplePitchDelta;
                 break;
             case EngineSoundRoute.Mobile:
-                root.AddComponent<MobileEngineSound>();
+                var mobileSound = root.AddComponent<MobileEngineSound>();
                 var mobile = root.AddComponent<MobileSetRPMFromKestraCar>();
+                mobile.res = mobileSound;
                 mobile.kestraCar = car;
                 mobile.wheel = DrivenWheel(car);
                 break;
             default:
-                root.AddComponent<EngineSound>();
+                var fullSound = root.AddComponent<EngineSound>();
                 var full = root.AddComponent<SetRPMFromKestraCar>();
+                full.res = fullSound;
                 full.kestraCar = car;
                 full.wheel = DrivenWheel(car);
                 break;

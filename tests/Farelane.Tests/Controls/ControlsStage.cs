@@ -38,6 +38,7 @@ internal sealed class ControlsStage : Stage
             camera.AddComponent<Platform.Rendering.Camera>();
             Manager.mainCam = camera.AddComponent<Basic_Follow_Camera>();
             Controls = DrivingControlsBuilder.Build(scene, Cars, Manager);
+            Vehicle.RosterScreen.Fill(scene, Manager);
         });
         _finger = new Kit.Finger(Engine, new Vector2(960, 100));
         Steps(1);

@@ -32,11 +32,15 @@ internal sealed class DeskStage : Stage
             var roster = scene.CreateObject("HUD").AddComponent<CarManager>();
             roster.cars.Add(car);
             roster.CamTargets.Add(car.Transform);
+            Vehicle.RosterScreen.Fill(scene, roster);
 
             Meter = scene.CreateObject("Route").AddComponent<LineDrawer>();
             Meter.Fare = scene.CreateObject("FareLabel").AddComponent<TextLabel>();
+            Meter.lineRenderer = Meter.GameObject.AddComponent<Platform.Rendering.LineRenderer>();
+            Meter.pendingDist = scene.CreateObject("DistanceLabel").AddComponent<TextLabel>();
 
             Desk = DeskBuilder.Build(scene, roster, new AdSettings("test-unit", loadSeconds, noFill));
+            Desk.Hud.lineDrawer = Meter;
         });
         Steps(1);
     }

@@ -20,7 +20,7 @@ public sealed class MissionDeskTests : IDisposable
     [InlineData(45f, 0)]
     [InlineData(49.99f, 0)]
     public void The_allowance_is_whole_tens_of_seconds_with_halves_to_even(float length, int seconds) =>
-        Assert.Equal(TimeSpan.FromSeconds(seconds), UI_Updater.Allowance(length));
+        Assert.Equal(TimeSpan.FromSeconds(seconds), MissionDesk.Allowance(length));
 
     [Fact]
     public void A_hurried_trip_shows_its_allowance_two_seconds_after_drive_then_counts_down_past_zero()

@@ -27,7 +27,7 @@ public sealed class CityMissionsTests
         Assert.All(roster.cars, c => Assert.NotNull(c.GetComponent<PassengerManager>()));
         var ride = car.GetComponent<PassengerManager>()!;
         Assert.Same(ride, scheduler.car);
-        Assert.NotNull(ride.UIControls);
+        Assert.Equal("DrivingControls", ride.UIControls.Name);
 
         engine.RunFor(0.5, 0.02);
         Assert.True(scheduler.inPickUps);
@@ -41,7 +41,7 @@ public sealed class CityMissionsTests
         car.Transform.SetPositionAndRotation(pad.Position + new Vector3(0, 0.05f, 0), Rotations.LookRotation(Vector3.Cross(zone.Transform.Forward, Vector3.UnitY) * -1, Vector3.UnitY));
         var person = ride.Passenger!;
         var start = engine.Time.FrameTime;
-        while (person.GetComponent<Animator>()!.GetInteger("state") != 3)
+        while (person.GetComponent<Animator>()!.GetInteger(Farelane.Game.pedestrians.PersonState.Parameter) != Farelane.Game.pedestrians.PersonState.Seated)
         {
             Assert.True(engine.Time.FrameTime - start < 20, "the passenger got in within 20 s");
             engine.Frame(0.02);

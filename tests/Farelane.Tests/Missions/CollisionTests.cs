@@ -136,7 +136,7 @@ public sealed class CollisionTests : IDisposable
             return;
         }
         Assert.Equal(left, _s.Engine.Store.GetInt(SaveKeys.TotalMoney, -1));
-        Assert.Equal(6, person.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger("state"));
+        Assert.Equal(Farelane.Game.pedestrians.PersonState.Hit, person.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger(Farelane.Game.pedestrians.PersonState.Parameter));
         Assert.False(person.GetComponent<Collider>()!.Enabled);
         Assert.Equal("pedestrain accident!\n-$50", _s.Scheduler.msg!.Text);
         Assert.Equal(1, _s.LogCount("Mission cancelled"));

@@ -25,7 +25,8 @@ public sealed class LineDrawerTests : IDisposable
         _drawer = obj.AddComponent<LineDrawer>();
         _drawer.pendingDist = new TextLabel();
         _drawer.Fare = new TextLabel();
-        _engine.Frame(0.02); // Start takes the line
+        _drawer.lineRenderer = _line;
+        _engine.Frame(0.02);
     }
 
     public void Dispose() => _engine.Dispose();

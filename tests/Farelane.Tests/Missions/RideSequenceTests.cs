@@ -77,7 +77,7 @@ public sealed class RideSequenceTests
         Assert.Equal(1, s.LogCount("totalMoney:"));
 
         s.Until(() => !s.Scheduler.inPickUps, 10, "the walk to the drop point");
-        Assert.Equal(5, person.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger("state"));
+        Assert.Equal(Farelane.Game.pedestrians.PersonState.DroppedOff, person.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger(Farelane.Game.pedestrians.PersonState.Parameter));
         Assert.True(Vector3.Distance(person.Transform.Position, s.Spawns[1].GetChild(0).Position) <= 0.5f);
         Assert.Equal((false, false, true, 0f), (s.Ride.MovetoCar, s.Ride.MoveBackToPOS, s.Ride.isFirstDistRequest, s.Route.total_dist));
         s.Until(() => s.Scheduler.inPickUps, 1, "the next offer");

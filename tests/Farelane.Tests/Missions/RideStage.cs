@@ -4,8 +4,10 @@ using Farelane.Game.missions;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
+using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
 using Farelane.Platform.UI;
+using Farelane.Scenes.Hud;
 using Farelane.Scenes.Missions;
 using Farelane.Tests.Navigation;
 
@@ -68,6 +70,7 @@ internal sealed class RideStage : Stage
         var routeObject = Scene.CreateObject("Route");
         routeObject.AddComponent<Seeker>().Graph = GridGraph.Make(12);
         Route = routeObject.AddComponent<LineDrawer>();
+        Route.lineRenderer = routeObject.AddComponent<LineRenderer>();
         Route.pendingDist = new TextLabel();
         Route.Fare = new TextLabel();
         Ride.lineDrawer = Route;
@@ -76,6 +79,13 @@ internal sealed class RideStage : Stage
         Desk.lineDrawer = Route;
         Desk.passengerManager = Ride;
         Desk.totalMoney_TextDisplay = new TextLabel();
+        var canvas = Scene.CreateObject("DeskCanvas").AddComponent<UiCanvas>();
+        MissionWindowsBuilder.Build(UiCanvas.Add<Widget>(canvas, "Windows"), Desk);
+        Desk.speedlimit = UiCanvas.Add<TextLabel>(UiCanvas.Add<Widget>(canvas, "Badge"), "Limit");
+        Desk.timerText = UiCanvas.Add<TextLabel>(UiCanvas.Add<Widget>(canvas, "TimerPanel"), "Time");
+        Ride.distUI = Scene.CreateObject("DistancePanel");
+        Ride.FareUI = Scene.CreateObject("FarePanel");
+        Ride.UIControls = Scene.CreateObject("DrivingControls");
 
         Scheduler = hub.AddComponent<PassengerMainManager>();
         Scheduler.Player = Car;
@@ -93,7 +103,7 @@ internal sealed class RideStage : Stage
 
     public GameObject Passenger => Ride.Passenger!;
 
-    public int State => Passenger.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger("state");
+    public int State => Passenger.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger(Farelane.Game.pedestrians.PersonState.Parameter);
 
     public int LogCount(string fragment) => Engine.Log.Count(fragment);
 }

@@ -36,8 +36,10 @@ public class CarManagerTests
 
                 manager.mainCam = scene.CreateObject("Camera").AddComponent<Basic_Follow_Camera>();
                 manager.steeringWheel = scene.CreateObject("SteeringWheel").AddComponent<SteeringWheel>();
+                manager.steeringWheel.Wheel = manager.steeringWheel.GameObject.AddComponent<Platform.UI.Widget>();
                 manager.steeringButton = scene.CreateObject("SteeringButtons");
                 manager.CruiseBtn = scene.CreateObject("CruiseButton");
+                RosterScreen.Fill(scene, manager);
                 Manager = manager;
             });
             Engine.Scenes.Load("city");

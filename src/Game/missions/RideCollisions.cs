@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Farelane.Game.pedestrians;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Text;
@@ -12,7 +13,7 @@ namespace Farelane.Game.missions;
 /// shake, vibration); a short cool-off keeps one crash from counting many times. Hitting the
 /// waiting passenger cancels the offer and costs a fine.
 /// </summary>
-public sealed partial class PassengerManager
+public sealed class RideCollisions
 {
     /// <summary>Seconds after a counted collision before the next one counts.</summary>
     public const float CoolOffSeconds = 2;
@@ -31,94 +32,95 @@ public sealed partial class PassengerManager
     private const string AccidentMessage = "pedestrain accident!\n-$50";
 
     private static readonly WaitForSeconds CoolOffWait = new(CoolOffSeconds);
-    private static readonly WaitForSeconds SparkLife = new(2);
 
-    protected override void OnCollisionEnter(Collision collision)
+    private readonly PassengerManager _ride;
+
+    public RideCollisions(PassengerManager ride) => _ride = ride;
+
+    /// <summary>The car has hit something.</summary>
+    public void Crash(Collision collision)
     {
-        if (!cooledOff)
+        var r = _ride;
+        if (!r.cooledOff)
             return;
         var v = collision.RelativeVelocity.Length();
         if (!collision.GameObject.CompareTag("Pedestrian"))
         {
-            cooledOff = false;
-            StartCoroutine(Cooloff());
-            remainingHealth += Math.Clamp(v * 0.5f, 0, ImpactCap) * 0.05f;
-            if (SparkEffect != null && collision.Contacts.Count > 0)
-                Destroy(SparkEffect.Instantiate(collision.Contacts[0].Point, Quaternion.Identity), 2);
-            if (isVib)
-                VibrationsManager?.MediumImpact();
-            cameraEffects?.Shake();
-            if (isVib)
-                VibrationsManager?.HeavyImpact();
+            r.cooledOff = false;
+            r.StartCoroutine(Cooloff());
+            r.remainingHealth += Math.Clamp(v * 0.5f, 0, ImpactCap) * 0.05f;
+            if (collision.Contacts.Count > 0)
+                Behaviour.Destroy(r.SparkEffect.Instantiate(collision.Contacts[0].Point, Quaternion.Identity), 2);
+            if (r.isVib)
+                r.VibrationsManager.MediumImpact();
+            r.cameraEffects?.Shake();
+            if (r.isVib)
+                r.VibrationsManager.HeavyImpact();
         }
-        else if (isVib)
+        else if (r.isVib)
         {
-            VibrationsManager?.MediumImpact();
+            r.VibrationsManager.MediumImpact();
         }
 
         if (v > BigCrashSpeed)
-            BigCrash?.Play();
+            r.BigCrash.Play();
         else
-            smallCrash?.Play();
-        totalCollisionForce += Math.Clamp(v, 0, ImpactCap);
+            r.smallCrash.Play();
+        r.totalCollisionForce += Math.Clamp(v, 0, ImpactCap);
     }
 
     private IEnumerator Cooloff()
     {
         yield return CoolOffWait;
-        cooledOff = true;
+        _ride.cooledOff = true;
     }
 
     /// <summary>The car has run into the waiting passenger.</summary>
     public void fall()
     {
-        if (!(Speed > AccidentSpeed))
+        var r = _ride;
+        if (!(r.Speed > AccidentSpeed))
         {
-            Log.Info("Passenger is hit. But speed too slow");
+            r.GameLog.Info("Passenger is hit. But speed too slow");
             return;
         }
-        var person = Passenger;
+        var person = r.Passenger;
         if (!person.IsAlive())
             return;
 
-        if (_lookAtCar != null)
-        {
-            StopCoroutine(_lookAtCar);
-            _lookAtCar = null;
-        }
-        passengerMainManager?.PeopleHit?.Play();
-        SetState(person, 6);
+        r.Ride.StopWaving();
+        var scheduler = r.passengerMainManager;
+        scheduler.PeopleHit?.Play();
+        RideSequence.SetState(person, PersonState.Hit);
         var trigger = person!.GetComponent<Collider>();
         if (trigger != null)
             trigger.Enabled = false;
-        Destroy(PickZone);
-        PickZone = null;
-        passengerMainManager?.showMessage(AccidentMessage, 2);
+        Behaviour.Destroy(r.PickZone);
+        r.PickZone = null;
+        scheduler.showMessage(AccidentMessage, 2);
         TakeAccidentFine();
-        if (passengerMainManager != null)
-            passengerMainManager.inPickUps = false;
-        Log.Info("Mission cancelled");
+        scheduler.inPickUps = false;
+        r.GameLog.Info("Mission cancelled");
 
-        if (MovetoCar)
+        if (r.MovetoCar)
             CancelBoarding();
-        Destroy(person, 10);
-        Destroy(DropZone);
-        DropZone = null;
-        Passenger = null;
-        MovetoCar = false;
+        Behaviour.Destroy(person, 10);
+        Behaviour.Destroy(r.DropZone);
+        r.DropZone = null;
+        r.Passenger = null;
+        r.MovetoCar = false;
     }
 
     // Hit while walking to the door: the ride had begun, so the desk, the route and the controls
     // go back to how they are between rides.
     private void CancelBoarding()
     {
-        var desk = Desk;
-        if (desk != null)
-            desk.inmission = false;
-        distUI?.SetActive(false);
-        FareUI?.SetActive(false);
-        UIControls?.SetActive(true);
-        lineDrawer?.clear();
+        var r = _ride;
+        r.passengerMainManager.uiUpdater.inmission = false;
+        r.distUI.SetActive(false);
+        r.FareUI.SetActive(false);
+        r.UIControls.SetActive(true);
+        r.lineDrawer.clear();
     }
 
     /// <summary>
@@ -127,21 +129,17 @@ public sealed partial class PassengerManager
     /// </summary>
     public void TakeAccidentFine()
     {
-        var desk = Desk;
-        if (desk == null)
-            return;
+        var desk = _ride.passengerMainManager.uiUpdater;
         if (desk.totalMoney >= AccidentFine)
         {
             desk.totalMoney -= AccidentFine;
-            if (desk.totalMoney_TextDisplay != null)
-                desk.totalMoney_TextDisplay.Text = Formats.Money(desk.totalMoney);
+            desk.totalMoney_TextDisplay.Text = Formats.Money(desk.totalMoney);
         }
         else
         {
             desk.totalMoney = 0;
-            if (desk.totalMoney_TextDisplay != null)
-                desk.totalMoney_TextDisplay.Text = "$0";
+            desk.totalMoney_TextDisplay.Text = "$0";
         }
-        Store.SetInt(SaveKeys.TotalMoney, desk.totalMoney);
+        _ride.GameStore.SetInt(SaveKeys.TotalMoney, desk.totalMoney);
     }
 }

@@ -1,0 +1,322 @@
+using System.Collections;
+using System.Numerics;
+using Farelane.Game.pedestrians;
+using Farelane.Platform;
+using Farelane.Platform.Animation;
+using Farelane.Platform.Physics;
+using Farelane.Platform.Text;
+using Farelane.Platform.Time;
+
+namespace Farelane.Game.missions;
+
+/// <summary>
+/// The ride itself: the passenger waves at the approaching car, walks round it to the door,
+/// boards, rides while the route line leads on, gets out at the drop-off, walks to the drop point
+/// and is removed. Zone contacts and timed sequences drive it; the ride's flags are its state.
+/// </summary>
+public sealed class RideSequence
+{
+    /// <summary>A waiting passenger this near the door starts waving, metres.</summary>
+    public const float WaveDistance = 20;
+
+    public const float BoardingWalkSpeed = 2;
+    public const float DropWalkSpeed = 1;
+    public const float PointReach = 0.25f;
+    public const float DropPointReach = 0.5f;
+
+    // Waits are handed out again and again, so the sequences allocate nothing after their start.
+    private static readonly WaitForSeconds TurnPause = new(0.1f);
+    private static readonly WaitForSeconds OneSecond = new(1);
+    private static readonly WaitForSeconds Seating = new(4);
+    private static readonly WaitForSeconds Alighting = new(5.5f);
+    private static readonly WaitForSeconds RemovalDelay = new(10);
+    private static readonly WaitForSeconds InSightDelay = new(2);
+
+    private readonly PassengerManager _ride;
+    private Coroutine? _lookAtCar;
+
+    public RideSequence(PassengerManager ride) => _ride = ride;
+
+    private float DeltaTime => _ride.GameTime.DeltaTime;
+
+    /// <summary>Only the first passenger after the car's start waves at it and turns to follow it.</summary>
+    public void StartWaveAction()
+    {
+        var r = _ride;
+        if (!r.Passenger.IsAlive())
+            return;
+        if (Vector3.Distance(r.Passenger!.Transform.Position, r.entryPoint.Position) < WaveDistance)
+        {
+            SetState(r.Passenger, PersonState.Waving);
+            _lookAtCar = r.StartCoroutine(LookAtCar());
+        }
+    }
+
+    /// <summary>The waiting passenger stops turning after the car.</summary>
+    public void StopWaving()
+    {
+        if (_lookAtCar == null)
+            return;
+        _ride.StopCoroutine(_lookAtCar);
+        _lookAtCar = null;
+    }
+
+    private IEnumerator LookAtCar()
+    {
+        var r = _ride;
+        r.CancelInvoke(nameof(PassengerManager.StartWaveAction));
+        while (!r.MovetoCar)
+        {
+            if (r.Passenger.IsAlive())
+                FaceFlat(r.Passenger!.Transform, r.entryPoint.Position);
+            yield return TurnPause;
+        }
+    }
+
+    /// <summary>The car has stopped in the pickup zone: the passenger walks to the door.</summary>
+    public void BoardingStart()
+    {
+        var r = _ride;
+        if (!r.Passenger.IsAlive())
+            return;
+        r.CancelInvoke(nameof(PassengerManager.StartWaveAction));
+        r.passengerMainManager.uiUpdater.inmission = true;
+        SetState(r.Passenger, PersonState.Walking);
+        r.distUI.SetActive(true);
+        r.FareUI.SetActive(true);
+        r.MovetoCar = true;
+        r.ApplyBreaks();
+        r.UIControls.SetActive(false);
+        FaceFlat(r.Passenger!.Transform, r.entryPoint.Position);
+        r.StartCoroutine(MoveToCar());
+        Behaviour.Destroy(r.PickZone);
+        r.PickZone = null;
+    }
+
+    private IEnumerator MoveToCar()
+    {
+        var r = _ride;
+        var person = r.Passenger!;
+        r.DropZone?.SetActive(true);
+        r.dropPoint?.GameObject.SetActive(true);
+        if (r.DropZone != null)
+        {
+            r.lineDrawer.targetPosition = r.DropZone.Transform;
+            r.lineDrawer.Begin(r.GameObject);
+        }
+        var marker = r.DropZone?.GetComponent<MapMarker>();
+        if (marker != null)
+            marker.isActive = true;
+
+        // The way to the door: straight in from the right, or round the front or the rear from the left.
+        Transform? first = null, second = null;
+        var at = person.Transform.Position;
+        var dR = Vector3.Distance(at, r.entryPoint.Position);
+        var dL = Vector3.Distance(at, r.EntryL.Transform.Position);
+        if (dR > dL)
+        {
+            r.GameLog.Info("D-lentry-" + Formats.General(dL) + " D-rentry-" + Formats.General(dR));
+            var front = Vector3.Distance(at, r.FrontPOSL.Transform.Position);
+            var rear = Vector3.Distance(at, r.RearPOSL.Transform.Position);
+            if (front < rear)
+            {
+                first = r.FrontPOSL.Transform;
+                second = r.FrontPOSR.Transform;
+            }
+            else
+            {
+                first = r.RearPOSL.Transform;
+                second = r.RearPOSR.Transform;
+            }
+        }
+        else
+        {
+            r.GameLog.Info("Choosing direct entry point");
+        }
+
+        if (first != null)
+            yield return BoardingLeg(person, first);
+        if (second != null)
+            yield return BoardingLeg(person, second);
+        yield return BoardingLeg(person, r.entryPoint);
+        if (!StillBoarding(person))
+            yield break;
+
+        r.ViewPoint.GameObject.SetActive(true);
+        person.Transform.Rotation = r.entryPoint.Rotation;
+        SetState(person, PersonState.Seated);
+        PlayDoor();
+        r.DoorSound.Play();
+        person.Transform.SetParent(r.Transform, true);
+        ActivateDropoff();
+
+        yield return Seating;
+        r.UIControls.SetActive(true);
+        r.passengerMainManager.uiUpdater.OpenNewMission();
+        r.ViewPoint.GameObject.SetActive(false);
+    }
+
+    /// <summary>One leg of the walk to the door, at walking pace, ending within reach of the point.</summary>
+    private IEnumerator BoardingLeg(GameObject person, Transform point)
+    {
+        while (StillBoarding(person) && Vector3.Distance(person.Transform.Position, point.Position) > PointReach)
+        {
+            SetState(person, PersonState.Walking);
+            var t = person.Transform;
+            t.Position = MoveTowards(t.Position, point.Position, BoardingWalkSpeed * DeltaTime);
+            FaceFlat(t, point.Position);
+            yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    // An accident can end the boarding walk: the person is then gone or no longer this car's passenger.
+    private bool StillBoarding(GameObject person) => _ride.MovetoCar && person.IsAlive() && ReferenceEquals(person, _ride.Passenger);
+
+    /// <summary>The passenger is in: the trigger goes off and the route updates start.</summary>
+    public void ActivateDropoff()
+    {
+        var trigger = _ride.Passenger?.GetComponent<Collider>();
+        if (trigger != null)
+            trigger.Enabled = false;
+        _ride.StartCoroutine(UpdateRoute());
+    }
+
+    private IEnumerator UpdateRoute()
+    {
+        var r = _ride;
+        yield return OneSecond;
+        while (!r.MoveBackToPOS && r.MovetoCar)
+        {
+            r.lineDrawer.Begin(r.GameObject);
+            if (r.isFirstDistRequest)
+            {
+                // The trip's length comes from the last route received, normally the one asked for at boarding.
+                r.isFirstDistRequest = false;
+                r.lineDrawer.total_dist = r.lineDrawer.pendingDist_value;
+            }
+            yield return OneSecond;
+        }
+    }
+
+    /// <summary>The car has stopped in the drop-off zone: the passenger gets out.</summary>
+    public void DropOffStart()
+    {
+        var r = _ride;
+        r.passengerMainManager.uiUpdater.inmission = false;
+        SetState(r.Passenger, PersonState.Arrived);
+        r.distUI.SetActive(false);
+        r.FareUI.SetActive(false);
+        r.ApplyBreaks();
+        r.UIControls.SetActive(false);
+        r.MoveBackToPOS = true;
+        PlayDoor();
+        r.DropZone?.SetActive(false);
+        r.StartCoroutine(DropOffWalkBack());
+    }
+
+    private IEnumerator DropOffWalkBack()
+    {
+        var r = _ride;
+        r.lineDrawer.clear();
+        Behaviour.Destroy(r.DropZone);
+        r.DropZone = null;
+        r.ViewPoint.GameObject.SetActive(true);
+        r.DoorSound.Play();
+
+        yield return Alighting;
+        r.UIControls.SetActive(true);
+        var person = r.Passenger;
+        if (person.IsAlive())
+        {
+            person!.Transform.SetParent(null, true);
+            SetState(person, PersonState.Walking);
+        }
+        r.ViewPoint.GameObject.SetActive(false);
+        r.passengerMainManager.uiUpdater.CompleteMission();
+
+        var dropPoint = r.dropPoint;
+        if (person.IsAlive() && dropPoint != null)
+        {
+            var t = person!.Transform;
+            // Dropped on the car's left: round the rear, right corner first.
+            if (Vector3.Distance(dropPoint.Position, r.EntryL.Transform.Position) < Vector3.Distance(dropPoint.Position, r.entryPoint.Position))
+            {
+                yield return AlightingLeg(person, r.RearPOSR.Transform);
+                yield return AlightingLeg(person, r.RearPOSL.Transform);
+            }
+            while (person.IsAlive() && Vector3.Distance(t.Position, dropPoint.Position) > DropPointReach)
+            {
+                t.Position = MoveTowards(t.Position, dropPoint.Position, DropWalkSpeed * DeltaTime);
+                FaceFlat(t, dropPoint.Position);
+                yield return WaitForEndOfFrame.Instance;
+            }
+        }
+
+        var trigger = person?.GetComponent<Collider>();
+        if (trigger != null && person.IsAlive())
+            trigger.Enabled = true;
+        SetState(person, PersonState.DroppedOff);
+        r.passengerMainManager.inPickUps = false;
+        r.MovetoCar = false;
+        r.MoveBackToPOS = false;
+        r.isFirstDistRequest = true;
+        r.lineDrawer.total_dist = 0;
+        r.Prev_Passenger = r.Passenger;
+        r.StartCoroutine(DestoryPassengerAfterDropOff());
+    }
+
+    private IEnumerator AlightingLeg(GameObject person, Transform point)
+    {
+        while (person.IsAlive() && Vector3.Distance(person.Transform.Position, point.Position) > PointReach)
+        {
+            var t = person.Transform;
+            FaceFlat(t, point.Position);
+            SetState(person, PersonState.Walking);
+            t.Position = MoveTowards(t.Position, point.Position, BoardingWalkSpeed * DeltaTime);
+            yield return WaitForEndOfFrame.Instance;
+        }
+    }
+
+    private IEnumerator DestoryPassengerAfterDropOff()
+    {
+        yield return RemovalDelay;
+        var person = _ride.Prev_Passenger;
+        if (!person.IsAlive())
+            yield break;
+        var body = person!.Transform.ChildCount > 0 ? person.Transform.GetChild(0) : person.Transform;
+        if (CameraView.Sees(_ride.GameObject.Scene, body.Position))
+        {
+            yield return InSightDelay;
+            Behaviour.Destroy(person);
+        }
+        else
+        {
+            Behaviour.Destroy(person);
+        }
+    }
+
+    private void PlayDoor() => _ride.doorModel.GetComponent<Animator>()?.Play();
+
+    /// <summary>Sets a person's animator state, if the person is still there.</summary>
+    public static void SetState(GameObject? person, int state)
+    {
+        if (person.IsAlive())
+            person!.GetComponent<Animator>()?.SetInteger(PersonState.Parameter, state);
+    }
+
+    /// <summary>Turns about the vertical only: people stay upright whatever height the point is at.</summary>
+    private static void FaceFlat(Transform t, Vector3 point)
+    {
+        var d = point - t.Position;
+        d.Y = 0;
+        if (d.LengthSquared() > 1e-8f)
+            t.Rotation = Rotations.LookRotation(Vector3.Normalize(d), Vector3.UnitY);
+    }
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float step)
+    {
+        var d = to - from;
+        var length = d.Length();
+        return length <= step || length < 1e-6f ? to : from + (d * (step / length));
+    }
+}
