@@ -50,6 +50,11 @@ public static class Program
             return ExitUsage;
         }
 
+        if (OutputPaths.Check(options) is { } pathProblem)
+        {
+            error.WriteLine($"farelane: {pathProblem}");
+            return ExitUsage;
+        }
         if (!options.Headless)
         {
             if (!DisplayProbe.HasDisplay())
@@ -60,11 +65,6 @@ public static class Program
             NativeAllocator.Tune();
         }
 
-        if (OutputPaths.Check(options) is { } pathProblem)
-        {
-            error.WriteLine($"farelane: {pathProblem}");
-            return ExitUsage;
-        }
         var dataDir = DataFolder.Resolve(options.DataDir);
         if (dataDir == null)
         {
