@@ -1,6 +1,6 @@
+using Farelane.Desktop.Native;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
-using Farelane.Desktop.Native;
 using Raylib_cs;
 
 namespace Farelane.Desktop.Audio;

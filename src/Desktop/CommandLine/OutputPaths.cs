@@ -20,15 +20,8 @@ public static class OutputPaths
     /// <summary>A folder the run can make (if missing) and write files into.</summary>
     public static string? CheckFolder(string folder, bool create)
     {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(folder);
-        }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
-        {
+        if (FullPath(folder) is not { } full)
             return "not a usable path";
-        }
         if (File.Exists(full))
             return "is a file, not a folder";
         if (!Directory.Exists(full))
@@ -52,19 +45,24 @@ public static class OutputPaths
     /// <summary>A file the run can write: its folder exists (or can be made) and takes files.</summary>
     public static string? CheckFile(string file)
     {
-        string full;
-        try
-        {
-            full = Path.GetFullPath(file);
-        }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
-        {
+        if (FullPath(file) is not { } full)
             return "not a usable path";
-        }
         if (Directory.Exists(full))
             return "is a folder, not a file";
         var folder = Path.GetDirectoryName(full);
         return folder == null ? "has no folder" : CheckFolder(folder, create: true);
+    }
+
+    private static string? FullPath(string path)
+    {
+        try
+        {
+            return Path.GetFullPath(path);
+        }
+        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            return null;
+        }
     }
 
     // The nearest existing part of the path, when it is a file (a path "through" a file).

@@ -24,12 +24,8 @@ public sealed partial class PrefsStore
     {
         lock (_gate)
         {
-            if (!_dirty)
+            if (!SerializeIfDirty())
                 return;
-            _dirty = false;
-            if (_path == null || SavingDisabled)
-                return;
-            Serialize();
             var bytes = _buffer.WrittenSpan;
             lock (_handoff)
             {

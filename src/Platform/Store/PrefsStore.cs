@@ -115,12 +115,8 @@ public sealed partial class PrefsStore : IDisposable
             ReadOnlyMemory<byte> bytes;
             lock (_gate)
             {
-                if (!_dirty)
+                if (!SerializeIfDirty())
                     return;
-                _dirty = false;
-                if (_path == null || SavingDisabled)
-                    return;
-                Serialize();
                 bytes = _buffer.WrittenMemory;
             }
             if (!TryWrite(bytes.Span))
@@ -154,6 +150,18 @@ public sealed partial class PrefsStore : IDisposable
     }
 
     // ----- writing -----
+
+    // Called under the value lock: fills the buffer when there is something to write.
+    private bool SerializeIfDirty()
+    {
+        if (!_dirty)
+            return false;
+        _dirty = false;
+        if (_path == null || SavingDisabled)
+            return false;
+        Serialize();
+        return true;
+    }
 
     private void Serialize()
     {
