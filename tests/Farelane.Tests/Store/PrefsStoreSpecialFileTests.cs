@@ -142,6 +142,32 @@ public sealed class PrefsStoreSpecialFileTests
         Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
     }
 
+    [Fact]
+    public void A_flush_handed_to_the_background_writer_allocates_nothing_on_the_frame()
+    {
+        using var dir = new TempFolder();
+        using var store = PrefsStore.Open(dir.Path, GameLog.Quiet(), StoreWrites.InTheBackground);
+        for (var i = 0; i < 20; i++)
+        {
+            store.SetFloat("PlayerPOS-Hatchback-x", i);
+            store.SetInt("totalMoney", i);
+            store.FlushIfDirty();
+        }
+        store.WaitForWrites();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 2000; i++)
+        {
+            store.SetFloat("PlayerPOS-Hatchback-x", i + 0.5f);
+            store.SetInt("totalMoney", i);
+            store.FlushIfDirty();
+            store.FlushIfDirty();
+        }
+        // Less than a byte a flush: any allocation per flush is bigger. The runtime may make one
+        // small object the first time the writer and the frame meet on the lock.
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(allocated < 2000, $"{allocated} bytes over 2000 flushes");
+    }
+
     [Theory]
     [InlineData(StoreWrites.OnTheCaller)]
     [InlineData(StoreWrites.InTheBackground)]
