@@ -114,6 +114,14 @@ internal static class PrefsFileParser
     }
 
     /// <summary>A stored name or value cut to a length the log can carry.</summary>
-    public static string Quote(string text) =>
-        text.Length <= QuoteLength ? text : string.Concat(text.AsSpan(0, QuoteLength), $"... ({text.Length} characters)");
+    public static string Quote(string text)
+    {
+        var cut = text.Length <= QuoteLength ? text : string.Concat(text.AsSpan(0, QuoteLength), $"... ({text.Length} characters)");
+        // Control bytes from a mangled file would reach the terminal as they are.
+        return string.Create(cut.Length, cut, static (span, source) =>
+        {
+            for (var i = 0; i < span.Length; i++)
+                span[i] = char.IsControl(source[i]) || char.IsSurrogate(source[i]) || source[i] == '\uFFFD' ? '?' : source[i];
+        });
+    }
 }
