@@ -175,13 +175,13 @@ public class CarControllerTests
     }
 
     [Fact]
-    public void An_almost_empty_tank_goes_below_zero_and_the_car_keeps_driving()
+    public void An_almost_empty_tank_stops_at_zero_and_the_car_keeps_driving()
     {
         using var rig = new CarRig();
         rig.Engine.Frame(0.02);
         rig.Controller.remainingFuel = 0.01f;
         rig.Drive(1, 0.1f);
-        Assert.True(rig.Controller.remainingFuel < 0);
+        Assert.Equal(0, rig.Controller.remainingFuel);
         Assert.Equal(1, rig.Controller.AccelInput);
     }
 
