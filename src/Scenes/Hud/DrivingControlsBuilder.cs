@@ -4,8 +4,8 @@ using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.UI;
 using Farelane.Scenes.Ui;
-using static Farelane.Scenes.Ui.UiKit;
 using Farelane.Scenes.Vehicles;
+using static Farelane.Scenes.Ui.UiKit;
 
 namespace Farelane.Scenes.Hud;
 
