@@ -135,6 +135,17 @@ public static class DeskBuilder
     {
         var videos = scene.CreateObject("RewardedVideoService").AddComponent<RewardedVideoService>();
         videos.Settings = settings;
+        videos.Look = new RewardedVideoLook
+        {
+            Backdrop = Theme.VideoBlack,
+            Picture = Theme.VideoPicture,
+            Bands = Theme.VideoBands,
+            Text = Color.White,
+            ProgressBack = Theme.TrackSoft,
+            ProgressFill = Theme.Taxi,
+            Close = Theme.VideoClose,
+            CloseEdge = Theme.VideoCloseEdge,
+        };
 
         var ads = scene.CreateObject("AdManager").AddComponent<AdManager>();
         ads.ui_updater = hud;

@@ -116,9 +116,9 @@ public static class DrivingControlsBuilder
             new PanelStyle(Theme.Panel, Theme.PanelEdge, Theme.EdgeThin), radius: 30);
         panel.RaycastTarget = true; // a press on the frame stays with the controls, off the road
 
-        var d = Label(panel, "D", Theme.FontTitle, CamSwitch.MarkDrive);
+        var d = Label(panel, "D", Theme.FontTitle, Theme.MarkDrive);
         d.Place(Anchor.Top, new Vector2(0, 14), new Vector2(120, 52));
-        var r = Label(panel, "R", Theme.FontTitle, CamSwitch.MarkIdle);
+        var r = Label(panel, "R", Theme.FontTitle, Theme.MarkIdle);
         r.Place(Anchor.Bottom, new Vector2(0, -14), new Vector2(120, 52));
 
         var lever = Slider(panel, "GearLever", Anchor.Center, Vector2.Zero, new Vector2(96, 196), 0, 1, SliderDirection.BottomToTop);
@@ -136,6 +136,9 @@ public static class DrivingControlsBuilder
         switcher.RevDash = revDash;
         switcher.d = d;
         switcher.r = r;
+        switcher.MarkIdle = Theme.MarkIdle;
+        switcher.MarkDrive = Theme.MarkDrive;
+        switcher.MarkReverse = Theme.MarkReverse;
         switcher.GearUp = Sound(panel.GameObject, "GearUp", GearUpClip);
         switcher.GearDown = Sound(panel.GameObject, "GearDown", GearDownClip);
         lever.ValueChanged += _ => switcher.ChangeCam();

@@ -109,6 +109,15 @@ public static class Theme
     public static readonly Color VideoClose = Color.FromHex("#FFFFFF30");
     public static readonly Color VideoCloseEdge = Color.FromHex("#FFFFFFA0");
 
+    /// <summary>The simulated video's drifting bands, in the game's four colours.</summary>
+    public static readonly Color[] VideoBands =
+        [Taxi.WithAlpha(0xD0 / 255f), Gas.WithAlpha(0xB0 / 255f), Sky.WithAlpha(0xB0 / 255f), Brake.WithAlpha(0xA0 / 255f)];
+
+    /// <summary>The soft shadow under text over the 3D view, and under a slider's handle and its grip lines.</summary>
+    public static readonly Color TextShadow = Color.FromHex("#00000096");
+    public static readonly Color HandleShadow = Color.FromHex("#0000005A");
+    public static readonly Color HandleGrip = Color.FromHex("#00000046");
+
     /// <summary>A pedal held down is darker than a button pressed.</summary>
     public static readonly Color PedalPressedTint = new(0.72f, 0.72f, 0.72f);
 
