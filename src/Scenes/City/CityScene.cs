@@ -73,7 +73,7 @@ public static class CityScene
         sun.Transform.Rotation = Rotations.Euler(48, 35, 0);
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Color = CityPalette.Sunlight;
         light.Intensity = 1.1f;
         // Light haze: the far side of town fades, the next blocks stay crisp.
         kit.Root("Render settings").AddComponent<RenderSettings>().FogDensity = 0.0025f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Rendering;
+using Farelane.Scenes.City;
 
 namespace Farelane.Scenes.Developer;
 
@@ -20,7 +21,7 @@ public static class EngineTestScene
         light.Transform.Rotation = Rotations.Euler(50, 30, 0);
 
         var engine = scene.CreateObject("Engine");
-        engine.AddComponent<MeshRenderer>().Color = Color.FromHex("#3A7BD5");
+        engine.AddComponent<MeshRenderer>().Color = CityPalette.EngineBlock;
         var sound = engine.AddComponent<EngineSound>();
         var ramp = engine.AddComponent<EngineRevRamp>();
         ramp.Sound = sound;

@@ -91,9 +91,6 @@ public static class Theme
     public static readonly Color GaugeFace = Color.FromHex("#1B2430E0");
     public static readonly Color GaugeArc = Color.FromHex("#FFFFFF55");
 
-    /// <summary>Bright metal: a door handle, a rim.</summary>
-    public static readonly Color Chrome = Color.FromHex("#B8BCC4");
-
     /// <summary>The steering wheel's picture: rim, spokes and the light on its edge.</summary>
     public static readonly Color WheelRim = Color.FromHex("#24282F");
     public static readonly Color WheelSpoke = Color.FromHex("#30363F");
