@@ -65,3 +65,28 @@ public class PopupBackdropTests
         ui.Pointer(at.X, at.Y, false);
     }
 }
+
+public class DeskWindowBackdropTests
+{
+    [Theory]
+    [InlineData("NewMissionWindow")]
+    [InlineData("MissionCompletedWindow")]
+    public void While_a_desk_window_is_open_the_whole_screen_under_it_is_its_backdrop(string name)
+    {
+        using var stage = new Desk.DeskStage();
+        stage.Engine.Input.ScreenSize = new Vector2(1920, 1080);
+        var window = name == "NewMissionWindow" ? stage.Hud.NewMissionWindow! : stage.Hud.MissionCompletedWindow!;
+        var events = stage.Engine.ActiveScene!.System<UiEvents>();
+        var corner = new Vector2(30, 1050); // where the brake pedal sits in the city
+
+        window.Open();
+        stage.Run(1);
+        var hit = events.Raycast(corner);
+        Assert.NotNull(hit);
+        Assert.Same(window.Backdrop, hit);
+
+        window.Close();
+        stage.Run(1);
+        Assert.Null(events.Raycast(corner));
+    }
+}
