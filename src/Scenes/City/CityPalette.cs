@@ -45,6 +45,25 @@ public static class CityPalette
     public static readonly Color[] Towers = [Color.FromHex("#7f93a1"), Color.FromHex("#a3adb3"), Color.FromHex("#6d8190"), Color.FromHex("#b1a99b")];
     public static readonly Color[] Awnings = [Color.FromHex("#b5473a"), Color.FromHex("#3f6f8f"), Color.FromHex("#d0a23c"), Color.FromHex("#4f7d5a")];
 
+    /// <summary>A clear day: the ambient light, the haze, the sky from its top to the horizon, and the grey it turns when overcast.</summary>
+    public static readonly Color DayAmbient = new(0.45f, 0.47f, 0.52f);
+    public static readonly Color DayFog = new(0.72f, 0.78f, 0.86f);
+    public static readonly Color DaySkyTop = new(0.36f, 0.58f, 0.88f);
+    public static readonly Color DaySkyHorizon = new(0.78f, 0.85f, 0.93f);
+    public static readonly Color Overcast = new(0.55f, 0.58f, 0.62f);
+
+    /// <summary>Gives a scene's settings the clear day's colours; fog density stays the scene's own.</summary>
+    public static RenderSettings Daylight(RenderSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        settings.AmbientColor = DayAmbient;
+        settings.FogColor = DayFog;
+        settings.SkyTop = DaySkyTop;
+        settings.SkyHorizon = DaySkyHorizon;
+        settings.OvercastColor = Overcast;
+        return settings;
+    }
+
     /// <summary>Blocks on the minimap, by kind: plainer than their façades, so the streets stand out.</summary>
     public static readonly Color MapTowers = Color.FromHex("#7d8590");
     public static readonly Color MapShops = Color.FromHex("#b59a7c");

@@ -76,7 +76,7 @@ public static class CityScene
         light.Color = CityPalette.Sunlight;
         light.Intensity = 1.1f;
         // Light haze: the far side of town fades, the next blocks stay crisp.
-        kit.Root("Render settings").AddComponent<RenderSettings>().FogDensity = 0.0025f;
+        CityPalette.Daylight(kit.Root("Render settings").AddComponent<RenderSettings>()).FogDensity = 0.0025f;
         // An overview until the player's camera (of higher depth) takes over.
         var eye = kit.Root("City overview camera");
         eye.Transform.Position = new Vector3(120, 45, 60);

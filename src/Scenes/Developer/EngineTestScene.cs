@@ -14,6 +14,7 @@ public static class EngineTestScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        CityPalette.Daylight(scene.CreateObject("RenderSettings").AddComponent<RenderSettings>());
         var camera = scene.CreateObject("MainCamera");
         camera.Transform.Position = new Vector3(0, 1.5f, -6);
         camera.AddComponent<Camera>();

@@ -6,6 +6,7 @@ using Farelane.Platform.Navigation;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
 using Farelane.Scenes.City;
+using Farelane.Scenes.Ui;
 
 namespace Farelane.Scenes.Missions;
 
@@ -53,6 +54,8 @@ public static class MissionsBuilder
         routeObject.AddComponent<Seeker>();
         var line = routeObject.AddComponent<LineRenderer>();
         line.Width = 1.3f;
+        line.Color = Theme.Route;
+        line.ChevronColor = Theme.RouteChevron;
         var route = routeObject.AddComponent<LineDrawer>();
         route.pendingDist = hud.Distance;
         route.Fare = hud.Fare;

@@ -39,6 +39,8 @@ public static class RouteTestScene
         route.AddComponent<Seeker>();
         var line = route.AddComponent<LineRenderer>();
         line.Width = 1.3f;
+        line.Color = Theme.Route;
+        line.ChevronColor = Theme.RouteChevron;
         var drawer = route.AddComponent<LineDrawer>();
         drawer.targetPosition = goal.Transform;
         drawer.pendingDist = new TextLabel();

@@ -33,7 +33,7 @@ public static class ProvingGroundScene
     {
         ArgumentNullException.ThrowIfNull(scene);
 
-        var settings = scene.CreateObject("RenderSettings").AddComponent<RenderSettings>();
+        var settings = CityPalette.Daylight(scene.CreateObject("RenderSettings").AddComponent<RenderSettings>());
         settings.FogDensity = 0.004f;
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(50, 35, 0);

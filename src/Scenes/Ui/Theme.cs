@@ -60,6 +60,10 @@ public static class Theme
     /// <summary>The drop-off's green: its glow on the road and its marker on the minimap.</summary>
     public static readonly Color Dropoff = Color.FromHex("#35D07F");
 
+    /// <summary>The route line on the road to the drop-off, and the chevrons running along it.</summary>
+    public static readonly Color Route = new(0.1f, 0.75f, 1f);
+    public static readonly Color RouteChevron = new(0.85f, 0.97f, 1f);
+
     /// <summary>The pickup's glow on the road.</summary>
     public static readonly Color PickUp = Taxi;
 
@@ -114,6 +118,11 @@ public static class Theme
     public static readonly Color TextShadow = Color.FromHex("#00000096");
     public static readonly Color HandleShadow = Color.FromHex("#0000005A");
     public static readonly Color HandleGrip = Color.FromHex("#00000046");
+
+    /// <summary>How a button's colour is tinted under the pointer, while pressed, and while it cannot be used.</summary>
+    public static readonly Color HoverTint = new(1.08f, 1.08f, 1.08f);
+    public static readonly Color PressedTint = new(0.75f, 0.75f, 0.78f);
+    public static readonly Color DisabledTint = new(0.55f, 0.55f, 0.55f, 0.6f);
 
     /// <summary>A pedal held down is darker than a button pressed.</summary>
     public static readonly Color PedalPressedTint = new(0.72f, 0.72f, 0.72f);

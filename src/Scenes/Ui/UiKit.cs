@@ -84,6 +84,7 @@ public static class UiKit
         button.CornerRadius = radius ?? size.Y / 2;
         button.OutlineColor = style.Edge;
         button.OutlineWidth = style.EdgeWidth;
+        Tint(button);
         Label(button, text, style.FontSize, style.Ink);
         return button;
     }
@@ -98,12 +99,20 @@ public static class UiKit
         button.Color = style.Fill;
         button.OutlineColor = style.Edge;
         button.OutlineWidth = style.EdgeWidth;
+        Tint(button);
         var icon = UiCanvas.Add<Image>(button, "Icon");
         icon.Stretch(iconInset);
         icon.Picture = picture;
         icon.Color = style.Ink;
         icon.RaycastTarget = false;
         return button;
+    }
+
+    private static void Tint(Button button)
+    {
+        button.HoverTint = Theme.HoverTint;
+        button.PressedTint = Theme.PressedTint;
+        button.DisabledTint = Theme.DisabledTint;
     }
 
     /// <summary>
