@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
+using Farelane.Scenes.Ui;
 using TrafficSimulation;
 
 namespace Farelane.Scenes.City;
@@ -60,6 +61,9 @@ public static class CityScene
 
         var view = kit.Root("Traffic debug view").AddComponent<TrafficDebugView>();
         view.trafficSystem = network;
+        view.WaypointColor = Theme.DebugWaypoint;
+        view.CourseColor = Theme.DebugCourse;
+        view.LinkColor = Theme.DebugLink;
 
         clock.Stop();
         var report = new CityBuildReport(kit.Objects, kit.Renderers, kit.Colliders, network.segments.Count, networkPlan.WaypointCount, clock.Elapsed.TotalMilliseconds);

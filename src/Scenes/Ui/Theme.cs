@@ -64,6 +64,11 @@ public static class Theme
     public static readonly Color Route = new(0.1f, 0.75f, 1f);
     public static readonly Color RouteChevron = new(0.85f, 0.97f, 1f);
 
+    /// <summary>The traffic network's overlay (F3): its waypoints, the course between them, and the links to next segments.</summary>
+    public static readonly Color DebugWaypoint = new(1f, 0.85f, 0.1f);
+    public static readonly Color DebugCourse = new(0.2f, 0.8f, 1f);
+    public static readonly Color DebugLink = new(1f, 0.3f, 0.8f);
+
     /// <summary>The pickup's glow on the road.</summary>
     public static readonly Color PickUp = Taxi;
 
