@@ -51,11 +51,11 @@ public sealed class RewardedVideoScreen : Behaviour
             band.RaycastTarget = false;
             screen._bands.Add(band);
         }
-        var title = Text(picture, "SPONSORED VIDEO", 64, look.Text, bold: true);
+        var title = TextLabel.Fill(picture, "SPONSORED VIDEO", 64, look.Text, bold: true);
         title.Place(Anchor.Center, Vector2.Zero, new Vector2(1200, 90));
         title.Shadow = true;
 
-        var countdown = Text(back, "", 44, look.Text, bold: true);
+        var countdown = TextLabel.Fill(back, "", 44, look.Text, bold: true);
         countdown.Place(Anchor.TopLeft, new Vector2(60, 40), new Vector2(700, 70));
         countdown.Alignment = TextAlign.Left;
         screen.Countdown = countdown;
@@ -73,7 +73,7 @@ public sealed class RewardedVideoScreen : Behaviour
         close.Color = look.Close;
         close.OutlineColor = look.CloseEdge;
         close.OutlineWidth = 3;
-        Text(close, "X", 44, look.Text, bold: true);
+        TextLabel.Fill(close, "X", 44, look.Text, bold: true);
         close.Click += _ => service.CloseVideo();
         screen.CloseButton = close;
 
@@ -112,16 +112,5 @@ public sealed class RewardedVideoScreen : Behaviour
             var phase = (played * (0.9f + (0.35f * i))) + (i * 1.7f);
             _bands[i].Position = new Vector2(MathF.Sin(phase) * 160, ((i - 1.5f) * 120) + (MathF.Cos(phase * 0.7f) * 30));
         }
-    }
-
-    private static TextLabel Text(Widget parent, string text, float size, Color colour, bool bold)
-    {
-        var label = UiCanvas.Add<TextLabel>(parent, "Label");
-        label.Stretch(0);
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = colour;
-        label.Bold = bold;
-        return label;
     }
 }

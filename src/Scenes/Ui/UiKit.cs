@@ -40,10 +40,7 @@ public static class UiKit
         style ??= Theme.GlassPanel;
         var panel = UiCanvas.Add<Image>(parent, name);
         panel.Place(anchor, offset, size);
-        panel.Color = style.Fill;
-        panel.CornerRadius = radius ?? size.Y / 2;
-        panel.OutlineColor = style.Edge;
-        panel.OutlineWidth = style.EdgeWidth;
+        Dress(panel, style.Fill, style.Edge, style.EdgeWidth, radius ?? size.Y / 2);
         panel.RaycastTarget = false;
         return panel;
     }
@@ -60,16 +57,8 @@ public static class UiKit
     }
 
     /// <summary>A line of text filling its parent, centred; place it afterwards to give it a spot of its own.</summary>
-    public static TextLabel Label(Component parent, string text, float size, Color colour, bool bold = true)
-    {
-        var label = UiCanvas.Add<TextLabel>(parent, "Label");
-        label.Stretch(0);
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = colour;
-        label.Bold = bold;
-        return label;
-    }
+    public static TextLabel Label(Component parent, string text, float size, Color colour, bool bold = true) =>
+        TextLabel.Fill(parent, text, size, colour, bold);
 
     /// <summary>
     /// A button with its text centred on it; its first child is that label. Round ends unless a
@@ -80,10 +69,7 @@ public static class UiKit
         ArgumentNullException.ThrowIfNull(style);
         var button = UiCanvas.Add<Button>(parent, name);
         button.Place(anchor, offset, size);
-        button.Color = style.Fill;
-        button.CornerRadius = radius ?? size.Y / 2;
-        button.OutlineColor = style.Edge;
-        button.OutlineWidth = style.EdgeWidth;
+        Dress(button, style.Fill, style.Edge, style.EdgeWidth, radius ?? size.Y / 2);
         Tint(button);
         Label(button, text, style.FontSize, style.Ink);
         return button;
@@ -106,6 +92,14 @@ public static class UiKit
         icon.Color = style.Ink;
         icon.RaycastTarget = false;
         return button;
+    }
+
+    private static void Dress(Image image, Color fill, Color edge, float edgeWidth, float radius)
+    {
+        image.Color = fill;
+        image.CornerRadius = radius;
+        image.OutlineColor = edge;
+        image.OutlineWidth = edgeWidth;
     }
 
     private static void Tint(Button button)
