@@ -19,4 +19,8 @@ public sealed class RewardedVideoLook
     public Color ProgressFill = Color.White;
     public Color Close = Color.White.WithAlpha(0.2f);
     public Color CloseEdge = Color.White;
+
+    /// <summary>The close button's tint under the pointer and while pressed.</summary>
+    public Color CloseHoverTint = Color.White;
+    public Color ClosePressedTint = Color.Grey;
 }

@@ -72,6 +72,8 @@ public sealed class RewardedVideoScreen : Behaviour
         close.Shape = ImageShape.Circle;
         close.Color = look.Close;
         close.OutlineColor = look.CloseEdge;
+        close.HoverTint = look.CloseHoverTint;
+        close.PressedTint = look.ClosePressedTint;
         close.OutlineWidth = 3;
         TextLabel.Fill(close, "X", 44, look.Text, bold: true);
         close.Click += _ => service.CloseVideo();

@@ -145,6 +145,8 @@ public static class DeskBuilder
             ProgressFill = Theme.Taxi,
             Close = Theme.VideoClose,
             CloseEdge = Theme.VideoCloseEdge,
+            CloseHoverTint = Theme.HoverTint,
+            ClosePressedTint = Theme.PressedTint,
         };
 
         var ads = scene.CreateObject("AdManager").AddComponent<AdManager>();
