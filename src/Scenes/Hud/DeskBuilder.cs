@@ -101,9 +101,12 @@ public static class DeskBuilder
         var sound = obj.AddComponent<AudioSource>();
         sound.Clip = AudioClips.Coins;
         var anim = obj.AddComponent<Animator>();
-        // The clip is the effect's clock; the coins read its time (DeskCoins).
-        anim.Controller = new AnimatorController().Add(
+        // The clip is the effect's clock; the coins read its time (DeskCoins). It has no default
+        // clip, so nothing bursts out of the screen when the city wakes: it plays when pay comes.
+        var clips = new AnimatorController().Add(
             new AnimationClip(CollectionEffect.CollectClip, false).Scale("", (0, 1, 1, 1), (1.2f, 1, 1, 1)));
+        clips.DefaultClip = null;
+        anim.Controller = clips;
         var effect = obj.AddComponent<CollectionEffect>();
         effect.aud = sound;
         effect.anim = anim;
