@@ -3,8 +3,11 @@ using Farelane.Desktop.CommandLine;
 using Farelane.Desktop.Diagnostics;
 using Farelane.Desktop.Input;
 using Farelane.Desktop.Rendering;
+using Farelane.Desktop.Services;
 using Farelane.Desktop.Ui;
+using Farelane.Game.vehicle;
 using Farelane.Platform;
+using Farelane.Platform.Services;
 using Farelane.Platform.Diagnostics;
 using Raylib_cs;
 
@@ -51,6 +54,7 @@ public sealed class GameWindow
             _renderer = renderer;
             var input = new RaylibInput();
             using var ui = _ui = new UiRenderer(_error);
+            ShareSheet.For(_engine).Clipboard = new RaylibClipboard();
             _engine.PollInput = input.Poll;
             _engine.Draw = DrawFrame;
             _engine.Scenes.Load(scene);
@@ -67,6 +71,9 @@ public sealed class GameWindow
                 audio.Update();
                 figures?.EndFrame(renderer.DrawCalls);
             }
+            // Closing the window is a way out of the city too: the car's tank and damage are kept.
+            if (_engine.ActiveScene is { } active)
+                LeaveCity.StoreCar(active);
             if (figures != null)
                 _output.WriteLine(FigureLine.Format(figures.Result(_engine, scene)));
             _engine.Draw = null;
