@@ -7,8 +7,8 @@ using Farelane.Desktop.Services;
 using Farelane.Desktop.Ui;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
-using Farelane.Platform.Services;
 using Farelane.Platform.Diagnostics;
+using Farelane.Platform.Services;
 using Raylib_cs;
 
 namespace Farelane.Desktop;
