@@ -112,6 +112,8 @@ public static class Program
             {
                 if (s.FindObjectOfType<CarManager>() is not null)
                     s.CreateObject("Autopilot").AddComponent<Autopilot>();
+                else if (s.FindObjectOfType<Game.menus.mainmenu>() is not null)
+                    s.CreateObject("Autopilot").AddComponent<MenuPilot>();
             };
         }
         if (options.Headless)

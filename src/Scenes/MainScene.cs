@@ -11,11 +11,17 @@ public static class MainScene
 
     public static void Build(Scene scene)
     {
+        // The menu's loading bar follows these steps.
         var map = CityScene.LoadMap();
+        scene.ReportBuildProgress(0.05f);
         CityScene.Build(scene, map);
+        scene.ReportBuildProgress(0.7f);
+        ParkedCarsBuilder.Build(scene);
         var roster = CityRoster.Build(scene, map);
+        scene.ReportBuildProgress(0.85f);
         DeskBuilder.Build(scene, roster);
         Missions.MissionsBuilder.Build(scene, roster);
-        scene.CreateObject("Quit On Escape").AddComponent<Developer.QuitOnEscape>();
+        PauseBuilder.Build(scene, roster);
+        scene.ReportBuildProgress(0.95f);
     }
 }

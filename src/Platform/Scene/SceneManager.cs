@@ -89,6 +89,19 @@ public sealed class SceneManager
         Poll();
     }
 
+    /// <summary>Waits for a background load to finish building; the next frame swaps it in.</summary>
+    public void WaitForBuild()
+    {
+        try
+        {
+            _loading?.Build?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Reported by Poll.
+        }
+    }
+
     /// <summary>Called at the start of every frame: swaps in a finished background load.</summary>
     internal void Poll()
     {
