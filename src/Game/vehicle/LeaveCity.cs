@@ -30,6 +30,8 @@ public static class LeaveCity
     {
         ArgumentNullException.ThrowIfNull(scene);
         StoreCar(scene);
+        // A pause still waiting out its delay would stop the clock while the menu loads.
+        scene.FindObjectOfType<rescue>()?.CancelPause();
         scene.Engine.Time.TimeScale = 1;
         scene.Engine.Scenes.LoadAsync(SceneNames.Menu);
     }
