@@ -43,7 +43,7 @@ public static class Program
     private static int Launch(LaunchOptions options, TextWriter output, TextWriter error)
     {
         var known = KnownScenes();
-        var scene = options.Scene ?? (known.Contains("MainMenu_") ? "MainMenu_" : "Main");
+        var scene = options.Scene ?? Game.SceneNames.Menu;
         if (!known.Contains(scene))
         {
             error.WriteLine($"farelane: there is no scene named '{scene}'. Known scenes: {string.Join(", ", known)}.");

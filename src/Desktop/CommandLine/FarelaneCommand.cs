@@ -7,7 +7,7 @@ namespace Farelane.Desktop.CommandLine;
 /// <summary>The options of the <c>farelane</c> program and the checks between them.</summary>
 public sealed class FarelaneCommand
 {
-    private readonly Option<string?> _scene = new("--scene") { Description = "Scene to start in (default: the main menu, or \"Main\" while there is none)", HelpName = "NAME" };
+    private readonly Option<string?> _scene = new("--scene") { Description = "Scene to start in (default: the main menu, \"MainMenu_\")", HelpName = "NAME" };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder of the save file (default: $FARELANE_DATA_DIR, $XDG_DATA_HOME/farelane, ~/.local/share/farelane)", HelpName = "DIR" };
     private readonly Option<WindowSize> _size = new("--size") { Description = "Window size", HelpName = "WxH", DefaultValueFactory = _ => new WindowSize(1280, 720), CustomParser = ParseSize };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Fill the screen (borderless)" };
@@ -18,7 +18,7 @@ public sealed class FarelaneCommand
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "With --frames: save the last frame as a PNG", HelpName = "FILE" };
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run as fast as possible and print the figures" };
     private readonly Option<double?> _seconds = new("--seconds") { Description = $"With --headless: game seconds to run (at most {MostSeconds})", HelpName = "S", CustomParser = ParseSeconds };
-    private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself: picks up, follows the route, drops off, takes the pay" };
+    private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself: from the menu it presses DRIVE in the garage; in the city it picks up, follows the route, drops off, takes the pay" };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "On a fatal error (bad scene data), show where in the code it happened" };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
