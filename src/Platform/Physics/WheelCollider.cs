@@ -17,6 +17,9 @@ public sealed class WheelCollider : Behaviour
     /// <summary>Torques past this act the same (the wheel stops or spins up within a step); keeps the maths finite.</summary>
     private const float TorqueLimit = 1e6f;
 
+    /// <summary>Below this speed of the tyre over the ground a slip reads smaller: a wheel that stops just as the car stops is no skid.</summary>
+    private const float SkidSpeed = 2f;
+
     public float Radius = 0.34f;
     public float WheelMass = 20f;
     public float SuspensionDistance = 0.2f;
@@ -40,6 +43,12 @@ public sealed class WheelCollider : Behaviour
 
     /// <summary>Layers the suspension ray hits.</summary>
     public int LayerMask = -1;
+
+    /// <summary>
+    /// Rolling resistance: drag force per newton of load, acting at the tyre like a light brake,
+    /// so a rolling wheel slows by itself and a car at rest stays put.
+    /// </summary>
+    public float RollingResistance = 0.015f;
 
     internal PhysicsWorld? World;
     internal Rigidbody? Owner;
@@ -164,6 +173,7 @@ public sealed class WheelCollider : Behaviour
         // Gravity along the ground arrives during the step: a held tyre cancels it too, so a parked car does not creep.
         var gravityF = Vector3.Dot(gravity, f) * dt;
         var gravityS = Vector3.Dot(gravity, s) * dt;
+        brake += MathF.Max(0, RollingResistance) * load * radius;
         var fx = Longitudinal(dt, motor, radius, inertia, brake, load, vl, gravityF, speed, massF, holdShare, out var locked, out var forwardSlip);
 
         // Lateral: implicit in the car's response, so one step never reverses the sideways sliding;
@@ -210,8 +220,8 @@ public sealed class WheelCollider : Behaviour
             ForwardDir = f,
             SidewaysDir = s,
             Force = load,
-            ForwardSlip = forwardSlip,
-            SidewaysSlip = slipAngle,
+            ForwardSlip = forwardSlip * MathF.Min(1, MathF.Max(MathF.Abs(vl), MathF.Abs(_spin * radius)) / SkidSpeed),
+            SidewaysSlip = slipAngle * MathF.Min(1, MathF.Sqrt((vl * vl) + (vs * vs)) / SkidSpeed),
             Collider = _ray.Collider,
         };
         Advance(dt);

@@ -93,6 +93,9 @@ public static class CarBuilder
 
         var car = root.AddComponent<CarController>();
         Configure(car, t);
+        var drag = root.AddComponent<CarDrag>();
+        drag.car = car;
+        drag.body = body;
 
         var mountY = t.WheelRadius + t.SuspensionDistance;
         var half = new Vector2(t.Track / 2, t.Wheelbase / 2);
