@@ -163,7 +163,7 @@ public sealed class Autopilot : Behaviour
         if (goal is not null)
             _goalPoint = ZoneMiddle(goal);
         _routeAge += Time.DeltaTime;
-        if (goal is not null && _routeAge >= RouteEvery && _seeker.Pending == 0)
+        if (goal is not null && _seeker.Pending == 0 && _routeAge >= RouteEvery && OffRoute(car.Transform.Position))
         {
             _routeAge = 0;
             // Ask from a little ahead, so the route starts in the lane the car is in, going its way.
@@ -247,6 +247,20 @@ public sealed class Autopilot : Behaviour
         control.gear.Value = 0;
         steer = _backSteer;
         return 1;
+    }
+
+    /// <summary>No route yet, at its end, or the car has left it: time to ask again.</summary>
+    private bool OffRoute(Vector3 p)
+    {
+        if (_route.Count == 0 || _next >= _route.Count - 1)
+            return true;
+        if (_next == 0)
+            return Flat(_route[0] - p).Length() > Lookahead * 3;
+        // Across a junction the points lie far apart: measure from the stretch between them.
+        var a = Flat(_route[_next - 1]);
+        var ab = Flat(_route[_next]) - a;
+        var t = Math.Clamp(Vector3.Dot(Flat(p) - a, ab) / MathF.Max(ab.LengthSquared(), 1e-3f), 0, 1);
+        return Vector3.Distance(a + (ab * t), Flat(p)) > Lookahead * 1.5f;
     }
 
     private bool SharpAhead(Vector3 p, Vector3 forward)
