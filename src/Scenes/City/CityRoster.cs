@@ -54,7 +54,7 @@ public static class CityRoster
 
         var camera = scene.CreateObject("MainCamera");
         camera.AddComponent<Camera>().FieldOfView = 60;
-        manager.mainCam = camera.AddComponent<Basic_Follow_Camera>();
+        manager.mainCam = camera.AddComponent<ChaseCamera>();
         // Start behind the chosen car so the first frame is not a swoop across town.
         camera.Transform.Position = spots[0].Transform.Position + new Vector3(0, 3, -6);
 

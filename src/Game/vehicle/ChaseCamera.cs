@@ -1,0 +1,106 @@
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Physics;
+
+namespace Farelane.Game.vehicle;
+
+/// <summary>
+/// The city's follow camera: it draws back and up as the car gathers speed, within bounds, never
+/// trails so far that the car shrinks away or so close that it sits on the roof, keeps in front of
+/// walls and trees between it and the car, and frames the car above the driving controls.
+/// </summary>
+public sealed class ChaseCamera : Basic_Follow_Camera
+{
+    /// <summary>Distance behind and height above the target at rest.</summary>
+    public float RestDistance = 6.5f, RestHeight = 2.1f;
+
+    /// <summary>Distance behind and height above the target at <see cref="FarSpeed"/> and beyond.</summary>
+    public float FarDistance = 8.5f, FarHeight = 2.7f;
+
+    /// <summary>Speed (m/s) at which the camera has drawn fully back.</summary>
+    public float FarSpeed = 25f;
+
+    /// <summary>However the smoothing lags, the camera stays within this share of the wanted distance.</summary>
+    public float NearestShare = 0.75f, FarthestShare = 1.25f;
+
+    /// <summary>How far below the target the camera looks: the car sits higher in the frame, clear of the pedals.</summary>
+    public float LookBelow = 0.6f;
+
+    /// <summary>Kept between the camera and a wall in the way.</summary>
+    public float WallGap = 0.3f;
+
+    private Transform? _followed;
+    private Rigidbody? _followedBody;
+    private PhysicsWorld _world = null!;
+    private Vector3 _lastTarget;
+    private float _speed;
+
+    protected override void HandleCamera()
+    {
+        var t = target!;
+        var dt = Time.DeltaTime;
+        if (!ReferenceEquals(t, _followed))
+        {
+            _followed = t;
+            _followedBody = t.GameObject.GetComponentInParent<Rigidbody>();
+            _world = GameObject.Scene.System<PhysicsWorld>();
+            _lastTarget = t.Position;
+            _speed = 0;
+        }
+        else if (dt > 0)
+        {
+            // The target's own speed, eased, so a bump does not pump the distance.
+            var moved = (t.Position - _lastTarget).Length() / dt;
+            _speed += (moved - _speed) * Math.Clamp(dt * 2, 0, 1);
+            _lastTarget = t.Position;
+        }
+
+        var far = Math.Clamp(_speed / MathF.Max(FarSpeed, 0.1f), 0, 1);
+        distance = RestDistance + ((FarDistance - RestDistance) * far);
+        height = RestHeight + ((FarHeight - RestHeight) * far);
+
+        var flatForward = t.Forward with { Y = 0 };
+        flatForward = flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) : Vector3.UnitZ;
+        var wanted = t.Position - (flatForward * distance) + (Vector3.UnitY * height);
+        var position = Smoothing.SmoothDamp(Transform.Position, wanted, ref smoothVelocity, smoothSpeed, dt);
+        position = KeepInRange(t.Position, position, flatForward);
+        Transform.Position = KeepClearOfWalls(t, position);
+        Transform.LookAt(t.Position - (Vector3.UnitY * LookBelow));
+    }
+
+    /// <summary>Behind the car at no less and no more than the set shares of the wanted distance, never over the roof.</summary>
+    private Vector3 KeepInRange(Vector3 at, Vector3 position, Vector3 forward)
+    {
+        var offset = position - at;
+        var flat = offset with { Y = 0 };
+        var across = flat.Length();
+        var nearest = distance * NearestShare;
+        var farthest = distance * FarthestShare;
+        if (across >= nearest && across <= farthest)
+            return position;
+        // Too close (the car backed into the camera) or left behind: put it back on its circle,
+        // on the side it was, or straight behind when it was right over the car.
+        var dir = across > 1e-3f ? flat / across : -forward;
+        if (Vector3.Dot(dir, forward) > 0.3f && across < nearest)
+            dir = -forward;
+        return at + (dir * Math.Clamp(across, nearest, farthest)) + (Vector3.UnitY * offset.Y);
+    }
+
+    /// <summary>A wall, a tree or a lamp between the car and the camera: come in to its near side.</summary>
+    private Vector3 KeepClearOfWalls(Transform t, Vector3 position)
+    {
+        var from = t.Position;
+        var toCamera = position - from;
+        var length = toCamera.Length();
+        if (length < 1e-3f)
+            return position;
+        var dir = toCamera / length;
+        if (_world.Raycast(from, dir, length + WallGap, out var hit, ignore: _followedBody)
+            && hit.Rigidbody is null)
+        {
+            return from + (dir * MathF.Max(0.5f, hit.Distance - WallGap));
+        }
+
+        return position;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Physics;
+
+namespace Farelane.Tests.Vehicle;
+
+/// <summary>The city's follow camera, on a car driven by the scripted driver.</summary>
+public class ChaseCameraTests
+{
+    private static (CarRig Rig, ChaseCamera Cam) Rig(Action<Scene>? extra = null)
+    {
+        ChaseCamera? cam = null;
+        var rig = new CarRig(extra: scene =>
+        {
+            extra?.Invoke(scene);
+            cam = scene.CreateObject("Camera").AddComponent<ChaseCamera>();
+            cam.Transform.Position = new Vector3(0, 4, -8);
+        });
+        cam!.target = rig.Car.CameraTarget;
+        return (rig, cam);
+    }
+
+    private static float Behind(CarRig rig, ChaseCamera cam) =>
+        -Vector3.Dot(cam.Transform.Position - rig.Car.CameraTarget.Position, rig.Car.Root.Transform.Forward);
+
+    [Fact]
+    public void At_rest_it_settles_at_its_rest_distance_and_height_and_draws_back_at_speed_within_bounds()
+    {
+        var (rig, cam) = Rig();
+        using var _ = rig;
+        rig.Drive(0, 5);
+        Assert.Equal(cam.RestDistance, Behind(rig, cam), 1);
+        Assert.Equal(cam.RestHeight, cam.Transform.Position.Y - rig.Car.CameraTarget.Position.Y, 1);
+
+        rig.DriveUntil(1, () => rig.SpeedKmh >= 100, 40);
+        rig.Drive(1, 3);
+        var behind = Behind(rig, cam);
+        // The camera moves before the physics step: the car is one step further on when read.
+        var step = rig.Body.Velocity.Length() * (float)CarRig.Step;
+        Assert.InRange(behind, cam.FarDistance * cam.NearestShare, (cam.FarDistance * cam.FarthestShare) + step);
+        Assert.True(behind > cam.RestDistance + 1, $"only {behind} m behind at {rig.SpeedKmh} km/h");
+    }
+
+    [Fact]
+    public void Backing_towards_the_camera_never_brings_it_over_the_roof()
+    {
+        var (rig, cam) = Rig();
+        using var _ = rig;
+        rig.Drive(0, 3);
+        rig.Car.Gear.Value = 0;
+        var nearest = float.MaxValue;
+        for (var i = 0; i < 6 * 50; i++)
+        {
+            rig.Drive(1, 0.02f);
+            nearest = MathF.Min(nearest, Behind(rig, cam));
+        }
+
+        rig.Car.Gear.Value = 1;
+        rig.Drive(1, 2);
+        nearest = MathF.Min(nearest, Behind(rig, cam));
+        Assert.True(nearest >= cam.RestDistance * cam.NearestShare - 0.3f, $"came within {nearest} m of the car");
+    }
+
+    [Fact]
+    public void A_wall_between_the_car_and_the_camera_brings_the_camera_in_front_of_it()
+    {
+        var (rig, cam) = Rig(scene =>
+        {
+            var wall = scene.CreateObject("Wall");
+            wall.Transform.Position = new Vector3(0, 2, -4.5f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(10, 4, 0.4f);
+        });
+        using var _ = rig;
+        for (var i = 0; i < 3 * 50; i++)
+        {
+            rig.Drive(0, 0.02f);
+            if (i > 10)
+                Assert.True(cam.Transform.Position.Z > -4.3f, $"camera at {cam.Transform.Position} is in or behind the wall");
+        }
+    }
+}
