@@ -19,6 +19,7 @@ public static class CarBuilder
     private static readonly Color BrakeRed = Color.FromHex("#FF1A1A");
     private static readonly Color TailRed = Color.FromHex("#5A0C0C");
     private static readonly Color HeadLamp = Color.FromHex("#FFF4D6");
+    private static readonly Color CrackWhite = Color.FromHex("#D8DEE4");
     private static readonly Color Spoke = Color.FromHex("#6A6E76");
     private static readonly Color SignYellow = Color.FromHex("#FFD23A");
     private static readonly Color SignGlow = Color.FromHex("#806010");
@@ -59,7 +60,10 @@ public static class CarBuilder
         cabin.Size = new Vector3(w * 0.9f, cabinHeight, l * shape.CabinLength);
 
         var trim = Color.Lerp(paint, Tyre, 0.75f);
-        BuildBody(root, t, shape, paint, trim, floor);
+        // Shows the damage the ride keeps; switched on where the car carries passengers.
+        var damage = root.AddComponent<DamageLook>();
+        damage.Enabled = false;
+        BuildBody(root, t, shape, paint, trim, floor, damage);
         var roofY = floor + h;
         switch (t.Style)
         {
@@ -201,6 +205,8 @@ public static class CarBuilder
         _ => new(0.55f, 0.5f, -0.04f, 0.52f, 0.3f, 0.43f, 0.7f, 0.8f),
     };
 
+    private const float PaneThickness = 0.5f;
+
     // Along the car, from the front bumper's share of the length to the car's own z.
     private static float At(float share, float length) => (length / 2) - (share * length);
 
@@ -212,7 +218,7 @@ public static class CarBuilder
     /// The drawn body: the lower body cut away round the wheels so the arches show, the upper
     /// body to the beltline, the glasshouse with raked windscreen and rear glass, the roof, the bumpers.
     /// </summary>
-    private static void BuildBody(GameObject root, CarTuning t, BodyShape shape, Color paint, Color trim, float floor)
+    private static void BuildBody(GameObject root, CarTuning t, BodyShape shape, Color paint, Color trim, float floor, DamageLook damage)
     {
         var w = t.Body.X;
         var h = t.Body.Y;
@@ -225,10 +231,11 @@ public static class CarBuilder
         var front = t.Wheelbase / 2;
 
         // Lower body between and beyond the wheels, from the floor up to the arches' tops.
-        LowerPart(root, "Nose", l / 2, front + arch, floor, archTop, w, paint);
-        LowerPart(root, "Sills", front - arch, -front + arch, floor, archTop, w, paint);
-        LowerPart(root, "Tail", -front - arch, -l / 2, floor, archTop, w, paint);
-        Box(root, "Body", new Vector3(0, (archTop + beltY) / 2, 0), new Vector3(w, beltY - archTop, l), paint);
+        var panels = damage.panels;
+        LowerPart(root, "Nose", l / 2, front + arch, floor, archTop, w, paint, panels);
+        LowerPart(root, "Sills", front - arch, -front + arch, floor, archTop, w, paint, panels);
+        LowerPart(root, "Tail", -front - arch, -l / 2, floor, archTop, w, paint, panels);
+        panels.Add(Box(root, "Body", new Vector3(0, (archTop + beltY) / 2, 0), new Vector3(w, beltY - archTop, l), paint));
         Box(root, "ArchFront", new Vector3(0, archTop + 0.02f, front), new Vector3(w + 0.04f, 0.05f, arch * 2), trim);
         Box(root, "ArchRear", new Vector3(0, archTop + 0.02f, -front), new Vector3(w + 0.04f, 0.05f, arch * 2), trim);
 
@@ -237,9 +244,11 @@ public static class CarBuilder
         var roofRear = At(shape.RoofRear, l);
         var cabinW = w * 0.88f;
         Box(root, "SideGlass", new Vector3(0, (beltY + roofY) / 2, (roofFront + roofRear) / 2), new Vector3(cabinW, roofY - beltY - 0.02f, roofFront - roofRear), Glass);
-        Box(root, "Roof", new Vector3(0, roofY - 0.04f, (roofFront + roofRear) / 2), new Vector3(cabinW + 0.02f, 0.08f, roofFront - roofRear + 0.04f), paint);
-        Box(root, "PillarB", new Vector3(0, (beltY + roofY) / 2, (roofFront + roofRear) / 2), new Vector3(cabinW + 0.02f, roofY - beltY, 0.1f), paint);
-        RakedGlass(root, "Windscreen", new Vector2(At(shape.ScreenBase, l), beltY), new Vector2(roofFront, roofY - 0.04f), cabinW, 1);
+        panels.Add(Box(root, "Roof", new Vector3(0, roofY - 0.04f, (roofFront + roofRear) / 2), new Vector3(cabinW + 0.02f, 0.08f, roofFront - roofRear + 0.04f), paint));
+        panels.Add(Box(root, "PillarB", new Vector3(0, (beltY + roofY) / 2, (roofFront + roofRear) / 2), new Vector3(cabinW + 0.02f, roofY - beltY, 0.1f), paint));
+        var windscreen = RakedGlass(root, "Windscreen", new Vector2(At(shape.ScreenBase, l), beltY), new Vector2(roofFront, roofY - 0.04f), cabinW, 1);
+        if (windscreen is not null)
+            Cracks(windscreen, cabinW, damage.cracks);
         RakedGlass(root, "RearGlass", new Vector2(At(shape.RearBase, l), beltY), new Vector2(roofRear, roofY - 0.04f), cabinW, -1);
 
         Box(root, "BumperFront", new Vector3(0, floor + 0.12f, (l / 2) + 0.03f), new Vector3(w * 0.98f, 0.18f, 0.1f), trim);
@@ -247,23 +256,39 @@ public static class CarBuilder
         Box(root, "Grille", new Vector3(0, floor + 0.3f, (l / 2) + 0.01f), new Vector3(w * 0.4f, 0.12f, 0.04f), trim);
     }
 
-    private static void LowerPart(GameObject root, string name, float zFront, float zRear, float bottom, float top, float width, Color paint)
+    private static void LowerPart(GameObject root, string name, float zFront, float zRear, float bottom, float top, float width, Color paint, List<MeshRenderer> panels)
     {
         if (zFront - zRear > 0.01f && top - bottom > 0.01f)
-            Box(root, name, new Vector3(0, (top + bottom) / 2, (zFront + zRear) / 2), new Vector3(width, top - bottom, zFront - zRear), paint);
+            panels.Add(Box(root, name, new Vector3(0, (top + bottom) / 2, (zFront + zRear) / 2), new Vector3(width, top - bottom, zFront - zRear), paint));
+    }
+
+    /// <summary>A star of crack lines on the pane's outer face, off until the car is badly damaged.</summary>
+    private static void Cracks(GameObject pane, float width, List<MeshRenderer> into)
+    {
+        for (var k = 0; k < 3; k++)
+        {
+            var line = pane.CreateChild("Crack" + k, new Vector3(width * 0.18f, (PaneThickness / 2) + 0.004f, 0));
+            line.Transform.LocalRotation = Rotations.Euler(0, 20 + (k * 60), 0);
+            var r = line.AddComponent<MeshRenderer>();
+            r.Color = CrackWhite;
+            r.LocalSize = new Vector3(width * 0.45f, 0.006f, 0.014f);
+            r.CastsShadow = false;
+            r.Enabled = false;
+            into.Add(r);
+        }
     }
 
     /// <summary>
     /// A sloping pane from its foot on the body to the roof edge. The slab is thick and sinks into
     /// the body behind it, so from the side it fills the wedge like a quarter light.
     /// </summary>
-    private static void RakedGlass(GameObject root, string name, Vector2 foot, Vector2 top, float width, float facing)
+    private static GameObject? RakedGlass(GameObject root, string name, Vector2 foot, Vector2 top, float width, float facing)
     {
-        const float thickness = 0.5f;
+        const float thickness = PaneThickness;
         var along = foot - top; // (z, y)
         var length = along.Length();
         if (length < 0.01f)
-            return;
+            return null;
         // Tilt about x so the slab's z runs along the pane and its y faces out (forward for the windscreen, back for the rear glass).
         var angle = MathF.Atan2(-along.Y, along.X * facing) * (180f / MathF.PI);
         var pane = root.CreateChild(name, Vector3.Zero);
@@ -274,6 +299,7 @@ public static class CarBuilder
         var glass = pane.AddComponent<MeshRenderer>();
         glass.Color = Glass;
         glass.LocalSize = new Vector3(width, thickness, length);
+        return pane;
     }
 
     /// <summary>The cab's lit roof sign: a yellow box on a dark foot with a chequered band.</summary>
