@@ -173,25 +173,28 @@ public sealed class WheelCollider : Behaviour
         // Gravity along the ground arrives during the step: a held tyre cancels it too, so a parked car does not creep.
         var gravityF = Vector3.Dot(gravity, f) * dt;
         var gravityS = Vector3.Dot(gravity, s) * dt;
-        brake += MathF.Max(0, RollingResistance) * load * radius;
-        var fx = Longitudinal(dt, motor, radius, inertia, brake, load, vl, gravityF, speed, massF, holdShare, out var locked, out var forwardSlip);
+        // The surface under the tyre sets how much of the load it can turn into grip, and how it drags.
+        var surface = _ray.Collider;
+        var grip = load * Math.Clamp(surface.Grip, 0, 2);
+        brake += (MathF.Max(0, RollingResistance) + MathF.Max(0, surface.RollingResistance)) * load * radius;
+        var fx = Longitudinal(dt, motor, radius, inertia, brake, grip, vl, gravityF, speed, massF, holdShare, out var locked, out var forwardSlip);
 
         // Lateral: implicit in the car's response, so one step never reverses the sideways sliding;
         // near standstill the tyre simply holds.
         var slipAngle = MathF.Atan2(vs, speed);
-        var ky = SidewaysFriction.Slope * load / speed;
+        var ky = SidewaysFriction.Slope * grip / speed;
         var fy = MathF.Abs(vl) < SlipSpeedFloor
             ? -holdShare * (vs + gravityS) / dt
             : -ky * vs / (1 + dt * ky / massS);
-        var peakY = SidewaysFriction.Peak * load;
+        var peakY = SidewaysFriction.Peak * grip;
         if (MathF.Abs(fy) > peakY)
         {
-            var grip = MathF.Abs(slipAngle) < SidewaysFriction.ExtremumSlip ? peakY : MathF.Abs(SidewaysFriction.Evaluate(slipAngle)) * load;
-            fy = -Sign(vs) * MathF.Min(grip, massS * MathF.Abs(vs) / dt);
+            var sliding = MathF.Abs(slipAngle) < SidewaysFriction.ExtremumSlip ? peakY : MathF.Abs(SidewaysFriction.Evaluate(slipAngle)) * grip;
+            fy = -Sign(vs) * MathF.Min(sliding, massS * MathF.Abs(vs) / dt);
         }
 
         // Friction circle: drive or braking and cornering share the grip.
-        var peakX = ForwardFriction.Peak * load;
+        var peakX = ForwardFriction.Peak * grip;
         if (peakX > 0 && peakY > 0)
         {
             var use = (fx / peakX) * (fx / peakX) + (fy / peakY) * (fy / peakY);
