@@ -30,7 +30,6 @@ public sealed class ChaseCamera : Basic_Follow_Camera
     public float WallGap = 0.3f;
 
     private Transform? _followed;
-    private bool _cut;
     private Rigidbody? _followedBody;
     private PhysicsWorld _world = null!;
     private Vector3 _lastTarget;
@@ -47,7 +46,6 @@ public sealed class ChaseCamera : Basic_Follow_Camera
             _world = GameObject.Scene.System<PhysicsWorld>();
             _lastTarget = t.Position;
             _speed = 0;
-            _cut = true;
         }
         else if (dt > 0)
         {
@@ -64,11 +62,7 @@ public sealed class ChaseCamera : Basic_Follow_Camera
         var flatForward = t.Forward with { Y = 0 };
         flatForward = flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) : Vector3.UnitZ;
         var wanted = t.Position - (flatForward * distance) + (Vector3.UnitY * height);
-        // A new car is cut to, not swooped to across the street.
-        var position = _cut ? wanted : Smoothing.SmoothDamp(Transform.Position, wanted, ref smoothVelocity, smoothSpeed, dt);
-        if (_cut)
-            smoothVelocity = Vector3.Zero;
-        _cut = false;
+        var position = Smoothing.SmoothDamp(Transform.Position, wanted, ref smoothVelocity, smoothSpeed, dt);
         position = KeepInRange(t.Position, position, flatForward);
         Transform.Position = KeepClearOfWalls(t, position);
         Transform.LookAt(t.Position - (Vector3.UnitY * LookBelow));
