@@ -29,6 +29,9 @@ public sealed class ChaseCamera : Basic_Follow_Camera
     /// <summary>Kept between the camera and a wall in the way.</summary>
     public float WallGap = 0.3f;
 
+    /// <summary>Things narrower than this (metres, both ways across) do not push the camera in.</summary>
+    public float ThinBelow = 1.2f;
+
     private Transform? _followed;
     private Rigidbody? _followedBody;
     private PhysicsWorld _world = null!;
@@ -86,7 +89,11 @@ public sealed class ChaseCamera : Basic_Follow_Camera
         return at + (dir * Math.Clamp(across, nearest, farthest)) + (Vector3.UnitY * offset.Y);
     }
 
-    /// <summary>A wall, a tree or a lamp between the car and the camera: come in to its near side.</summary>
+    /// <summary>
+    /// A wall or a booth between the car and the camera: come in to its near side, rising as it
+    /// comes in so the view stays over the car. Posts, lamps and tree trunks are thin enough to
+    /// look past; coming in for each would make the camera jump.
+    /// </summary>
     private Vector3 KeepClearOfWalls(Transform t, Vector3 position)
     {
         var from = t.Position;
@@ -95,12 +102,18 @@ public sealed class ChaseCamera : Basic_Follow_Camera
         if (length < 1e-3f)
             return position;
         var dir = toCamera / length;
-        if (_world.Raycast(from, dir, length + WallGap, out var hit, ignore: _followedBody)
-            && hit.Rigidbody is null)
-        {
-            return from + (dir * MathF.Max(0.5f, hit.Distance - WallGap));
-        }
+        if (!_world.Raycast(from, dir, length + WallGap, out var hit, ignore: _followedBody) || hit.Rigidbody is not null)
+            return position;
+        var size = hit.Collider.Bounds.Size;
+        if (size.X < ThinBelow && size.Z < ThinBelow)
+            return position;
 
-        return position;
+        var reach = MathF.Max(0.5f, hit.Distance - WallGap);
+        var inside = from + (dir * reach);
+        // Lifted by half of what the wall took away, within what the cast allowed above the car.
+        var lift = 0.5f * (length - reach);
+        if (lift > 0 && !_world.Raycast(inside, Vector3.UnitY, lift + WallGap, out _, ignore: _followedBody))
+            inside.Y += lift;
+        return inside;
     }
 }

@@ -63,7 +63,7 @@ public class ChaseCameraTests
     }
 
     [Fact]
-    public void A_wall_between_the_car_and_the_camera_brings_the_camera_in_front_of_it()
+    public void A_wall_between_the_car_and_the_camera_never_hides_the_car()
     {
         var (rig, cam) = Rig(scene =>
         {
@@ -72,11 +72,30 @@ public class ChaseCameraTests
             wall.AddComponent<BoxCollider>().Size = new Vector3(10, 4, 0.4f);
         });
         using var _ = rig;
+        var world = rig.Scene.System<PhysicsWorld>();
         for (var i = 0; i < 3 * 50; i++)
         {
             rig.Drive(0, 0.02f);
-            if (i > 10)
-                Assert.True(cam.Transform.Position.Z > -4.3f, $"camera at {cam.Transform.Position} is in or behind the wall");
+            var from = rig.Car.CameraTarget.Position;
+            var to = cam.Transform.Position;
+            Assert.False(
+                world.Raycast(from, to - from, Vector3.Distance(from, to), out var hit, ignore: rig.Body) && hit.GameObject.Name == "Wall",
+                $"the wall stands between the car and the camera at {to}");
+            Assert.False(to.Z < -4.2f && to.Z > -4.8f && to.Y < 4.1f, $"camera at {to} is inside the wall");
         }
+    }
+
+    [Fact]
+    public void A_lamp_post_in_the_way_is_looked_past_not_pulled_in_for()
+    {
+        var (rig, cam) = Rig(scene =>
+        {
+            var post = scene.CreateObject("Lamp");
+            post.Transform.Position = new Vector3(0, 2, -4.5f);
+            post.AddComponent<BoxCollider>().Size = new Vector3(0.25f, 4, 0.25f);
+        });
+        using var _ = rig;
+        rig.Drive(0, 3);
+        Assert.Equal(cam.RestDistance, Behind(rig, cam), 1);
     }
 }
