@@ -32,6 +32,9 @@ public sealed class ChaseCamera : Basic_Follow_Camera
     /// <summary>Things narrower than this (metres, both ways across) do not push the camera in.</summary>
     public float ThinBelow = 1.2f;
 
+    /// <summary>The most a wall in the way lifts the camera, metres.</summary>
+    public float MostLift = 1f;
+
     private Transform? _followed;
     private Rigidbody? _followedBody;
     private PhysicsWorld _world = null!;
@@ -110,8 +113,8 @@ public sealed class ChaseCamera : Basic_Follow_Camera
 
         var reach = MathF.Max(0.5f, hit.Distance - WallGap);
         var inside = from + (dir * reach);
-        // Lifted by half of what the wall took away, within what the cast allowed above the car.
-        var lift = 0.5f * (length - reach);
+        // Lifted by half of what the wall took away, never so far that it looks down on the roof.
+        var lift = MathF.Min(0.5f * (length - reach), MostLift);
         if (lift > 0 && !_world.Raycast(inside, Vector3.UnitY, lift + WallGap, out _, ignore: _followedBody))
             inside.Y += lift;
         return inside;
