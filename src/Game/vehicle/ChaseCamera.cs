@@ -35,6 +35,13 @@ public sealed class ChaseCamera : Basic_Follow_Camera
     /// <summary>The most a wall in the way lifts the camera, metres.</summary>
     public float MostLift = 1f;
 
+    /// <summary>With less than this share of the distance free behind, the camera looks for room at the side.</summary>
+    public float RoomShare = 0.5f;
+
+    // Where to look for room when there is none behind: either side, then further round.
+    private static readonly float[] SwingAngles = [50, -50, 100, -100];
+
+    private float _swing;
     private Transform? _followed;
     private Rigidbody? _followedBody;
     private PhysicsWorld _world = null!;
@@ -52,6 +59,7 @@ public sealed class ChaseCamera : Basic_Follow_Camera
             _world = GameObject.Scene.System<PhysicsWorld>();
             _lastTarget = t.Position;
             _speed = 0;
+            _swing = 0;
         }
         else if (dt > 0)
         {
@@ -67,7 +75,8 @@ public sealed class ChaseCamera : Basic_Follow_Camera
 
         var flatForward = t.Forward with { Y = 0 };
         flatForward = flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) : Vector3.UnitZ;
-        var wanted = t.Position - (flatForward * distance) + (Vector3.UnitY * height);
+        _swing = ChooseSwing(t.Position, flatForward);
+        var wanted = t.Position + Offset(flatForward, _swing);
         var position = Smoothing.SmoothDamp(Transform.Position, wanted, ref smoothVelocity, smoothSpeed, dt);
         position = KeepInRange(t.Position, position, flatForward);
         Transform.Position = KeepClearOfWalls(t, position);
@@ -100,23 +109,68 @@ public sealed class ChaseCamera : Basic_Follow_Camera
     private Vector3 KeepClearOfWalls(Transform t, Vector3 position)
     {
         var from = t.Position;
-        var toCamera = position - from;
-        var length = toCamera.Length();
+        var offset = position - from;
+        var length = offset.Length();
         if (length < 1e-3f)
             return position;
-        var dir = toCamera / length;
-        if (!_world.Raycast(from, dir, length + WallGap, out var hit, ignore: _followedBody) || hit.Rigidbody is not null)
-            return position;
-        var size = hit.Collider.Bounds.Size;
-        if (size.X < ThinBelow && size.Z < ThinBelow)
+        var reach = ClearReach(from, offset, length);
+        if (reach >= length)
             return position;
 
-        var reach = MathF.Max(0.5f, hit.Distance - WallGap);
-        var inside = from + (dir * reach);
+        var inside = from + (offset * (reach / length));
         // Lifted by half of what the wall took away, never so far that it looks down on the roof.
         var lift = MathF.Min(0.5f * (length - reach), MostLift);
         if (lift > 0 && !_world.Raycast(inside, Vector3.UnitY, lift + WallGap, out _, ignore: _followedBody))
             inside.Y += lift;
         return inside;
+    }
+
+    private Vector3 Offset(Vector3 forward, float swing)
+    {
+        var back = swing == 0 ? -forward : Vector3.Transform(-forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, swing * (MathF.PI / 180f)));
+        return (back * distance) + (Vector3.UnitY * height);
+    }
+
+    /// <summary>
+    /// Straight behind when there is room there. Backed up to a wall there is none: swing round to
+    /// the side that has room, the nearest to where it swung before, so it does not flick between sides.
+    /// </summary>
+    private float ChooseSwing(Vector3 at, Vector3 forward)
+    {
+        if (HasRoom(at, Offset(forward, 0)))
+            return 0;
+        if (_swing != 0 && HasRoom(at, Offset(forward, _swing)))
+            return _swing;
+        var best = 0f;
+        var bestTurn = float.MaxValue;
+        for (var k = 0; k < SwingAngles.Length; k++)
+        {
+            var turn = MathF.Abs(SwingAngles[k] - _swing);
+            if (turn < bestTurn && HasRoom(at, Offset(forward, SwingAngles[k])))
+            {
+                best = SwingAngles[k];
+                bestTurn = turn;
+            }
+        }
+
+        return best;
+    }
+
+    private bool HasRoom(Vector3 at, Vector3 offset)
+    {
+        var length = offset.Length();
+        return ClearReach(at, offset, length) >= distance * RoomShare;
+    }
+
+    /// <summary>How far along the offset the camera can stand, short of a solid, wide thing in the way.</summary>
+    private float ClearReach(Vector3 from, Vector3 offset, float length)
+    {
+        var dir = offset / length;
+        if (!_world.Raycast(from, dir, length + WallGap, out var hit, ignore: _followedBody) || hit.Rigidbody is not null)
+            return length;
+        var size = hit.Collider.Bounds.Size;
+        if (size.X < ThinBelow && size.Z < ThinBelow)
+            return length;
+        return MathF.Max(0.5f, hit.Distance - WallGap);
     }
 }

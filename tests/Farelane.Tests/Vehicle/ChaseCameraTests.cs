@@ -98,4 +98,21 @@ public class ChaseCameraTests
         rig.Drive(0, 3);
         Assert.Equal(cam.RestDistance, Behind(rig, cam), 1);
     }
+
+    [Fact]
+    public void Backed_up_to_a_wall_it_swings_to_the_side_instead_of_sitting_on_the_roof()
+    {
+        var (rig, cam) = Rig(scene =>
+        {
+            var wall = scene.CreateObject("Wall");
+            wall.Transform.Position = new Vector3(0, 3, -3.2f);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(40, 6, 0.4f);
+        });
+        using var _ = rig;
+        rig.Drive(0, 3);
+        var offset = cam.Transform.Position - rig.Car.CameraTarget.Position;
+        var across = new Vector2(offset.X, offset.Z).Length();
+        Assert.True(across > cam.RestDistance * 0.6f, $"camera only {across} m from the car, at {cam.Transform.Position}");
+        Assert.True(cam.Transform.Position.Z > -3.0f, $"camera at {cam.Transform.Position} is in or behind the wall");
+    }
 }
