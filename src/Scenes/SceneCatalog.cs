@@ -14,6 +14,7 @@ public static class SceneCatalog
         engine.Scenes.Register(MainScene.Name, MainScene.Build);
         engine.Scenes.Register(AxesScene.SceneName, AxesScene.Build);
         engine.Scenes.Register(EngineTestScene.Name, EngineTestScene.Build);
+        engine.Scenes.Register(EmptyScene.Name, EmptyScene.Build);
         engine.Scenes.Register(Navigation.RouteTestScene.Name, Navigation.RouteTestScene.Build);
     }
 }

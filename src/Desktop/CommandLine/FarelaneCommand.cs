@@ -16,13 +16,14 @@ public sealed class FarelaneCommand
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run as fast as possible and print the figures" };
     private readonly Option<double?> _seconds = new("--seconds") { Description = "With --headless: game seconds to run", HelpName = "S", CustomParser = ParseSeconds };
     private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself: picks up, follows the route, drops off, takes the pay" };
+    private readonly Option<string?> _compare = new("--compare") { Description = "With --frames: then as many frames of this scene (e.g. Empty), and a line of the frame-time ratio", HelpName = "SCENE" };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
     public FarelaneCommand()
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _compare,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -46,6 +47,7 @@ public sealed class FarelaneCommand
             Headless = result.GetValue(_headless),
             Seconds = result.GetValue(_seconds),
             Autopilot = result.GetValue(_autopilot),
+            Compare = result.GetValue(_compare),
         };
     }
 
@@ -67,6 +69,8 @@ public sealed class FarelaneCommand
             r.AddError("--screenshot needs --frames N: the picture is the last frame.");
         if (r.GetResult(_timelapse) is { Implicit: false } && headless)
             r.AddError("--timelapse needs a window; it cannot be used with --headless.");
+        if (r.GetResult(_compare) is { Implicit: false } && (headless || !hasFrames))
+            r.AddError("--compare needs a window and --frames N.");
         if (hasShot && string.IsNullOrWhiteSpace(r.GetValue(_screenshot)))
             r.AddError("--screenshot needs a file name.");
     }

@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     public double? Seconds { get; init; }
     public bool Autopilot { get; init; }
 
+    /// <summary>With frames: then the same count of this scene, and a line of the two frames' ratio.</summary>
+    public string? Compare { get; init; }
+
     /// <summary>A folder that receives a picture of the window every couple of seconds.</summary>
     public string? Timelapse { get; init; }
 }

@@ -118,19 +118,12 @@ public sealed class MinimapRenderer : IDisposable
 
     private static MinimapOverlay? Find(Scene scene)
     {
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var maps = scene.Registered<MinimapOverlay>();
+        for (var i = 0; i < maps.Count; i++)
         {
-            if (!objects[i].ActiveInHierarchy)
-                continue;
-            var behaviours = objects[i].Behaviours;
-            for (var j = 0; j < behaviours.Count; j++)
-            {
-                if (behaviours[j] is MinimapOverlay m && m.IsActiveAndEnabled)
-                    return m;
-            }
+            if (maps[i].IsActiveAndEnabled)
+                return maps[i];
         }
-
         return null;
     }
 

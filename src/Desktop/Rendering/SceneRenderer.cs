@@ -65,7 +65,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         var viewUp = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, viewMatrix));
         _lighting.Gather(scene, eye);
         Raylib.ClearBackground(WorldToRaylib.Color(_lighting.SkyHorizon));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, WorldToRaylib.Color(_lighting.SkyTop), WorldToRaylib.Color(_lighting.SkyHorizon));
 
         var near = Math.Max(camera.NearClip, 0.01f);
         // Past the fog's reach nothing shows: bring the far plane in, for culling and for depth precision.
@@ -89,12 +88,34 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         DrawScenery(frustum, eye, far);
         DrawMoving(frustum, eye, far, seeThrough: false);
+        Rlgl.SetCullFace(RlCullFaceBack);
+        Raylib.EndMode3D();
+        // The sky after the opaque pass, only where nothing was drawn; before the see-through
+        // things, which blend over it.
+        DrawSky(width, height);
+        Raylib.BeginMode3D(cam3);
+        Rlgl.Scalef(-1, 1, 1);
+        Rlgl.SetCullFace(RlCullFaceFront);
         DrawMoving(frustum, eye, far, seeThrough: true);
 
         EffectsRenderer.Draw(scene);
         LineRendererDraw.Draw(scene);
         Rlgl.SetCullFace(RlCullFaceBack);
         Raylib.EndMode3D();
+    }
+
+    private void DrawSky(int width, int height)
+    {
+        // rlgl puts 2D shapes at the far end of the depth range (z = -1 after a batch flush);
+        // a hair nearer, the depth test passes only where the depth buffer still holds its
+        // cleared value, i.e. where no scenery was drawn.
+        Rlgl.EnableDepthTest();
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(0, 0, 1e-5f);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, WorldToRaylib.Color(_lighting.SkyTop), WorldToRaylib.Color(_lighting.SkyHorizon));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.PopMatrix();
+        Rlgl.DisableDepthTest();
     }
 
     /// <summary>Brings the baked scenery and the list of moving renderers up to date with the scene.</summary>
@@ -216,15 +237,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static Camera? FindCamera(Scene scene)
     {
         Camera? best = null;
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var cameras = scene.Registered<Camera>();
+        for (var i = 0; i < cameras.Count; i++)
         {
-            var behaviours = objects[i].Behaviours;
-            for (var j = 0; j < behaviours.Count; j++)
-            {
-                if (behaviours[j] is Camera c && c.IsActiveAndEnabled && (best == null || c.Depth > best.Depth))
-                    best = c;
-            }
+            var c = cameras[i];
+            if (c.IsActiveAndEnabled && (best == null || c.Depth > best.Depth))
+                best = c;
         }
         return best;
     }
