@@ -67,7 +67,7 @@ public sealed class GameWindow
                 _engine.Scenes.Load(floor);
                 _frame = 0;
                 _comparing = true;
-                _scale = new RenderScale(_scale.Setting);
+                _scale = new RenderScale(1); // the floor is a clear and a swap, at the window's size
                 var floorFigures = RunFrames(floor, audio, renderer);
                 if (floorFigures != null)
                     _output.WriteLine(WindowFigures.Ratio(figures, floorFigures));
