@@ -18,7 +18,8 @@ public sealed class GameWindow
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private SceneRenderer? _renderer;
-    private readonly OverlayRenderer _overlay = new();
+    private readonly UiFonts _fonts = new();
+    private readonly OverlayRenderer _overlay;
     private readonly MinimapRenderer _minimap = new();
     private readonly ScaledView _view = new();
     private RenderScale _scale = new();
@@ -34,6 +35,7 @@ public sealed class GameWindow
         _options = options;
         _output = output;
         _error = error;
+        _overlay = new OverlayRenderer(_fonts);
     }
 
     /// <summary>Opens the window, runs until it closes (or for the asked frames), returns the exit code.</summary>
@@ -50,10 +52,11 @@ public sealed class GameWindow
             Raylib.SetExitKey(KeyboardKey.Null);
             _screenshotPath = _options.Screenshot == null ? null : Path.GetFullPath(_options.Screenshot);
             using var audio = DesktopAudio.Open(_engine);
+            _fonts.EnsureLoaded(_error); // once, for the UI and the screen texts both
             using var renderer = new SceneRenderer();
             _renderer = renderer;
             var input = new RaylibInput();
-            using var ui = _ui = new UiRenderer(_error);
+            using var ui = _ui = new UiRenderer(_error, _fonts);
             _engine.PollInput = input.Poll;
             _engine.Draw = DrawFrame;
             _engine.Scenes.Load(scene);
@@ -81,7 +84,7 @@ public sealed class GameWindow
             _ui = null;
             _minimap.Dispose();
             _view.Dispose();
-            _overlay.Dispose();
+            _fonts.Dispose();
             Raylib.CloseWindow();
         }
         if (_screenshotPath != null && (_screenshotFailed || (!_comparing && _frame < (_options.Frames ?? 0))))

@@ -5,14 +5,17 @@ using Raylib_cs;
 namespace Farelane.Desktop.Rendering;
 
 /// <summary>Draws the scene's screen texts over the 3D view, placed on a 1280×720 layout scaled to the window.</summary>
-public sealed unsafe class OverlayRenderer : IDisposable
+public sealed unsafe class OverlayRenderer
 {
     // The UTF-8 bytes of each text, rebuilt only when its string changes.
-    private readonly Ui.UiFonts _fonts = new();
+    private readonly Ui.UiFonts _fonts;
     private Scene? _scene;
     private readonly Dictionary<ScreenText, (string Text, byte[] Bytes)> _utf8 = new(ReferenceEqualityComparer.Instance);
 
     private const float LayoutHeight = 720f;
+
+    /// <summary>Draws with the UI's faces (loaded once for both); the owner disposes them.</summary>
+    public OverlayRenderer(Ui.UiFonts fonts) => _fonts = fonts;
 
     public void Draw(Scene? scene, int width, int height)
     {
@@ -60,5 +63,4 @@ public sealed unsafe class OverlayRenderer : IDisposable
         return bytes;
     }
 
-    public void Dispose() => _fonts.Dispose();
 }

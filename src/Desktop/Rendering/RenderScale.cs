@@ -14,14 +14,14 @@ public sealed class RenderScale
     public const float Smallest = 0.5f;
     public const float Step = 0.1f;
 
-    /// <summary>The frame time aimed for: under 1/60 s, with room for the odd slower frame.</summary>
-    public const double TargetSeconds = 1.0 / 60 * 0.85;
+    /// <summary>A median frame longer than this misses 60 a second (a frame held at vsync is not).</summary>
+    public const double SlowSeconds = 1.0 / 60 * 1.05;
 
     private const int Window = 30;
     private const int Settle = 45;
 
-    // A frame at the target with room to spare: stepping up would still hold 60.
-    private const double RoomShare = 0.6;
+    // A frame this short has room to spare: a step up would still hold 60.
+    private const double RoomSeconds = 1.0 / 60 * 0.6;
 
     // At vsync the frame time sits at 1/60 however light the frame: try a step up now and then.
     private const int ProbeAfter = 600;
@@ -71,7 +71,7 @@ public sealed class RenderScale
         Array.Sort(_sorted);
         var median = _sorted[Window / 2];
         _count = 0;
-        if (median > TargetSeconds * 1.1)
+        if (median > SlowSeconds)
         {
             if (_probing)
                 _probeAfter *= 2; // the step up did not hold: wait longer before the next try
@@ -81,7 +81,7 @@ public sealed class RenderScale
             return Current;
         }
         _probing = false;
-        if (Current < 1f && median < TargetSeconds * RoomShare)
+        if (Current < 1f && median < RoomSeconds)
             Change(Step);
         else if (Current < 1f && ++_atVsync * Window >= _probeAfter)
         {
