@@ -106,16 +106,30 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawSky(int width, int height)
     {
-        // rlgl puts 2D shapes at the far end of the depth range (z = -1 after a batch flush);
-        // a hair nearer, the depth test passes only where the depth buffer still holds its
-        // cleared value, i.e. where no scenery was drawn.
-        Rlgl.EnableDepthTest();
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(0, 0, 1e-5f);
-        Raylib.DrawRectangleGradientV(0, 0, width, height, WorldToRaylib.Color(_lighting.SkyTop), WorldToRaylib.Color(_lighting.SkyHorizon));
+        // A hair short of the far end of the 2D depth range (z = -1): the depth test (less or
+        // equal) passes only where the depth buffer still holds its cleared value, i.e. where
+        // nothing of the scenery was drawn.
+        const float z = -0.99999f;
+        var top = WorldToRaylib.Color(_lighting.SkyTop);
+        var horizon = WorldToRaylib.Color(_lighting.SkyHorizon);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.PopMatrix();
+        Rlgl.EnableDepthTest();
+        Rlgl.Begin(DrawMode.Triangles);
+        SkyVertex(top, 0, 0, z);
+        SkyVertex(horizon, 0, height, z);
+        SkyVertex(horizon, width, height, z);
+        SkyVertex(horizon, width, height, z);
+        SkyVertex(top, width, 0, z);
+        SkyVertex(top, 0, 0, z);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
+    }
+
+    private static void SkyVertex(Raylib_cs.Color c, float x, float y, float z)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex3f(x, y, z);
     }
 
     /// <summary>Brings the baked scenery and the list of moving renderers up to date with the scene.</summary>
