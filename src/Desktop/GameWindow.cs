@@ -41,6 +41,11 @@ public sealed class GameWindow
     /// <summary>Opens the window, runs until it closes (or for the asked frames), returns the exit code.</summary>
     public int Run(string scene)
     {
+        if (_options.Compare is { } compare && !_engine.Scenes.Has(compare))
+        {
+            _error.WriteLine($"farelane: there is no scene named '{compare}' to compare with. Known scenes: {string.Join(", ", _engine.Scenes.Names)}.");
+            return 2;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, "Farelane");
