@@ -65,17 +65,40 @@ internal sealed class ObjectList(bool roots) : IReadOnlyList<GameObject>
         return copy;
     }
 
-    public IEnumerator<GameObject> GetEnumerator()
+    /// <summary>Without allocating, for the scene's own searches.</summary>
+    public Enumerator GetEnumerator()
     {
         Compact();
-        for (var i = 0; i < _items.Count; i++)
-        {
-            if (_items[i] is { } o)
-                yield return o;
-        }
+        return new Enumerator(_items);
     }
 
+    IEnumerator<GameObject> IEnumerable<GameObject>.GetEnumerator() => GetEnumerator();
+
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
+
+    public struct Enumerator(List<GameObject?> items) : IEnumerator<GameObject>
+    {
+        private int _index = -1;
+
+        public readonly GameObject Current => items[_index]!;
+
+        readonly object IEnumerator.Current => Current;
+
+        // An entry removed while the list is walked leaves a hole: step over it.
+        public bool MoveNext()
+        {
+            while (++_index < items.Count)
+            {
+                if (items[_index] != null)
+                    return true;
+            }
+            return false;
+        }
+
+        public void Reset() => _index = -1;
+
+        public readonly void Dispose() { }
+    }
 
     private ref int Slot(GameObject obj) => ref roots ? ref obj.RootSlot : ref obj.ObjectSlot;
 

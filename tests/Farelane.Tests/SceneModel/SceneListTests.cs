@@ -64,6 +64,24 @@ public class SceneListTests
     }
 
     [Fact]
+    public void Walking_the_roots_while_moving_them_under_a_parent_meets_each_once()
+    {
+        var (_, scene) = NewScene();
+        var holder = scene.CreateObject("holder");
+        for (var i = 0; i < 5; i++)
+            scene.CreateObject("r" + i);
+        var met = new List<string>();
+        foreach (var root in (IEnumerable<GameObject>)scene.RootObjects)
+        {
+            met.Add(root.Name);
+            if (root != holder)
+                root.Transform.SetParent(holder.Transform);
+        }
+        Assert.Equal("holder,r0,r1,r2,r3,r4", string.Join(",", met));
+        Assert.Equal("holder", Names(scene.RootObjects));
+    }
+
+    [Fact]
     public void Behaviours_added_while_building_wake_once_each_and_a_destroyed_object_not_at_all()
     {
         Counter? first = null, second = null, gone = null;
