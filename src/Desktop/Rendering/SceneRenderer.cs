@@ -65,6 +65,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var viewUp = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, viewMatrix));
         _lighting.Gather(scene, eye);
         Raylib.ClearBackground(WorldToRaylib.Color(_lighting.SkyHorizon));
+        Raylib.DrawRectangleGradientV(0, 0, width, height, WorldToRaylib.Color(_lighting.SkyTop), WorldToRaylib.Color(_lighting.SkyHorizon));
 
         var near = Math.Max(camera.NearClip, 0.01f);
         // Past the fog's reach nothing shows: bring the far plane in, for culling and for depth precision.
@@ -88,48 +89,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         DrawScenery(frustum, eye, far);
         DrawMoving(frustum, eye, far, seeThrough: false);
-        Rlgl.SetCullFace(RlCullFaceBack);
-        Raylib.EndMode3D();
-        // The sky after the opaque pass, only where nothing was drawn; before the see-through
-        // things, which blend over it.
-        DrawSky(width, height);
-        Raylib.BeginMode3D(cam3);
-        Rlgl.Scalef(-1, 1, 1);
-        Rlgl.SetCullFace(RlCullFaceFront);
         DrawMoving(frustum, eye, far, seeThrough: true);
 
         EffectsRenderer.Draw(scene);
         LineRendererDraw.Draw(scene);
         Rlgl.SetCullFace(RlCullFaceBack);
         Raylib.EndMode3D();
-    }
-
-    private void DrawSky(int width, int height)
-    {
-        // A hair short of the far end of the 2D depth range (z = -1): the depth test (less or
-        // equal) passes only where the depth buffer still holds its cleared value, i.e. where
-        // nothing of the scenery was drawn.
-        const float z = -0.99999f;
-        var top = WorldToRaylib.Color(_lighting.SkyTop);
-        var horizon = WorldToRaylib.Color(_lighting.SkyHorizon);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        Rlgl.Begin(DrawMode.Triangles);
-        SkyVertex(top, 0, 0, z);
-        SkyVertex(horizon, 0, height, z);
-        SkyVertex(horizon, width, height, z);
-        SkyVertex(horizon, width, height, z);
-        SkyVertex(top, width, 0, z);
-        SkyVertex(top, 0, 0, z);
-        Rlgl.End();
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableDepthTest();
-    }
-
-    private static void SkyVertex(Raylib_cs.Color c, float x, float y, float z)
-    {
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
-        Rlgl.Vertex3f(x, y, z);
     }
 
     /// <summary>Brings the baked scenery and the list of moving renderers up to date with the scene.</summary>
