@@ -19,7 +19,8 @@ public static class ParkedCarsBuilder
     public static List<GameObject> Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var looks = CarTuningFile.LoadBundled("cars.json").Where(t => t.Stats is not null).ToList();
+        // The proving ground's cars: ordinary saloons and vans, with no taxi sign on the roof.
+        var looks = CarTuningFile.LoadBundled("cars.json").Where(t => t.Stats is null).ToList();
         var root = scene.CreateObject("ParkedCars");
         var parked = new List<GameObject>();
         var slots = CityPlace.All(scene, PlaceKind.ParkedCar);
@@ -31,33 +32,18 @@ public static class ParkedCarsBuilder
             car.Transform.Position = slot.Position;
             car.Transform.Rotation = slot.Rotation;
             car.Layer = Respawn_collision_checker.VehicleLayer;
-            var body = CarBodyBuilder.Dress(car, t);
+            var body = CarBuilder.Looks(car, t);
             var paint = CityPalette.ParkedPaints[i % CityPalette.ParkedPaints.Length];
-            Repaint(car, "Shell", paint);
-            Repaint(car, "Cabin", paint);
-            var half = new Vector2(t.Track / 2, t.Wheelbase / 2);
-            CarBodyBuilder.Wheel(car, "FL", new Vector3(-half.X, t.WheelRadius, half.Y), t.WheelRadius);
-            CarBodyBuilder.Wheel(car, "FR", new Vector3(half.X, t.WheelRadius, half.Y), t.WheelRadius);
-            CarBodyBuilder.Wheel(car, "RL", new Vector3(-half.X, t.WheelRadius, -half.Y), t.WheelRadius);
-            CarBodyBuilder.Wheel(car, "RR", new Vector3(half.X, t.WheelRadius, -half.Y), t.WheelRadius);
+            foreach (var panel in body.Damage.panels)
+                panel.Color = paint;
             body.BrakeLeft.Emission = Color.Black;
             body.BrakeRight.Emission = Color.Black;
             // One solid box from the road to the roof: nothing of the car floats above its collider.
             var box = car.AddComponent<BoxCollider>();
-            box.Size = new Vector3(t.Body.X, body.CabinCenter.Y + (body.CabinSize.Y / 2), t.Body.Z);
+            box.Size = new Vector3(t.Body.X, (t.WheelRadius * 0.9f) + t.Body.Y, t.Body.Z);
             box.Center = new Vector3(0, box.Size.Y / 2, 0);
             parked.Add(car);
         }
         return parked;
-    }
-
-    private static void Repaint(GameObject car, string part, Color paint)
-    {
-        for (var i = 0; i < car.Transform.ChildCount; i++)
-        {
-            var child = car.Transform.GetChild(i).GameObject;
-            if (child.Name == part && child.GetComponent<MeshRenderer>() is { } r)
-                r.Color = paint;
-        }
     }
 }

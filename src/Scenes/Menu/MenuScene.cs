@@ -99,13 +99,7 @@ public static class MenuScene
         foreach (var t in roster)
         {
             var car = stand.CreateChild(t.Name, CarSpot);
-            var body = CarBodyBuilder.Dress(car, t);
-            var mountY = t.WheelRadius;
-            var half = new Vector2(t.Track / 2, t.Wheelbase / 2);
-            CarBodyBuilder.Wheel(car, "FL", new Vector3(-half.X, mountY, half.Y), t.WheelRadius);
-            CarBodyBuilder.Wheel(car, "FR", new Vector3(half.X, mountY, half.Y), t.WheelRadius);
-            CarBodyBuilder.Wheel(car, "RL", new Vector3(-half.X, mountY, -half.Y), t.WheelRadius);
-            CarBodyBuilder.Wheel(car, "RR", new Vector3(half.X, mountY, -half.Y), t.WheelRadius);
+            var body = CarBuilder.Looks(car, t);
             // Parked with the brake lights dark.
             body.BrakeLeft.Color = body.BrakeLeft.Color * 0.4f;
             body.BrakeRight.Color = body.BrakeRight.Color * 0.4f;
