@@ -70,9 +70,7 @@ public static class GarageViewBuilder
         w.Price = price;
         ui.Add(price.GameObject);                                             // 11
 
-        var owned = Label(canvas, "OWNED CARS READ DRIVE", Theme.FontSmall, Theme.InkDim);
-        owned.Place(Anchor.BottomRight, new Vector2(-Theme.Margin - 20, -214), new Vector2(520, 30));
-        ui.Add(owned.GameObject);                                             // 12
+        ui.Add(MenuScene.Rim(canvas.GameObject.Scene));                       // 12: the turntable lights up
         var drag = Label(canvas, "DRAG TO TURN THE CAR", Theme.FontCaption, Theme.InkDim);
         drag.Place(Anchor.Bottom, new Vector2(0, -60), new Vector2(600, 40));
         ui.Add(drag.GameObject);                                              // 13

@@ -36,7 +36,7 @@ public static class MenuScene
     /// <summary>Where the showroom car stands, and the camera's view of it.</summary>
     public static readonly Vector3 CarSpot = Vector3.Zero;
 
-    private static readonly Vector3 CameraPosition = new(5.6f, 2.1f, 7.4f);
+    private static readonly Vector3 CameraPosition = new(4.4f, 1.8f, 5.9f);
 
     public static void Build(Scene scene) => BuildMenu(scene);
 
@@ -56,7 +56,7 @@ public static class MenuScene
         var target = CarSpot + new Vector3(0, 0.7f, 0);
         var look = Vector3.Normalize(target - CameraPosition);
         var right = Vector3.Normalize(Vector3.Cross(Vector3.UnitY, look));
-        camera.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(target - (right * 0.9f) - CameraPosition), Vector3.UnitY);
+        camera.Transform.Rotation = Rotations.LookRotation(Vector3.Normalize(target - (right * 0.55f) - CameraPosition), Vector3.UnitY);
         var orbit = camera.AddComponent<MenuCam>();
         orbit.vehicleRoot = CarSpot;
         orbit.mainCamera = lens;
@@ -146,13 +146,25 @@ public static class MenuScene
         var hall = scene.CreateObject("Hall");
         Solid(hall, "Floor", new Vector3(0, -0.06f, 0), new Vector3(120, 0.1f, 120), Theme.ShowroomFloor, PrimitiveShape.Cylinder);
         Solid(hall, "Turntable", new Vector3(0, -0.02f, 0), new Vector3(7.6f, 0.06f, 7.6f), Theme.ShowroomTurntable, PrimitiveShape.Cylinder);
-        for (var i = 0; i < 12; i++)
+        // Far off, a low band of light all round the hall, like a lit wall at the horizon.
+        for (var i = 0; i < 24; i++)
         {
-            var a = i * MathF.PI * 2 / 12;
-            var at = new Vector3(MathF.Cos(a) * 14, 3, MathF.Sin(a) * 14);
-            var column = Solid(hall, "Column", at, new Vector3(0.35f, 6, 0.35f), Theme.ShowroomColumn, PrimitiveShape.Box);
-            column.Emission = Theme.ShowroomColumn * 0.8f;
+            var a = i * MathF.PI * 2 / 24;
+            var at = new Vector3(MathF.Cos(a) * 40, 1.2f, MathF.Sin(a) * 40);
+            var panel = Solid(hall, "WallLight", at, new Vector3(10.6f, 0.25f, 0.3f), Theme.ShowroomColumn, PrimitiveShape.Box);
+            panel.Emission = Theme.ShowroomColumn * 0.7f;
+            panel.GameObject.Transform.Rotation = Rotations.Euler(0, 90 - (i * 360f / 24), 0);
         }
+    }
+
+    /// <summary>The turntable's lit rim, on while the garage is open.</summary>
+    public static GameObject Rim(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        var rim = Solid(scene.CreateObject("TurntableRim"), "Glow", new Vector3(0, -0.005f, 0), new Vector3(7.95f, 0.02f, 7.95f), Theme.Taxi, PrimitiveShape.Cylinder);
+        rim.Emission = Theme.Taxi * 0.9f;
+        rim.IsStatic = false;
+        return rim.GameObject.Transform.Parent!.GameObject;
     }
 
     private static MeshRenderer Solid(GameObject parent, string name, Vector3 at, Vector3 size, Color colour, PrimitiveShape shape)

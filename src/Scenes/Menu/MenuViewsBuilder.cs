@@ -120,7 +120,7 @@ public static class MenuViewsBuilder
 
     private static void Notices(UiCanvas canvas, mainmenu menu, garageController garage)
     {
-        var insuff = Panel(canvas, "NotEnoughMoney", Anchor.Top, new Vector2(0, 190), new Vector2(760, 110), new PanelStyle(Theme.Brake, Theme.Ink, Theme.Edge));
+        var insuff = Panel(canvas, "NotEnoughMoney", Anchor.Top, new Vector2(0, 310), new Vector2(760, 110), new PanelStyle(Theme.Brake, Theme.Ink, Theme.Edge));
         Label(insuff, "NOT ENOUGH MONEY", Theme.FontTitle, Theme.Ink);
         var more = Label(insuff, "EARN MORE FARES IN THE CITY", Theme.FontSmall, Theme.Ink, bold: false);
         more.Place(Anchor.Bottom, new Vector2(0, -6), new Vector2(700, 28));
