@@ -60,9 +60,7 @@ public sealed class Autopilot : Behaviour
     private float _backSteer;
 
     // The finger: where it presses, for how many more frames, then a lift.
-    private Vector2 _press;
-    private int _pressFrames;
-    private bool _lift;
+    private readonly PilotFinger _finger = new();
 
     public Autopilot() => _onRoute = OnRoute;
 
@@ -83,20 +81,7 @@ public sealed class Autopilot : Behaviour
     }
 
     // Runs after the backend's input each frame: the pedals' axis and the finger.
-    private void Feed(InputState input)
-    {
-        if (_pressFrames > 0)
-        {
-            input.SetPointer(_press, true);
-            if (--_pressFrames == 0)
-                _lift = true;
-        }
-        else if (_lift)
-        {
-            input.SetPointer(_press, false);
-            _lift = false;
-        }
-    }
+    private void Feed(InputState input) => _finger.Feed(input);
 
     protected override void Update()
     {
@@ -326,7 +311,7 @@ public sealed class Autopilot : Behaviour
             return false;
         }
 
-        if (_pressFrames > 0 || _lift || ReferenceEquals(window, _pressed))
+        if (_finger.Busy || ReferenceEquals(window, _pressed))
             return true; // pressed already: wait for it to close
         // Read it first, as a player would: press once the window has finished opening.
         if (!ReferenceEquals(window, _seenOpen))
@@ -341,8 +326,7 @@ public sealed class Autopilot : Behaviour
         var button = FindButton(window, buttonText);
         if (button is null)
             return false;
-        _press = button.ScreenRect.Center;
-        _pressFrames = 3;
+        _finger.Press(button.ScreenRect.Center);
         _pressed = window;
         return true;
     }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Farelane.Game.menus;
 using Farelane.Platform;
 using Farelane.Platform.Input;
@@ -19,9 +18,7 @@ public sealed class MenuPilot : Behaviour
     private mainmenu? _menu;
     private garageController? _garage;
     private float _wait;
-    private Vector2 _press;
-    private int _pressFrames;
-    private bool _lift;
+    private readonly PilotFinger _finger = new();
 
     /// <summary>What it is doing, for a status line.</summary>
     public string Doing { get; private set; } = "starting";
@@ -39,24 +36,11 @@ public sealed class MenuPilot : Behaviour
             Engine.ScriptedInput = null;
     }
 
-    private void Feed(InputState input)
-    {
-        if (_pressFrames > 0)
-        {
-            input.SetPointer(_press, true);
-            if (--_pressFrames == 0)
-                _lift = true;
-        }
-        else if (_lift)
-        {
-            input.SetPointer(_press, false);
-            _lift = false;
-        }
-    }
+    private void Feed(InputState input) => _finger.Feed(input);
 
     protected override void Update()
     {
-        if (_menu is null || _garage is null || _menu.CityLoad != null || _pressFrames > 0 || _lift)
+        if (_menu is null || _garage is null || _menu.CityLoad != null || _finger.Busy)
             return;
         _wait += Time.UnscaledDeltaTime;
         if (_wait < Pause)
@@ -84,8 +68,7 @@ public sealed class MenuPilot : Behaviour
     {
         if (widget is null)
             return;
-        _press = widget.ScreenRect.Center;
-        _pressFrames = 3;
+        _finger.Press(widget.ScreenRect.Center);
     }
 
     private Button? FindButton(string text)

@@ -83,31 +83,28 @@ public static class GarageViewBuilder
         ui.Add(money.GameObject);                                             // 15: up on the loading screen too
     }
 
-    private static ProgressBar Bar(UiCanvas canvas, string name, string caption, float fromBottom, List<GameObject> ui)
-    {
-        var row = UiCanvas.Add<Widget>(canvas, name);
-        row.Place(Anchor.BottomLeft, new Vector2(Theme.Margin + 60, fromBottom), new Vector2(680, 60));
-        row.RaycastTarget = false;
-        var text = Label(row, caption, Theme.FontCaption, Theme.InkDim);
-        text.Place(Anchor.Left, Vector2.Zero, new Vector2(220, 40));
-        text.Alignment = TextAlign.Left;
-        ui.Add(row.GameObject);
-        return Progress(row, "Bar", Anchor.Right, Vector2.Zero, new Vector2(430, 26));
-    }
+    private static ProgressBar Bar(UiCanvas canvas, string name, string caption, float fromBottom, List<GameObject> ui) =>
+        Progress(Row(canvas, name, caption, fromBottom, 220, ui), "Bar", Anchor.Right, Vector2.Zero, new Vector2(430, 26));
 
     private static Image Mark(UiCanvas canvas, string name, string caption, float fromBottom, List<GameObject> ui)
     {
-        var row = UiCanvas.Add<Widget>(canvas, name);
-        row.Place(Anchor.BottomLeft, new Vector2(Theme.Margin + 60, fromBottom), new Vector2(680, 56));
-        row.RaycastTarget = false;
-        var text = Label(row, caption, Theme.FontCaption, Theme.InkDim);
-        text.Place(Anchor.Left, Vector2.Zero, new Vector2(400, 40));
-        text.Alignment = TextAlign.Left;
-        ui.Add(row.GameObject);
-        var icon = UiCanvas.Add<Image>(row, "Icon");
+        var icon = UiCanvas.Add<Image>(Row(canvas, name, caption, fromBottom, 400, ui), "Icon");
         icon.Place(Anchor.Right, new Vector2(-180, 0), new Vector2(50, 50));
         icon.RaycastTarget = false;
         return icon;
+    }
+
+    /// <summary>A row of the stats card with its caption on the left, counted among the garage's objects.</summary>
+    private static Widget Row(UiCanvas canvas, string name, string caption, float fromBottom, float captionWidth, List<GameObject> ui)
+    {
+        var row = UiCanvas.Add<Widget>(canvas, name);
+        row.Place(Anchor.BottomLeft, new Vector2(Theme.Margin + 60, fromBottom), new Vector2(680, 58));
+        row.RaycastTarget = false;
+        var text = Label(row, caption, Theme.FontCaption, Theme.InkDim);
+        text.Place(Anchor.Left, Vector2.Zero, new Vector2(captionWidth, 40));
+        text.Alignment = TextAlign.Left;
+        ui.Add(row.GameObject);
+        return row;
     }
 
     /// <summary>The car's name and its place in the showroom ("2 / 5"), redone when the car on show changes.</summary>

@@ -105,15 +105,7 @@ public static class MenuScene
             body.BrakeRight.Color = body.BrakeRight.Color * 0.4f;
             body.BrakeLeft.Emission = Color.Black;
             body.BrakeRight.Emission = Color.Black;
-            var stats = t.Stats!;
-            var p = car.AddComponent<CarProperties>();
-            p.speed = stats.Speed;
-            p.comfort = stats.Comfort;
-            p.cost = stats.Cost;
-            p.fuel = Game.SaveKeys.FullTank;
-            p.mileage = stats.Mileage;
-            p.isCruise = stats.IsCruise;
-            p.isHybrid = stats.IsHybrid;
+            CarBuilder.Properties(car, t.Stats!);
             car.SetActive(false);
             cars.Add(car);
         }
@@ -161,8 +153,8 @@ public static class MenuScene
     public static GameObject Rim(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var rim = Solid(scene.CreateObject("TurntableRim"), "Glow", new Vector3(0, -0.005f, 0), new Vector3(7.95f, 0.02f, 7.95f), Theme.Taxi, PrimitiveShape.Cylinder);
-        rim.Emission = Theme.Taxi * 0.9f;
+        var rim = Solid(scene.CreateObject("TurntableRim"), "Glow", new Vector3(0, -0.005f, 0), new Vector3(7.8f, 0.02f, 7.8f), Theme.Taxi, PrimitiveShape.Cylinder);
+        rim.Emission = Theme.Taxi * 0.5f;
         rim.IsStatic = false;
         return rim.GameObject.Transform.Parent!.GameObject;
     }

@@ -120,19 +120,19 @@ public static class MenuViewsBuilder
 
     private static void Notices(UiCanvas canvas, mainmenu menu, garageController garage)
     {
-        var insuff = Panel(canvas, "NotEnoughMoney", Anchor.Top, new Vector2(0, 310), new Vector2(760, 110), new PanelStyle(Theme.Brake, Theme.Ink, Theme.Edge));
-        Label(insuff, "NOT ENOUGH MONEY", Theme.FontTitle, Theme.Ink);
-        var more = Label(insuff, "EARN MORE FARES IN THE CITY", Theme.FontSmall, Theme.Ink, bold: false);
-        more.Place(Anchor.Bottom, new Vector2(0, -6), new Vector2(700, 28));
-        insuff.GameObject.SetActive(false);
-        garage.insuff = insuff.GameObject;
+        garage.insuff = Notice(canvas, "NotEnoughMoney", "NOT ENOUGH MONEY", "EARN MORE FARES IN THE CITY", Theme.Brake, Theme.Ink, 760, 310);
+        menu.referralNotice = Notice(canvas, "ReferralNotice", "LINK COPIED!  +$10,000", "THANKS FOR SHARING FARELANE", Theme.Gas, Theme.Card, 900, 190);
+    }
 
-        var referral = Panel(canvas, "ReferralNotice", Anchor.Top, new Vector2(0, 190), new Vector2(900, 110), new PanelStyle(Theme.Gas, Theme.Ink, Theme.Edge));
-        Label(referral, "LINK COPIED!  +$10,000", Theme.FontTitle, Theme.Card);
-        var thanks = Label(referral, "THANKS FOR SHARING FARELANE", Theme.FontSmall, Theme.Card, bold: false);
-        thanks.Place(Anchor.Bottom, new Vector2(0, -6), new Vector2(800, 28));
-        referral.GameObject.SetActive(false);
-        menu.referralNotice = referral.GameObject;
+    /// <summary>A banner near the top with a heading and a line under it, hidden until shown.</summary>
+    private static GameObject Notice(UiCanvas canvas, string name, string heading, string line, Platform.Rendering.Color fill, Platform.Rendering.Color ink, float width, float fromTop)
+    {
+        var panel = Panel(canvas, name, Anchor.Top, new Vector2(0, fromTop), new Vector2(width, 110), new PanelStyle(fill, Theme.Ink, Theme.Edge));
+        Label(panel, heading, Theme.FontTitle, ink);
+        var under = Label(panel, line, Theme.FontSmall, ink, bold: false);
+        under.Place(Anchor.Bottom, new Vector2(0, -6), new Vector2(width - 60, 28));
+        panel.GameObject.SetActive(false);
+        return panel.GameObject;
     }
 
     /// <summary>Shows another label's text; copies only when it changed.</summary>

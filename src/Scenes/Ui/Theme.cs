@@ -135,7 +135,7 @@ public static class Theme
     /// <summary>The menu's showroom: a night-blue hall, a dark floor, the turntable and its lit rim, the light columns.</summary>
     public static readonly Color ShowroomSkyTop = Color.FromHex("#0B1220");
     public static readonly Color ShowroomSkyHorizon = Color.FromHex("#23324A");
-    public static readonly Color ShowroomAmbient = Color.FromHex("#5A6478");
+    public static readonly Color ShowroomAmbient = Color.FromHex("#7C869A");
     public static readonly Color ShowroomFloor = Color.FromHex("#161C26");
     public static readonly Color ShowroomTurntable = Color.FromHex("#2A3140");
     public static readonly Color ShowroomColumn = Color.FromHex("#DDE6F5");

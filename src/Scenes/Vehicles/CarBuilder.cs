@@ -347,6 +347,22 @@ public static class CarBuilder
         Box(root, "TaxiSignBand", roofMiddle + new Vector3(0, 0.1f, 0), new Vector3(0.58f, 0.05f, 0.24f), Tyre);
     }
 
+    /// <summary>Gives a car its stats record, the same in the garage and in the city.</summary>
+    public static CarProperties Properties(GameObject car, CarStats stats)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        ArgumentNullException.ThrowIfNull(stats);
+        var p = car.AddComponent<CarProperties>();
+        p.speed = stats.Speed;
+        p.comfort = stats.Comfort;
+        p.cost = stats.Cost;
+        p.fuel = Game.SaveKeys.FullTank;
+        p.mileage = stats.Mileage;
+        p.isCruise = stats.IsCruise;
+        p.isHybrid = stats.IsHybrid;
+        return p;
+    }
+
     /// <summary>Copies the drive tuning into the drive model.</summary>
     public static void Configure(CarController car, CarTuning t)
     {
