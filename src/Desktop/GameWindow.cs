@@ -46,7 +46,9 @@ public sealed class GameWindow
             // Escape belongs to the game (its menus), not to raylib's built-in quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             _screenshotPath = _options.Screenshot == null ? null : Path.GetFullPath(_options.Screenshot);
+            RunHeader.WriteGraphics(_engine.Log);
             using var audio = DesktopAudio.Open(_engine);
+            RunHeader.WriteAudio(_engine.Log, audio);
             using var renderer = new SceneRenderer();
             _renderer = renderer;
             var input = new RaylibInput();

@@ -17,6 +17,9 @@ public sealed record LaunchOptions
     /// <summary>Fatal errors show their stack trace (for developers).</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Developer: the frame at which to throw an unhandled exception (the crash path's test).</summary>
+    public int? DevCrashFrame { get; init; }
+
     /// <summary>A folder that receives a picture of the window every couple of seconds.</summary>
     public string? Timelapse { get; init; }
 }

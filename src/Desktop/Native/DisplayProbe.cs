@@ -13,6 +13,9 @@ internal static partial class DisplayProbe
 
     public static bool HasDisplay()
     {
+        // Windows and macOS always have their own display server; only X needs asking.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return true;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);

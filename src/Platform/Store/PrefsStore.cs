@@ -140,7 +140,7 @@ public sealed partial class PrefsStore : IDisposable
         lock (_gate)
             lost = _dirty && _path != null && !SavingDisabled;
         if (lost && !_disposed)
-            _log?.Info($"Store: WARNING: the progress of this run could not be saved to '{_path}' ({_lastFailure}); it is lost when the game ends.");
+            _log?.Warning($"Store: WARNING: the progress of this run could not be saved to '{_path}' ({_lastFailure}); it is lost when the game ends.");
         _disposed = true;
         lock (_fileGate)
         {
