@@ -1,6 +1,7 @@
 using Farelane.Desktop.Audio;
 using Farelane.Desktop.CommandLine;
 using Farelane.Desktop.Diagnostics;
+using Farelane.Desktop.Display;
 using Farelane.Desktop.Input;
 using Farelane.Desktop.Rendering;
 using Farelane.Desktop.Ui;
@@ -37,12 +38,12 @@ public sealed class GameWindow
     public int Run(string scene)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Farelane");
+        var display = new DisplayWindow(_engine, _options);
+        Raylib.SetConfigFlags(display.Flags);
+        Raylib.InitWindow(display.StartWidth, display.StartHeight, "Farelane");
         try
         {
-            if (_options.Fullscreen)
-                Raylib.ToggleBorderlessWindowed();
+            display.Opened();
             // Escape belongs to the game (its menus), not to raylib's built-in quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             _screenshotPath = _options.Screenshot == null ? null : Path.GetFullPath(_options.Screenshot);
@@ -53,7 +54,7 @@ public sealed class GameWindow
             _renderer = renderer;
             var input = new RaylibInput();
             using var ui = _ui = new UiRenderer(_error);
-            _engine.PollInput = input.Poll;
+            _engine.PollInput = display.Polling(input.Poll);
             _engine.Draw = DrawFrame;
             _engine.Scenes.Load(scene);
 
@@ -80,6 +81,7 @@ public sealed class GameWindow
             _ui = null;
             _minimap.Dispose();
             _overlay.Dispose();
+            display.Closing();
             Raylib.CloseWindow();
         }
         if (_screenshotPath != null && (_screenshotFailed || _frame < (_options.Frames ?? 0)))

@@ -44,6 +44,7 @@ public sealed class FarelaneCommand
             DataDir = result.GetValue(_dataDir),
             Width = size.Width,
             Height = size.Height,
+            SizeGiven = result.GetResult(_size) is { Implicit: false },
             Fullscreen = result.GetValue(_fullscreen),
             Frames = result.GetValue(_frames),
             Screenshot = result.GetValue(_screenshot),
