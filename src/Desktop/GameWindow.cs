@@ -52,7 +52,8 @@ public sealed class GameWindow
             RunHeader.WriteAudio(_engine.Log, audio);
             using var renderer = new SceneRenderer();
             _renderer = renderer;
-            var input = new RaylibInput();
+            var input = new RaylibInput { Pads = new RaylibPads(_engine.Log) };
+            input.Pads.LoadMappings(display.Folder);
             using var ui = _ui = new UiRenderer(_error);
             _engine.PollInput = display.Polling(input.Poll);
             _engine.Draw = DrawFrame;

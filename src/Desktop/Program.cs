@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Farelane.Desktop.CommandLine;
 using Farelane.Desktop.Diagnostics;
+using Farelane.Desktop.Input;
 using Farelane.Desktop.Native;
 using Farelane.Game.autopilot;
 using Farelane.Game.vehicle;
@@ -117,6 +118,7 @@ public static class Program
         // The engine owns the store from here and flushes it when disposed.
         using var engine = new Engine(store, log);
         SceneCatalog.RegisterAll(engine);
+        ControlsStorage.Attach(engine);
         if (options.DevCrashFrame is { } crashFrame)
             DevCrash.Attach(engine, crashFrame);
         if (options.Autopilot)

@@ -78,6 +78,7 @@ public sealed class Engine : IDisposable
         Input.BeginFrame();
         PollInput?.Invoke(Input);
         ScriptedInput?.Invoke(Input);
+        Input.ApplyPad();
         Scenes.Poll();
 
         var scene = Scenes.Active;

@@ -36,6 +36,9 @@ public sealed class DisplayWindow
         _options.Observe(s);
     }
 
+    /// <summary>The data folder (display.json, gamecontrollerdb.txt), or null for a run without one.</summary>
+    public string? Folder => _folder;
+
     public int StartWidth => _options.Current.Width;
 
     public int StartHeight => _options.Current.Height;

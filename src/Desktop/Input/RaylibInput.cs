@@ -4,10 +4,13 @@ using Raylib_cs;
 
 namespace Farelane.Desktop.Input;
 
-/// <summary>Feeds the engine's input from raylib once per frame: keys, the mouse as one finger, the wheel.</summary>
+/// <summary>Feeds the engine's input from raylib once per frame: keys, the mouse as one finger, the wheel, the pad.</summary>
 public sealed class RaylibInput
 {
     private readonly KeyboardKey[] _keys = new KeyboardKey[(int)Key.Count];
+
+    /// <summary>The gamepads, when the window has a log to report them to.</summary>
+    public RaylibPads? Pads { get; init; }
 
     public RaylibInput()
     {
@@ -26,5 +29,6 @@ public sealed class RaylibInput
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         input.Wheel = Raylib.GetMouseWheelMove();
         input.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Pads?.Poll(input.Pad);
     }
 }
