@@ -45,7 +45,21 @@ public sealed unsafe class UiRenderer : IDisposable
             for (var i = 0; i < list.Count; i++)
                 DrawWidget(list[i]);
         }
+        DrawFocusRing(events.Focus);
     }
+
+    // The pad's focus: a bright rounded frame just outside the focused button.
+    private static void DrawFocusRing(UiFocus focus)
+    {
+        if (!focus.ShowRing || focus.Focused is not { } w || !w.IsActiveAndEnabled)
+            return;
+        var r = w.ScreenRect;
+        var t = MathF.Max(3, 6 * w.ScreenScale);
+        var ring = new UiRect(r.X - t, r.Y - t, r.Width + (2 * t), r.Height + (2 * t));
+        Raylib.DrawRectangleRoundedLinesEx(Rect(ring), Roundness(3 * t, ring), Segments, t, FocusRingColour);
+    }
+
+    private static readonly Color FocusRingColour = new(255, 214, 10, 255);
 
     private void DrawWidget(Widget w)
     {
