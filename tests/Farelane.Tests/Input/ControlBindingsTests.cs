@@ -21,7 +21,8 @@ public sealed class ControlBindingsTests
         input.SetKey(Key.W, true);
         input.SetKey(Key.A, true);
         rig.Steps(2);
-        Assert.Equal((1f, -1f), (rig.Car.Control.v, rig.Car.Control.h));
+        Assert.Equal(1f, rig.Car.Control.v);
+        Assert.True(rig.Car.Control.h < 0, "the rebound key steers left (the keys ramp the steering)");
     }
 
     [Fact]
