@@ -80,37 +80,17 @@ public sealed class UiFocus
         return false;
     }
 
-    // The top-left button: the natural start of a menu read in lines.
-    private static Widget? First(IReadOnlyList<UiCanvas> canvases, PopupWindow? window)
-    {
-        Widget? best = null;
-        var bestScore = float.MaxValue;
-        for (var c = 0; c < canvases.Count; c++)
-        {
-            if (!canvases[c].Navigable || !canvases[c].IsActiveAndEnabled)
-                continue;
-            var list = canvases[c].DrawList;
-            for (var i = 0; i < list.Count; i++)
-            {
-                var w = list[i];
-                if (!IsCandidate(w, window))
-                    continue;
-                var p = w.ScreenRect.Center;
-                var score = (p.Y * 4) + p.X;
-                if (score < bestScore)
-                {
-                    bestScore = score;
-                    best = w;
-                }
-            }
-        }
-        return best;
-    }
+    private static Widget? First(IReadOnlyList<UiCanvas> canvases, PopupWindow? window) => Best(canvases, window, null, Vector2.Zero);
 
-    // Nearest in the direction, a sideways offset counting double, so a column is walked before a jump across.
-    private static Widget? Nearest(IReadOnlyList<UiCanvas> canvases, PopupWindow? window, Widget from, Vector2 direction)
+    private static Widget? Nearest(IReadOnlyList<UiCanvas> canvases, PopupWindow? window, Widget from, Vector2 direction) =>
+        Best(canvases, window, from, direction);
+
+    // With no widget to start from, the top-left button (the natural start of a menu read in
+    // lines); else the nearest in the direction, a sideways offset counting double, so a column
+    // is walked before a jump across.
+    private static Widget? Best(IReadOnlyList<UiCanvas> canvases, PopupWindow? window, Widget? from, Vector2 direction)
     {
-        var origin = from.ScreenRect.Center;
+        var origin = from?.ScreenRect.Center ?? Vector2.Zero;
         Widget? best = null;
         var bestScore = float.MaxValue;
         for (var c = 0; c < canvases.Count; c++)
@@ -123,12 +103,20 @@ public sealed class UiFocus
                 var w = list[i];
                 if (ReferenceEquals(w, from) || !IsCandidate(w, window))
                     continue;
-                var d = w.ScreenRect.Center - origin;
-                var along = Vector2.Dot(d, direction);
-                if (along <= 0.5f)
-                    continue;
-                var across = MathF.Abs((d.X * direction.Y) - (d.Y * direction.X));
-                var score = along + (2 * across);
+                float score;
+                if (from == null)
+                {
+                    var p = w.ScreenRect.Center;
+                    score = (p.Y * 4) + p.X;
+                }
+                else
+                {
+                    var d = w.ScreenRect.Center - origin;
+                    var along = Vector2.Dot(d, direction);
+                    if (along <= 0.5f)
+                        continue;
+                    score = along + (2 * MathF.Abs((d.X * direction.Y) - (d.Y * direction.X)));
+                }
                 if (score < bestScore)
                 {
                     bestScore = score;
