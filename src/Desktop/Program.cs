@@ -93,6 +93,9 @@ public static class Program
         using var desktopLog = DesktopLog.Open(LogFolder.Resolve(options.DataDir, dataDir), error, options.Verbose);
         var log = desktopLog.Log;
         RunHeader.WriteStart(log, dataDir, options.Headless);
+        // An exception on another thread (the store's writer, the ad worker) ends the process: its stack goes to the log first.
+        UnhandledExceptionEventHandler onThread = (_, e) => desktopLog.ReportCrash(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"));
+        AppDomain.CurrentDomain.UnhandledException += onThread;
         try
         {
             return Play(options, scene, dataDir, log, output, error);
@@ -108,6 +111,10 @@ public static class Program
             // The engine (and with it the save) is disposed by now: the save is flushed first.
             desktopLog.ReportCrash(ex);
             return ExitCrash;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onThread;
         }
     }
 

@@ -43,7 +43,10 @@ public sealed class LogFile : ILogSink, IDisposable
                     File.Move(older, PathOf(folder, back), overwrite: true);
             }
             var path = PathOf(folder, 0);
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
+            // A link planted in its place would have us overwrite whatever it points at.
+            if (new FileInfo(path).LinkTarget != null)
+                File.Delete(path);
+            var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
             // Every line reaches the disk as it is written: the last lines before a crash matter most.
             var writer = new StreamWriter(stream) { AutoFlush = true };
             return new LogFile(path, writer);

@@ -65,6 +65,22 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void A_link_planted_as_the_older_log_is_never_written_through()
+    {
+        using var data = new TempFolder();
+        var victim = data.File("victim.txt");
+        File.WriteAllText(victim, "keep me");
+        File.CreateSymbolicLink(LogFile.PathOf(data.Path, 0), victim);
+        File.CreateSymbolicLink(LogFile.PathOf(data.Path, 2), victim);
+
+        using (var file = LogFile.Open(data.Path, out _))
+            file!.Write(DateTime.UtcNow, LogLevel.Info, "a line");
+
+        Assert.Equal("keep me", File.ReadAllText(victim));
+        Assert.Null(new FileInfo(LogFile.PathOf(data.Path, 0)).LinkTarget);
+    }
+
+    [Fact]
     public void Warnings_and_errors_reach_the_terminal_by_their_first_line_and_everything_reaches_the_file()
     {
         using var data = new TempFolder();
