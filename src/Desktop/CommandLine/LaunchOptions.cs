@@ -20,6 +20,9 @@ public sealed record LaunchOptions
     /// <summary>Fatal errors show their stack trace (for developers).</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>With frames: then the same count of this scene, and a line of the two frames' ratio.</summary>
+    public string? Compare { get; init; }
+
     /// <summary>Developer: the frame at which to throw an unhandled exception (the crash path's test).</summary>
     public int? DevCrashFrame { get; init; }
 
