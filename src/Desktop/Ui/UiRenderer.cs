@@ -55,18 +55,20 @@ public sealed unsafe class UiRenderer : IDisposable
         DrawFocusRing(events.Focus);
     }
 
-    // The pad's focus: a bright rounded frame just outside the focused button.
+    // The pad's focus: a white frame a little outside the focused button, following its corners.
     private static void DrawFocusRing(UiFocus focus)
     {
         if (!focus.ShowRing || focus.Focused is not { } w || !w.IsActiveAndEnabled)
             return;
         var r = w.ScreenRect;
-        var t = MathF.Max(3, 6 * w.ScreenScale);
-        var ring = new UiRect(r.X - t, r.Y - t, r.Width + (2 * t), r.Height + (2 * t));
-        Raylib.DrawRectangleRoundedLinesEx(Rect(ring), Roundness(3 * t, ring), Segments, t, FocusRingColour);
+        var t = MathF.Max(3, 5 * w.ScreenScale);
+        var gap = 2 * t;
+        var ring = new UiRect(r.X - gap, r.Y - gap, r.Width + (2 * gap), r.Height + (2 * gap));
+        var corner = (w is UiImage { Shape: ImageShape.RoundedRect } img ? img.CornerRadius * w.ScreenScale : 0) + gap;
+        Raylib.DrawRectangleRoundedLinesEx(Rect(ring), Roundness(corner, ring), Segments, t, FocusRingColour);
     }
 
-    private static readonly Color FocusRingColour = new(255, 214, 10, 255);
+    private static readonly Color FocusRingColour = new(255, 255, 255, 255);
 
     private void DrawWidget(Widget w)
     {
