@@ -159,8 +159,9 @@ public sealed class DisplayWindow
         }
         else
         {
-            // Exclusive at the monitor's own resolution: raylib takes the window's size as the mode.
-            Raylib.SetWindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+            // raylib takes the window's size as the screen mode: the chosen one, or the monitor's own.
+            var own = s.FullscreenWidth == 0;
+            Raylib.SetWindowSize(own ? Raylib.GetMonitorWidth(monitor) : s.FullscreenWidth, own ? Raylib.GetMonitorHeight(monitor) : s.FullscreenHeight);
             Raylib.ToggleFullscreen();
         }
     }

@@ -28,6 +28,11 @@ public sealed record DisplaySettings
 
     public int Height { get; init; } = DefaultHeight;
 
+    /// <summary>The screen resolution of exclusive full screen; 0 by 0 keeps the monitor's own.</summary>
+    public int FullscreenWidth { get; init; }
+
+    public int FullscreenHeight { get; init; }
+
     /// <summary>The window's top-left corner on the desktop when windowed; null centres it.</summary>
     public int? X { get; init; }
 
@@ -54,6 +59,8 @@ public sealed record DisplaySettings
     {
         if (Width is < SmallestSide or > LargestSide || Height is < SmallestSide or > LargestSide)
             return $"the window size must be between {SmallestSide} and {LargestSide} pixels a side";
+        if ((FullscreenWidth, FullscreenHeight) != (0, 0) && (FullscreenWidth is < SmallestSide or > LargestSide || FullscreenHeight is < SmallestSide or > LargestSide))
+            return "the full-screen resolution must be the monitor's own or between 320 and 16384 pixels a side";
         if (FullscreenMode == WindowMode.Windowed || !Enum.IsDefined(FullscreenMode))
             return "the full-screen kind must be borderless or exclusive";
         if (!Enum.IsDefined(Mode))

@@ -40,6 +40,12 @@ public static class DisplaySettingsFile
                 case "height" when TryInt(v, DisplaySettings.SmallestSide, DisplaySettings.LargestSide, out var i):
                     s = s with { Height = i };
                     break;
+                case "fullscreenWidth" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) && (i == 0 || i is >= DisplaySettings.SmallestSide and <= DisplaySettings.LargestSide):
+                    s = s with { FullscreenWidth = i };
+                    break;
+                case "fullscreenHeight" when v.ValueKind == JsonValueKind.Number && v.TryGetInt32(out var i) && (i == 0 || i is >= DisplaySettings.SmallestSide and <= DisplaySettings.LargestSide):
+                    s = s with { FullscreenHeight = i };
+                    break;
                 case "x" when TryInt(v, -LargestOffset, LargestOffset, out var i):
                     s = s with { X = i };
                     break;
@@ -66,7 +72,9 @@ public static class DisplaySettingsFile
                     break;
             }
         }
-        // A place needs both coordinates.
+        // A resolution needs both sides, a place both coordinates.
+        if ((s.FullscreenWidth == 0) != (s.FullscreenHeight == 0))
+            s = s with { FullscreenWidth = 0, FullscreenHeight = 0 };
         if (s.X is null != s.Y is null)
             s = s with { X = null, Y = null };
         if (bad.Count > 0)
@@ -82,6 +90,8 @@ public static class DisplaySettingsFile
         {
             w.WriteString("mode", ModeName(s.Mode));
             w.WriteString("fullscreenMode", ModeName(s.FullscreenMode));
+            w.WriteNumber("fullscreenWidth", s.FullscreenWidth);
+            w.WriteNumber("fullscreenHeight", s.FullscreenHeight);
             w.WriteNumber("width", s.Width);
             w.WriteNumber("height", s.Height);
             if (s.X is { } x && s.Y is { } y)

@@ -16,6 +16,8 @@ public sealed class DisplaySettingsTests
         {
             Mode = WindowMode.Exclusive,
             FullscreenMode = WindowMode.Exclusive,
+            FullscreenWidth = 1920,
+            FullscreenHeight = 1080,
             Width = 1600,
             Height = 900,
             X = -1200,
