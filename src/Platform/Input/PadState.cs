@@ -10,6 +10,8 @@ public sealed class PadState
     private readonly bool[] _pressed = new bool[(int)PadButton.Count];
     private readonly bool[] _pressedForStep = new bool[(int)PadButton.Count];
     private readonly float[] _axes = new float[(int)PadAxis.Count];
+    private readonly float[] _axesLastFrame = new float[(int)PadAxis.Count];
+    private readonly float[] _axesLastStep = new float[(int)PadAxis.Count];
     private bool _inFixedStep;
 
     public bool Connected { get; private set; }
@@ -60,25 +62,31 @@ public sealed class PadState
     public float GetAxis(PadAxis axis) => _axes[(int)axis];
 
     /// <summary>How far a bound control is pushed, 0..1, before the dead zone and curve.</summary>
-    public float Raw(PadControl control) => control switch
+    public float Raw(PadControl control) =>
+        control is > PadControl.None and <= PadControl.DPadRight ? (_held[(int)control] ? 1 : 0) : AxisShare(control, _axes);
+
+    /// <summary>Whether a bound control went down this frame (in a physics step: since the last step): a button's press, or a stick or trigger crossing half way.</summary>
+    public bool Pressed(PadControl control)
     {
-        > PadControl.None and <= PadControl.DPadRight => _held[(int)control] ? 1 : 0,
-        PadControl.LeftStickLeft => MathF.Max(0, -_axes[(int)PadAxis.LeftX]),
-        PadControl.LeftStickRight => MathF.Max(0, _axes[(int)PadAxis.LeftX]),
-        PadControl.LeftStickUp => MathF.Max(0, -_axes[(int)PadAxis.LeftY]),
-        PadControl.LeftStickDown => MathF.Max(0, _axes[(int)PadAxis.LeftY]),
-        PadControl.RightStickLeft => MathF.Max(0, -_axes[(int)PadAxis.RightX]),
-        PadControl.RightStickRight => MathF.Max(0, _axes[(int)PadAxis.RightX]),
-        PadControl.RightStickUp => MathF.Max(0, -_axes[(int)PadAxis.RightY]),
-        PadControl.RightStickDown => MathF.Max(0, _axes[(int)PadAxis.RightY]),
-        PadControl.LeftTrigger => _axes[(int)PadAxis.LeftTrigger],
-        PadControl.RightTrigger => _axes[(int)PadAxis.RightTrigger],
+        if (control is > PadControl.None and <= PadControl.DPadRight)
+            return GetButtonDown((PadButton)control);
+        return AxisShare(control, _axes) >= 0.5f && AxisShare(control, _inFixedStep ? _axesLastStep : _axesLastFrame) < 0.5f;
+    }
+
+    private static float AxisShare(PadControl control, float[] axes) => control switch
+    {
+        PadControl.LeftStickLeft => MathF.Max(0, -axes[(int)PadAxis.LeftX]),
+        PadControl.LeftStickRight => MathF.Max(0, axes[(int)PadAxis.LeftX]),
+        PadControl.LeftStickUp => MathF.Max(0, -axes[(int)PadAxis.LeftY]),
+        PadControl.LeftStickDown => MathF.Max(0, axes[(int)PadAxis.LeftY]),
+        PadControl.RightStickLeft => MathF.Max(0, -axes[(int)PadAxis.RightX]),
+        PadControl.RightStickRight => MathF.Max(0, axes[(int)PadAxis.RightX]),
+        PadControl.RightStickUp => MathF.Max(0, -axes[(int)PadAxis.RightY]),
+        PadControl.RightStickDown => MathF.Max(0, axes[(int)PadAxis.RightY]),
+        PadControl.LeftTrigger => axes[(int)PadAxis.LeftTrigger],
+        PadControl.RightTrigger => axes[(int)PadAxis.RightTrigger],
         _ => 0,
     };
-
-    /// <summary>Whether a bound control went down this frame: a button's press, or an axis crossing half way.</summary>
-    public bool Pressed(PadControl control) =>
-        control is > PadControl.None and <= PadControl.DPadRight && GetButtonDown((PadButton)control);
 
     // ----- rumble -----
 
@@ -111,7 +119,12 @@ public sealed class PadState
     {
         _inFixedStep = false;
         Array.Clear(_pressedForStep);
+        _axes.CopyTo(_axesLastStep, 0);
     }
 
-    internal void EndFrame() => Array.Clear(_pressed);
+    internal void EndFrame()
+    {
+        Array.Clear(_pressed);
+        _axes.CopyTo(_axesLastFrame, 0);
+    }
 }

@@ -93,4 +93,23 @@ public sealed class PadInputTests
         stage.Seconds(0.2f);
         Assert.NotEqual(before, gear.Value);
     }
+
+    [Fact]
+    public void An_action_bound_to_a_stick_presses_once_as_it_crosses_half_way()
+    {
+        using var stage = new Stage();
+        var input = stage.Engine.Input;
+        Assert.Null(input.Bindings.Rebind(GameAction.Map, PadControl.RightStickUp));
+        input.Pad.Connect("test pad");
+        var presses = 0;
+        stage.Engine.ScriptedInput = i => presses += i.GetActionDown(GameAction.Map) ? 1 : 0;
+
+        foreach (var y in new[] { -0.3f, -0.8f, -1f, -0.9f, -0.2f, -0.7f })
+        {
+            input.Pad.SetAxis(PadAxis.RightY, y);
+            stage.Frames(1);
+        }
+
+        Assert.Equal(2, presses);
+    }
 }
