@@ -113,9 +113,16 @@ public sealed class DisplayWindow
         try
         {
             ApplyFrameRate(s);
+            var wasWindowed = ActualMode() == WindowMode.Windowed;
             ApplyMode(s.Mode, s);
-            if (s.Mode == WindowMode.Windowed && (Raylib.GetScreenWidth() != s.Width || Raylib.GetScreenHeight() != s.Height))
-                Raylib.SetWindowSize(s.Width, s.Height);
+            if (s.Mode == WindowMode.Windowed && wasWindowed)
+            {
+                // Already a window: the settings may have moved it to another size, place or monitor.
+                if (Raylib.GetScreenWidth() != s.Width || Raylib.GetScreenHeight() != s.Height)
+                    Raylib.SetWindowSize(s.Width, s.Height);
+                if (s.Monitor != _placedOn || s.X != _placedX || s.Y != _placedY)
+                    PlaceWindow(s, _options.Monitors);
+            }
         }
         finally
         {
@@ -166,8 +173,15 @@ public sealed class DisplayWindow
         }
     }
 
-    private static void PlaceWindow(DisplaySettings s, IReadOnlyList<MonitorArea> monitors)
+    private int _placedOn;
+    private int? _placedX;
+    private int? _placedY;
+
+    private void PlaceWindow(DisplaySettings s, IReadOnlyList<MonitorArea> monitors)
     {
+        _placedOn = s.Monitor;
+        _placedX = s.X;
+        _placedY = s.Y;
         if (s.X is { } x && s.Y is { } y)
         {
             Raylib.SetWindowPosition(x, y);

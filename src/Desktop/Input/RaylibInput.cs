@@ -26,6 +26,9 @@ public sealed class RaylibInput
             if (_keys[i] != KeyboardKey.Null)
                 input.SetKey((Key)i, Raylib.IsKeyDown(_keys[i]));
         }
+        // Alt+Enter belongs to the window (full screen), not to the game's Enter.
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+            input.SetKey(Key.Enter, false);
         input.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         input.Wheel = Raylib.GetMouseWheelMove();
         input.ScreenSize = new Vector2(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
