@@ -2,6 +2,7 @@ using Farelane.Desktop.Audio;
 using Farelane.Desktop.CommandLine;
 using Farelane.Desktop.Diagnostics;
 using Farelane.Desktop.Input;
+using Farelane.Desktop.Native;
 using Farelane.Desktop.Rendering;
 using Farelane.Desktop.Ui;
 using Farelane.Platform;
@@ -49,6 +50,13 @@ public sealed class GameWindow
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, "Farelane");
+        // The display can go between the probe and the window (a server that stops, a GL that
+        // fails to come up); raylib then returns without a context, and drawing would crash.
+        if (!Raylib.IsWindowReady())
+        {
+            _error.WriteLine(DisplayProbe.WindowFailedMessage);
+            return 2;
+        }
         try
         {
             if (_options.Fullscreen)
