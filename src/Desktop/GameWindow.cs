@@ -3,6 +3,7 @@ using Farelane.Desktop.CommandLine;
 using Farelane.Desktop.Diagnostics;
 using Farelane.Desktop.Display;
 using Farelane.Desktop.Input;
+using Farelane.Desktop.Native;
 using Farelane.Desktop.Rendering;
 using Farelane.Desktop.Ui;
 using Farelane.Platform;
@@ -51,6 +52,13 @@ public sealed class GameWindow
         var display = new DisplayWindow(_engine, _options);
         Raylib.SetConfigFlags(display.Flags);
         Raylib.InitWindow(display.StartWidth, display.StartHeight, "Farelane");
+        // The display can go between the probe and the window (a server that stops, a GL that
+        // fails to come up); raylib then returns without a context, and drawing would crash.
+        if (!Raylib.IsWindowReady())
+        {
+            _error.WriteLine(DisplayProbe.WindowFailedMessage);
+            return 2;
+        }
         try
         {
             display.Opened();

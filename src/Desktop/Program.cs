@@ -62,9 +62,9 @@ public static class Program
         }
         if (!options.Headless)
         {
-            if (!DisplayProbe.HasDisplay())
+            if (DisplayProbe.WindowProblem() is { } windowProblem)
             {
-                error.WriteLine(DisplayProbe.NoDisplayMessage);
+                error.WriteLine(windowProblem);
                 return ExitUsage;
             }
             NativeAllocator.Tune();
