@@ -132,4 +132,18 @@ public sealed class DisplaySettingsTests
         Assert.Equal(WindowMode.Windowed, options.Current.Mode);
         Assert.Equal(3, seen);
     }
+
+    [Fact]
+    public void The_UI_scale_sizes_the_widgets_on_top_of_the_fit_to_the_window()
+    {
+        using var ui = new Farelane.Tests.Ui.UiStage();
+        var button = ui.Add<Platform.UI.Button>("b", Platform.UI.Anchor.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 100));
+        ui.Frames(1);
+        var normal = button.ScreenRect.Width;
+
+        Assert.Null(DisplayOptions.For(ui.Engine).Apply(DisplaySettings.Default with { UiScalePercent = 150 }));
+        ui.Frames(1);
+
+        Assert.Equal(normal * 1.5f, button.ScreenRect.Width, 2);
+    }
 }
