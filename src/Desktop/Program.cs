@@ -74,7 +74,7 @@ public static class Program
         }
 
         // The engine owns the store from here and flushes it when disposed.
-        using var engine = new Engine(store, log);
+        using var engine = new Engine(store, log) { Seed = options.Seed };
         SceneCatalog.RegisterAll(engine);
         if (options.Autopilot)
         {

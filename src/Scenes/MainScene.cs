@@ -14,6 +14,7 @@ public static class MainScene
     {
         var map = CityScene.LoadMap();
         CityScene.Build(scene, map);
+        Traffic.TrafficBuilder.Build(scene, map, scene.FindObjectOfType<TrafficSimulation.TrafficSystem>()!);
         RouteGraphBuilder.AttachTo(scene, map);
         var roster = CityRoster.Build(scene, map);
         DeskBuilder.Build(scene, roster);

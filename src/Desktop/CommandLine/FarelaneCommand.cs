@@ -16,13 +16,14 @@ public sealed class FarelaneCommand
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run as fast as possible and print the figures" };
     private readonly Option<double?> _seconds = new("--seconds") { Description = "With --headless: game seconds to run", HelpName = "S", CustomParser = ParseSeconds };
     private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself: picks up, follows the route, drops off, takes the pay" };
+    private readonly Option<int> _seed = new("--seed") { Description = "Seed of the random choices (traffic): the same seed gives the same run", HelpName = "N" };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
     public FarelaneCommand()
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _seed,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -46,6 +47,7 @@ public sealed class FarelaneCommand
             Headless = result.GetValue(_headless),
             Seconds = result.GetValue(_seconds),
             Autopilot = result.GetValue(_autopilot),
+            Seed = result.GetValue(_seed),
         };
     }
 

@@ -14,6 +14,9 @@ public sealed record LaunchOptions
     public double? Seconds { get; init; }
     public bool Autopilot { get; init; }
 
+    /// <summary>The seed of the random choices.</summary>
+    public int Seed { get; init; }
+
     /// <summary>A folder that receives a picture of the window every couple of seconds.</summary>
     public string? Timelapse { get; init; }
 }

@@ -164,9 +164,9 @@ public static class CarBuilder
     }
 
     /// <summary>Shell height as a share of the body, cabin length as a share of the car, cabin centre offset.</summary>
-    private readonly record struct BodyShape(float ShellShare, float CabinLength, float CabinOffset);
+    internal readonly record struct BodyShape(float ShellShare, float CabinLength, float CabinOffset);
 
-    private static BodyShape ShapeOf(CarStyle style) => style switch
+    internal static BodyShape ShapeOf(CarStyle style) => style switch
     {
         CarStyle.Hatchback => new(0.52f, 0.6f, -0.18f),
         CarStyle.Estate => new(0.52f, 0.68f, -0.14f),
