@@ -19,6 +19,8 @@ public sealed class CityTrafficTests(ITestOutputHelper output)
 
     [Theory]
     [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
     public void Traffic_keeps_moving(int seed)
     {
         using var engine = City(seed);
