@@ -15,5 +15,6 @@ public static class SceneCatalog
         engine.Scenes.Register(AxesScene.SceneName, AxesScene.Build);
         engine.Scenes.Register(EngineTestScene.Name, EngineTestScene.Build);
         engine.Scenes.Register(Navigation.RouteTestScene.Name, Navigation.RouteTestScene.Build);
+        engine.Scenes.Register(Traffic.TrafficViewScene.Name, Traffic.TrafficViewScene.Build);
     }
 }
