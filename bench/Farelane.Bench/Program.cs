@@ -63,6 +63,8 @@ static int RunOne(string scene, string? scenario, double seconds)
     var figures = HeadlessRun.Run(engine, run, seconds, scenario) with { Scene = scene };
     if (scenario != null)
         figures = figures with { Counts = Scenarios.CountsOf(scenario) };
+    else if (engine.ActiveScene?.FindObjectsOfType<TrafficSimulation.VehicleAI>() is { Count: > 0 } traffic)
+        figures = figures with { Counts = [new("cars", traffic.Count)] };
     Console.WriteLine(FigureLine.Format(figures));
     return 0;
 }

@@ -20,7 +20,6 @@ public static class JunctionBuilder
 
     private static readonly Color Pole = Color.FromHex("#3A3D42");
     private static readonly Color Housing = Color.FromHex("#202225");
-    private static readonly Color Dark = Color.FromHex("#2B2B2B");
     private static readonly Color Red = new(1f, 0.12f, 0.08f);
     private static readonly Color Yellow = new(1f, 0.72f, 0.1f);
     private static readonly Color Green = new(0.15f, 1f, 0.45f);
@@ -94,17 +93,11 @@ public static class JunctionBuilder
         status.greenLamp = Bulb(head, "Green", -0.34f, Green);
     }
 
-    /// <summary>A dark lens, and in front of it the lit one that the lamp switches.</summary>
-    private static GameObject Bulb(GameObject head, string name, float y, Color colour)
-    {
-        Shape(head, name + " lens", PrimitiveShape.Sphere, new Vector3(0, y, 0.14f), new Vector3(0.26f, 0.26f, 0.08f), Dark, null, false);
-        var lit = head.CreateChild(name + " lit");
-        Shape(lit, "Glow", PrimitiveShape.Sphere, new Vector3(0, y, 0.16f), new Vector3(0.28f, 0.28f, 0.09f), colour, colour * 1.6f, false);
-        lit.SetActive(false);
-        return lit;
-    }
+    /// <summary>A lens in its lit colour; the lamp dims it while it is off.</summary>
+    private static MeshRenderer Bulb(GameObject head, string name, float y, Color colour) =>
+        Shape(head, name, PrimitiveShape.Sphere, new Vector3(0, y, 0.15f), new Vector3(0.27f, 0.27f, 0.09f), colour, null, false);
 
-    private static void Shape(GameObject owner, string name, PrimitiveShape shape, Vector3 centre, Vector3 size, Color color, Color? emission, bool shadow)
+    private static MeshRenderer Shape(GameObject owner, string name, PrimitiveShape shape, Vector3 centre, Vector3 size, Color color, Color? emission, bool shadow)
     {
         var r = owner.CreateChild(name, centre).AddComponent<MeshRenderer>();
         r.Shape = shape;
@@ -113,5 +106,6 @@ public static class JunctionBuilder
         r.CastsShadow = shadow;
         if (emission is { } e)
             r.Emission = e;
+        return r;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farelane.Platform;
 using Farelane.Platform.Input;
+using Farelane.Platform.Rendering;
 using TrafficSimulation;
 
 namespace Farelane.Tests.Traffic;
@@ -75,14 +76,41 @@ public sealed class TrafficLightTests
         var lamp = head.AddComponent<RedLightStatus>();
         lamp.lightGroupId = group;
         lamp.intersection = junction;
-        lamp.redLamp = head.CreateChild("Red");
-        lamp.yellowLamp = head.CreateChild("Yellow");
-        lamp.greenLamp = head.CreateChild("Green");
+        lamp.redLamp = Bulb(head, new Color(1, 0, 0));
+        lamp.yellowLamp = Bulb(head, new Color(1, 1, 0));
+        lamp.greenLamp = Bulb(head, new Color(0, 1, 0));
         head.SetActive(true);
         rig.Engine.Frame(0.02);
-        Assert.Equal(shown == "red", lamp.redLamp.ActiveSelf);
-        Assert.Equal(shown == "green", lamp.greenLamp.ActiveSelf);
-        Assert.False(lamp.yellowLamp.ActiveSelf);
+        Assert.Equal(shown == "red" ? 2 : 0, lamp.Shown);
+        Assert.Equal(shown == "red", lamp.redLamp.Emission != Color.Black);
+        Assert.Equal(shown == "green", lamp.greenLamp.Emission != Color.Black);
+        Assert.Equal(Color.Black, lamp.yellowLamp.Emission);
+        Assert.Equal(shown == "green" ? new Color(0, 1, 0) : new Color(0, 1, 0) * RedLightStatus.Unlit, lamp.greenLamp.Color);
+    }
+
+    [Fact]
+    public void A_lamp_turning_red_shows_yellow_through_the_clearance()
+    {
+        using var rig = new NetworkRig();
+        var junction = rig.Scene.CreateObject("Junction").AddComponent<Intersection>();
+        junction.intersectionType = IntersectionType.TRAFFIC_LIGHT;
+        var head = rig.Scene.CreateObject("Head");
+        var lamp = head.AddComponent<RedLightStatus>();
+        lamp.lightGroupId = 2;
+        lamp.intersection = junction;
+        RunTo(rig, 8.5);
+        Assert.Equal(1, lamp.Shown);
+        RunTo(rig, 10.5);
+        Assert.Equal(2, lamp.Shown);
+        RunTo(rig, 16.5);
+        Assert.Equal(0, lamp.Shown);
+    }
+
+    private static MeshRenderer Bulb(GameObject head, Color lit)
+    {
+        var r = head.CreateChild("Bulb").AddComponent<MeshRenderer>();
+        r.Color = lit;
+        return r;
     }
 
     [Fact]
