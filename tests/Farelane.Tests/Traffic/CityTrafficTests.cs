@@ -13,20 +13,33 @@ public sealed class CityTrafficTests(ITestOutputHelper output)
     {
         var engine = new Engine(PrefsStore.InMemory(), new GameLog(TextWriter.Null)) { Seed = seed };
         SceneCatalog.RegisterAll(engine);
-        engine.Scenes.Load(MainScene.Name);
+        var scene = engine.Scenes.Load(MainScene.Name);
+        // The player's car drives itself among the traffic.
+        scene.CreateObject("Autopilot").AddComponent<Farelane.Game.autopilot.Autopilot>();
         return engine;
     }
 
+    /// <summary>Seeds 1 to 3, or those FARELANE_TRAFFIC_SEEDS lists ("4,5,6").</summary>
+    public static TheoryData<int> Seeds()
+    {
+        var data = new TheoryData<int>();
+        var listed = Environment.GetEnvironmentVariable("FARELANE_TRAFFIC_SEEDS") ?? "1,2,3";
+        foreach (var part in listed.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+            data.Add(int.Parse(part, System.Globalization.CultureInfo.InvariantCulture));
+        return data;
+    }
+
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
+    [MemberData(nameof(Seeds))]
     public void Traffic_keeps_moving(int seed)
     {
         using var engine = City(seed);
         var watch = new TrafficWatch(engine.ActiveScene!);
-        TrafficWatch.Run(engine, watch, 300);
-        output.WriteLine($"cars {watch.Cars.Count}; longest still {watch.LongestStill:0.0} s: {watch.LongestStillCar}; stuck>60s {watch.StuckOver(60)}; NaN {watch.NaNPoses}; fallen {watch.Fallen}; errors {engine.ErrorCount} {engine.LastError}");
+        // FARELANE_TRAFFIC_SECONDS runs longer, for a soak of many seeds.
+        var seconds = double.TryParse(Environment.GetEnvironmentVariable("FARELANE_TRAFFIC_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 300;
+        TrafficWatch.Run(engine, watch, seconds);
+        var pilot = engine.ActiveScene!.FindObjectOfType<Farelane.Game.autopilot.Autopilot>()!;
+        output.WriteLine($"cars {watch.Cars.Count}; longest still {watch.LongestStill:0.0} s: {watch.LongestStillCar}; stuck>60s {watch.StuckOver(60)}; NaN {watch.NaNPoses}; fallen {watch.Fallen}; trips {pilot.Trips}; errors {engine.ErrorCount} {engine.LastError}");
         Assert.InRange(watch.Cars.Count, 30, 40);
         Assert.Equal(0, watch.NaNPoses);
         Assert.Equal(0, engine.ErrorCount);
