@@ -84,8 +84,8 @@ public sealed class TrafficCarBuilder
             wheel.SuspensionDistance = t.SuspensionDistance;
             wheel.Spring = t.Spring;
             wheel.Damper = t.Damper;
-            wheel.ForwardFriction = Curve(t.ForwardGrip);
-            wheel.SidewaysFriction = Curve(t.SidewaysGrip);
+            wheel.ForwardFriction = CarBuilder.Curve(t.ForwardGrip);
+            wheel.SidewaysFriction = CarBuilder.Curve(t.SidewaysGrip);
         }
         var anchor = root.CreateChild("RaycastAnchor", new Vector3(0, floor + (shellHeight * 0.5f), (l / 2) + 0.05f));
 
@@ -139,15 +139,6 @@ public sealed class TrafficCarBuilder
         _wheelModels[radius] = model;
         return model;
     }
-
-    private static WheelFrictionCurve Curve(TyreTuning g) => new()
-    {
-        ExtremumSlip = g.ExtremumSlip,
-        ExtremumValue = g.ExtremumValue,
-        AsymptoteSlip = g.AsymptoteSlip,
-        AsymptoteValue = g.AsymptoteValue,
-        Stiffness = g.Stiffness,
-    };
 
     private static void Part(GameObject owner, string name, Vector3 centre, Vector3 size, Color color, Color? emission = null)
     {

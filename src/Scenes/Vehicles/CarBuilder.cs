@@ -194,7 +194,7 @@ public static class CarBuilder
         car.m_BrakeTorque = t.BrakeTorque;
     }
 
-    private static WheelFrictionCurve Curve(TyreTuning g) => new()
+    internal static WheelFrictionCurve Curve(TyreTuning g) => new()
     {
         ExtremumSlip = g.ExtremumSlip,
         ExtremumValue = g.ExtremumValue,
