@@ -21,6 +21,7 @@ public static class JunctionBuilder
     private static readonly Color Pole = Color.FromHex("#3A3D42");
     private static readonly Color Housing = Color.FromHex("#202225");
     private static readonly Color Red = new(1f, 0.12f, 0.08f);
+    private static readonly Color StopRed = Color.FromHex("#C8141E");
     private static readonly Color Yellow = new(1f, 0.72f, 0.1f);
     private static readonly Color Green = new(0.15f, 1f, 0.45f);
 
@@ -58,7 +59,46 @@ public static class JunctionBuilder
             (set.Group == 1 ? owner.lightsNbr1 : owner.lightsNbr2).AddRange(set.Segments);
             Lamp(lamps, set, owner);
         }
+        StopSigns(parent.CreateChild("Stop signs"), layout);
         return found;
+    }
+
+    /// <summary>A sign on the kerb of every approach that must stop, level with its stop line.</summary>
+    private static void StopSigns(GameObject parent, CityLayout layout)
+    {
+        for (var i = 0; i < layout.XLines; i++)
+        {
+            for (var j = 0; j < layout.ZLines; j++)
+            {
+                var control = layout.Map.Junctions[i, j];
+                if (control is not (JunctionControl.StopEastWestPriority or JunctionControl.StopNorthSouthPriority))
+                    continue;
+                for (var h = 0; h < 4; h++)
+                {
+                    var heading = (Side)h;
+                    var eastWest = heading is Side.East or Side.West;
+                    if (eastWest == (control == JunctionControl.StopEastWestPriority))
+                        continue; // this road has right of way
+                    if (layout.Leaving(i, j, CityLayout.Opposite(heading)) == null)
+                        continue; // no road arrives this way
+                    var post = parent.CreateChild($"Stop sign x{i} z{j} {heading}bound", KerbPoint(layout, i, j, heading));
+                    post.Transform.Rotation = Rotations.Euler(0, StreetFurnitureBuilder.Heading(heading) + 180, 0);
+                    Shape(post, "Pole", PrimitiveShape.Cylinder, new Vector3(0, 1.1f, 0), new Vector3(0.08f, 2.2f, 0.08f), Pole, null, true);
+                    Shape(post, "Rim", PrimitiveShape.Cylinder, new Vector3(0, 2.35f, 0.05f), new Vector3(0.8f, 0.03f, 0.8f), Color.White, null, true).Transform.LocalRotation = Rotations.Euler(90, 0, 0);
+                    Shape(post, "Face", PrimitiveShape.Cylinder, new Vector3(0, 2.35f, 0.07f), new Vector3(0.7f, 0.03f, 0.7f), StopRed, StopRed * 0.25f, false).Transform.LocalRotation = Rotations.Euler(90, 0, 0);
+                }
+            }
+        }
+    }
+
+    /// <summary>On the kerb to the right of an approach, level with its stop line.</summary>
+    private static Vector3 KerbPoint(CityLayout layout, int i, int j, Side heading)
+    {
+        var d = CityLayout.Direction(heading);
+        var along = heading is Side.North or Side.South ? layout.HalfWidthZ(j) : layout.HalfWidthX(i);
+        var across = heading is Side.North or Side.South ? layout.HalfWidthX(i) : layout.HalfWidthZ(j);
+        var centre = new Vector3(layout.X(i), CityLayout.SidewalkTop, layout.Z(j));
+        return centre - (d * (along + StopLineBack)) + (CityLayout.RightOf(d) * (across + 0.6f));
     }
 
     private static Intersection? Nearest(List<Intersection> all, Vector3 p)
