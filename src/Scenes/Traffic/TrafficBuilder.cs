@@ -72,6 +72,7 @@ public static class TrafficBuilder
             }
         }
         root.AddComponent<Deactivate>();
+        root.AddComponent<TrafficRecovery>().cars = cars;
         return cars;
     }
 
