@@ -14,8 +14,12 @@ public sealed class CityTrafficTests(ITestOutputHelper output)
         var engine = new Engine(PrefsStore.InMemory(), new GameLog(TextWriter.Null)) { Seed = seed };
         SceneCatalog.RegisterAll(engine);
         var scene = engine.Scenes.Load(MainScene.Name);
-        // The player's car drives itself among the traffic.
-        scene.CreateObject("Autopilot").AddComponent<Farelane.Game.autopilot.Autopilot>();
+        // The player's car drives itself among the traffic (FARELANE_TRAFFIC_AUTOPILOT=0 leaves it parked).
+        if (Environment.GetEnvironmentVariable("FARELANE_TRAFFIC_AUTOPILOT") != "0")
+            scene.CreateObject("Autopilot").AddComponent<Farelane.Game.autopilot.Autopilot>();
+        // The same passengers on every run, so a seed replays the whole run.
+        scene.FindObjectOfType<Farelane.Game.hud.UI_Updater>()!.missionRandom = new Random(seed);
+        scene.FindObjectOfType<Farelane.Game.missions.PassengerMainManager>()!.random = new Random(seed + 1);
         return engine;
     }
 
@@ -38,8 +42,8 @@ public sealed class CityTrafficTests(ITestOutputHelper output)
         // FARELANE_TRAFFIC_SECONDS runs longer, for a soak of many seeds.
         var seconds = double.TryParse(Environment.GetEnvironmentVariable("FARELANE_TRAFFIC_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 300;
         TrafficWatch.Run(engine, watch, seconds);
-        var pilot = engine.ActiveScene!.FindObjectOfType<Farelane.Game.autopilot.Autopilot>()!;
-        output.WriteLine($"cars {watch.Cars.Count}; longest still {watch.LongestStill:0.0} s: {watch.LongestStillCar}; stuck>60s {watch.StuckOver(60)}; NaN {watch.NaNPoses}; fallen {watch.Fallen}; trips {pilot.Trips}; errors {engine.ErrorCount} {engine.LastError}");
+        var pilot = engine.ActiveScene!.FindObjectOfType<Farelane.Game.autopilot.Autopilot>();
+        output.WriteLine($"cars {watch.Cars.Count}; longest still {watch.LongestStill:0.0} s: {watch.LongestStillCar}; stuck>60s {watch.StuckOver(60)}; NaN {watch.NaNPoses}; fallen {watch.Fallen}; trips {pilot?.Trips}; errors {engine.ErrorCount} {engine.LastError}");
         Assert.InRange(watch.Cars.Count, 30, 40);
         Assert.Equal(0, watch.NaNPoses);
         Assert.Equal(0, engine.ErrorCount);
