@@ -5,11 +5,13 @@ using Farelane.Platform.Physics;
 namespace TrafficSimulation;
 
 /// <summary>
-/// Puts back on its lane an AI car that a crash left standing with nothing to wait for: free to
-/// go (status GO) yet still for <see cref="RecoverAfter"/> seconds, which the drivers' own rules
-/// never end when the car faces a wall or a kerb. The car is set down at the waypoint before its
-/// target, facing along the lane, once no other AI car stands near that spot. Cars held by an
-/// intersection, or behind another car that moves on, are left alone.
+/// Ends the stands the drivers' own rules never end. A car free to go (not told to stop) that
+/// has stood still for <see cref="RecoverAfter"/> seconds is either facing something that is not
+/// an AI car (a crash left it at a wall or a kerb): it is set down at the waypoint before its
+/// target, facing along the lane, once no other AI car stands near that spot; or it is one of a
+/// ring of AI cars each waiting for the next (two cars nose to nose in a junction): it drives on
+/// through them for a few seconds. A car in a queue that leads to a car told to stop, or to one
+/// that moves, is left alone.
 /// </summary>
 public class TrafficRecovery : Behaviour
 {
@@ -18,6 +20,9 @@ public class TrafficRecovery : Behaviour
 
     /// <summary>The spot must be this clear of other AI cars, metres.</summary>
     public float Clearance = 8f;
+
+    /// <summary>How long a car of a deadlocked ring drives on through the others.</summary>
+    public float BreakFor = 4f;
 
     public List<VehicleAI> cars = [];
 
@@ -44,25 +49,46 @@ public class TrafficRecovery : Behaviour
         {
             var car = cars[i];
             var body = _bodies[i];
-            if (body == null || !car.IsActiveAndEnabled || car.trafficSystem == null || car.vehicleStatus != Status.GO || body.Velocity.Length() >= StillSpeed)
-            {
-                _still[i] = 0;
-                continue;
-            }
-            // Waiting behind another AI car is that car's business: count only cars blocked by something else.
-            var obstacle = car.GetDetectedObstacles(out _);
-            if (obstacle != null && obstacle.GetComponent<WheelDrive>() != null)
+            if (body == null || !car.IsActiveAndEnabled || car.trafficSystem == null || car.vehicleStatus == Status.STOP || body.Velocity.Length() >= StillSpeed)
             {
                 _still[i] = 0;
                 continue;
             }
             _still[i] += dt;
-            if (_still[i] >= RecoverAfter && PutBack(car, body))
+            if (_still[i] < RecoverAfter)
+                continue;
+            var obstacle = car.GetDetectedObstacles(out _);
+            if (obstacle != null && obstacle.GetComponent<VehicleAI>() != null)
+            {
+                if (!InRing(car, Time.TimeAsDouble))
+                    continue;
+                car.ignoreCarsUntil = Time.TimeAsDouble + BreakFor;
+                _still[i] = 0;
+                Recovered++;
+            }
+            else if (PutBack(car, body))
             {
                 _still[i] = 0;
                 Recovered++;
             }
         }
+    }
+
+    /// <summary>True when following the cars that block each other from this one leads back to it.</summary>
+    private static bool InRing(VehicleAI car, double now)
+    {
+        var at = car;
+        for (var step = 0; step < 8; step++)
+        {
+            var next = at.GetDetectedObstacles(out _)?.GetComponent<VehicleAI>();
+            // A ring with one car already breaking out is being undone.
+            if (next == null || next.vehicleStatus == Status.STOP || next.ignoreCarsUntil > now)
+                return false;
+            if (next == car)
+                return true;
+            at = next;
+        }
+        return false;
     }
 
     private bool PutBack(VehicleAI car, Rigidbody body)

@@ -27,6 +27,9 @@ public class VehicleAI : Behaviour
     public Target currentTarget;
     public Target futureTarget;
 
+    /// <summary>Until this game time the car drives on through other AI cars in its way: set to break a deadlock.</summary>
+    public double ignoreCarsUntil = double.NegativeInfinity;
+
     /// <summary>Draws the successor segments; the scene gives every car one seeded source.</summary>
     public Random random = new(0);
 
@@ -114,7 +117,9 @@ public class VehicleAI : Behaviour
         if (obstacle != null)
         {
             var other = obstacle.GetComponent<WheelDrive>();
-            if (other != null)
+            if (other != null && Time.TimeAsDouble < ignoreCarsUntil)
+                obstacle = null;
+            else if (other != null)
             {
                 var c = Vector3.Dot(Transform.Forward, obstacle.Transform.Forward);
                 if (c > 0.8f && other.maxSpeed < drive.maxSpeed)
@@ -144,7 +149,7 @@ public class VehicleAI : Behaviour
                 drive.Move(0, 0, 1);
                 return;
             }
-            if (hitDist < slowDownThresh)
+            if (obstacle != null && hitDist < slowDownThresh)
                 throttle = 0.5f;
         }
 

@@ -35,4 +35,25 @@ public sealed class TrafficRecoveryTests
         if (moved)
             Assert.True(Vector3.Dot(drive.Transform.Forward, Vector3.UnitZ) > 0.99f);
     }
+
+    [Fact]
+    public void Of_two_cars_nose_to_nose_one_drives_on_through_the_other_after_30_s()
+    {
+        using var rig = new NetworkRig();
+        var lane = rig.Segment(new Vector3(0, 0, 0), new Vector3(0, 0, 50), new Vector3(0, 0, 100));
+        lane.nextSegments.Add(lane);
+        var a = AiCarRig.Car(rig.Scene, "A", new Vector3(0, 0, 10), Quaternion.Identity, rig.System, driver: true).GetComponent<VehicleAI>()!;
+        var b = AiCarRig.Car(rig.Scene, "B", new Vector3(0, 0, 16.5f), Rotations.Euler(0, 180, 0), rig.System, driver: true).GetComponent<VehicleAI>()!;
+        var recovery = rig.Scene.CreateObject("Recovery").AddComponent<TrafficRecovery>();
+        while (rig.Engine.Time.TimeAsDouble < 29)
+            rig.Engine.Frame(0.1);
+        Assert.Equal(0, recovery.Recovered);
+        while (rig.Engine.Time.TimeAsDouble < 31)
+            rig.Engine.Frame(0.1);
+        Assert.Equal(1, recovery.Recovered);
+        Assert.True(a.ignoreCarsUntil > rig.Engine.Time.TimeAsDouble ^ b.ignoreCarsUntil > rig.Engine.Time.TimeAsDouble);
+        // The one breaking out drives on: full throttle, no brake.
+        var breaking = a.ignoreCarsUntil > rig.Engine.Time.TimeAsDouble ? a : b;
+        Assert.Equal(300, breaking.wheelDrive!.wheels[2].MotorTorque, 1);
+    }
 }
