@@ -18,7 +18,7 @@ public static class BareScenario
     public static void Build(Scene scene) => scene.System<BareWorld>().Populate();
 
     /// <summary>Owns the raw world and steps it with the scene's physics steps.</summary>
-    public sealed class BareWorld : ISceneSystem
+    public sealed class BareWorld : ISteppedSystem
     {
         private const float Radius = 0.32f;
         private const float Travel = 0.2f;

@@ -1,7 +1,6 @@
 using Farelane.Platform;
 using Farelane.Scenes.City;
 using Farelane.Scenes.Hud;
-using Farelane.Scenes.Navigation;
 
 namespace Farelane.Scenes;
 
@@ -15,7 +14,6 @@ public static class MainScene
         var map = CityScene.LoadMap();
         CityScene.Build(scene, map);
         Traffic.TrafficBuilder.Build(scene, map, scene.FindObjectOfType<TrafficSimulation.TrafficSystem>()!);
-        RouteGraphBuilder.AttachTo(scene, map);
         var roster = CityRoster.Build(scene, map);
         DeskBuilder.Build(scene, roster);
         Missions.MissionsBuilder.Build(scene, roster);

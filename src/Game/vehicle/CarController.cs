@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farelane.Platform;
+using Farelane.Platform.Effects;
 using Farelane.Platform.Physics;
 using Farelane.Platform.UI;
 

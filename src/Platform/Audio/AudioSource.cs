@@ -74,10 +74,10 @@ public sealed class AudioSource : Behaviour
         AudioMixer.For(Engine).PlayOneShot(clip, Volume * volumeScale, Pitch);
     }
 
-    /// <summary>The clip named by <see cref="Clip"/>, looked up once per name.</summary>
+    /// <summary>The clip named by <see cref="Clip"/>, looked up once per name (again while none is registered under it).</summary>
     internal AudioClip? CurrentClip()
     {
-        if (!ReferenceEquals(Clip, ResolvedName))
+        if (!ReferenceEquals(Clip, ResolvedName) || (ResolvedClip == null && Clip != null))
         {
             ResolvedName = Clip;
             ResolvedClip = Clip == null ? null : AudioClips.Find(Clip);

@@ -7,7 +7,5 @@ public sealed class RouteGraphSystem : ISceneSystem
 
     public void Attach(Scene scene) { }
 
-    public void Step(float dt) { }
-
     public void Shutdown() => Graph = null;
 }

@@ -13,7 +13,7 @@ namespace Farelane.Platform.Physics;
 /// colliders from their transforms, runs the wheels, advances the simulation, writes the moving
 /// bodies back to their transforms, and then raises trigger and collision callbacks.
 /// </summary>
-public sealed partial class PhysicsWorld : ISceneSystem, IDisposable
+public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
 {
     /// <summary>Moves longer than this in one step are teleports, not sweeps that shove things aside.</summary>
     private const float TeleportDistance = 5f;

@@ -17,7 +17,5 @@ public sealed class LineRenderers : ISceneSystem
 
     public void Attach(Scene scene) { }
 
-    public void Step(float dt) { }
-
     public void Shutdown() => _lines.Clear();
 }

@@ -35,9 +35,5 @@ public sealed class RendererChanges : ISceneSystem
     {
     }
 
-    public void Step(float dt)
-    {
-    }
-
     public void Shutdown() => _pending.Clear();
 }

@@ -51,8 +51,6 @@ public sealed class SkidMarks : ISceneSystem
 
     public void Attach(Scene scene) { }
 
-    public void Step(float dt) { }
-
     public void Shutdown() => Clear();
 
     public void Clear()

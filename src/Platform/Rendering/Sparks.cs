@@ -6,7 +6,7 @@ namespace Farelane.Platform.Rendering;
 /// The sparks of a scene: a fixed ring of flecks under gravity. Bursts throw a handful at once;
 /// the renderer draws the live ones of <see cref="All"/> as short streaks along their motion.
 /// </summary>
-public sealed class Sparks : ISceneSystem
+public sealed class Sparks : ISteppedSystem
 {
     public const int Capacity = 256;
 

@@ -6,7 +6,7 @@ namespace Farelane.Platform.Rendering;
 /// The tyre smoke of a scene: a fixed ring of puffs that drift up, grow and fade. The renderer
 /// draws the live ones of <see cref="Puffs"/>.
 /// </summary>
-public sealed class TyreSmoke : ISceneSystem
+public sealed class TyreSmoke : ISteppedSystem
 {
     public const int Capacity = 512;
 

@@ -18,6 +18,7 @@ public sealed class Scene
     private readonly List<Component> _destroyComponents = [];
     private readonly List<(GameObject Obj, double Due)> _destroyLater = [];
     private readonly List<ISceneSystem> _systems = [];
+    private readonly List<ISteppedSystem> _stepped = [];
     private int _batchDepth;
     private int _creationCounter;
 
@@ -84,7 +85,11 @@ public sealed class Scene
                 return found;
         var made = new T();
         _systems.Add(made);
+        if (made is ISteppedSystem stepped)
+            _stepped.Add(stepped);
         made.Attach(this);
+        if (made is IFrameSystem frame)
+            CreateObject(typeof(T).Name).AddComponent<FrameSystemDriver>().System = frame;
         return made;
     }
 
@@ -312,8 +317,8 @@ public sealed class Scene
 
     internal void StepSystems(float dt)
     {
-        for (var i = 0; i < _systems.Count; i++)
-            _systems[i].Step(dt);
+        for (var i = 0; i < _stepped.Count; i++)
+            _stepped[i].Step(dt);
     }
 
     // ----- destruction -----
@@ -432,6 +437,7 @@ public sealed class Scene
         foreach (var s in _systems)
             s.Shutdown();
         _systems.Clear();
+        _stepped.Clear();
         IsUnloaded = true;
         IsRunning = false;
     }

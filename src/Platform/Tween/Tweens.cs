@@ -8,7 +8,7 @@ namespace Farelane.Platform.Tween;
 /// paused with the game) unless set to ignore the time scale, as the UI's tweens do. Finished
 /// tweens go back to a pool, so running tweens allocate nothing.
 /// </summary>
-public sealed class Tweens : ISceneSystem
+public sealed class Tweens : IFrameSystem
 {
     private readonly List<TweenState> _running = [];
     private readonly List<TweenState> _started = [];
@@ -34,11 +34,7 @@ public sealed class Tweens : ISceneSystem
     public void Attach(Scene scene)
     {
         _scene = scene;
-        // A driver object gives the tweens their per-frame update.
-        scene.CreateObject("Tweens").AddComponent<TweenDriver>().Owner = this;
     }
-
-    public void Step(float dt) { }
 
     public void Shutdown()
     {

@@ -31,8 +31,6 @@ public sealed class UiEvents : ISceneSystem
 
     public void Attach(Scene scene) { }
 
-    public void Step(float dt) { }
-
     public void Shutdown()
     {
         _canvases.Clear();

@@ -165,4 +165,19 @@ public sealed class CityLayout
 }
 
 /// <summary>One lane of a street between two junctions: along which line, which span, which way, from where to where.</summary>
-public readonly record struct LaneSpan(char Axis, int Line, int Span, Side Heading, int Lane, float From, float To);
+public readonly record struct LaneSpan(char Axis, int Line, int Span, Side Heading, int Lane, float From, float To)
+{
+    public LaneKey Key => new(Axis, Line, Span, Heading, Lane);
+
+    /// <summary>Where the lane's centre starts and ends, at height <paramref name="y"/>.</summary>
+    public (Vector3 Start, Vector3 End) Ends(CityLayout layout, float y)
+    {
+        ArgumentNullException.ThrowIfNull(layout);
+        var d = CityLayout.Direction(Heading);
+        var offset = layout.LaneOffset(Lane);
+        return (layout.OnLine(Axis, Line, From, d, offset, y), layout.OnLine(Axis, Line, To, d, offset, y));
+    }
+}
+
+/// <summary>Names one lane between two junctions: line, span, heading and lane number (0 next to the centre line).</summary>
+public readonly record struct LaneKey(char Axis, int Line, int Span, Side Heading, int Lane);

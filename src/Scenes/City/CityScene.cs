@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Numerics;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
+using Farelane.Scenes.Navigation;
 using TrafficSimulation;
 
 namespace Farelane.Scenes.City;
@@ -11,7 +12,8 @@ public sealed record CityBuildReport(int Objects, int Renderers, int Colliders, 
 
 /// <summary>
 /// The city "Main": reads the map, builds roads, blocks, furniture, toll gates and the world's
-/// edge, generates the road network and checks it, and marks the named places.
+/// edge, plans its junctions, generates the road network (checked) and the route graph from that
+/// one plan, and marks the named places.
 /// </summary>
 public static class CityScene
 {
@@ -49,14 +51,16 @@ public static class CityScene
         street.Build(city);
         new WorldEdgeBuilder(layout, kit, parks).Build(city);
 
-        var networkPlan = new RoadNetworkBuilder(layout);
+        var junctions = JunctionPlan.ForCity(layout);
+        var networkPlan = new RoadNetworkBuilder(layout, junctions);
         var network = networkPlan.Build(scene, null);
         var problem = RoadNetworkCheck.FindProblem(network, layout);
         if (problem != null)
             throw new InvalidDataException($"{map.File}: road network: {problem}");
         kit.CountObjects(1 + network.segments.Count + networkPlan.WaypointCount);
 
-        new PlaceBuilder(layout, kit, street, blocks, new TollGateBuilder(layout, kit)).Build(city, network, networkPlan);
+        new PlaceBuilder(layout, kit, street, blocks, new TollGateBuilder(layout, kit)).Build(city, network, networkPlan, junctions);
+        RouteGraphBuilder.AttachTo(scene, RouteGraphBuilder.Build(layout, junctions));
 
         var view = kit.Root("Traffic debug view").AddComponent<TrafficDebugView>();
         view.trafficSystem = network;

@@ -16,10 +16,10 @@ public sealed class PlaceBuilder(CityLayout layout, SceneryKit kit, StreetFurnit
 
     private CityMap Map => layout.Map;
 
-    public void Build(GameObject scenery, TrafficSystem network, RoadNetworkBuilder networkPlan)
+    public void Build(GameObject scenery, TrafficSystem network, RoadNetworkBuilder lanes, IReadOnlyList<JunctionPlan> junctions)
     {
         var root = kit.Root("Places");
-        Junctions(kit.Object(root, "Intersections", Vector3.Zero), kit.Object(root, "Traffic lights", Vector3.Zero), network, networkPlan);
+        Junctions(kit.Object(root, "Intersections", Vector3.Zero), kit.Object(root, "Traffic lights", Vector3.Zero), network, lanes, junctions);
         var zones = kit.Object(root, "Zones", Vector3.Zero);
         var spawns = kit.Object(root, "Passenger spawns", Vector3.Zero);
         var walks = kit.Object(root, "Walker paths", Vector3.Zero);
@@ -134,37 +134,30 @@ public sealed class PlaceBuilder(CityLayout layout, SceneryKit kit, StreetFurnit
         }
     }
 
-    private void Junctions(GameObject intersections, GameObject lights, TrafficSystem network, RoadNetworkBuilder plan)
+    private void Junctions(GameObject intersections, GameObject lights, TrafficSystem network, RoadNetworkBuilder lanes, IReadOnlyList<JunctionPlan> junctions)
     {
-        for (var i = 0; i < layout.XLines; i++)
+        foreach (var junction in junctions)
         {
-            for (var j = 0; j < layout.ZLines; j++)
+            if (junction.Control == JunctionControl.None)
+                continue;
+            var (i, j, box) = (junction.I, junction.J, junction.Box);
+            var m = Marker(intersections, PlaceKind.Intersection, $"Junction x{i} z{j}", box.Centre(CityLayout.RoadTop), Quaternion.Identity);
+            m.Size = new Vector3(box.Width, 4, box.Depth);
+            m.Detail = junction.Control == JunctionControl.Lights ? "lights" : "stop";
+            foreach (var approach in junction.Approaches)
             {
-                var control = Map.Junctions[i, j];
-                if (control == JunctionControl.None)
-                    continue;
-                var box = layout.Junction(i, j);
-                var m = Marker(intersections, PlaceKind.Intersection, $"Junction x{i} z{j}", box.Centre(CityLayout.RoadTop), Quaternion.Identity);
-                m.Size = new Vector3(box.Width, 4, box.Depth);
-                m.Detail = control == JunctionControl.Lights ? "lights" : "stop";
-                for (var h = 0; h < 4; h++)
+                var heading = approach.Heading;
+                if (approach.LightGroup != 0)
                 {
-                    var heading = (Side)h;
-                    if (!plan.Approaches.TryGetValue((i, j, heading), out var arriving))
-                        continue;
-                    var eastWest = heading is Side.East or Side.West;
-                    if (control == JunctionControl.Lights)
-                    {
-                        var set = Marker(lights, PlaceKind.TrafficLightSet, $"Lights x{i} z{j} {heading}bound", LightPost(i, j, heading), Rotations.Euler(0, StreetFurnitureBuilder.Heading(heading) + 180, 0));
-                        set.Group = eastWest ? 1 : 2;
-                        foreach (var id in arriving)
-                            set.Segments.Add(network.segments[id]);
-                    }
-                    else if (eastWest == (control == JunctionControl.StopEastWestPriority))
-                    {
-                        foreach (var id in arriving)
-                            m.Segments.Add(network.segments[id]);
-                    }
+                    var set = Marker(lights, PlaceKind.TrafficLightSet, $"Lights x{i} z{j} {heading}bound", LightPost(i, j, heading), Rotations.Euler(0, StreetFurnitureBuilder.Heading(heading) + 180, 0));
+                    set.Group = approach.LightGroup;
+                    foreach (var lane in approach.Lanes)
+                        set.Segments.Add(network.segments[lanes.SegmentOf(lane)]);
+                }
+                else if (approach.HasPriority)
+                {
+                    foreach (var lane in approach.Lanes)
+                        m.Segments.Add(network.segments[lanes.SegmentOf(lane)]);
                 }
             }
         }

@@ -8,6 +8,7 @@ using Farelane.Platform.Audio;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
 using Farelane.Platform.UI;
+using Farelane.Scenes.Sounds;
 
 namespace Farelane.Scenes.Hud;
 
@@ -37,6 +38,7 @@ public static class DeskBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(roster);
+        GameSounds.Load();
 
         // The roster tells the HUD its car as it activates it, at creation.
         var hud = roster.GameObject.AddComponent<UI_Updater>();
@@ -119,7 +121,7 @@ public static class DeskBuilder
         layer.RaycastTarget = false;
         var obj = layer.GameObject;
         var sound = obj.AddComponent<AudioSource>();
-        sound.Clip = AudioClips.Coins;
+        sound.Clip = GameSounds.Coins;
         var anim = obj.AddComponent<Animator>();
         // The clip is the effect's clock; the coins read its time (DeskCoins).
         anim.Controller = new AnimatorController().Add(

@@ -3,6 +3,7 @@ using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.UI;
+using Farelane.Scenes.Sounds;
 using Farelane.Scenes.Vehicles;
 
 namespace Farelane.Scenes.Hud;
@@ -25,6 +26,7 @@ public static class DrivingControlsBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(cars);
+        GameSounds.Load();
 
         var canvas = scene.CreateObject("DrivingControls").AddComponent<UiCanvas>();
         var userController = canvas.GameObject.AddComponent<UserController>();

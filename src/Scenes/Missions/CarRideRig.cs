@@ -6,6 +6,7 @@ using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
+using Farelane.Scenes.Sounds;
 
 namespace Farelane.Scenes.Missions;
 
@@ -29,6 +30,7 @@ public static class CarRideRig
     public static PassengerManager Attach(GameObject car, Template sparks, CameraShake? shake, Haptics? haptics)
     {
         ArgumentNullException.ThrowIfNull(car);
+        GameSounds.Load();
         car.Tag = CarTag;
         var body = car.GetComponent<BoxCollider>();
         var size = body?.Size ?? new Vector3(1.8f, 1, 4.3f);
@@ -58,9 +60,9 @@ public static class CarRideRig
 
         ride.doorModel = Door(car, new Vector3(halfW + 0.015f, floor + 0.08f, doorZ + 0.55f), size.Y * 0.8f, car.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Color ?? Color.White);
 
-        ride.DoorSound = Sound(car.CreateChild("DoorSound"), AudioClips.Door, 1, 0.9f);
-        ride.smallCrash = Sound(car.CreateChild("SmallCrash"), AudioClips.Crash, 1.25f, 0.55f);
-        ride.BigCrash = Sound(car.CreateChild("BigCrash"), AudioClips.Crash, 0.8f, 1);
+        ride.DoorSound = Sound(car.CreateChild("DoorSound"), GameSounds.Door, 1, 0.9f);
+        ride.smallCrash = Sound(car.CreateChild("SmallCrash"), GameSounds.Crash, 1.25f, 0.55f);
+        ride.BigCrash = Sound(car.CreateChild("BigCrash"), GameSounds.Crash, 0.8f, 1);
         ride.SparkEffect = sparks;
         ride.cameraEffects = shake;
         ride.VibrationsManager = haptics;

@@ -6,6 +6,7 @@ using Farelane.Platform.Navigation;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
 using Farelane.Scenes.City;
+using Farelane.Scenes.Sounds;
 
 namespace Farelane.Scenes.Missions;
 
@@ -30,6 +31,7 @@ public static class MissionsBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(roster);
+        GameSounds.Load();
 
         var root = scene.CreateObject("PassengerMissions");
         var scheduler = root.AddComponent<PassengerMainManager>();
@@ -41,7 +43,7 @@ public static class MissionsBuilder
         scheduler.PickUpTemplate = ZoneTemplates.PickUp(scene);
         scheduler.DropOffTemplate = ZoneTemplates.DropOff(scene, roster.minimap);
         var hit = root.AddComponent<AudioSource>();
-        hit.Clip = AudioClips.Crash;
+        hit.Clip = GameSounds.Crash;
         hit.Pitch = 1.5f;
         scheduler.PeopleHit = hit;
         roster.passengerMainManager = scheduler;

@@ -8,9 +8,8 @@ namespace Farelane.Scenes.Navigation;
 /// <summary>
 /// Generates the route graph of the city's roads from its map, with the same lanes and turns as
 /// the traffic's road network: nodes along every lane centre in its driving direction (traffic
-/// keeps right), a chain of nodes through each junction from every arriving lane to each lane it
-/// may turn into (straight on from any lane, left from the inner lane, right from the outer one),
-/// and lane changes between neighbouring lanes of one direction. A route on it is a legal drive.
+/// keeps right), a chain of nodes along each way of the junctions' plan, and lane changes between
+/// neighbouring lanes of one direction. A route on it is a legal drive.
 /// </summary>
 public sealed class RouteGraphBuilder
 {
@@ -22,7 +21,7 @@ public sealed class RouteGraphBuilder
 
     private readonly CityLayout _layout;
     private readonly RouteGraph _graph = new();
-    private readonly Dictionary<(char Axis, int Line, int Span, Side Heading, int Lane), int[]> _lanes = [];
+    private readonly Dictionary<LaneKey, int[]> _lanes = [];
 
     private RouteGraphBuilder(CityLayout layout) => _layout = layout;
 
@@ -30,16 +29,18 @@ public sealed class RouteGraphBuilder
     public static RouteGraph Build(CityMap map)
     {
         ArgumentNullException.ThrowIfNull(map);
-        return Build(new CityLayout(map));
+        var layout = new CityLayout(map);
+        return Build(layout, JunctionPlan.ForCity(layout));
     }
 
-    public static RouteGraph Build(CityLayout layout)
+    public static RouteGraph Build(CityLayout layout, IReadOnlyList<JunctionPlan> junctions)
     {
         ArgumentNullException.ThrowIfNull(layout);
+        ArgumentNullException.ThrowIfNull(junctions);
         var builder = new RouteGraphBuilder(layout);
         builder.PlanLanes();
         builder.PlanLaneChanges();
-        builder.PlanJunctions();
+        builder.PlanJunctions(junctions);
         builder._graph.Pack();
         return builder._graph;
     }
@@ -48,7 +49,13 @@ public sealed class RouteGraphBuilder
     public static RouteGraph AttachTo(Scene scene, CityMap map)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var graph = Build(map);
+        return AttachTo(scene, Build(map));
+    }
+
+    /// <summary>Makes a built route graph the scene's, for its seekers.</summary>
+    public static RouteGraph AttachTo(Scene scene, RouteGraph graph)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
         scene.System<RouteGraphSystem>().Graph = graph;
         return graph;
     }
@@ -56,32 +63,26 @@ public sealed class RouteGraphBuilder
     private void PlanLanes()
     {
         foreach (var l in _layout.LaneSpans())
-            AddLane(l.Axis, l.Line, l.Span, l.Heading, l.Lane, l.From, l.To);
-    }
-
-    private void AddLane(char axis, int line, int span, Side heading, int lane, float from, float to)
-    {
-        var d = CityLayout.Direction(heading);
-        var offset = _layout.LaneOffset(lane);
-        var a = _layout.OnLine(axis, line, from, d, offset, CityLayout.RoadTop);
-        var b = _layout.OnLine(axis, line, to, d, offset, CityLayout.RoadTop);
-        var steps = Math.Max(1, (int)MathF.Ceiling(Vector3.Distance(a, b) / NodeSpacing));
-        var nodes = new int[steps + 1];
-        for (var s = 0; s <= steps; s++)
         {
-            nodes[s] = _graph.AddNode(Vector3.Lerp(a, b, s / (float)steps));
-            if (s > 0)
-                _graph.AddEdge(nodes[s - 1], nodes[s]);
+            var (a, b) = l.Ends(_layout, CityLayout.RoadTop);
+            var points = LaneLine.Straight(a, b, NodeSpacing);
+            var nodes = new int[points.Count];
+            for (var s = 0; s < points.Count; s++)
+            {
+                nodes[s] = _graph.AddNode(points[s]);
+                if (s > 0)
+                    _graph.AddEdge(nodes[s - 1], nodes[s]);
+            }
+            _lanes[l.Key] = nodes;
         }
-        _lanes[(axis, line, span, heading, lane)] = nodes;
     }
 
     /// <summary>On a road with several lanes each way, a drive may move over to a neighbouring lane between junctions.</summary>
     private void PlanLaneChanges()
     {
-        foreach (var ((axis, line, span, heading, lane), nodes) in _lanes)
+        foreach (var (lane, nodes) in _lanes)
         {
-            if (!_lanes.TryGetValue((axis, line, span, heading, lane + 1), out var outer))
+            if (!_lanes.TryGetValue(lane with { Lane = lane.Lane + 1 }, out var outer))
                 continue;
             // Not in the last stretch before the junction, where the lane for the turn is chosen.
             for (var s = 0; s + 2 < nodes.Length; s++)
@@ -92,79 +93,33 @@ public sealed class RouteGraphBuilder
         }
     }
 
-    private void PlanJunctions()
+    private void PlanJunctions(IReadOnlyList<JunctionPlan> junctions)
     {
-        for (var i = 0; i < _layout.XLines; i++)
+        foreach (var junction in junctions)
         {
-            for (var j = 0; j < _layout.ZLines; j++)
+            foreach (var approach in junction.Approaches)
             {
-                for (var h = 0; h < 4; h++)
+                foreach (var turn in approach.Turns)
                 {
-                    var heading = (Side)h;
-                    // Traffic arrives with this heading along the street that leaves the other way.
-                    if (_layout.Leaving(i, j, CityLayout.Opposite(heading)) is not { } arriving)
-                        continue;
-                    for (var k = 0; k < arriving.Lanes; k++)
+                    var from = _lanes[turn.From][^1];
+                    var to = _lanes[turn.To][0];
+                    if (turn.Kind == TurnKind.Straight)
                     {
-                        var lane = _lanes[(arriving.Axis, arriving.Line, arriving.Span, heading, k)];
-                        var ways = 0;
-                        ways += Turn(i, j, lane, heading, k, arriving.Lanes, heading, strict: true);
-                        ways += Turn(i, j, lane, heading, k, arriving.Lanes, CityLayout.LeftTurn(heading), strict: true);
-                        ways += Turn(i, j, lane, heading, k, arriving.Lanes, CityLayout.RightTurn(heading), strict: true);
-                        if (ways > 0)
-                            continue;
-                        // A lane the usual rules leave with nowhere to go may take any way out.
-                        Turn(i, j, lane, heading, k, arriving.Lanes, heading, strict: false);
-                        Turn(i, j, lane, heading, k, arriving.Lanes, CityLayout.LeftTurn(heading), strict: false);
-                        Turn(i, j, lane, heading, k, arriving.Lanes, CityLayout.RightTurn(heading), strict: false);
+                        // Straight through is one edge: there is no corner to follow.
+                        _graph.AddEdge(from, to);
+                        continue;
                     }
+                    var points = turn.Points(_graph.Position(from), _graph.Position(to), NodeSpacing, TurnSpacing);
+                    var previous = from;
+                    for (var s = 1; s + 1 < points.Count; s++)
+                    {
+                        var node = _graph.AddNode(points[s]);
+                        _graph.AddEdge(previous, node);
+                        previous = node;
+                    }
+                    _graph.AddEdge(previous, to);
                 }
             }
         }
-    }
-
-    private int Turn(int i, int j, int[] arrivingLane, Side heading, int k, int inLanes, Side outHeading, bool strict)
-    {
-        if (_layout.Leaving(i, j, outHeading) is not { } leaving)
-            return 0;
-        int outLane;
-        if (outHeading == heading)
-            outLane = Math.Min(k, leaving.Lanes - 1);
-        else if (outHeading == CityLayout.LeftTurn(heading))
-        {
-            if (strict && k != 0)
-                return 0;
-            outLane = strict ? 0 : Math.Min(k, leaving.Lanes - 1);
-        }
-        else
-        {
-            if (strict && k != inLanes - 1)
-                return 0;
-            outLane = strict ? leaving.Lanes - 1 : Math.Min(k, leaving.Lanes - 1);
-        }
-        var from = arrivingLane[^1];
-        var to = _lanes[(leaving.Axis, leaving.Line, leaving.Span, outHeading, outLane)][0];
-        if (outHeading == heading)
-        {
-            _graph.AddEdge(from, to);
-            return 1;
-        }
-        // Round the corner of the two lanes on a quadratic curve.
-        var a = _graph.Position(from);
-        var b = _graph.Position(to);
-        var d = CityLayout.Direction(heading);
-        var corner = a + d * Vector3.Dot(b - a, d);
-        var steps = Math.Max(2, (int)MathF.Ceiling((Vector3.Distance(a, corner) + Vector3.Distance(corner, b)) * 0.8f / TurnSpacing));
-        var previous = from;
-        for (var s = 1; s < steps; s++)
-        {
-            var t = s / (float)steps;
-            var u = 1 - t;
-            var node = _graph.AddNode(u * u * a + 2 * u * t * corner + t * t * b);
-            _graph.AddEdge(previous, node);
-            previous = node;
-        }
-        _graph.AddEdge(previous, to);
-        return 1;
     }
 }

@@ -22,7 +22,6 @@ public static class RouteTestScene
         ArgumentNullException.ThrowIfNull(scene);
         var map = CityScene.LoadMap();
         CityScene.Build(scene, map);
-        RouteGraphBuilder.AttachTo(scene, map);
         var layout = new CityLayout(map);
 
         // A stand-in car in the northbound lane of the western edge street, and the goal by the far corner.

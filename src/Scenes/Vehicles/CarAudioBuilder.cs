@@ -1,6 +1,7 @@
 using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
+using Farelane.Scenes.Sounds;
 
 namespace Farelane.Scenes.Vehicles;
 
@@ -21,7 +22,7 @@ public static class CarAudioBuilder
         {
             case EngineSoundRoute.Simple:
                 var source = root.AddComponent<AudioSource>();
-                source.Clip = AudioClips.EngineLoop;
+                source.Clip = GameSounds.EngineLoop;
                 source.Loop = true;
                 source.Pitch = 0.6f;
                 source.PlayOnAwake = true;

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
+using Farelane.Platform.Effects;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
+using Farelane.Scenes.Sounds;
 
 namespace Farelane.Scenes.Vehicles;
 
@@ -27,6 +29,7 @@ public static class CarBuilder
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(t);
+        GameSounds.Load();
 
         var root = scene.CreateObject(t.Name);
         if (parent is not null)

@@ -99,19 +99,4 @@ public class AudioMixerTests
 
         Assert.Equal(0, least);
     }
-
-    [Fact]
-    public void Every_built_in_clip_is_short_finite_and_within_full_scale()
-    {
-        string[] names = [AudioClips.Skid, AudioClips.GearUp, AudioClips.GearDown, AudioClips.Crash, AudioClips.Door, AudioClips.Coins, AudioClips.Click, AudioClips.EngineLoop];
-        foreach (var name in names)
-        {
-            var clip = AudioClips.Find(name);
-            Assert.True(clip != null, name);
-            Assert.InRange(clip.Length, 0.02f, 1.01f);
-            Assert.All(clip.Samples, v => Assert.True(float.IsFinite(v) && MathF.Abs(v) <= 1, name));
-            Assert.True(Signal.Rms(clip.Samples) > 0.01f, $"{name} is silent");
-        }
-        Assert.Null(AudioClips.Find("no such clip"));
-    }
 }

@@ -1,12 +1,15 @@
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Store;
+using Farelane.Scenes.Sounds;
 
 namespace Farelane.Tests.Audio;
 
 public class AudioSourceTests
 {
     private const double Frame = 0.02;
+
+    static AudioSourceTests() => GameSounds.Load();
 
     private static (Engine Engine, AudioSource Source) OneSource(string clip)
     {
@@ -24,10 +27,10 @@ public class AudioSourceTests
     [InlineData(0.5f)]
     public void Without_a_device_a_clip_plays_for_its_length_over_its_pitch_then_stops(float pitch)
     {
-        var (engine, source) = OneSource(AudioClips.Coins);
+        var (engine, source) = OneSource(GameSounds.Coins);
         using var _ = engine;
         Assert.IsType<SilentAudioBackend>(AudioMixer.For(engine).Backend);
-        var length = AudioClips.Find(AudioClips.Coins)!.Length / pitch;
+        var length = AudioClips.Find(GameSounds.Coins)!.Length / pitch;
         source.Pitch = pitch;
         source.Volume = 0.3f;
         source.Play();
@@ -43,9 +46,9 @@ public class AudioSourceTests
     [Fact]
     public void A_looping_clip_wraps_its_time_and_a_pause_holds_it_even_while_game_time_stands_still()
     {
-        var (engine, source) = OneSource(AudioClips.Skid);
+        var (engine, source) = OneSource(GameSounds.Skid);
         using var _ = engine;
-        var length = AudioClips.Find(AudioClips.Skid)!.Length;
+        var length = AudioClips.Find(GameSounds.Skid)!.Length;
         source.Loop = true;
         source.Play();
         engine.Time.TimeScale = 0; // a pause menu: sound still runs on real time
@@ -66,7 +69,7 @@ public class AudioSourceTests
     [Fact]
     public void A_source_whose_object_is_switched_off_falls_silent_and_leaves_the_mix()
     {
-        var (engine, source) = OneSource(AudioClips.Skid);
+        var (engine, source) = OneSource(GameSounds.Skid);
         using var _ = engine;
         var mixer = AudioMixer.For(engine);
         source.Loop = true;
@@ -75,5 +78,16 @@ public class AudioSourceTests
         source.GameObject.SetActive(false);
         Assert.False(source.IsPlaying);
         Assert.DoesNotContain(source, mixer.Sources);
+    }
+
+    [Fact]
+    public void A_source_asked_for_a_clip_before_it_was_registered_finds_it_once_it_is()
+    {
+        var (engine, source) = OneSource("test-registered-late");
+        using var _ = engine;
+        Assert.Null(source.CurrentClip());
+        var clip = new AudioClip("test-registered-late", new float[100]);
+        AudioClips.Register(clip);
+        Assert.Same(clip, source.CurrentClip());
     }
 }

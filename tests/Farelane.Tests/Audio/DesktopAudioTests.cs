@@ -2,6 +2,7 @@ using Farelane.Desktop.Audio;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Store;
+using Farelane.Scenes.Sounds;
 
 namespace Farelane.Tests.Audio;
 
@@ -10,6 +11,7 @@ public class DesktopAudioTests
     [Fact]
     public void A_missing_device_is_reported_once_and_the_game_plays_on_silently()
     {
+        GameSounds.Load();
         var log = GameLog.Quiet();
         using var engine = new Engine(PrefsStore.InMemory(), log);
         AudioSource source = null!;
@@ -24,12 +26,12 @@ public class DesktopAudioTests
 
         var backend = DesktopAudio.Open(engine, NoDevice);
         Assert.Same(backend, DesktopAudio.Open(engine, NoDevice)); // a second window, a scene reload
-        source.Clip = AudioClips.Crash;
+        source.Clip = GameSounds.Crash;
         for (var i = 0; i < 50; i++)
         {
             if (i % 10 == 0)
                 source.Play();
-            source.PlayOneShot(AudioClips.Coins);
+            source.PlayOneShot(GameSounds.Coins);
             engine.Frame(0.02);
             backend.Update();
         }

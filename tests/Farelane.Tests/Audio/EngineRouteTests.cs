@@ -2,6 +2,7 @@ using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
+using Farelane.Scenes.Sounds;
 using Farelane.Tests.Vehicle;
 
 namespace Farelane.Tests.Audio;
@@ -125,7 +126,7 @@ public class EngineRouteTests
         using var rig = new CarRig("ProvingFront");
         var source = rig.Car.Root.GetComponent<AudioSource>()!;
         Assert.NotNull(rig.Car.Root.GetComponent<CarAudio_New>());
-        Assert.Equal(AudioClips.EngineLoop, source.Clip);
+        Assert.Equal(GameSounds.EngineLoop, source.Clip);
         Assert.True(source.IsPlaying && source.Loop);
 
         rig.Car.Control.Enabled = false;
@@ -166,6 +167,6 @@ public class EngineRouteTests
         effect.PlayAudio();
         var clip = effect.Audio!.CurrentClip();
         Assert.NotNull(clip);
-        Assert.Same(AudioClips.Find(AudioClips.Skid), clip);
+        Assert.Same(AudioClips.Find(GameSounds.Skid), clip);
     }
 }

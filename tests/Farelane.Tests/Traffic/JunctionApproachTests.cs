@@ -24,7 +24,8 @@ public sealed class JunctionApproachTests(ITestOutputHelper output)
         using var engine = new Engine(PrefsStore.InMemory(), new GameLog(TextWriter.Null));
         var map = CityScene.LoadMap();
         var layout = new CityLayout(map);
-        var plan = new RoadNetworkBuilder(layout);
+        var plans = JunctionPlan.ForCity(layout);
+        var plan = new RoadNetworkBuilder(layout, plans);
         // The same map makes the same network: a plan built apart gives the approaches' lane ids.
         using (var apart = new Engine(PrefsStore.InMemory(), new GameLog(TextWriter.Null)))
         {
@@ -43,9 +44,10 @@ public sealed class JunctionApproachTests(ITestOutputHelper output)
             var bodies = CarTuningFile.LoadBundled("cars.json").Where(t => t.Stats is not null).ToList();
             var builder = new TrafficCarBuilder(scene, tuning, bodies);
             var holder = scene.CreateObject("Test cars");
-            foreach (var ((i, j, heading), lanes) in plan.Approaches)
+            foreach (var approach in plans.SelectMany(p => p.Approaches))
             {
-                var centre = layout.Junction(i, j).Centre(0);
+                var lanes = approach.Lanes.Select(plan.SegmentOf).ToList();
+                var centre = layout.Junction(approach.I, approach.J).Centre(0);
                 var junction = junctions.FirstOrDefault(x => Vector3.Distance(x.Transform.Position with { Y = 0 }, centre) < 1);
                 if (junction == null)
                     continue; // an uncontrolled corner

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Farelane.Platform.Audio;
-using Farelane.Platform.Physics;
+using Farelane.Platform.Effects;
 using Farelane.Platform.Rendering;
+using Farelane.Scenes.Sounds;
+using Farelane.Tests.Physics;
 
-namespace Farelane.Tests.Physics;
+namespace Farelane.Tests.Effects;
 
 public class TyreEffectTests
 {
@@ -79,5 +81,30 @@ public class TyreEffectTests
         effect.EmitTyreSmoke();
         Assert.False(effect.Skidding);
         Assert.Equal(0, f.Scene.System<TyreSmoke>().LiveCount);
+    }
+
+    [Fact]
+    public void Everything_a_wheelspin_needs_is_made_with_the_wheel_so_the_first_one_allocates_nothing()
+    {
+        GameSounds.Load(); // as the car's builder does at load
+        var f = new PhysicsFixture();
+        using var fixture = f;
+        f.Ground();
+        var car = new TestCar(f, new Vector3(0, 0.7f, 0));
+        Assert.Null(f.Scene.FindSystem<SkidMarks>());
+        var effect = car.Wheels[0].GameObject.AddComponent<TyreEffect>();
+        Assert.NotNull(f.Scene.FindSystem<SkidMarks>());
+        Assert.NotNull(f.Scene.FindSystem<TyreSmoke>());
+        f.Seconds(1);
+        car.Body.Velocity = new Vector3(0, 0, 10);
+        f.Steps(1);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        effect.EmitTyreSmoke();
+        effect.PlayAudio();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.True(effect.Skidding && effect.PlayingAudio);
+        Assert.Same(AudioClips.Find(GameSounds.Skid), effect.Audio!.CurrentClip());
     }
 }

@@ -1,10 +1,12 @@
-namespace Farelane.Platform.Audio;
+using Farelane.Platform.Audio;
+
+namespace Farelane.Scenes.Sounds;
 
 /// <summary>
 /// The game's short sounds, made from noise, filters, FM and envelopes. Each returns mono samples
 /// at the mixer's rate, normalised to a common peak.
 /// </summary>
-internal static class ClipSynth
+internal static class SoundRecipes
 {
     private const float Rate = AudioMixer.SampleRate;
     private const float Peak = 0.8f;

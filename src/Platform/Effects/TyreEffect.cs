@@ -1,12 +1,14 @@
 using System.Numerics;
 using Farelane.Platform.Audio;
+using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 
-namespace Farelane.Platform.Physics;
+namespace Farelane.Platform.Effects;
 
 /// <summary>
 /// Per wheel: tyre smoke, a skid mark and a skid sound. Sits on the wheel collider's object; the
-/// skid sound is the AudioSource there (one is added if missing).
+/// skid sound is the AudioSource there (one is added if missing). Everything it needs is made
+/// when the wheel is, so the first wheelspin allocates nothing.
 /// </summary>
 public sealed class TyreEffect : Behaviour
 {
@@ -17,6 +19,8 @@ public sealed class TyreEffect : Behaviour
 
     private WheelCollider? _wheel;
     private AudioSource? _audio;
+    private TyreSmoke _smoke = null!;
+    private SkidMarks _marks = null!;
     private long _trail = -1;
 
     /// <summary>True while a skid mark is being laid.</summary>
@@ -31,6 +35,9 @@ public sealed class TyreEffect : Behaviour
         _wheel = GetComponent<WheelCollider>() ?? GetComponentInParent<WheelCollider>();
         _audio = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         _audio.Clip ??= SkidClip;
+        _audio.CurrentClip();
+        _smoke = GameObject.Scene.System<TyreSmoke>();
+        _marks = GameObject.Scene.System<SkidMarks>();
     }
 
     /// <summary>A puff of smoke at the contact point, and the skid mark carried on to it. Nothing in the air.</summary>
@@ -41,11 +48,10 @@ public sealed class TyreEffect : Behaviour
             EndSkidTrail();
             return;
         }
-        var scene = GameObject.Scene;
         var ground = _wheel.AttachedRigidbody?.GetPointVelocity(hit.Point) ?? Vector3.Zero;
-        scene.System<TyreSmoke>().Emit(hit.Point + hit.Normal * 0.1f, ground * 0.2f);
+        _smoke.Emit(hit.Point + hit.Normal * 0.1f, ground * 0.2f);
         var slip = MathF.Max(MathF.Abs(hit.ForwardSlip), MathF.Abs(hit.SidewaysSlip) * 2);
-        _trail = scene.System<SkidMarks>().Mark(hit.Point, hit.Normal, hit.ForwardDir, SkidWidth, Math.Clamp(slip, 0.35f, 1), _trail);
+        _trail = _marks.Mark(hit.Point, hit.Normal, hit.ForwardDir, SkidWidth, Math.Clamp(slip, 0.35f, 1), _trail);
         Skidding = true;
     }
 

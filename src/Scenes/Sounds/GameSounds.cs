@@ -1,0 +1,43 @@
+using Farelane.Platform.Audio;
+
+namespace Farelane.Scenes.Sounds;
+
+/// <summary>
+/// The game's own clips by name. <see cref="Load"/> synthesises them all and registers them,
+/// once a run; builders that give a source one of these names call it, so no clip is made while
+/// the game plays.
+/// </summary>
+public static class GameSounds
+{
+    public const string Skid = "Skid";
+    public const string GearUp = "GearUp";
+    public const string GearDown = "GearDown";
+    public const string Crash = "Crash";
+    public const string Door = "Door";
+    public const string Coins = "Coins";
+    public const string Click = "Click";
+    public const string EngineLoop = "EngineLoop";
+
+    private static readonly Lock Gate = new();
+    private static bool _loaded;
+
+    public static void Load()
+    {
+        lock (Gate)
+        {
+            if (_loaded)
+                return;
+            Register(Skid, SoundRecipes.TyreSqueal());
+            Register(GearUp, SoundRecipes.GearClunk(up: true));
+            Register(GearDown, SoundRecipes.GearClunk(up: false));
+            Register(Crash, SoundRecipes.CrashThump());
+            Register(Door, SoundRecipes.DoorShut());
+            Register(Coins, SoundRecipes.CoinChime());
+            Register(Click, SoundRecipes.UiClick());
+            Register(EngineLoop, SoundRecipes.EngineLoop());
+            _loaded = true;
+        }
+    }
+
+    private static void Register(string name, float[] samples) => AudioClips.Register(new AudioClip(name, samples));
+}
