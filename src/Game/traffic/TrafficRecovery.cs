@@ -9,9 +9,10 @@ namespace TrafficSimulation;
 /// has stood still for <see cref="RecoverAfter"/> seconds is either facing something that is not
 /// an AI car (a crash left it at a wall or a kerb): it is set down at the waypoint before its
 /// target, facing along the lane, once no other AI car stands near that spot; or it is one of a
-/// ring of AI cars each waiting for the next (two cars nose to nose in a junction): it drives on
-/// through them for a few seconds. A car in a queue that leads to a car told to stop, or to one
-/// that moves, is left alone.
+/// ring of AI cars each waiting for the next (two cars nose to nose in a junction, or crossing
+/// cars stuck against one held at the stop line until they are through): it drives on through
+/// them for a few seconds. A car in a queue that ends at a red light, or at a car that moves, is
+/// left alone.
 /// </summary>
 public class TrafficRecovery : Behaviour
 {
@@ -81,8 +82,9 @@ public class TrafficRecovery : Behaviour
         for (var step = 0; step < 8; step++)
         {
             var next = at.GetDetectedObstacles(out _)?.GetComponent<VehicleAI>();
-            // A ring with one car already breaking out is being undone.
-            if (next == null || next.vehicleStatus == Status.STOP || next.ignoreCarsUntil > now)
+            // A ring with one car already breaking out is being undone. A car told to stop may be
+            // part of a ring: held at a stop sign until the cars that wait for it have crossed.
+            if (next == null || next.ignoreCarsUntil > now)
                 return false;
             if (next == car)
                 return true;
