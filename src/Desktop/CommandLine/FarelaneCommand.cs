@@ -21,13 +21,14 @@ public sealed class FarelaneCommand
     private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself: picks up, follows the route, drops off, takes the pay" };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "On a fatal error (bad scene data), show where in the code it happened" };
     private readonly Option<string?> _compare = new("--compare") { Description = "With --frames: then as many frames of this scene (e.g. Empty), and a line of the frame-time ratio", HelpName = "SCENE" };
+    private readonly Option<int> _seed = new("--seed") { Description = "Seed of the random choices (traffic): the same seed gives the same run", HelpName = "N" };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
     public FarelaneCommand()
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _seed,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -53,6 +54,7 @@ public sealed class FarelaneCommand
             Autopilot = result.GetValue(_autopilot),
             Verbose = result.GetValue(_verbose),
             Compare = result.GetValue(_compare),
+            Seed = result.GetValue(_seed),
         };
     }
 

@@ -20,6 +20,9 @@ public sealed record LaunchOptions
     /// <summary>With frames: then the same count of this scene, and a line of the two frames' ratio.</summary>
     public string? Compare { get; init; }
 
+    /// <summary>The seed of the random choices.</summary>
+    public int Seed { get; init; }
+
     /// <summary>A folder that receives a picture of the window every couple of seconds.</summary>
     public string? Timelapse { get; init; }
 }
