@@ -9,9 +9,9 @@ namespace TrafficSimulation;
 /// has stood still for <see cref="RecoverAfter"/> seconds is either facing something that is not
 /// an AI car (a crash left it at a wall or a kerb): it is set down at the waypoint before its
 /// target, facing along the lane, once no other AI car stands near that spot; or it is one of a
-/// ring of AI cars each waiting for the next (two cars nose to nose in a junction, or crossing
-/// cars stuck against one held at the stop line until they are through): it drives on through
-/// them for a few seconds. A car in a queue that ends at a red light, or at a car that moves, is
+/// ring of AI cars each waiting for the next (two cars nose to nose in a junction, or a crossing
+/// car that swung wide against one held at the stop line until the crossing cars are through):
+/// one of them drives on through the others for a few seconds. A car in a queue that ends at a red light, or at a car that moves, is
 /// left alone.
 /// </summary>
 public class TrafficRecovery : Behaviour
@@ -61,9 +61,19 @@ public class TrafficRecovery : Behaviour
             var obstacle = car.GetDetectedObstacles(out _);
             if (obstacle != null && obstacle.GetComponent<VehicleAI>() != null)
             {
-                if (!InRing(car, Time.TimeAsDouble))
+                var breaker = RingBreaker(car, Time.TimeAsDouble, out var wedged);
+                if (breaker == null)
                     continue;
-                car.ignoreCarsUntil = Time.TimeAsDouble + BreakFor;
+                breaker.ignoreCarsUntil = Time.TimeAsDouble + BreakFor;
+                if (breaker.vehicleStatus == Status.STOP)
+                    breaker.vehicleStatus = Status.GO;
+                // The car wedged against a held one pulls clear at full throttle as the held one
+                // goes, before the next in line pulls up to the stop line.
+                if (wedged != null)
+                {
+                    wedged.ignoreCarsUntil = Time.TimeAsDouble + BreakFor;
+                    wedged.vehicleStatus = Status.GO;
+                }
                 _still[i] = 0;
                 Recovered++;
             }
@@ -75,21 +85,45 @@ public class TrafficRecovery : Behaviour
         }
     }
 
-    /// <summary>True when following the cars that block each other from this one leads back to it.</summary>
-    private static bool InRing(VehicleAI car, double now)
+    /// <summary>
+    /// When following the cars that block each other from this one leads back to it, the car
+    /// that is to drive on: this one in a ring of cars; or, where the ring closes through a car
+    /// held at a stop line (it waits for the cars crossing, and one of them swung wide against
+    /// it), the held car: its own way ahead is clear, while the crossing car is wedged between it
+    /// and the cars behind; <paramref name="wedged"/> is then that crossing car.
+    /// </summary>
+    private static VehicleAI? RingBreaker(VehicleAI car, double now, out VehicleAI? wedged)
     {
+        wedged = null;
+        VehicleAI? before = null;
         var at = car;
         for (var step = 0; step < 8; step++)
         {
             var next = at.GetDetectedObstacles(out _)?.GetComponent<VehicleAI>();
-            // A ring with one car already breaking out is being undone. A car told to stop may be
-            // part of a ring: held at a stop sign until the cars that wait for it have crossed.
-            if (next == null || next.ignoreCarsUntil > now)
-                return false;
+            // A ring with one car already breaking out is being undone.
+            if (next != null && next.ignoreCarsUntil > now)
+                return null;
+            if (next == null)
+            {
+                if (before == null || at.vehicleStatus != Status.STOP || !HeldFor(at, car))
+                    return null;
+                wedged = before;
+                return at;
+            }
             if (next == car)
-                return true;
+                return car;
+            before = at;
             at = next;
         }
+        return null;
+    }
+
+    /// <summary>True when the held car waits in the queue of a stop junction that lets the other car cross.</summary>
+    private static bool HeldFor(VehicleAI held, VehicleAI crossing)
+    {
+        foreach (var junction in held.trafficSystem.intersections)
+            if (junction.intersectionType == IntersectionType.STOP && junction.vehiclesQueue.Contains(held.GameObject) && junction.vehiclesInIntersection.Contains(crossing.GameObject))
+                return true;
         return false;
     }
 

@@ -24,29 +24,47 @@ public sealed class CityTrafficTests(ITestOutputHelper output)
     }
 
     /// <summary>Seeds 1 to 3, or those FARELANE_TRAFFIC_SEEDS lists ("4,5,6").</summary>
-    public static TheoryData<int> Seeds()
+    private static List<int> Seeds()
     {
-        var data = new TheoryData<int>();
+        var seeds = new List<int>();
         var listed = Environment.GetEnvironmentVariable("FARELANE_TRAFFIC_SEEDS") ?? "1,2,3";
         foreach (var part in listed.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
-            data.Add(int.Parse(part, System.Globalization.CultureInfo.InvariantCulture));
-        return data;
+            seeds.Add(int.Parse(part, System.Globalization.CultureInfo.InvariantCulture));
+        return seeds;
     }
 
-    [Theory]
-    [MemberData(nameof(Seeds))]
-    public void Traffic_keeps_moving(int seed)
+    /// <summary>
+    /// Every seed's city runs on its own thread (each engine is separate and deterministic), so
+    /// the seeds cost the suite the time of one; each seed's figures and faults are reported.
+    /// </summary>
+    [Fact]
+    public void Traffic_keeps_moving()
+    {
+        // FARELANE_TRAFFIC_SECONDS runs longer, for a soak of many seeds.
+        var seconds = double.TryParse(Environment.GetEnvironmentVariable("FARELANE_TRAFFIC_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 300;
+        var seeds = Seeds();
+        var reports = new string[seeds.Count];
+        var faults = new string[seeds.Count];
+        Parallel.For(0, seeds.Count, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, i => faults[i] = Run(seeds[i], seconds, out reports[i]));
+        foreach (var report in reports)
+            output.WriteLine(report);
+        var failed = string.Join("\n", faults.Where(f => f.Length > 0));
+        Assert.True(failed.Length == 0, failed);
+    }
+
+    /// <summary>Runs one seed's city; returns what went wrong (empty when nothing did).</summary>
+    private static string Run(int seed, double seconds, out string report)
     {
         using var engine = City(seed);
         var watch = new TrafficWatch(engine.ActiveScene!);
-        // FARELANE_TRAFFIC_SECONDS runs longer, for a soak of many seeds.
-        var seconds = double.TryParse(Environment.GetEnvironmentVariable("FARELANE_TRAFFIC_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 300;
         TrafficWatch.Run(engine, watch, seconds);
         var pilot = engine.ActiveScene!.FindObjectOfType<Farelane.Game.autopilot.Autopilot>();
-        output.WriteLine($"cars {watch.Cars.Count}; longest still {watch.LongestStill:0.0} s: {watch.LongestStillCar}; stuck>60s {watch.StuckOver(60)}; NaN {watch.NaNPoses}; fallen {watch.Fallen}; trips {pilot?.Trips}; errors {engine.ErrorCount} {engine.LastError}");
-        Assert.InRange(watch.Cars.Count, 30, 40);
-        Assert.Equal(0, watch.NaNPoses);
-        Assert.Equal(0, engine.ErrorCount);
-        Assert.Equal(0, watch.StuckOver(60));
+        report = $"seed {seed}: cars {watch.Cars.Count}; longest still {watch.LongestStill:0.0} s: {watch.LongestStillCar}; stuck>60s {watch.StuckOver(60)}; NaN {watch.NaNPoses}; fallen {watch.Fallen}; trips {pilot?.Trips}; errors {engine.ErrorCount} {engine.LastError}";
+        var fault = watch.Cars.Count is < 30 or > 40 ? "cars out of 30..40"
+            : watch.NaNPoses != 0 ? "NaN poses"
+            : engine.ErrorCount != 0 ? "errors"
+            : watch.StuckOver(60) != 0 ? "cars stuck over 60 s"
+            : "";
+        return fault.Length == 0 ? "" : $"{fault}: {report}";
     }
 }

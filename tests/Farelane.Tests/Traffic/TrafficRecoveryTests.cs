@@ -56,4 +56,38 @@ public sealed class TrafficRecoveryTests
         var breaking = a.ignoreCarsUntil > rig.Engine.Time.TimeAsDouble ? a : b;
         Assert.Equal(300, breaking.wheelDrive!.wheels[2].MotorTorque, 1);
     }
+
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)] // the held car waits for others, not for the one against it
+    public void A_car_held_at_a_stop_line_with_a_crossing_car_wedged_against_it_goes_after_30_s(bool crossing, bool released)
+    {
+        using var rig = new NetworkRig();
+        var lane = rig.Segment(new Vector3(0, 0, 30), new Vector3(0, 0, 0), new Vector3(0, 0, -30));
+        lane.nextSegments.Add(lane);
+        var junction = rig.Scene.CreateObject("Junction").AddComponent<Intersection>();
+        rig.System.intersections.Add(junction);
+        // Held facing south; the crossing car swung wide, its nose at the held car's front corner.
+        var held = AiCarRig.Car(rig.Scene, "Held", new Vector3(0, 0, 10), Rotations.Euler(0, 180, 0), rig.System, driver: true).GetComponent<VehicleAI>()!;
+        var wedged = AiCarRig.Car(rig.Scene, "Wedged", new Vector3(2, 0, 5), Rotations.Euler(0, -26.6f, 0), rig.System, driver: true).GetComponent<VehicleAI>()!;
+        var recovery = rig.Scene.CreateObject("Recovery").AddComponent<TrafficRecovery>();
+        rig.Engine.Frame(0.1);
+        junction.vehiclesQueue.Add(held.GameObject);
+        if (crossing)
+            junction.vehiclesInIntersection.Add(wedged.GameObject);
+        Assert.Equal("Held", wedged.GetDetectedObstacles(out _)?.Name);
+        while (rig.Engine.Time.TimeAsDouble < 31)
+        {
+            if (recovery.Recovered == 0)
+            {
+                held.vehicleStatus = Status.STOP;
+                wedged.vehicleStatus = Status.SLOW_DOWN;
+            }
+            rig.Engine.Frame(0.1);
+        }
+        Assert.Equal(released ? 1 : 0, recovery.Recovered);
+        Assert.Equal(released ? Status.GO : Status.STOP, held.vehicleStatus);
+        Assert.Equal(released, held.ignoreCarsUntil > rig.Engine.Time.TimeAsDouble);
+        Assert.Equal(released, wedged.ignoreCarsUntil > rig.Engine.Time.TimeAsDouble && wedged.vehicleStatus == Status.GO);
+    }
 }
