@@ -60,6 +60,9 @@ public sealed class Engine : IDisposable
 
     public Exception? LastError { get; private set; }
 
+    /// <summary>The seed of the scenes' random choices: the same seed, the same run.</summary>
+    public int Seed { get; set; }
+
     /// <summary>Set by the game to ask the program to close (the menu's quit).</summary>
     public bool QuitRequested { get; set; }
 
@@ -68,7 +71,7 @@ public sealed class Engine : IDisposable
         ErrorCount++;
         LastError = ex;
         var where = b.IsDestroyed ? b.GetType().Name : $"{b.GetType().Name} on '{b.GameObject.Name}'";
-        Log.Info($"Error in {where}: {ex}");
+        Log.Error($"Error in {where}: {ex}");
     }
 
     /// <summary>Runs one frame that took the given real seconds.</summary>
@@ -78,6 +81,7 @@ public sealed class Engine : IDisposable
         Input.BeginFrame();
         PollInput?.Invoke(Input);
         ScriptedInput?.Invoke(Input);
+        Input.ApplyPad();
         Scenes.Poll();
 
         var scene = Scenes.Active;

@@ -15,6 +15,8 @@ public static class MainScene
         var map = CityScene.LoadMap();
         scene.ReportBuildProgress(0.05f);
         CityScene.Build(scene, map);
+        scene.ReportBuildProgress(0.6f);
+        Traffic.TrafficBuilder.Build(scene, map, scene.FindObjectOfType<TrafficSimulation.TrafficSystem>()!);
         scene.ReportBuildProgress(0.7f);
         ParkedCarsBuilder.Build(scene);
         var roster = CityRoster.Build(scene, map);

@@ -24,12 +24,12 @@ public static class BackKey
     }
 }
 
-/// <summary>Reads Escape each frame and hands it to <see cref="BackKey"/>.</summary>
+/// <summary>Reads the pause/back action (Escape, a pad's Start or B, as bound) each frame and hands it to <see cref="BackKey"/>.</summary>
 public sealed class EscapeKey : Behaviour
 {
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetActionDown(GameAction.PauseBack))
             BackKey.Press(GameObject.Scene);
     }
 }
