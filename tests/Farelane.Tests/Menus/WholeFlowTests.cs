@@ -44,6 +44,9 @@ public sealed class WholeFlowTests
         Assert.True(w.Menu.Loading.ActiveInHierarchy);
         Assert.False(w.Price.GameObject.ActiveInHierarchy);
         Assert.Equal(1, store.GetInt(SaveKeys.ActiveCarIndex));
+        var load = w.Menu.CityLoad!;
+        stage.Engine.Scenes.WaitForBuild();
+        Assert.Equal(1, load.Progress); // the bar's last step, just before the city takes over
         stage.UntilScene(SceneNames.City);
         var car = stage.Find<CarManager>().ActiveCar;
         Assert.Equal("Saloon", car.Name);
