@@ -34,6 +34,7 @@ public static class PauseBuilder
         var pause = canvas.GameObject.AddComponent<rescue>();
         var settings = canvas.GameObject.AddComponent<gameSetting>();
         canvas.GameObject.AddComponent<EscapeKey>();
+        canvas.GameObject.AddComponent<MenuKeys>().pause = pause;
         roster.rescue = pause;
         roster.GameSetting = settings;
         pause.respawn_Collision_Checker = Probe(scene);

@@ -66,6 +66,7 @@ public static class MenuScene
         var menu = controller.AddComponent<mainmenu>();
         var setting = controller.AddComponent<Setting>();
         controller.AddComponent<EscapeKey>();
+        controller.AddComponent<MenuKeys>().menu = menu;
         garage.mainmenu = menu;
         menu.garageController = garage;
         menu.menucam = orbit;

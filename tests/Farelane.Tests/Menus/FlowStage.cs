@@ -69,6 +69,24 @@ internal sealed class FlowStage : IDisposable
         Engine.Frames(1);
     }
 
+    /// <summary>Presses a key for a frame and lets it go, the finger staying where it is.</summary>
+    public void Key(Platform.Input.Key key)
+    {
+        Engine.PollInput = i =>
+        {
+            i.SetPointer(Finger.At, Finger.Down);
+            i.SetKey(key, true);
+        };
+        Engine.Frames(1);
+        Engine.PollInput = i =>
+        {
+            i.SetPointer(Finger.At, Finger.Down);
+            i.SetKey(key, false);
+        };
+        Engine.Frames(1);
+        Engine.PollInput = i => i.SetPointer(Finger.At, Finger.Down);
+    }
+
     public void Frames(int n) => Engine.Frames(n);
 
     public void Seconds(float s) => Engine.Seconds(s);
