@@ -81,7 +81,7 @@ public static class MenuViewsBuilder
         menu.MenuUI.Add(w.Share.GameObject);
 
         // 4: the keys, for a player at a keyboard.
-        var keys = Label(canvas, "ESC  BACK     DRAG  TURN THE CAR IN THE GARAGE", Theme.FontSmall, Theme.InkDim);
+        var keys = Label(canvas, "ENTER  PLAY     G  GARAGE     S  SETTINGS     ESC  BACK", Theme.FontSmall, Theme.InkDim);
         keys.Place(Anchor.BottomRight, new Vector2(-60, -40), new Vector2(900, 30));
         keys.Alignment = TextAlign.Right;
         menu.MenuUI.Add(keys.GameObject);

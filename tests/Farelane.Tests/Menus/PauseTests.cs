@@ -79,6 +79,16 @@ public sealed class PauseTests
     }
 
     [Fact]
+    public void Any_scene_loaded_while_the_clock_stands_still_starts_with_it_running()
+    {
+        using var stage = City();
+        stage.Engine.Time.TimeScale = 0;
+        stage.Engine.Scenes.LoadAsync(SceneNames.Menu);
+        stage.UntilScene(SceneNames.Menu);
+        Assert.Equal(1, stage.Engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void Leaving_through_the_pause_window_stores_the_cars_fuel_and_damage()
     {
         using var stage = City();
