@@ -35,6 +35,14 @@ public sealed class CarUserControl : Behaviour
     /// <summary>While set the car brakes fully, whatever the pedals say.</summary>
     public bool isbreaking;
 
+    /// <summary>
+    /// The on-screen driving controls. While they are hidden (a passenger getting in or out, a
+    /// window up) the keys do not drive either; without them the keys always do.
+    /// </summary>
+    [SceneRef(Optional = true)] public GameObject? controls;
+
+    private bool KeysDrive => controls == null || controls.ActiveInHierarchy;
+
     protected override void Awake()
     {
         m_Car = GameObject.GetComponent<CarController>()!;
@@ -53,12 +61,13 @@ public sealed class CarUserControl : Behaviour
         else
         {
             v = Input.GetAxis(VerticalAxis);
-            if (Input.GetKey(Key.Up))
+            var keys = KeysDrive;
+            if (keys && Input.GetKey(Key.Up))
             {
                 v = 1;
                 BrakeLightsOff();
             }
-            else if (Input.GetKey(Key.Down))
+            else if (keys && Input.GetKey(Key.Down))
             {
                 v = -1;
                 BrakeLightsOn();
@@ -75,13 +84,16 @@ public sealed class CarUserControl : Behaviour
             // A partial brake leaves the lights as they were.
         }
 
-        if (Input.GetKeyDown(Key.Slash))
-            gear.Value = gear.Value == 1 ? 0 : 1;
+        if (KeysDrive)
+        {
+            if (Input.GetKeyDown(Key.Slash))
+                gear.Value = gear.Value == 1 ? 0 : 1;
 
-        if (Input.GetKey(Key.Right))
-            h = 1;
-        else if (Input.GetKey(Key.Left))
-            h = -1;
+            if (Input.GetKey(Key.Right))
+                h = 1;
+            else if (Input.GetKey(Key.Left))
+                h = -1;
+        }
 
         m_Car.Move(h, v, v, 0f);
     }

@@ -23,13 +23,18 @@ public sealed record Desk(
     Button DoubleButton,
     CollectionEffect Effect,
     AdManager Ads,
-    RewardedVideoService Videos);
+    RewardedVideoService Videos,
+    RoadServiceWindows Services,
+    Button WelcomeNext,
+    Button CruiseUp,
+    Button CruiseDown);
 
 /// <summary>
 /// Puts the mission desk into the city: the HUD on the roster's object, on a canvas above the
 /// driving controls the balance in the top-left corner with the speed-limit badge under it, the
-/// countdown at the top, the briefing and completion windows, the money effect, and the
-/// rewarded-video broker with its service and its waiting indicator.
+/// countdown at the top, the instrument cluster and the cruise panel at the bottom, the briefing,
+/// completion, fuel, tow and welcome windows, the money effect, and the rewarded-video broker with
+/// its service and its waiting indicator.
 /// </summary>
 public static class DeskBuilder
 {
@@ -59,15 +64,21 @@ public static class DeskBuilder
         hud.speedlimit = Badge(canvas);
         hud.timerText = TimerPanel(canvas);
 
+        DashboardBuilder.Build(canvas, hud);
+        hud.GearLever = roster.cars.Count > 0 ? roster.cars[0].GetComponent<CarController>()?.Gear : null;
+        var (cruiseUp, cruiseDown) = CruisePanelBuilder.Build(canvas, hud, roster.CruiseBtn?.GetComponent<Button>());
+
         var windows = Group(canvas, "Windows");
+        var welcome = WelcomeBuilder.Build(windows, hud);
         var (drive, ok, x2) = MissionWindowsBuilder.Build(windows, hud);
+        var services = RoadServicesBuilder.Build(scene, windows, hud);
 
         var effect = MoneyEffect(canvas, money, balance);
         hud.collectionEffect = effect;
 
         var (ads, videos) = Broker(scene, canvas, hud, adSettings ?? AdSettings.FromEnvironment());
         hud.adManager = ads;
-        return new Desk(hud, canvas, drive, ok, x2, effect, ads, videos);
+        return new Desk(hud, canvas, drive, ok, x2, effect, ads, videos, services, welcome, cruiseUp, cruiseDown);
     }
 
     /// <summary>The round speed-limit sign; the number is its label, the sign the label's parent. Hidden until a briefing shows it.</summary>
