@@ -17,7 +17,7 @@ namespace Farelane.Game.autopilot;
 /// from the briefing and takes the pay. It keeps to the road and slows for bends; it does not
 /// look out for traffic. A demo and a test driver: the game never needs it.
 /// </summary>
-public sealed class Autopilot : Behaviour
+public sealed partial class Autopilot : Behaviour
 {
     private const float Cruise = 34f / 3.6f;   // m/s on a straight
     private const float Bend = 16f / 3.6f;     // m/s through a junction
@@ -103,6 +103,8 @@ public sealed class Autopilot : Behaviour
             return;
 
         CountPay();
+        if (Services())
+            return;
         if (PressWhenOpen(_desk.MissionCompletedWindow, "OK"))
         {
             Doing = "taking the pay";
@@ -123,6 +125,11 @@ public sealed class Autopilot : Behaviour
         if (ride.MovetoCar && !_briefed && _desk.inmission)
         {
             Doing = "waiting for the passenger";
+        }
+        else if (FuelStop(ride) is { } station)
+        {
+            goal = station;
+            Doing = "driving to the fuel station";
         }
         else if (!ride.MovetoCar && ride.PickZone.IsAlive())
         {
