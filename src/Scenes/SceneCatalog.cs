@@ -15,6 +15,7 @@ public static class SceneCatalog
         engine.Scenes.Register(AxesScene.SceneName, Checked(AxesScene.Build));
         engine.Scenes.Register(EngineTestScene.Name, Checked(EngineTestScene.Build));
         engine.Scenes.Register(Navigation.RouteTestScene.Name, Checked(Navigation.RouteTestScene.Build));
+        engine.Scenes.Register(Vehicles.ShowroomScene.Name, Checked(Vehicles.ShowroomScene.Build));
     }
 
     /// <summary>

@@ -91,7 +91,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawMoving(frustum, eye, far, seeThrough: false);
         DrawMoving(frustum, eye, far, seeThrough: true);
 
-        EffectsRenderer.Draw(scene);
+        EffectsRenderer.Draw(scene, viewForward, viewUp);
         LineRendererDraw.Draw(scene);
         Rlgl.SetCullFace(RlCullFaceBack);
         Raylib.EndMode3D();

@@ -102,6 +102,14 @@ public sealed partial class Autopilot
 
     private void BuyFuel(UI_Updater hud)
     {
+        // Passing the pumps with the tank still well filled: no thanks.
+        var assistance = hud.FuelAssistanceText.ActiveSelf;
+        var fuel = hud.carController?.remainingFuel ?? 0;
+        if (!assistance && fuel >= 2 * LowFuel)
+        {
+            Tap(FindButton(hud.BuyFuel, "CANCEL"));
+            return;
+        }
         var slider = hud.fuellevel;
         if (slider.Value < slider.MaxValue)
         {

@@ -19,9 +19,13 @@ public sealed class ServiceZoneBuilder(SceneryKit kit)
     private const float Line = 0.35f;
     private const float Paint = 0.015f;
 
+    /// <summary>The bays under the canopy, at most this wide and deep: a car on the street or the forecourt's edge is not in them.</summary>
+    public static readonly Vector2 Bays = new(34, 16);
+
     public void Fuel(CityPlace place)
     {
         ArgumentNullException.ThrowIfNull(place);
+        place.Size = new Vector3(MathF.Min(place.Size.X - 10, Bays.X), place.Size.Y, MathF.Min(place.Size.Z - 4, Bays.Y));
         var zone = Volume(place, FuelTag);
         var (w, d) = (place.Size.X, place.Size.Z);
         // The bay: an outline just inside the forecourt's edge, lit like a pump's sign.

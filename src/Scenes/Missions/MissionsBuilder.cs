@@ -82,6 +82,10 @@ public static class MissionsBuilder
             if (keys != null)
                 keys.controls = uiControls;
             ride.passengerMainManager = scheduler;
+            // The ride keeps the damage; the body shows it.
+            var look = car.GetComponent<DamageLook>()!;
+            look.ride = ride;
+            look.Enabled = true;
             rides.Add(ride);
         }
 

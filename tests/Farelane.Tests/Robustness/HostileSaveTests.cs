@@ -1,5 +1,4 @@
 using System.Text;
-using Farelane.Platform;
 using Farelane.Platform.Store;
 using Farelane.Tests.Store;
 
@@ -29,7 +28,7 @@ public sealed class HostileSaveTests
                 File.Delete(f);
             File.WriteAllBytes(dir.PrefsFile, bytes);
 
-            var log = GameLog.Quiet();
+            var log = Quiet.Log();
             using (var store = PrefsStore.Open(dir.Path, log))
             {
                 _ = store.GetInt("totalMoney", -1);
@@ -49,7 +48,7 @@ public sealed class HostileSaveTests
                 store.SetInt("afterwards", n);
             }
             // Whatever was there, the game's next save is whole again.
-            var again = GameLog.Quiet();
+            var again = Quiet.Log();
             using var reopened = PrefsStore.Open(dir.Path, again);
             Assert.Equal(n, reopened.GetInt("afterwards", -1));
             Assert.Empty(again.Recent());
@@ -66,7 +65,7 @@ public sealed class HostileSaveTests
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.PrefsFile, text, new UTF8Encoding(false));
-        var log = GameLog.Quiet();
+        var log = Quiet.Log();
         using var store = PrefsStore.Open(dir.Path, log);
         Assert.Equal(money, store.GetInt("totalMoney"));
         Assert.Empty(log.Recent());
@@ -78,7 +77,7 @@ public sealed class HostileSaveTests
     {
         using var dir = new TempFolder();
         File.WriteAllBytes(dir.PrefsFile, bytes);
-        var log = GameLog.Quiet();
+        var log = Quiet.Log();
         using var store = PrefsStore.Open(dir.Path, log);
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
         Assert.Contains("not valid text", Assert.Single(log.Recent()), StringComparison.Ordinal);
@@ -89,7 +88,7 @@ public sealed class HostileSaveTests
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.PrefsFile, "{\"floats\":{\"x\":\"" + new string('a', 1_000_000) + "\"}}");
-        var log = GameLog.Quiet();
+        var log = Quiet.Log();
         using var store = PrefsStore.Open(dir.Path, log);
         Assert.InRange(Assert.Single(log.Recent()).Length, 1, 500);
     }

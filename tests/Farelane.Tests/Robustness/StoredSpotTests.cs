@@ -62,7 +62,7 @@ public sealed class StoredSpotTests
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
         Spot(store, new Vector3(0, 0.05f, 0), turned * 1.01f);
         using var rig = new CarRig(store: store);
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         var r = rig.Car.Root.Transform.Rotation;
         Assert.True(MathF.Abs(Quaternion.Dot(r, turned)) > 0.999f);
         Assert.DoesNotContain(rig.Engine.Log.Recent(), l => l.Contains("PlayerROT", StringComparison.Ordinal));
@@ -74,7 +74,7 @@ public sealed class StoredSpotTests
         var store = PrefsStore.InMemory();
         using (var rig = new CarRig(store: store))
         {
-            rig.Engine.Frame(0.02);
+            rig.Steps(1);
             rig.Controller.remainingFuel = 12.5f;
         }
         Assert.Equal(12.5f, store.GetFloat("ProvingFour-FUEL"));

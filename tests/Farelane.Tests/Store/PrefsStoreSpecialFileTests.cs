@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Farelane.Platform;
 using Farelane.Platform.Store;
 
 namespace Farelane.Tests.Store;
@@ -15,7 +14,7 @@ public sealed class PrefsStoreSpecialFileTests
         using var dir = new TempFolder();
         using (var mkfifo = Process.Start("mkfifo", dir.PrefsFile))
             mkfifo.WaitForExit();
-        var log = GameLog.Quiet();
+        var log = Quiet.Log();
         PrefsStore? opened = null;
         var open = new Thread(() => opened = PrefsStore.Open(dir.Path, log)) { IsBackground = true };
         open.Start();
@@ -25,7 +24,7 @@ public sealed class PrefsStoreSpecialFileTests
         Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
         store.SetInt("totalMoney", 5);
         store.FlushIfDirty();
-        Assert.Equal(5, PrefsStore.Open(dir.Path, GameLog.Quiet()).GetInt("totalMoney"));
+        Assert.Equal(5, PrefsStore.Open(dir.Path, Quiet.Log()).GetInt("totalMoney"));
     }
 
     [Fact]
@@ -33,11 +32,11 @@ public sealed class PrefsStoreSpecialFileTests
     {
         using var dir = new TempFolder();
         Directory.CreateDirectory(dir.PrefsFile);
-        var log = GameLog.Quiet();
+        var log = Quiet.Log();
         using var store = PrefsStore.Open(dir.Path, log);
         store.SetInt("totalMoney", 5);
         store.FlushIfDirty();
-        Assert.Equal(5, PrefsStore.Open(dir.Path, GameLog.Quiet()).GetInt("totalMoney"));
+        Assert.Equal(5, PrefsStore.Open(dir.Path, Quiet.Log()).GetInt("totalMoney"));
         Assert.Single(Directory.GetDirectories(dir.Path, "prefs.json.corrupt-*"));
     }
 
@@ -51,7 +50,7 @@ public sealed class PrefsStoreSpecialFileTests
         File.SetUnixFileMode(dir.PrefsFile, UnixFileMode.None);
         try
         {
-            var log = GameLog.Quiet();
+            var log = Quiet.Log();
             using (var store = PrefsStore.Open(dir.Path, log))
             {
                 Assert.True(store.SavingDisabled);
@@ -88,8 +87,8 @@ public sealed class PrefsStoreSpecialFileTests
     public void Two_writers_never_share_a_temporary_file()
     {
         using var dir = new TempFolder();
-        using var a = PrefsStore.Open(dir.Path, GameLog.Quiet());
-        using var b = PrefsStore.Open(dir.Path, GameLog.Quiet());
+        using var a = PrefsStore.Open(dir.Path, Quiet.Log());
+        using var b = PrefsStore.Open(dir.Path, Quiet.Log());
         // A folder in the old shared temporary name blocked every write; it blocks nothing now.
         Directory.CreateDirectory(dir.File("prefs.json.tmp"));
         var stop = DateTime.UtcNow.AddMilliseconds(300);
@@ -125,7 +124,7 @@ public sealed class PrefsStoreSpecialFileTests
     public void A_background_writer_lands_every_flush_and_the_last_value_at_exit()
     {
         using var dir = new TempFolder();
-        var log = GameLog.Quiet();
+        var log = Quiet.Log();
         using (var store = PrefsStore.Open(dir.Path, log, StoreWrites.InTheBackground))
         {
             for (var i = 1; i <= 500; i++)
@@ -134,10 +133,10 @@ public sealed class PrefsStoreSpecialFileTests
                 store.FlushIfDirty();
             }
             store.WaitForWrites();
-            Assert.Equal(500, PrefsStore.Open(dir.Path, GameLog.Quiet()).GetInt("counter"));
+            Assert.Equal(500, PrefsStore.Open(dir.Path, Quiet.Log()).GetInt("counter"));
             store.SetInt("counter", 501);
         }
-        Assert.Equal(501, PrefsStore.Open(dir.Path, GameLog.Quiet()).GetInt("counter"));
+        Assert.Equal(501, PrefsStore.Open(dir.Path, Quiet.Log()).GetInt("counter"));
         Assert.Empty(log.Recent());
         Assert.Empty(Directory.GetFiles(dir.Path, "*.tmp"));
     }
@@ -146,7 +145,7 @@ public sealed class PrefsStoreSpecialFileTests
     public void A_flush_handed_to_the_background_writer_allocates_nothing_on_the_frame()
     {
         using var dir = new TempFolder();
-        using var store = PrefsStore.Open(dir.Path, GameLog.Quiet(), StoreWrites.InTheBackground);
+        using var store = PrefsStore.Open(dir.Path, Quiet.Log(), StoreWrites.InTheBackground);
         for (var i = 0; i < 20; i++)
         {
             store.SetFloat("PlayerPOS-Hatchback-x", i);
@@ -175,7 +174,7 @@ public sealed class PrefsStoreSpecialFileTests
     {
         using var dir = new TempFolder();
         var folder = dir.File("data");
-        var log = GameLog.Quiet();
+        var log = Quiet.Log();
         var store = PrefsStore.Open(folder, log, writes);
         // Stands in for a full disk: the write fails the same way, and root cannot get past it either.
         Directory.Delete(folder);
