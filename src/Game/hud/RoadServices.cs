@@ -146,11 +146,12 @@ public sealed class RoadServices
         return true;
     }
 
-    /// <summary>Lets the car drive again, unless it is still wrecked and waiting for its tow.</summary>
+    /// <summary>Lets the car drive again, unless it is still a wreck: fuel does not mend it.</summary>
     public void ReleaseCar()
     {
         var car = _hud.carController;
-        if (car != null && !TowPending)
+        var wrecked = (_hud.passengerManager?.remainingHealth ?? 0) >= 1;
+        if (car != null && !TowPending && !wrecked)
             car.isCannotMove = false;
     }
 
@@ -205,9 +206,9 @@ public sealed class RoadServices
         hud.isPopupNotOpen = true;
         UI_Updater.Destroy(hud.Collsion_SmokeEffect);
         hud.Collsion_SmokeEffect = null;
-        ReleaseCar();
         if (hud.passengerManager != null)
             hud.passengerManager.remainingHealth = 0;
+        ReleaseCar();
         if (hud.carController != null)
             hud.GameStore.SetFloat(SaveKeys.Health(hud.carController.GameObject.Name), 0);
         SetControlsShown(true);

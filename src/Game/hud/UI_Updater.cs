@@ -47,6 +47,9 @@ public sealed class UI_Updater : Behaviour
     /// <summary>The countdown; its parent is the timer panel.</summary>
     [SceneRef] public TextLabel timerText = null!;
 
+    /// <summary>The countdown's colour, and its colour once the time is over.</summary>
+    public Color timeTint = Color.White, overtimeTint = Color.Red;
+
     [SceneRef] public PopupWindow MissionCompletedWindow = null!;
     [SceneRef] public TextLabel fareamt_inpopup = null!;
     [SceneRef] public TextLabel comf_bonus_amt = null!;

@@ -63,18 +63,22 @@ public static class DeskBuilder
 
         hud.speedlimit = Badge(canvas);
         hud.timerText = TimerPanel(canvas);
+        hud.timeTint = Theme.Ink;
+        hud.overtimeTint = Theme.Warning;
 
         DashboardBuilder.Build(canvas, hud);
         hud.GearLever = roster.cars.Count > 0 ? roster.cars[0].GetComponent<CarController>()?.Gear : null;
         var (cruiseUp, cruiseDown) = CruisePanelBuilder.Build(canvas, hud, roster.CruiseBtn?.GetComponent<Button>());
+
+        // Under the windows: the count-up never shows through the completion window as it closes.
+        var effect = MoneyEffect(canvas, money, balance);
+        hud.collectionEffect = effect;
 
         var windows = Group(canvas, "Windows");
         var welcome = WelcomeBuilder.Build(windows, hud);
         var (drive, ok, x2) = MissionWindowsBuilder.Build(windows, hud);
         var services = RoadServicesBuilder.Build(scene, windows, hud);
 
-        var effect = MoneyEffect(canvas, money, balance);
-        hud.collectionEffect = effect;
 
         var (ads, videos) = Broker(scene, canvas, hud, adSettings ?? AdSettings.FromEnvironment());
         hud.adManager = ads;
@@ -103,6 +107,7 @@ public static class DeskBuilder
         var time = Label(panel, "", 50, Theme.Ink);
         time.Place(Anchor.Right, new Vector2(-26, 0), new Vector2(150, 80));
         time.Alignment = TextAlign.Right;
+        time.Color = Theme.Ink;
         panel.GameObject.SetActive(false);
         return time;
     }
