@@ -35,7 +35,7 @@ public static class CruisePanelBuilder
         hud.cruiseSpeedDisplay = speed;
 
         var step = new ButtonStyle(Theme.Taxi, Theme.Card, Theme.FontTitle, Platform.Rendering.Color.Clear, 0);
-        var down = UiKit.Button(strip, "CruiseSpeedDown", "−", Anchor.Left, new Vector2(8, 0), new Vector2(76, 64), step);
+        var down = UiKit.Button(strip, "CruiseSpeedDown", "-", Anchor.Left, new Vector2(8, 0), new Vector2(76, 64), step);
         down.Click += _ => hud.autoCruise_DOWN();
         var up = UiKit.Button(strip, "CruiseSpeedUP", "+", Anchor.Right, new Vector2(-8, 0), new Vector2(76, 64), step);
         up.Click += _ => hud.autoCruise_UP();

@@ -41,12 +41,12 @@ public static class RoadServicesBuilder
 
     private static (Button Buy, Button Cancel, Button Video) FuelWindow(Widget parent, UI_Updater hud)
     {
-        var window = Popup(parent, "BuyFuel", new Vector2(0, -40), new Vector2(960, 620), "FUEL");
+        var window = Popup(parent, "BuyFuel", new Vector2(0, -40), new Vector2(960, 660), "FUEL");
         hud.BuyFuel = window;
 
         var assistance = Panel(window, "FuelAssistanceText", Anchor.Top, new Vector2(0, 122), new Vector2(860, 58),
             new PanelStyle(Theme.Row, Theme.Taxi, Theme.EdgeThin), radius: Theme.RadiusSmall);
-        Label(assistance, "ROAD ASSISTANCE  ·  $50 CALL-OUT FEE", Theme.FontBody, Theme.Taxi);
+        Label(assistance, "ROAD ASSISTANCE: $50 CALL-OUT FEE", Theme.FontBody, Theme.Taxi);
         assistance.GameObject.SetActive(false);
         hud.FuelAssistanceText = assistance.GameObject;
 
