@@ -20,13 +20,14 @@ public sealed class FarelaneCommand
     private readonly Option<double?> _seconds = new("--seconds") { Description = $"With --headless: game seconds to run (at most {MostSeconds})", HelpName = "S", CustomParser = ParseSeconds };
     private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself: picks up, follows the route, drops off, takes the pay" };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "On a fatal error (bad scene data), show where in the code it happened" };
+    private readonly Option<string?> _compare = new("--compare") { Description = "With --frames: then as many frames of this scene (e.g. Empty), and a line of the frame-time ratio", HelpName = "SCENE" };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
     public FarelaneCommand()
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -51,6 +52,7 @@ public sealed class FarelaneCommand
             Seconds = result.GetValue(_seconds),
             Autopilot = result.GetValue(_autopilot),
             Verbose = result.GetValue(_verbose),
+            Compare = result.GetValue(_compare),
         };
     }
 
@@ -72,6 +74,8 @@ public sealed class FarelaneCommand
             r.AddError("--screenshot needs --frames N: the picture is the last frame.");
         if (r.GetResult(_timelapse) is { Implicit: false } && headless)
             r.AddError("--timelapse needs a window; it cannot be used with --headless.");
+        if (r.GetResult(_compare) is { Implicit: false } && (headless || !hasFrames))
+            r.AddError("--compare needs a window and --frames N.");
         if (hasShot && string.IsNullOrWhiteSpace(r.GetValue(_screenshot)))
             r.AddError("--screenshot needs a file name.");
         if (r.GetResult(_dataDir) is { Implicit: false } && string.IsNullOrWhiteSpace(r.GetValue(_dataDir)))
