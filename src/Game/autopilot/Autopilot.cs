@@ -5,6 +5,7 @@ using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Input;
 using Farelane.Platform.Navigation;
+using Farelane.Platform.Time;
 using Farelane.Platform.UI;
 
 namespace Farelane.Game.autopilot;
@@ -17,7 +18,7 @@ namespace Farelane.Game.autopilot;
 /// from the briefing and takes the pay. It keeps to the road and slows for bends; it does not
 /// look out for traffic. A demo and a test driver: the game never needs it.
 /// </summary>
-public sealed partial class Autopilot : Behaviour
+public sealed class Autopilot : Behaviour
 {
     private const float Cruise = 34f / 3.6f;   // m/s on a straight
     private const float Bend = 16f / 3.6f;     // m/s through a junction
@@ -64,7 +65,35 @@ public sealed partial class Autopilot : Behaviour
     private int _pressFrames;
     private bool _lift;
 
-    public Autopilot() => _onRoute = OnRoute;
+    public Autopilot()
+    {
+        _onRoute = OnRoute;
+        Services = new AutopilotServices(this);
+    }
+
+    /// <summary>The road services' and the welcome's windows, played through.</summary>
+    public AutopilotServices Services { get; }
+
+    /// <summary>The HUD it plays, once started.</summary>
+    internal UI_Updater? Desk => _desk;
+
+    internal CarManager? Roster => _roster;
+
+    /// <summary>The finger is down or just lifting.</summary>
+    internal bool Pressing => _pressFrames > 0 || _lift;
+
+    /// <summary>A short press of the finger at a point of the screen.</summary>
+    internal void Tap(Vector2 at)
+    {
+        _press = at;
+        _pressFrames = 3;
+    }
+
+    internal GameTime GameTime => Time;
+
+    internal GameLog GameLog => Log;
+
+    internal void SetDoing(string doing) => Doing = doing;
 
     protected override void Start()
     {
@@ -108,7 +137,7 @@ public sealed partial class Autopilot : Behaviour
             return;
 
         CountPay();
-        if (Services())
+        if (Services.Busy())
             return;
         if (PressWhenOpen(_desk.MissionCompletedWindow, "OK"))
         {
@@ -131,7 +160,7 @@ public sealed partial class Autopilot : Behaviour
         {
             Doing = "waiting for the passenger";
         }
-        else if (FuelStop(ride) is { } station)
+        else if (Services.FuelStop(ride) is { } station)
         {
             goal = station;
             Doing = "driving to the fuel station";
@@ -354,7 +383,7 @@ public sealed partial class Autopilot : Behaviour
         return true;
     }
 
-    private static Button? FindButton(Widget root, string text)
+    internal static Button? FindButton(Widget root, string text)
     {
         foreach (var b in root.GameObject.GetComponentsInChildren<Button>())
         {

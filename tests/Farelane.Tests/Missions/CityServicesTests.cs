@@ -78,7 +78,7 @@ public sealed class CityServicesTests(ITestOutputHelper output)
             dryInTrip |= city.Desk.inmission && city.Desk.BuyFuel.IsOpen && city.Desk.FuelAssistanceText.ActiveSelf;
             return dryInTrip && city.Pilot!.Trips >= 1;
         }, 600), $"no dry tank on a paid trip ({city.Pilot!.Doing}, fuel {city.Controller.remainingFuel})");
-        output.WriteLine($"fills {city.Pilot.FillUps}, money {city.Desk.totalMoney}, fuel {city.Controller.remainingFuel:0.0} at {city.Engine.Time.Time:0} s");
+        output.WriteLine($"fills {city.Pilot.Services.FillUps}, money {city.Desk.totalMoney}, fuel {city.Controller.remainingFuel:0.0} at {city.Engine.Time.Time:0} s");
         Assert.True(city.Controller.remainingFuel > 40);
         Assert.False(city.Controller.isCannotMove);
         Assert.True(city.Desk.isPopupNotOpen);
@@ -91,7 +91,7 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         using var city = new City(Store(500));
         Assert.True(city.RunUntil(() => city.Pilot!.Doing == "driving to the passenger", 60));
         city.Ride.remainingHealth = 1;
-        Assert.True(city.RunUntil(() => city.Pilot!.Tows == 1 && city.Desk.isPopupNotOpen, 20), city.Pilot!.Doing);
+        Assert.True(city.RunUntil(() => city.Pilot!.Services.Tows == 1 && city.Desk.isPopupNotOpen, 20), city.Pilot!.Doing);
         Assert.True(city.RunUntil(() => !city.Desk.TowService.GameObject.ActiveSelf, 5));
         Assert.Equal(300, city.Desk.totalMoney);
         Assert.Equal(0f, city.Ride.remainingHealth);
@@ -133,7 +133,7 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         {
             city.RunUntil(() => false, 600);
             var now = city.Pilot!.Trips;
-            output.WriteLine($"{tenMinutes * 10} min: trips {now}, money {city.Desk.totalMoney}, fills {city.Pilot.FillUps}, tows {city.Pilot.Tows}, tolls {city.Pilot.TollsPaid}");
+            output.WriteLine($"{tenMinutes * 10} min: trips {now}, money {city.Desk.totalMoney}, fills {city.Pilot.Services.FillUps}, tows {city.Pilot.Services.Tows}, tolls {city.Pilot.Services.TollsPaid}");
             Assert.True(now > trips, $"no trip paid in minutes {(tenMinutes - 1) * 10} to {tenMinutes * 10} ({city.Pilot.Doing})");
             trips = now;
         }

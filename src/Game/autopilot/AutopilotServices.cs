@@ -12,53 +12,66 @@ namespace Farelane.Game.autopilot;
 /// runs low (or buys road assistance when it runs dry), pays the tow when the car is wrecked, and
 /// watches a video for either when the money is short. Tolls it simply drives through.
 /// </summary>
-public sealed partial class Autopilot
+public sealed class AutopilotServices
 {
     /// <summary>Below this the autopilot heads for the station between trips, fuel units.</summary>
     public const float LowFuel = 15;
 
+    /// <summary>Game seconds between two progress lines in the log.</summary>
+    public const float ReportEvery = 300;
+
     // Seconds between two taps on the same window, so each tap is seen before the next.
     private const float TapPause = 0.6f;
 
+    private readonly Autopilot _pilot;
     private float _sinceTap = float.MaxValue;
     private Transform? _station;
+    private PopupWindow? _seenOpen;
+    private float _openFor;
+    private float _reportAt = ReportEvery;
 
-    /// <summary>Fuel bought and tows paid, for a status line.</summary>
+    public AutopilotServices(Autopilot pilot) => _pilot = pilot;
+
+    /// <summary>Fuel bought, tows paid and tolls taken, for a status line.</summary>
     public int FillUps { get; private set; }
 
     public int Tows { get; private set; }
 
-    public int TollsPaid => _desk?.RoadServices.TollsPaid ?? 0;
+    public int TollsPaid => _pilot.Desk?.RoadServices.TollsPaid ?? 0;
+
+    private float UnscaledDeltaTime => _pilot.GameTime.UnscaledDeltaTime;
 
     /// <summary>True while a window of the road services or the welcome has the autopilot's attention.</summary>
-    private bool Services()
+    public bool Busy()
     {
-        var hud = _desk!;
-        _sinceTap += Time.UnscaledDeltaTime;
+        var hud = _pilot.Desk;
+        if (hud == null)
+            return false;
+        _sinceTap += UnscaledDeltaTime;
         ReportNow();
         // A window closed since it was last read is read afresh when it opens again.
         if (_seenOpen != null && !_seenOpen.IsOpen)
             _seenOpen = null;
-        if (_pressFrames > 0 || _lift)
+        if (_pilot.Pressing)
             return true;
-        if (VideoPlaying())
+        if (VideoPlaying(hud))
         {
-            Doing = "watching a video";
+            _pilot.SetDoing("watching a video");
             return true;
         }
 
         var welcome = hud.Welcome_popup;
         if (welcome.IsAlive() && welcome!.GameObject.ActiveInHierarchy && welcome.IsOpen)
         {
-            Doing = "reading the welcome";
+            _pilot.SetDoing("reading the welcome");
             if (Ready(welcome))
-                Tap(FindButton(welcome, hud.welcome_popup_btn.Text));
+                Tap(Autopilot.FindButton(welcome, hud.welcome_popup_btn.Text));
             return true;
         }
 
         if (hud.BuyFuel.IsOpen)
         {
-            Doing = "buying fuel";
+            _pilot.SetDoing("buying fuel");
             if (Ready(hud.BuyFuel))
                 BuyFuel(hud);
             return true;
@@ -66,11 +79,11 @@ public sealed partial class Autopilot
 
         if (hud.TowService.IsOpen && hud.towbtns.ActiveInHierarchy)
         {
-            Doing = "paying the tow";
+            _pilot.SetDoing("paying the tow");
             if (Ready(hud.TowService))
             {
                 var free = hud.totalMoney < RoadServices.TowPrice;
-                if (Tap(FindButton(hud.TowService, free ? "FREE" : "PAY $200")))
+                if (Tap(Autopilot.FindButton(hud.TowService, free ? "FREE" : "PAY $200")))
                     Tows++;
             }
             return true;
@@ -78,26 +91,34 @@ public sealed partial class Autopilot
 
         if (hud.RoadServices.TowPending)
         {
-            Doing = "waiting for the tow";
+            _pilot.SetDoing("waiting for the tow");
             return true;
         }
         return false;
     }
 
-    /// <summary>Game seconds between two progress lines in the log.</summary>
-    public const float ReportEvery = 300;
-
-    private float _reportAt = ReportEvery;
+    /// <summary>Between trips, with the tank low: the fuel station's zone.</summary>
+    public Transform? FuelStop(PassengerManager ride)
+    {
+        ArgumentNullException.ThrowIfNull(ride);
+        var car = _pilot.Roster?.ActiveCar.GetComponent<vehicle.CarController>();
+        if (car == null || car.remainingFuel >= LowFuel || ride.MovetoCar || _pilot.Desk is not { inmission: false })
+            return null;
+        _station ??= _pilot.FindWithTag(RideZones.FuelTag)?.Transform;
+        return _station;
+    }
 
     private void ReportNow()
     {
-        if (Time.Time < _reportAt)
+        var time = _pilot.GameTime.Time;
+        if (time < _reportAt)
             return;
         _reportAt += ReportEvery;
-        var fuel = _roster!.ActiveCar.GetComponent<vehicle.CarController>()?.remainingFuel ?? 0;
-        var damage = _roster.ActiveCar.GetComponent<PassengerManager>()?.remainingHealth ?? 0;
-        Log.Info(FormattableString.Invariant(
-            $"Autopilot at {Time.Time:0} s: trips={Trips} money={Money} fills={FillUps} tows={Tows} tolls={TollsPaid} fuel={fuel:0.0} damage={damage:0.00} at {_roster.ActiveCar.Transform.Position} ({Doing}, {Where})"));
+        var car = _pilot.Roster!.ActiveCar;
+        var fuel = car.GetComponent<vehicle.CarController>()?.remainingFuel ?? 0;
+        var damage = car.GetComponent<PassengerManager>()?.remainingHealth ?? 0;
+        _pilot.GameLog.Info(FormattableString.Invariant(
+            $"Autopilot at {time:0} s: trips={_pilot.Trips} money={_pilot.Money} fills={FillUps} tows={Tows} tolls={TollsPaid} fuel={fuel:0.0} damage={damage:0.00} ({_pilot.Doing})"));
     }
 
     private void BuyFuel(UI_Updater hud)
@@ -107,7 +128,7 @@ public sealed partial class Autopilot
         var fuel = hud.carController?.remainingFuel ?? 0;
         if (!assistance && fuel >= 2 * LowFuel)
         {
-            Tap(FindButton(hud.BuyFuel, "CANCEL"));
+            Tap(Autopilot.FindButton(hud.BuyFuel, "CANCEL"));
             return;
         }
         var slider = hud.fuellevel;
@@ -119,18 +140,8 @@ public sealed partial class Autopilot
             return;
         }
         var free = hud.totalMoney < hud.fuelcost_temp;
-        if (Tap(FindButton(hud.BuyFuel, free ? "FREE" : "BUY")))
+        if (Tap(Autopilot.FindButton(hud.BuyFuel, free ? "FREE" : "BUY")))
             FillUps++;
-    }
-
-    /// <summary>Between trips, with the tank low: the fuel station's zone.</summary>
-    private Transform? FuelStop(PassengerManager ride)
-    {
-        var car = _roster!.ActiveCar.GetComponent<vehicle.CarController>();
-        if (car == null || car.remainingFuel >= LowFuel || ride.MovetoCar || _desk!.inmission)
-            return null;
-        _station ??= FindWithTag(RideZones.FuelTag)?.Transform;
-        return _station;
     }
 
     // A window is read before it is pressed, and each press is given time to act.
@@ -141,7 +152,7 @@ public sealed partial class Autopilot
             _seenOpen = window;
             _openFor = 0;
         }
-        _openFor += Time.UnscaledDeltaTime;
+        _openFor += UnscaledDeltaTime;
         return _openFor >= window.OpenSeconds + 0.4f && _sinceTap >= TapPause;
     }
 
@@ -149,15 +160,14 @@ public sealed partial class Autopilot
 
     private bool Tap(Vector2 at)
     {
-        _press = at;
-        _pressFrames = 3;
+        _pilot.Tap(at);
         _sinceTap = 0;
         return true;
     }
 
-    private bool VideoPlaying()
+    private static bool VideoPlaying(UI_Updater hud)
     {
-        var ads = _desk!.adManager;
+        var ads = hud.adManager;
         if (ads == null)
             return false;
         return (ads.PleaseWait != null && ads.PleaseWait.ActiveSelf) || ads.service?.Playing != null;
