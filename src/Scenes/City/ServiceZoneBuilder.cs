@@ -16,7 +16,7 @@ public sealed class ServiceZoneBuilder(SceneryKit kit)
     /// <summary>Height of a zone's volume over the ground, metres.</summary>
     public const float Height = 4;
 
-    private const float Line = 0.35f;
+    private const float Line = 0.6f;
     private const float Paint = 0.015f;
 
     /// <summary>The bays under the canopy, at most this wide and deep: a car on the street or the forecourt's edge is not in them.</summary>
@@ -31,6 +31,7 @@ public sealed class ServiceZoneBuilder(SceneryKit kit)
         // The bay: an outline just inside the forecourt's edge, lit like a pump's sign.
         var bw = w - 3;
         var bd = d - 3;
+        kit.Box(zone, new Vector3(0, Paint * 0.5f, 0), new Vector3(bw, 0.01f, bd), CityPalette.FuelBayFill, castsShadow: false);
         Stripe(zone, new Vector3(0, 0, (bd - Line) / 2), new Vector2(bw, Line), CityPalette.FuelBay);
         Stripe(zone, new Vector3(0, 0, -(bd - Line) / 2), new Vector2(bw, Line), CityPalette.FuelBay);
         Stripe(zone, new Vector3((bw - Line) / 2, 0, 0), new Vector2(Line, bd), CityPalette.FuelBay);

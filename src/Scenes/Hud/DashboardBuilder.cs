@@ -21,7 +21,7 @@ public static class DashboardBuilder
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(hud);
-        var cluster = Panel(parent, "Dashboard", Anchor.Bottom, new Vector2(0, -FromBottom), Size, Theme.GlassPanel, radius: Theme.RadiusWindow);
+        var cluster = Panel(parent, "Dashboard", Anchor.Bottom, new Vector2(0, -FromBottom), Size, new PanelStyle(Theme.Card, Theme.PanelEdge, Theme.Edge), radius: Theme.RadiusWindow);
 
         var revs = Gauge(cluster, "RPMgauge", Anchor.Left, new Vector2(14, 0), 188, 0, 100);
         revs.MajorTicks = 6;
