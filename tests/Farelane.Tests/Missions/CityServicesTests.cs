@@ -15,8 +15,6 @@ namespace Farelane.Tests.Missions;
 /// <summary>The fuel station, the toll gates and the tow in the real city, played through by the autopilot.</summary>
 public sealed class CityServicesTests(ITestOutputHelper output)
 {
-    private const double Frame = 1.0 / 60;
-
     private sealed class City : IDisposable
     {
         public City(PrefsStore store, bool pilot = true)
@@ -41,18 +39,6 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         public PassengerManager Ride { get; }
         public Game.autopilot.Autopilot? Pilot { get; }
 
-        public bool RunUntil(Func<bool> done, double seconds)
-        {
-            var end = Engine.Time.TimeAsDouble + seconds;
-            while (!done())
-            {
-                if (Engine.Time.TimeAsDouble > end)
-                    return false;
-                Engine.Frame(Frame);
-            }
-            return true;
-        }
-
         public void Dispose() => Stage.Dispose();
     }
 
@@ -70,14 +56,14 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         using var city = new City(Store(1000));
         Assert.Equal("Hatchback", city.Car.Name);
         // Little fuel left as the passenger gets in: too late to go to the station first.
-        Assert.True(city.RunUntil(() => city.Desk.inmission, 300), city.Pilot!.Doing);
+        city.Engine.Until(() => city.Desk.inmission, 300, city.Pilot!.Doing);
         city.Controller.remainingFuel = 1f;
         var dryInTrip = false;
-        Assert.True(city.RunUntil(() =>
+        city.Engine.Until(() =>
         {
             dryInTrip |= city.Desk.inmission && city.Desk.BuyFuel.IsOpen && city.Desk.FuelAssistanceText.ActiveSelf;
             return dryInTrip && city.Pilot!.Trips >= 1;
-        }, 600), $"no dry tank on a paid trip ({city.Pilot!.Doing}, fuel {city.Controller.remainingFuel})");
+        }, 600, "a dry tank on a paid trip");
         output.WriteLine($"fills {city.Pilot.Services.FillUps}, money {city.Desk.totalMoney}, fuel {city.Controller.remainingFuel:0.0} at {city.Engine.Time.Time:0} s");
         Assert.True(city.Controller.remainingFuel > 40);
         Assert.False(city.Controller.isCannotMove);
@@ -89,14 +75,14 @@ public sealed class CityServicesTests(ITestOutputHelper output)
     public void A_wrecked_car_is_towed_for_two_hundred_and_drives_on()
     {
         using var city = new City(Store(500));
-        Assert.True(city.RunUntil(() => city.Pilot!.Doing == "driving to the passenger", 60));
+        city.Engine.Until(() => city.Pilot!.Doing == "driving to the passenger", 60, "setting off");
         city.Ride.remainingHealth = 1;
-        Assert.True(city.RunUntil(() => city.Pilot!.Services.Tows == 1 && city.Desk.isPopupNotOpen, 20), city.Pilot!.Doing);
-        Assert.True(city.RunUntil(() => !city.Desk.TowService.GameObject.ActiveSelf, 5));
+        city.Engine.Until(() => city.Pilot!.Services.Tows == 1 && city.Desk.isPopupNotOpen, 20, city.Pilot!.Doing);
+        city.Engine.Until(() => !city.Desk.TowService.GameObject.ActiveSelf, 5, "the tow window closing");
         Assert.Equal(300, city.Desk.totalMoney);
         Assert.Equal(0f, city.Ride.remainingHealth);
         Assert.False(city.Controller.isCannotMove);
-        Assert.True(city.RunUntil(() => city.Pilot.Trips >= 1, 400), city.Pilot.Doing);
+        city.Engine.Until(() => city.Pilot.Trips >= 1, 400, city.Pilot.Doing);
     }
 
     [Fact]
@@ -110,13 +96,13 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         var lane = gate.Position + new Vector3(3, 0.3f, -30);
         body.MovePosition(lane);
         city.Car.Transform.Rotation = Quaternion.Identity;
-        city.Engine.Frame(Frame);
+        city.Engine.Frame(Stepping.Step);
         Assert.Equal(10, city.Desk.totalMoney);
 
         for (var i = 0; i < 6 * 60; i++)
         {
             body.Velocity = new Vector3(0, body.Velocity.Y, 12);
-            city.Engine.Frame(Frame);
+            city.Engine.Frame(Stepping.Step);
         }
         Assert.True(city.Car.Transform.Position.Z > gate.Position.Z + 20, "the car did not pass the gate");
         Assert.Equal(8, city.Desk.totalMoney);
@@ -131,14 +117,14 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         var trips = 0;
         for (var tenMinutes = 1; tenMinutes <= 6; tenMinutes++)
         {
-            city.RunUntil(() => false, 600);
+            city.Stage.Seconds(600);
             var now = city.Pilot!.Trips;
             output.WriteLine($"{tenMinutes * 10} min: trips {now}, money {city.Desk.totalMoney}, fills {city.Pilot.Services.FillUps}, tows {city.Pilot.Services.Tows}, tolls {city.Pilot.Services.TollsPaid}");
             Assert.True(now > trips, $"no trip paid in minutes {(tenMinutes - 1) * 10} to {tenMinutes * 10} ({city.Pilot.Doing})");
             trips = now;
         }
         // A trip that has just ended closes its windows within moments.
-        Assert.True(city.RunUntil(() => !city.Desk.MissionCompletedWindow.IsOpen && !city.Desk.NewMissionWindow.IsOpen, 30));
+        city.Engine.Until(() => !city.Desk.MissionCompletedWindow.IsOpen && !city.Desk.NewMissionWindow.IsOpen, 30, "the trip windows closing");
         Assert.False(city.Desk.BuyFuel.IsOpen);
         Assert.False(city.Desk.TowService.IsOpen);
         Assert.False(city.Desk.Welcome_popup.IsAlive() && city.Desk.Welcome_popup!.IsOpen);
