@@ -77,12 +77,12 @@ public sealed class CarUserControl : Behaviour
         {
             v = Input.GetAxis(VerticalAxis);
             var keys = KeysDrive;
-            if (keys && Input.GetKey(Key.Up))
+            if (keys && Input.GetActionKey(GameAction.Accelerate))
             {
                 v = 1;
                 BrakeLightsOff();
             }
-            else if (keys && Input.GetKey(Key.Down))
+            else if (keys && Input.GetActionKey(GameAction.Brake))
             {
                 v = -1;
                 BrakeLightsOn();
@@ -101,12 +101,16 @@ public sealed class CarUserControl : Behaviour
 
         if (KeysDrive)
         {
-            if (Input.GetKeyDown(Key.Slash))
+            if (Input.GetActionDown(GameAction.Gear))
                 gear.Value = gear.Value == 1 ? 0 : 1;
 
-            if (Input.GetKey(Key.Right))
+            // A pad steers through the same axis the steering wheel follows; the keys ramp as before.
+            var padSteer = Input.GetAxis(InputState.SteerAxis);
+            if (padSteer != 0)
+                h = padSteer;
+            if (Input.GetActionKey(GameAction.SteerRight))
                 KeySteer(1);
-            else if (Input.GetKey(Key.Left))
+            else if (Input.GetActionKey(GameAction.SteerLeft))
                 KeySteer(-1);
             else if (_keysSteer)
                 KeySteer(0);
