@@ -100,4 +100,12 @@ public sealed class DashboardTests : IDisposable
         Assert.Equal(0.6f, store.GetFloat(SaveKeys.Health(DeskStage.CarName)));
         Assert.Equal(31f, store.GetFloat(SaveKeys.Fuel(DeskStage.CarName)));
     }
+
+    [Fact]
+    public void Without_a_menu_to_go_back_to_the_back_key_leaves_the_game()
+    {
+        _stage.Engine.Input.SetKey(Key.Escape, true);
+        _stage.Frames(1);
+        Assert.True(_stage.Engine.QuitRequested);
+    }
 }
