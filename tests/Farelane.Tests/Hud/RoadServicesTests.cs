@@ -21,7 +21,7 @@ public sealed class RoadServicesTests : IDisposable
     [InlineData(0f, 1f, true, 249, "$200", 249, 0f, true)]
     [InlineData(25f, 1f, false, 500, "$100", 400, 50f, false)]
     [InlineData(25f, 0.25f, false, 500, "$0", 500, 25f, false)]
-    [InlineData(10f, 0.5f, false, 100, "$60", 40, 25f, false)]
+    [InlineData(12.5f, 0.5f, false, 100, "$50", 50, 25f, false)]
     public void The_fuel_window_prices_the_fill_and_charges_with_the_fee(
         float tank, float slider, bool assistance, int money, string label, int after, float tankAfter, bool notice)
     {
