@@ -62,6 +62,7 @@ public static class DeskBuilder
         hud.totalMoney_TextDisplay = balance;
 
         hud.speedlimit = Badge(canvas);
+        hud.speedlimitWarning = SpeedWarning(canvas);
         hud.timerText = TimerPanel(canvas);
         hud.timeTint = Theme.Ink;
         hud.overtimeTint = Theme.Warning;
@@ -94,6 +95,16 @@ public static class DeskBuilder
         var number = Label(sign, "", 54, Theme.Card);
         sign.GameObject.SetActive(false);
         return number;
+    }
+
+    /// <summary>Beside the speed-limit sign: shown while the car is close to the trip's limit.</summary>
+    private static GameObject SpeedWarning(UiCanvas canvas)
+    {
+        var warning = Panel(canvas, "SpeedLimitWarning", Anchor.TopLeft, new Vector2(196, 176), new Vector2(300, 80),
+            new PanelStyle(Theme.Card, Theme.Warning, Theme.Edge));
+        Label(warning, "SLOW DOWN", Theme.FontLabel, Theme.Warning);
+        warning.GameObject.SetActive(false);
+        return warning.GameObject;
     }
 
     /// <summary>The countdown at the top of the screen; the panel is the label's parent, hidden until a hurried trip.</summary>
