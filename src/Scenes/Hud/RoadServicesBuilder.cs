@@ -41,7 +41,7 @@ public static class RoadServicesBuilder
 
     private static (Button Buy, Button Cancel, Button Video) FuelWindow(Widget parent, UI_Updater hud)
     {
-        var window = Popup(parent, "BuyFuel", new Vector2(0, -40), new Vector2(960, 660), "FUEL");
+        var window = Popup(parent, "BuyFuel", new Vector2(0, -64), new Vector2(960, 660), "FUEL");
         hud.BuyFuel = window;
 
         var assistance = Panel(window, "FuelAssistanceText", Anchor.Top, new Vector2(0, 122), new Vector2(860, 58),
