@@ -3,7 +3,7 @@ using Farelane.Tests.Desk;
 
 namespace Farelane.Tests.Hud;
 
-public sealed class SpeedWarningTests
+public sealed class WarningTests
 {
     [Fact]
     public void A_careful_passenger_is_warned_near_the_limit_and_the_warning_goes_once_it_is_broken()
@@ -49,5 +49,20 @@ public sealed class SpeedWarningTests
             stage.Hud.WatchSpeed(speed);
             Assert.False(stage.Hud.speedlimitWarning!.ActiveSelf);
         }
+    }
+
+    [Fact]
+    public void A_hurried_passenger_whose_time_is_over_sees_the_clock_count_on_in_the_warning_colour()
+    {
+        using var stage = new DeskStage();
+        var hud = stage.Hud;
+        stage.Board(MissionKinds.Hurried);
+        stage.Meter.pendingdistance = 40; // no time at all: 0:00
+        hud.Drive();
+        stage.Run(2.5);
+        Assert.Equal(hud.timeTint, hud.timerText.Color);
+        stage.Run(2);
+        Assert.Equal("0:02", hud.timerText.Text);
+        Assert.Equal(hud.overtimeTint, hud.timerText.Color);
     }
 }
