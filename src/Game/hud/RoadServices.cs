@@ -245,8 +245,8 @@ public sealed class RoadServices
 
     private void StoreFuel() => _hud.Desk.StoreFuel();
 
-    // The driving controls go while a window is up and come back as they were: a window that
-    // closes while the passenger is getting in must not bring them back early.
+    // The driving controls go while a window is up (or a tow is on its way) and come back as they
+    // were: a window that closes while the passenger is getting in must not bring them back early.
     private bool _controlsWereShown = true;
     private bool _controlsTaken;
 
@@ -262,7 +262,7 @@ public sealed class RoadServices
             _controlsTaken = true;
             controls.SetActive(false);
         }
-        else if (_controlsTaken)
+        else if (_controlsTaken && !TowPending && !_hud.BuyFuel.IsOpen)
         {
             _controlsTaken = false;
             controls.SetActive(_controlsWereShown);
