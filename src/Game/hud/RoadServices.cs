@@ -237,9 +237,8 @@ public sealed class RoadServices
         var car = hud.carController;
         if (car == null)
             return;
-        // The engine bay's anchor where the car has one, else the car itself.
-        var root = car.Transform;
-        var anchor = root.ChildCount > UI_Updater.SmokeAnchorChild ? root.GetChild(UI_Updater.SmokeAnchorChild) : root;
+        // On the car itself: the smoke places itself over the bonnet and rides along with the car.
+        var anchor = car.Transform;
         hud.Collsion_SmokeEffect = hud.SmokeEffectTemplate.Instantiate(anchor, anchor.Position, System.Numerics.Quaternion.Identity);
     }
 

@@ -109,9 +109,6 @@ public sealed class UI_Updater : Behaviour
 
     // ----- fuel, tow and toll -----
 
-    /// <summary>The child of a car's root that carries a wreck's smoke, where the car has one.</summary>
-    public const int SmokeAnchorChild = 14;
-
     [SceneRef] public PopupWindow BuyFuel = null!;
 
     /// <summary>The level to fill to, as a fraction of a full tank.</summary>

@@ -8,9 +8,9 @@ namespace Farelane.Scenes.Hud;
 public sealed class EngineSmoke : Behaviour
 {
     /// <summary>Puffs a second.</summary>
-    public float Rate = 14;
+    public float Rate = 30;
 
-    /// <summary>Above the anchor, metres: the top of the bonnet.</summary>
+    /// <summary>Above the car it rides on, in the car's frame, metres: the top of the bonnet.</summary>
     public Vector3 Offset = new(0, 1.1f, 1.4f);
 
     private TyreSmoke _smoke = null!;
@@ -22,7 +22,9 @@ public sealed class EngineSmoke : Behaviour
     protected override void Update()
     {
         _due += Time.DeltaTime * Rate;
-        var at = Transform.TransformPoint(Offset);
+        // The smoke itself is unturned: the bonnet is found in the car's own frame.
+        var car = Transform.Parent ?? Transform;
+        var at = car.TransformPoint(Offset);
         while (_due >= 1)
         {
             _due -= 1;
