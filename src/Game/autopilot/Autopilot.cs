@@ -55,6 +55,8 @@ public sealed class Autopilot : Behaviour
     private PopupWindow? _seenOpen;
     private bool _briefed;
     private PopupWindow? _pressed;
+    private float _pressedFor;
+    private const float PressAgainAfter = 3f;
     private float _idle;
     private Transform? _roamTo;
     private PassengerMainManager? _scheduler;
@@ -383,8 +385,17 @@ public sealed class Autopilot : Behaviour
             return false;
         }
 
-        if (_pressFrames > 0 || _lift || ReferenceEquals(window, _pressed))
-            return true; // pressed already: wait for it to close
+        if (_pressFrames > 0 || _lift)
+            return true;
+        if (ReferenceEquals(window, _pressed))
+        {
+            // Pressed already: wait for it to close, and press again if something else took the press.
+            _pressedFor += Time.UnscaledDeltaTime;
+            if (_pressedFor < PressAgainAfter)
+                return true;
+            _pressed = null;
+            _seenOpen = null;
+        }
         // Read it first, as a player would: press once the window has finished opening.
         if (!ReferenceEquals(window, _seenOpen))
         {
@@ -401,6 +412,7 @@ public sealed class Autopilot : Behaviour
         _press = button.ScreenRect.Center;
         _pressFrames = 3;
         _pressed = window;
+        _pressedFor = 0;
         return true;
     }
 

@@ -89,7 +89,8 @@ public sealed class AutopilotServices
             return true;
         }
 
-        if (hud.RoadServices.TowPending)
+        // Pending, or lingering a moment after the repair over the windows under it.
+        if (hud.RoadServices.TowPending || hud.TowService.IsOpen)
         {
             _pilot.SetDoing("waiting for the tow");
             return true;
