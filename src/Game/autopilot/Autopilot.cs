@@ -5,6 +5,7 @@ using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Input;
 using Farelane.Platform.Navigation;
+using Farelane.Platform.Time;
 using Farelane.Platform.UI;
 
 namespace Farelane.Game.autopilot;
@@ -54,6 +55,8 @@ public sealed class Autopilot : Behaviour
     private PopupWindow? _seenOpen;
     private bool _briefed;
     private PopupWindow? _pressed;
+    private float _pressedFor;
+    private const float PressAgainAfter = 3f;
     private float _idle;
     private Transform? _roamTo;
     private PassengerMainManager? _scheduler;
@@ -65,7 +68,31 @@ public sealed class Autopilot : Behaviour
     // The finger: where it presses, for how many more frames, then a lift.
     private readonly PilotFinger _finger = new();
 
-    public Autopilot() => _onRoute = OnRoute;
+    public Autopilot()
+    {
+        _onRoute = OnRoute;
+        Services = new AutopilotServices(this);
+    }
+
+    /// <summary>The road services' and the welcome's windows, played through.</summary>
+    public AutopilotServices Services { get; }
+
+    /// <summary>The HUD it plays, once started.</summary>
+    internal UI_Updater? Desk => _desk;
+
+    internal CarManager? Roster => _roster;
+
+    /// <summary>The finger is down or just lifting.</summary>
+    internal bool Pressing => _finger.Busy;
+
+    /// <summary>A short press of the finger at a point of the screen.</summary>
+    internal void Tap(Vector2 at) => _finger.Press(at);
+
+    internal GameTime GameTime => Time;
+
+    internal GameLog GameLog => Log;
+
+    internal void SetDoing(string doing) => Doing = doing;
 
     protected override void Start()
     {
@@ -96,6 +123,8 @@ public sealed class Autopilot : Behaviour
             return;
 
         CountPay();
+        if (Services.Busy())
+            return;
         if (PressWhenOpen(_desk.MissionCompletedWindow, "OK"))
         {
             Doing = "taking the pay";
@@ -116,6 +145,11 @@ public sealed class Autopilot : Behaviour
         if (ride.MovetoCar && !_briefed && _desk.inmission)
         {
             Doing = "waiting for the passenger";
+        }
+        else if (Services.FuelStop(ride) is { } station)
+        {
+            goal = station;
+            Doing = "driving to the fuel station";
         }
         else if (!ride.MovetoCar && ride.PickZone.IsAlive())
         {
@@ -332,8 +366,17 @@ public sealed class Autopilot : Behaviour
             return false;
         }
 
-        if (_finger.Busy || ReferenceEquals(window, _pressed))
-            return true; // pressed already: wait for it to close
+        if (_finger.Busy)
+            return true;
+        if (ReferenceEquals(window, _pressed))
+        {
+            // Pressed already: wait for it to close, and press again if something else took the press.
+            _pressedFor += Time.UnscaledDeltaTime;
+            if (_pressedFor < PressAgainAfter)
+                return true;
+            _pressed = null;
+            _seenOpen = null;
+        }
         // Read it first, as a player would: press once the window has finished opening.
         if (!ReferenceEquals(window, _seenOpen))
         {
@@ -349,10 +392,11 @@ public sealed class Autopilot : Behaviour
             return false;
         _finger.Press(button.ScreenRect.Center);
         _pressed = window;
+        _pressedFor = 0;
         return true;
     }
 
-    private static Button? FindButton(Widget root, string text)
+    internal static Button? FindButton(Widget root, string text)
     {
         foreach (var b in root.GameObject.GetComponentsInChildren<Button>())
         {

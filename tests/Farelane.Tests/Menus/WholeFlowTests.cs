@@ -1,8 +1,10 @@
 using System.Numerics;
 using Farelane.Game;
+using Farelane.Game.hud;
 using Farelane.Game.menus;
 using Farelane.Game.missions;
 using Farelane.Game.vehicle;
+using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Store;
@@ -51,6 +53,7 @@ public sealed class WholeFlowTests
         var car = stage.Find<CarManager>().ActiveCar;
         Assert.Equal("Saloon", car.Name);
 
+        ReadWelcome(stage);
         Drive(stage, seconds: 9);
         Assert.True(store.HasKey(SaveKeys.PositionX("Saloon")), "a safe spot stored while driving");
         var drive = car.GetComponent<CarController>()!;
@@ -89,6 +92,21 @@ public sealed class WholeFlowTests
         Assert.Equal(0, stage.Engine.ErrorCount);
         store.FlushIfDirty();
         Assert.Contains("\"totalMoney\": 5950", File.ReadAllText(data.PrefsFile), StringComparison.Ordinal);
+    }
+
+    /// <summary>A first visit opens the welcome: read it through with its button, page by page.</summary>
+    private static void ReadWelcome(FlowStage stage)
+    {
+        var hud = stage.Find<UI_Updater>();
+        for (var page = 0; page < 10; page++)
+        {
+            stage.Frames(40);
+            var window = hud.Welcome_popup;
+            if (window is null || !window.IsAlive() || !window.GameObject.ActiveInHierarchy || !window.IsOpen)
+                return;
+            stage.Tap(hud.welcome_popup_btn.GetComponentInParent<Button>()!);
+        }
+        Assert.Fail("the welcome did not end within ten pages");
     }
 
     /// <summary>Holds GAS for a while, then BRAKE until the car stands.</summary>
