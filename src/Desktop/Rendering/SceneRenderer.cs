@@ -23,6 +23,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Small scenery (see <see cref="StaticBatch.IsDetail"/>) shows only in cells this near (metres).</summary>
     private const float DetailReach = 170f;
 
+    /// <summary>Cells farther than these (metres) draw at the next coarser level of detail.</summary>
+    private static readonly float[] LevelReach = [50f, 150f];
+
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LightingShader _shader = new();
     private readonly SceneLighting _lighting = new();
@@ -190,7 +193,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         _shader.SetEmission(Vector3.Zero);
         for (var i = 0; i < n; i++)
-            DrawCalls += _gpu.Draw(_order[i], _material, _distance[i] < DetailReach);
+            DrawCalls += _gpu.Draw(_order[i], _material, _distance[i] < DetailReach, LevelAt(_distance[i]));
     }
 
     private void DrawMoving(in ViewFrustum frustum, Vector3 eye, float far, bool seeThrough)
@@ -211,6 +214,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(_meshes.For(r.Shape), _material, WorldToRaylib.Matrix(placement));
             DrawCalls++;
         }
+    }
+
+    private static int LevelAt(float distance)
+    {
+        var level = 0;
+        while (level < LevelReach.Length && distance > LevelReach[level])
+            level++;
+        return level;
     }
 
     private static Camera? FindCamera(Scene scene)

@@ -7,7 +7,7 @@ namespace Farelane.Desktop.Rendering;
 /// The static scenery of a scene baked into a few big meshes per ground cell, so it draws in a
 /// handful of calls and whole cells can be skipped when out of view. A renderer belongs to the
 /// cell of its centre; a change to one (shown, hidden, destroyed, recoloured) re-bakes its cell.
-/// CPU only: the GPU copy lives in <see cref="StaticBatchMeshes"/>.
+/// Each cell is baked at every level of detail, so a far cell draws with fewer triangles. CPU only: the GPU copy lives in <see cref="StaticBatchMeshes"/>.
 /// </summary>
 public sealed class StaticBatch
 {
@@ -138,20 +138,25 @@ public sealed class StaticBatch
     private static void Bake(BatchChunk chunk, MeshBatchBuilder builder, MeshBatchBuilder detailBuilder)
     {
         var members = chunk.Members;
-        chunk.Meshes.Clear();
-        chunk.DetailMeshes.Clear();
-        for (var i = 0; i < members.Count; i++)
+        for (var level = 0; level < ShapeGeometry.Levels; level++)
         {
-            var r = members[i];
-            if (!r.IsActiveAndEnabled)
-                continue;
-            if (IsDetail(r))
-                detailBuilder.Add(r, chunk.DetailMeshes);
-            else
-                builder.Add(r, chunk.Meshes);
+            var meshes = chunk.MeshesAt[level];
+            var detail = chunk.DetailAt[level];
+            meshes.Clear();
+            detail.Clear();
+            for (var i = 0; i < members.Count; i++)
+            {
+                var r = members[i];
+                if (!r.IsActiveAndEnabled)
+                    continue;
+                if (IsDetail(r))
+                    detailBuilder.Add(r, detail, level);
+                else
+                    builder.Add(r, meshes, level);
+            }
+            builder.Flush(meshes);
+            detailBuilder.Flush(detail);
         }
-        builder.Flush(chunk.Meshes);
-        detailBuilder.Flush(chunk.DetailMeshes);
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -10,16 +10,44 @@ namespace Farelane.Tests.Desktop;
 /// <summary>The CPU side of the scenery baking and the culling: no window needed.</summary>
 public sealed class StaticBakingTests
 {
-    public static TheoryData<PrimitiveShape> Shapes() => [.. Enum.GetValues<PrimitiveShape>()];
+    public static TheoryData<PrimitiveShape, int> Shapes()
+    {
+        var data = new TheoryData<PrimitiveShape, int>();
+        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+        {
+            for (var level = 0; level < ShapeGeometry.Levels; level++)
+                data.Add(shape, level);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_shape_has_outward_triangles_inside_the_unit_box(PrimitiveShape shape)
+    public void Every_shape_at_every_level_has_outward_triangles_inside_the_unit_box(PrimitiveShape shape, int level)
     {
-        var g = ShapeGeometry.For(shape);
+        var g = ShapeGeometry.For(shape, level);
         AssertOutward(g.Positions, g.Normals, g.Indices);
         foreach (var p in g.Positions)
             Assert.True(MathF.Abs(p.X) <= 0.5001f && MathF.Abs(p.Y) <= 0.5001f && MathF.Abs(p.Z) <= 0.5001f, $"{shape} reaches {p}");
+        // The downward cap, where there is one, uses only its own vertices, so it can be left out whole.
+        for (var i = 0; i < g.BottomIndex; i++)
+            Assert.True(g.Indices[i] < g.BottomVertex, $"{shape} uses a cap vertex before its cap");
+        if (level > 0 && shape is not (PrimitiveShape.Box or PrimitiveShape.Plane))
+            Assert.True(g.Indices.Length < ShapeGeometry.For(shape, level - 1).Indices.Length, $"{shape} is no coarser at level {level}");
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Cylinder, 3f, 3f, 0, 12 * 3)] // a wide post standing on the street: no underside
+    [InlineData(PrimitiveShape.Cylinder, 3f, 6f, 0, 12 * 4)] // up in the air: its underside shows
+    [InlineData(PrimitiveShape.Cylinder, 0.2f, 3f, 0, 8 * 3)] // a slim pole: eight sides, no underside
+    [InlineData(PrimitiveShape.Sphere, 3f, 6f, 2, 6 * 4 * 2 - 12)] // a far crown: six sides, four rings
+    public void Round_shapes_bake_to_their_level_without_what_cannot_be_seen(PrimitiveShape shape, float width, float centreY, int level, int triangles)
+    {
+        var done = new List<BakedMesh>();
+        var builder = new MeshBatchBuilder();
+        builder.Add(shape, Matrix4x4.CreateScale(width, 6, width) * Matrix4x4.CreateTranslation(0, centreY, 0), Color.White, Color.Black, done, level);
+        builder.Flush(done);
+        Assert.Equal(triangles, Assert.Single(done).TriangleCount);
     }
 
     [Theory]
