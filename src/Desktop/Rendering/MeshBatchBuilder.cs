@@ -24,6 +24,17 @@ public sealed class MeshBatchBuilder
 
     private const int BoxFaces = 6;
 
+    /// <summary>A flat face lying this close (metres) outside a covering box's outline still counts as covered.</summary>
+    public const float Rim = 0.16f;
+
+    /// <summary>
+    /// World boxes (lined up with the axes) that hide the flat faces of other boxes: at the coarser
+    /// levels a top or bottom face lying inside one of them, or within <see cref="Rim"/> of its
+    /// outline, is left out, such as the glass bands' lips round a building or a roof under its
+    /// parapet. Null: nothing is left out this way.
+    /// </summary>
+    public List<(Vector3 Min, Vector3 Max)>? Covers { get; set; }
+
     private readonly int _limit;
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
@@ -86,12 +97,15 @@ public sealed class MeshBatchBuilder
 
         // A box is six quads: leave out the ones nobody can see, which is most of a thin box.
         var box = ShapeGeometry.For(shape);
+        var covers = level > 0 && !decal && RendererPlacement.IsAxisAligned(placement) ? Covers : null;
         Span<bool> keep = stackalloc bool[BoxFaces];
         var kept = 0;
         for (var f = 0; f < BoxFaces; f++)
         {
             var n = Vector3.Normalize(Vector3.TransformNormal(box.Normals[f * 4], normalMatrix));
             keep[f] = decal ? n.Y > 0.5f : !(streetBottom && n.Y < -0.99f);
+            if (keep[f] && covers != null && MathF.Abs(n.Y) > 0.99f)
+                keep[f] = !Covered(covers, centre - half, centre + half, n.Y > 0);
             if (keep[f])
                 kept++;
         }
@@ -101,6 +115,21 @@ public sealed class MeshBatchBuilder
             if (keep[f])
                 Append(box, f * 4, 4, f * 6, 6, placement, normalMatrix, rgba, extra, mirrored);
         }
+    }
+
+    private static bool Covered(List<(Vector3 Min, Vector3 Max)> covers, Vector3 min, Vector3 max, bool top)
+    {
+        const float eps = 1e-3f;
+        var y = top ? max.Y : min.Y;
+        for (var i = 0; i < covers.Count; i++)
+        {
+            var (cMin, cMax) = covers[i];
+            // The cover must reach past the face on the side it faces, and not stop short on the other.
+            var spans = top ? cMin.Y <= y + eps && cMax.Y > y + eps : cMax.Y >= y - eps && cMin.Y < y - eps;
+            if (spans && min.X >= cMin.X - Rim && max.X <= cMax.X + Rim && min.Z >= cMin.Z - Rim && max.Z <= cMax.Z + Rim)
+                return true;
+        }
+        return false;
     }
 
     private void Reserve(int vertices, List<BakedMesh> done)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Platform.Rendering;
 using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
 
 namespace Farelane.Desktop.Rendering;
@@ -138,6 +139,19 @@ public sealed class StaticBatch
     private static void Bake(BatchChunk chunk, MeshBatchBuilder builder, MeshBatchBuilder detailBuilder)
     {
         var members = chunk.Members;
+        var covers = builder.Covers ??= [];
+        covers.Clear();
+        for (var i = 0; i < members.Count; i++)
+        {
+            var r = members[i];
+            if (!r.IsActiveAndEnabled || r.Shape != PrimitiveShape.Box || IsDetail(r))
+                continue;
+            var placement = RendererPlacement.Of(r);
+            if (!RendererPlacement.IsAxisAligned(placement))
+                continue;
+            var (centre, half) = RendererPlacement.Bounds(placement);
+            covers.Add((centre - half, centre + half));
+        }
         for (var level = 0; level < ShapeGeometry.Levels; level++)
         {
             var meshes = chunk.MeshesAt[level];

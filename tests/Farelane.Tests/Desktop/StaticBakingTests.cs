@@ -132,6 +132,38 @@ public sealed class StaticBakingTests
         Assert.True(home.Min.X > 19, "the cell's box shrinks to what still shows (the lamp at x 20)");
     }
 
+    [Fact]
+    public void Coarse_levels_leave_out_the_flat_faces_another_box_covers()
+    {
+        using var stage = new Stage();
+        stage.Engine.Frame(0.02f);
+        var scene = stage.Scene;
+        var batch = new StaticBatch();
+        // A building, a glass band wrapped round it, an awning reaching out from it, a tilted sign.
+        batch.Changed(Box(scene, new Vector3(10, 8, 10), new Vector3(12, 16, 12)));
+        batch.Changed(Box(scene, new Vector3(10, 6, 10), new Vector3(12.1f, 1.2f, 12.1f)));
+        batch.Changed(Box(scene, new Vector3(10, 3, 3.2f), new Vector3(11, 0.25f, 1.6f)));
+        var sign = Box(scene, new Vector3(10, 10, 10), new Vector3(11, 1, 11));
+        sign.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0, 0);
+        batch.Changed(sign);
+        batch.BakeDirty();
+        var chunk = batch.Chunks[0];
+
+        int Triangles(int level) => chunk.MeshesAt[level].Sum(m => m.TriangleCount);
+        // Finest: the building's 5 faces (none under it), the band's 6, the awning's 6, the sign's 6.
+        Assert.Equal((5 + 6 + 6 + 6) * 2, Triangles(0));
+        // Coarser: the band's lips go; the awning's underside and the tilted sign stay.
+        Assert.Equal((5 + 4 + 6 + 6) * 2, Triangles(1));
+        Assert.Equal(Triangles(1), Triangles(2));
+    }
+
+    private static MeshRenderer Box(Scene scene, Vector3 at, Vector3 size)
+    {
+        var r = Box(scene, at);
+        r.LocalSize = size;
+        return r;
+    }
+
     private static MeshRenderer Box(Scene scene, Vector3 at, float size = 6)
     {
         var r = scene.CreateObject("Box", at, Quaternion.Identity).AddComponent<MeshRenderer>();
