@@ -13,6 +13,7 @@ public static class MainScene
     {
         var map = CityScene.LoadMap();
         CityScene.Build(scene, map);
+        Traffic.TrafficBuilder.Build(scene, map, scene.FindObjectOfType<TrafficSimulation.TrafficSystem>()!);
         var roster = CityRoster.Build(scene, map);
         DeskBuilder.Build(scene, roster);
         Missions.MissionsBuilder.Build(scene, roster);

@@ -17,6 +17,7 @@ public static class SceneCatalog
         engine.Scenes.Register(EmptyScene.Name, Checked(EmptyScene.Build));
         engine.Scenes.Register(Navigation.RouteTestScene.Name, Checked(Navigation.RouteTestScene.Build));
         engine.Scenes.Register(Vehicles.ShowroomScene.Name, Checked(Vehicles.ShowroomScene.Build));
+        engine.Scenes.Register(Traffic.TrafficViewScene.Name, Checked(Traffic.TrafficViewScene.Build));
     }
 
     /// <summary>
