@@ -40,9 +40,11 @@ public sealed class DriveReadout : Behaviour
         _revs = revs;
         _fuel = fuel;
         _direction = direction;
-        // Written into a kept buffer and shown from it: a change makes no string.
+        // Written into a kept buffer and shown from it: a change makes no string. The fuel's one
+        // decimal comes from its tenths (a formatted double in an interpolation would be boxed).
+        var tenths = Math.Abs(fuel);
         if (_line.AsSpan().TryWrite(System.Globalization.CultureInfo.InvariantCulture,
-            $"{speed} km/h   {direction} gear {_gear + 1}   revs {revs}%   fuel {fuel / 10.0:0.0} / 50", out var written))
+            $"{speed} km/h   {direction} gear {_gear + 1}   revs {revs}%   fuel {(fuel < 0 ? "-" : "")}{tenths / 10}.{tenths % 10} / 50", out var written))
             text.SetText(_line.AsSpan(0, written));
     }
 }
