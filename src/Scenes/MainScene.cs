@@ -15,7 +15,9 @@ public static class MainScene
         CityScene.Build(scene, map);
         var roster = CityRoster.Build(scene, map);
         DeskBuilder.Build(scene, roster);
-        Missions.MissionsBuilder.Build(scene, roster);
+        var missions = Missions.MissionsBuilder.Build(scene, roster);
+        var atmosphere = Atmosphere.AtmosphereBuilder.Build(scene, roster);
+        People.PeopleBuilder.Build(scene, roster, missions.Scheduler, atmosphere.Rain);
         scene.CreateObject("Quit On Escape").AddComponent<Developer.QuitOnEscape>();
     }
 }

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Farelane.Game.environment;
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Physics;
+using Farelane.Platform.Rendering;
+using Farelane.Scenes.City;
+
+namespace Farelane.Scenes.Atmosphere;
+
+/// <summary>
+/// Headlights for any car: under one object (off until night) two spot lights down the road ahead
+/// and two bright lenses over the car's lamps. The car's first box collider gives its front.
+/// </summary>
+public static class HeadlightRig
+{
+    public const string Name = "Headlights";
+
+    public static Headlamps Fit(GameObject car, bool player)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        var body = car.GetComponent<BoxCollider>();
+        var centre = body?.Center ?? new Vector3(0, 0.7f, 0);
+        var size = body?.Size ?? new Vector3(1.8f, 0.8f, 4.2f);
+        var front = centre.Z + (size.Z / 2);
+        var y = centre.Y + (size.Y * 0.15f);
+        var lights = car.CreateChild(Name, new Vector3(0, y, front + 0.03f));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            var lamp = lights.CreateChild(side < 0 ? "HeadlightL" : "HeadlightR", new Vector3(side * size.X * 0.35f, 0, 0));
+            // Dipped: a few degrees down, so the pool of light lies on the road ahead.
+            lamp.Transform.LocalRotation = Rotations.Euler(9, side * 3, 0);
+            var light = lamp.AddComponent<Light>();
+            light.Type = LightType.Spot;
+            light.Color = CityPalette.LampLight;
+            light.Intensity = player ? 2.6f : 1.8f;
+            light.Range = 34;
+            light.SpotAngle = 58;
+            light.Priority = player ? 1 : 0;
+            var lens = lamp.AddComponent<MeshRenderer>();
+            lens.Shape = PrimitiveShape.Box;
+            lens.LocalSize = new Vector3(0.3f, 0.14f, 0.03f);
+            lens.Color = CityPalette.LampLight;
+            lens.Emission = CityPalette.LampLight * 1.6f;
+            lens.CastsShadow = false;
+        }
+        lights.SetActive(false);
+        var lamps = car.AddComponent<Headlamps>();
+        lamps.lights = lights;
+        lamps.isPlayer = player;
+        var properties = car.GetComponent<CarProperties>();
+        if (properties != null)
+            properties.Headlighs = lights;
+        return lamps;
+    }
+}

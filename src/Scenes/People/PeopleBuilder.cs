@@ -1,0 +1,178 @@
+using System.Numerics;
+using Farelane.Game.environment;
+using Farelane.Game.missions;
+using Farelane.Game.pedestrians;
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Navigation;
+using Farelane.Platform.Physics;
+using Farelane.Scenes.City;
+
+namespace Farelane.Scenes.People;
+
+/// <summary>What the people builder made, for the scene and its tests.</summary>
+public sealed record PeopleOfTheCity(
+    IReadOnlyList<Pedestrian_Generator> Generators,
+    IReadOnlyList<TalkingPeople_Controller> Groups,
+    IReadOnlyList<pedestrian_char> CrossingWalkers,
+    GameObject ActivationVolume);
+
+/// <summary>
+/// The people of the city from the map's markers: two walking paths round each walker loop (the
+/// outer lane walked one way, the inner the other) filled by a generator; walkers who head for a
+/// crossing and wait at the kerb; the talking groups; the props; and the activation volume that
+/// shows the people near the player's car.
+/// </summary>
+public static class PeopleBuilder
+{
+    /// <summary>How far round the player people are shown, metres.</summary>
+    public const float ShowRadius = 45;
+
+    /// <summary>The two lanes of a loop lie this far either side of the sidewalk's middle.</summary>
+    public const float LaneOffset = 0.7f;
+
+    public static PeopleOfTheCity Build(Scene scene, CarManager roster, PassengerMainManager scheduler, RainEffectManager? rain, int seed = 0)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(roster);
+        var root = scene.CreateObject("People");
+        var walkers = PeopleTemplates.Walkers(scene);
+        var talkers = PeopleTemplates.Talkers(scene);
+
+        var generators = new List<Pedestrian_Generator>();
+        var crossing = new List<pedestrian_char>();
+        var n = 0;
+        foreach (var loop in CityPlace.All(scene, PlaceKind.WalkerPath))
+        {
+            var points = new List<Vector3>();
+            foreach (Transform child in loop.Transform.Children)
+                points.Add(child.Position);
+            generators.Add(Generator(root, loop.PlaceName, points, walkers, rain, seed + n));
+            crossing.Add(CrossingWalker(root, loop.PlaceName, points, scheduler, n));
+            n++;
+        }
+
+        var groups = new List<TalkingPeople_Controller>();
+        foreach (var place in CityPlace.All(scene, PlaceKind.TalkingGroup))
+            groups.Add(Group(root, place, talkers, rain, seed + n++));
+
+        foreach (var place in CityPlace.All(scene, PlaceKind.Prop))
+            PropBuilder.Build(root, place);
+
+        var volume = scene.CreateObject("Activator");
+        volume.Tag = PeopleTags.Activator;
+        var body = volume.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var sphere = volume.AddComponent<SphereCollider>();
+        sphere.IsTrigger = true;
+        sphere.Radius = ShowRadius;
+        volume.AddComponent<Game.pedestrians.Activator>().rainEffectManager = rain;
+        volume.AddComponent<ActivatorFollower>().carManager = roster;
+        return new PeopleOfTheCity(generators, groups, crossing, volume);
+    }
+
+    private static Pedestrian_Generator Generator(GameObject parent, string name, List<Vector3> loop, List<Template> templates, RainEffectManager? rain, int seed)
+    {
+        var centre = Centre(loop);
+        var obj = parent.Scene.CreateObject(name, parent.Transform);
+        obj.Transform.Position = centre;
+        Path(obj, "Path I", loop, centre, LaneOffset);
+        Path(obj, "Path O", loop, centre, -LaneOffset);
+        // Added last, so its paths are there when it wakes and fills them.
+        var generator = new Pedestrian_Generator
+        {
+            Pedestrians = templates,
+            pedestrian_count = 10,
+            rainEffectManager = rain,
+            random = new Random(seed),
+        };
+        obj.AddComponent(generator);
+        return generator;
+    }
+
+    /// <summary>A loop moved out toward the kerb (positive) or in toward the buildings, corner points moved both ways.</summary>
+    private static void Path(GameObject owner, string name, List<Vector3> loop, Vector3 centre, float outward)
+    {
+        var obj = owner.CreateChild(name);
+        var path = obj.AddComponent<SplinePath>();
+        path.Closed = true;
+        var (half, _) = Extent(loop, centre);
+        for (var i = 0; i < loop.Count; i++)
+        {
+            var p = loop[i];
+            var d = p - centre;
+            var shift = new Vector3(MathF.Abs(MathF.Abs(d.X) - half.X) < 0.5f ? MathF.Sign(d.X) : 0, 0, MathF.Abs(MathF.Abs(d.Z) - half.Z) < 0.5f ? MathF.Sign(d.Z) : 0);
+            var point = obj.CreateChild($"{name} point {i}");
+            point.Transform.Position = p + (shift * outward);
+            path.Waypoints.Add(point.Transform);
+        }
+    }
+
+    /// <summary>
+    /// A walker a little way up the west sidewalk from the loop's south-west corner, who walks to
+    /// the kerb there and waits to cross (the waypoint over the road is a crossing's).
+    /// </summary>
+    private static pedestrian_char CrossingWalker(GameObject parent, string name, List<Vector3> loop, PassengerMainManager scheduler, int index)
+    {
+        var centre = Centre(loop);
+        var (half, _) = Extent(loop, centre);
+        var corner = centre - half;
+        var kerb = corner + new Vector3(-LaneOffset - 1.4f, 0, 1.2f);
+        var start = kerb + new Vector3(0.6f, 0, 9);
+        var obj = parent.Scene.CreateObject(name + " crossing walker", parent.Transform);
+        obj.Transform.Position = start;
+        var outfit = WalkerOutfits.All[(index + 3) % WalkerOutfits.All.Count];
+        // Always in view: there are only a few, each waiting at its kerb.
+        PeopleTemplates.Person(obj, outfit, solid: true, alwaysShown: true);
+        var a = obj.CreateChild(name + " kerb");
+        a.Transform.Position = kerb;
+        var b = obj.CreateChild(name + " over the road");
+        b.Transform.Position = kerb + new Vector3(-14, 0, 0);
+        b.Tag = PeopleTags.PedJunction;
+        a.Transform.SetParent(parent.Transform);
+        b.Transform.SetParent(parent.Transform);
+        var walker = obj.AddComponent<pedestrian_char>();
+        walker.targets.Add(a.Transform);
+        walker.targets.Add(b.Transform);
+        walker.passengerMainManager = scheduler;
+        return walker;
+    }
+
+    private static TalkingPeople_Controller Group(GameObject parent, CityPlace place, List<Template> templates, RainEffectManager? rain, int seed)
+    {
+        var obj = parent.Scene.CreateObject(place.PlaceName, parent.Transform);
+        obj.Transform.Position = place.Transform.Position;
+        obj.Tag = PeopleTags.Pedestrian;
+        var body = obj.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var trigger = obj.AddComponent<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 1.4f;
+        trigger.Center = new Vector3(0, 0.9f, 0);
+        obj.AddComponent<PedActivator>().rainEffectManager = rain;
+        var group = new TalkingPeople_Controller { peopletemplates = templates, rainEffectManager = rain, random = new Random(seed) };
+        obj.AddComponent(group);
+        return group;
+    }
+
+    private static Vector3 Centre(List<Vector3> points)
+    {
+        var (min, max) = (points[0], points[0]);
+        foreach (var p in points)
+        {
+            min = Vector3.Min(min, p);
+            max = Vector3.Max(max, p);
+        }
+        return (min + max) / 2;
+    }
+
+    private static (Vector3 Half, Vector3 Centre) Extent(List<Vector3> points, Vector3 centre)
+    {
+        var half = Vector3.Zero;
+        foreach (var p in points)
+            half = Vector3.Max(half, Vector3.Abs(p - centre));
+        return (half with { Y = 0 }, centre);
+    }
+}
