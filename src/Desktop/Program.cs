@@ -2,6 +2,7 @@ using System.CommandLine;
 using Farelane.Desktop.CommandLine;
 using Farelane.Desktop.Native;
 using Farelane.Game.autopilot;
+using Farelane.Game.environment;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Diagnostics;
@@ -85,6 +86,8 @@ public static class Program
                     s.CreateObject("Autopilot").AddComponent<Autopilot>();
             };
         }
+        if (options.TimeOfDay is not null || options.Rain)
+            engine.Scenes.Activated += s => EnvironmentLaunch.Apply(s, options.TimeOfDay, options.Rain);
         if (options.Headless)
             return RunHeadless(engine, scene, options, output);
         return new GameWindow(engine, options, output, error).Run(scene);

@@ -16,13 +16,15 @@ public sealed class FarelaneCommand
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run as fast as possible and print the figures" };
     private readonly Option<double?> _seconds = new("--seconds") { Description = "With --headless: game seconds to run", HelpName = "S", CustomParser = ParseSeconds };
     private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself: picks up, follows the route, drops off, takes the pay" };
+    private readonly Option<float?> _timeOfDay = new("--time-of-day") { Description = "Start the city at hour H (0 to 24)", HelpName = "H", CustomParser = ParseHour };
+    private readonly Option<string?> _weather = new("--weather") { Description = "Start the city with a rain at once: rain", HelpName = "rain", CustomParser = ParseWeather };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
     public FarelaneCommand()
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _timeOfDay, _weather,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -46,6 +48,8 @@ public sealed class FarelaneCommand
             Headless = result.GetValue(_headless),
             Seconds = result.GetValue(_seconds),
             Autopilot = result.GetValue(_autopilot),
+            TimeOfDay = result.GetValue(_timeOfDay),
+            Rain = result.GetValue(_weather) is not null,
         };
     }
 
@@ -86,6 +90,24 @@ public sealed class FarelaneCommand
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && !double.IsInfinity(s))
             return s;
         r.AddError($"--seconds must be a positive number (got '{text}').");
+        return null;
+    }
+
+    private static float? ParseHour(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && h >= 0 && h <= 24)
+            return h;
+        r.AddError($"--time-of-day must be an hour from 0 to 24 (got '{text}').");
+        return null;
+    }
+
+    private static string? ParseWeather(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (string.Equals(text, "rain", StringComparison.Ordinal))
+            return text;
+        r.AddError($"--weather knows only 'rain' (got '{text}').");
         return null;
     }
 
