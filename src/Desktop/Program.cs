@@ -51,6 +51,11 @@ public static class Program
             return ExitUsage;
         }
 
+        if (OutputPaths.Check(options) is { } pathProblem)
+        {
+            error.WriteLine($"farelane: {pathProblem}");
+            return ExitUsage;
+        }
         if (!options.Headless)
         {
             if (!DisplayProbe.HasDisplay())
@@ -61,18 +66,42 @@ public static class Program
             NativeAllocator.Tune();
         }
 
-        var log = new GameLog(error);
         var dataDir = DataFolder.Resolve(options.DataDir);
-        PrefsStore store;
-        try
+        if (dataDir == null)
         {
-            store = PrefsStore.Open(dataDir, log);
+            error.WriteLine("farelane: there is no home folder for the save ($HOME is not set); give --data-dir DIR");
+            return ExitUsage;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        if (OutputPaths.CheckFolder(dataDir, create: false) is { } dataProblem && !dataProblem.StartsWith("cannot write", StringComparison.Ordinal))
         {
-            error.WriteLine($"farelane: cannot use the data folder {dataDir}: {ex.Message}");
+            error.WriteLine($"farelane: data folder {dataDir}: {dataProblem}");
+            return ExitUsage;
+        }
+
+        // One copy per save: a second one would undo the first one's progress.
+        using var folderLock = DataFolderLock.TryTake(dataDir, out var inUse, out _);
+        if (inUse)
+        {
+            error.WriteLine($"farelane: the data folder {dataDir} is in use by another copy of the game; close it first, or give another --data-dir");
             return 1;
         }
+
+        var log = new GameLog(error);
+        try
+        {
+            return Play(options, scene, dataDir, log, output, error);
+        }
+        catch (SceneDataException ex)
+        {
+            // Authored data a player (or a modder) broke: where and what, not our call stack.
+            error.WriteLine(options.Verbose ? $"farelane: {ex}" : $"farelane: {ex.Message}");
+            return 1;
+        }
+    }
+
+    private static int Play(LaunchOptions options, string scene, string dataDir, GameLog log, TextWriter output, TextWriter error)
+    {
+        var store = PrefsStore.Open(dataDir, log, StoreWrites.InTheBackground);
 
         // The engine owns the store from here and flushes it when disposed.
         using var engine = new Engine(store, log);

@@ -1,3 +1,4 @@
+using Farelane.Desktop.Native;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Raylib_cs;
@@ -20,7 +21,11 @@ public static class DesktopAudio
         // Already open, or already found missing (and said so): keep what there is.
         if (mixer.Backend.IsDevice || mixer.Backend is SilentAudioBackend { Reason: not null })
             return mixer.Backend;
-        if ((openDevice ?? OpenRaylibDevice)())
+        var opened = (openDevice ?? OpenRaylibDevice)();
+        foreach (var name in SoundLibraryQuiet.Dropped)
+            engine.Log.Info($"audio: ${name} is longer than {SoundLibraryQuiet.LongestSetting} characters; the sound library is started without it");
+        SoundLibraryQuiet.Dropped.Clear();
+        if (opened)
         {
             mixer.Backend = new RaylibAudioBackend(mixer);
         }
@@ -34,10 +39,20 @@ public static class DesktopAudio
 
     private static bool OpenRaylibDevice()
     {
-        Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
-            return true;
-        Raylib.CloseAudioDevice();
-        return false;
+        SoundLibraryQuiet.Apply();
+        // raylib's own lines about the failed probe would repeat what the game says once.
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        try
+        {
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady())
+                return true;
+            Raylib.CloseAudioDevice();
+            return false;
+        }
+        finally
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
     }
 }

@@ -11,20 +11,25 @@ public sealed class FarelaneCommand
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder of the save file (default: $FARELANE_DATA_DIR, $XDG_DATA_HOME/farelane, ~/.local/share/farelane)", HelpName = "DIR" };
     private readonly Option<WindowSize> _size = new("--size") { Description = "Window size", HelpName = "WxH", DefaultValueFactory = _ => new WindowSize(1280, 720), CustomParser = ParseSize };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Fill the screen (borderless)" };
-    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after N frames", HelpName = "N", CustomParser = ParseFrames };
+    public const int MostFrames = 100_000_000;
+    public const double MostSeconds = 1_000_000;
+
+    private readonly Option<int?> _frames = new("--frames") { Description = $"Quit after N frames (1 to {MostFrames})", HelpName = "N", CustomParser = ParseFrames };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "With --frames: save the last frame as a PNG", HelpName = "FILE" };
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run as fast as possible and print the figures" };
-    private readonly Option<double?> _seconds = new("--seconds") { Description = "With --headless: game seconds to run", HelpName = "S", CustomParser = ParseSeconds };
+    private readonly Option<double?> _seconds = new("--seconds") { Description = $"With --headless: game seconds to run (at most {MostSeconds})", HelpName = "S", CustomParser = ParseSeconds };
     private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself: picks up, follows the route, drops off, takes the pay" };
     private readonly Option<float?> _timeOfDay = new("--time-of-day") { Description = "Start the city at hour H (0 to 24)", HelpName = "H", CustomParser = ParseHour };
     private readonly Option<string?> _weather = new("--weather") { Description = "Start the city with a rain at once: rain", HelpName = "rain", CustomParser = ParseWeather };
+
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "On a fatal error (bad scene data), show where in the code it happened" };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
     public FarelaneCommand()
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _timeOfDay, _weather,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _timeOfDay, _weather,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -50,6 +55,7 @@ public sealed class FarelaneCommand
             Autopilot = result.GetValue(_autopilot),
             TimeOfDay = result.GetValue(_timeOfDay),
             Rain = result.GetValue(_weather) is not null,
+            Verbose = result.GetValue(_verbose),
         };
     }
 
@@ -73,23 +79,27 @@ public sealed class FarelaneCommand
             r.AddError("--timelapse needs a window; it cannot be used with --headless.");
         if (hasShot && string.IsNullOrWhiteSpace(r.GetValue(_screenshot)))
             r.AddError("--screenshot needs a file name.");
+        if (r.GetResult(_dataDir) is { Implicit: false } && string.IsNullOrWhiteSpace(r.GetValue(_dataDir)))
+            r.AddError("--data-dir needs a folder name.");
+        if (r.GetResult(_timelapse) is { Implicit: false } && string.IsNullOrWhiteSpace(r.GetValue(_timelapse)))
+            r.AddError("--timelapse needs a folder name.");
     }
 
     private static int? ParseFrames(ArgumentResult r)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n >= 1)
-            return n;
-        r.AddError($"--frames must be at least 1 (got '{text}').");
+        if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n) && n is >= 1 and <= MostFrames)
+            return (int)n;
+        r.AddError($"--frames must be at least 1 and at most {MostFrames} (got '{Cut(text)}').");
         return null;
     }
 
     private static double? ParseSeconds(ArgumentResult r)
     {
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && !double.IsInfinity(s))
+        if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= MostSeconds)
             return s;
-        r.AddError($"--seconds must be a positive number (got '{text}').");
+        r.AddError($"--seconds must be a positive number of at most {MostSeconds} (got '{Cut(text)}').");
         return null;
     }
 
@@ -98,7 +108,7 @@ public sealed class FarelaneCommand
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && h >= 0 && h <= 24)
             return h;
-        r.AddError($"--time-of-day must be an hour from 0 to 24 (got '{text}').");
+        r.AddError($"--time-of-day must be an hour from 0 to 24 (got '{Cut(text)}').");
         return null;
     }
 
@@ -107,9 +117,11 @@ public sealed class FarelaneCommand
         var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
         if (string.Equals(text, "rain", StringComparison.Ordinal))
             return text;
-        r.AddError($"--weather knows only 'rain' (got '{text}').");
+        r.AddError($"--weather knows only 'rain' (got '{Cut(text)}').");
         return null;
     }
+
+    private static string Cut(string text) => text.Length <= 40 ? text : text[..40] + "...";
 
     private static WindowSize ParseSize(ArgumentResult r)
     {

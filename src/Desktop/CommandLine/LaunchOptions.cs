@@ -20,6 +20,9 @@ public sealed record LaunchOptions
     /// <summary>A rain starts as the city does.</summary>
     public bool Rain { get; init; }
 
+    /// <summary>Fatal errors show their stack trace (for developers).</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>A folder that receives a picture of the window every couple of seconds.</summary>
     public string? Timelapse { get; init; }
 }

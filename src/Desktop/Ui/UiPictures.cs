@@ -1,4 +1,6 @@
 using System.Numerics;
+using Farelane.Desktop.Rendering;
+using Farelane.Scenes.Ui;
 using Raylib_cs;
 
 namespace Farelane.Desktop.Ui;
@@ -10,7 +12,8 @@ namespace Farelane.Desktop.Ui;
 /// </summary>
 public sealed class UiPictures : IDisposable
 {
-    private static readonly Color Clear = new(255, 255, 255, 0);
+    // Clear white, so the edges of the drawings fade to their own colour in the mipmaps.
+    private static readonly Color Clear = WorldToRaylib.Color(Platform.Rendering.Color.White.WithAlpha(0));
     private readonly Dictionary<string, RenderTexture2D> _made = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
 
@@ -56,10 +59,10 @@ public sealed class UiPictures : IDisposable
     private static void DrawSteeringWheel(int w, int h)
     {
         var c = new Vector2(w / 2f, h / 2f);
-        var rim = new Color(36, 40, 47, 255);
-        var spoke = new Color(48, 54, 63, 255);
-        var edge = new Color(78, 86, 98, 255);
-        var taxi = new Color(255, 198, 41, 255);
+        var rim = WorldToRaylib.Color(Theme.WheelRim);
+        var spoke = WorldToRaylib.Color(Theme.WheelSpoke);
+        var edge = WorldToRaylib.Color(Theme.WheelEdge);
+        var taxi = WorldToRaylib.Color(Theme.Taxi);
 
         // Spokes left, right and down, under the rim and the hub.
         Spoke(c, 0, 200, 50, spoke);
@@ -81,12 +84,12 @@ public sealed class UiPictures : IDisposable
     {
         var body = new Rectangle(6, 6, w - 12, h - 12);
         Raylib.DrawRectangleRounded(body, 0.28f, 16, Color.White);
-        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(12, 12, w - 24, h - 24), 0.26f, 16, 8, new Color(205, 205, 205, 255));
+        Raylib.DrawRectangleRoundedLinesEx(new Rectangle(12, 12, w - 24, h - 24), 0.26f, 16, 8, WorldToRaylib.Color(Theme.PedalRim));
         // Grip ribs over the upper part; the caption sits below them.
         for (var i = 0; i < 6; i++)
         {
             var y = 70 + (i * 58);
-            Raylib.DrawRectangleRounded(new Rectangle(58, y, w - 116, 26), 1f, 8, new Color(150, 150, 150, 255));
+            Raylib.DrawRectangleRounded(new Rectangle(58, y, w - 116, 26), 1f, 8, WorldToRaylib.Color(Theme.PedalRib));
         }
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Farelane.Desktop.Rendering;
 using Farelane.Platform;
 using Farelane.Platform.UI;
+using Farelane.Scenes.Ui;
 using Raylib_cs;
 using UiImage = Farelane.Platform.UI.Image;
 
@@ -15,7 +16,9 @@ namespace Farelane.Desktop.Ui;
 public sealed unsafe class UiRenderer : IDisposable
 {
     private const int Segments = 12;
-    private static readonly Raylib_cs.Color Shadow = new(0, 0, 0, 150);
+    private static readonly Raylib_cs.Color Shadow = WorldToRaylib.Color(Theme.TextShadow);
+    private static readonly Raylib_cs.Color HandleShadow = WorldToRaylib.Color(Theme.HandleShadow);
+    private static readonly Raylib_cs.Color Grip = WorldToRaylib.Color(Theme.HandleGrip);
     private readonly UiFonts _fonts = new();
     private readonly UiPictures _pictures = new();
     private readonly UiTextCache _text = new();
@@ -211,10 +214,10 @@ public sealed unsafe class UiRenderer : IDisposable
         if (s.ShowFill && fill.Width > 0 && fill.Height > 0)
             Raylib.DrawRectangleRounded(fill, 1f, Segments, WorldToRaylib.Color(s.FillColor));
         var knob = WorldToRaylib.Color(s.HandleColor);
-        Raylib.DrawRectangleRounded(new Rectangle(handle.X + (2 * k), handle.Y + (4 * k), handle.Width, handle.Height), 0.45f, Segments, new Raylib_cs.Color(0, 0, 0, 90));
+        Raylib.DrawRectangleRounded(new Rectangle(handle.X + (2 * k), handle.Y + (4 * k), handle.Width, handle.Height), 0.45f, Segments, HandleShadow);
         Raylib.DrawRectangleRounded(handle, 0.45f, Segments, knob);
         // Grip lines across the knob.
-        var grip = new Raylib_cs.Color(0, 0, 0, 70);
+        var grip = Grip;
         var hc = new Vector2(handle.X + (handle.Width / 2), handle.Y + (handle.Height / 2));
         for (var i = -1; i <= 1; i++)
         {

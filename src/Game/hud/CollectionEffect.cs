@@ -29,15 +29,15 @@ public sealed class CollectionEffect : Behaviour
     public int comfort;
 
     /// <summary>The whole pay of the last animation (its three parts together).</summary>
-    public int Collected => reward + bonus + comfort;
+    public int Collected => Money.Add(reward, bonus, comfort);
 
     public void StartAnimation(int _curr_tot_reward, int _reward, int _bonus, int _comfort, bool Isrewarded)
     {
         var times = Isrewarded ? 2 : 1;
         curr_tot_reward = _curr_tot_reward;
-        reward = times * _reward;
-        bonus = times * _bonus;
-        comfort = times * _comfort;
+        reward = Money.Times(_reward, times);
+        bonus = Money.Times(_bonus, times);
+        comfort = Money.Times(_comfort, times);
         aud.Play();
         StartCoroutine(nameof(StartAnim));
     }
@@ -46,7 +46,7 @@ public sealed class CollectionEffect : Behaviour
     {
         anim.Play(CollectClip);
         aud.Play(); // restarts the sound in the same frame, so it is heard once
-        cashUI.Text = Formats.Money(curr_tot_reward + reward + bonus + comfort);
+        cashUI.Text = Formats.Money(Money.Add(curr_tot_reward, Money.Add(reward, bonus, comfort)));
         yield return AnimHold;
     }
 }

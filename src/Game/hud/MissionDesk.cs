@@ -189,7 +189,7 @@ public sealed class MissionDesk
         var doubled = times == 2;
         hud.comf_bonus_amt_value = ComfortBonus(hud.mission_total_reward);
         hud.collectionEffect.StartAnimation(hud.totalMoney, hud.mission_total_reward, hud.bonusamt_value, hud.comf_bonus_amt_value, doubled);
-        hud.totalMoney += times * (hud.mission_total_reward + hud.bonusamt_value + hud.comf_bonus_amt_value);
+        hud.totalMoney = Money.Add(hud.totalMoney, Money.Times(Money.Add(hud.mission_total_reward, hud.bonusamt_value, hud.comf_bonus_amt_value), times));
         hud.GameStore.SetInt(SaveKeys.TotalMoney, hud.totalMoney);
         if (doubled)
             hud.GameLog.Info("total Money after X2: " + hud.totalMoney);

@@ -15,7 +15,7 @@ public sealed class MapMarker : Behaviour
 
     public bool isActive;
 
-    public Color color = Color.FromHex("#35d07f");
+    public Color color = Color.White;
 
     public float size = 12;
 

@@ -17,9 +17,8 @@ public class TrafficDebugView : Behaviour
     public Key toggleKey = Key.F3;
     public bool visible = false;
 
-    public static readonly Color WaypointColor = new(1f, 0.85f, 0.1f);
-    public static readonly Color CourseColor = new(0.2f, 0.8f, 1f);
-    public static readonly Color LinkColor = new(1f, 0.3f, 0.8f);
+    // Set by the scene; plain and told apart until then.
+    public Color WaypointColor = Color.White, CourseColor = Color.Grey, LinkColor = Color.Black;
 
     private GameObject? _shapes;
 

@@ -11,9 +11,8 @@ namespace Farelane.Game.vehicle;
 /// </summary>
 public sealed class CamSwitch : Behaviour
 {
-    public static readonly Color MarkIdle = Color.White;
-    public static readonly Color MarkReverse = Color.FromHex("#FF3B30");
-    public static readonly Color MarkDrive = Color.FromHex("#34C759");
+    /// <summary>The D/R marks' colours, set by the scene: the engaged gear's mark lights up.</summary>
+    public Color MarkIdle = Color.White, MarkReverse = Color.Red, MarkDrive = Color.Green;
 
     /// <summary>The gear lever (1 Drive, 0 Reverse).</summary>
     [SceneRef] public Slider gear = null!;

@@ -34,9 +34,25 @@ public sealed partial class CarController
 
     protected override void Start()
     {
-        remainingFuel = Store.GetFloat(SaveKeys.Fuel(GameObject.Name), SaveKeys.FullTank);
+        var fuelKey = SaveKeys.Fuel(GameObject.Name);
+        remainingFuel = Store.GetFloat(fuelKey, SaveKeys.FullTank);
+        if (!(remainingFuel >= 0 && remainingFuel <= SaveKeys.FullTank))
+        {
+            Log.Info($"Store: '{fuelKey}' is not within 0 and a full tank; the tank starts full.");
+            remainingFuel = SaveKeys.FullTank;
+        }
+        _fuelKnown = true;
         InvokeRepeating(nameof(UpdateLoc), 2, 4);
         SetUpDrive();
+    }
+
+    // The tank as it is when the game ends or the car leaves the scene, so a quit keeps it.
+    private bool _fuelKnown;
+
+    protected override void OnDestroy()
+    {
+        if (_fuelKnown)
+            Store.SetFloat(SaveKeys.Fuel(GameObject.Name), remainingFuel);
     }
 
     /// <summary>Takes over the throttle and holds the car at the cruise speed.</summary>
@@ -55,8 +71,28 @@ public sealed partial class CarController
         Store.SetFloat(k.Z, pos.Z);
     }
 
-    public Vector3 RetrivePOS(string key) =>
-        new(Store.GetFloat(SaveKeys.X(key)), Store.GetFloat(SaveKeys.Y(key)), Store.GetFloat(SaveKeys.Z(key)));
+    /// <summary>Beyond this a stored spot is off any map the game has.</summary>
+    private const float FarthestSpot = 100_000;
+
+    // A stored spot that cannot be right (missing parts, not finite, far off) keeps the car where
+    // the roster put it.
+    public Vector3 RetrivePOS(string key)
+    {
+        var keys = (SaveKeys.X(key), SaveKeys.Y(key), SaveKeys.Z(key));
+        if (!Store.HasKey(keys.Item1) || !Store.HasKey(keys.Item2) || !Store.HasKey(keys.Item3))
+            return Refused(key, Transform.Position, "is not complete");
+        var p = new Vector3(Store.GetFloat(keys.Item1), Store.GetFloat(keys.Item2), Store.GetFloat(keys.Item3));
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)
+            || MathF.Abs(p.X) > FarthestSpot || MathF.Abs(p.Y) > FarthestSpot || MathF.Abs(p.Z) > FarthestSpot)
+            return Refused(key, Transform.Position, "is not a place on the map");
+        return p;
+    }
+
+    private T Refused<T>(string key, T fallback, string problem)
+    {
+        Log.Info($"Store: '{key}' {problem}; using the default.");
+        return fallback;
+    }
 
     public void StoreRot(string key, Quaternion rot)
     {
@@ -101,8 +137,18 @@ public sealed partial class CarController
         return ReferenceEquals(prefix, _rotationKey) ? _rotationKeys : ComponentKeys.Of(prefix);
     }
 
-    public Quaternion RetriveRot(string key) =>
-        new(Store.GetFloat(SaveKeys.X(key)), Store.GetFloat(SaveKeys.Y(key)), Store.GetFloat(SaveKeys.Z(key)), Store.GetFloat(SaveKeys.W(key)));
+    public Quaternion RetriveRot(string key)
+    {
+        var keys = ComponentKeys.Of(key);
+        if (!Store.HasKey(keys.X) || !Store.HasKey(keys.Y) || !Store.HasKey(keys.Z) || !Store.HasKey(keys.W))
+            return Refused(key, Transform.Rotation, "is not complete");
+        var q = new Quaternion(Store.GetFloat(keys.X), Store.GetFloat(keys.Y), Store.GetFloat(keys.Z), Store.GetFloat(keys.W));
+        // A stored rotation is a unit quaternion give or take rounding; anything else is not one.
+        var length = q.Length();
+        if (!float.IsFinite(length) || length < 0.5f || length > 2f)
+            return Refused(key, Transform.Rotation, "is not a rotation");
+        return Quaternion.Normalize(q);
+    }
 
     /// <summary>Every few seconds: remember where the car is while it moves on the road.</summary>
     public void UpdateLoc()

@@ -91,7 +91,7 @@ public sealed partial class CarController : Behaviour
         BrakeInput = footbrake = -1 * Math.Clamp(footbrake, -1, 0);
         handbrake = Math.Clamp(handbrake, 0, 1);
 
-        remainingFuel -= accel * Time.DeltaTime / carMileage;
+        remainingFuel = Math.Clamp(remainingFuel - accel * Time.DeltaTime / carMileage, 0, SaveKeys.FullTank);
 
         m_SteerAngle = steering * m_MaximumSteerAngle;
         m_WheelColliders[0].SteerAngle = m_SteerAngle;

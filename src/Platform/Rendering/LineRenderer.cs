@@ -13,10 +13,10 @@ public sealed class LineRenderer : Behaviour
     private int _count;
 
     public float Width = 1.2f;
-    public Color Color = new(0.1f, 0.75f, 1f);
+    public Color Color = Color.White;
 
     /// <summary>Colour of the chevrons that run along the line in its direction; alpha 0 draws none.</summary>
-    public Color ChevronColor = new(0.85f, 0.97f, 1f);
+    public Color ChevronColor = Color.Clear;
 
     /// <summary>Metres a second the chevrons travel.</summary>
     public float ChevronSpeed = 6f;

@@ -6,20 +6,21 @@ namespace Farelane.Platform.Rendering;
 /// </summary>
 public sealed class RenderSettings : Behaviour
 {
-    public Color AmbientColor = new(0.45f, 0.47f, 0.52f);
+    // Plain greys until the scene gives its own sky.
+    public Color AmbientColor = Color.Grey;
     public bool FogEnabled = true;
-    public Color FogColor = new(0.72f, 0.78f, 0.86f);
+    public Color FogColor = Color.Grey;
 
     /// <summary>Exponential-squared fog density per metre.</summary>
     public float FogDensity = 0.006f;
 
-    public Color SkyTop = new(0.36f, 0.58f, 0.88f);
-    public Color SkyHorizon = new(0.78f, 0.85f, 0.93f);
+    public Color SkyTop = Color.Grey;
+    public Color SkyHorizon = Color.Grey;
 
     /// <summary>0 a clear sky, 1 fully overcast.</summary>
     public float SkyOvercast;
 
-    public Color OvercastColor = new(0.55f, 0.58f, 0.62f);
+    public Color OvercastColor = Color.Grey;
 
     /// <summary>
     /// A thin haze always in the air, under the fog: it is what lets the far side of town fade

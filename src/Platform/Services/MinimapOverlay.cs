@@ -26,7 +26,7 @@ public sealed class MinimapOverlay : Behaviour
 
     public readonly List<MinimapMarker> Markers = [];
 
-    public Color Background = Color.FromHex("#2F3A2C");
+    public Color Background = Color.Grey;
 
     /// <summary>The object above the car whose x/z is the map's centre.</summary>
     public Transform? View;

@@ -13,15 +13,6 @@ public sealed class RewardedVideoScreen : Behaviour
 {
     public const int SortOrder = 1000;
 
-    private static readonly Color Backdrop = Color.FromHex("#06080CFF");
-    private static readonly Color[] BandColours =
-    [
-        Color.FromHex("#FFC629D0"),
-        Color.FromHex("#30C47AB0"),
-        Color.FromHex("#3D8BFDB0"),
-        Color.FromHex("#E5484DA0"),
-    ];
-
     public RewardedVideoService? Service;
     public TextLabel? Countdown;
     public ProgressBar? Progress;
@@ -39,31 +30,32 @@ public sealed class RewardedVideoScreen : Behaviour
         canvas.SortOrder = SortOrder;
         var screen = obj.AddComponent<RewardedVideoScreen>();
         screen.Service = service;
+        var look = service.Look;
 
         var back = UiCanvas.Add<Image>(canvas, "Backdrop");
         back.Stretch(0);
         back.Shape = ImageShape.Rectangle;
-        back.Color = Backdrop;
+        back.Color = look.Backdrop;
 
         var picture = UiCanvas.Add<Image>(back, "Picture");
         picture.Place(Anchor.Center, new Vector2(0, -20), new Vector2(1280, 720));
-        picture.Color = Color.FromHex("#141B26FF");
+        picture.Color = look.Picture;
         picture.CornerRadius = 24;
         picture.RaycastTarget = false;
-        for (var i = 0; i < BandColours.Length; i++)
+        for (var i = 0; i < look.Bands.Length; i++)
         {
             var band = UiCanvas.Add<Image>(picture, "Band");
             band.Place(Anchor.Center, Vector2.Zero, new Vector2(900 - (i * 160), 90));
-            band.Color = BandColours[i];
+            band.Color = look.Bands[i];
             band.CornerRadius = 45;
             band.RaycastTarget = false;
             screen._bands.Add(band);
         }
-        var title = Text(picture, "SPONSORED VIDEO", 64, Color.White, bold: true);
+        var title = TextLabel.Fill(picture, "SPONSORED VIDEO", 64, look.Text, bold: true);
         title.Place(Anchor.Center, Vector2.Zero, new Vector2(1200, 90));
         title.Shadow = true;
 
-        var countdown = Text(back, "", 44, Color.White, bold: true);
+        var countdown = TextLabel.Fill(back, "", 44, look.Text, bold: true);
         countdown.Place(Anchor.TopLeft, new Vector2(60, 40), new Vector2(700, 70));
         countdown.Alignment = TextAlign.Left;
         screen.Countdown = countdown;
@@ -71,15 +63,19 @@ public sealed class RewardedVideoScreen : Behaviour
         var progress = UiCanvas.Add<ProgressBar>(back, "Progress");
         progress.Place(Anchor.Bottom, new Vector2(0, -60), new Vector2(1280, 16));
         progress.CornerRadius = 8;
+        progress.BackColor = look.ProgressBack;
+        progress.FillColor = look.ProgressFill;
         screen.Progress = progress;
 
         var close = UiCanvas.Add<Button>(back, "Close");
         close.Place(Anchor.TopRight, new Vector2(-50, 40), new Vector2(84, 84));
         close.Shape = ImageShape.Circle;
-        close.Color = Color.FromHex("#FFFFFF30");
-        close.OutlineColor = Color.FromHex("#FFFFFFA0");
+        close.Color = look.Close;
+        close.OutlineColor = look.CloseEdge;
+        close.HoverTint = look.CloseHoverTint;
+        close.PressedTint = look.ClosePressedTint;
         close.OutlineWidth = 3;
-        Text(close, "X", 44, Color.White, bold: true);
+        TextLabel.Fill(close, "X", 44, look.Text, bold: true);
         close.Click += _ => service.CloseVideo();
         screen.CloseButton = close;
 
@@ -118,16 +114,5 @@ public sealed class RewardedVideoScreen : Behaviour
             var phase = (played * (0.9f + (0.35f * i))) + (i * 1.7f);
             _bands[i].Position = new Vector2(MathF.Sin(phase) * 160, ((i - 1.5f) * 120) + (MathF.Cos(phase * 0.7f) * 30));
         }
-    }
-
-    private static TextLabel Text(Widget parent, string text, float size, Color colour, bool bold)
-    {
-        var label = UiCanvas.Add<TextLabel>(parent, "Label");
-        label.Stretch(0);
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = colour;
-        label.Bold = bold;
-        return label;
     }
 }

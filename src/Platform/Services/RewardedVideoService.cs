@@ -20,6 +20,9 @@ public sealed class RewardedVideoService : Behaviour
     /// <summary>The full-screen player; made on first show when the scene gives none.</summary>
     public RewardedVideoScreen? Screen;
 
+    /// <summary>The colours of the video's screen, read when the screen is first made.</summary>
+    public RewardedVideoLook Look = new();
+
     private readonly RewardedVideoWorker _worker = new();
     private readonly List<RewardedVideo> _loading = [];
 

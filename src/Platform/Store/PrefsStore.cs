@@ -9,7 +9,7 @@ namespace Farelane.Platform.Store;
 /// (end of frame, exit) replaces prefs.json through a temporary file, so a crash or a kill leaves
 /// either the old file or the new one, never a torn one.
 /// </summary>
-public sealed class PrefsStore : IDisposable
+public sealed partial class PrefsStore : IDisposable
 {
     public const string FileName = "prefs.json";
     internal const string TempSuffix = ".tmp";
@@ -26,6 +26,7 @@ public sealed class PrefsStore : IDisposable
     private Utf8JsonWriter? _json;
     private string? _lastFailure;
     private bool _dirty;
+    private bool _disposed;
 
     private PrefsStore(string? directory, GameLog? log)
     {
@@ -34,7 +35,8 @@ public sealed class PrefsStore : IDisposable
         if (directory != null)
         {
             _path = Path.Combine(directory, FileName);
-            _tempPath = _path + TempSuffix;
+            // One temporary name per writer: a second process can never rename our half-written file.
+            _tempPath = $"{_path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
         }
     }
 
@@ -44,13 +46,21 @@ public sealed class PrefsStore : IDisposable
     /// <summary>The file the store lives in, or null for an in-memory store.</summary>
     public string? FilePath => _path;
 
+    /// <summary>
+    /// True when the save exists but cannot be read (another user's, no permission): it is kept as
+    /// it is, and this run plays without saving rather than replace it with a fresh one.
+    /// </summary>
+    public bool SavingDisabled { get; private set; }
+
     /// <summary>Opens (or starts) the store file in a folder. Never throws for a bad file or folder.</summary>
-    public static PrefsStore Open(string directory, GameLog log)
+    public static PrefsStore Open(string directory, GameLog log, StoreWrites writes = StoreWrites.OnTheCaller)
     {
         ArgumentNullException.ThrowIfNull(directory);
         ArgumentNullException.ThrowIfNull(log);
         var store = new PrefsStore(Path.GetFullPath(directory), log);
         store.Load();
+        if (writes == StoreWrites.InTheBackground && !store.SavingDisabled)
+            store.StartWriter();
         return store;
     }
 
@@ -89,20 +99,24 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    /// <summary>Writes the file if anything changed since the last successful write. Never throws.</summary>
+    /// <summary>
+    /// Writes the file if anything changed since the last successful write. Never throws. A store
+    /// writing in the background only hands the bytes to its writer here.
+    /// </summary>
     public void FlushIfDirty()
     {
+        if (_writer != null)
+        {
+            HandOff();
+            return;
+        }
         lock (_fileGate)
         {
             ReadOnlyMemory<byte> bytes;
             lock (_gate)
             {
-                if (!_dirty)
+                if (!SerializeIfDirty())
                     return;
-                _dirty = false;
-                if (_path == null)
-                    return;
-                Serialize();
                 bytes = _buffer.WrittenMemory;
             }
             if (!TryWrite(bytes.Span))
@@ -114,10 +128,20 @@ public sealed class PrefsStore : IDisposable
         }
     }
 
-    /// <summary>Writes what is pending (exit). The store still works in memory afterwards.</summary>
+    /// <summary>
+    /// Writes what is pending (exit). The store still works in memory afterwards. If the last
+    /// write fails, the log says plainly what is lost.
+    /// </summary>
     public void Dispose()
     {
+        StopWriter();
         FlushIfDirty();
+        bool lost;
+        lock (_gate)
+            lost = _dirty && _path != null && !SavingDisabled;
+        if (lost && !_disposed)
+            _log?.Info($"Store: WARNING: the progress of this run could not be saved to '{_path}' ({_lastFailure}); it is lost when the game ends.");
+        _disposed = true;
         lock (_fileGate)
         {
             _json?.Dispose();
@@ -126,6 +150,18 @@ public sealed class PrefsStore : IDisposable
     }
 
     // ----- writing -----
+
+    // Called under the value lock: fills the buffer when there is something to write.
+    private bool SerializeIfDirty()
+    {
+        if (!_dirty)
+            return false;
+        _dirty = false;
+        if (_path == null || SavingDisabled)
+            return false;
+        Serialize();
+        return true;
+    }
 
     private void Serialize()
     {
@@ -162,7 +198,7 @@ public sealed class PrefsStore : IDisposable
         try
         {
             Directory.CreateDirectory(_directory!);
-            using (var file = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var file = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
                 file.Write(bytes);
                 file.Flush(flushToDisk: true);
@@ -176,7 +212,7 @@ public sealed class PrefsStore : IDisposable
             }
             return true;
         }
-        catch (Exception ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             // Whatever the disk says, the game loop goes on; the values are still in memory.
             TryDelete(_tempPath!);
@@ -203,10 +239,11 @@ public sealed class PrefsStore : IDisposable
             _log!.Info($"Store: could not create the folder '{_directory}' ({ex.Message}); starting from defaults.");
             return;
         }
-        if (File.Exists(_tempPath))
+        RemoveLeftoverTemps();
+        if (Directory.Exists(_path))
         {
-            // Left by a crash between writing and renaming: the real file is still whole.
-            TryDelete(_tempPath!);
+            SetAside("it is a folder, not a file");
+            return;
         }
         if (!File.Exists(_path))
             return;
@@ -214,9 +251,17 @@ public sealed class PrefsStore : IDisposable
         string? problem;
         try
         {
-            problem = Parse(File.ReadAllBytes(_path!), _values);
+            problem = ReadFile();
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (UnauthorizedAccessException ex)
+        {
+            // Not ours to replace: keep it exactly as it is and play without saving.
+            SavingDisabled = true;
+            _values.Clear();
+            _log!.Info($"Store: cannot read '{_path}' ({ex.Message}); it is left untouched and this run is not saved.");
+            return;
+        }
+        catch (IOException ex)
         {
             problem = $"{ex.GetType().Name}: {ex.Message}";
         }
@@ -226,15 +271,50 @@ public sealed class PrefsStore : IDisposable
         SetAside(problem);
     }
 
+    private string? ReadFile()
+    {
+        using var file = StoreNative.OpenForReading(_path!);
+        if (!file.CanSeek)
+            return "it is not a regular file";
+        var length = file.Length;
+        if (length > PrefsFileParser.LargestFile)
+            return $"it is {length} bytes, far larger than a save";
+        var bytes = new byte[length];
+        file.ReadExactly(bytes);
+        return PrefsFileParser.Parse(bytes, _values);
+    }
+
+    // Left by a crash between writing and renaming: the real file is still whole. The lock on the
+    // folder makes sure no other copy is writing one of these right now.
+    private void RemoveLeftoverTemps()
+    {
+        try
+        {
+            foreach (var temp in Directory.EnumerateFileSystemEntries(_directory!, FileName + "*" + TempSuffix))
+            {
+                if (Directory.Exists(temp))
+                    continue;
+                TryDelete(temp);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // An unlistable folder: the writes will say what is wrong.
+        }
+    }
+
     private void SetAside(string problem)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
         var aside = _path + CorruptInfix + stamp;
-        for (var n = 2; File.Exists(aside); n++)
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
             aside = _path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         try
         {
-            File.Move(_path!, aside);
+            if (Directory.Exists(_path))
+                Directory.Move(_path!, aside);
+            else
+                File.Move(_path!, aside);
             _log!.Info($"Store: '{_path}' is unreadable ({problem}); moved it to '{aside}' and started from defaults.");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
@@ -244,74 +324,7 @@ public sealed class PrefsStore : IDisposable
     }
 
     /// <summary>Reads the file's values; returns why it is unusable, or null.</summary>
-    internal static string? Parse(byte[] bytes, Dictionary<string, PrefValue> into)
-    {
-        JsonDocument doc;
-        try
-        {
-            doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { AllowTrailingCommas = false });
-        }
-        catch (JsonException ex)
-        {
-            return $"not JSON: {ex.Message}";
-        }
-        using (doc)
-        {
-            var root = doc.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
-                return $"the top level is {root.ValueKind}, not an object";
-            foreach (var section in root.EnumerateObject())
-            {
-                var floats = section.NameEquals("floats");
-                if (!floats && !section.NameEquals("ints"))
-                    return $"unknown section '{section.Name}'";
-                if (section.Value.ValueKind != JsonValueKind.Object)
-                    return $"'{section.Name}' is {section.Value.ValueKind}, not an object";
-                foreach (var entry in section.Value.EnumerateObject())
-                {
-                    PrefValue value;
-                    if (floats)
-                    {
-                        if (!TryReadFloat(entry.Value, out var f))
-                            return $"'{entry.Name}' is not a float: {entry.Value.GetRawText()}";
-                        value = PrefValue.Of(f);
-                    }
-                    else
-                    {
-                        if (entry.Value.ValueKind != JsonValueKind.Number || !entry.Value.TryGetInt32(out var i))
-                            return $"'{entry.Name}' is not a 32-bit integer: {entry.Value.GetRawText()}";
-                        value = PrefValue.Of(i);
-                    }
-                    if (!into.TryAdd(entry.Name, value))
-                        return $"'{entry.Name}' appears twice";
-                }
-            }
-        }
-        return null;
-    }
-
-    private static bool TryReadFloat(JsonElement e, out float value)
-    {
-        value = 0;
-        if (e.ValueKind == JsonValueKind.Number)
-            return e.TryGetSingle(out value) && float.IsFinite(value);
-        if (e.ValueKind != JsonValueKind.String)
-            return false;
-        switch (e.GetString())
-        {
-            case "NaN":
-                value = float.NaN;
-                return true;
-            case "Infinity":
-                value = float.PositiveInfinity;
-                return true;
-            case "-Infinity":
-                value = float.NegativeInfinity;
-                return true;
-            default:
-                return false;
-        }
-    }
+    internal static string? Parse(byte[] bytes, Dictionary<string, PrefValue> into) => PrefsFileParser.Parse(bytes, into);
 
     private static void TryDelete(string path)
     {
@@ -324,4 +337,14 @@ public sealed class PrefsStore : IDisposable
             // Nothing more to do: a stale temporary file is removed again at the next open.
         }
     }
+}
+
+/// <summary>Where a store's writes happen.</summary>
+public enum StoreWrites
+{
+    /// <summary>Each flush writes and syncs the file before it returns (tools, tests).</summary>
+    OnTheCaller,
+
+    /// <summary>A flush hands the bytes to a writer thread; the frame never waits for the disk.</summary>
+    InTheBackground,
 }

@@ -5,10 +5,11 @@ namespace Farelane.Platform.UI;
 /// <summary>An image that is clicked: tinted by its state (normal, under the pointer, pressed, not interactable).</summary>
 public class Button : Image
 {
+    // Plain until a screen gives its own tints: darker while pressed, faded while not interactable.
     public Color NormalTint = Color.White;
-    public Color HoverTint = new(1.08f, 1.08f, 1.08f);
-    public Color PressedTint = new(0.75f, 0.75f, 0.78f);
-    public Color DisabledTint = new(0.55f, 0.55f, 0.55f, 0.6f);
+    public Color HoverTint = Color.White;
+    public Color PressedTint = Color.Grey;
+    public Color DisabledTint = Color.Grey.WithAlpha(0.5f);
 
     public override Color CurrentColor
     {

@@ -15,10 +15,11 @@ public class Gauge : Widget
     public float EndAngle = 135;
     public int MajorTicks = 7;
 
-    public Color FaceColor = Color.FromHex("#1B2430E0");
-    public Color ArcColor = Color.FromHex("#FFFFFF55");
-    public Color ValueArcColor = Color.FromHex("#FFC629");
-    public Color NeedleColor = Color.FromHex("#E5484D");
+    // Plain greys until a screen gives its own colours.
+    public Color FaceColor = Color.Black;
+    public Color ArcColor = Color.Grey;
+    public Color ValueArcColor = Color.White;
+    public Color NeedleColor = Color.White;
 
     /// <summary>The needle's angle for the current value, degrees clockwise from straight up.</summary>
     public float NeedleAngle

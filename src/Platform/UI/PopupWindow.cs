@@ -16,6 +16,12 @@ public class PopupWindow : Image
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>
+    /// A widget over the whole screen, drawn just under the window, that is shown while the window
+    /// is and takes the pointer, so nothing behind an open window can be pressed.
+    /// </summary>
+    public Widget? Backdrop;
+
     public void Open()
     {
         _tween.Cancel();
@@ -32,6 +38,16 @@ public class PopupWindow : Image
         _tween.Cancel();
         IsOpen = false;
         _tween = GameObject.Scene.System<Tweens>().Scale(this, 0, CloseSeconds).SetEase(Ease.InOutQuad).SetOnComplete(Hide);
+    }
+
+    protected internal override void OnEnable() => ShowBackdrop(true);
+
+    protected internal override void OnDisable() => ShowBackdrop(false);
+
+    private void ShowBackdrop(bool shown)
+    {
+        if (Backdrop != null && Backdrop.IsAlive() && Backdrop.GameObject.ActiveSelf != shown)
+            Backdrop.GameObject.SetActive(shown);
     }
 
     private void Hide()

@@ -7,8 +7,9 @@ public class ProgressBar : Widget
 {
     private float _value;
 
-    public Color BackColor = Color.FromHex("#1B2430CC");
-    public Color FillColor = Color.FromHex("#FFC629");
+    // Plain greys until a screen gives its own colours.
+    public Color BackColor = Color.Grey;
+    public Color FillColor = Color.White;
 
     /// <summary>Corner radius, reference units.</summary>
     public float CornerRadius = 10;

@@ -29,8 +29,9 @@ public class Slider : Widget
 
     public SliderDirection Direction = SliderDirection.LeftToRight;
 
-    public Color TrackColor = Color.FromHex("#1B2430CC");
-    public Color FillColor = Color.FromHex("#FFC629");
+    // Plain greys until a screen gives its own colours.
+    public Color TrackColor = Color.Grey;
+    public Color FillColor = Color.White;
     public Color HandleColor = Color.White;
 
     /// <summary>Track thickness across the slider, reference units.</summary>

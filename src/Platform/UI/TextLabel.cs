@@ -73,6 +73,18 @@ public class TextLabel : Widget
 
     /// <summary>A soft drop shadow, for text over the 3D view.</summary>
     public bool Shadow;
+
+    /// <summary>A label on a new child of the parent, filling it, centred; place it afterwards to give it a spot of its own.</summary>
+    public static TextLabel Fill(Component parent, string text, float size, Rendering.Color colour, bool bold)
+    {
+        var label = UiCanvas.Add<TextLabel>(parent, "Label");
+        label.Stretch(0);
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = colour;
+        label.Bold = bold;
+        return label;
+    }
 }
 
 /// <summary>How <see cref="TextLabel.SetNumber"/> writes its number.</summary>

@@ -7,9 +7,10 @@ public class Toggle : Widget
 {
     private bool _isOn;
 
-    public Color OnColor = Color.FromHex("#3DD68C");
-    public Color OffColor = Color.FromHex("#4A5566");
-    public Color KnobColor = Color.White;
+    // Plain greys until a screen gives its own colours.
+    public Color OnColor = Color.White;
+    public Color OffColor = Color.Grey;
+    public Color KnobColor = Color.Black;
 
     public event Action<bool>? ValueChanged;
 

@@ -39,6 +39,9 @@ public static class CityMapParser
         ["parked"] = PlaceKind.ParkedCar,
     };
 
+    /// <summary>The street furniture the city knows how to stand on a pavement.</summary>
+    private static readonly string[] PropKinds = ["newsstand", "hydrant", "phonebox", "planter"];
+
     private sealed class Row(int line, string[] cells)
     {
         public int Line { get; } = line;
@@ -254,6 +257,12 @@ public static class CityMapParser
                 throw new SceneDataException(file, row.Line, $"'{cells[0]}' needs a location of the form {FormText(wanted)}");
             if (kind == PlaceKind.FuelZone && blocks[location.Column, location.Row] != BlockKind.FuelStation)
                 throw new SceneDataException(file, row.Line, $"block {location.Column} {location.Row} is not a fuel station (F)");
+            // The fuel station's pavement is its forecourt: nobody waits, walks or stands there.
+            if (kind is PlaceKind.WalkerPath or PlaceKind.PassengerSpawn or PlaceKind.TalkingGroup or PlaceKind.Prop
+                && blocks[location.Column, location.Row] == BlockKind.FuelStation)
+                throw new SceneDataException(file, row.Line, $"{cells[0]}: block {location.Column} {location.Row} is the fuel station; its pavement is the forecourt");
+            if (kind == PlaceKind.Prop && Array.IndexOf(PropKinds, detail) < 0)
+                throw new SceneDataException(file, row.Line, $"prop: unknown kind '{detail}'; expected one of {string.Join(", ", PropKinds)}");
             places.Add(new MapPlace(kind, name, location, detail, row.Line));
         }
         return places;

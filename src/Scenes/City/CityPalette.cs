@@ -1,4 +1,5 @@
 using Farelane.Platform.Rendering;
+using Farelane.Scenes.Passengers;
 
 namespace Farelane.Scenes.City;
 
@@ -43,4 +44,67 @@ public static class CityPalette
     public static readonly Color[] Offices = [Color.FromHex("#9aa6ad"), Color.FromHex("#b8b2a6"), Color.FromHex("#8497a3"), Color.FromHex("#c5bfb0")];
     public static readonly Color[] Towers = [Color.FromHex("#7f93a1"), Color.FromHex("#a3adb3"), Color.FromHex("#6d8190"), Color.FromHex("#b1a99b")];
     public static readonly Color[] Awnings = [Color.FromHex("#b5473a"), Color.FromHex("#3f6f8f"), Color.FromHex("#d0a23c"), Color.FromHex("#4f7d5a")];
+
+    /// <summary>A clear day: the ambient light, the haze, the sky from its top to the horizon, and the grey it turns when overcast.</summary>
+    public static readonly Color DayAmbient = new(0.45f, 0.47f, 0.52f);
+    public static readonly Color DayFog = new(0.72f, 0.78f, 0.86f);
+    public static readonly Color DaySkyTop = new(0.36f, 0.58f, 0.88f);
+    public static readonly Color DaySkyHorizon = new(0.78f, 0.85f, 0.93f);
+    public static readonly Color Overcast = new(0.55f, 0.58f, 0.62f);
+
+    /// <summary>Gives a scene's settings the clear day's colours; fog density stays the scene's own.</summary>
+    public static RenderSettings Daylight(RenderSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        settings.AmbientColor = DayAmbient;
+        settings.FogColor = DayFog;
+        settings.SkyTop = DaySkyTop;
+        settings.SkyHorizon = DaySkyHorizon;
+        settings.OvercastColor = Overcast;
+        return settings;
+    }
+
+    /// <summary>Blocks on the minimap, by kind: plainer than their façades, so the streets stand out.</summary>
+    public static readonly Color MapTowers = Color.FromHex("#7d8590");
+    public static readonly Color MapShops = Color.FromHex("#b59a7c");
+    public static readonly Color MapResidential = Color.FromHex("#a88f80");
+    public static readonly Color MapBlock = Color.FromHex("#8f949b");
+
+    /// <summary>The warm late-morning sun over the city.</summary>
+    public static readonly Color Sunlight = new(1f, 0.96f, 0.88f);
+
+    /// <summary>The cars' own parts, whatever their paint (which comes with each car's tuning).</summary>
+    public static readonly Color Tyre = Color.FromHex("#1E1E22");
+    public static readonly Color Chrome = Color.FromHex("#B8BCC4");
+    public static readonly Color CarGlass = Color.FromHex("#2A3644");
+    public static readonly Color BrakeLight = Color.FromHex("#FF1A1A");
+    public static readonly Color TailLight = Color.FromHex("#5A0C0C");
+    public static readonly Color HeadLamp = Color.FromHex("#FFF4D6");
+
+    /// <summary>Outfits bright enough to pick out on a grey kerb, with a range of skin and hair.</summary>
+    public static readonly IReadOnlyList<PassengerFigureOutfit> Outfits =
+    [
+        new("office", Color.FromHex("#3a6fb0"), Color.FromHex("#2b2f3a"), Color.FromHex("#e8b996"), Color.FromHex("#3b2a1e"), Color.FromHex("#1c1c1c")),
+        new("tourist", Color.FromHex("#e0463c"), Color.FromHex("#c9b48a"), Color.FromHex("#f1cba8"), Color.FromHex("#d9b25a"), Color.FromHex("#f2f2f2")),
+        new("student", Color.FromHex("#43a36b"), Color.FromHex("#34507a"), Color.FromHex("#8d5a3b"), Color.FromHex("#161210"), Color.FromHex("#d94f2b")),
+        new("shopper", Color.FromHex("#e6a12c"), Color.FromHex("#4a3b5c"), Color.FromHex("#c68a62"), Color.FromHex("#6b3a22"), Color.FromHex("#3a2418")),
+        new("nurse", Color.FromHex("#7cc6d6"), Color.FromHex("#7cc6d6"), Color.FromHex("#5e3b28"), Color.FromHex("#0f0c0a"), Color.FromHex("#ececec")),
+        new("artist", Color.FromHex("#a45bc4"), Color.FromHex("#1f1f24"), Color.FromHex("#f3d6bf"), Color.FromHex("#b8462a"), Color.FromHex("#6a6a6a")),
+    ];
+
+    /// <summary>The proving ground: a greener field, an older road, concrete walls and wooden crates.</summary>
+    public static readonly Color ProvingGrass = Color.FromHex("#6E9B4E");
+    public static readonly Color ProvingAsphalt = Color.FromHex("#3C3F44");
+    public static readonly Color ProvingPavement = Color.FromHex("#A9A59C");
+    public static readonly Color ProvingMarking = Color.FromHex("#F1F1E6");
+    public static readonly Color ProvingConcrete = Color.FromHex("#8D8A84");
+    public static readonly Color CrateWood = Color.FromHex("#C98B45");
+    public static readonly Color ProvingSun = Color.FromHex("#FFF3DC");
+
+    /// <summary>The developer scenes: the route test's stand-in car, the engine test's block, the axes scene's dim light.</summary>
+    public static readonly Color StandInCar = Color.FromHex("#f2c230");
+    public static readonly Color EngineBlock = Color.FromHex("#3A7BD5");
+    public static readonly Color DimAmbient = new(0.6f, 0.6f, 0.6f);
+    public static readonly Color DimSkyTop = new(0.1f, 0.1f, 0.1f);
+    public static readonly Color DimSkyHorizon = new(0.2f, 0.2f, 0.2f);
 }

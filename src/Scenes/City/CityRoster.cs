@@ -95,10 +95,10 @@ public static class CityRoster
                     BlockKind.Park => CityPalette.Grass,
                     BlockKind.Plaza => CityPalette.Paving,
                     BlockKind.FuelStation => CityPalette.Forecourt,
-                    BlockKind.Towers => Color.FromHex("#7d8590"),
-                    BlockKind.Shops => Color.FromHex("#b59a7c"),
-                    BlockKind.Residential => Color.FromHex("#a88f80"),
-                    _ => Color.FromHex("#8f949b"),
+                    BlockKind.Towers => CityPalette.MapTowers,
+                    BlockKind.Shops => CityPalette.MapShops,
+                    BlockKind.Residential => CityPalette.MapResidential,
+                    _ => CityPalette.MapBlock,
                 }));
             }
         }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 using Farelane.Scenes.Navigation;
+using Farelane.Scenes.Ui;
 using TrafficSimulation;
 
 namespace Farelane.Scenes.City;
@@ -64,6 +65,9 @@ public static class CityScene
 
         var view = kit.Root("Traffic debug view").AddComponent<TrafficDebugView>();
         view.trafficSystem = network;
+        view.WaypointColor = Theme.DebugWaypoint;
+        view.CourseColor = Theme.DebugCourse;
+        view.LinkColor = Theme.DebugLink;
 
         clock.Stop();
         var report = new CityBuildReport(kit.Objects, kit.Renderers, kit.Colliders, network.segments.Count, networkPlan.WaypointCount, clock.Elapsed.TotalMilliseconds);
@@ -77,10 +81,10 @@ public static class CityScene
         sun.Transform.Rotation = Rotations.Euler(48, 35, 0);
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Color = CityPalette.Sunlight;
         light.Intensity = 1.1f;
         // Light haze: the far side of town fades, the next blocks stay crisp.
-        kit.Root("Render settings").AddComponent<RenderSettings>().FogDensity = 0.0025f;
+        CityPalette.Daylight(kit.Root("Render settings").AddComponent<RenderSettings>()).FogDensity = 0.0025f;
         // An overview until the player's camera (of higher depth) takes over.
         var eye = kit.Root("City overview camera");
         eye.Transform.Position = new Vector3(120, 45, 60);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
+using Farelane.Scenes.City;
 
 namespace Farelane.Scenes.Developer;
 
@@ -17,9 +18,9 @@ public static class AxesScene
         ArgumentNullException.ThrowIfNull(scene);
         var look = scene.CreateObject("Render Settings").AddComponent<RenderSettings>();
         look.FogEnabled = false;
-        look.AmbientColor = new Color(0.6f, 0.6f, 0.6f);
-        look.SkyTop = new Color(0.1f, 0.1f, 0.1f);
-        look.SkyHorizon = new Color(0.2f, 0.2f, 0.2f);
+        look.AmbientColor = CityPalette.DimAmbient;
+        look.SkyTop = CityPalette.DimSkyTop;
+        look.SkyHorizon = CityPalette.DimSkyHorizon;
 
         var sun = scene.CreateObject("Sun", Vector3.Zero, Rotations.Euler(30, 20, 0)).AddComponent<Light>();
         sun.Intensity = 0.6f;

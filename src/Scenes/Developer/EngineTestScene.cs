@@ -2,6 +2,7 @@ using System.Numerics;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Rendering;
+using Farelane.Scenes.City;
 
 namespace Farelane.Scenes.Developer;
 
@@ -13,6 +14,7 @@ public static class EngineTestScene
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        CityPalette.Daylight(scene.CreateObject("RenderSettings").AddComponent<RenderSettings>());
         var camera = scene.CreateObject("MainCamera");
         camera.Transform.Position = new Vector3(0, 1.5f, -6);
         camera.AddComponent<Camera>();
@@ -20,7 +22,7 @@ public static class EngineTestScene
         light.Transform.Rotation = Rotations.Euler(50, 30, 0);
 
         var engine = scene.CreateObject("Engine");
-        engine.AddComponent<MeshRenderer>().Color = Color.FromHex("#3A7BD5");
+        engine.AddComponent<MeshRenderer>().Color = CityPalette.EngineBlock;
         var sound = engine.AddComponent<EngineSound>();
         var ramp = engine.AddComponent<EngineRevRamp>();
         ramp.Sound = sound;

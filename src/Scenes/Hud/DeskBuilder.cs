@@ -9,6 +9,8 @@ using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
 using Farelane.Platform.UI;
 using Farelane.Scenes.Sounds;
+using Farelane.Scenes.Ui;
+using static Farelane.Scenes.Ui.UiKit;
 
 namespace Farelane.Scenes.Hud;
 
@@ -44,18 +46,12 @@ public static class DeskBuilder
         var hud = roster.GameObject.AddComponent<UI_Updater>();
         roster.uI_Updater = hud;
 
-        var canvas = scene.CreateObject("MissionDesk").AddComponent<UiCanvas>();
-        canvas.SortOrder = CanvasOrder;
+        var canvas = UiKit.Canvas(scene, "MissionDesk", CanvasOrder);
 
-        var money = Panel(canvas, "Money", Anchor.TopLeft, new Vector2(40, 36), new Vector2(330, 92));
-        money.OutlineColor = HudPalette.Taxi;
-        var coin = UiCanvas.Add<Image>(money, "Coin");
-        coin.Place(Anchor.Left, new Vector2(18, 0), new Vector2(58, 58));
-        coin.Shape = ImageShape.Circle;
-        coin.Color = HudPalette.Taxi;
-        coin.RaycastTarget = false;
-        Label(coin, "$", 40, MissionWindowsBuilder.Card, bold: true);
-        var balance = Label(money, "", 46, HudPalette.Ink, bold: true);
+        var money = Panel(canvas, "Money", Anchor.TopLeft, new Vector2(Theme.Margin, 36), new Vector2(330, 92), Theme.TaxiPanel);
+        var coin = Shape(money, "Coin", Anchor.Left, new Vector2(18, 0), new Vector2(58, 58), Theme.Taxi, ImageShape.Circle);
+        Label(coin, "$", 40, Theme.Card);
+        var balance = Label(money, "", 46, Theme.Ink);
         balance.Place(Anchor.Right, new Vector2(-24, 0), new Vector2(230, 80));
         balance.Alignment = TextAlign.Right;
         hud.totalMoney_TextDisplay = balance;
@@ -63,9 +59,7 @@ public static class DeskBuilder
         hud.speedlimit = Badge(canvas);
         hud.timerText = TimerPanel(canvas);
 
-        var windows = UiCanvas.Add<Widget>(canvas, "Windows");
-        windows.Stretch(0);
-        windows.RaycastTarget = false;
+        var windows = Group(canvas, "Windows");
         var (drive, ok, x2) = MissionWindowsBuilder.Build(windows, hud);
 
         var effect = MoneyEffect(canvas, money, balance);
@@ -79,14 +73,10 @@ public static class DeskBuilder
     /// <summary>The round speed-limit sign; the number is its label, the sign the label's parent. Hidden until a briefing shows it.</summary>
     private static TextLabel Badge(UiCanvas canvas)
     {
-        var sign = UiCanvas.Add<Image>(canvas, "SpeedLimitBadge");
-        sign.Place(Anchor.TopLeft, new Vector2(48, 150), new Vector2(132, 132));
-        sign.Shape = ImageShape.Circle;
-        sign.Color = Color.White;
-        sign.OutlineColor = HudPalette.Brake;
+        var sign = Shape(canvas, "SpeedLimitBadge", Anchor.TopLeft, new Vector2(48, 150), new Vector2(132, 132), Color.White, ImageShape.Circle);
+        sign.OutlineColor = Theme.Brake;
         sign.OutlineWidth = 16;
-        sign.RaycastTarget = false;
-        var number = Label(sign, "", 54, MissionWindowsBuilder.Card, bold: true);
+        var number = Label(sign, "", 54, Theme.Card);
         sign.GameObject.SetActive(false);
         return number;
     }
@@ -94,20 +84,12 @@ public static class DeskBuilder
     /// <summary>The countdown at the top of the screen; the panel is the label's parent, hidden until a hurried trip.</summary>
     private static TextLabel TimerPanel(UiCanvas canvas)
     {
-        var panel = Panel(canvas, "TimerPanel", Anchor.Top, new Vector2(0, 36), new Vector2(250, 92));
-        panel.OutlineColor = HudPalette.Taxi;
-        var dial = UiCanvas.Add<Image>(panel, "Clock");
-        dial.Place(Anchor.Left, new Vector2(20, 0), new Vector2(56, 56));
-        dial.Shape = ImageShape.Ring;
+        var panel = Panel(canvas, "TimerPanel", Anchor.Top, new Vector2(0, 36), new Vector2(250, 92), Theme.TaxiPanel);
+        var dial = Shape(panel, "Clock", Anchor.Left, new Vector2(20, 0), new Vector2(56, 56), Theme.Taxi, ImageShape.Ring);
         dial.RingThickness = 7;
-        dial.Color = HudPalette.Taxi;
-        dial.RaycastTarget = false;
-        var hand = UiCanvas.Add<Image>(dial, "Hand");
-        hand.Place(Anchor.Center, new Vector2(0, -8), new Vector2(7, 22));
-        hand.Color = HudPalette.Taxi;
+        var hand = Shape(dial, "Hand", Anchor.Center, new Vector2(0, -8), new Vector2(7, 22), Theme.Taxi);
         hand.CornerRadius = 3;
-        hand.RaycastTarget = false;
-        var time = Label(panel, "", 50, HudPalette.Ink, bold: true);
+        var time = Label(panel, "", 50, Theme.Ink);
         time.Place(Anchor.Right, new Vector2(-26, 0), new Vector2(150, 80));
         time.Alignment = TextAlign.Right;
         panel.GameObject.SetActive(false);
@@ -116,24 +98,23 @@ public static class DeskBuilder
 
     private static CollectionEffect MoneyEffect(UiCanvas canvas, Widget moneyPanel, TextLabel balance)
     {
-        var layer = UiCanvas.Add<Widget>(canvas, "CollectionEffect");
-        layer.Stretch(0);
-        layer.RaycastTarget = false;
+        var layer = Group(canvas, "CollectionEffect");
         var obj = layer.GameObject;
         var sound = obj.AddComponent<AudioSource>();
         sound.Clip = GameSounds.Coins;
         var anim = obj.AddComponent<Animator>();
-        // The clip is the effect's clock; the coins read its time (DeskCoins).
-        anim.Controller = new AnimatorController().Add(
+        // The clip is the effect's clock; the coins read its time (DeskCoins). It has no default
+        // clip, so nothing bursts out of the screen when the city wakes: it plays when pay comes.
+        var clips = new AnimatorController().Add(
             new AnimationClip(CollectionEffect.CollectClip, false).Scale("", (0, 1, 1, 1), (1.2f, 1, 1, 1)));
+        clips.DefaultClip = null;
+        anim.Controller = clips;
         var effect = obj.AddComponent<CollectionEffect>();
         effect.aud = sound;
         effect.anim = anim;
         effect.cashUI = balance;
 
-        var coinsLayer = UiCanvas.Add<Widget>(layer, "Coins");
-        coinsLayer.Stretch(0);
-        coinsLayer.RaycastTarget = false;
+        var coinsLayer = Group(layer, "Coins");
         var coins = obj.AddComponent<DeskCoins>();
         coins.Clip = anim;
         coins.Effect = effect;
@@ -141,17 +122,13 @@ public static class DeskBuilder
         coins.Layer = coinsLayer;
         for (var i = 0; i < 9; i++)
         {
-            var c = UiCanvas.Add<Image>(coinsLayer, "Coin");
-            c.Place(Anchor.Center, Vector2.Zero, new Vector2(64, 64));
-            c.Shape = ImageShape.Circle;
-            c.Color = HudPalette.Taxi;
-            c.OutlineColor = Color.FromHex("#D99A00");
+            var c = Shape(coinsLayer, "Coin", Anchor.Center, Vector2.Zero, new Vector2(64, 64), Theme.Taxi, ImageShape.Circle);
+            c.OutlineColor = Theme.TaxiDeep;
             c.OutlineWidth = 6;
-            c.RaycastTarget = false;
-            Label(c, "$", 38, Color.FromHex("#8A5A00"), bold: true);
+            Label(c, "$", 38, Theme.TaxiInk);
             coins.Coins.Add(c);
         }
-        var pop = Label(coinsLayer, "", 84, HudPalette.Taxi, bold: true);
+        var pop = Label(coinsLayer, "", 84, Theme.Taxi);
         pop.Place(Anchor.Center, Vector2.Zero, new Vector2(600, 110));
         pop.Shadow = true;
         coins.Pop = pop;
@@ -163,6 +140,19 @@ public static class DeskBuilder
     {
         var videos = scene.CreateObject("RewardedVideoService").AddComponent<RewardedVideoService>();
         videos.Settings = settings;
+        videos.Look = new RewardedVideoLook
+        {
+            Backdrop = Theme.VideoBlack,
+            Picture = Theme.VideoPicture,
+            Bands = Theme.VideoBands,
+            Text = Color.White,
+            ProgressBack = Theme.TrackSoft,
+            ProgressFill = Theme.Taxi,
+            Close = Theme.VideoClose,
+            CloseEdge = Theme.VideoCloseEdge,
+            CloseHoverTint = Theme.HoverTint,
+            ClosePressedTint = Theme.PressedTint,
+        };
 
         var ads = scene.CreateObject("AdManager").AddComponent<AdManager>();
         ads.ui_updater = hud;
@@ -173,51 +163,21 @@ public static class DeskBuilder
         var wait = UiCanvas.Add<Image>(canvas, "PleaseWait");
         wait.Stretch(0);
         wait.Shape = ImageShape.Rectangle;
-        wait.Color = Color.FromHex("#05080CA0");
-        var card = Panel(wait, "Card", Anchor.Center, Vector2.Zero, new Vector2(520, 300));
-        card.Color = MissionWindowsBuilder.Card;
-        card.OutlineColor = HudPalette.Taxi;
-        var spinner = UiCanvas.Add<Image>(card, "Spinner");
-        spinner.Place(Anchor.Top, new Vector2(0, 40), new Vector2(110, 110));
-        spinner.Shape = ImageShape.Ring;
+        wait.Color = Theme.Scrim;
+        var card = Panel(wait, "Card", Anchor.Center, Vector2.Zero, new Vector2(520, 300), new PanelStyle(Theme.Card, Theme.Taxi, Theme.Edge));
+        var spinner = Shape(card, "Spinner", Anchor.Top, new Vector2(0, 40), new Vector2(110, 110), Theme.Taxi, ImageShape.Ring);
         spinner.RingThickness = 14;
         spinner.FillMethod = FillMethod.Radial360;
-        spinner.Color = HudPalette.Taxi;
-        spinner.RaycastTarget = false;
         spinner.GameObject.AddComponent<DeskSpinner>().Ring = spinner;
-        var text = Label(card, "PLEASE WAIT", 40, HudPalette.Ink, bold: true);
+        var text = Label(card, "PLEASE WAIT", 40, Theme.Ink);
         text.Place(Anchor.Bottom, new Vector2(0, -44), new Vector2(480, 60));
         wait.GameObject.SetActive(false);
         ads.PleaseWait = wait.GameObject;
 
-        var debug = Label(canvas, "", 22, HudPalette.InkDim, bold: false);
+        var debug = Label(canvas, "", 22, Theme.InkDim, bold: false);
         debug.Place(Anchor.Bottom, new Vector2(0, -10), new Vector2(1200, 32));
         ads.debuginfo = debug;
         return (ads, videos);
-    }
-
-    private static Image Panel(Component parent, string name, Anchor anchor, Vector2 offset, Vector2 size)
-    {
-        var panel = parent.GameObject.CreateChild(name).AddComponent<Image>();
-        panel.Place(anchor, offset, size);
-        panel.Color = HudPalette.Panel;
-        panel.CornerRadius = size.Y / 2;
-        panel.OutlineColor = HudPalette.PanelEdge;
-        panel.OutlineWidth = 3;
-        panel.RaycastTarget = false;
-        return panel;
-    }
-
-    /// <summary>A label filling its parent, centred.</summary>
-    internal static TextLabel Label(Component parent, string text, float size, Color colour, bool bold)
-    {
-        var label = UiCanvas.Add<TextLabel>(parent, "Label");
-        label.Stretch(0);
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = colour;
-        label.Bold = bold;
-        return label;
     }
 
     /// <summary>Runs the waiting ring round, on real time, since the wait may be paused game time.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
+using Farelane.Scenes.Ui;
 
 namespace Farelane.Scenes.Hud;
 
@@ -16,12 +17,12 @@ public static class DeskFaces
     public const string Sad = "FaceSad";
     public const string Surprised = "FaceSurprised";
 
-    private static readonly Color Skin = Color.FromHex("#FFC629");
-    private static readonly Color SkinEdge = Color.FromHex("#D99A00");
-    private static readonly Color Ink = Color.FromHex("#2B313B");
-    private static readonly Color Cheek = Color.FromHex("#FF6F7D90");
-    private static readonly Color Tongue = Color.FromHex("#E5484D");
-    private static readonly Color Tear = Color.FromHex("#5AB0FF");
+    private static readonly Color Skin = Theme.Taxi;
+    private static readonly Color SkinEdge = Theme.TaxiDeep;
+    private static readonly Color Ink = Theme.InkDark;
+    private static readonly Color Cheek = Theme.Cheek;
+    private static readonly Color Tongue = Theme.Brake;
+    private static readonly Color Tear = Theme.Tear;
 
     /// <summary>Builds the faces under the image (which draws nothing itself) and the view that picks one.</summary>
     public static DeskFaceView Build(Image face)
@@ -106,22 +107,13 @@ public static class DeskFaces
 
     private static Image Dot(Widget parent, string name, Vector2 at, float size, Color colour)
     {
-        var dot = UiCanvas.Add<Image>(parent, name);
-        dot.Place(Anchor.Center, at, new Vector2(size, size));
-        dot.Shape = ImageShape.Circle;
-        dot.Color = colour;
-        dot.RaycastTarget = false;
-        return dot;
+        return UiKit.Shape(parent, name, Anchor.Center, at, new Vector2(size, size), colour, ImageShape.Circle);
     }
 
     private static void Box(Widget parent, string name, Vector2 at, Vector2 size, Color colour)
     {
-        var box = UiCanvas.Add<Image>(parent, name);
-        box.Place(Anchor.Center, at, size);
-        box.Shape = ImageShape.RoundedRect;
+        var box = UiKit.Shape(parent, name, Anchor.Center, at, size, colour);
         box.CornerRadius = 5;
-        box.Color = colour;
-        box.RaycastTarget = false;
     }
 }
 

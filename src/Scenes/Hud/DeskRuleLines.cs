@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farelane.Platform;
 using Farelane.Platform.UI;
+using Farelane.Scenes.Ui;
 
 namespace Farelane.Scenes.Hud;
 
@@ -21,11 +22,11 @@ public sealed class DeskRuleLines : Behaviour
         ArgumentNullException.ThrowIfNull(source);
         var lines = source.GameObject.AddComponent<DeskRuleLines>();
         lines.Source = source;
-        lines.First = DeskBuilder.Label(source, "", firstSize, HudPalette.Taxi, bold: true);
+        lines.First = UiKit.Label(source, "", firstSize, Theme.Taxi);
         lines.First.Place(Anchor.Top, new Vector2(0, 22), new Vector2(800, 56));
-        lines.Second = DeskBuilder.Label(source, "", secondSize, HudPalette.Ink, bold: true);
+        lines.Second = UiKit.Label(source, "", secondSize, Theme.Ink);
         lines.Second.Place(Anchor.Bottom, new Vector2(0, -26), new Vector2(800, 48));
-        lines.First.Color = HudPalette.Taxi;
+        lines.First.Color = Theme.Taxi;
         lines.Second.Color = source.Color;
         source.Color = source.Color.WithAlpha(0);
         return lines;

@@ -4,7 +4,9 @@ using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.UI;
 using Farelane.Scenes.Sounds;
+using Farelane.Scenes.Ui;
 using Farelane.Scenes.Vehicles;
+using static Farelane.Scenes.Ui.UiKit;
 
 namespace Farelane.Scenes.Hud;
 
@@ -28,31 +30,24 @@ public static class DrivingControlsBuilder
         ArgumentNullException.ThrowIfNull(cars);
         GameSounds.Load();
 
-        var canvas = scene.CreateObject("DrivingControls").AddComponent<UiCanvas>();
+        var canvas = UiKit.Canvas(scene, "DrivingControls");
         var userController = canvas.GameObject.AddComponent<UserController>();
 
         // Drawn first, so under everything else: the frame of the rear view.
-        var revDash = UiCanvas.Add<Image>(canvas, "RevDash");
-        revDash.Stretch(0);
-        revDash.Shape = ImageShape.Rectangle;
-        revDash.Color = HudPalette.ReverseTint;
-        revDash.OutlineColor = HudPalette.ReverseFrame;
+        var revDash = Shape(canvas, "RevDash", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Theme.ReverseTint, ImageShape.Rectangle);
+        revDash.OutlineColor = Theme.ReverseFrame;
         revDash.OutlineWidth = 12;
-        revDash.RaycastTarget = false;
-        var revTag = UiCanvas.Add<Image>(revDash, "RevTag");
-        revTag.Place(Anchor.Top, new Vector2(0, 36), new Vector2(300, 64));
-        revTag.Color = HudPalette.ReverseFrame;
+        var revTag = Shape(revDash, "RevTag", Anchor.Top, new Vector2(0, 36), new Vector2(300, 64), Theme.ReverseFrame);
         revTag.CornerRadius = 32;
-        revTag.RaycastTarget = false;
-        Label(revTag, "REAR VIEW", 34, HudPalette.Ink, bold: true);
+        Label(revTag, "REAR VIEW", Theme.FontLabel, Theme.Ink);
         revDash.GameObject.SetActive(false);
 
-        var brake = Pedal(canvas, "BrakePedal", Anchor.BottomLeft, new Vector2(48, -48), "BRAKE", HudPalette.Brake);
+        var brake = Pedal(canvas, "BrakePedal", Anchor.BottomLeft, new Vector2(Theme.ThumbMargin, -Theme.ThumbMargin), "BRAKE", Theme.Brake);
         var brakeAxis = brake.GameObject.AddComponent<AxisButton>();
         brakeAxis.AxisName = CarUserControl.VerticalAxis;
         brakeAxis.PressedValue = -1;
 
-        var accelerator = Pedal(canvas, "Accelerator", Anchor.BottomRight, new Vector2(-48, -48), "GAS", HudPalette.Gas);
+        var accelerator = Pedal(canvas, "Accelerator", Anchor.BottomRight, new Vector2(-Theme.ThumbMargin, -Theme.ThumbMargin), "GAS", Theme.Gas);
         var gasAxis = accelerator.GameObject.AddComponent<AxisButton>();
         gasAxis.AxisName = CarUserControl.VerticalAxis;
         gasAxis.PressedValue = 1;
@@ -62,10 +57,11 @@ public static class DrivingControlsBuilder
         var wheel = SteeringWheelControl(canvas);
 
         var buttons = UiCanvas.Add<Widget>(canvas, "SteeringButtons");
-        buttons.Place(Anchor.BottomLeft, new Vector2(250, -48), new Vector2(430, 200));
+        buttons.Place(Anchor.BottomLeft, new Vector2(250, -Theme.ThumbMargin), new Vector2(430, 200));
         buttons.RaycastTarget = false;
-        var left = ArrowButton(buttons, "SteerLeft", Anchor.Left, "ArrowLeft");
-        var right = ArrowButton(buttons, "SteerRight", Anchor.Right, "ArrowRight");
+        var arrow = new ButtonStyle(Theme.Panel, Theme.Ink, 0, Theme.PanelEdge, Theme.Edge);
+        var left = IconButton(buttons, "SteerLeft", "ArrowLeft", Anchor.Left, Vector2.Zero, 200, 48, arrow);
+        var right = IconButton(buttons, "SteerRight", "ArrowRight", Anchor.Right, Vector2.Zero, 200, 48, arrow);
         left.PointerDown += _ => userController.leftEnter();
         left.PointerUp += _ => userController.steerExit();
         right.PointerDown += _ => userController.rightEnter();
@@ -74,13 +70,7 @@ public static class DrivingControlsBuilder
 
         var (lever, camSwitch, gearAssist) = GearLever(canvas, carManager, revDash.GameObject);
 
-        var cruise = UiCanvas.Add<Button>(canvas, "CruiseBtn");
-        cruise.Place(Anchor.BottomRight, new Vector2(-48, -358), new Vector2(170, 78));
-        cruise.Color = HudPalette.Panel;
-        cruise.CornerRadius = 39;
-        cruise.OutlineColor = HudPalette.Taxi;
-        cruise.OutlineWidth = 3;
-        Label(cruise, "CRUISE", 28, HudPalette.Taxi, bold: true);
+        var cruise = UiKit.Button(canvas, "CruiseBtn", "CRUISE", Anchor.BottomRight, new Vector2(-Theme.ThumbMargin, -358), new Vector2(170, 78), Theme.GlassTaxi);
         cruise.GameObject.SetActive(false);
 
         // One lever for every car, as the drive model and the keys both read it.
@@ -110,10 +100,8 @@ public static class DrivingControlsBuilder
     private static SteeringWheel SteeringWheelControl(UiCanvas canvas)
     {
         // The round hit area takes the finger; the picture inside it turns.
-        var area = UiCanvas.Add<Image>(canvas, "SteeringWheel");
-        area.Place(Anchor.BottomLeft, new Vector2(236, -28), new Vector2(420, 420));
-        area.Shape = ImageShape.Circle;
-        area.Color = HudPalette.Panel.WithAlpha(0.28f);
+        var area = Shape(canvas, "SteeringWheel", Anchor.BottomLeft, new Vector2(236, -28), new Vector2(420, 420), Theme.Panel.WithAlpha(0.28f), ImageShape.Circle);
+        area.RaycastTarget = true;
         var picture = UiCanvas.Add<Image>(area, "Wheel");
         picture.Stretch(14);
         picture.Picture = "SteeringWheel";
@@ -126,30 +114,23 @@ public static class DrivingControlsBuilder
 
     private static (Slider Lever, CamSwitch Switch, Button Assist) GearLever(UiCanvas canvas, CarManager? carManager, GameObject revDash)
     {
-        var panel = UiCanvas.Add<Image>(canvas, "GearPanel");
-        panel.Place(Anchor.BottomRight, new Vector2(-250, -48), new Vector2(132, 330));
-        panel.Color = HudPalette.Panel;
-        panel.CornerRadius = 30;
-        panel.OutlineColor = HudPalette.PanelEdge;
-        panel.OutlineWidth = 2;
+        var panel = Panel(canvas, "GearPanel", Anchor.BottomRight, new Vector2(-250, -Theme.ThumbMargin), new Vector2(132, 330),
+            new PanelStyle(Theme.Panel, Theme.PanelEdge, Theme.EdgeThin), radius: 30);
+        panel.RaycastTarget = true; // a press on the frame stays with the controls, off the road
 
-        var d = Label(panel, "D", 44, CamSwitch.MarkDrive, bold: true);
+        var d = Label(panel, "D", Theme.FontTitle, Theme.MarkDrive);
         d.Place(Anchor.Top, new Vector2(0, 14), new Vector2(120, 52));
-        var r = Label(panel, "R", 44, CamSwitch.MarkIdle, bold: true);
+        var r = Label(panel, "R", Theme.FontTitle, Theme.MarkIdle);
         r.Place(Anchor.Bottom, new Vector2(0, -14), new Vector2(120, 52));
 
-        var lever = UiCanvas.Add<Slider>(panel, "GearLever");
-        lever.Place(Anchor.Center, Vector2.Zero, new Vector2(96, 196));
-        lever.Direction = SliderDirection.BottomToTop;
-        lever.MinValue = 0;
-        lever.MaxValue = 1;
+        var lever = Slider(panel, "GearLever", Anchor.Center, Vector2.Zero, new Vector2(96, 196), 0, 1, SliderDirection.BottomToTop);
         lever.WholeNumbers = true;
         lever.SetValueWithoutNotify(1);
         lever.TrackThickness = 14;
         lever.HandleSize = new Vector2(64, 84);
         lever.ShowFill = false;
-        lever.TrackColor = Platform.Rendering.Color.FromHex("#05080CE0");
-        lever.HandleColor = HudPalette.Taxi;
+        lever.TrackColor = Theme.Track;
+        lever.HandleColor = Theme.Taxi;
 
         var switcher = panel.GameObject.AddComponent<CamSwitch>();
         switcher.gear = lever;
@@ -157,60 +138,28 @@ public static class DrivingControlsBuilder
         switcher.RevDash = revDash;
         switcher.d = d;
         switcher.r = r;
+        switcher.MarkIdle = Theme.MarkIdle;
+        switcher.MarkDrive = Theme.MarkDrive;
+        switcher.MarkReverse = Theme.MarkReverse;
         switcher.GearUp = Sound(panel.GameObject, "GearUp", GearUpClip);
         switcher.GearDown = Sound(panel.GameObject, "GearDown", GearDownClip);
         lever.ValueChanged += _ => switcher.ChangeCam();
 
-        var assist = UiCanvas.Add<Button>(canvas, "GearAssist");
-        assist.Place(Anchor.BottomRight, new Vector2(-250, -394), new Vector2(132, 78));
-        assist.Color = HudPalette.Panel;
-        assist.CornerRadius = 39;
-        assist.OutlineColor = HudPalette.PanelEdge;
-        assist.OutlineWidth = 2;
-        Label(assist, "D / R", 30, HudPalette.Ink, bold: true);
+        var assist = UiKit.Button(canvas, "GearAssist", "D / R", Anchor.BottomRight, new Vector2(-250, -394), new Vector2(132, 78), Theme.Glass);
         assist.Click += _ => switcher.gearassist();
         return (lever, switcher, assist);
     }
 
     private static Button Pedal(UiCanvas canvas, string name, Anchor corner, Vector2 offset, string text, Platform.Rendering.Color colour)
     {
-        var pedal = UiCanvas.Add<Button>(canvas, name);
-        pedal.Place(corner, offset, new Vector2(170, 270));
-        pedal.Color = colour;
-        pedal.CornerRadius = 34;
+        // The picture is the pedal; its colour tints it, so the style's fill is the pedal's colour.
+        var pedal = UiKit.Button(canvas, name, text, corner, offset, new Vector2(170, 270), new ButtonStyle(colour, Theme.Ink, Theme.FontBody, Platform.Rendering.Color.Clear, 0), radius: 34);
         pedal.Picture = "Pedal";
-        pedal.PressedTint = new Platform.Rendering.Color(0.72f, 0.72f, 0.72f);
-        var caption = Label(pedal, text, 30, HudPalette.Ink, bold: true);
+        pedal.PressedTint = Theme.PedalPressedTint;
+        var caption = pedal.GameObject.Transform.GetChild(0).GameObject.GetComponent<TextLabel>()!;
         caption.Place(Anchor.Bottom, new Vector2(0, -18), new Vector2(160, 40));
         caption.Shadow = true;
         return pedal;
-    }
-
-    private static Button ArrowButton(Widget group, string name, Anchor side, string picture)
-    {
-        var b = UiCanvas.Add<Button>(group, name);
-        b.Place(side, Vector2.Zero, new Vector2(200, 200));
-        b.Shape = ImageShape.Circle;
-        b.Color = HudPalette.Panel;
-        b.OutlineColor = HudPalette.PanelEdge;
-        b.OutlineWidth = 3;
-        var icon = UiCanvas.Add<Image>(b, "Icon");
-        icon.Stretch(48);
-        icon.Picture = picture;
-        icon.Color = HudPalette.Ink;
-        icon.RaycastTarget = false;
-        return b;
-    }
-
-    private static TextLabel Label(Widget parent, string text, float size, Platform.Rendering.Color colour, bool bold)
-    {
-        var label = UiCanvas.Add<TextLabel>(parent, "Label");
-        label.Stretch(0);
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = colour;
-        label.Bold = bold;
-        return label;
     }
 
     private static AudioSource Sound(GameObject owner, string name, string clip)

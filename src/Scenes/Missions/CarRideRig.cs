@@ -6,6 +6,7 @@ using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
+using Farelane.Scenes.City;
 using Farelane.Scenes.Sounds;
 
 namespace Farelane.Scenes.Missions;
@@ -83,7 +84,7 @@ public static class CarRideRig
         var handle = leaf.AddComponent<MeshRenderer>();
         handle.LocalOffset = new Vector3(0.05f, height * 0.62f, -0.95f);
         handle.LocalSize = new Vector3(0.03f, 0.04f, 0.16f);
-        handle.Color = Color.FromHex("#B8BCC4");
+        handle.Color = CityPalette.Chrome;
 
         var swing = new AnimationClip(DoorClip, loop: false)
             .Rotate("Hinge", (0, 0, 0, 0), (0.45f, 0, -62, 0), (1.7f, 0, -62, 0), (2.1f, 0, 0, 0));

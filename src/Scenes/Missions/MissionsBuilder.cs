@@ -7,6 +7,7 @@ using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
 using Farelane.Scenes.City;
 using Farelane.Scenes.Sounds;
+using Farelane.Scenes.Ui;
 
 namespace Farelane.Scenes.Missions;
 
@@ -55,6 +56,8 @@ public static class MissionsBuilder
         routeObject.AddComponent<Seeker>();
         var line = routeObject.AddComponent<LineRenderer>();
         line.Width = 1.3f;
+        line.Color = Theme.Route;
+        line.ChevronColor = Theme.RouteChevron;
         var route = routeObject.AddComponent<LineDrawer>();
         route.lineRenderer = line;
         route.pendingDist = hud.Distance;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farelane.Platform;
 using Farelane.Platform.UI;
-using Farelane.Scenes.Hud;
+using Farelane.Scenes.Ui;
 
 namespace Farelane.Scenes.Missions;
 
@@ -21,44 +21,21 @@ public static class RideHud
     public static RideHudParts Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        var canvas = scene.CreateObject("RideHud").AddComponent<UiCanvas>();
-        canvas.SortOrder = CanvasOrder;
+        var canvas = UiKit.Canvas(scene, "RideHud", CanvasOrder);
 
         var banner = UiCanvas.Add<TextLabel>(canvas, "Banner");
         banner.Place(Anchor.Top, new Vector2(0, 250), new Vector2(1100, 170));
-        banner.FontSize = 64;
+        banner.FontSize = Theme.FontBanner;
         banner.Bold = true;
         banner.Shadow = true;
-        banner.Color = HudPalette.Taxi;
+        banner.Color = Theme.Taxi;
         banner.Scale = 0;
 
-        var (distancePanel, distance) = Readout(canvas, "DistanceToGo", "TO GO", new Vector2(-40, 420));
-        var (farePanel, fare) = Readout(canvas, "FareMeter", "FARE", new Vector2(-40, 520));
-        distancePanel.SetActive(false);
-        farePanel.SetActive(false);
-        return new RideHudParts(canvas, banner, distancePanel, distance, farePanel, fare);
-    }
-
-    private static (GameObject Panel, TextLabel Value) Readout(UiCanvas canvas, string name, string caption, Vector2 offset)
-    {
-        var panel = UiCanvas.Add<Image>(canvas, name);
-        panel.Place(Anchor.TopRight, offset, new Vector2(330, 84));
-        panel.Color = HudPalette.Panel;
-        panel.OutlineColor = HudPalette.PanelEdge;
-        panel.OutlineWidth = 2;
-        panel.RaycastTarget = false;
-        var title = UiCanvas.Add<TextLabel>(panel, "Caption");
-        title.Place(Anchor.Left, new Vector2(22, 0), new Vector2(120, 60));
-        title.Text = caption;
-        title.FontSize = 26;
-        title.Color = HudPalette.InkDim;
-        title.Alignment = TextAlign.Left;
-        var value = UiCanvas.Add<TextLabel>(panel, "Value");
-        value.Place(Anchor.Right, new Vector2(-22, 0), new Vector2(190, 70));
-        value.FontSize = 42;
-        value.Bold = true;
-        value.Color = HudPalette.Ink;
-        value.Alignment = TextAlign.Right;
-        return (panel.GameObject, value);
+        var size = new Vector2(330, 84);
+        var (distancePanel, distance) = UiKit.Readout(canvas, "DistanceToGo", "TO GO", Anchor.TopRight, new Vector2(-Theme.Margin, 420), size);
+        var (farePanel, fare) = UiKit.Readout(canvas, "FareMeter", "FARE", Anchor.TopRight, new Vector2(-Theme.Margin, 520), size);
+        distancePanel.GameObject.SetActive(false);
+        farePanel.GameObject.SetActive(false);
+        return new RideHudParts(canvas, banner, distancePanel.GameObject, distance, farePanel.GameObject, fare);
     }
 }

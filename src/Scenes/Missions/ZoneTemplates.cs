@@ -4,6 +4,7 @@ using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
+using Farelane.Scenes.Ui;
 
 namespace Farelane.Scenes.Missions;
 
@@ -20,8 +21,8 @@ public static class ZoneTemplates
     /// <summary>Along the kerb, up, and out from the kerb over the road, metres.</summary>
     public static readonly Vector3 Size = new(14, 4, 6.5f);
 
-    private static readonly Color PickUpGlow = Color.FromHex("#FFC629");
-    private static readonly Color DropoffGlow = Color.FromHex("#35D07F");
+    private static readonly Color PickUpGlow = Theme.PickUp;
+    private static readonly Color DropoffGlow = Theme.Dropoff;
 
     public static Template PickUp(Scene scene) => new(scene, "PickUpZone", root => Zone(root, PickUpTag, PickUpGlow));
 

@@ -6,6 +6,7 @@ using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
 using Farelane.Scenes.City;
 using Farelane.Scenes.Passengers;
+using Farelane.Scenes.Ui;
 
 namespace Farelane.Scenes.Navigation;
 
@@ -27,16 +28,18 @@ public static class RouteTestScene
         // A stand-in car in the northbound lane of the western edge street, and the goal by the far corner.
         var car = scene.CreateObject("Route test car");
         car.Transform.Position = new Vector3(layout.LaneOffset(0), 0.6f, 12);
-        Marker(car, PrimitiveShape.Box, new Vector3(1.8f, 1.2f, 4.2f), Color.FromHex("#f2c230"));
+        Marker(car, PrimitiveShape.Box, new Vector3(1.8f, 1.2f, 4.2f), CityPalette.StandInCar);
         var far = new Vector3(layout.X(layout.XLines - 1), 0, layout.Z(layout.ZLines - 1));
         var goal = scene.CreateObject("Route test goal");
         goal.Transform.Position = far + new Vector3(-layout.LaneOffset(0), 1, -20);
-        Marker(goal, PrimitiveShape.Cylinder, new Vector3(3, 2, 3), Color.FromHex("#35d07f"));
+        Marker(goal, PrimitiveShape.Cylinder, new Vector3(3, 2, 3), Theme.Dropoff);
 
         var route = scene.CreateObject("Route");
         route.AddComponent<Seeker>();
         var line = route.AddComponent<LineRenderer>();
         line.Width = 1.3f;
+        line.Color = Theme.Route;
+        line.ChevronColor = Theme.RouteChevron;
         var drawer = route.AddComponent<LineDrawer>();
         drawer.lineRenderer = line;
         drawer.targetPosition = goal.Transform;

@@ -4,6 +4,7 @@ using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
+using Farelane.Scenes.City;
 using Farelane.Scenes.Hud;
 using Farelane.Scenes.Vehicles;
 
@@ -21,23 +22,23 @@ public static class ProvingGroundScene
     /// <summary>Where the cars wait, side by side at the south end of the long road.</summary>
     public static readonly Vector3[] CarSpots = [new(-3.5f, 0.05f, -120), new(0, 0.05f, -120), new(3.5f, 0.05f, -120)];
 
-    private static readonly Color Grass = Color.FromHex("#6E9B4E");
-    private static readonly Color Asphalt = Color.FromHex("#3C3F44");
-    private static readonly Color Pavement = Color.FromHex("#A9A59C");
-    private static readonly Color Marking = Color.FromHex("#F1F1E6");
-    private static readonly Color Concrete = Color.FromHex("#8D8A84");
-    private static readonly Color CrateWood = Color.FromHex("#C98B45");
+    private static readonly Color Grass = CityPalette.ProvingGrass;
+    private static readonly Color Asphalt = CityPalette.ProvingAsphalt;
+    private static readonly Color Pavement = CityPalette.ProvingPavement;
+    private static readonly Color Marking = CityPalette.ProvingMarking;
+    private static readonly Color Concrete = CityPalette.ProvingConcrete;
+    private static readonly Color CrateWood = CityPalette.CrateWood;
 
     public static void Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
 
-        var settings = scene.CreateObject("RenderSettings").AddComponent<RenderSettings>();
+        var settings = CityPalette.Daylight(scene.CreateObject("RenderSettings").AddComponent<RenderSettings>());
         settings.FogDensity = 0.004f;
         var sun = scene.CreateObject("Sun");
         sun.Transform.Rotation = Rotations.Euler(50, 35, 0);
         var light = sun.AddComponent<Light>();
-        light.Color = Color.FromHex("#FFF3DC");
+        light.Color = CityPalette.ProvingSun;
         light.Intensity = 1.1f;
 
         // The ground is a thick slab whose top is at y = 0.

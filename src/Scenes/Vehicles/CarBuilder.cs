@@ -5,6 +5,7 @@ using Farelane.Platform.Effects;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
+using Farelane.Scenes.City;
 using Farelane.Scenes.Sounds;
 
 namespace Farelane.Scenes.Vehicles;
@@ -15,12 +16,12 @@ namespace Farelane.Scenes.Vehicles;
 /// </summary>
 public static class CarBuilder
 {
-    private static readonly Color Tyre = Color.FromHex("#1E1E22");
-    private static readonly Color Rim = Color.FromHex("#B8BCC4");
-    private static readonly Color Glass = Color.FromHex("#2A3644");
-    private static readonly Color BrakeRed = Color.FromHex("#FF1A1A");
-    private static readonly Color TailRed = Color.FromHex("#5A0C0C");
-    private static readonly Color HeadLamp = Color.FromHex("#FFF4D6");
+    private static readonly Color Tyre = CityPalette.Tyre;
+    private static readonly Color Rim = CityPalette.Chrome;
+    private static readonly Color Glass = CityPalette.CarGlass;
+    private static readonly Color BrakeRed = CityPalette.BrakeLight;
+    private static readonly Color TailRed = CityPalette.TailLight;
+    private static readonly Color HeadLamp = CityPalette.HeadLamp;
 
     /// <summary>The parts of a built car that a scene wires to the rest of itself.</summary>
     public sealed record BuiltCar(GameObject Root, CarController Controller, CarUserControl Control, Transform CameraTarget, Slider Gear);

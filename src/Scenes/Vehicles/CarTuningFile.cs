@@ -29,78 +29,105 @@ public static class CarTuningFile
 
     public static IReadOnlyList<CarTuning> Parse(string fileName, string json)
     {
-        List<CarTuning>? cars;
+        List<CarTuning?>? cars;
         try
         {
-            cars = JsonSerializer.Deserialize<List<CarTuning>>(json, Options);
+            cars = JsonSerializer.Deserialize<List<CarTuning?>>(json, Options);
         }
         catch (JsonException ex)
         {
-            throw new SceneDataException(fileName, (int)(ex.LineNumber ?? -1) + 1, ex.Message);
+            throw new SceneDataException(fileName, (int)(ex.LineNumber ?? -1) + 1, Describe(ex));
         }
 
         if (cars is null || cars.Count == 0)
             throw new SceneDataException(fileName, 1, "no cars are listed");
 
         var names = new HashSet<string>(StringComparer.Ordinal);
+        var result = new List<CarTuning>(cars.Count);
         for (var i = 0; i < cars.Count; i++)
         {
             var car = cars[i];
-            var problem = Check(car);
+            if (car is null)
+                throw new SceneDataException(fileName, LineOf(json, i, null), "car: is null, not a car");
+            var problem = CarTuningRules.Check(car);
             if (problem is null && !names.Add(car.Name))
-                problem = "the name is used by another car";
-            if (problem is not null)
-                throw new SceneDataException(fileName, LineOfEntry(json, i), $"car '{car.Name}': {problem}");
+                problem = ("name", $"'{car.Name}' is used by another car");
+            if (problem is { } p)
+                throw new SceneDataException(fileName, LineOf(json, i, p.Field), $"{p.Field}: {p.Problem}");
+            result.Add(car);
         }
 
-        return cars;
+        return result;
     }
 
-    private static string? Check(CarTuning c)
+    // "field: problem" from the serializer's message, without its own position text.
+    private static string Describe(JsonException ex)
     {
-        if (string.IsNullOrWhiteSpace(c.Name))
-            return "name is empty";
-        if (c.Mass <= 0)
-            return "mass must be above 0";
-        if (c.Body.X <= 0 || c.Body.Y <= 0 || c.Body.Z <= 0)
-            return "body sizes must be above 0";
-        if (c.Wheelbase <= 0 || c.Wheelbase > c.Body.Z)
-            return "wheelbase must be above 0 and within the body length";
-        if (c.Track <= 0 || c.WheelRadius <= 0 || c.SuspensionDistance <= 0)
-            return "track, wheelRadius and suspensionDistance must be above 0";
-        if (c.TopSpeed <= 0)
-            return "topSpeed must be above 0";
-        if (c.SteerHelper is < 0 or > 1 || c.TractionControl is < 0 or > 1)
-            return "steerHelper and tractionControl must be within 0..1";
-        if (c.Stats is { Mileage: <= 0 })
-            return "stats.mileage must be above 0";
-        if (c.Stats is { Cost: < 0 })
-            return "stats.cost must not be negative";
-        if (c.Colour.Length != 7 || c.Colour[0] != '#')
-            return "colour must be written #RRGGBB";
-        return null;
+        var message = ex.Message;
+        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
+        if (cut >= 0)
+            message = message[..cut];
+        var path = ex.Path ?? "";
+        var dot = path.IndexOf("].", StringComparison.Ordinal);
+        var field = dot >= 0 ? path[(dot + 2)..] : path.TrimStart('$');
+        return field.Length > 0 ? $"{field}: {message}" : message;
     }
 
-    // The line where the i-th object of the top-level array opens, for messages about a whole car.
-    private static int LineOfEntry(string json, int index)
+    // The line of a field (a dotted path such as "forwardGrip.stiffness") of the i-th car, or of
+    // the entry itself; the entry's line when the field is not written out.
+    private static int LineOf(string json, int index, string? field)
     {
-        var reader = new Utf8JsonReader(System.Text.Encoding.UTF8.GetBytes(json), new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var bytes = System.Text.Encoding.UTF8.GetBytes(json);
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        var parts = field?.Split('.') ?? [];
         var seen = -1;
+        var entryLine = 1;
+        var matched = 0;
+        var inEntry = false;
         while (reader.Read())
         {
-            if (reader.TokenType == JsonTokenType.StartObject && reader.CurrentDepth == 1 && ++seen == index)
-                return CountLines(json, (int)reader.TokenStartIndex);
+            if (!inEntry)
+            {
+                if (reader.CurrentDepth != 1 || reader.TokenType is JsonTokenType.EndArray or JsonTokenType.PropertyName)
+                    continue;
+                if (++seen != index)
+                {
+                    if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+                        reader.Skip();
+                    continue;
+                }
+                entryLine = CountLines(bytes, (int)reader.TokenStartIndex);
+                if (parts.Length == 0 || reader.TokenType != JsonTokenType.StartObject)
+                    return entryLine;
+                inEntry = true;
+                continue;
+            }
+            if (reader.CurrentDepth == 1)
+                return entryLine;
+            if (reader.TokenType == JsonTokenType.PropertyName && reader.CurrentDepth == 2 + matched)
+            {
+                if (reader.ValueTextEquals(parts[matched]))
+                {
+                    if (++matched == parts.Length)
+                        return CountLines(bytes, (int)reader.TokenStartIndex);
+                }
+                else
+                {
+                    reader.Read();
+                    reader.Skip();
+                }
+            }
         }
 
-        return 1;
+        return entryLine;
     }
 
-    private static int CountLines(string text, int upTo)
+    private static int CountLines(byte[] text, int upTo)
     {
         var line = 1;
         for (var i = 0; i < upTo && i < text.Length; i++)
         {
-            if (text[i] == '\n')
+            if (text[i] == (byte)'\n')
                 line++;
         }
 

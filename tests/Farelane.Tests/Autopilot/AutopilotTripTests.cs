@@ -16,14 +16,12 @@ public class AutopilotTripTests(ITestOutputHelper output)
 {
     private const double Frame = 1.0 / 60;
 
-    private sealed class City : IDisposable
+    private sealed class City : Stage
     {
         public City(ITestOutputHelper output, int seed = 7)
+            : base(MainScene.Name, PrefsStore.InMemory(), null)
         {
-            Store = PrefsStore.InMemory();
-            Engine = new Engine(Store, new GameLog(TextWriter.Null));
-            SceneCatalog.RegisterAll(Engine);
-            var scene = Engine.Scenes.Load(MainScene.Name);
+            var scene = Scene;
             Pilot = scene.CreateObject("Autopilot").AddComponent<Game.autopilot.Autopilot>();
             Desk = scene.FindObjectOfType<UI_Updater>()!;
             Car = scene.FindObjectOfType<CarManager>()!.ActiveCar;
@@ -34,8 +32,7 @@ public class AutopilotTripTests(ITestOutputHelper output)
             scene.FindObjectOfType<PassengerMainManager>()!.random = new Random(seed + 1);
         }
 
-        public PrefsStore Store { get; }
-        public Engine Engine { get; }
+        public PrefsStore Store => Engine.Store;
         public Game.autopilot.Autopilot Pilot { get; }
         public UI_Updater Desk { get; }
         public GameObject Car { get; }
@@ -57,8 +54,6 @@ public class AutopilotTripTests(ITestOutputHelper output)
 
             return true;
         }
-
-        public void Dispose() => Engine.Dispose();
     }
 
     [Fact]

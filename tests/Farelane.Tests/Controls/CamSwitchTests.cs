@@ -3,6 +3,7 @@ using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
+using Farelane.Scenes.Ui;
 using Farelane.Tests.Ui;
 
 namespace Farelane.Tests.Controls;
@@ -36,8 +37,8 @@ public class CamSwitchTests
         Assert.Equal(reverse, s.RevDash.ActiveSelf);
         Assert.Equal(reverse, s.GearDown.IsPlaying);
         Assert.Equal(!reverse, s.GearUp.IsPlaying);
-        Assert.Equal(reverse ? CamSwitch.MarkIdle : CamSwitch.MarkDrive, s.d.Color);
-        Assert.Equal(reverse ? CamSwitch.MarkReverse : CamSwitch.MarkIdle, s.r.Color);
+        Assert.Equal(reverse ? s.MarkIdle : s.MarkDrive, s.d.Color);
+        Assert.Equal(reverse ? s.MarkReverse : s.MarkIdle, s.r.Color);
     }
 
     [Fact]
@@ -78,14 +79,14 @@ public class CamSwitchTests
         stage.Finger(low, true);
         stage.Finger(low, false);
         Assert.Equal(0, lever.Value);
-        Assert.Equal(CamSwitch.MarkReverse, stage.Controls.CamSwitch.r!.Color);
+        Assert.Equal(Theme.MarkReverse, stage.Controls.CamSwitch.r!.Color);
         Assert.True(stage.Active.Control.RevCam!.ActiveSelf);
 
         stage.Finger(low, true);
         stage.Finger(high, true); // dragged up
         stage.Finger(high, false);
         Assert.Equal(1, lever.Value);
-        Assert.Equal(CamSwitch.MarkDrive, stage.Controls.CamSwitch.d!.Color);
+        Assert.Equal(Theme.MarkDrive, stage.Controls.CamSwitch.d!.Color);
         Assert.False(stage.Active.Control.RevCam!.ActiveSelf);
     }
 

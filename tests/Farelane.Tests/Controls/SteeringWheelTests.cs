@@ -91,18 +91,16 @@ public class SteeringWheelTests
         rig.Finger(Rig.At(350), false); // one step of return in the frame of the lift
         Assert.False(rig.Wheel.Wheelbeingheld);
         Assert.Equal(194, rig.Wheel.WheelAngle, 3);
-        for (var i = 1; i < 10; i++)
-            rig.Ui.Engine.Frame(0.02);
+        rig.Ui.Steps(9); // to the tenth step of return
         Assert.Equal(140, rig.Wheel.WheelAngle, 3);
         Assert.Equal(140f / 200, rig.Control.h, 4);
         Assert.Equal(140f / 200, rig.Wheel.Output, 4);
         // The picture shows the step before: 146 degrees, turned clockwise.
         Assert.Equal(-146, rig.Wheel.Wheel!.Rotation, 3);
 
-        for (var i = 10; i < 33; i++)
-            rig.Ui.Engine.Frame(0.02);
+        rig.Ui.Steps(23); // to the 33rd
         Assert.Equal(2, rig.Wheel.WheelAngle, 3); // less than a step from the middle
-        rig.Ui.Engine.Frame(0.02);
+        rig.Ui.Steps(1);
         Assert.Equal(0, rig.Wheel.WheelAngle);
         Assert.Equal(0, rig.Control.h);
     }
@@ -123,7 +121,7 @@ public class SteeringWheelTests
         using var rig = new Rig();
         rig.Control.h = -1; // the arrow keys' last word
         rig.Wheel.GameObject.SetActive(false);
-        rig.Ui.Engine.RunFor(0.2, 0.02);
+        rig.Ui.Seconds(0.2f);
         Assert.Equal(-1, rig.Control.h);
     }
 }

@@ -161,6 +161,19 @@ public sealed class MissionDeskTests : IDisposable
     }
 
     [Fact]
+    public void A_fare_on_a_balance_near_the_top_stops_at_the_top_instead_of_wrapping()
+    {
+        Hud.totalMoney = int.MaxValue - 20;
+        _stage.Board(MissionKinds.Casual);
+        _stage.Arrive(40);
+        Hud.TripCompleteOK();
+        _stage.Run(0.8);
+        Assert.Equal(int.MaxValue, Hud.totalMoney);
+        Assert.Equal(int.MaxValue, _stage.Engine.Store.GetInt("totalMoney"));
+        Assert.Equal(Formats.Money(int.MaxValue), Hud.totalMoney_TextDisplay!.Text);
+    }
+
+    [Fact]
     public void A_second_press_of_ok_does_not_pay_the_trip_again()
     {
         _stage.Board(MissionKinds.Casual);

@@ -3,17 +3,16 @@ using Farelane.Platform.Audio;
 using Farelane.Platform.Effects;
 using Farelane.Platform.Rendering;
 using Farelane.Scenes.Sounds;
-using Farelane.Tests.Physics;
 
 namespace Farelane.Tests.Effects;
 
 public class TyreEffectTests
 {
-    private static (PhysicsFixture F, TestCar Car, TyreEffect Effect) Rolling()
+    private static (Stage F, BoxCar Car, TyreEffect Effect) Rolling()
     {
-        var f = new PhysicsFixture();
+        var f = new Stage();
         f.Ground();
-        var car = new TestCar(f, new Vector3(0, 0.7f, 0));
+        var car = new BoxCar(f, new Vector3(0, 0.7f, 0));
         var effect = car.Wheels[0].GameObject.AddComponent<TyreEffect>();
         f.Seconds(1);
         car.Body.Velocity = new Vector3(0, 0, 10);
@@ -87,10 +86,10 @@ public class TyreEffectTests
     public void Everything_a_wheelspin_needs_is_made_with_the_wheel_so_the_first_one_allocates_nothing()
     {
         GameSounds.Load(); // as the car's builder does at load
-        var f = new PhysicsFixture();
+        var f = new Stage();
         using var fixture = f;
         f.Ground();
-        var car = new TestCar(f, new Vector3(0, 0.7f, 0));
+        var car = new BoxCar(f, new Vector3(0, 0.7f, 0));
         Assert.Null(f.Scene.FindSystem<SkidMarks>());
         var effect = car.Wheels[0].GameObject.AddComponent<TyreEffect>();
         Assert.NotNull(f.Scene.FindSystem<SkidMarks>());

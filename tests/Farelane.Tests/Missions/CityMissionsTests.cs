@@ -12,10 +12,9 @@ public sealed class CityMissionsTests
     [Fact]
     public void In_the_city_an_offer_waits_near_the_active_car_and_a_passenger_boards_it()
     {
-        using var engine = new Engine(log: new GameLog(null, keep: 2048));
-        engine.Scenes.Register(MainScene.Name, MainScene.Build);
-        var scene = engine.Scenes.Load(MainScene.Name);
-        engine.Frame(0.02);
+        using var city = new Stage(MainScene.Build, log: Quiet.Log(keep: 2048), name: MainScene.Name);
+        var scene = city.Scene;
+        city.Steps(1);
 
         var roster = scene.FindObjectOfType<CarManager>()!;
         var scheduler = roster.passengerMainManager!;
@@ -29,7 +28,7 @@ public sealed class CityMissionsTests
         Assert.Same(ride, scheduler.car);
         Assert.Equal("DrivingControls", ride.UIControls.Name);
 
-        engine.RunFor(0.5, 0.02);
+        city.Seconds(0.5f);
         Assert.True(scheduler.inPickUps);
         var zone = ride.PickZone!;
         var distance = Vector3.Distance(zone.Transform.Position, car.Transform.Position);
@@ -40,15 +39,10 @@ public sealed class CityMissionsTests
         var pad = zone.Transform.Find("Pad")!;
         car.Transform.SetPositionAndRotation(pad.Position + new Vector3(0, 0.05f, 0), Rotations.LookRotation(Vector3.Cross(zone.Transform.Forward, Vector3.UnitY) * -1, Vector3.UnitY));
         var person = ride.Passenger!;
-        var start = engine.Time.FrameTime;
-        while (person.GetComponent<Animator>()!.GetInteger(Farelane.Game.pedestrians.PersonState.Parameter) != Farelane.Game.pedestrians.PersonState.Seated)
-        {
-            Assert.True(engine.Time.FrameTime - start < 20, "the passenger got in within 20 s");
-            engine.Frame(0.02);
-        }
+        city.Until(() => person.GetComponent<Animator>()!.GetInteger(Farelane.Game.pedestrians.PersonState.Parameter) == Farelane.Game.pedestrians.PersonState.Seated, 20, "the passenger got in");
         Assert.Same(car.Transform, person.Transform.Parent);
         Assert.True(ride.MovetoCar);
         Assert.True(ride.DropZone.ActiveSelf);
-        Assert.Equal(0, engine.ErrorCount);
+        Assert.Equal(0, city.Engine.ErrorCount);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Farelane.Game.missions;
-using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
@@ -10,26 +9,24 @@ namespace Farelane.Tests.Missions;
 
 public sealed class LineDrawerTests : IDisposable
 {
-    private readonly Engine _engine = new(log: GameLog.Quiet());
+    private readonly Stage _stage = new();
     private readonly LineDrawer _drawer;
     private readonly LineRenderer _line;
     private readonly Seeker _seeker;
 
     public LineDrawerTests()
     {
-        _engine.Scenes.Register("Test", _ => { });
-        var scene = _engine.Scenes.Load("Test");
-        var obj = scene.CreateObject("Route");
+        var obj = _stage.Scene.CreateObject("Route");
         _seeker = obj.AddComponent<Seeker>();
         _line = obj.AddComponent<LineRenderer>();
         _drawer = obj.AddComponent<LineDrawer>();
         _drawer.pendingDist = new TextLabel();
         _drawer.Fare = new TextLabel();
         _drawer.lineRenderer = _line;
-        _engine.Frame(0.02);
+        _stage.Steps(1);
     }
 
-    public void Dispose() => _engine.Dispose();
+    public void Dispose() => _stage.Dispose();
 
     private static RoutePath Route(params Vector3[] points)
     {
@@ -129,21 +126,21 @@ public sealed class LineDrawerTests : IDisposable
     public void Begin_asks_for_a_route_that_arrives_later_and_is_logged_with_its_error_flag()
     {
         _seeker.Graph = GridGraph.Make(4);
-        var car = _engine.ActiveScene!.CreateObject("Car");
+        var car = _stage.Scene.CreateObject("Car");
         car.Transform.Position = new Vector3(1, 0, 1);
-        var drop = _engine.ActiveScene.CreateObject("Drop");
+        var drop = _stage.Scene.CreateObject("Drop");
         drop.Transform.Position = new Vector3(29, 0, 31);
         _drawer.targetPosition = drop.Transform;
 
         _drawer.Begin(car);
         Assert.Same(car.Transform, _drawer.ActiveCar);
         Assert.Null(_drawer.currentPath);
-        _engine.Frame(0.02);
+        _stage.Steps(1);
         Assert.NotNull(_drawer.currentPath);
         Assert.Equal(7, _line.PositionCount);
         Assert.Equal((Vector3.Zero, new Vector3(30, 0, 30)), (_line.GetPosition(0), _line.GetPosition(6)));
         Assert.Equal("0.60km", _drawer.pendingDist!.Text);
-        Assert.True(_engine.Log.Contains("Yay, we got a path back. Did it have an error? False"));
+        Assert.True(_stage.Engine.Log.Contains("Yay, we got a path back. Did it have an error? False"));
 
         _drawer.clear();
         Assert.Equal(0, _line.PositionCount);
@@ -151,9 +148,9 @@ public sealed class LineDrawerTests : IDisposable
         // A failed answer is only logged; it draws nothing.
         _seeker.Graph = new RouteGraph();
         _drawer.Begin(car);
-        _engine.Frame(0.02);
+        _stage.Steps(1);
         Assert.True(_drawer.currentPath!.error);
-        Assert.True(_engine.Log.Contains("Yay, we got a path back. Did it have an error? True"));
+        Assert.True(_stage.Engine.Log.Contains("Yay, we got a path back. Did it have an error? True"));
         Assert.Equal((0, "0.60km"), (_line.PositionCount, _drawer.pendingDist.Text));
     }
 }

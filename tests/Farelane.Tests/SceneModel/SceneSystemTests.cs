@@ -37,7 +37,7 @@ public sealed class SceneSystemTests
     [Fact]
     public void Stepped_systems_run_each_physics_step_and_frame_systems_each_frame_on_both_clocks()
     {
-        using var engine = new Engine(log: GameLog.Quiet());
+        using var engine = Quiet.Engine();
         Stepped stepped = null!;
         PerFrame frame = null!;
         engine.Scenes.Register("s", s =>

@@ -66,18 +66,18 @@ public partial class PrefsStoreFaultTests
     public enum Blocker
     {
         FolderIsAFile,
-        TempPathIsAFolder,
+        FileNameIsAFolder,
     }
 
     [Theory]
     [InlineData(Blocker.FolderIsAFile)]
-    [InlineData(Blocker.TempPathIsAFolder)]
+    [InlineData(Blocker.FileNameIsAFolder)]
     public void A_write_failure_is_logged_once_keeps_the_values_and_is_retried(Blocker blocker)
     {
         using var dir = new TempFolder();
         // Tests may run as root, which ignores permissions; these blocks stop root too.
         var folder = blocker == Blocker.FolderIsAFile ? dir.File("data") : dir.Path;
-        var blockPath = blocker == Blocker.FolderIsAFile ? folder : dir.File("prefs.json.tmp");
+        var blockPath = blocker == Blocker.FolderIsAFile ? folder : dir.File("prefs.json");
         var log = Quiet.Log();
         var store = PrefsStore.Open(folder, log);
         if (blocker == Blocker.FolderIsAFile)

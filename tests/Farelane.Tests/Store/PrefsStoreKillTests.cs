@@ -42,7 +42,7 @@ public class PrefsStoreKillTests
             var seen = Volatile.Read(ref lastFlushed);
             if (seen > 0)
                 flushedAtAll++;
-            if (File.Exists(Path.Combine(dir.Path, "prefs.json.tmp")))
+            if (Directory.GetFiles(dir.Path, "prefs.json.*.tmp").Length > 0)
                 killedWhileWriting++;
 
             var log = Quiet.Log();

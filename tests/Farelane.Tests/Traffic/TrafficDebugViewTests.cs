@@ -34,7 +34,7 @@ public sealed class TrafficDebugViewTests
         // 5 waypoints, 3 bars along the segments, 2 end cones, 1 successor link.
         Assert.Equal(11, renderers.Length);
         Assert.Equal(5, renderers.Count(r => r.Shape == PrimitiveShape.Sphere));
-        Assert.Single(renderers, r => r.Color == TrafficDebugView.LinkColor);
+        Assert.Single(renderers, r => r.Color == view.LinkColor);
 
         Press(rig, Key.F3);
         Assert.False(shapes.ActiveInHierarchy);

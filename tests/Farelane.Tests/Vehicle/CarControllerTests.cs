@@ -14,7 +14,7 @@ public class CarControllerTests
     public void Full_throttle_shares_the_torque_by_drive_type_and_lever(CarDriveType drive, float lever, float[] share, bool reverseTorque)
     {
         using var rig = new CarRig();
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         var car = rig.Controller;
         car.m_CarDriveType = drive;
         car.Gear.Value = lever;
@@ -43,7 +43,7 @@ public class CarControllerTests
     public void The_foot_brake_releases_the_wheels_at_rest_and_brakes_as_soon_as_the_car_moves()
     {
         using var rig = new CarRig();
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         var car = rig.Controller;
         rig.Body.Velocity = Vector3.Zero;
         car.Move(0, -1, -1, 0);
@@ -59,7 +59,7 @@ public class CarControllerTests
     public void The_top_speed_caps_the_velocity_keeping_its_direction(SpeedType unit, float expected)
     {
         using var rig = new CarRig();
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         var car = rig.Controller;
         car.m_SpeedType = unit;
         car.m_Topspeed = 60;
@@ -74,7 +74,7 @@ public class CarControllerTests
     public void A_handbrake_locks_the_rear_wheels_with_the_largest_torque()
     {
         using var rig = new CarRig();
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         var car = rig.Controller;
         Assert.Equal(float.MaxValue, car.m_MaxHandbrakeTorque);
         car.Move(0, 0, 0, 1);
@@ -86,7 +86,7 @@ public class CarControllerTests
     public void Gears_stay_in_range_at_both_ends()
     {
         using var rig = new CarRig();
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         var car = rig.Controller;
         rig.Body.Velocity = Vector3.Zero;
         car.Move(0, 0, 0, 0);
@@ -103,7 +103,7 @@ public class CarControllerTests
     public void Gear_diagnostics_show_the_band_of_the_current_gear()
     {
         using var rig = new CarRig();
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         var car = rig.Controller;
         rig.Body.Velocity = Vector3.Zero;
         car.Move(0, 0, 0, 0);
@@ -128,7 +128,7 @@ public class CarControllerTests
     public void An_airborne_car_keeps_its_velocity_and_old_heading()
     {
         using var rig = new CarRig(at: new Vector3(0, 30, 0), facing: Rotations.Euler(0, 90, 0));
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         var car = rig.Controller;
         car.m_OldRotation = 85;
         car.m_SteerHelper = 1;
@@ -164,7 +164,7 @@ public class CarControllerTests
     {
         using var rig = new CarRig();
         var car = rig.Controller;
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         var start = car.remainingFuel;
         Assert.Equal(50, start);
         rig.Drive(1, 10);
@@ -175,13 +175,13 @@ public class CarControllerTests
     }
 
     [Fact]
-    public void An_almost_empty_tank_goes_below_zero_and_the_car_keeps_driving()
+    public void An_almost_empty_tank_stops_at_zero_and_the_car_keeps_driving()
     {
         using var rig = new CarRig();
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         rig.Controller.remainingFuel = 0.01f;
         rig.Drive(1, 0.1f);
-        Assert.True(rig.Controller.remainingFuel < 0);
+        Assert.Equal(0, rig.Controller.remainingFuel);
         Assert.Equal(1, rig.Controller.AccelInput);
     }
 
@@ -189,7 +189,7 @@ public class CarControllerTests
     public void An_engaged_cruise_applies_full_throttle_even_while_the_car_cannot_move()
     {
         using var rig = new CarRig();
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         var car = rig.Controller;
         car.isCannotMove = true;
         rig.Drive(1, 0.2f);
@@ -208,7 +208,7 @@ public class TractionControlTests
     public void Wheelspin_cuts_the_torque_one_step_below_zero_at_most_and_grip_brings_it_back_to_the_ceiling()
     {
         using var rig = new CarRig();
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         var car = rig.Controller;
         car.m_TractionControl = 0.5f;
         car.m_SlipLimit = 0.4f;

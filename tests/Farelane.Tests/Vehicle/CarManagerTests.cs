@@ -12,13 +12,13 @@ public class CarManagerTests
 {
     private static readonly string[] Roster = ["ProvingFront", "ProvingRear", "ProvingFour"];
 
-    private sealed class City : IDisposable
+    private sealed class City : Stage
     {
         public City(PrefsStore store, StringWriter? log = null)
+            : base(store: store, log: new GameLog(log), name: "city")
         {
-            Engine = new Engine(store, new GameLog(log ?? TextWriter.Null));
             var tunings = CarTuningFile.LoadBundled("cars.json");
-            Engine.Scenes.Register("city", scene =>
+            Build(scene =>
             {
                 var ground = scene.CreateObject("Ground");
                 ground.Tag = "road";
@@ -42,14 +42,10 @@ public class CarManagerTests
                 RosterScreen.Fill(scene, manager);
                 Manager = manager;
             });
-            Engine.Scenes.Load("city");
-            Engine.Frame(0.02);
+            Steps(1);
         }
 
-        public Engine Engine { get; }
         public CarManager Manager { get; private set; } = null!;
-
-        public void Dispose() => Engine.Dispose();
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public class CarUserControlTests
         using var rig = new CarRig();
         rig.Engine.Input.SetKey(key, true);
         rig.Car.Control.h = 0.3f;
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         Assert.Equal(expected, rig.Car.Control.h);
         Assert.Equal(expected * rig.Controller.m_MaximumSteerAngle, rig.Controller.CurrentSteerAngle, 3);
     }

@@ -9,17 +9,15 @@ public class FollowCameraTests
     [Fact]
     public void The_follow_camera_settles_behind_and_above_a_resting_target_looking_at_it()
     {
-        using var engine = new Engine(log: new GameLog(TextWriter.Null));
         Basic_Follow_Camera? cam = null;
-        engine.Scenes.Register("c", scene =>
+        using var stage = new Stage(scene =>
         {
             var target = scene.CreateObject("Target");
             cam = scene.CreateObject("Camera").AddComponent<Basic_Follow_Camera>();
             cam.Transform.Position = new Vector3(7, 9, 3);
             cam.target = target.Transform;
         });
-        engine.Scenes.Load("c");
-        engine.RunFor(10, 0.02);
+        stage.Seconds(10);
         var p = cam!.Transform.Position;
         Assert.True(Vector3.Distance(p, new Vector3(0, 2, -5)) < 0.01f, $"camera at {p}");
         var toTarget = Vector3.Normalize(-p);
@@ -29,17 +27,15 @@ public class FollowCameraTests
     [Fact]
     public void Smooth_follow_sits_at_its_offset_in_the_target_frame()
     {
-        using var engine = new Engine(log: new GameLog(TextWriter.Null));
         SmoothFollow? cam = null;
-        engine.Scenes.Register("c", scene =>
+        using var stage = new Stage(scene =>
         {
             var target = scene.CreateObject("Target");
             target.Transform.Rotation = Rotations.Euler(0, 90, 0); // facing +x
             cam = scene.CreateObject("Camera").AddComponent<SmoothFollow>();
             cam.target = target.Transform;
         });
-        engine.Scenes.Load("c");
-        engine.RunFor(5, 1.0 / 60);
+        stage.Frames(300, 1.0 / 60);
         Assert.True(Vector3.Distance(cam!.Transform.Position, new Vector3(-3, 3, 0)) < 0.01f, $"{cam.Transform.Position}");
     }
 }

@@ -81,10 +81,10 @@ public class PositionKeepingTests
         var store = PrefsStore.InMemory();
         store.SetFloat(SaveKeys.Fuel(Car), 12.5f);
         using var rig = new CarRig(Car, store);
-        rig.Engine.Frame(0.02);
+        rig.Steps(1);
         Assert.Equal(12.5f, rig.Controller.remainingFuel);
         using var fresh = new CarRig("ProvingRear", store);
-        fresh.Engine.Frame(0.02);
+        fresh.Steps(1);
         Assert.Equal(SaveKeys.FullTank, fresh.Controller.remainingFuel);
     }
 }

@@ -9,7 +9,7 @@ public sealed class WiringCheckTests
 {
     public static TheoryData<string> SceneNames()
     {
-        using var engine = new Engine(log: GameLog.Quiet());
+        using var engine = Quiet.Engine();
         SceneCatalog.RegisterAll(engine);
         var names = new TheoryData<string>();
         foreach (var name in engine.Scenes.Names)
@@ -21,17 +21,15 @@ public sealed class WiringCheckTests
     [MemberData(nameof(SceneNames))]
     public void Every_scene_of_the_catalogue_sets_every_required_reference(string name)
     {
-        using var engine = new Engine(log: GameLog.Quiet());
-        SceneCatalog.RegisterAll(engine);
-        var scene = engine.Scenes.Load(name);
-        Assert.Empty(WiringCheck.Missing(scene));
+        using var stage = Stage.Of(name);
+        Assert.Empty(WiringCheck.Missing(stage.Scene));
     }
 
     /// <summary>The desk alone: its builder leaves the route to the missions builder, which is not run here.</summary>
     [Fact]
     public void A_reference_the_builders_forget_is_named_by_object_path_and_field()
     {
-        using var engine = new Engine(log: GameLog.Quiet());
+        using var engine = Quiet.Engine();
         var scene = new Scene(engine, "DeskOnly");
         var hud = scene.CreateObject("City").CreateChild("HUD");
         DeskBuilder.Build(scene, hud.AddComponent<CarManager>());
@@ -52,7 +50,7 @@ public sealed class WiringCheckTests
     [Fact]
     public void Optional_references_may_stay_empty_and_a_destroyed_object_counts_as_missing()
     {
-        using var engine = new Engine(log: GameLog.Quiet());
+        using var engine = Quiet.Engine();
         var scene = new Scene(engine, "Holders");
         var holder = scene.CreateObject("Holder").AddComponent<Holder>();
         var target = scene.CreateObject("Target");

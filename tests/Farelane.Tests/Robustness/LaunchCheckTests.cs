@@ -1,0 +1,53 @@
+using Farelane.Desktop;
+using Farelane.Platform.Store;
+using Farelane.Tests.Store;
+
+namespace Farelane.Tests.Robustness;
+
+/// <summary>Bad paths and limits stop the program before the run, with one line.</summary>
+public sealed class LaunchCheckTests
+{
+    private static (int Code, string Error) Run(params string[] args)
+    {
+        using var output = new StringWriter();
+        using var error = new StringWriter();
+        var code = Program.Run(args, output, error);
+        return (code, error.ToString());
+    }
+
+    [Theory]
+    [InlineData("--frames|99999999999", "--frames must be at least 1 and at most 100000000")]
+    [InlineData("--headless|--seconds|1e300", "--seconds must be a positive number of at most 1000000")]
+    [InlineData("--headless|--seconds|1|--data-dir|", "--data-dir needs a folder name")]
+    [InlineData("--frames|5|--screenshot|{file}/shot.png", "is a file, not a folder")]
+    [InlineData("--frames|5|--screenshot|/proc/farelane-shot.png", "cannot write there")]
+    [InlineData("--frames|5|--screenshot|{dir}", "is a folder, not a file")]
+    [InlineData("--timelapse|{file}", "is a file, not a folder")]
+    [InlineData("--timelapse|{file}/frames", "is a file, not a folder")]
+    [InlineData("--headless|--seconds|1|--data-dir|{file}/data", "is a file, not a folder")]
+    public void A_bad_path_or_limit_exits_2_with_one_line(string args, string problem)
+    {
+        using var dir = new TempFolder();
+        var file = dir.File("a-file");
+        File.WriteAllText(file, "x");
+        var argv = args.Split('|').Select(a => a.Replace("{file}", file, StringComparison.Ordinal).Replace("{dir}", dir.Path, StringComparison.Ordinal)).ToArray();
+        var (code, error) = Run(argv);
+        Assert.Equal(2, code);
+        Assert.Contains(problem, error, StringComparison.Ordinal);
+        if (!problem.StartsWith("--", StringComparison.Ordinal))
+            Assert.Single(error.Trim().Split('\n'));
+        Assert.Equal("x", File.ReadAllText(file));
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_exits_1_and_names_the_folder()
+    {
+        using var dir = new TempFolder();
+        using var held = DataFolderLock.TryTake(dir.Path, out _, out _);
+        var (code, error) = Run("--headless", "--seconds", "0.1", "--data-dir", dir.Path);
+        Assert.Equal(1, code);
+        Assert.Contains($"the data folder {dir.Path} is in use by another copy", error, StringComparison.Ordinal);
+        Assert.Single(error.Trim().Split('\n'));
+        Assert.False(File.Exists(dir.PrefsFile));
+    }
+}
