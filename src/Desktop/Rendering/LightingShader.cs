@@ -57,6 +57,7 @@ public sealed unsafe class LightingShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float wetness;
         uniform int lampCount;
         uniform vec4 lampPosition[MAX_LAMPS];
         uniform vec4 lampDirection[MAX_LAMPS];
@@ -88,6 +89,14 @@ public sealed unsafe class LightingShader : IDisposable
                     cone = smoothstep(lampDirection[i].w, lampDirection[i].w + 0.06, dot(-l, lampDirection[i].xyz));
                 light += lampColor[i] * max(dot(n, l), 0.0) * fall * fall * cone;
             }
+            // Wet streets: the ground darkens and takes a sheen of the sky at a glancing look.
+            if (wetness > 0.0)
+            {
+                float ground = wetness * step(0.8, fragNormal.y) * (1.0 - smoothstep(0.25, 0.6, fragPosition.y));
+                vec3 view = normalize(viewPosition - fragPosition);
+                float glance = pow(1.0 - clamp(dot(normalize(fragNormal), view), 0.0, 1.0), 4.0);
+                light = light * (1.0 - 0.38 * ground) + (fogColor * 0.9 + lampColor[0] * 0.05 * float(lampCount > 0)) * glance * 0.55 * ground;
+            }
             vec3 c = base * light + emission + fragEmission;
             // A soft shoulder on brightness (not per channel, which would grey the colours):
             // sunlit pavement stops short of white, the shade keeps its depth.
@@ -100,7 +109,7 @@ public sealed unsafe class LightingShader : IDisposable
         }
         """;
 
-    private readonly int _emission, _ambient, _sky, _ground, _sunDirection, _sunColor, _viewPosition, _fogColor, _fogDensity;
+    private readonly int _emission, _ambient, _sky, _ground, _sunDirection, _sunColor, _viewPosition, _fogColor, _fogDensity, _wetness;
     private readonly int _lampCount, _lampPosition, _lampDirection, _lampColor;
 
     public LightingShader()
@@ -119,6 +128,7 @@ public sealed unsafe class LightingShader : IDisposable
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        _wetness = Raylib.GetShaderLocation(Shader, "wetness");
         _lampCount = Raylib.GetShaderLocation(Shader, "lampCount");
         _lampPosition = Raylib.GetShaderLocation(Shader, "lampPosition");
         _lampDirection = Raylib.GetShaderLocation(Shader, "lampDirection");
@@ -137,6 +147,7 @@ public sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, _viewPosition, l.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _wetness, l.Wetness, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _lampCount, l.LampCount, ShaderUniformDataType.Int);
         if (l.LampCount > 0)
         {

@@ -92,6 +92,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawMoving(frustum, eye, far, seeThrough: true);
 
         EffectsRenderer.Draw(scene);
+        RainRenderer.Draw(scene, eye, _lighting);
         LineRendererDraw.Draw(scene);
         Rlgl.SetCullFace(RlCullFaceBack);
         Raylib.EndMode3D();

@@ -27,4 +27,18 @@ public sealed class RainEffect : Behaviour
 
     /// <summary>What the wet look of the streets rises to while this rain falls.</summary>
     public float Wetness = 0.5f;
+
+    protected internal override void OnEnable() => GameObject.Scene.System<RainEffects>().Falling.Add(this);
+
+    protected internal override void OnDisable() => GameObject.Scene.System<RainEffects>().Falling.Remove(this);
+}
+
+/// <summary>The rain effects of a scene that are falling now, for the renderer to find without a search.</summary>
+public sealed class RainEffects : ISceneSystem
+{
+    public readonly List<RainEffect> Falling = [];
+
+    public void Attach(Scene scene) { }
+
+    public void Shutdown() => Falling.Clear();
 }
