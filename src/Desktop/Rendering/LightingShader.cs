@@ -94,8 +94,9 @@ public sealed unsafe class LightingShader : IDisposable
             {
                 float ground = wetness * step(0.8, fragNormal.y) * (1.0 - smoothstep(0.25, 0.6, fragPosition.y));
                 vec3 view = normalize(viewPosition - fragPosition);
-                float glance = pow(1.0 - clamp(dot(normalize(fragNormal), view), 0.0, 1.0), 4.0);
-                light = light * (1.0 - 0.38 * ground) + (fogColor * 0.9 + lampColor[0] * 0.05 * float(lampCount > 0)) * glance * 0.55 * ground;
+                float glance = 1.0 - clamp(dot(normalize(fragNormal), view), 0.0, 1.0);
+                float sheen = glance * glance * glance;
+                light = light * (1.0 - 0.5 * ground) + fogColor * sheen * 0.4 * ground;
             }
             vec3 c = base * light + emission + fragEmission;
             // A soft shoulder on brightness (not per channel, which would grey the colours):

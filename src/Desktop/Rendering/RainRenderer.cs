@@ -26,7 +26,7 @@ public static class RainRenderer
         // Within the hour, so the float keeps its precision on a long run.
         var time = (float)(scene.Engine.Time.TimeAsDouble % 3600);
         // Streaks catch the light there is: pale by day, dim and bluish at night.
-        var lit = Vector3.Clamp((lighting.Ambient * 0.9f) + (lighting.SunColor * 0.35f) + new Vector3(0.08f, 0.09f, 0.12f), Vector3.Zero, Vector3.One);
+        var lit = Vector3.Clamp((lighting.Ambient * 1.1f) + (lighting.SunColor * 0.4f) + new Vector3(0.12f, 0.13f, 0.16f), Vector3.Zero, Vector3.One);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.Begin(Lines);

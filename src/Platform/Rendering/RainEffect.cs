@@ -20,7 +20,7 @@ public sealed class RainEffect : Behaviour
     public float SlantZ = 0.6f;
 
     /// <summary>Half the width of the box of rain round the camera, metres.</summary>
-    public float Radius = 18;
+    public float Radius = 14;
 
     /// <summary>0..1: how strongly the streaks show.</summary>
     public float Opacity = 0.45f;

@@ -65,10 +65,10 @@ public static class AtmosphereBuilder
         rain.renderSettings = settings;
         rain.DirectionalLight = sun;
         rain.random = new Random(seed ^ 0x5EED);
-        rain.LightRain = Shower(weather, "LightRain", drops: 350, fall: 11, streak: 0.45f, opacity: 0.3f, wet: 0.35f, volume: 0.25f);
-        rain.MedRain = Shower(weather, "MedRain", drops: 800, fall: 13, streak: 0.6f, opacity: 0.38f, wet: 0.6f, volume: 0.45f);
-        rain.HeavyRain = Shower(weather, "HeavyRain", drops: 1500, fall: 15, streak: 0.75f, opacity: 0.45f, wet: 0.85f, volume: 0.7f);
-        rain.VeryHeavyRain = Shower(weather, "VeryHeavyRain", drops: 2400, fall: 17, streak: 0.9f, opacity: 0.5f, wet: 1f, volume: 0.9f);
+        rain.LightRain = Shower(weather, "LightRain", drops: 500, fall: 11, streak: 0.7f, opacity: 0.45f, wet: 0.35f, volume: 0.25f);
+        rain.MedRain = Shower(weather, "MedRain", drops: 1000, fall: 13, streak: 0.9f, opacity: 0.55f, wet: 0.6f, volume: 0.45f);
+        rain.HeavyRain = Shower(weather, "HeavyRain", drops: 1700, fall: 15, streak: 1.1f, opacity: 0.62f, wet: 0.85f, volume: 0.7f);
+        rain.VeryHeavyRain = Shower(weather, "VeryHeavyRain", drops: 2600, fall: 17, streak: 1.3f, opacity: 0.7f, wet: 1f, volume: 0.9f);
         var claps = weather.CreateChild("Thunder");
         foreach (var clip in GameSounds.Thunders)
         {

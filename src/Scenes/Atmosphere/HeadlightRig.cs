@@ -33,7 +33,7 @@ public static class HeadlightRig
             var light = lamp.AddComponent<Light>();
             light.Type = LightType.Spot;
             light.Color = CityPalette.LampLight;
-            light.Intensity = player ? 2.6f : 1.8f;
+            light.Intensity = player ? 4f : 2.5f;
             light.Range = 34;
             light.SpotAngle = 58;
             light.Priority = player ? 1 : 0;
