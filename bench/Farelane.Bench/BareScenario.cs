@@ -62,7 +62,7 @@ public static class BareScenario
                 car.AddShape(new TransformedShape(new BoxShape(1.6f, 0.6f, 2.4f), new JVector(0, 0.8f, -0.2f)));
                 car.SetMassInertia(1250);
                 car.Damping = (0, 0);
-                car.Position = new JVector(-150 + (i % 15 * 20), 0.75f, -60 + (i / 15 * 20));
+                car.Position = CarsScenario.StartOf(i) + new Vector3(0, 0.75f, 0);
                 _cars.Add(car);
             }
         }

@@ -8,13 +8,21 @@ using Farelane.Scenes.Vehicles;
 namespace Farelane.Bench;
 
 /// <summary>
-/// Sixty player cars, each with its drive model and four wheels, driving scripted laps among 400
-/// static boxes on a flat ground: the cost of our physics layer and the drive model together.
+/// Player cars (sixty unless <c>--cars</c> says otherwise), each with its drive model and four
+/// wheels, driving scripted laps among 400 static boxes on a flat ground: the cost of our physics
+/// layer and the drive model together.
 /// </summary>
 public static class CarsScenario
 {
-    public const int Cars = 60;
+    public const int DefaultCars = 60;
+    public const int MostCars = 2000;
     public const int Boxes = 400;
+
+    /// <summary>How many cars this run has (the bare floor builds as many bodies).</summary>
+    public static int Cars { get; set; } = DefaultCars;
+
+    /// <summary>Where car <paramref name="i"/> starts: rows of 25 behind the line, clear of the boxes.</summary>
+    public static Vector3 StartOf(int i) => new(-240 + (i % 25 * 20), 0, -20 - (i / 25 * 20));
 
     public static void Build(Scene scene)
     {
@@ -37,7 +45,7 @@ public static class CarsScenario
         for (var i = 0; i < Cars; i++)
         {
             var t = tunings[i % 3];
-            var at = new Vector3(-150 + (i % 15 * 20), 0.05f, -60 + (i / 15 * 20));
+            var at = StartOf(i) + new Vector3(0, 0.05f, 0);
             var car = CarBuilder.Build(scene, t, at, Quaternion.Identity);
             car.Root.Name = t.Name + "-" + i;
             car.Controller.carMileage = 1000;

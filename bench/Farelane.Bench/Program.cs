@@ -9,13 +9,25 @@ using Farelane.Scenes;
 var sceneOption = new Option<string>("--scene") { Description = "Scene to run", DefaultValueFactory = _ => "Main", HelpName = "NAME" };
 var secondsOption = new Option<double>("--seconds") { Description = "Game seconds to run", DefaultValueFactory = _ => 60, HelpName = "S" };
 var scenarioOption = new Option<string?>("--scenario") { Description = "A synthetic load to add", HelpName = "NAME" };
+var carsOption = new Option<int>("--cars") { Description = "Cars in the cars and bare scenarios", DefaultValueFactory = _ => CarsScenario.DefaultCars, HelpName = "N" };
+var roundsOption = new Option<int>("--rounds") { Description = "Runs of the scenario list, one after another (cars, bare, cars, bare, ...)", DefaultValueFactory = _ => 1, HelpName = "K" };
+carsOption.Validators.Add(r =>
+{
+    if (r.GetValueOrDefault<int>() is < 1 or > CarsScenario.MostCars)
+        r.AddError($"--cars must be 1 to {CarsScenario.MostCars}.");
+});
+roundsOption.Validators.Add(r =>
+{
+    if (r.GetValueOrDefault<int>() is < 1 or > 50)
+        r.AddError("--rounds must be 1 to 50.");
+});
 secondsOption.Validators.Add(r =>
 {
     var s = r.GetValueOrDefault<double>();
     if (!(s > 0) || double.IsInfinity(s))
         r.AddError("--seconds must be a positive number.");
 });
-var root = new RootCommand("Farelane benchmark: runs a scene headless and prints its figures.") { sceneOption, secondsOption, scenarioOption };
+var root = new RootCommand("Farelane benchmark: runs a scene headless and prints its figures.") { sceneOption, secondsOption, scenarioOption, carsOption, roundsOption };
 
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
@@ -28,20 +40,41 @@ var code = 0;
 root.SetAction(r =>
 {
     var scene = r.GetValue(sceneOption)!;
+    CarsScenario.Cars = r.GetValue(carsOption);
+    var seconds = r.GetValue(secondsOption);
     // "cars,bare" runs each scenario in turn in one process, a figure line each.
     string?[] scenarios = r.GetValue(scenarioOption) is { } list ? list.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) : new string?[] { null };
+    // A short unmeasured pass of each first, so every measured run meets compiled, warm code
+    // (the first run of a process would otherwise pay for the JIT and be compared with a warm one).
     foreach (var scenario in scenarios)
     {
-        code = RunOne(scene, scenario, r.GetValue(secondsOption));
+        code = RunOne(scene, scenario, Math.Min(seconds, WarmUpSeconds), print: false, out _);
         if (code != 0)
             return;
     }
+    var results = new Dictionary<string, List<RunFigures>>(StringComparer.Ordinal);
+    for (var round = 0; round < r.GetValue(roundsOption); round++)
+    {
+        foreach (var scenario in scenarios)
+        {
+            code = RunOne(scene, scenario, seconds, print: true, out var figures);
+            if (code != 0)
+                return;
+            var key = scenario ?? scene;
+            if (!results.TryGetValue(key, out var runs))
+                results[key] = runs = [];
+            runs.Add(figures!);
+        }
+    }
+    if (results.TryGetValue("cars", out var cars) && results.TryGetValue("bare", out var bare))
+        Console.WriteLine(BenchRatio.Line(cars, bare));
 });
 var invoked = parsed.Invoke();
 return invoked != 0 ? invoked : code;
 
-static int RunOne(string scene, string? scenario, double seconds)
+static int RunOne(string scene, string? scenario, double seconds, bool print, out RunFigures? figures)
 {
+    figures = null;
     using var engine = new Engine(PrefsStore.InMemory(), new GameLog(Console.Error));
     SceneCatalog.RegisterAll(engine);
     if (!engine.Scenes.Has(scene))
@@ -60,9 +93,16 @@ static int RunOne(string scene, string? scenario, double seconds)
     }
     // A scenario runs its own variant of the scene; the line still names the scene asked for.
     var run = scenario != null && engine.Scenes.Has(Scenarios.ScenarioScene) ? Scenarios.ScenarioScene : scene;
-    var figures = HeadlessRun.Run(engine, run, seconds, scenario) with { Scene = scene };
+    figures = HeadlessRun.Run(engine, run, seconds, scenario) with { Scene = scene };
     if (scenario != null)
         figures = figures with { Counts = Scenarios.CountsOf(scenario) };
-    Console.WriteLine(FigureLine.Format(figures));
+    if (print)
+        Console.WriteLine(FigureLine.Format(figures));
     return 0;
+}
+
+internal static partial class Program
+{
+    /// <summary>Game seconds of the unmeasured pass before each scenario.</summary>
+    private const double WarmUpSeconds = 30;
 }

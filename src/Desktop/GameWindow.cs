@@ -18,12 +18,16 @@ public sealed class GameWindow
     private readonly TextWriter _output;
     private readonly TextWriter _error;
     private SceneRenderer? _renderer;
-    private readonly OverlayRenderer _overlay = new();
+    private readonly UiFonts _fonts = new();
+    private readonly OverlayRenderer _overlay;
     private readonly MinimapRenderer _minimap = new();
+    private readonly ScaledView _view = new();
+    private RenderScale _scale = new();
     private UiRenderer? _ui;
     private string? _screenshotPath;
     private bool _screenshotFailed;
     private long _frame;
+    private bool _comparing;
 
     public GameWindow(Engine engine, LaunchOptions options, TextWriter output, TextWriter error)
     {
@@ -31,11 +35,17 @@ public sealed class GameWindow
         _options = options;
         _output = output;
         _error = error;
+        _overlay = new OverlayRenderer(_fonts);
     }
 
     /// <summary>Opens the window, runs until it closes (or for the asked frames), returns the exit code.</summary>
     public int Run(string scene)
     {
+        if (_options.Compare is { } compare && !_engine.Scenes.Has(compare))
+        {
+            _error.WriteLine($"farelane: there is no scene named '{compare}' to compare with. Known scenes: {string.Join(", ", _engine.Scenes.Names)}.");
+            return 2;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(_options.Width, _options.Height, "Farelane");
@@ -47,28 +57,29 @@ public sealed class GameWindow
             Raylib.SetExitKey(KeyboardKey.Null);
             _screenshotPath = _options.Screenshot == null ? null : Path.GetFullPath(_options.Screenshot);
             using var audio = DesktopAudio.Open(_engine);
+            _fonts.EnsureLoaded(_error); // once, for the UI and the screen texts both
             using var renderer = new SceneRenderer();
             _renderer = renderer;
             var input = new RaylibInput();
-            using var ui = _ui = new UiRenderer(_error);
+            using var ui = _ui = new UiRenderer(_error, _fonts);
             _engine.PollInput = input.Poll;
             _engine.Draw = DrawFrame;
             _engine.Scenes.Load(scene);
 
-            var last = _options.Frames ?? long.MaxValue;
-            // A run of a known length prints its frame figures at exit, like the headless run.
-            var figures = _options.Frames is { } n ? new WindowFigures(n) : null;
-            figures?.Attach(_engine);
-            while (_frame < last && !Raylib.WindowShouldClose() && !_engine.QuitRequested)
+            // The settings window will set _scale.Setting; until then the store key is the setting.
+            _scale = new RenderScale(_engine.Store.GetFloat(RenderScale.StoreKey, 0));
+            var figures = RunFrames(scene, audio, renderer);
+            if (figures != null && _options.Compare is { } floor && !Raylib.WindowShouldClose() && !_engine.QuitRequested)
             {
-                _frame++;
-                figures?.BeginFrame(_engine);
-                _engine.Frame(Raylib.GetFrameTime());
-                audio.Update();
-                figures?.EndFrame(renderer.DrawCalls);
+                // The same window, the same run: the scene's frames as a multiple of the floor's.
+                _engine.Scenes.Load(floor);
+                _frame = 0;
+                _comparing = true;
+                _scale = new RenderScale(1); // the floor is a clear and a swap, at the window's size
+                var floorFigures = RunFrames(floor, audio, renderer);
+                if (floorFigures != null)
+                    _output.WriteLine(WindowFigures.Ratio(figures, floorFigures));
             }
-            if (figures != null)
-                _output.WriteLine(FigureLine.Format(figures.Result(_engine, scene)));
             _engine.Draw = null;
             _engine.PollInput = null;
         }
@@ -77,10 +88,11 @@ public sealed class GameWindow
             _renderer = null;
             _ui = null;
             _minimap.Dispose();
-            _overlay.Dispose();
+            _view.Dispose();
+            _fonts.Dispose();
             Raylib.CloseWindow();
         }
-        if (_screenshotPath != null && (_screenshotFailed || _frame < (_options.Frames ?? 0)))
+        if (_screenshotPath != null && (_screenshotFailed || (!_comparing && _frame < (_options.Frames ?? 0))))
         {
             _error.WriteLine($"farelane: could not save the screenshot to {_screenshotPath}");
             return 1;
@@ -88,17 +100,44 @@ public sealed class GameWindow
         return 0;
     }
 
+    /// <summary>Runs frames until the window closes or the asked count; with a count, prints and returns its figures.</summary>
+    private RunFigures? RunFrames(string scene, Farelane.Platform.Audio.IAudioBackend audio, SceneRenderer renderer)
+    {
+        var last = _options.Frames ?? long.MaxValue;
+        // A run of a known length prints its frame figures at exit, like the headless run.
+        var figures = _options.Frames is { } n ? new WindowFigures(n) : null;
+        figures?.Attach(_engine);
+        while (_frame < last && !Raylib.WindowShouldClose() && !_engine.QuitRequested)
+        {
+            _frame++;
+            figures?.BeginFrame(_engine);
+            var dt = Raylib.GetFrameTime();
+            _scale.Update(dt);
+            _engine.Frame(dt);
+            audio.Update();
+            figures?.EndFrame(renderer.DrawCalls, _scale.Current);
+        }
+        if (figures == null)
+            return null;
+        var result = figures.Result(_engine, scene);
+        _output.WriteLine(FigureLine.Format(result));
+        return result;
+    }
+
     private void DrawFrame(Engine engine)
     {
         Raylib.BeginDrawing();
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
-        _renderer!.Draw(engine.ActiveScene, width, height);
+        // The 3D view at the render scale, the UI over it at the window's own size.
+        var (viewWidth, viewHeight) = _view.Begin(width, height, _scale.Current);
+        _renderer!.Draw(engine.ActiveScene, viewWidth, viewHeight);
+        _view.End(width, height);
         _minimap.Draw(engine.ActiveScene, width, height);
         _overlay.Draw(engine.ActiveScene, width, height);
         _ui?.Draw(engine.ActiveScene, width, height);
         Raylib.DrawFPS(10, 10);
-        if (_screenshotPath != null && _frame == _options.Frames)
+        if (_screenshotPath != null && _frame == _options.Frames && !_comparing)
             _screenshotFailed = !Screenshot.Save(_screenshotPath);
         SaveTimelapseFrame();
         Raylib.EndDrawing();

@@ -14,7 +14,9 @@ public static class SceneCatalog
         engine.Scenes.Register(MainScene.Name, Checked(MainScene.Build));
         engine.Scenes.Register(AxesScene.SceneName, Checked(AxesScene.Build));
         engine.Scenes.Register(EngineTestScene.Name, Checked(EngineTestScene.Build));
+        engine.Scenes.Register(EmptyScene.Name, Checked(EmptyScene.Build));
         engine.Scenes.Register(Navigation.RouteTestScene.Name, Checked(Navigation.RouteTestScene.Build));
+        engine.Scenes.Register(Vehicles.ShowroomScene.Name, Checked(Vehicles.ShowroomScene.Build));
     }
 
     /// <summary>

@@ -21,15 +21,15 @@ public sealed class FarelaneCommand
     private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself: picks up, follows the route, drops off, takes the pay" };
     private readonly Option<float?> _timeOfDay = new("--time-of-day") { Description = "Start the city at hour H (0 to 24)", HelpName = "H", CustomParser = ParseHour };
     private readonly Option<string?> _weather = new("--weather") { Description = "Start the city with a rain at once: rain", HelpName = "rain", CustomParser = ParseWeather };
-
     private readonly Option<bool> _verbose = new("--verbose") { Description = "On a fatal error (bad scene data), show where in the code it happened" };
+    private readonly Option<string?> _compare = new("--compare") { Description = "With --frames: then as many frames of this scene (e.g. Empty), and a line of the frame-time ratio", HelpName = "SCENE" };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
     public FarelaneCommand()
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _timeOfDay, _weather,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _timeOfDay, _weather,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -56,6 +56,7 @@ public sealed class FarelaneCommand
             TimeOfDay = result.GetValue(_timeOfDay),
             Rain = result.GetValue(_weather) is not null,
             Verbose = result.GetValue(_verbose),
+            Compare = result.GetValue(_compare),
         };
     }
 
@@ -77,6 +78,8 @@ public sealed class FarelaneCommand
             r.AddError("--screenshot needs --frames N: the picture is the last frame.");
         if (r.GetResult(_timelapse) is { Implicit: false } && headless)
             r.AddError("--timelapse needs a window; it cannot be used with --headless.");
+        if (r.GetResult(_compare) is { Implicit: false } && (headless || !hasFrames))
+            r.AddError("--compare needs a window and --frames N.");
         if (hasShot && string.IsNullOrWhiteSpace(r.GetValue(_screenshot)))
             r.AddError("--screenshot needs a file name.");
         if (r.GetResult(_dataDir) is { Implicit: false } && string.IsNullOrWhiteSpace(r.GetValue(_dataDir)))

@@ -23,6 +23,9 @@ public sealed record LaunchOptions
     /// <summary>Fatal errors show their stack trace (for developers).</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>With frames: then the same count of this scene, and a line of the two frames' ratio.</summary>
+    public string? Compare { get; init; }
+
     /// <summary>A folder that receives a picture of the window every couple of seconds.</summary>
     public string? Timelapse { get; init; }
 }

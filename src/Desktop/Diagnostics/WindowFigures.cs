@@ -23,6 +23,8 @@ public sealed class WindowFigures
     private double _loadMs;
     private double _gameStart;
     private long _stepStart;
+    private double _startMs;
+    private double _scaleSum;
 
     public WindowFigures(long frames)
     {
@@ -52,15 +54,21 @@ public sealed class WindowFigures
     }
 
     /// <summary>Ends the frame; <paramref name="drawCalls"/> are the renderer's for it.</summary>
-    public void EndFrame(int drawCalls)
+    public void EndFrame(int drawCalls, float renderScale = 1f)
     {
         var ms = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
         if (_frame == 0)
+        {
             _loadMs = ms;
+            // From the process's start to the first frame shown: the cold start a player waits through.
+            using var self = Process.GetCurrentProcess();
+            _startMs = (DateTime.Now - self.StartTime).TotalMilliseconds;
+        }
         else if (_frame >= _warmUp)
         {
             _frameTimes.Add(ms);
             _drawCalls += drawCalls;
+            _scaleSum += renderScale;
         }
         _frame++;
     }
@@ -85,7 +93,23 @@ public sealed class WindowFigures
             LoadMilliseconds = _loadMs,
             Frames = _frame,
             Steps = _frame > _warmUp ? engine.Time.FixedStepCount - _stepStart : 0,
-            Counts = [new("draw_calls", _drawCalls / measured)],
+            Counts =
+            [
+                new("draw_calls", _drawCalls / measured),
+                new("render_scale_pct", (long)Math.Round(100 * _scaleSum / measured)),
+                new("start_ms", (long)Math.Round(_startMs)),
+            ],
         };
+    }
+
+    /// <summary>The line comparing a scene's frames with a floor's (the empty scene's) from the same run.</summary>
+    public static string Ratio(RunFigures scene, RunFigures floor)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(floor);
+        var ratio = floor.FrameMsP50 > 0 ? scene.FrameMsP50 / floor.FrameMsP50 : 0;
+        var tail = scene.FrameMsP50 > 0 ? scene.FrameMsP99 / scene.FrameMsP50 : 0;
+        return string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"scene={scene.Scene} compare={floor.Scene} frame_ms_p50={scene.FrameMsP50:0.000} compare_frame_ms_p50={floor.FrameMsP50:0.000} frame_ratio_p50={ratio:0.00} p99_over_p50={tail:0.00}");
     }
 }

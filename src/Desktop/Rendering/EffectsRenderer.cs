@@ -9,7 +9,10 @@ public static class EffectsRenderer
 {
     private const int Triangles = 0x0004; // RL_TRIANGLES
 
-    public static void Draw(Scene scene)
+    /// <summary>Segments round a smoke puff's disc.</summary>
+    private const int PuffSegments = 14;
+
+    public static void Draw(Scene scene, System.Numerics.Vector3 viewForward, System.Numerics.Vector3 viewUp)
     {
         var marks = scene.FindSystem<SkidMarks>();
         var smoke = scene.FindSystem<TyreSmoke>();
@@ -23,7 +26,7 @@ public static class EffectsRenderer
         if (marks != null)
             DrawMarks(marks);
         if (smoke != null)
-            DrawSmoke(smoke);
+            DrawSmoke(smoke, viewForward, viewUp);
         if (sparks != null)
             DrawSparks(sparks);
         Rlgl.DrawRenderBatchActive();
@@ -56,18 +59,37 @@ public static class EffectsRenderer
         Rlgl.End();
     }
 
-    private static void DrawSmoke(TyreSmoke smoke)
+    /// <summary>Each puff a soft disc facing the camera: dense at its middle, clear at its edge, thinning as it ages.</summary>
+    private static void DrawSmoke(TyreSmoke smoke, System.Numerics.Vector3 viewForward, System.Numerics.Vector3 viewUp)
     {
         var puffs = smoke.Puffs;
+        var right = System.Numerics.Vector3.Normalize(System.Numerics.Vector3.Cross(viewUp, viewForward));
+        var up = System.Numerics.Vector3.Cross(viewForward, right);
+        Rlgl.Begin(Triangles);
         for (var i = 0; i < puffs.Length; i++)
         {
             ref readonly var p = ref puffs[i];
             if (!p.Alive)
                 continue;
             var fade = 1 - p.Progress;
-            var colour = new Raylib_cs.Color((byte)225, (byte)225, (byte)228, (byte)(fade * fade * 60));
-            Raylib.DrawSphereEx(p.Position, p.Size, 5, 7, colour);
+            var middle = (byte)(fade * fade * 110);
+            // Grows a little as it thins, as smoke spreads.
+            var radius = p.Size * (1.2f + (0.5f * p.Progress));
+            var previous = p.Position + (right * radius);
+            for (var k = 1; k <= PuffSegments; k++)
+            {
+                var a = k * (MathF.PI * 2 / PuffSegments);
+                var next = p.Position + (right * (MathF.Cos(a) * radius)) + (up * (MathF.Sin(a) * radius));
+                Rlgl.Color4ub(228, 228, 232, middle);
+                Vertex(p.Position);
+                Rlgl.Color4ub(228, 228, 232, 0);
+                Vertex(previous);
+                Vertex(next);
+                previous = next;
+            }
         }
+
+        Rlgl.End();
     }
 
     private static void DrawSparks(Sparks sparks)

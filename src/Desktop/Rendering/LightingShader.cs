@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Farelane.Desktop.Rendering;
 
 /// <summary>
-/// The one lighting shader of the scene: hemisphere ambient light (sky above, ground bounce
+/// The one lighting shader of the scene (the terms that depend only on a face's direction are
+/// worked out per vertex, the rest per fragment): hemisphere ambient light (sky above, ground bounce
 /// below, darker at the foot of walls), a directional sun with a soft wrap, up to four lamps
 /// (point or spot), emission (per draw and per vertex), and exponential-squared fog per
 /// fragment (per vertex breaks on a large ground quad). Lighting runs in the game's world space; only the final position goes
@@ -23,15 +24,31 @@ public sealed unsafe class LightingShader : IDisposable
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragEmission;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        out float fragUpright;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = n;
             fragColor = vertexColor;
+            // What depends on the face's direction alone is worked out here, once a corner (the
+            // faces are flat, so it is exact); the colours stay uniforms, free to change each frame.
+            // Sky light from above, a dimmer warm bounce from the street below.
+            fragAmbient = ambientColor * mix(groundColor, skyColor, 0.5 + 0.5 * n.y);
+            // A soft wrap keeps the sides turned from the sun from going flat.
+            fragSun = sunColor * max((dot(n, -sunDirection) + 0.2) / 1.3, 0.0);
+            fragUpright = 1.0 - abs(n.y);
             // Baked meshes carry their emission per vertex (xyz) and a depth pull (w) for paint
             // lying on another surface, so it always wins the depth test against it.
             fragEmission = vertexTangent.xyz;
@@ -47,13 +64,11 @@ public sealed unsafe class LightingShader : IDisposable
         in vec3 fragNormal;
         in vec4 fragColor;
         in vec3 fragEmission;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        in float fragUpright;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
-        uniform vec3 ambientColor;
-        uniform vec3 skyColor;
-        uniform vec3 groundColor;
-        uniform vec3 sunDirection;
-        uniform vec3 sunColor;
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
@@ -65,19 +80,17 @@ public sealed unsafe class LightingShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
             vec3 base = colDiffuse.rgb * fragColor.rgb;
-            // Sky light from above, a dimmer warm bounce from the street below.
-            vec3 ambient = ambientColor * mix(groundColor, skyColor, 0.5 + 0.5 * n.y);
             // The foot of a wall sees less sky: darken upright faces near the ground, and let
             // ambient grow a little with height so tall blocks stand out from the street.
-            float upright = 1.0 - abs(n.y);
+            float upright = fragUpright;
             float foot = mix(0.62, 1.0, smoothstep(0.0, 2.8, fragPosition.y));
             float height = mix(0.92, 1.08, smoothstep(0.0, 45.0, fragPosition.y));
-            ambient *= mix(1.0, foot, upright) * height;
-            // A soft wrap keeps the sides turned from the sun from going flat.
-            float sun = max((dot(n, -sunDirection) + 0.2) / 1.3, 0.0);
-            vec3 light = ambient + sunColor * sun * mix(1.0, 0.5 + 0.5 * foot, upright);
+            vec3 ambient = fragAmbient * mix(1.0, foot, upright) * height;
+            vec3 light = ambient + fragSun * mix(1.0, 0.5 + 0.5 * foot, upright);
+            vec3 n = fragNormal;
+            if (lampCount > 0)
+                n = normalize(fragNormal);
             for (int i = 0; i < lampCount; i++)
             {
                 vec3 toLamp = lampPosition[i].xyz - fragPosition;

@@ -7,7 +7,9 @@ namespace Farelane.Desktop.Rendering;
 
 /// <summary>
 /// Draws the minimap: the map's shapes baked once into a picture, north up, the part around the
-/// view shown in a corner, the player's arrow and the markers over it.
+/// view shown in a corner, the player's arrow and the markers over it. The picture (and its
+/// smaller copies) is painted on a worker thread; only the upload is on the drawing one, so the
+/// first frame does not wait for it (the minimap shows a frame or two later).
 /// </summary>
 public sealed class MinimapRenderer : IDisposable
 {
@@ -20,6 +22,7 @@ public sealed class MinimapRenderer : IDisposable
     private bool _hasTexture;
     private Vector2 _min, _max;
     private float _pixelsPerMetre;
+    private Task<Image>? _painting;
 
     public void Draw(Scene? scene, int width, int height)
     {
@@ -28,6 +31,13 @@ public sealed class MinimapRenderer : IDisposable
             return;
         if (!ReferenceEquals(map, _baked) || map.Version != _bakedVersion)
             Bake(map);
+        if (_painting != null)
+        {
+            if (!_painting.IsCompleted)
+                return;
+            Upload(_painting.Result);
+            _painting = null;
+        }
 
         var scale = height / LayoutHeight;
         var size = map.ScreenSize * scale;
@@ -85,6 +95,7 @@ public sealed class MinimapRenderer : IDisposable
     private void Bake(MinimapOverlay map)
     {
         ReleaseTexture();
+        DropPainting();
         _baked = map;
         _bakedVersion = map.Version;
         _min = new Vector2(float.MaxValue);
@@ -99,38 +110,53 @@ public sealed class MinimapRenderer : IDisposable
         _pixelsPerMetre = MathF.Min(2f, MaxTexture / MathF.Max(span.X, span.Y));
         var w = Math.Max(1, (int)MathF.Ceiling(span.X * _pixelsPerMetre));
         var h = Math.Max(1, (int)MathF.Ceiling(span.Y * _pixelsPerMetre));
-        var image = Raylib.GenImageColor(w, h, WorldToRaylib.Color(map.Background));
-        foreach (var s in map.Shapes)
+        // The worker gets its own copy of the shapes: the game may change the list meanwhile.
+        var shapes = map.Shapes.ToArray();
+        var background = WorldToRaylib.Color(map.Background);
+        var (min, max, ppm) = (_min, _max, _pixelsPerMetre);
+        _painting = Task.Run(() => Paint(shapes, background, w, h, min, max, ppm));
+    }
+
+    private static Image Paint(MinimapShape[] shapes, Raylib_cs.Color background, int w, int h, Vector2 min, Vector2 max, float pixelsPerMetre)
+    {
+        var image = Raylib.GenImageColor(w, h, background);
+        foreach (var s in shapes)
         {
-            var x = (int)MathF.Floor((s.Min.X - _min.X) * _pixelsPerMetre);
-            var y = (int)MathF.Floor((_max.Y - s.Max.Y) * _pixelsPerMetre);
-            var rw = Math.Max(1, (int)MathF.Ceiling((s.Max.X - s.Min.X) * _pixelsPerMetre));
-            var rh = Math.Max(1, (int)MathF.Ceiling((s.Max.Y - s.Min.Y) * _pixelsPerMetre));
+            var x = (int)MathF.Floor((s.Min.X - min.X) * pixelsPerMetre);
+            var y = (int)MathF.Floor((max.Y - s.Max.Y) * pixelsPerMetre);
+            var rw = Math.Max(1, (int)MathF.Ceiling((s.Max.X - s.Min.X) * pixelsPerMetre));
+            var rh = Math.Max(1, (int)MathF.Ceiling((s.Max.Y - s.Min.Y) * pixelsPerMetre));
             Raylib.ImageDrawRectangle(ref image, x, y, rw, rh, WorldToRaylib.Color(s.Color));
         }
+        Raylib.ImageMipmaps(ref image);
+        return image;
+    }
 
+    private void Upload(Image image)
+    {
         _texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
-        Raylib.GenTextureMipmaps(ref _texture);
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         _hasTexture = true;
     }
 
+    // A picture still being painted for a map that changed again: wait for it and let it go.
+    private void DropPainting()
+    {
+        if (_painting == null)
+            return;
+        Raylib.UnloadImage(_painting.Result);
+        _painting = null;
+    }
+
     private static MinimapOverlay? Find(Scene scene)
     {
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var maps = scene.Registered<MinimapOverlay>();
+        for (var i = 0; i < maps.Count; i++)
         {
-            if (!objects[i].ActiveInHierarchy)
-                continue;
-            var behaviours = objects[i].Behaviours;
-            for (var j = 0; j < behaviours.Count; j++)
-            {
-                if (behaviours[j] is MinimapOverlay m && m.IsActiveAndEnabled)
-                    return m;
-            }
+            if (maps[i].IsActiveAndEnabled)
+                return maps[i];
         }
-
         return null;
     }
 
@@ -141,5 +167,9 @@ public sealed class MinimapRenderer : IDisposable
         _hasTexture = false;
     }
 
-    public void Dispose() => ReleaseTexture();
+    public void Dispose()
+    {
+        DropPainting();
+        ReleaseTexture();
+    }
 }

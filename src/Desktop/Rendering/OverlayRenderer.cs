@@ -5,14 +5,17 @@ using Raylib_cs;
 namespace Farelane.Desktop.Rendering;
 
 /// <summary>Draws the scene's screen texts over the 3D view, placed on a 1280×720 layout scaled to the window.</summary>
-public sealed unsafe class OverlayRenderer : IDisposable
+public sealed unsafe class OverlayRenderer
 {
     // The UTF-8 bytes of each text, rebuilt only when its string changes.
-    private readonly Ui.UiFonts _fonts = new();
+    private readonly Ui.UiFonts _fonts;
     private Scene? _scene;
     private readonly Dictionary<ScreenText, (string Text, byte[] Bytes)> _utf8 = new(ReferenceEqualityComparer.Instance);
 
     private const float LayoutHeight = 720f;
+
+    /// <summary>Draws with the UI's faces (loaded once for both); the owner disposes them.</summary>
+    public OverlayRenderer(Ui.UiFonts fonts) => _fonts = fonts;
 
     public void Draw(Scene? scene, int width, int height)
     {
@@ -25,42 +28,39 @@ public sealed unsafe class OverlayRenderer : IDisposable
         }
 
         var scale = height / LayoutHeight;
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var texts = scene.Registered<ScreenText>();
+        for (var i = 0; i < texts.Count; i++)
         {
-            var obj = objects[i];
-            if (!obj.ActiveInHierarchy)
+            var t = texts[i];
+            if (!t.IsActiveAndEnabled || t.Text.Length == 0)
                 continue;
-            var behaviours = obj.Behaviours;
-            for (var j = 0; j < behaviours.Count; j++)
+            var size = (int)MathF.Round(t.Size * scale);
+            var x = (int)MathF.Round(t.X * scale);
+            var y = (int)MathF.Round(t.Y * scale);
+            var bytes = Utf8(t);
+            _fonts.EnsureLoaded(TextWriter.Null); // the UI reports a missing font once already
+            var font = _fonts.Bold;
+            fixed (byte* p = bytes)
             {
-                if (behaviours[j] is not ScreenText t || !t.IsActiveAndEnabled || t.Text.Length == 0)
-                    continue;
-                var size = (int)MathF.Round(t.Size * scale);
-                var x = (int)MathF.Round(t.X * scale);
-                var y = (int)MathF.Round(t.Y * scale);
-                var bytes = Utf8(t);
-                _fonts.EnsureLoaded(TextWriter.Null); // the UI reports a missing font once already
-                var font = _fonts.Bold;
-                fixed (byte* p = bytes)
-                {
-                    // A soft shadow keeps the text readable on sky and road alike.
-                    Raylib.DrawTextEx(font, (sbyte*)p, new System.Numerics.Vector2(x + 2, y + 2), size, 1, new Raylib_cs.Color(0, 0, 0, 160));
-                    Raylib.DrawTextEx(font, (sbyte*)p, new System.Numerics.Vector2(x, y), size, 1, WorldToRaylib.Color(t.Color));
-                }
+                // A soft shadow keeps the text readable on sky and road alike.
+                Raylib.DrawTextEx(font, (sbyte*)p, new System.Numerics.Vector2(x + 2, y + 2), size, 1, new Raylib_cs.Color(0, 0, 0, 160));
+                Raylib.DrawTextEx(font, (sbyte*)p, new System.Numerics.Vector2(x, y), size, 1, WorldToRaylib.Color(t.Color));
             }
         }
     }
 
     private byte[] Utf8(ScreenText t)
     {
-        if (_utf8.TryGetValue(t, out var cached) && ReferenceEquals(cached.Text, t.Text))
+        var found = _utf8.TryGetValue(t, out var cached);
+        if (found && ReferenceEquals(cached.Text, t.Text))
             return cached.Bytes;
-        var bytes = new byte[System.Text.Encoding.UTF8.GetByteCount(t.Text) + 1];
+        // A changed text reuses its buffer when it fits: a readout changing every frame makes no garbage.
+        var count = System.Text.Encoding.UTF8.GetByteCount(t.Text);
+        var bytes = found && cached.Bytes.Length > count ? cached.Bytes : new byte[count + 16];
         System.Text.Encoding.UTF8.GetBytes(t.Text, bytes);
+        bytes[count] = 0;
         _utf8[t] = (t.Text, bytes);
         return bytes;
     }
 
-    public void Dispose() => _fonts.Dispose();
 }

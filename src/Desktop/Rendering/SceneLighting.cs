@@ -43,25 +43,22 @@ public sealed class SceneLighting
         Light? sun = null;
         LampCount = 0;
         _pick.Clear();
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var all = scene.Registered<RenderSettings>();
+        for (var i = 0; i < all.Count && settings == null; i++)
         {
-            var behaviours = objects[i].Behaviours;
-            for (var j = 0; j < behaviours.Count; j++)
-            {
-                var b = behaviours[j];
-                if (!b.IsActiveAndEnabled)
-                    continue;
-                if (b is RenderSettings rs)
-                    settings ??= rs;
-                else if (b is Light light)
-                {
-                    if (light.Type == LightType.Directional)
-                        sun ??= light;
-                    else
-                        _pick.Consider(light, viewPosition);
-                }
-            }
+            if (all[i].IsActiveAndEnabled)
+                settings = all[i];
+        }
+        var lights = scene.Registered<Light>();
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var light = lights[i];
+            if (!light.IsActiveAndEnabled)
+                continue;
+            if (light.Type == LightType.Directional)
+                sun ??= light;
+            else
+                _pick.Consider(light, viewPosition);
         }
 
         for (var i = 0; i < _pick.Count; i++)

@@ -91,7 +91,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawMoving(frustum, eye, far, seeThrough: false);
         DrawMoving(frustum, eye, far, seeThrough: true);
 
-        EffectsRenderer.Draw(scene);
+        EffectsRenderer.Draw(scene, viewForward, viewUp);
         RainRenderer.Draw(scene, eye, _lighting);
         LineRendererDraw.Draw(scene);
         Rlgl.SetCullFace(RlCullFaceBack);
@@ -217,15 +217,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     private static Camera? FindCamera(Scene scene)
     {
         Camera? best = null;
-        var objects = scene.Objects;
-        for (var i = 0; i < objects.Count; i++)
+        var cameras = scene.Registered<Camera>();
+        for (var i = 0; i < cameras.Count; i++)
         {
-            var behaviours = objects[i].Behaviours;
-            for (var j = 0; j < behaviours.Count; j++)
-            {
-                if (behaviours[j] is Camera c && c.IsActiveAndEnabled && (best == null || c.Depth > best.Depth))
-                    best = c;
-            }
+            var c = cameras[i];
+            if (c.IsActiveAndEnabled && (best == null || c.Depth > best.Depth))
+                best = c;
         }
         return best;
     }

@@ -21,9 +21,15 @@ public sealed class StaticBatch
     private readonly List<BatchChunk> _chunks = [];
     private readonly MeshBatchBuilder _builder;
     private readonly MeshBatchBuilder _detailBuilder;
+    private readonly List<BatchChunk> _dirty = [];
+    private readonly int _maxVertices;
+
+    /// <summary>From this many cells to bake at once (a scene's first bake), the cells are shared among the cores.</summary>
+    private const int ParallelFrom = 4;
 
     public StaticBatch(int maxVertices = MeshBatchBuilder.MaxVertices)
     {
+        _maxVertices = maxVertices;
         _builder = new MeshBatchBuilder(maxVertices);
         _detailBuilder = new MeshBatchBuilder(maxVertices);
     }
@@ -81,18 +87,42 @@ public sealed class StaticBatch
     /// <summary>Bakes every cell that changed; returns how many were baked.</summary>
     public int BakeDirty()
     {
-        var baked = 0;
+        _dirty.Clear();
         for (var i = 0; i < _chunks.Count; i++)
         {
-            if (!_chunks[i].Dirty)
-                continue;
-            Bake(_chunks[i]);
-            baked++;
+            if (_chunks[i].Dirty)
+                _dirty.Add(_chunks[i]);
         }
-        return baked;
+        for (var i = 0; i < _dirty.Count; i++)
+            Prune(_dirty[i]);
+        if (_dirty.Count < ParallelFrom)
+        {
+            for (var i = 0; i < _dirty.Count; i++)
+                Bake(_dirty[i], _builder, _detailBuilder);
+        }
+        else
+        {
+            // A transform works out its world matrix on first read: read them all here, so the
+            // workers only read settled values. Each worker bakes whole cells with builders of its own.
+            for (var i = 0; i < _dirty.Count; i++)
+            {
+                var members = _dirty[i].Members;
+                for (var j = 0; j < members.Count; j++)
+                    _ = members[j].Transform.LocalToWorldMatrix;
+            }
+            Parallel.For(0, _dirty.Count,
+                () => (new MeshBatchBuilder(_maxVertices), new MeshBatchBuilder(_maxVertices)),
+                (i, _, builders) =>
+                {
+                    Bake(_dirty[i], builders.Item1, builders.Item2);
+                    return builders;
+                },
+                static _ => { });
+        }
+        return _dirty.Count;
     }
 
-    private void Bake(BatchChunk chunk)
+    private void Prune(BatchChunk chunk)
     {
         var members = chunk.Members;
         for (var i = members.Count - 1; i >= 0; i--)
@@ -103,7 +133,11 @@ public sealed class StaticBatch
                 members.RemoveAt(i);
             }
         }
+    }
 
+    private static void Bake(BatchChunk chunk, MeshBatchBuilder builder, MeshBatchBuilder detailBuilder)
+    {
+        var members = chunk.Members;
         chunk.Meshes.Clear();
         chunk.DetailMeshes.Clear();
         for (var i = 0; i < members.Count; i++)
@@ -112,12 +146,12 @@ public sealed class StaticBatch
             if (!r.IsActiveAndEnabled)
                 continue;
             if (IsDetail(r))
-                _detailBuilder.Add(r, chunk.DetailMeshes);
+                detailBuilder.Add(r, chunk.DetailMeshes);
             else
-                _builder.Add(r, chunk.Meshes);
+                builder.Add(r, chunk.Meshes);
         }
-        _builder.Flush(chunk.Meshes);
-        _detailBuilder.Flush(chunk.DetailMeshes);
+        builder.Flush(chunk.Meshes);
+        detailBuilder.Flush(chunk.DetailMeshes);
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

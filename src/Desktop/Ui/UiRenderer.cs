@@ -19,12 +19,19 @@ public sealed unsafe class UiRenderer : IDisposable
     private static readonly Raylib_cs.Color Shadow = WorldToRaylib.Color(Theme.TextShadow);
     private static readonly Raylib_cs.Color HandleShadow = WorldToRaylib.Color(Theme.HandleShadow);
     private static readonly Raylib_cs.Color Grip = WorldToRaylib.Color(Theme.HandleGrip);
-    private readonly UiFonts _fonts = new();
+    private readonly UiFonts _fonts;
+    private readonly bool _ownFonts;
     private readonly UiPictures _pictures = new();
     private readonly UiTextCache _text = new();
     private readonly TextWriter _log;
 
-    public UiRenderer(TextWriter log) => _log = log;
+    /// <summary>With <paramref name="fonts"/>, shares faces another renderer loads too (they load once).</summary>
+    public UiRenderer(TextWriter log, UiFonts? fonts = null)
+    {
+        _log = log;
+        _ownFonts = fonts == null;
+        _fonts = fonts ?? new UiFonts();
+    }
 
     public void Draw(Scene? scene, int width, int height)
     {
@@ -280,6 +287,7 @@ public sealed unsafe class UiRenderer : IDisposable
     public void Dispose()
     {
         _pictures.Dispose();
-        _fonts.Dispose();
+        if (_ownFonts)
+            _fonts.Dispose();
     }
 }

@@ -23,6 +23,8 @@ public sealed class Autopilot : Behaviour
     private const float Bend = 16f / 3.6f;     // m/s through a junction
     private const float Lookahead = 7f;
     private const float RouteEvery = 6f;       // seconds between fresh routes while on one
+    private const float StuckAfter = 1.5f;     // seconds at a standstill with the throttle down
+    private const float BackFor = 2.5f;        // seconds of reversing to get clear
 
     /// <summary>Completed and paid trips.</summary>
     public int Trips { get; private set; }
@@ -53,6 +55,9 @@ public sealed class Autopilot : Behaviour
     private Transform? _roamTo;
     private PassengerMainManager? _scheduler;
     private float _openFor;
+    private float _stuckFor;
+    private float _backingFor;
+    private float _backSteer;
 
     // The finger: where it presses, for how many more frames, then a lift.
     private Vector2 _press;
@@ -158,7 +163,7 @@ public sealed class Autopilot : Behaviour
         if (goal is not null)
             _goalPoint = ZoneMiddle(goal);
         _routeAge += Time.DeltaTime;
-        if (goal is not null && _routeAge >= RouteEvery && _seeker.Pending == 0)
+        if (goal is not null && _seeker.Pending == 0 && _routeAge >= RouteEvery && OffRoute(car.Transform.Position))
         {
             _routeAge = 0;
             // Ask from a little ahead, so the route starts in the lane the car is in, going its way.
@@ -200,8 +205,62 @@ public sealed class Autopilot : Behaviour
             pedal = -1; // nowhere to go: stand still
         }
 
+        pedal = BackOutWhenStuck(control, speed, pedal, ref steer);
         Steer(control, steer);
         Input.SetAxis(CarUserControl.VerticalAxis, pedal);
+    }
+
+    /// <summary>
+    /// Nose against a wall or a kerb with the throttle down and going nowhere: shift to R and back
+    /// away, steering the other way so the nose swings towards the road, then D again. Only a car
+    /// that can reverse tries.
+    /// </summary>
+    private float BackOutWhenStuck(CarUserControl control, float speed, float pedal, ref float steer)
+    {
+        var dt = Time.DeltaTime;
+        if (_backingFor > 0)
+        {
+            _backingFor += dt;
+            // Clear, or backed into something as well: drive on.
+            if (_backingFor > BackFor || (_backingFor > 1 && speed < 0.3f))
+            {
+                _backingFor = 0;
+                _stuckFor = 0;
+                control.gear.Value = 1;
+                _routeAge = float.MaxValue;
+                return pedal;
+            }
+
+            steer = _backSteer;
+            return 1;
+        }
+
+        if (pedal > 0 && speed < 0.6f && !control.isbreaking)
+            _stuckFor += dt;
+        else
+            _stuckFor = 0;
+        if (_stuckFor < StuckAfter || control.m_Car.m_CarDriveType != CarDriveType.FourWheelDrive)
+            return pedal;
+
+        _backingFor = dt;
+        _backSteer = steer >= 0 ? -1 : 1;
+        control.gear.Value = 0;
+        steer = _backSteer;
+        return 1;
+    }
+
+    /// <summary>No route yet, at its end, or the car has left it: time to ask again.</summary>
+    private bool OffRoute(Vector3 p)
+    {
+        if (_route.Count == 0 || _next >= _route.Count - 1)
+            return true;
+        if (_next == 0)
+            return Flat(_route[0] - p).Length() > Lookahead * 3;
+        // Across a junction the points lie far apart: measure from the stretch between them.
+        var a = Flat(_route[_next - 1]);
+        var ab = Flat(_route[_next]) - a;
+        var t = Math.Clamp(Vector3.Dot(Flat(p) - a, ab) / MathF.Max(ab.LengthSquared(), 1e-3f), 0, 1);
+        return Vector3.Distance(a + (ab * t), Flat(p)) > Lookahead * 1.5f;
     }
 
     private bool SharpAhead(Vector3 p, Vector3 forward)

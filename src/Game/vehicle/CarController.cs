@@ -9,9 +9,10 @@ namespace Farelane.Game.vehicle;
 /// <summary>
 /// The player car's drive model: turns steering, throttle, foot brake and handbrake into steer
 /// angles, wheel torques and body forces, once per physics step through <see cref="Move"/>.
-/// The fuel, cruise and safe-position state lives in the other half of this class.
+/// It also holds the car's fuel and cruise state; the last safe spot on the road is kept by
+/// <see cref="SafeSpot"/>, which the store operations below forward to.
 /// </summary>
-public sealed partial class CarController : Behaviour
+public sealed class CarController : Behaviour
 {
     /// <summary>Gears of every car.</summary>
     public const int NoOfGears = 5;
@@ -40,6 +41,71 @@ public sealed partial class CarController : Behaviour
 
     /// <summary>Gear diagnostics, rewritten every physics step.</summary>
     [SceneRef] public TextLabel upperlim = null!, lowerlim = null!, f_val = null!;
+
+    // Fuel, the lock that keeps the car still, cruise control, and the last safe spot.
+    public float remainingFuel;
+    public float carMileage = 1;
+    public bool isCannotMove;
+    public bool isAutoCruising;
+    public float autoCruisingSpeed;
+    public float override_accel_value;
+    public float CruiseRevs;
+    public Vector3 lastknowngoodPos;
+    public Quaternion lastknowngoodRot;
+
+    private readonly SafeSpot _spot;
+
+    // The tank as it is when the game ends or the car leaves the scene, so a quit keeps it.
+    private bool _fuelKnown;
+
+    public CarController() => _spot = new SafeSpot(this);
+
+    private SafeSpot Spot => _spot;
+
+    protected override void Awake()
+    {
+        // The roster activates the chosen car: put it back where it was last safely on the road.
+        Spot.Restore();
+    }
+
+    protected override void Start()
+    {
+        var fuelKey = SaveKeys.Fuel(GameObject.Name);
+        remainingFuel = Store.GetFloat(fuelKey, SaveKeys.FullTank);
+        if (!(remainingFuel >= 0 && remainingFuel <= SaveKeys.FullTank))
+        {
+            Log.Info($"Store: '{fuelKey}' is not within 0 and a full tank; the tank starts full.");
+            remainingFuel = SaveKeys.FullTank;
+        }
+        _fuelKnown = true;
+        InvokeRepeating(nameof(UpdateLoc), 2, 4);
+        SetUpDrive();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_fuelKnown)
+            Store.SetFloat(SaveKeys.Fuel(GameObject.Name), remainingFuel);
+    }
+
+    /// <summary>Takes over the throttle and holds the car at the cruise speed.</summary>
+    public void ApplyAutoCruise()
+    {
+        override_accel_value = 1;
+        CruiseRevs = Revs;
+        m_Topspeed = autoCruisingSpeed;
+    }
+
+    public void StorePOS(string key, Vector3 pos) => Spot.StorePOS(key, pos);
+
+    public Vector3 RetrivePOS(string key) => Spot.RetrivePOS(key);
+
+    public void StoreRot(string key, Quaternion rot) => Spot.StoreRot(key, rot);
+
+    public Quaternion RetriveRot(string key) => Spot.RetriveRot(key);
+
+    /// <summary>Every few seconds: remember where the car is while it moves on the road.</summary>
+    public void UpdateLoc() => Spot.UpdateLoc();
 
     // Run-time state.
     public Rigidbody m_Rigidbody = null!;

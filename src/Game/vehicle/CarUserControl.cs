@@ -35,6 +35,21 @@ public sealed class CarUserControl : Behaviour
     /// <summary>While set the car brakes fully, whatever the pedals say.</summary>
     public bool isbreaking;
 
+    /// <summary>How fast a held arrow key turns the steering towards full lock, in input per second.</summary>
+    public float KeySteerRise = 2.5f;
+
+    /// <summary>How fast the steering comes back to centre once the arrow key is let go, or turns back through it.</summary>
+    public float KeySteerReturn = 4f;
+
+    /// <summary>Below this speed (km/h) the front wheels get their full lock.</summary>
+    public float FullLockBelow = 10f;
+
+    /// <summary>At this speed (km/h) the lock is half the full lock; it keeps narrowing beyond.</summary>
+    public float HalfLockAt = 50f;
+
+    // The arrow keys moved the steering last and bring it back when let go.
+    private bool _keysSteer;
+
     protected override void Awake()
     {
         m_Car = GameObject.GetComponent<CarController>()!;
@@ -79,11 +94,31 @@ public sealed class CarUserControl : Behaviour
             gear.Value = gear.Value == 1 ? 0 : 1;
 
         if (Input.GetKey(Key.Right))
-            h = 1;
+            KeySteer(1);
         else if (Input.GetKey(Key.Left))
-            h = -1;
+            KeySteer(-1);
+        else if (_keysSteer)
+            KeySteer(0);
 
-        m_Car.Move(h, v, v, 0f);
+        m_Car.Move(h * LockShare(), v, v, 0f);
+    }
+
+    /// <summary>Keys ramp the steering as a stick would, so a tap is a lane change and a hold is a corner.</summary>
+    private void KeySteer(float towards)
+    {
+        var back = towards == 0 || h * towards < 0;
+        var step = (back ? KeySteerReturn : KeySteerRise) * Time.DeltaTime;
+        h = MathF.Abs(towards - h) <= step ? towards : h + (MathF.Sign(towards - h) * step);
+        _keysSteer = towards != 0 || h != 0;
+    }
+
+    /// <summary>The share of the full lock the wheels get at the car's speed: all of it at walking pace, less and less when fast.</summary>
+    private float LockShare()
+    {
+        var kmh = m_Car.m_Rigidbody.Velocity.Length() * 3.6f;
+        var over = MathF.Max(0, kmh - FullLockBelow);
+        var span = MathF.Max(1, HalfLockAt - FullLockBelow);
+        return 1 / (1 + (over / span));
     }
 
     private void BrakeLightsOn()

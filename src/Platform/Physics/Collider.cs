@@ -16,6 +16,12 @@ public abstract class Collider : Behaviour
     /// <summary>A trigger reports enter, stay and exit instead of colliding.</summary>
     public bool IsTrigger;
 
+    /// <summary>How well tyres hold on this surface, as a share of their grip on dry road.</summary>
+    public float Grip = 1f;
+
+    /// <summary>The drag this surface adds to a rolling tyre, per newton of load (soft ground is high).</summary>
+    public float RollingResistance;
+
     internal readonly int Id = Interlocked.Increment(ref _nextId);
     internal readonly List<RigidBodyShape> Shapes = [];
     internal PhysicsWorld? World;

@@ -17,6 +17,9 @@ public sealed class WheelCollider : Behaviour
     /// <summary>Torques past this act the same (the wheel stops or spins up within a step); keeps the maths finite.</summary>
     private const float TorqueLimit = 1e6f;
 
+    /// <summary>Below this speed of the tyre over the ground a slip reads smaller: a wheel that stops just as the car stops is no skid.</summary>
+    private const float SkidSpeed = 2f;
+
     public float Radius = 0.34f;
     public float WheelMass = 20f;
     public float SuspensionDistance = 0.2f;
@@ -40,6 +43,12 @@ public sealed class WheelCollider : Behaviour
 
     /// <summary>Layers the suspension ray hits.</summary>
     public int LayerMask = -1;
+
+    /// <summary>
+    /// Rolling resistance: drag force per newton of load, acting at the tyre like a light brake,
+    /// so a rolling wheel slows by itself and a car at rest stays put.
+    /// </summary>
+    public float RollingResistance = 0.015f;
 
     internal PhysicsWorld? World;
     internal Rigidbody? Owner;
@@ -164,24 +173,28 @@ public sealed class WheelCollider : Behaviour
         // Gravity along the ground arrives during the step: a held tyre cancels it too, so a parked car does not creep.
         var gravityF = Vector3.Dot(gravity, f) * dt;
         var gravityS = Vector3.Dot(gravity, s) * dt;
-        var fx = Longitudinal(dt, motor, radius, inertia, brake, load, vl, gravityF, speed, massF, holdShare, out var locked, out var forwardSlip);
+        // The surface under the tyre sets how much of the load it can turn into grip, and how it drags.
+        var surface = _ray.Collider;
+        var grip = load * Math.Clamp(surface.Grip, 0, 2);
+        brake += (MathF.Max(0, RollingResistance) + MathF.Max(0, surface.RollingResistance)) * load * radius;
+        var fx = Longitudinal(dt, motor, radius, inertia, brake, grip, vl, gravityF, speed, massF, holdShare, out var locked, out var forwardSlip);
 
         // Lateral: implicit in the car's response, so one step never reverses the sideways sliding;
         // near standstill the tyre simply holds.
         var slipAngle = MathF.Atan2(vs, speed);
-        var ky = SidewaysFriction.Slope * load / speed;
+        var ky = SidewaysFriction.Slope * grip / speed;
         var fy = MathF.Abs(vl) < SlipSpeedFloor
             ? -holdShare * (vs + gravityS) / dt
             : -ky * vs / (1 + dt * ky / massS);
-        var peakY = SidewaysFriction.Peak * load;
+        var peakY = SidewaysFriction.Peak * grip;
         if (MathF.Abs(fy) > peakY)
         {
-            var grip = MathF.Abs(slipAngle) < SidewaysFriction.ExtremumSlip ? peakY : MathF.Abs(SidewaysFriction.Evaluate(slipAngle)) * load;
-            fy = -Sign(vs) * MathF.Min(grip, massS * MathF.Abs(vs) / dt);
+            var sliding = MathF.Abs(slipAngle) < SidewaysFriction.ExtremumSlip ? peakY : MathF.Abs(SidewaysFriction.Evaluate(slipAngle)) * grip;
+            fy = -Sign(vs) * MathF.Min(sliding, massS * MathF.Abs(vs) / dt);
         }
 
         // Friction circle: drive or braking and cornering share the grip.
-        var peakX = ForwardFriction.Peak * load;
+        var peakX = ForwardFriction.Peak * grip;
         if (peakX > 0 && peakY > 0)
         {
             var use = (fx / peakX) * (fx / peakX) + (fy / peakY) * (fy / peakY);
@@ -210,8 +223,8 @@ public sealed class WheelCollider : Behaviour
             ForwardDir = f,
             SidewaysDir = s,
             Force = load,
-            ForwardSlip = forwardSlip,
-            SidewaysSlip = slipAngle,
+            ForwardSlip = forwardSlip * MathF.Min(1, MathF.Max(MathF.Abs(vl), MathF.Abs(_spin * radius)) / SkidSpeed),
+            SidewaysSlip = slipAngle * MathF.Min(1, MathF.Sqrt((vl * vl) + (vs * vs)) / SkidSpeed),
             Collider = _ray.Collider,
         };
         Advance(dt);

@@ -50,6 +50,11 @@ public sealed class GameObject
 
     internal int CreationIndex { get; set; }
 
+    // Places in the scene's object and root lists (-1: not in it), and whether it waits to wake.
+    internal int ObjectSlot = -1;
+    internal int RootSlot = -1;
+    internal bool PendingWake;
+
     public IReadOnlyList<Behaviour> Behaviours => _behaviours;
 
     public bool CompareTag(string tag) => string.Equals(Tag, tag, StringComparison.Ordinal);

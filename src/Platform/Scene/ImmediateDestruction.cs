@@ -29,6 +29,7 @@ public static class ImmediateDestruction
             }
         }
         b.IsDestroyed = true;
+        scene.OnBehaviourDestroyed(b);
         scene.Engine.Scheduler.Cancel(b, null);
         scene.Engine.Coroutines.StopAll(b);
         b.GameObject.RemoveBehaviour(b);

@@ -9,8 +9,8 @@ namespace Farelane.Platform;
 /// </summary>
 public sealed class Scene
 {
-    private readonly List<GameObject> _objects = [];
-    private readonly List<GameObject> _roots = [];
+    private readonly ObjectList _objects = new(roots: false);
+    private readonly ObjectList _roots = new(roots: true);
     private readonly List<GameObject> _unawakened = [];
     private readonly List<GameObject> _activationScratch = [];
     private readonly List<Behaviour> _pendingStart = [];
@@ -19,6 +19,7 @@ public sealed class Scene
     private readonly List<(GameObject Obj, double Due)> _destroyLater = [];
     private readonly List<ISceneSystem> _systems = [];
     private readonly List<ISteppedSystem> _stepped = [];
+    private readonly List<IComponentRegistry> _registries = [];
     private int _batchDepth;
     private int _creationCounter;
 
@@ -93,6 +94,23 @@ public sealed class Scene
         return made;
     }
 
+    /// <summary>Every behaviour of type <typeparamref name="T"/> in the scene, kept as they come and go.</summary>
+    public IReadOnlyList<T> Registered<T>() where T : class
+    {
+        for (var i = 0; i < _registries.Count; i++)
+            if (_registries[i] is ComponentRegistry<T> found)
+                return found.Items;
+        var made = new ComponentRegistry<T>(this);
+        _registries.Add(made);
+        return made.Items;
+    }
+
+    internal void OnBehaviourDestroyed(Behaviour b)
+    {
+        for (var i = 0; i < _registries.Count; i++)
+            _registries[i].Removed(b);
+    }
+
     public T? FindSystem<T>() where T : class, ISceneSystem
     {
         foreach (var s in _systems)
@@ -160,11 +178,16 @@ public sealed class Scene
 
     internal void OnComponentAdded(Behaviour b)
     {
+        for (var i = 0; i < _registries.Count; i++)
+            _registries[i].Added(b);
         var obj = b.GameObject;
         if (Deferred)
         {
-            if (!_unawakened.Contains(obj))
+            if (!obj.PendingWake)
+            {
+                obj.PendingWake = true;
                 _unawakened.Add(obj);
+            }
             return;
         }
         if (obj.ActiveInHierarchy)
@@ -215,6 +238,7 @@ public sealed class Scene
             Array.Sort(batch, static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
             foreach (var o in batch)
             {
+                o.PendingWake = false;
                 if (o.IsDestroyed)
                     continue;
                 var behaviours = o.Behaviours;
@@ -413,7 +437,6 @@ public sealed class Scene
             obj.Transform.SetParent(null, true);
         _roots.Remove(obj);
         _objects.Remove(obj);
-        _unawakened.Remove(obj);
     }
 
     private void FinishBehaviour(Behaviour b)
@@ -423,6 +446,7 @@ public sealed class Scene
         if (b.Awakened)
             Call(b, static x => x.OnDestroy());
         b.IsDestroyed = true;
+        OnBehaviourDestroyed(b);
         Engine.Scheduler.Cancel(b, null);
         Engine.Coroutines.StopAll(b);
     }
@@ -438,6 +462,8 @@ public sealed class Scene
             s.Shutdown();
         _systems.Clear();
         _stepped.Clear();
+        foreach (var r in _registries)
+            r.Clear();
         IsUnloaded = true;
         IsRunning = false;
     }

@@ -145,7 +145,7 @@ public sealed class Transform : Component
                 throw new InvalidOperationException($"Cannot parent '{Name}' under its own descendant.");
         var pos = Position;
         var rot = Rotation;
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         GameObject.Scene.OnReparent(GameObject, _parent, parent);
         _parent = parent;
         parent?._children.Add(this);
@@ -156,6 +156,15 @@ public sealed class Transform : Component
         }
         MarkDirty();
         GameObject.OnParentChanged();
+    }
+
+    // A subtree is torn down last child first: that removal is the cheap one.
+    private void RemoveChild(Transform child)
+    {
+        if (_children.Count > 0 && _children[^1] == child)
+            _children.RemoveAt(_children.Count - 1);
+        else
+            _children.Remove(child);
     }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)

@@ -49,13 +49,13 @@ public sealed class BlockBuilder(CityLayout layout, SceneryKit kit)
             // The raised part stops where the forecourt begins; the forecourt is drivable.
             var raised = lp with { MaxZ = fc.MinZ };
             kit.Slab(obj, raised, PlotBottom, CityLayout.SidewalkTop, CityPalette.Sidewalk);
-            kit.SolidSlab(obj, raised, PlotBottom, CityLayout.SidewalkTop);
+            CitySurfaces.Pavement(kit.SolidSlab(obj, raised, PlotBottom, CityLayout.SidewalkTop));
             var west = new GroundRect(lp.MinX, fc.MinZ, fc.MinX, lp.MaxZ);
             var east = new GroundRect(fc.MaxX, fc.MinZ, lp.MaxX, lp.MaxZ);
             foreach (var side in new[] { west, east })
             {
                 kit.Slab(obj, side, PlotBottom, CityLayout.SidewalkTop, CityPalette.Sidewalk);
-                kit.SolidSlab(obj, side, PlotBottom, CityLayout.SidewalkTop);
+                CitySurfaces.Pavement(kit.SolidSlab(obj, side, PlotBottom, CityLayout.SidewalkTop));
             }
             var court = kit.Object(obj, "Forecourt", Vector3.Zero);
             court.Tag = "road";
@@ -67,7 +67,7 @@ public sealed class BlockBuilder(CityLayout layout, SceneryKit kit)
         }
 
         kit.Slab(obj, lp, PlotBottom, CityLayout.SidewalkTop, CityPalette.Sidewalk);
-        kit.SolidSlab(obj, lp, PlotBottom, CityLayout.SidewalkTop);
+        CitySurfaces.Pavement(kit.SolidSlab(obj, lp, PlotBottom, CityLayout.SidewalkTop));
         Kerbs(obj, lp, 0, 0);
 
         var lot = Local(layout.Lot(c, r));

@@ -80,6 +80,15 @@ public static class CityPalette
     public static readonly Color BrakeLight = Color.FromHex("#FF1A1A");
     public static readonly Color TailLight = Color.FromHex("#5A0C0C");
     public static readonly Color HeadLamp = Color.FromHex("#FFF4D6");
+    public static readonly Color WindscreenCrack = Color.FromHex("#D8DEE4");
+    public static readonly Color RimSpoke = Color.FromHex("#6A6E76");
+    public static readonly Color TaxiSign = Color.FromHex("#FFD23A");
+    public static readonly Color TaxiSignGlow = Color.FromHex("#806010");
+    public static readonly Color WreckedPaint = Color.FromHex("#2B2622");
+
+    /// <summary>The developer showroom's warm key light and plain floor.</summary>
+    public static readonly Color ShowroomLight = Color.FromHex("#FFF3DC");
+    public static readonly Color ShowroomFloor = Color.FromHex("#8D8A84");
 
     /// <summary>Outfits bright enough to pick out on a grey kerb, with a range of skin and hair.</summary>
     public static readonly IReadOnlyList<PassengerFigureOutfit> Outfits =

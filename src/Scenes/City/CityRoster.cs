@@ -54,9 +54,9 @@ public static class CityRoster
 
         var camera = scene.CreateObject("MainCamera");
         camera.AddComponent<Camera>().FieldOfView = 60;
-        manager.mainCam = camera.AddComponent<Basic_Follow_Camera>();
+        manager.mainCam = camera.AddComponent<ChaseCamera>();
         // Start behind the chosen car so the first frame is not a swoop across town.
-        camera.Transform.Position = spots[0].Transform.Position + new Vector3(0, 3, -6);
+        camera.Transform.Position = spots[0].Transform.TransformPoint(new Vector3(0, 3, -6));
 
         var minimapView = scene.CreateObject("MinimapView");
         var minimap = minimapView.AddComponent<MinimapOverlay>();

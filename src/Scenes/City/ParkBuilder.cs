@@ -15,6 +15,8 @@ public sealed class ParkBuilder(SceneryKit kit)
     {
         var park = kit.Object(block, "Park", Vector3.Zero);
         kit.Slab(park, lot, Under, GrassTop, CityPalette.Grass);
+        // The lawn is its own ground, a touch above the plot: soft and slippery under a tyre.
+        CitySurfaces.Grass(kit.SolidSlab(park, lot, Under, GrassTop));
         var c = lot.Centre(0);
         const float pathWidth = 3f;
         kit.Slab(park, new GroundRect(lot.MinX, c.Z - pathWidth * 0.5f, lot.MaxX, c.Z + pathWidth * 0.5f), Under, PathTop, CityPalette.Path);

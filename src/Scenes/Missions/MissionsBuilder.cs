@@ -78,6 +78,10 @@ public static class MissionsBuilder
             ride.FareUI = hud.FarePanel;
             ride.UIControls = uiControls;
             ride.passengerMainManager = scheduler;
+            // The ride keeps the damage; the body shows it.
+            var look = car.GetComponent<DamageLook>()!;
+            look.ride = ride;
+            look.Enabled = true;
             rides.Add(ride);
         }
 

@@ -15,6 +15,9 @@ public static class PassengerFigureClips
     public const string Sit = "sit";
     public const string Lie = "lie";
 
+    /// <summary>How far a seated passenger moves in from the door point, towards the car's middle, metres.</summary>
+    public const float SlideIn = 0.3f;
+
     private static readonly Lazy<AnimatorController> Shared = new(Build);
 
     /// <summary>One controller for every passenger; each animator binds it to its own figure.</summary>
@@ -44,9 +47,10 @@ public static class PassengerFigureClips
             .Move("Body", (0, 0, hip, 0), (stride / 4, 0, hip + 0.035f, 0), (stride / 2, 0, hip, 0),
                 (stride * 3 / 4, 0, hip + 0.035f, 0), (stride, 0, hip, 0));
 
-        // Seated on a car seat: hips low, thighs forward, hands on the lap.
+        // Seated on a car seat: hips low, thighs forward, hands on the lap; the passenger slides
+        // across the seat from the door, so the shoulder and arm stay inside the shut door.
         var sit = new AnimationClip(Sit, loop: false)
-            .Move("Body", (0, 0, hip, 0), (0.4f, 0, 0.5f, -0.05f))
+            .Move("Body", (0, 0, hip, 0), (0.4f, -SlideIn, 0.5f, -0.05f))
             .Rotate("Body/LegL", (0, 0, 0, 0), (0.4f, -85, 0, 0))
             .Rotate("Body/LegR", (0, 0, 0, 0), (0.4f, -85, 0, 0))
             .Rotate("Body/ArmL", (0, 0, 0, 0), (0.4f, -40, 0, -4))

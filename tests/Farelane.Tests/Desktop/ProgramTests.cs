@@ -52,6 +52,8 @@ public sealed class ProgramTests
     [InlineData("--headless --seconds 1 --frames 5", "not both")]
     [InlineData("--screenshot shot.png", "--screenshot needs --frames")]
     [InlineData("--headless --frames 5 --screenshot shot.png", "needs a window")]
+    [InlineData("--compare Empty", "--compare needs a window and --frames")]
+    [InlineData("--headless --frames 5 --compare Empty", "--compare needs a window and --frames")]
     [InlineData("--no-such-option", "--no-such-option")]
     public void Bad_options_print_the_error_and_usage_and_exit_2(string args, string message)
     {

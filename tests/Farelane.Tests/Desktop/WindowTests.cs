@@ -14,7 +14,9 @@ public sealed class WindowTests
     public void Screenshot_of_the_city_is_a_lit_picture_at_the_asked_size_and_relative_path()
     {
         using var dir = new TempFolder();
-        var result = RunWindow(dir.Path, "--scene", "Main", "--frames", "30", "--size", "640x360",
+        // Past the start's first second, when the view is still swinging in behind the car (how
+        // far it has swung at a given frame depends on how fast the frames came).
+        var result = RunWindow(dir.Path, "--scene", "Main", "--frames", "120", "--size", "640x360",
             "--screenshot", "shots/deep/city.png", "--data-dir", Path.Combine(dir.Path, "data"));
 
         Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error} | {result.Output}");

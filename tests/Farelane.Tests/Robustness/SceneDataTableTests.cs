@@ -30,7 +30,7 @@ public sealed class SceneDataTableTests
     [InlineData("\"wheelbase\": 2.45", "\"wheelbase\": 9", "wheelbase")]
     [InlineData("\"steerHelper\": 0.6", "\"steerHelper\": 1.5", "steerHelper")]
     [InlineData("\"maximumSteerAngle\": 27", "\"maximumSteerAngle\": 360", "maximumSteerAngle")]
-    [InlineData("\"brakeTorque\": 1620", "\"brakeTorque\": 0", "brakeTorque")]
+    [InlineData("\"brakeTorque\": 535", "\"brakeTorque\": 0", "brakeTorque")]
     [InlineData("\"slipLimit\": 0.4", "\"slipLimit\": -1", "slipLimit")]
     [InlineData("\"downforce\": 100", "\"downforce\": -100", "downforce")]
     [InlineData("\"drive\": \"FrontWheelDrive\"", "\"drive\": \"Hover\"", "drive")]

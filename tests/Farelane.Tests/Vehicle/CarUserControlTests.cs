@@ -55,13 +55,43 @@ public class CarUserControlTests
     [Theory]
     [InlineData(Key.Right, 1f)]
     [InlineData(Key.Left, -1f)]
-    public void Arrow_keys_steer_over_the_on_screen_controls(Key key, float expected)
+    public void Arrow_keys_ramp_the_steering_to_full_lock_and_back_to_centre_when_let_go(Key key, float full)
     {
         using var rig = new CarRig();
+        rig.Drive(0, 0.5f);
         rig.Engine.Input.SetKey(key, true);
+        rig.Steps(1);
+        // One step of the rise, not the full lock at once.
+        Assert.Equal(full * rig.Car.Control.KeySteerRise * 0.02f, rig.Car.Control.h, 4);
+        rig.Engine.RunFor(1f / rig.Car.Control.KeySteerRise, 0.02);
+        Assert.Equal(full, rig.Car.Control.h);
+        Assert.Equal(full * rig.Controller.m_MaximumSteerAngle, rig.Controller.CurrentSteerAngle, 3);
+
+        rig.Engine.Input.SetKey(key, false);
+        rig.Steps(1);
+        Assert.Equal(full * (1 - (rig.Car.Control.KeySteerReturn * 0.02f)), rig.Car.Control.h, 4);
+        rig.Engine.RunFor(1f / rig.Car.Control.KeySteerReturn, 0.02);
+        Assert.Equal(0, rig.Car.Control.h);
+
+        // Left alone at centre, the keys no longer write the steering: the on-screen controls own it.
         rig.Car.Control.h = 0.3f;
         rig.Steps(1);
-        Assert.Equal(expected, rig.Car.Control.h);
-        Assert.Equal(expected * rig.Controller.m_MaximumSteerAngle, rig.Controller.CurrentSteerAngle, 3);
+        Assert.Equal(0.3f, rig.Car.Control.h);
+    }
+
+    [Theory]
+    [InlineData(0, 1f)]
+    [InlineData(10, 1f)]
+    [InlineData(50, 0.5f)]
+    [InlineData(90, 1f / 3)]
+    public void The_lock_narrows_with_speed(float kmh, float share)
+    {
+        using var rig = new CarRig();
+        rig.Drive(0, 0.5f);
+        rig.Body.Velocity = new System.Numerics.Vector3(0, 0, kmh / 3.6f);
+        rig.Engine.Input.SetAxis(Farelane.Game.vehicle.CarUserControl.VerticalAxis, 0);
+        rig.Car.Control.h = 1;
+        rig.Steps(1);
+        Assert.Equal(share * rig.Controller.m_MaximumSteerAngle, rig.Controller.CurrentSteerAngle, 0);
     }
 }

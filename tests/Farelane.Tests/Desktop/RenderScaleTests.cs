@@ -1,0 +1,76 @@
+using Farelane.Desktop.Rendering;
+
+namespace Farelane.Tests.Desktop;
+
+public class RenderScaleTests
+{
+    private const double Fast = 0.006;
+    private const double Slow = 0.030;
+    private const double AtVsync = 1.0 / 60;
+
+    private static float Feed(RenderScale scale, double seconds, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            scale.Update(seconds);
+        return scale.Current;
+    }
+
+    [Theory]
+    [InlineData(0f, true, 1f)]
+    [InlineData(-1f, true, 1f)]
+    [InlineData(float.NaN, true, 1f)]
+    [InlineData(0.7f, false, 0.7f)]
+    [InlineData(0.1f, false, 0.25f)]
+    [InlineData(3f, false, 1f)]
+    public void A_setting_is_automatic_or_a_fixed_scale_kept_in_range(float setting, bool automatic, float current)
+    {
+        var scale = new RenderScale(setting);
+        Assert.Equal(automatic, scale.IsAutomatic);
+        Assert.Equal(current, scale.Current);
+    }
+
+    [Fact]
+    public void A_fixed_scale_ignores_slow_frames()
+    {
+        var scale = new RenderScale(0.8f);
+        Assert.Equal(0.8f, Feed(scale, Slow, 2000));
+    }
+
+    [Fact]
+    public void Automatic_steps_down_while_frames_are_slow_never_below_the_floor_and_back_up_when_fast()
+    {
+        var scale = new RenderScale();
+        Assert.Equal(1f, Feed(scale, Fast, 1000));
+        // One slow frame among fast ones (a load, a hitch) moves nothing.
+        for (var i = 0; i < 300; i++)
+            scale.Update(i % 50 == 0 ? 0.2 : Fast);
+        Assert.Equal(1f, scale.Current);
+
+        var first = Feed(scale, Slow, 100);
+        Assert.InRange(first, 0.85f, 0.95f);
+        Assert.Equal(RenderScale.Smallest, Feed(scale, Slow, 3000));
+        Assert.Equal(1f, Feed(scale, Fast, 3000));
+    }
+
+    [Fact]
+    public void At_vsync_it_tries_a_step_up_now_and_then_and_waits_longer_after_a_failed_try()
+    {
+        var scale = new RenderScale();
+        Feed(scale, Slow, 200);
+        var low = scale.Current;
+        Assert.True(low < 1f);
+        // Frames pinned at 1/60 give no sign of room: only a probe moves the scale.
+        var steps = 0;
+        var last = low;
+        for (var i = 0; i < 3000; i++)
+        {
+            // The probe's step up does not hold: slow right after it.
+            scale.Update(scale.Current > low ? Slow : AtVsync);
+            if (scale.Current > last)
+                steps++;
+            last = scale.Current;
+        }
+        Assert.InRange(steps, 1, 3);
+        Assert.Equal(low, scale.Current);
+    }
+}

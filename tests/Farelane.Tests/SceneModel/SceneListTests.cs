@@ -1,0 +1,127 @@
+using Farelane.Platform;
+using Farelane.Platform.Rendering;
+
+namespace Farelane.Tests.SceneModel;
+
+/// <summary>The scene's object and root lists, and its registries of behaviours by kind.</summary>
+public class SceneListTests
+{
+    private sealed class Counter : Behaviour
+    {
+        public int Awakes;
+
+        protected internal override void Awake() => Awakes++;
+    }
+
+    private static (Engine Engine, Platform.Scene Scene) NewScene(Action<Platform.Scene>? build = null)
+    {
+        var engine = new Engine(log: GameLog.Quiet());
+        engine.Scenes.Register("Test", s => build?.Invoke(s));
+        return (engine, engine.Scenes.Load("Test"));
+    }
+
+    private static string Names(IReadOnlyList<GameObject> list)
+    {
+        var names = new List<string>();
+        for (var i = 0; i < list.Count; i++)
+            names.Add(list[i].Name);
+        return string.Join(",", names);
+    }
+
+    [Fact]
+    public void Objects_and_roots_keep_their_order_through_destruction_and_reparenting()
+    {
+        var (engine, scene) = NewScene();
+        var made = new GameObject[6];
+        for (var i = 0; i < made.Length; i++)
+            made[i] = scene.CreateObject("o" + i);
+        made[3].Transform.SetParent(made[0].Transform);
+        made[4].Transform.SetParent(made[0].Transform);
+        Assert.Equal("o0,o1,o2,o5", Names(scene.RootObjects));
+
+        Behaviour.Destroy(made[1]);
+        Behaviour.Destroy(made[5]); // the last one
+        Behaviour.Destroy(made[4]); // a child
+        engine.Frame(0.02);
+        Assert.Equal("o0,o2,o3", Names(scene.Objects));
+        Assert.Equal("o0,o2", Names(scene.RootObjects));
+
+        // Back to the root list: at its end, once.
+        made[3].Transform.SetParent(null);
+        made[3].Transform.SetParent(null);
+        var late = scene.CreateObject("late");
+        Assert.Equal("o0,o2,o3,late", Names(scene.RootObjects));
+        Assert.Equal("o0,o2,o3,late", Names(scene.Objects));
+        Assert.Equal(4, scene.Objects.Count(o => !o.IsDestroyed));
+
+        // A whole tree goes, children and parent, and nothing of it stays listed.
+        made[3].Transform.SetParent(made[0].Transform);
+        late.Transform.SetParent(made[3].Transform);
+        Behaviour.Destroy(made[0]);
+        engine.Frame(0.02);
+        Assert.Equal("o2", Names(scene.Objects));
+        Assert.Equal("o2", Names(scene.RootObjects));
+    }
+
+    [Fact]
+    public void Walking_the_roots_while_moving_them_under_a_parent_meets_each_once()
+    {
+        var (_, scene) = NewScene();
+        var holder = scene.CreateObject("holder");
+        for (var i = 0; i < 5; i++)
+            scene.CreateObject("r" + i);
+        var met = new List<string>();
+        foreach (var root in (IEnumerable<GameObject>)scene.RootObjects)
+        {
+            met.Add(root.Name);
+            if (root != holder)
+                root.Transform.SetParent(holder.Transform);
+        }
+        Assert.Equal("holder,r0,r1,r2,r3,r4", string.Join(",", met));
+        Assert.Equal("holder", Names(scene.RootObjects));
+    }
+
+    [Fact]
+    public void Behaviours_added_while_building_wake_once_each_and_a_destroyed_object_not_at_all()
+    {
+        Counter? first = null, second = null, gone = null;
+        NewScene(s =>
+        {
+            var obj = s.CreateObject("two");
+            first = obj.AddComponent<Counter>();
+            second = obj.AddComponent<Counter>();
+            var doomed = s.CreateObject("doomed");
+            gone = doomed.AddComponent<Counter>();
+            s.DestroyImmediate(gone);
+        });
+        Assert.Equal((1, 1, 0), (first!.Awakes, second!.Awakes, gone!.Awakes));
+    }
+
+    [Fact]
+    public void A_registry_follows_its_kind_as_behaviours_come_and_go()
+    {
+        var (engine, scene) = NewScene(s => s.CreateObject("main").AddComponent<Camera>());
+        var cameras = scene.Registered<Camera>();
+        Assert.Single(cameras);
+        Assert.Same(cameras, scene.Registered<Camera>());
+
+        var off = scene.CreateObject("off").AddComponent<Camera>();
+        off.Enabled = false; // listed: the reader decides what an enabled one is
+        var inactive = scene.CreateObject("inactive").AddComponent<Camera>();
+        inactive.GameObject.SetActive(false);
+        scene.CreateObject("light").AddComponent<Light>();
+        Assert.Equal(["main", "off", "inactive"], cameras.Select(c => c.GameObject.Name));
+
+        Behaviour.Destroy(off);
+        scene.DestroyImmediate(inactive);
+        // Destroyed now: gone now; destroyed at the end of the frame: gone then.
+        Assert.Equal(["main", "off"], cameras.Select(c => c.GameObject.Name));
+        engine.Frame(0.02);
+        Assert.Equal(["main"], cameras.Select(c => c.GameObject.Name));
+
+        Behaviour.Destroy(cameras[0].GameObject);
+        engine.Frame(0.02);
+        Assert.Empty(cameras);
+        Assert.Single(scene.Registered<Light>());
+    }
+}
