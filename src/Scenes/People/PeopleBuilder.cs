@@ -31,6 +31,9 @@ public static class PeopleBuilder
     /// <summary>The two lanes of a loop lie this far either side of the sidewalk's middle.</summary>
     public const float LaneOffset = 0.7f;
 
+    /// <summary>Waypoints on each side of a loop's paths (corner included): a walker starts at each.</summary>
+    public const int PointsPerSide = 3;
+
     public static PeopleOfTheCity Build(Scene scene, CarManager roster, PassengerMainManager scheduler, RainEffectManager? rain, int seed = 0)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -83,7 +86,7 @@ public static class PeopleBuilder
         var generator = new Pedestrian_Generator
         {
             Pedestrians = templates,
-            pedestrian_count = 10,
+            pedestrian_count = 4 * PointsPerSide,
             rainEffectManager = rain,
             random = new Random(seed),
         };
@@ -91,21 +94,31 @@ public static class PeopleBuilder
         return generator;
     }
 
-    /// <summary>A loop moved out toward the kerb (positive) or in toward the buildings, corner points moved both ways.</summary>
+    /// <summary>
+    /// A loop round the block moved out toward the kerb (positive) or in toward the buildings:
+    /// anticlockwise from the south-west corner, each side in thirds, so walkers start spread
+    /// all round it.
+    /// </summary>
     private static void Path(GameObject owner, string name, List<Vector3> loop, Vector3 centre, float outward)
     {
         var obj = owner.CreateChild(name);
         var path = obj.AddComponent<SplinePath>();
         path.Closed = true;
         var (half, _) = Extent(loop, centre);
-        for (var i = 0; i < loop.Count; i++)
+        var h = half + new Vector3(outward, 0, outward);
+        var y = loop[0].Y;
+        Vector3[] corners = [new(-h.X, 0, -h.Z), new(h.X, 0, -h.Z), new(h.X, 0, h.Z), new(-h.X, 0, h.Z)];
+        var n = 0;
+        for (var c = 0; c < corners.Length; c++)
         {
-            var p = loop[i];
-            var d = p - centre;
-            var shift = new Vector3(MathF.Abs(MathF.Abs(d.X) - half.X) < 0.5f ? MathF.Sign(d.X) : 0, 0, MathF.Abs(MathF.Abs(d.Z) - half.Z) < 0.5f ? MathF.Sign(d.Z) : 0);
-            var point = obj.CreateChild($"{name} point {i}");
-            point.Transform.Position = p + (shift * outward);
-            path.Waypoints.Add(point.Transform);
+            var from = corners[c];
+            var to = corners[(c + 1) % corners.Length];
+            for (var k = 0; k < PointsPerSide; k++)
+            {
+                var point = obj.CreateChild($"{name} point {n++}");
+                point.Transform.Position = new Vector3(centre.X, y, centre.Z) + Vector3.Lerp(from, to, k / (float)PointsPerSide);
+                path.Waypoints.Add(point.Transform);
+            }
         }
     }
 
