@@ -19,8 +19,6 @@ public sealed class Pedestrian_char_controller : Behaviour
 
     public const float RemoveAfter = 5;
 
-    private const string AccidentMessage = "pedestrain accident!\n-$50";
-
     public SplineMover? s;
     public Animator? a;
 
@@ -86,7 +84,7 @@ public sealed class Pedestrian_char_controller : Behaviour
         {
             var scheduler = player.passengerMainManager;
             scheduler.PeopleHit?.Play();
-            scheduler.showMessage(AccidentMessage, 2);
+            scheduler.showMessage(RideCollisions.AccidentMessage, 2);
         }
         Destroy(GameObject, RemoveAfter);
     }

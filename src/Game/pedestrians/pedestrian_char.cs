@@ -15,8 +15,6 @@ public sealed class pedestrian_char : Behaviour
     public const float Pace = 1;
     public const float Reached = 0.25f;
 
-    private const string AccidentMessage = "pedestrain accident!\n-$50";
-
     public List<Transform> targets = [];
     public Transform? target;
     public int i;
@@ -101,7 +99,7 @@ public sealed class pedestrian_char : Behaviour
         if (own != null)
             own.Enabled = false;
         passengerMainManager.PeopleHit?.Play();
-        passengerMainManager.showMessage(AccidentMessage, 2);
+        passengerMainManager.showMessage(RideCollisions.AccidentMessage, 2);
         player.GetComponent<PassengerManager>()?.TakeAccidentFine();
     }
 }

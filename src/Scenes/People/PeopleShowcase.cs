@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.environment;
 using Farelane.Game.pedestrians;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
@@ -12,19 +13,57 @@ namespace Farelane.Scenes.People;
 /// Developer scenes: the city with the player's car placed to look at its people. "PeopleBusy"
 /// parks by a busy pavement; "PeopleWait" stands the car on the pavement in a walker's way, so
 /// the walker waits; "PeopleKnock" drives it into a walker (the fine is taken); "PeopleTalk"
-/// parks beside a talking group.
+/// parks beside a talking group. "PeopleNight" is the city at 22:00 with every walker and group
+/// shown wherever they are, and "PeopleRain" the same under the heaviest rain throughout: the
+/// loads the benchmark measures, and a window can compare.
 /// </summary>
 public static class PeopleShowcase
 {
-    public static readonly IReadOnlyList<string> Names = ["PeopleBusy", "PeopleWait", "PeopleKnock", "PeopleTalk"];
+    public static readonly IReadOnlyList<string> Names = ["PeopleBusy", "PeopleWait", "PeopleKnock", "PeopleTalk", "PeopleNight", "PeopleRain"];
 
     public static Action<Scene> For(string name) => scene =>
     {
         MainScene.Build(scene);
+        if (name is "PeopleNight" or "PeopleRain")
+        {
+            scene.CreateObject("Busy night").AddComponent<BusyNight>().Rain = name == "PeopleRain";
+            return;
+        }
         var show = scene.CreateObject("Showcase").AddComponent<Showcase>();
         show.Shot = name;
         show.Roster = scene.FindObjectOfType<CarManager>()!;
     };
+
+    /// <summary>Night, everyone shown (nothing hides them: only a volume leaving does), and maybe the heaviest rain.</summary>
+    public sealed class BusyNight : Behaviour
+    {
+        public bool Rain;
+
+        /// <summary>People (walkers and talkers) shown.</summary>
+        public int People { get; private set; }
+
+        protected override void Start()
+        {
+            var clock = FindObjectOfType<LightingManager>()!;
+            clock.SetTime(22);
+            clock.speed = 0;
+            var people = GameObject.Scene.FindObjectsOfType<PedActivator>(includeInactive: true);
+            foreach (var person in people)
+                person.Show(true);
+            People = people.Count;
+            if (!Rain)
+                return;
+            var weather = FindObjectOfType<RainEffectManager>()!;
+            weather.StartRain();
+            // The heaviest rain throughout, not the rain's own rise and fall.
+            weather.StopAllCoroutines();
+            weather.CancelInvoke();
+            weather.renderSettings.FogDensity = 0.005f;
+            weather.renderSettings.SkyOvercast = 0.8f;
+            weather.renderSettings.Wetness = 1;
+            weather.VeryHeavyRain.SetActive(true);
+        }
+    }
 
     private sealed class Showcase : Behaviour
     {
