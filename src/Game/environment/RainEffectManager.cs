@@ -58,6 +58,15 @@ public sealed class RainEffectManager : Behaviour
     /// <summary>Whether it rains in this manager's scene; no manager reads as dry.</summary>
     public static bool IsRaining(RainEffectManager? manager) => manager.IsAlive() && manager!.isRaining;
 
+    /// <summary>The manager given, else the shared one if it belongs to that scene (another scene's rain is not this one's).</summary>
+    public static RainEffectManager? Of(Scene scene, RainEffectManager? given)
+    {
+        if (given.IsAlive())
+            return given;
+        var shared = Instance;
+        return shared.IsAlive() && ReferenceEquals(shared!.GameObject.Scene, scene) ? shared : null;
+    }
+
     /// <summary>The sun's intensity fades as the rain says, whatever else stops the scene's tweens.</summary>
     public float SunIntensity => DirectionalLight?.Intensity ?? 1;
 

@@ -37,7 +37,7 @@ public sealed class Pedestrian_char_controller : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         // Once down, a walker is no one to fine again; while hidden, no one to hit.
-        if (knockedDown || !Visible || RainEffectManager.IsRaining(_activator?.rainEffectManager ?? RainEffectManager.Instance))
+        if (knockedDown || !Visible || RainEffectManager.IsRaining(RainEffectManager.Of(GameObject.Scene, _activator?.rainEffectManager)))
             return;
         var hit = other.GameObject;
         if (hit.CompareTag(PeopleTags.Car))
