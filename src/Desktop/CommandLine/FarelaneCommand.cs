@@ -21,15 +21,16 @@ public sealed class FarelaneCommand
     private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself: picks up, follows the route, drops off, takes the pay" };
     private readonly Option<float?> _timeOfDay = new("--time-of-day") { Description = "Start the city at hour H (0 to 24)", HelpName = "H", CustomParser = ParseHour };
     private readonly Option<string?> _weather = new("--weather") { Description = "Start the city with a rain at once: rain", HelpName = "rain", CustomParser = ParseWeather };
-    private readonly Option<bool> _verbose = new("--verbose") { Description = "On a fatal error (bad scene data), show where in the code it happened" };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "Every log line on the terminal too (by default warnings and errors only); a fatal error (bad scene data) shows where in the code it happened" };
     private readonly Option<string?> _compare = new("--compare") { Description = "With --frames: then as many frames of this scene (e.g. Empty), and a line of the frame-time ratio", HelpName = "SCENE" };
+    private readonly Option<int?> _devCrashFrame = new("--dev-crash-frame") { Description = "Developer: throw an unhandled exception at frame N", HelpName = "N", Hidden = true, CustomParser = ParseFrames };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
     public FarelaneCommand()
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _timeOfDay, _weather,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _devCrashFrame, _timeOfDay, _weather,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -46,6 +47,7 @@ public sealed class FarelaneCommand
             DataDir = result.GetValue(_dataDir),
             Width = size.Width,
             Height = size.Height,
+            SizeGiven = result.GetResult(_size) is { Implicit: false },
             Fullscreen = result.GetValue(_fullscreen),
             Frames = result.GetValue(_frames),
             Screenshot = result.GetValue(_screenshot),
@@ -57,6 +59,7 @@ public sealed class FarelaneCommand
             Rain = result.GetValue(_weather) is not null,
             Verbose = result.GetValue(_verbose),
             Compare = result.GetValue(_compare),
+            DevCrashFrame = result.GetValue(_devCrashFrame),
         };
     }
 

@@ -59,7 +59,9 @@ public sealed class EngineRecordingTests
         Assert.True(pitches.Count >= 12, $"the engine was heard in only {pitches.Count} quarter seconds of {sound.Length / (float)Rate:0.0} s recorded");
         var heard = string.Join(' ', pitches.Select(p => p.ToString("0", System.Globalization.CultureInfo.InvariantCulture)));
         var low = pitches.Take(3).Average();
-        var high = pitches.TakeLast(3).Average();
+        // The median of the last three: the quarter second in which the program quits can carry a
+        // click that reads as one stray pitch.
+        var high = pitches.TakeLast(3).Order().ElementAt(1);
         // The scene revs from 1500 to 6000 and holds there: 50 Hz to 200 Hz at the firing frequency.
         // How much of the low hold is heard depends on how fast the program starts; the top is exact.
         Assert.True(high is > 190 and < 210, $"6000 rpm sounds at {high:0} Hz; heard: {heard}");
