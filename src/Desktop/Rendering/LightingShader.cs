@@ -6,14 +6,14 @@ namespace Farelane.Desktop.Rendering;
 /// <summary>
 /// The one lighting shader of the scene (the terms that depend only on a face's direction are
 /// worked out per vertex, the rest per fragment): hemisphere ambient light (sky above, ground bounce
-/// below, darker at the foot of walls), a directional sun with a soft wrap, up to four lamps
+/// below, darker at the foot of walls), a directional sun with a soft wrap, up to six lamps
 /// (point or spot), emission (per draw and per vertex), and exponential-squared fog per
 /// fragment (per vertex breaks on a large ground quad). Lighting runs in the game's world space; only the final position goes
 /// through the mirrored view.
 /// </summary>
 public sealed unsafe class LightingShader : IDisposable
 {
-    public const int MaxLamps = 4;
+    public const int MaxLamps = 6;
 
     private const string VertexSource = """
         #version 330
@@ -59,7 +59,7 @@ public sealed unsafe class LightingShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        #define MAX_LAMPS 4
+        #define MAX_LAMPS 6
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;

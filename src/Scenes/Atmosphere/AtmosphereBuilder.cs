@@ -122,8 +122,8 @@ public static class AtmosphereBuilder
             var light = glow.AddComponent<Light>();
             light.Type = LightType.Point;
             light.Color = CityPalette.LampLight;
-            light.Intensity = 1.6f;
-            light.Range = 16;
+            light.Intensity = 2.4f;
+            light.Range = 20;
             light.Enabled = false;
             night.lampLights.Add(light);
         }
