@@ -86,7 +86,9 @@ public sealed class pedestrian_char : Behaviour
         var hitter = collision.Rigidbody?.GameObject ?? collision.GameObject;
         if (!player.IsAlive() || hitter != player)
             return;
-        var speed = player!.GetComponent<Rigidbody>()?.Velocity.Length() ?? 0;
+        // The collision is told after the step has solved it, when the car has already been
+        // stopped by the walker: the speed it came in at is the closing speed of the contact.
+        var speed = MathF.Max(player!.GetComponent<Rigidbody>()?.Velocity.Length() ?? 0, collision.RelativeVelocity.Length());
         if (!(speed > Pedestrian_char_controller.KnockSpeed))
         {
             Log.Info("Pedestrain Hit. But too slow");
