@@ -17,7 +17,7 @@ public static class MainScene
         DeskBuilder.Build(scene, roster);
         var missions = Missions.MissionsBuilder.Build(scene, roster);
         var atmosphere = Atmosphere.AtmosphereBuilder.Build(scene, roster);
-        People.PeopleBuilder.Build(scene, roster, missions.Scheduler, atmosphere.Rain);
+        People.PeopleBuilder.Build(scene, roster, missions.Scheduler, atmosphere.Rain, map.SidewalkWidth);
         scene.CreateObject("Quit On Escape").AddComponent<Developer.QuitOnEscape>();
     }
 }

@@ -28,13 +28,22 @@ public static class PeopleBuilder
     /// <summary>How far round the player people are shown, metres.</summary>
     public const float ShowRadius = 45;
 
-    /// <summary>The two lanes of a loop lie this far either side of the sidewalk's middle.</summary>
-    public const float LaneOffset = 0.7f;
+    /// <summary>How far out from the sidewalk's middle (toward the kerb) the outer lane lies.</summary>
+    public const float LaneOffset = 0.65f;
+
+    /// <summary>How far in from the middle the inner lane lies: the talking groups stand beyond it.</summary>
+    public const float InnerLane = 0.35f;
+
+    /// <summary>A talking group stands this far in from the kerb, off the walkers' lanes.</summary>
+    public const float GroupFromKerb = 3.6f;
+
+    /// <summary>Where the map's group markers stand, as a share of the sidewalk's width from the kerb.</summary>
+    private const float MarkerFromKerb = 0.55f;
 
     /// <summary>Waypoints on each side of a loop's paths (corner included): a walker starts at each.</summary>
     public const int PointsPerSide = 3;
 
-    public static PeopleOfTheCity Build(Scene scene, CarManager roster, PassengerMainManager scheduler, RainEffectManager? rain, int seed = 0)
+    public static PeopleOfTheCity Build(Scene scene, CarManager roster, PassengerMainManager scheduler, RainEffectManager? rain, float sidewalkWidth, int seed = 0)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(roster);
@@ -57,7 +66,7 @@ public static class PeopleBuilder
 
         var groups = new List<TalkingPeople_Controller>();
         foreach (var place in CityPlace.All(scene, PlaceKind.TalkingGroup))
-            groups.Add(Group(root, place, talkers, rain, seed + n++));
+            groups.Add(Group(root, place, talkers, rain, sidewalkWidth, seed + n++));
 
         foreach (var place in CityPlace.All(scene, PlaceKind.Prop))
             PropBuilder.Build(root, place);
@@ -81,7 +90,7 @@ public static class PeopleBuilder
         var obj = parent.Scene.CreateObject(name, parent.Transform);
         obj.Transform.Position = centre;
         Path(obj, "Path I", loop, centre, LaneOffset);
-        Path(obj, "Path O", loop, centre, -LaneOffset);
+        Path(obj, "Path O", loop, centre, -InnerLane);
         // Added last, so its paths are there when it wakes and fills them.
         var generator = new Pedestrian_Generator
         {
@@ -152,10 +161,12 @@ public static class PeopleBuilder
         return walker;
     }
 
-    private static TalkingPeople_Controller Group(GameObject parent, CityPlace place, List<Template> templates, RainEffectManager? rain, int seed)
+    private static TalkingPeople_Controller Group(GameObject parent, CityPlace place, List<Template> templates, RainEffectManager? rain, float sidewalkWidth, int seed)
     {
         var obj = parent.Scene.CreateObject(place.PlaceName, parent.Transform);
-        obj.Transform.Position = place.Transform.Position;
+        // The marker faces the street; the group steps back toward the buildings, clear of the walkers.
+        var toKerb = place.Transform.Forward with { Y = 0 };
+        obj.Transform.Position = place.Transform.Position - (Vector3.Normalize(toKerb) * (GroupFromKerb - (sidewalkWidth * MarkerFromKerb)));
         obj.Tag = PeopleTags.Pedestrian;
         var body = obj.AddComponent<Rigidbody>();
         body.IsKinematic = true;
