@@ -60,10 +60,10 @@ public static class PropBuilder
         var drop = obj.CreateChild("Drip", new Vector3(0, 0.4f, 0.25f));
         Part(drop, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.05f, 0.07f, 0.05f), CityPalette.Water, false);
         var motion = drop.AddComponent<TP_PropMovementScript>();
-        motion.isMoving = true;
-        motion.targetPosition = drop.Transform.Position - new Vector3(0, 0.5f, 0);
-        motion.speed = 0.6f;
-        motion.TrahsHold = 0.05f;
+        motion.Motion.isMoving = true;
+        motion.Motion.targetPosition = drop.Transform.Position - new Vector3(0, 0.5f, 0);
+        motion.Motion.speed = 0.6f;
+        motion.Motion.TrahsHold = 0.05f;
     }
 
     private static void PhoneBox(GameObject obj)
@@ -76,10 +76,10 @@ public static class PropBuilder
         sign.Transform.LocalEulerAngles = new Vector3(0, 10, 0);
         Part(sign, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.7f, 0.35f, 0.05f), CityPalette.Canopy, false);
         var turn = sign.AddComponent<PropMovementScript>();
-        turn.isRotating = true;
-        turn.targetRotation = new Vector3(0, 100, 0);
-        turn.speedRotation = 1;
-        turn.TrahsHold = 0.5f;
+        turn.Motion.isRotating = true;
+        turn.Motion.targetRotation = new Vector3(0, 100, 0);
+        turn.Motion.speedRotation = 1;
+        turn.Motion.TrahsHold = 0.5f;
     }
 
     private static void Planter(GameObject obj)

@@ -126,13 +126,13 @@ public sealed class AmbientPeopleTests
         stage.Build(scene =>
         {
             prop = scene.CreateObject("Prop").AddComponent<TP_PropMovementScript>();
-            prop.TrahsHold = 0.05f;
-            prop.isMoving = true;
-            prop.targetPosition = new Vector3(0, 0, 1);
-            prop.speed = 1;
+            prop.Motion.TrahsHold = 0.05f;
+            prop.Motion.isMoving = true;
+            prop.Motion.targetPosition = new Vector3(0, 0, 1);
+            prop.Motion.speed = 1;
         });
         stage.Frames(1, 1 / 60.0);
-        Assert.Equal(0.15f, prop!.TrahsHold);
+        Assert.Equal(0.15f, prop!.Motion.TrahsHold);
         var furthest = 0f;
         for (var i = 0; i < 120; i++)
         {
