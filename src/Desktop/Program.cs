@@ -124,7 +124,7 @@ public static class Program
         var store = PrefsStore.Open(dataDir, log, StoreWrites.InTheBackground);
 
         // The engine owns the store from here and flushes it when disposed.
-        using var engine = new Engine(store, log);
+        using var engine = new Engine(store, log) { Seed = options.Seed };
         SceneCatalog.RegisterAll(engine);
         ControlsStorage.Attach(engine);
         if (options.DevCrashFrame is { } crashFrame)

@@ -60,6 +60,9 @@ public sealed class Engine : IDisposable
 
     public Exception? LastError { get; private set; }
 
+    /// <summary>The seed of the scenes' random choices: the same seed, the same run.</summary>
+    public int Seed { get; set; }
+
     /// <summary>Set by the game to ask the program to close (the menu's quit).</summary>
     public bool QuitRequested { get; set; }
 

@@ -13,11 +13,12 @@ public static class MainScene
     {
         var map = CityScene.LoadMap();
         CityScene.Build(scene, map);
+        var traffic = Traffic.TrafficBuilder.Build(scene, map, scene.FindObjectOfType<TrafficSimulation.TrafficSystem>()!);
         var roster = CityRoster.Build(scene, map);
         DeskBuilder.Build(scene, roster);
         var missions = Missions.MissionsBuilder.Build(scene, roster);
-        var atmosphere = Atmosphere.AtmosphereBuilder.Build(scene, roster);
-        People.PeopleBuilder.Build(scene, roster, missions.Scheduler, atmosphere.Rain, map.SidewalkWidth);
+        var atmosphere = Atmosphere.AtmosphereBuilder.Build(scene, roster, traffic.ConvertAll(car => car.GameObject));
+        People.PeopleBuilder.Build(scene, roster, missions.Scheduler, atmosphere.Rain, map.SidewalkWidth, scene.Engine.Seed);
         scene.CreateObject("Quit On Escape").AddComponent<Developer.QuitOnEscape>();
     }
 }

@@ -19,6 +19,7 @@ public static class SceneCatalog
         foreach (var name in People.PeopleShowcase.Names)
             engine.Scenes.Register(name, Checked(People.PeopleShowcase.For(name)));
         engine.Scenes.Register(Vehicles.ShowroomScene.Name, Checked(Vehicles.ShowroomScene.Build));
+        engine.Scenes.Register(Traffic.TrafficViewScene.Name, Checked(Traffic.TrafficViewScene.Build));
     }
 
     /// <summary>

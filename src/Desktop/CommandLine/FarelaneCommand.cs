@@ -24,13 +24,14 @@ public sealed class FarelaneCommand
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Every log line on the terminal too (by default warnings and errors only); a fatal error (bad scene data) shows where in the code it happened" };
     private readonly Option<string?> _compare = new("--compare") { Description = "With --frames: then as many frames of this scene (e.g. Empty), and a line of the frame-time ratio", HelpName = "SCENE" };
     private readonly Option<int?> _devCrashFrame = new("--dev-crash-frame") { Description = "Developer: throw an unhandled exception at frame N", HelpName = "N", Hidden = true, CustomParser = ParseFrames };
+    private readonly Option<int> _seed = new("--seed") { Description = "Seed of the random choices (traffic): the same seed gives the same run", HelpName = "N" };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
     public FarelaneCommand()
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _devCrashFrame, _timeOfDay, _weather,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _devCrashFrame, _seed, _timeOfDay, _weather,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -60,6 +61,7 @@ public sealed class FarelaneCommand
             Verbose = result.GetValue(_verbose),
             Compare = result.GetValue(_compare),
             DevCrashFrame = result.GetValue(_devCrashFrame),
+            Seed = result.GetValue(_seed),
         };
     }
 

@@ -32,6 +32,9 @@ public sealed record LaunchOptions
     /// <summary>Developer: the frame at which to throw an unhandled exception (the crash path's test).</summary>
     public int? DevCrashFrame { get; init; }
 
+    /// <summary>The seed of the random choices.</summary>
+    public int Seed { get; init; }
+
     /// <summary>A folder that receives a picture of the window every couple of seconds.</summary>
     public string? Timelapse { get; init; }
 }

@@ -16,7 +16,7 @@ public sealed record Atmosphere(LightingManager Clock, RainEffectManager Rain, N
 /// <summary>
 /// The city's day and weather: the clock with the day's colours on the city's sun and render
 /// settings, the rain with its four strengths, sounds and thunder, the street lamps' night glow
-/// and light, and headlights on every roster car.
+/// and light, and headlights on every roster car and every car of the traffic.
 /// </summary>
 public static class AtmosphereBuilder
 {
@@ -26,7 +26,7 @@ public static class AtmosphereBuilder
     /// <summary>Hours per lighting update: a day of 24 minutes.</summary>
     public const float ClockStep = 0.005f;
 
-    public static Atmosphere Build(Scene scene, CarManager roster, int seed = 0)
+    public static Atmosphere Build(Scene scene, CarManager roster, IReadOnlyList<GameObject>? traffic = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(roster);
@@ -44,6 +44,9 @@ public static class AtmosphereBuilder
         StreetLamps(scene, night);
         foreach (var car in roster.cars)
             HeadlightRig.Fit(car, player: true);
+        if (traffic != null)
+            foreach (var car in traffic)
+                HeadlightRig.Fit(car, player: false);
 
         var clock = root.AddComponent<LightingManager>();
         clock.DirectionalLight = sun;
@@ -54,7 +57,7 @@ public static class AtmosphereBuilder
         clock.renderSettings = settings;
         clock.nightLights = night;
 
-        var rain = BuildRain(root, settings, sun, seed);
+        var rain = BuildRain(root, settings, sun, scene.Engine.Seed);
         return new Atmosphere(clock, rain, night, settings, sun);
     }
 

@@ -10,7 +10,7 @@ namespace Farelane.Scenes.Atmosphere;
 
 /// <summary>
 /// Headlights for any car: under one object (off until night) two spot lights down the road ahead
-/// and two bright lenses over the car's lamps. The car's first box collider gives its front.
+/// and two bright lenses over the car's lamps; the car's lamps (or its first box collider) say where.
 /// </summary>
 public static class HeadlightRig
 {
@@ -22,9 +22,22 @@ public static class HeadlightRig
         var body = car.GetComponent<BoxCollider>();
         var centre = body?.Center ?? new Vector3(0, 0.7f, 0);
         var size = body?.Size ?? new Vector3(1.8f, 0.8f, 4.2f);
-        var front = centre.Z + (size.Z / 2);
-        var y = centre.Y + (size.Y * 0.15f);
-        var lights = car.CreateChild(Name, new Vector3(0, y, front + 0.03f));
+        // At the car's own lamps where it has them (parts named "HeadLamp..."), else a third of
+        // the way up the front of its body.
+        var at = new Vector3(0, centre.Y - (size.Y * 0.15f), centre.Z + (size.Z / 2));
+        var found = 0;
+        var sum = Vector3.Zero;
+        foreach (var child in car.Transform.Children)
+        {
+            if (child.GameObject.Name.StartsWith("HeadLamp", StringComparison.Ordinal))
+            {
+                sum += child.LocalPosition;
+                found++;
+            }
+        }
+        if (found > 0)
+            at = new Vector3(0, sum.Y / found, sum.Z / found);
+        var lights = car.CreateChild(Name, at + new Vector3(0, 0, 0.03f));
         for (var side = -1; side <= 1; side += 2)
         {
             var lamp = lights.CreateChild(side < 0 ? "HeadlightL" : "HeadlightR", new Vector3(side * size.X * 0.35f, 0, 0));

@@ -199,9 +199,9 @@ public static class CarBuilder
     /// then where the windscreen meets the bonnet, the roof's front and rear ends and where the
     /// rear glass meets the boot or tail, each as a share of the length from the front bumper.
     /// </summary>
-    private readonly record struct BodyShape(float ShellShare, float CabinLength, float CabinOffset, float Belt, float ScreenBase, float RoofFront, float RoofRear, float RearBase);
+    internal readonly record struct BodyShape(float ShellShare, float CabinLength, float CabinOffset, float Belt, float ScreenBase, float RoofFront, float RoofRear, float RearBase);
 
-    private static BodyShape ShapeOf(CarStyle style) => style switch
+    internal static BodyShape ShapeOf(CarStyle style) => style switch
     {
         CarStyle.Hatchback => new(0.52f, 0.6f, -0.18f, 0.5f, 0.3f, 0.47f, 0.9f, 0.97f),
         CarStyle.Estate => new(0.52f, 0.68f, -0.14f, 0.5f, 0.28f, 0.42f, 0.95f, 0.985f),
@@ -334,7 +334,7 @@ public static class CarBuilder
         car.m_BrakeTorque = t.BrakeTorque;
     }
 
-    private static WheelFrictionCurve Curve(TyreTuning g) => new()
+    internal static WheelFrictionCurve Curve(TyreTuning g) => new()
     {
         ExtremumSlip = g.ExtremumSlip,
         ExtremumValue = g.ExtremumValue,

@@ -1,0 +1,41 @@
+using Farelane.Platform;
+using Farelane.Platform.Input;
+
+namespace TrafficSimulation;
+
+/// <summary>
+/// A desktop test toggle: the space key hides every AI car that existed when the toggle was made,
+/// and shows them again, with the intersections' state saved and resumed around it.
+/// </summary>
+public class Deactivate : Behaviour
+{
+    public bool isActive = true;
+    public List<GameObject> vehicles = [];
+    public TrafficSystem? ts;
+
+    protected override void Awake()
+    {
+        vehicles = GameObject.Scene.FindGameObjectsWithTag(TrafficLayers.AutonomousVehicleName);
+        ts = FindObjectOfType<TrafficSystem>();
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(Key.Space))
+            return;
+        if (isActive)
+        {
+            isActive = false;
+            ts?.SaveTrafficSystem();
+            foreach (var v in vehicles)
+                v.SetActive(false);
+        }
+        else
+        {
+            isActive = true;
+            foreach (var v in vehicles)
+                v.SetActive(true);
+            ts?.ResumeTrafficSystem();
+        }
+    }
+}

@@ -1,0 +1,67 @@
+using Farelane.Platform;
+using Farelane.Platform.Rendering;
+
+namespace TrafficSimulation;
+
+/// <summary>
+/// One lamp head of a light-controlled approach: red while its group has red, green otherwise.
+/// The head's yellow shows during the clearance after its group turned red, before the other
+/// group's cars are let go; the cars never read it. A bulb is lit by its colour and glow, dimmed
+/// when off (recolouring, not switching objects, keeps the change free of allocations).
+/// </summary>
+public class RedLightStatus : Behaviour
+{
+    /// <summary>How much of its colour an unlit bulb keeps.</summary>
+    public const float Unlit = 0.16f;
+
+    public int lightGroupId;
+    [SceneRef] public Intersection intersection = null!;
+    public Light? pointLight;
+
+    /// <summary>The bulbs of the head, authored in their lit colours.</summary>
+    public MeshRenderer? redLamp;
+    public MeshRenderer? yellowLamp;
+    public MeshRenderer? greenLamp;
+
+    private Color _red;
+    private Color _yellow;
+    private Color _green;
+    private int _shown = -1;
+
+    protected override void Awake()
+    {
+        pointLight = Transform.ChildCount > 0 ? Transform.GetChild(0).GameObject.GetComponent<Light>() : null;
+        _red = redLamp?.Color ?? Color.Black;
+        _yellow = yellowLamp?.Color ?? Color.Black;
+        _green = greenLamp?.Color ?? Color.Black;
+        SetTrafficLightColor();
+    }
+
+    protected override void Update() => SetTrafficLightColor();
+
+    /// <summary>0 green, 1 yellow, 2 red: what the head shows now.</summary>
+    public int Shown => _shown;
+
+    public void SetTrafficLightColor()
+    {
+        var red = lightGroupId == intersection.currentRedLightsGroup;
+        var state = red && intersection.InClearance ? 1 : red ? 2 : 0;
+        if (state == _shown)
+            return;
+        _shown = state;
+        if (pointLight != null)
+            pointLight.Color = red ? new Color(1, 0, 0, 1) : new Color(0, 1, 0, 1);
+        Show(greenLamp, _green, state == 0);
+        Show(yellowLamp, _yellow, state == 1);
+        Show(redLamp, _red, state == 2);
+    }
+
+    private static void Show(MeshRenderer? bulb, Color lit, bool on)
+    {
+        if (bulb == null)
+            return;
+        bulb.Color = on ? lit : lit * Unlit;
+        bulb.Emission = on ? lit * 1.6f : Color.Black;
+        bulb.MarkChanged();
+    }
+}

@@ -1,0 +1,151 @@
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Physics;
+using Farelane.Platform.Rendering;
+using Farelane.Scenes.Vehicles;
+using TrafficSimulation;
+
+namespace Farelane.Scenes.Traffic;
+
+/// <summary>
+/// Builds the AI cars: the roster's body styles in the traffic's paints, one solid box on the
+/// layer and tag "AutonomousVehicle", four wheel colliders with wheel models that follow them, a
+/// ray anchor on the front bumper, and the drive and driver with the city's tuning.
+/// </summary>
+public sealed class TrafficCarBuilder
+{
+    private static readonly Color Tyre = Color.FromHex("#1E1E22");
+    private static readonly Color Rim = Color.FromHex("#9EA3AB");
+    private static readonly Color Glass = Color.FromHex("#26313D");
+    private static readonly Color HeadLamp = Color.FromHex("#FFF4D6");
+    private static readonly Color TailLamp = Color.FromHex("#8A1010");
+
+    private readonly Scene _scene;
+    private readonly TrafficTuning _tuning;
+    private readonly IReadOnlyList<CarTuning> _bodies;
+    private readonly Dictionary<float, Template> _wheelModels = [];
+
+    public TrafficCarBuilder(Scene scene, TrafficTuning tuning, IReadOnlyList<CarTuning> bodies)
+    {
+        ArgumentNullException.ThrowIfNull(bodies);
+        if (bodies.Count == 0)
+            throw new ArgumentException("The traffic needs at least one body style.", nameof(bodies));
+        _scene = scene;
+        _tuning = tuning;
+        _bodies = bodies;
+    }
+
+    public int Styles => _bodies.Count;
+
+    public VehicleAI Build(string name, int style, Color paint, Vector3 position, Quaternion rotation, Transform parent, TrafficSystem network, Random random)
+    {
+        var t = _bodies[style];
+        var root = _scene.CreateObject(name, parent);
+        root.Transform.Position = position;
+        root.Transform.Rotation = rotation;
+        root.Tag = TrafficLayers.AutonomousVehicleName;
+        root.Layer = TrafficLayers.AutonomousVehicle;
+
+        var w = t.Body.X;
+        var h = t.Body.Y;
+        var l = t.Body.Z;
+        var floor = t.WheelRadius * 0.9f;
+        var body = root.AddComponent<Rigidbody>();
+        body.Mass = t.Mass;
+        body.CenterOfMass = t.CentreOfMass;
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, floor + (h / 2), 0);
+        box.Size = new Vector3(w, h, l);
+
+        var shape = CarBuilder.ShapeOf(t.Style);
+        var shellHeight = h * shape.ShellShare;
+        var cabinHeight = h - shellHeight;
+        var cabinCentre = new Vector3(0, floor + shellHeight + (cabinHeight / 2), l * shape.CabinOffset);
+        var cabinLength = l * shape.CabinLength;
+        Part(root, "Shell", new Vector3(0, floor + (shellHeight / 2), 0), new Vector3(w, shellHeight, l), paint);
+        Part(root, "Cabin", cabinCentre, new Vector3(w * 0.88f, cabinHeight, cabinLength), paint);
+        Part(root, "Glass", cabinCentre + new Vector3(0, 0.04f, 0), new Vector3(w * 0.9f, cabinHeight * 0.62f, cabinLength * 1.02f), Glass);
+        var lampY = floor + (shellHeight * 0.65f);
+        Part(root, "HeadLamps", new Vector3(0, lampY, l / 2), new Vector3(w * 0.86f, 0.12f, 0.04f), HeadLamp, HeadLamp * 0.7f);
+        Part(root, "TailLamps", new Vector3(0, lampY, -l / 2), new Vector3(w * 0.86f, 0.12f, 0.04f), TailLamp, TailLamp * 0.5f);
+
+        var mountY = t.WheelRadius + t.SuspensionDistance;
+        var half = new Vector2(t.Track / 2, t.Wheelbase / 2);
+        ReadOnlySpan<Vector3> corners =
+        [
+            new(-half.X, mountY, half.Y), new(half.X, mountY, half.Y),
+            new(-half.X, mountY, -half.Y), new(half.X, mountY, -half.Y),
+        ];
+        ReadOnlySpan<string> names = ["FL", "FR", "RL", "RR"];
+        for (var i = 0; i < 4; i++)
+        {
+            var wheel = root.CreateChild("Wheel_" + names[i], corners[i]).AddComponent<WheelCollider>();
+            wheel.Radius = t.WheelRadius;
+            wheel.SuspensionDistance = t.SuspensionDistance;
+            wheel.Spring = t.Spring;
+            wheel.Damper = t.Damper;
+            wheel.ForwardFriction = CarBuilder.Curve(t.ForwardGrip);
+            wheel.SidewaysFriction = CarBuilder.Curve(t.SidewaysGrip);
+        }
+        var anchor = root.CreateChild("RaycastAnchor", new Vector3(0, floor + (shellHeight * 0.5f), (l / 2) + 0.05f));
+
+        var d = _tuning.Drive;
+        var drive = root.AddComponent<WheelDrive>();
+        drive.downForce = d.DownForce;
+        drive.maxAngle = d.MaxAngle;
+        drive.steeringLerp = d.SteeringLerp;
+        drive.steeringSpeedMax = d.SteeringSpeedMax;
+        drive.maxTorque = d.MaxTorque;
+        drive.brakeTorque = d.BrakeTorque;
+        drive.unitType = d.UnitType;
+        drive.minSpeed = d.MinSpeed;
+        drive.maxSpeed = d.MaxSpeed;
+        drive.driveType = d.DriveType;
+        drive.leftWheelShape = WheelModel(t.WheelRadius);
+        drive.rightWheelShape = drive.leftWheelShape;
+
+        var r = _tuning.Driver;
+        var ai = root.AddComponent<VehicleAI>();
+        ai.trafficSystem = network;
+        ai.raycastAnchor = anchor.Transform;
+        ai.waypointThresh = r.WaypointThresh;
+        ai.raycastLength = r.RaycastLength;
+        ai.raySpacing = r.RaySpacing;
+        ai.raysNumber = r.RaysNumber;
+        ai.emergencyBrakeThresh = r.EmergencyBrakeThresh;
+        ai.slowDownThresh = r.SlowDownThresh;
+        ai.random = random;
+        return ai;
+    }
+
+    /// <summary>One wheel model per wheel size, shared by every car that rolls on it.</summary>
+    private Template WheelModel(float radius)
+    {
+        if (_wheelModels.TryGetValue(radius, out var model))
+            return model;
+        model = new Template(_scene, "TrafficWheel", obj =>
+        {
+            var tyre = obj.CreateChild("Tyre");
+            tyre.Transform.LocalRotation = Rotations.Euler(0, 0, 90);
+            var tr = tyre.AddComponent<MeshRenderer>();
+            tr.Shape = PrimitiveShape.Cylinder;
+            tr.Color = Tyre;
+            tr.LocalSize = new Vector3(radius * 2, 0.22f, radius * 2);
+            // A spoke shows the wheel turning.
+            var spoke = obj.AddComponent<MeshRenderer>();
+            spoke.Color = Rim;
+            spoke.LocalSize = new Vector3(0.24f, radius * 1.4f, 0.08f);
+        });
+        _wheelModels[radius] = model;
+        return model;
+    }
+
+    private static void Part(GameObject owner, string name, Vector3 centre, Vector3 size, Color color, Color? emission = null)
+    {
+        var r = owner.CreateChild(name, centre).AddComponent<MeshRenderer>();
+        r.Color = color;
+        r.LocalSize = size;
+        if (emission is { } e)
+            r.Emission = e;
+    }
+}
