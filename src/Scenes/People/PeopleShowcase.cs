@@ -95,7 +95,7 @@ public static class PeopleShowcase
             }
             // The knock-down shot stops a few metres past the first walker it fells.
             if (_speed > 0 && _stopAt == null && FelledAny())
-                _stopAt = _at + (_heading * 4);
+                _stopAt = _at + (_heading * 7.5f);
             if (_stopAt is { } stop && Vector3.Dot(stop - _at, _heading) <= 0)
                 _speed = 0;
             _at += _heading * (_speed * Time.DeltaTime);
