@@ -19,6 +19,5 @@ public static class MainScene
         var missions = Missions.MissionsBuilder.Build(scene, roster);
         var atmosphere = Atmosphere.AtmosphereBuilder.Build(scene, roster, traffic.ConvertAll(car => car.GameObject));
         People.PeopleBuilder.Build(scene, roster, missions.Scheduler, atmosphere.Rain, map.SidewalkWidth, scene.Engine.Seed);
-        scene.CreateObject("Quit On Escape").AddComponent<Developer.QuitOnEscape>();
     }
 }
