@@ -4,6 +4,7 @@ using Farelane.Desktop.Diagnostics;
 using Farelane.Desktop.Input;
 using Farelane.Desktop.Native;
 using Farelane.Game.autopilot;
+using Farelane.Game.environment;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Diagnostics;
@@ -139,6 +140,8 @@ public static class Program
                     s.CreateObject("Autopilot").AddComponent<MenuPilot>();
             };
         }
+        if (options.TimeOfDay is not null || options.Rain)
+            engine.Scenes.Activated += s => EnvironmentLaunch.Apply(s, options.TimeOfDay, options.Rain);
         if (options.Headless)
             return RunHeadless(engine, scene, options, output);
         return new GameWindow(engine, options, output, error).Run(scene);

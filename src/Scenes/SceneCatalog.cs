@@ -17,6 +17,8 @@ public static class SceneCatalog
         engine.Scenes.Register(EngineTestScene.Name, Checked(EngineTestScene.Build));
         engine.Scenes.Register(EmptyScene.Name, Checked(EmptyScene.Build));
         engine.Scenes.Register(Navigation.RouteTestScene.Name, Checked(Navigation.RouteTestScene.Build));
+        foreach (var name in People.PeopleShowcase.Names)
+            engine.Scenes.Register(name, Checked(People.PeopleShowcase.For(name)));
         engine.Scenes.Register(Vehicles.ShowroomScene.Name, Checked(Vehicles.ShowroomScene.Build));
         engine.Scenes.Register(Traffic.TrafficViewScene.Name, Checked(Traffic.TrafficViewScene.Build));
     }
