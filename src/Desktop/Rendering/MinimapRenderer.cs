@@ -15,6 +15,9 @@ namespace Farelane.Desktop.Rendering;
 /// </summary>
 public sealed class MinimapRenderer : IDisposable
 {
+    private static readonly Raylib_cs.Color FrameColour = WorldToRaylib.Color(Farelane.Scenes.Ui.Theme.MinimapFrame);
+    private static readonly Raylib_cs.Color MarkerShadow = WorldToRaylib.Color(Farelane.Scenes.Ui.Theme.OverlayShadow);
+
     private const float LayoutHeight = 720f;
     private const float MaxTexture = 2048f;
 
@@ -54,7 +57,7 @@ public sealed class MinimapRenderer : IDisposable
         if (NeedsRepaint(size, view, k))
             Repaint(map, size, view, k);
 
-        Raylib.DrawRectangleRec(new Rectangle(x0 - 3, y0 - 3, size + 6, size + 6), new Raylib_cs.Color(20, 22, 26, 200));
+        Raylib.DrawRectangleRec(new Rectangle(x0 - 3, y0 - 3, size + 6, size + 6), FrameColour);
         Raylib.BeginScissorMode((int)x0, (int)y0, (int)size, (int)size);
         // The painted map, slid by how far the view has moved since it was painted, so it scrolls smoothly.
         var shift = new Vector2(-(view.X - _paintedView.X) * k, (view.Z - _paintedView.Z) * k);
@@ -129,7 +132,7 @@ public sealed class MinimapRenderer : IDisposable
     {
         var r = m.Size * scale;
         var colour = WorldToRaylib.Color(m.Color);
-        var shadow = new Raylib_cs.Color(0, 0, 0, 160);
+        var shadow = MarkerShadow;
         switch (m.Shape)
         {
             case MinimapMarkerShape.Pin:

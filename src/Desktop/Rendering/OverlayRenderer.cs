@@ -7,6 +7,8 @@ namespace Farelane.Desktop.Rendering;
 /// <summary>Draws the scene's screen texts over the 3D view, placed on a 1280×720 layout scaled to the window.</summary>
 public sealed unsafe class OverlayRenderer
 {
+    private static readonly Raylib_cs.Color OverlayShadow = WorldToRaylib.Color(Farelane.Scenes.Ui.Theme.OverlayShadow);
+
     // The UTF-8 bytes of each text, rebuilt only when its string changes.
     private readonly Ui.UiFonts _fonts;
     private Scene? _scene;
@@ -43,7 +45,7 @@ public sealed unsafe class OverlayRenderer
             fixed (byte* p = bytes)
             {
                 // A soft shadow keeps the text readable on sky and road alike.
-                Raylib.DrawTextEx(font, (sbyte*)p, new System.Numerics.Vector2(x + 2, y + 2), size, 1, new Raylib_cs.Color(0, 0, 0, 160));
+                Raylib.DrawTextEx(font, (sbyte*)p, new System.Numerics.Vector2(x + 2, y + 2), size, 1, OverlayShadow);
                 Raylib.DrawTextEx(font, (sbyte*)p, new System.Numerics.Vector2(x, y), size, 1, WorldToRaylib.Color(t.Color));
             }
         }

@@ -148,6 +148,10 @@ public static class Theme
     /// <summary>The soft shadow under text over the 3D view, and under a slider's handle and its grip lines.</summary>
     public static readonly Color TextShadow = Color.FromHex("#00000096");
     public static readonly Color HandleShadow = Color.FromHex("#0000005A");
+
+    /// <summary>The screen texts' drop shadow, the minimap's frame and its markers' shadow.</summary>
+    public static readonly Color OverlayShadow = Color.FromHex("#000000A0");
+    public static readonly Color MinimapFrame = Color.FromHex("#14161AC8");
     public static readonly Color HandleGrip = Color.FromHex("#00000046");
 
     /// <summary>How a button's colour is tinted under the pointer, while pressed, and while it cannot be used.</summary>
