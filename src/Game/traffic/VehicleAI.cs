@@ -31,6 +31,9 @@ public class VehicleAI : Behaviour
     /// <summary>Until this game time the car drives on through other AI cars in its way: set to break a deadlock.</summary>
     public double ignoreCarsUntil = double.NegativeInfinity;
 
+    /// <summary>Until this game time the car backs off slowly: it gives way to break a deadlock.</summary>
+    public double reverseUntil = double.NegativeInfinity;
+
     /// <summary>Draws the successor segments; the scene gives every car one seeded source.</summary>
     public Random random = new(0);
 
@@ -108,6 +111,11 @@ public class VehicleAI : Behaviour
         {
             drive.maxSpeed = MathF.Min(drive.maxSpeed * 0.5f, 5f);
             drive.Move(0, 0, 1);
+            return;
+        }
+        if (Time.TimeAsDouble < reverseUntil)
+        {
+            drive.Move(-0.3f, 0, 0);
             return;
         }
         var throttle = vehicleStatus == Status.SLOW_DOWN ? 0.3f : 1f;
