@@ -1,7 +1,9 @@
 using Farelane.Desktop.Audio;
 using Farelane.Desktop.CommandLine;
 using Farelane.Desktop.Diagnostics;
+using Farelane.Desktop.Display;
 using Farelane.Desktop.Input;
+using Farelane.Desktop.Native;
 using Farelane.Desktop.Rendering;
 using Farelane.Desktop.Ui;
 using Farelane.Platform;
@@ -47,22 +49,32 @@ public sealed class GameWindow
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(_options.Width, _options.Height, "Farelane");
+        var display = new DisplayWindow(_engine, _options);
+        Raylib.SetConfigFlags(display.Flags);
+        Raylib.InitWindow(display.StartWidth, display.StartHeight, "Farelane");
+        // The display can go between the probe and the window (a server that stops, a GL that
+        // fails to come up); raylib then returns without a context, and drawing would crash.
+        if (!Raylib.IsWindowReady())
+        {
+            _error.WriteLine(DisplayProbe.WindowFailedMessage);
+            return 2;
+        }
         try
         {
-            if (_options.Fullscreen)
-                Raylib.ToggleBorderlessWindowed();
+            display.Opened();
             // Escape belongs to the game (its menus), not to raylib's built-in quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             _screenshotPath = _options.Screenshot == null ? null : Path.GetFullPath(_options.Screenshot);
+            RunHeader.WriteGraphics(_engine.Log);
             using var audio = DesktopAudio.Open(_engine);
+            RunHeader.WriteAudio(_engine.Log, audio);
             _fonts.EnsureLoaded(_error); // once, for the UI and the screen texts both
             using var renderer = new SceneRenderer();
             _renderer = renderer;
-            var input = new RaylibInput();
+            var input = new RaylibInput { Pads = new RaylibPads(_engine.Log) };
+            input.Pads.LoadMappings(display.Folder);
             using var ui = _ui = new UiRenderer(_error, _fonts);
-            _engine.PollInput = input.Poll;
+            _engine.PollInput = display.Polling(input.Poll);
             _engine.Draw = DrawFrame;
             _engine.Scenes.Load(scene);
 
@@ -90,6 +102,7 @@ public sealed class GameWindow
             _minimap.Dispose();
             _view.Dispose();
             _fonts.Dispose();
+            display.Closing();
             Raylib.CloseWindow();
         }
         if (_screenshotPath != null && (_screenshotFailed || (!_comparing && _frame < (_options.Frames ?? 0))))

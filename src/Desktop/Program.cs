@@ -1,5 +1,7 @@
 using System.CommandLine;
 using Farelane.Desktop.CommandLine;
+using Farelane.Desktop.Diagnostics;
+using Farelane.Desktop.Input;
 using Farelane.Desktop.Native;
 using Farelane.Game.autopilot;
 using Farelane.Game.vehicle;
@@ -14,6 +16,9 @@ namespace Farelane.Desktop;
 public static class Program
 {
     public const int ExitUsage = 2;
+
+    /// <summary>The exit code after an unhandled exception (the stack is in the log file).</summary>
+    public const int ExitCrash = 70;
 
     public static int Main(string[] args) => Run(args, Console.Out, Console.Error);
 
@@ -57,9 +62,9 @@ public static class Program
         }
         if (!options.Headless)
         {
-            if (!DisplayProbe.HasDisplay())
+            if (DisplayProbe.WindowProblem() is { } windowProblem)
             {
-                error.WriteLine(DisplayProbe.NoDisplayMessage);
+                error.WriteLine(windowProblem);
                 return ExitUsage;
             }
             NativeAllocator.Tune();
@@ -85,7 +90,12 @@ public static class Program
             return 1;
         }
 
-        var log = new GameLog(error);
+        using var desktopLog = DesktopLog.Open(LogFolder.Resolve(options.DataDir, dataDir), error, options.Verbose);
+        var log = desktopLog.Log;
+        RunHeader.WriteStart(log, dataDir, options.Headless);
+        // An exception on another thread (the store's writer, the ad worker) ends the process: its stack goes to the log first.
+        UnhandledExceptionEventHandler onThread = (_, e) => desktopLog.ReportCrash(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"));
+        AppDomain.CurrentDomain.UnhandledException += onThread;
         try
         {
             return Play(options, scene, dataDir, log, output, error);
@@ -96,6 +106,16 @@ public static class Program
             error.WriteLine(options.Verbose ? $"farelane: {ex}" : $"farelane: {ex.Message}");
             return 1;
         }
+        catch (Exception ex) when (!System.Diagnostics.Debugger.IsAttached)
+        {
+            // The engine (and with it the save) is disposed by now: the save is flushed first.
+            desktopLog.ReportCrash(ex);
+            return ExitCrash;
+        }
+        finally
+        {
+            AppDomain.CurrentDomain.UnhandledException -= onThread;
+        }
     }
 
     private static int Play(LaunchOptions options, string scene, string dataDir, GameLog log, TextWriter output, TextWriter error)
@@ -105,6 +125,9 @@ public static class Program
         // The engine owns the store from here and flushes it when disposed.
         using var engine = new Engine(store, log) { Seed = options.Seed };
         SceneCatalog.RegisterAll(engine);
+        ControlsStorage.Attach(engine);
+        if (options.DevCrashFrame is { } crashFrame)
+            DevCrash.Attach(engine, crashFrame);
         if (options.Autopilot)
         {
             // The driver joins every scene that has a roster to drive.

@@ -71,7 +71,7 @@ public sealed class Engine : IDisposable
         ErrorCount++;
         LastError = ex;
         var where = b.IsDestroyed ? b.GetType().Name : $"{b.GetType().Name} on '{b.GameObject.Name}'";
-        Log.Info($"Error in {where}: {ex}");
+        Log.Error($"Error in {where}: {ex}");
     }
 
     /// <summary>Runs one frame that took the given real seconds.</summary>
@@ -81,6 +81,7 @@ public sealed class Engine : IDisposable
         Input.BeginFrame();
         PollInput?.Invoke(Input);
         ScriptedInput?.Invoke(Input);
+        Input.ApplyPad();
         Scenes.Poll();
 
         var scene = Scenes.Active;

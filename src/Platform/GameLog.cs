@@ -1,3 +1,5 @@
+using Farelane.Platform.Diagnostics;
+
 namespace Farelane.Platform;
 
 /// <summary>
@@ -9,6 +11,7 @@ public sealed class GameLog
     private readonly object _gate = new();
     private readonly Queue<string> _recent = new();
     private readonly int _keep;
+    private ILogSink[] _sinks = [];
 
     public GameLog(TextWriter? writer = null, int keep = 256)
     {
@@ -19,7 +22,13 @@ public sealed class GameLog
     /// <summary>Where lines are written; null keeps them in memory only.</summary>
     public TextWriter? Writer { get; set; }
 
-    public void Info(string line)
+    public void Info(string line) => Write(LogLevel.Info, line);
+
+    public void Warning(string line) => Write(LogLevel.Warning, line);
+
+    public void Error(string line) => Write(LogLevel.Error, line);
+
+    public void Write(LogLevel level, string line)
     {
         lock (_gate)
         {
@@ -27,7 +36,20 @@ public sealed class GameLog
             while (_recent.Count > _keep)
                 _recent.Dequeue();
             Writer?.WriteLine(line);
+            if (_sinks.Length == 0)
+                return;
+            var now = DateTime.UtcNow;
+            foreach (var sink in _sinks)
+                sink.Write(now, level, line);
         }
+    }
+
+    /// <summary>Sends every later line to the sink as well (the log file, the terminal).</summary>
+    public void AddSink(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        lock (_gate)
+            _sinks = [.. _sinks, sink];
     }
 
     public string[] Recent()

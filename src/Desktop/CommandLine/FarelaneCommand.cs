@@ -19,8 +19,9 @@ public sealed class FarelaneCommand
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run as fast as possible and print the figures" };
     private readonly Option<double?> _seconds = new("--seconds") { Description = $"With --headless: game seconds to run (at most {MostSeconds})", HelpName = "S", CustomParser = ParseSeconds };
     private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself: picks up, follows the route, drops off, takes the pay" };
-    private readonly Option<bool> _verbose = new("--verbose") { Description = "On a fatal error (bad scene data), show where in the code it happened" };
+    private readonly Option<bool> _verbose = new("--verbose") { Description = "Every log line on the terminal too (by default warnings and errors only); a fatal error (bad scene data) shows where in the code it happened" };
     private readonly Option<string?> _compare = new("--compare") { Description = "With --frames: then as many frames of this scene (e.g. Empty), and a line of the frame-time ratio", HelpName = "SCENE" };
+    private readonly Option<int?> _devCrashFrame = new("--dev-crash-frame") { Description = "Developer: throw an unhandled exception at frame N", HelpName = "N", Hidden = true, CustomParser = ParseFrames };
     private readonly Option<int> _seed = new("--seed") { Description = "Seed of the random choices (traffic): the same seed gives the same run", HelpName = "N" };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
@@ -28,7 +29,7 @@ public sealed class FarelaneCommand
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _seed,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _devCrashFrame, _seed,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -45,6 +46,7 @@ public sealed class FarelaneCommand
             DataDir = result.GetValue(_dataDir),
             Width = size.Width,
             Height = size.Height,
+            SizeGiven = result.GetResult(_size) is { Implicit: false },
             Fullscreen = result.GetValue(_fullscreen),
             Frames = result.GetValue(_frames),
             Screenshot = result.GetValue(_screenshot),
@@ -54,6 +56,7 @@ public sealed class FarelaneCommand
             Autopilot = result.GetValue(_autopilot),
             Verbose = result.GetValue(_verbose),
             Compare = result.GetValue(_compare),
+            DevCrashFrame = result.GetValue(_devCrashFrame),
             Seed = result.GetValue(_seed),
         };
     }

@@ -8,6 +8,9 @@ public sealed record LaunchOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+
+    /// <summary>The size came from the command line (it then wins over the remembered one).</summary>
+    public bool SizeGiven { get; init; }
     public int? Frames { get; init; }
     public string? Screenshot { get; init; }
     public bool Headless { get; init; }
@@ -19,6 +22,9 @@ public sealed record LaunchOptions
 
     /// <summary>With frames: then the same count of this scene, and a line of the two frames' ratio.</summary>
     public string? Compare { get; init; }
+
+    /// <summary>Developer: the frame at which to throw an unhandled exception (the crash path's test).</summary>
+    public int? DevCrashFrame { get; init; }
 
     /// <summary>The seed of the random choices.</summary>
     public int Seed { get; init; }

@@ -3,27 +3,38 @@ using System.Runtime.InteropServices;
 namespace Farelane.Desktop.Native;
 
 /// <summary>
-/// Whether an X display can be opened. Opening a window without one crashes inside the native
-/// library with no way to catch it, so the program asks first.
+/// Whether an X display can be opened and offers OpenGL (GLX). Opening a window without either
+/// crashes inside the native library with no way to catch it, so the program asks first.
 /// </summary>
 internal static partial class DisplayProbe
 {
     public const string NoDisplayMessage =
         "farelane: no display found (DISPLAY is not set or cannot be opened); run with --headless, or under xvfb-run";
 
-    public static bool HasDisplay()
+    public const string NoOpenGlMessage =
+        "farelane: the display has no OpenGL (its GLX extension is missing); run with --headless, or on a display with OpenGL";
+
+    public const string WindowFailedMessage =
+        "farelane: the window could not be opened (the display went away or has no OpenGL); run with --headless, or under xvfb-run";
+
+    /// <summary>Null when a window can open here, else the message that says why not.</summary>
+    public static string? WindowProblem()
     {
+        // Windows and macOS always have their own display server; only X needs asking.
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+            return null;
         try
         {
             var display = XOpenDisplay(IntPtr.Zero);
             if (display == IntPtr.Zero)
-                return false;
+                return NoDisplayMessage;
+            var gl = XQueryExtension(display, "GLX", out _, out _, out _) != 0;
             _ = XCloseDisplay(display);
-            return true;
+            return gl ? null : NoOpenGlMessage;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
-            return false;
+            return NoDisplayMessage;
         }
     }
 
@@ -32,4 +43,7 @@ internal static partial class DisplayProbe
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(IntPtr display);
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
 }

@@ -52,7 +52,23 @@ public sealed unsafe class UiRenderer : IDisposable
             for (var i = 0; i < list.Count; i++)
                 DrawWidget(list[i]);
         }
+        DrawFocusRing(events.Focus);
     }
+
+    // The pad's focus: a white frame a little outside the focused button, following its corners.
+    private static void DrawFocusRing(UiFocus focus)
+    {
+        if (!focus.ShowRing || focus.Focused is not { } w || !w.IsActiveAndEnabled)
+            return;
+        var r = w.ScreenRect;
+        var t = MathF.Max(3, 5 * w.ScreenScale);
+        var gap = 2 * t;
+        var ring = new UiRect(r.X - gap, r.Y - gap, r.Width + (2 * gap), r.Height + (2 * gap));
+        var corner = (w is UiImage { Shape: ImageShape.RoundedRect } img ? img.CornerRadius * w.ScreenScale : 0) + gap;
+        Raylib.DrawRectangleRoundedLinesEx(Rect(ring), Roundness(corner, ring), Segments, t, FocusRingColour);
+    }
+
+    private static readonly Color FocusRingColour = new(255, 255, 255, 255);
 
     private void DrawWidget(Widget w)
     {

@@ -26,6 +26,9 @@ public sealed class Autopilot : Behaviour
     private const float StuckAfter = 1.5f;     // seconds at a standstill with the throttle down
     private const float BackFor = 2.5f;        // seconds of reversing to get clear
 
+    /// <summary>Drive with a gamepad's left stick and triggers instead of the wheel and the pedals.</summary>
+    public bool ThroughPad;
+
     /// <summary>Completed and paid trips.</summary>
     public int Trips { get; private set; }
 
@@ -206,6 +209,11 @@ public sealed class Autopilot : Behaviour
         }
 
         pedal = BackOutWhenStuck(control, speed, pedal, ref steer);
+        if (ThroughPad)
+        {
+            DriveThroughPad(steer, pedal);
+            return;
+        }
         Steer(control, steer);
         Input.SetAxis(CarUserControl.VerticalAxis, pedal);
     }
@@ -275,6 +283,19 @@ public sealed class Autopilot : Behaviour
         }
 
         return false;
+    }
+
+    // The stick and triggers pushed as far as it takes, through the pad's dead zone and curve, to get the wanted input.
+    private void DriveThroughPad(float steer, float pedal)
+    {
+        var pad = Input.Pad;
+        if (!pad.Connected)
+            pad.Connect("autopilot");
+        var dz = Input.Bindings.DeadZone;
+        static float Push(float wanted, float dz) => wanted == 0 ? 0 : MathF.Sign(wanted) * (dz + ((1 - dz) * MathF.Sqrt(MathF.Min(1, MathF.Abs(wanted)))));
+        pad.SetAxis(PadAxis.LeftX, Push(steer, dz));
+        pad.SetAxis(PadAxis.RightTrigger, Push(MathF.Max(0, pedal), dz));
+        pad.SetAxis(PadAxis.LeftTrigger, Push(MathF.Max(0, -pedal), dz));
     }
 
     private void Steer(CarUserControl control, float steer)

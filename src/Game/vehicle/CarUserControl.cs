@@ -68,12 +68,12 @@ public sealed class CarUserControl : Behaviour
         else
         {
             v = Input.GetAxis(VerticalAxis);
-            if (Input.GetKey(Key.Up))
+            if (Input.GetActionKey(GameAction.Accelerate))
             {
                 v = 1;
                 BrakeLightsOff();
             }
-            else if (Input.GetKey(Key.Down))
+            else if (Input.GetActionKey(GameAction.Brake))
             {
                 v = -1;
                 BrakeLightsOn();
@@ -90,12 +90,16 @@ public sealed class CarUserControl : Behaviour
             // A partial brake leaves the lights as they were.
         }
 
-        if (Input.GetKeyDown(Key.Slash))
+        if (Input.GetActionDown(GameAction.Gear))
             gear.Value = gear.Value == 1 ? 0 : 1;
 
-        if (Input.GetKey(Key.Right))
+        // A pad steers through the same axis the steering wheel follows; the keys ramp as before.
+        var padSteer = Input.GetAxis(InputState.SteerAxis);
+        if (padSteer != 0)
+            h = padSteer;
+        if (Input.GetActionKey(GameAction.SteerRight))
             KeySteer(1);
-        else if (Input.GetKey(Key.Left))
+        else if (Input.GetActionKey(GameAction.SteerLeft))
             KeySteer(-1);
         else if (_keysSteer)
             KeySteer(0);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farelane.Platform;
+using Farelane.Platform.Input;
 using Farelane.Platform.UI;
 
 namespace Farelane.Game.vehicle;
@@ -72,7 +73,13 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
 
     protected override void FixedUpdate()
     {
-        if (!Wheelbeingheld && WheelAngle != 0)
+        // A pad's stick turns the wheel as a hand would; let go, it springs back like the finger's.
+        var pad = Wheelbeingheld ? 0 : Input.GetAxis(InputState.SteerAxis);
+        if (pad != 0)
+        {
+            WheelAngle = Math.Clamp(pad, -1, 1) * MaxSteerAngle;
+        }
+        else if (!Wheelbeingheld && WheelAngle != 0)
         {
             var d = ReleaseSpeed * Time.DeltaTime;
             if (MathF.Abs(d) > MathF.Abs(WheelAngle))

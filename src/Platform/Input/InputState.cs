@@ -7,7 +7,7 @@ namespace Farelane.Platform.Input;
 /// before the frame runs; per-frame flags clear when the frame ends. A key press is also kept
 /// for the next physics step, so a step reading "went down" neither misses it nor sees it twice.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly bool[] _pressed = new bool[(int)Key.Count];
@@ -96,16 +96,22 @@ public sealed class InputState
         _positionAtFrameStart = PointerPosition;
     }
 
-    internal void BeginFixedStep() => _inFixedStep = true;
+    internal void BeginFixedStep()
+    {
+        _inFixedStep = true;
+        Pad.BeginFixedStep();
+    }
 
     internal void EndFixedStep()
     {
         _inFixedStep = false;
         Array.Clear(_pressedForStep);
+        Pad.EndFixedStep();
     }
 
     internal void EndFrame()
     {
+        Pad.EndFrame();
         Array.Clear(_pressed);
         Array.Clear(_released);
         PointerDelta = Vector2.Zero;

@@ -9,8 +9,8 @@ public enum HapticPulse
 }
 
 /// <summary>
-/// Impact pulses for the player's hands. The desktop has no vibration motor to drive, so each
-/// pulse is logged and counted; the last few are kept for anyone who wants to see them.
+/// Impact pulses for the player's hands: asked of the gamepad (the desktop layer drives its motors
+/// where it can) and logged and counted; the last few are kept for anyone who wants to see them.
 /// </summary>
 public sealed class Haptics : Behaviour
 {
@@ -44,6 +44,8 @@ public sealed class Haptics : Behaviour
         _recent[_next] = pulse;
         _next = (_next + 1) % Kept;
         Count++;
+        // A pad that can rumble gets it from the desktop layer; the log line stays either way.
+        Engine.Input.Pad.Rumble(pulse switch { HapticPulse.Light => 0.3f, HapticPulse.Medium => 0.6f, _ => 1f }, 0.2f);
         Log.Info(pulse switch
         {
             HapticPulse.Light => "Haptic pulse: light",

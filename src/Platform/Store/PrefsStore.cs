@@ -12,8 +12,8 @@ namespace Farelane.Platform.Store;
 public sealed partial class PrefsStore : IDisposable
 {
     public const string FileName = "prefs.json";
-    internal const string TempSuffix = ".tmp";
-    internal const string CorruptInfix = ".corrupt-";
+    internal const string TempSuffix = AtomicFile.TempSuffix;
+    internal const string CorruptInfix = AtomicFile.CorruptInfix;
 
     private readonly object _gate = new();
     private readonly object _fileGate = new();
@@ -36,7 +36,7 @@ public sealed partial class PrefsStore : IDisposable
         {
             _path = Path.Combine(directory, FileName);
             // One temporary name per writer: a second process can never rename our half-written file.
-            _tempPath = $"{_path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
+            _tempPath = AtomicFile.TempPathFor(_path);
         }
     }
 
@@ -140,7 +140,7 @@ public sealed partial class PrefsStore : IDisposable
         lock (_gate)
             lost = _dirty && _path != null && !SavingDisabled;
         if (lost && !_disposed)
-            _log?.Info($"Store: WARNING: the progress of this run could not be saved to '{_path}' ({_lastFailure}); it is lost when the game ends.");
+            _log?.Warning($"Store: WARNING: the progress of this run could not be saved to '{_path}' ({_lastFailure}); it is lost when the game ends.");
         _disposed = true;
         lock (_fileGate)
         {
@@ -197,14 +197,7 @@ public sealed partial class PrefsStore : IDisposable
     {
         try
         {
-            Directory.CreateDirectory(_directory!);
-            using (var file = new FileStream(_tempPath!, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0))
-            {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
-            }
-            File.Move(_tempPath!, _path!, overwrite: true);
-            _ = DirectorySync.Flush(_directory!);
+            AtomicFile.Write(_path!, _tempPath!, bytes);
             if (_lastFailure != null)
             {
                 _log?.Info($"Store: writing '{_path}' works again.");
@@ -215,7 +208,6 @@ public sealed partial class PrefsStore : IDisposable
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
         {
             // Whatever the disk says, the game loop goes on; the values are still in memory.
-            TryDelete(_tempPath!);
             var failure = $"{ex.GetType().Name}: {ex.Message}";
             if (failure != _lastFailure)
             {
@@ -303,40 +295,12 @@ public sealed partial class PrefsStore : IDisposable
         }
     }
 
-    private void SetAside(string problem)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var aside = _path + CorruptInfix + stamp;
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = _path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        try
-        {
-            if (Directory.Exists(_path))
-                Directory.Move(_path!, aside);
-            else
-                File.Move(_path!, aside);
-            _log!.Info($"Store: '{_path}' is unreadable ({problem}); moved it to '{aside}' and started from defaults.");
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            _log!.Info($"Store: '{_path}' is unreadable ({problem}) and could not be moved to '{aside}' ({ex.Message}); starting from defaults.");
-        }
-    }
+    private void SetAside(string problem) => AtomicFile.SetAside(_path!, problem, _log!, "Store");
 
     /// <summary>Reads the file's values; returns why it is unusable, or null.</summary>
     internal static string? Parse(byte[] bytes, Dictionary<string, PrefValue> into) => PrefsFileParser.Parse(bytes, into);
 
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Nothing more to do: a stale temporary file is removed again at the next open.
-        }
-    }
+    private static void TryDelete(string path) => AtomicFile.TryDelete(path);
 }
 
 /// <summary>Where a store's writes happen.</summary>

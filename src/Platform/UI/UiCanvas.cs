@@ -17,6 +17,9 @@ public sealed class UiCanvas : Behaviour
     /// <summary>Canvases draw in this order, and the highest takes the pointer first.</summary>
     public int SortOrder;
 
+    /// <summary>Its buttons take the pad's focus (d-pad and A); off for a HUD whose d-pad steers.</summary>
+    public bool Navigable = true;
+
     private readonly List<Widget> _drawList = [];
 
     /// <summary>The visible widgets after the last layout, in draw order (parents before children).</summary>
@@ -45,7 +48,8 @@ public sealed class UiCanvas : Behaviour
     public void Layout(Vector2 screenSize)
     {
         ScreenSize = screenSize;
-        ScaleFactor = ScaleFor(screenSize, ReferenceResolution);
+        // The player's UI scale (75 to 150 %) on top of the fit to the window.
+        ScaleFactor = ScaleFor(screenSize, ReferenceResolution) * Display.DisplayOptions.For(Engine).Current.UiScale;
         _drawList.Clear();
         var area = new UiRect(0, 0, screenSize.X / ScaleFactor, screenSize.Y / ScaleFactor);
         LayoutChildren(Transform, area, ScaleFactor, Vector2.Zero);

@@ -36,6 +36,7 @@ public sealed class UiEvents : ISceneSystem
         _canvases.Clear();
         _hovered.Clear();
         _press = _drag = _clickTarget = null;
+        Focus.Focus(null);
     }
 
     internal void Register(UiCanvas canvas)
@@ -94,7 +95,11 @@ public sealed class UiEvents : ISceneSystem
         }
 
         PointerOverUi = hit != null || _press != null || _drag != null;
+        Focus.Process(input, _canvases);
     }
+
+    /// <summary>The pad's focus over this scene's buttons.</summary>
+    public UiFocus Focus { get; } = new();
 
     /// <summary>The topmost visible widget under a point that the pointer can hit.</summary>
     public Widget? Raycast(Vector2 point)

@@ -3,12 +3,12 @@ using Farelane.Platform.Input;
 
 namespace Farelane.Scenes.Developer;
 
-/// <summary>Until the menus take Escape for back and pause, it closes the game.</summary>
+/// <summary>Until the menus take pause/back (Escape, a pad's Start or B), it closes the game.</summary>
 public sealed class QuitOnEscape : Behaviour
 {
     protected override void Update()
     {
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetActionDown(GameAction.PauseBack))
             Engine.QuitRequested = true;
     }
 }

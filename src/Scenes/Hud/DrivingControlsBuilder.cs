@@ -31,6 +31,8 @@ public static class DrivingControlsBuilder
         GameSounds.Load();
 
         var canvas = UiKit.Canvas(scene, "DrivingControls");
+        // The pad drives with its sticks and d-pad; these controls are for the mouse.
+        canvas.Navigable = false;
         var userController = canvas.GameObject.AddComponent<UserController>();
 
         // Drawn first, so under everything else: the frame of the rear view.

@@ -88,4 +88,16 @@ public sealed class ProgramTests
         Assert.Contains("--headless", line, StringComparison.Ordinal);
         Assert.Contains("xvfb-run", line, StringComparison.Ordinal);
     }
+
+    [WindowFact]
+    public void A_display_without_open_gl_is_refused_with_a_message_not_a_crash()
+    {
+        using var x = new XvfbFixture(["-extension", "GLX"]);
+        using var data = new TempFolder();
+        var result = FarelaneProcess.Run(["--frames", "3", "--data-dir", data.Path],
+            new Dictionary<string, string?> { ["DISPLAY"] = x.RequireDisplay() });
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("no OpenGL", Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)), StringComparison.Ordinal);
+    }
 }

@@ -11,6 +11,12 @@ public sealed class XvfbFixture : IDisposable
     private readonly Process? _server;
 
     public XvfbFixture()
+        : this([])
+    {
+    }
+
+    /// <summary>A server with extra options, e.g. <c>-extension GLX</c> for a display without OpenGL.</summary>
+    internal XvfbFixture(string[] extra)
     {
         var xvfb = WindowFactAttribute.FindXvfb();
         if (xvfb == null)
@@ -24,7 +30,7 @@ public sealed class XvfbFixture : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }.Concat(extra))
             start.ArgumentList.Add(a);
         _server = Process.Start(start)!;
         _server.ErrorDataReceived += static (_, _) => { };

@@ -1,0 +1,170 @@
+using System.Text.Json;
+using Farelane.Platform.Store;
+
+namespace Farelane.Platform.Input;
+
+/// <summary>
+/// controls.json beside the save: the key and pad control of each action and the dead zone. An
+/// entry that is wrong (an unknown action, key or control, the wrong type, a conflict) falls back
+/// to its default and the log says so once; the file is then set aside like a corrupt save and a
+/// clean one written. A file that is not JSON at all (or is huge) is set aside and the defaults used.
+/// </summary>
+public static class ControlsFile
+{
+    public const string FileName = "controls.json";
+    private const string Who = "Controls";
+
+    public static void Load(string folder, ControlBindings into, GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(into);
+        ArgumentNullException.ThrowIfNull(log);
+        var path = Path.Combine(folder, FileName);
+        var bad = new List<string>();
+        var keys = new Key[(int)GameAction.Count];
+        var pads = new PadControl[(int)GameAction.Count];
+        for (var a = GameAction.SteerLeft; a < GameAction.Count; a++)
+        {
+            keys[(int)a] = ControlBindings.DefaultKey(a);
+            pads[(int)a] = ControlBindings.DefaultPad(a);
+        }
+        var deadZone = AxisResponse.DefaultDeadZone;
+        using (var doc = SettingsFile.Read(path, log, Who))
+        {
+            if (doc == null)
+            {
+                into.RestoreDefaults();
+                return;
+            }
+            foreach (var section in doc.RootElement.EnumerateObject())
+            {
+                switch (section.Name)
+                {
+                    case "keys":
+                        ReadSection(section.Value, "keys", bad, (a, name) =>
+                        {
+                            if (TryName<Key>(name, out var key) && !ControlBindings.IsReserved(key))
+                                keys[(int)a] = key;
+                            else
+                                bad.Add($"keys.{ActionName(a)}: no key '{Cut(name)}'");
+                        });
+                        break;
+                    case "pad":
+                        ReadSection(section.Value, "pad", bad, (a, name) =>
+                        {
+                            if (TryName<PadControl>(name, out var control) && !ControlBindings.IsReserved(control))
+                                pads[(int)a] = control;
+                            else
+                                bad.Add($"pad.{ActionName(a)}: no pad control '{Cut(name)}'");
+                        });
+                        break;
+                    case "deadZone":
+                        if (section.Value.ValueKind == JsonValueKind.Number && section.Value.TryGetSingle(out var dz) && dz >= 0 && dz <= AxisResponse.LargestDeadZone)
+                            deadZone = dz;
+                        else
+                            bad.Add("deadZone: not a number from 0 to 0.5");
+                        break;
+                    default:
+                        bad.Add($"unknown entry '{Cut(section.Name)}'");
+                        break;
+                }
+            }
+        }
+        RemoveConflicts(keys, pads, bad);
+        if (into.TakeAll(keys, pads, deadZone) is { } problem)
+        {
+            bad.Add(problem);
+            into.RestoreDefaults();
+        }
+        if (bad.Count == 0)
+            return;
+        // The player's file is kept for reference, and a clean one takes its place.
+        AtomicFile.SetAside(path, string.Join("; ", bad), log, Who, "kept the good entries; the others use their defaults");
+        Save(folder, into, log);
+    }
+
+    public static bool Save(string folder, ControlBindings bindings, GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        ArgumentNullException.ThrowIfNull(bindings);
+        return SettingsFile.Write(Path.Combine(folder, FileName), w =>
+        {
+            w.WriteStartObject("keys");
+            for (var a = GameAction.SteerLeft; a < GameAction.Count; a++)
+                w.WriteString(ActionName(a), bindings.KeyFor(a).ToString());
+            w.WriteEndObject();
+            w.WriteStartObject("pad");
+            for (var a = GameAction.SteerLeft; a < GameAction.Count; a++)
+                w.WriteString(ActionName(a), bindings.PadFor(a).ToString());
+            w.WriteEndObject();
+            w.WriteNumber("deadZone", MathF.Round(bindings.DeadZone, 3));
+        }, log, Who);
+    }
+
+    /// <summary>The action's name in the file: steerLeft, accelerate, pauseBack...</summary>
+    public static string ActionName(GameAction a)
+    {
+        var name = a.ToString();
+        return char.ToLowerInvariant(name[0]) + name[1..];
+    }
+
+    private static void ReadSection(JsonElement section, string label, List<string> bad, Action<GameAction, string> take)
+    {
+        if (section.ValueKind != JsonValueKind.Object)
+        {
+            bad.Add($"{label}: not an object");
+            return;
+        }
+        foreach (var entry in section.EnumerateObject())
+        {
+            GameAction? action = null;
+            for (var a = GameAction.SteerLeft; a < GameAction.Count; a++)
+                if (entry.NameEquals(ActionName(a)))
+                    action = a;
+            if (action is not { } found)
+                bad.Add($"{label}: unknown action '{Cut(entry.Name)}'");
+            else if (entry.Value.ValueKind != JsonValueKind.String)
+                bad.Add($"{label}.{entry.Name}: {entry.Value.ValueKind}, not a name");
+            else
+                take(found, entry.Value.GetString()!);
+        }
+    }
+
+    // A later entry that takes an earlier one's key goes back to its default (and, if that too is taken, all do).
+    private static void RemoveConflicts(Key[] keys, PadControl[] pads, List<string> bad)
+    {
+        for (var i = 0; i < keys.Length; i++)
+        {
+            for (var j = 0; j < i; j++)
+            {
+                if (keys[i] == keys[j])
+                {
+                    bad.Add($"keys.{ActionName((GameAction)i)}: {keys[i]} is already {ActionName((GameAction)j)}");
+                    keys[i] = ControlBindings.DefaultKey((GameAction)i);
+                }
+                if (pads[i] == pads[j])
+                {
+                    bad.Add($"pad.{ActionName((GameAction)i)}: {pads[i]} is already {ActionName((GameAction)j)}");
+                    pads[i] = ControlBindings.DefaultPad((GameAction)i);
+                }
+            }
+        }
+    }
+
+    // Names only: Enum.TryParse would also take "7" or "Up, Down".
+    private static bool TryName<T>(string name, out T value) where T : struct, Enum
+    {
+        foreach (var v in Enum.GetValues<T>())
+        {
+            if (string.Equals(v.ToString(), name, StringComparison.Ordinal) && !string.Equals(name, "Count", StringComparison.Ordinal) && !string.Equals(name, "None", StringComparison.Ordinal))
+            {
+                value = v;
+                return true;
+            }
+        }
+        value = default;
+        return false;
+    }
+
+    private static string Cut(string s) => s.Length <= 40 ? s : s[..40] + "...";
+}

@@ -1,0 +1,17 @@
+namespace Farelane.Platform.Input;
+
+/// <summary>The player's actions that keys and pad controls are bound to (and can be rebound).</summary>
+public enum GameAction
+{
+    SteerLeft,
+    SteerRight,
+    Accelerate,
+    Brake,
+    Gear,
+
+    /// <summary>Escape, Start and B: pause while driving, back in menus. The menus decide what it does.</summary>
+    PauseBack,
+    Camera,
+    Map,
+    Count,
+}

@@ -1,0 +1,108 @@
+using Farelane.Platform;
+using Farelane.Platform.Input;
+
+namespace Farelane.Tests.Input;
+
+public sealed class ControlBindingsTests
+{
+    [Fact]
+    public void A_rebound_key_drives_and_the_old_one_no_longer_does()
+    {
+        using var rig = new CarRig();
+        var input = rig.Engine.Input;
+        Assert.Null(input.Bindings.Rebind(GameAction.Accelerate, Key.W));
+        Assert.Null(input.Bindings.Rebind(GameAction.SteerLeft, Key.A));
+
+        input.SetKey(Key.Up, true);
+        input.SetKey(Key.Left, true);
+        rig.Steps(2);
+        Assert.Equal((0f, 0f), (rig.Car.Control.v, rig.Car.Control.h));
+
+        input.SetKey(Key.W, true);
+        input.SetKey(Key.A, true);
+        rig.Steps(2);
+        Assert.Equal(1f, rig.Car.Control.v);
+        Assert.True(rig.Car.Control.h < 0, "the rebound key steers left (the keys ramp the steering)");
+    }
+
+    [Fact]
+    public void A_conflict_or_a_reserved_control_is_refused_and_changes_nothing()
+    {
+        var b = new ControlBindings();
+        var changes = 0;
+        b.Changed += () => changes++;
+
+        Assert.Contains("brake", b.Rebind(GameAction.Accelerate, Key.Down), StringComparison.Ordinal);
+        Assert.NotNull(b.Rebind(GameAction.Map, Key.F11));
+        Assert.Contains("accelerate", b.Rebind(GameAction.Brake, PadControl.RightTrigger), StringComparison.Ordinal);
+        Assert.NotNull(b.Rebind(GameAction.Camera, PadControl.A));
+        Assert.NotNull(b.SetDeadZone(0.9f));
+        Assert.Equal((Key.Up, PadControl.LeftTrigger, 0), (b.KeyFor(GameAction.Accelerate), b.PadFor(GameAction.Brake), changes));
+
+        Assert.Null(b.Rebind(GameAction.Accelerate, Key.Up)); // its own key again: no conflict
+        Assert.Null(b.Rebind(GameAction.Brake, PadControl.RightBumper));
+        b.RestoreDefaults();
+        Assert.Equal(PadControl.LeftTrigger, b.PadFor(GameAction.Brake));
+    }
+
+    [Fact]
+    public void Bindings_round_trip_through_controls_json()
+    {
+        using var data = new TempFolder();
+        var log = GameLog.Quiet();
+        var b = new ControlBindings();
+        b.Rebind(GameAction.Gear, Key.G);
+        b.Rebind(GameAction.Accelerate, PadControl.RightBumper);
+        b.SetDeadZone(0.2f);
+        Assert.True(ControlsFile.Save(data.Path, b, log));
+
+        var read = new ControlBindings();
+        ControlsFile.Load(data.Path, read, log);
+        Assert.Equal((Key.G, PadControl.RightBumper, 0.2f), (read.KeyFor(GameAction.Gear), read.PadFor(GameAction.Accelerate), read.DeadZone));
+        Assert.Empty(log.Recent());
+    }
+
+    public static TheoryData<string, string, bool> BadFiles => new()
+    {
+        // content, what the one message names, whether the good entry (gear = G) survives
+        { """{ "keys": { "gear": "G", "fly": "F" } }""", "unknown action 'fly'", true },
+        { """{ "keys": { "gear": "G", "brake": "Hyperspace" } }""", "no key 'Hyperspace'", true },
+        { """{ "keys": { "gear": "G", "brake": 7 }, "pad": [1], "deadZone": "big" }""", "Number, not a name", true },
+        { """{ "keys": { "gear": "G", "brake": "7" } }""", "no key '7'", true },
+        { """{ "keys": { "gear": "G", "map": "G" } }""", "keys.map: G is already gear", true },
+        { "\u0000\u0001binary\u00ff\u00fe", "not JSON", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFiles))]
+    public void A_bad_controls_file_keeps_what_it_can_says_so_once_and_is_set_aside(string content, string named, bool gearKept)
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File(ControlsFile.FileName), content);
+        var log = GameLog.Quiet();
+        var b = new ControlBindings();
+
+        ControlsFile.Load(data.Path, b, log);
+
+        Assert.Equal(gearKept ? Key.G : Key.Slash, b.KeyFor(GameAction.Gear));
+        Assert.Equal(Key.Down, b.KeyFor(GameAction.Brake));
+        Assert.Contains(named, Assert.Single(log.Recent()), StringComparison.Ordinal);
+        Assert.Single(Directory.GetFiles(data.Path, ControlsFile.FileName + ".corrupt-*"));
+    }
+
+    [Fact]
+    public void A_huge_controls_file_is_set_aside_unread()
+    {
+        using var data = new TempFolder();
+        using (var f = File.Create(data.File(ControlsFile.FileName)))
+            f.SetLength(10 << 20);
+        var log = GameLog.Quiet();
+        var b = new ControlBindings();
+
+        ControlsFile.Load(data.Path, b, log);
+
+        Assert.Equal(Key.Up, b.KeyFor(GameAction.Accelerate));
+        Assert.Contains("far larger than a settings file", Assert.Single(log.Recent()), StringComparison.Ordinal);
+        Assert.False(File.Exists(data.File(ControlsFile.FileName)));
+    }
+}

@@ -1,0 +1,38 @@
+using Farelane.Game.hud;
+using Farelane.Game.missions;
+using Farelane.Game.vehicle;
+using Farelane.Platform.Input;
+using Farelane.Platform.Store;
+using Farelane.Scenes;
+
+namespace Farelane.Tests.Input;
+
+/// <summary>A whole trip in the city driven with a gamepad: the autopilot's hands on the stick and triggers.</summary>
+public sealed class PadTripTests
+{
+    [Fact]
+    public void A_trip_is_driven_and_paid_with_the_pad_alone_at_the_wheel()
+    {
+        using var city = Stage.Of(MainScene.Name, PrefsStore.InMemory());
+        var pilot = city.Scene.CreateObject("Autopilot").AddComponent<Game.autopilot.Autopilot>();
+        pilot.ThroughPad = true;
+        var desk = city.Scene.FindObjectOfType<UI_Updater>()!;
+        desk.missionRandom = new Random(7);
+        city.Scene.FindObjectOfType<PassengerMainManager>()!.random = new Random(8);
+        var wheel = city.Scene.FindObjectOfType<CarManager>()!.steeringWheel!;
+        var turned = 0f;
+        var before = desk.totalMoney;
+
+        var end = city.Engine.Time.TimeAsDouble + 400;
+        while (pilot.Trips < 1 && city.Engine.Time.TimeAsDouble < end)
+        {
+            city.Frames(1);
+            turned = MathF.Max(turned, MathF.Abs(city.Engine.Input.GetAxis(InputState.SteerAxis)));
+            Assert.False(wheel.Wheelbeingheld, "no finger on the wheel: the pad turns it");
+        }
+
+        Assert.True(pilot.Trips == 1, $"no trip paid in 400 s ({pilot.Doing})");
+        Assert.True(desk.totalMoney > before);
+        Assert.True(turned > 0.3f, "the stick steered");
+    }
+}
