@@ -149,13 +149,18 @@ public sealed class GameWindow
         _minimap.Draw(engine.ActiveScene, width, height);
         _overlay.Draw(engine.ActiveScene, width, height);
         _ui?.Draw(engine.ActiveScene, width, height);
-        Raylib.DrawFPS(10, 10);
+        // The frame rate is a developer's overlay: F2 shows it, in the corner under the pedals.
+        if (Raylib.IsKeyPressed(KeyboardKey.F2))
+            _showFps = !_showFps;
+        if (_showFps)
+            Raylib.DrawFPS(10, height - 24);
         if (_screenshotPath != null && _frame == _options.Frames && !_comparing)
             _screenshotFailed = !Screenshot.Save(_screenshotPath);
         SaveTimelapseFrame();
         Raylib.EndDrawing();
     }
 
+    private bool _showFps;
     private double _nextTimelapse;
     private int _timelapseCount;
 

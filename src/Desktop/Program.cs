@@ -147,7 +147,7 @@ public static class Program
         var seconds = options.Seconds ?? options.Frames!.Value * HeadlessRun.FrameSeconds;
         var figures = HeadlessRun.Run(engine, scene, seconds);
         if (options.Autopilot && engine.ActiveScene?.FindObjectOfType<Autopilot>() is { } pilot)
-            figures = figures with { Counts = [new("trips", pilot.Trips), new("money", pilot.Money)] };
+            figures = figures with { Counts = [new("trips", pilot.Trips), new("money", pilot.Money), new("fills", pilot.Services.FillUps), new("tows", pilot.Services.Tows), new("tolls", pilot.Services.TollsPaid)] };
         if (engine.ErrorCount > 0)
             output.WriteLine($"errors={engine.ErrorCount} (see the log above)");
         output.WriteLine(FigureLine.Format(figures));

@@ -17,6 +17,5 @@ public static class MainScene
         var roster = CityRoster.Build(scene, map);
         DeskBuilder.Build(scene, roster);
         Missions.MissionsBuilder.Build(scene, roster);
-        scene.CreateObject("Quit On Escape").AddComponent<Developer.QuitOnEscape>();
     }
 }

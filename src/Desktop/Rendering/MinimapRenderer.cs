@@ -63,13 +63,46 @@ public sealed class MinimapRenderer : IDisposable
             if (!m.Visible || m.Target == null)
                 continue;
             var p = ToScreen(new Vector2(m.Target.Position.X, m.Target.Position.Z), view, centre, k);
-            Raylib.DrawCircleV(p, (m.Size * scale) + 2, new Raylib_cs.Color(0, 0, 0, 160));
-            Raylib.DrawCircleV(p, m.Size * scale, WorldToRaylib.Color(m.Color));
+            DrawMarker(m, p, frame, scale);
         }
 
         if (map.playerTransform != null)
             DrawArrow(map.playerTransform, view, centre, k, scale);
         Raylib.EndScissorMode();
+    }
+
+    private static void DrawMarker(MinimapMarker m, Vector2 p, Rectangle frame, float scale)
+    {
+        var r = m.Size * scale;
+        var colour = WorldToRaylib.Color(m.Color);
+        var shadow = new Raylib_cs.Color(0, 0, 0, 160);
+        switch (m.Shape)
+        {
+            case MinimapMarkerShape.Pin:
+                {
+                    // A destination out of view waits on the edge, towards where it lies.
+                    var inset = r + (3 * scale);
+                    p = new Vector2(
+                        Math.Clamp(p.X, frame.X + inset, frame.X + frame.Width - inset),
+                        Math.Clamp(p.Y, frame.Y + inset, frame.Y + frame.Height - inset));
+                    Raylib.DrawCircleV(p, r + (3 * scale), shadow);
+                    Raylib.DrawCircleV(p, r + scale, colour);
+                    Raylib.DrawCircleV(p, r * 0.45f, Raylib_cs.Color.White);
+                    break;
+                }
+            case MinimapMarkerShape.Square:
+                Raylib.DrawRectangleRounded(new Rectangle(p.X - r - 2, p.Y - r - 2, (2 * r) + 4, (2 * r) + 4), 0.35f, 4, shadow);
+                Raylib.DrawRectangleRounded(new Rectangle(p.X - r, p.Y - r, 2 * r, 2 * r), 0.35f, 4, colour);
+                break;
+            case MinimapMarkerShape.Bar:
+                Raylib.DrawRectangleRec(new Rectangle(p.X - (1.6f * r) - 2, p.Y - (0.45f * r) - 2, (3.2f * r) + 4, (0.9f * r) + 4), shadow);
+                Raylib.DrawRectangleRec(new Rectangle(p.X - (1.6f * r), p.Y - (0.45f * r), 3.2f * r, 0.9f * r), colour);
+                break;
+            default:
+                Raylib.DrawCircleV(p, r + 2, shadow);
+                Raylib.DrawCircleV(p, r, colour);
+                break;
+        }
     }
 
     private static Vector2 ToScreen(Vector2 world, Vector3 view, Vector2 centre, float k) =>

@@ -5,6 +5,7 @@ using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Input;
 using Farelane.Platform.Navigation;
+using Farelane.Platform.Time;
 using Farelane.Platform.UI;
 
 namespace Farelane.Game.autopilot;
@@ -56,6 +57,8 @@ public sealed class Autopilot : Behaviour
     private PopupWindow? _seenOpen;
     private bool _briefed;
     private PopupWindow? _pressed;
+    private float _pressedFor;
+    private const float PressAgainAfter = 3f;
     private float _idle;
     private Transform? _roamTo;
     private PassengerMainManager? _scheduler;
@@ -71,7 +74,35 @@ public sealed class Autopilot : Behaviour
     private int _pressFrames;
     private bool _lift;
 
-    public Autopilot() => _onRoute = OnRoute;
+    public Autopilot()
+    {
+        _onRoute = OnRoute;
+        Services = new AutopilotServices(this);
+    }
+
+    /// <summary>The road services' and the welcome's windows, played through.</summary>
+    public AutopilotServices Services { get; }
+
+    /// <summary>The HUD it plays, once started.</summary>
+    internal UI_Updater? Desk => _desk;
+
+    internal CarManager? Roster => _roster;
+
+    /// <summary>The finger is down or just lifting.</summary>
+    internal bool Pressing => _pressFrames > 0 || _lift;
+
+    /// <summary>A short press of the finger at a point of the screen.</summary>
+    internal void Tap(Vector2 at)
+    {
+        _press = at;
+        _pressFrames = 3;
+    }
+
+    internal GameTime GameTime => Time;
+
+    internal GameLog GameLog => Log;
+
+    internal void SetDoing(string doing) => Doing = doing;
 
     protected override void Start()
     {
@@ -115,6 +146,8 @@ public sealed class Autopilot : Behaviour
             return;
 
         CountPay();
+        if (Services.Busy())
+            return;
         if (PressWhenOpen(_desk.MissionCompletedWindow, "OK"))
         {
             Doing = "taking the pay";
@@ -135,6 +168,11 @@ public sealed class Autopilot : Behaviour
         if (ride.MovetoCar && !_briefed && _desk.inmission)
         {
             Doing = "waiting for the passenger";
+        }
+        else if (Services.FuelStop(ride) is { } station)
+        {
+            goal = station;
+            Doing = "driving to the fuel station";
         }
         else if (!ride.MovetoCar && ride.PickZone.IsAlive())
         {
@@ -375,8 +413,17 @@ public sealed class Autopilot : Behaviour
             return false;
         }
 
-        if (_pressFrames > 0 || _lift || ReferenceEquals(window, _pressed))
-            return true; // pressed already: wait for it to close
+        if (_pressFrames > 0 || _lift)
+            return true;
+        if (ReferenceEquals(window, _pressed))
+        {
+            // Pressed already: wait for it to close, and press again if something else took the press.
+            _pressedFor += Time.UnscaledDeltaTime;
+            if (_pressedFor < PressAgainAfter)
+                return true;
+            _pressed = null;
+            _seenOpen = null;
+        }
         // Read it first, as a player would: press once the window has finished opening.
         if (!ReferenceEquals(window, _seenOpen))
         {
@@ -393,10 +440,11 @@ public sealed class Autopilot : Behaviour
         _press = button.ScreenRect.Center;
         _pressFrames = 3;
         _pressed = window;
+        _pressedFor = 0;
         return true;
     }
 
-    private static Button? FindButton(Widget root, string text)
+    internal static Button? FindButton(Widget root, string text)
     {
         foreach (var b in root.GameObject.GetComponentsInChildren<Button>())
         {

@@ -84,6 +84,8 @@ public sealed class MissionDesk
             }
             yield return OneSecond;
             hud.timerText.Text = Formats.MinutesSeconds(hud.timer);
+            // Past the time the clock counts on, in the warning colour, so the overtime is plain.
+            hud.timerText.Color = hud.timer < TimeSpan.Zero ? hud.overtimeTint : hud.timeTint;
             hud.timer -= Tick;
         }
     }

@@ -18,10 +18,15 @@ public sealed class SpeedLimitWatch
     public void Watch(float hudSpeed)
     {
         var hud = _hud;
-        if (!hud.inmission || hud.speedlimit_crossed || hud.missionTppe is not (MissionKinds.Sensitive or MissionKinds.Casual))
-            return;
-        var kind = MissionKinds.Of(hud.missionTppe);
         var warning = hud.speedlimitWarning;
+        if (!hud.inmission || hud.speedlimit_crossed || hud.missionTppe is not (MissionKinds.Sensitive or MissionKinds.Casual))
+        {
+            // The trip is over (or its limit broken): a warning still up would outstay it.
+            if (warning != null && warning.ActiveSelf)
+                warning.SetActive(false);
+            return;
+        }
+        var kind = MissionKinds.Of(hud.missionTppe);
         if (hudSpeed > kind.ViolationAbove)
         {
             hud.speedlimit_crossed = true;

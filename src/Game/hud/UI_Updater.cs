@@ -3,7 +3,9 @@ using Farelane.Game.menus;
 using Farelane.Game.missions;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
+using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
+using Farelane.Platform.Rendering;
 using Farelane.Platform.Text;
 using Farelane.Platform.UI;
 
@@ -12,8 +14,8 @@ namespace Farelane.Game.hud;
 /// <summary>
 /// The city's HUD: the front that scenes and other components talk to. It holds the shared state
 /// and the widgets the scene sets, and hands each operation to the piece that does it: the
-/// mission desk, the speed-limit watch, the road services. The dashboard, the cruise panel and
-/// the tutorial join as pieces of their own beside these.
+/// dashboard, the mission desk, the speed-limit watch, the road services, the cruise panel and
+/// the welcome tutorial.
 /// </summary>
 public sealed class UI_Updater : Behaviour
 {
@@ -44,6 +46,9 @@ public sealed class UI_Updater : Behaviour
 
     /// <summary>The countdown; its parent is the timer panel.</summary>
     [SceneRef] public TextLabel timerText = null!;
+
+    /// <summary>The countdown's colour, and its colour once the time is over.</summary>
+    public Color timeTint = Color.White, overtimeTint = Color.Red;
 
     [SceneRef] public PopupWindow MissionCompletedWindow = null!;
     [SceneRef] public TextLabel fareamt_inpopup = null!;
@@ -79,12 +84,109 @@ public sealed class UI_Updater : Behaviour
     /// <summary>The message banner (text, seconds); the scene points it at the pickup scheduler's. Without one the message is logged.</summary>
     public Action<string, float>? showMessage;
 
+    // ----- the dashboard -----
+
+    /// <summary>Seconds between refreshes of the gauges.</summary>
+    public const float RefreshEvery = 0.2f;
+
+    [SceneRef] public TextLabel speed = null!;
+    [SceneRef] public TextLabel gear = null!;
+
+    /// <summary>The on-screen gear lever: 1 is Drive, anything else Reverse. Without one the car drives forward.</summary>
+    [SceneRef(Optional = true)] public Slider? GearLever;
+
+    /// <summary>The rev counter, 0 to 100.</summary>
+    [SceneRef] public Gauge RPMgauge = null!;
+
+    [SceneRef] public Image FuelLevel_img = null!;
+    [SceneRef] public Image Damagegauge = null!;
+
+    /// <summary>The damage gauge's tint, and its tint once the car is close to a wreck.</summary>
+    public Color damageTint = Color.Blue, damageDangerTint = Color.Red;
+
+    /// <summary>Neither the fuel window nor the tow window is open.</summary>
+    public bool isPopupNotOpen = true;
+
+    // ----- fuel, tow and toll -----
+
+    [SceneRef] public PopupWindow BuyFuel = null!;
+
+    /// <summary>The level to fill to, as a fraction of a full tank.</summary>
+    [SceneRef] public Slider fuellevel = null!;
+
+    [SceneRef] public TextLabel fuelcost = null!;
+
+    /// <summary>What the buy button charges, whole dollars.</summary>
+    public int fuelcost_temp;
+
+    /// <summary>Shown while the fuel window sells road assistance: the fee applies.</summary>
+    [SceneRef] public GameObject FuelAssistanceText = null!;
+
+    [SceneRef] public GameObject insuff_fund_fuel = null!;
+    [SceneRef] public AudioSource FuelSFX = null!;
+    [SceneRef] public PopupWindow TowService = null!;
+
+    /// <summary>The tow window's buttons, hidden while the tow is on its way.</summary>
+    [SceneRef] public GameObject towbtns = null!;
+
+    [SceneRef] public GameObject insuff_fund_tow = null!;
+    [SceneRef] public AudioSource ServiceSFX = null!;
+    [SceneRef] public Template SmokeEffectTemplate = null!;
+
+    /// <summary>The smoke of the current wreck.</summary>
+    public GameObject? Collsion_SmokeEffect;
+
+    [SceneRef] public AudioSource totalMoneySFX = null!;
+
+    // ----- cruise -----
+
+    /// <summary>The cruise button's picture, tinted by the cruise's state; none on a screen without cruise.</summary>
+    [SceneRef(Optional = true)] public Image? cruisebtn;
+
+    [SceneRef(Optional = true)] public TextLabel? cruiseSpeedDisplay;
+
+    /// <summary>The held speed as shown, HUD units.</summary>
+    public int cruisedisplaySpeed;
+
+    [SceneRef(Optional = true)] public GameObject? CruiseSpeedUP, CruiseSpeedDown;
+
+    /// <summary>Blinks when the car is too slow to cruise.</summary>
+    [SceneRef(Optional = true)] public GameObject? lowspeedmsg;
+
+    /// <summary>The car's top speed before the cruise took it over.</summary>
+    public float orig_topspeed;
+
+    public Color cruiseOffTint = Color.Yellow, cruiseOnTint = Color.Green;
+
+    // ----- the welcome tutorial -----
+
+    /// <summary>The welcome window; gone once finished.</summary>
+    [SceneRef(Optional = true)] public PopupWindow? Welcome_popup;
+
+    [SceneRef] public TextLabel welcome_popup_msg = null!;
+    [SceneRef] public TextLabel welcome_popup_btn = null!;
+    public int welcome_popup_stage;
+
+    /// <summary>Marks on the screen: the minimap, the gear lever, and the mark of the step without a message.</summary>
+    public List<GameObject> welcome_indicators = [];
+
+    [SceneRef] public GameObject welcome_steeringOptions = null!;
+
+    /// <summary>On: the steering wheel; off: the steering buttons.</summary>
+    [SceneRef] public Toggle welcome_steeringType = null!;
+
     public UI_Updater()
     {
+        Dash = new Dashboard(this);
         Desk = new MissionDesk(this);
         SpeedWatch = new SpeedLimitWatch(this);
-        RoadServices = new RoadServices();
+        RoadServices = new RoadServices(this);
+        Cruise = new CruisePanel(this);
+        Welcome = new WelcomeTutorial(this);
     }
+
+    /// <summary>Speed, gear, revs, fuel and damage, the windows they open, and the back key.</summary>
+    public Dashboard Dash { get; }
 
     /// <summary>Briefing, countdown, completion and pay.</summary>
     public MissionDesk Desk { get; }
@@ -92,8 +194,17 @@ public sealed class UI_Updater : Behaviour
     /// <summary>The speed limit of sensitive and casual trips.</summary>
     public SpeedLimitWatch SpeedWatch { get; }
 
-    /// <summary>Fuel and towing.</summary>
+    /// <summary>Fuel, towing and the toll.</summary>
     public RoadServices RoadServices { get; }
+
+    /// <summary>Cruise control.</summary>
+    public CruisePanel Cruise { get; }
+
+    /// <summary>The first visit's tutorial.</summary>
+    public WelcomeTutorial Welcome { get; }
+
+    /// <summary>The car roster on the same object, which holds the steering controls.</summary>
+    public CarManager? roster { get; private set; }
 
     internal GameLog GameLog => Log;
 
@@ -103,15 +214,33 @@ public sealed class UI_Updater : Behaviour
     {
         // Every money label formats with the en-US rules of Formats, whatever the machine's culture.
         totalMoney = Store.GetInt(SaveKeys.TotalMoney, 0);
-        totalMoney_TextDisplay.Text = Formats.Money(totalMoney);
+        RefreshMoney();
+        roster = GameObject.GetComponent<CarManager>();
     }
 
     protected override void Start()
     {
         Desk.SetBadgeShown(false);
+        isPopupNotOpen = true;
+        var properties = carController?.GetComponent<CarProperties>();
+        if (carController != null && properties != null)
+            carController.carMileage = properties.mileage;
+        InvokeRepeating(nameof(UpdateUI), 0, RefreshEvery);
+        Welcome.OpenOnFirstVisit();
     }
 
-    protected override void Update() => WatchSpeed(HudSpeed());
+    protected override void Update()
+    {
+        Dash.BackKey(Input);
+        Cruise.Watch();
+        WatchSpeed(HudSpeed());
+    }
+
+    /// <summary>The repeating refresh of the gauges.</summary>
+    public void UpdateUI() => Dash.Refresh();
+
+    /// <summary>Shows the balance in its label.</summary>
+    public void RefreshMoney() => totalMoney_TextDisplay.Text = Formats.Money(totalMoney);
 
     /// <summary>The roster has set <see cref="carController"/>: takes the new car's body.</summary>
     public void UpdateCar() => rb = carController?.GetComponent<Rigidbody>();
@@ -181,9 +310,74 @@ public sealed class UI_Updater : Behaviour
 
     private IEnumerator TripCompleteOK_X2() => Desk.Pay(2);
 
+    /// <summary>The car stopped at the fuel station: opens the fuel window.</summary>
+    public void Openfuel() => RoadServices.OpenAtStation();
+
+    /// <summary>The tank is empty: opens the fuel window as road assistance.</summary>
+    public void BuyFuel_Assistance() => RoadServices.OpenAsAssistance();
+
+    /// <summary>The fuel slider moved: the price follows.</summary>
+    public void fuelCostUpdater() => RoadServices.UpdatePrice();
+
+    /// <summary>The fuel window's buy button.</summary>
+    public void BuyFuel_Confirm() => RoadServices.Confirm();
+
+    /// <summary>The fuel window's cancel button.</summary>
+    public void BuyFuel_Cancel() => RoadServices.Cancel();
+
+    /// <summary>The fuel window's video button.</summary>
+    public void BuyFuel_Ad() => AskForVideo(AdManager.RewardFuel);
+
     /// <summary>A watched video has paid for a fill of fuel.</summary>
     public void BuyFuel_Confirm_ad() => RoadServices.FuelRewarded();
 
+    /// <summary>Lets the car move again after road assistance.</summary>
+    public void BuyFuel_Assistance_confirm() => RoadServices.ReleaseCar();
+
+    /// <summary>The car is wrecked: the tow sets out.</summary>
+    public void OpenTowService()
+    {
+        if (!RoadServices.TowPending)
+            StartCoroutine(nameof(OpenTowService_));
+    }
+
+    private IEnumerator OpenTowService_() => RoadServices.Tow();
+
+    /// <summary>The tow window's pay button.</summary>
+    public void PayForTowService() => StartCoroutine(RoadServices.PayForTow());
+
+    /// <summary>The tow window's video button.</summary>
+    public void TowService_Ad() => AskForVideo(AdManager.RewardTow);
+
     /// <summary>A watched video has paid for a tow.</summary>
-    public void TowService_Ad_Success() => RoadServices.TowRewarded();
+    public void TowService_Ad_Success() => StartCoroutine(RoadServices.TowRewarded());
+
+    /// <summary>A toll gate: takes the toll.</summary>
+    public void ReduceToll() => RoadServices.TakeToll();
+
+    /// <summary>The cruise button.</summary>
+    public void enableCruise() => Cruise.Toggle();
+
+    /// <summary>The cruise's up step.</summary>
+    public void autoCruise_UP() => Cruise.Up();
+
+    /// <summary>The cruise's down step.</summary>
+    public void autoCruise_DOWN() => Cruise.Down();
+
+    /// <summary>Lets go of the cruise.</summary>
+    public void DisEngage_AutoCruise() => Cruise.Release();
+
+    /// <summary>The welcome window's next button.</summary>
+    public void NextBtn_Welcomepop() => Welcome.Next();
+
+    private void AskForVideo(int rewardType)
+    {
+        if (adManager == null)
+        {
+            Log.Info("No ad broker in the scene; no video can pay.");
+            return;
+        }
+        adManager.currentRewardType = rewardType;
+        adManager.ShowRewardedVideoAd();
+    }
 }

@@ -19,6 +19,8 @@ public sealed class MapMarker : Behaviour
 
     public float size = 12;
 
+    public MinimapMarkerShape shape;
+
     private readonly MinimapMarker _marker = new();
 
     /// <summary>The marker as the overlay draws it.</summary>
@@ -29,6 +31,7 @@ public sealed class MapMarker : Behaviour
         _marker.Target = Transform;
         _marker.Color = color;
         _marker.Size = size;
+        _marker.Shape = shape;
         _marker.Visible = isActive;
         if (minimap != null && !minimap.Markers.Contains(_marker))
             minimap.Markers.Add(_marker);

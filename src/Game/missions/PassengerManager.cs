@@ -11,8 +11,8 @@ namespace Farelane.Game.missions;
 /// <summary>
 /// On every player car: the front of the ride that scenes and other components talk to. It holds
 /// the car's collision, damage and comfort values and the points and sounds the scene sets, reads
-/// the zones the car stops in, and hands the work to the ride sequence and the collisions. The
-/// fuel and toll zones join as a piece of their own beside these.
+/// the zones the car stops in, and hands the work to the ride sequence, the collisions and the
+/// fuel and toll zones.
 /// </summary>
 public sealed class PassengerManager : Behaviour
 {
@@ -106,6 +106,7 @@ public sealed class PassengerManager : Behaviour
     {
         Ride = new RideSequence(this);
         Collisions = new RideCollisions(this);
+        Zones = new RideZones(this);
     }
 
     /// <summary>Boarding, the ride and the drop-off.</summary>
@@ -113,6 +114,9 @@ public sealed class PassengerManager : Behaviour
 
     /// <summary>Crashes, and running into the waiting passenger.</summary>
     public RideCollisions Collisions { get; }
+
+    /// <summary>The fuel station and the toll gates.</summary>
+    public RideZones Zones { get; }
 
     /// <summary>The car's speed, m/s.</summary>
     public float Speed => rb.Velocity.Length();
@@ -132,13 +136,22 @@ public sealed class PassengerManager : Behaviour
 
     protected override void OnTriggerStay(Collider other)
     {
-        if (Speed >= ZoneSpeed)
-            return;
         var zone = other.GameObject;
-        if (zone.CompareTag("PickUpZone") && !MovetoCar)
-            Ride.BoardingStart();
-        else if (zone.CompareTag("DropoffZone") && !MoveBackToPOS)
-            Ride.DropOffStart();
+        if (Speed < ZoneSpeed)
+        {
+            if (zone.CompareTag("PickUpZone") && !MovetoCar)
+                Ride.BoardingStart();
+            else if (zone.CompareTag("DropoffZone") && !MoveBackToPOS)
+            {
+                // The drop-off waits until the passenger is in: a zone reached while they still
+                // walk to the door would pay a trip never made.
+                if (Ride.PassengerAboard)
+                    Ride.DropOffStart();
+            }
+            else
+                Zones.Station(zone);
+        }
+        Zones.Gate(zone);
     }
 
     protected override void OnTriggerExit(Collider other) => infuel = false;

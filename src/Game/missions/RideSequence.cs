@@ -37,6 +37,9 @@ public sealed class RideSequence
 
     public RideSequence(PassengerManager ride) => _ride = ride;
 
+    /// <summary>The passenger has got in and not yet out: only now can the drop-off start.</summary>
+    public bool PassengerAboard { get; private set; }
+
     private float DeltaTime => _ride.GameTime.DeltaTime;
 
     /// <summary>Only the first passenger after the car's start waves at it and turns to follow it.</summary>
@@ -148,6 +151,7 @@ public sealed class RideSequence
         PlayDoor();
         r.DoorSound.Play();
         person.Transform.SetParent(r.Transform, true);
+        PassengerAboard = true;
         ActivateDropoff();
 
         yield return Seating;
@@ -202,6 +206,7 @@ public sealed class RideSequence
     public void DropOffStart()
     {
         var r = _ride;
+        PassengerAboard = false;
         r.passengerMainManager.uiUpdater.inmission = false;
         SetState(r.Passenger, PersonState.Arrived);
         r.distUI.SetActive(false);

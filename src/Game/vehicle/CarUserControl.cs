@@ -35,6 +35,14 @@ public sealed class CarUserControl : Behaviour
     /// <summary>While set the car brakes fully, whatever the pedals say.</summary>
     public bool isbreaking;
 
+    /// <summary>
+    /// The on-screen driving controls. While they are hidden (a passenger getting in or out, a
+    /// window up) the keys do not drive either; without them the keys always do.
+    /// </summary>
+    [SceneRef(Optional = true)] public GameObject? controls;
+
+    private bool KeysDrive => controls == null || controls.ActiveInHierarchy;
+
     /// <summary>How fast a held arrow key turns the steering towards full lock, in input per second.</summary>
     public float KeySteerRise = 2.5f;
 
@@ -68,12 +76,13 @@ public sealed class CarUserControl : Behaviour
         else
         {
             v = Input.GetAxis(VerticalAxis);
-            if (Input.GetActionKey(GameAction.Accelerate))
+            var keys = KeysDrive;
+            if (keys && Input.GetActionKey(GameAction.Accelerate))
             {
                 v = 1;
                 BrakeLightsOff();
             }
-            else if (Input.GetActionKey(GameAction.Brake))
+            else if (keys && Input.GetActionKey(GameAction.Brake))
             {
                 v = -1;
                 BrakeLightsOn();
@@ -90,19 +99,27 @@ public sealed class CarUserControl : Behaviour
             // A partial brake leaves the lights as they were.
         }
 
-        if (Input.GetActionDown(GameAction.Gear))
-            gear.Value = gear.Value == 1 ? 0 : 1;
+        if (KeysDrive)
+        {
+            if (Input.GetActionDown(GameAction.Gear))
+                gear.Value = gear.Value == 1 ? 0 : 1;
 
-        // A pad steers through the same axis the steering wheel follows; the keys ramp as before.
-        var padSteer = Input.GetAxis(InputState.SteerAxis);
-        if (padSteer != 0)
-            h = padSteer;
-        if (Input.GetActionKey(GameAction.SteerRight))
-            KeySteer(1);
-        else if (Input.GetActionKey(GameAction.SteerLeft))
-            KeySteer(-1);
+            // A pad steers through the same axis the steering wheel follows; the keys ramp as before.
+            var padSteer = Input.GetAxis(InputState.SteerAxis);
+            if (padSteer != 0)
+                h = padSteer;
+            if (Input.GetActionKey(GameAction.SteerRight))
+                KeySteer(1);
+            else if (Input.GetActionKey(GameAction.SteerLeft))
+                KeySteer(-1);
+            else if (_keysSteer)
+                KeySteer(0);
+        }
         else if (_keysSteer)
+        {
+            // Hidden controls: a key let go while they were up still brings the wheel back.
             KeySteer(0);
+        }
 
         m_Car.Move(h * LockShare(), v, v, 0f);
     }

@@ -6,6 +6,22 @@ namespace Farelane.Platform.Services;
 /// <summary>One flat piece of the map seen from above: a rectangle in world x/z with a colour.</summary>
 public readonly record struct MinimapShape(Vector2 Min, Vector2 Max, Color Color);
 
+/// <summary>How a marker is drawn.</summary>
+public enum MinimapMarkerShape
+{
+    /// <summary>A round dot.</summary>
+    Dot,
+
+    /// <summary>A ring round a white centre, kept on the map's edge when out of view: a destination.</summary>
+    Pin,
+
+    /// <summary>A rounded square: a place of service.</summary>
+    Square,
+
+    /// <summary>A short bar across the road.</summary>
+    Bar,
+}
+
 /// <summary>A point of interest drawn over the map (a passenger, a destination, a fuel pump).</summary>
 public sealed class MinimapMarker
 {
@@ -13,6 +29,7 @@ public sealed class MinimapMarker
     public Color Color = Color.White;
     public float Size = 10;
     public bool Visible = true;
+    public MinimapMarkerShape Shape;
 }
 
 /// <summary>

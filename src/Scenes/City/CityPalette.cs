@@ -34,6 +34,11 @@ public static class CityPalette
     public static readonly Color FuelRed = Color.FromHex("#c8402e");
     public static readonly Color Canopy = Color.FromHex("#f0ede6");
     public static readonly Color TollYellow = Color.FromHex("#e9c23a");
+
+    /// <summary>The paint of the fuel bays and the toll gates' lines, a little lit so it reads by night.</summary>
+    public static readonly Color FuelBay = Color.FromHex("#e5584a");
+    public static readonly Color TollLine = Color.FromHex("#f2d04a");
+    public static readonly Color FuelBayFill = Color.FromHex("#8e4a43");
     public static readonly Color BarrierRed = Color.FromHex("#c63a2d");
     public static readonly Color Wall = Color.FromHex("#8e8a80");
     public static readonly Color Hedge = Color.FromHex("#3e6132");

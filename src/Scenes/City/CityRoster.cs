@@ -10,7 +10,7 @@ namespace Farelane.Scenes.City;
 
 /// <summary>
 /// The player's side of the city: the roster's five cars on their spots (all inactive), the car
-/// roster that activates the chosen one, the follow camera, the minimap and the drive readout.
+/// roster that activates the chosen one, the follow camera and the minimap.
 /// </summary>
 public static class CityRoster
 {
@@ -66,15 +66,8 @@ public static class CityRoster
         manager.minimap = minimap;
         manager.canvas_Follow_Minimap = minimapView.AddComponent<Canvas_follow_minimap>();
 
+        // The dashboard shows speed, gear, revs and fuel; the city needs no plain readout of its own.
         DrivingControlsBuilder.Build(scene, built, manager);
-
-        var readout = hud.CreateChild("Readout");
-        var text = readout.AddComponent<ScreenText>();
-        text.X = 450; // clear of the pedal and the wheel
-        text.Y = 688;
-        var drive = readout.AddComponent<DriveReadout>();
-        drive.text = text;
-        hud.AddComponent<RosterReadout>().Readout = drive;
         return manager;
     }
 
@@ -107,16 +100,4 @@ public static class CityRoster
     }
 
     private static MinimapShape Shape(GroundRect r, Color c) => new(new Vector2(r.MinX, r.MinZ), new Vector2(r.MaxX, r.MaxZ), c);
-
-    /// <summary>Points the drive readout at whichever car the roster activated.</summary>
-    private sealed class RosterReadout : Behaviour
-    {
-        public DriveReadout? Readout;
-
-        protected override void Start()
-        {
-            var manager = GameObject.GetComponent<CarManager>()!;
-            Readout!.car = manager.ActiveCar.GetComponent<CarController>();
-        }
-    }
 }

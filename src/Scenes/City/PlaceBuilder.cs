@@ -29,6 +29,7 @@ public sealed class PlaceBuilder(CityLayout layout, SceneryKit kit, StreetFurnit
         var start = kit.Object(root, "Player start", Vector3.Zero);
         var gates = kit.Object(scenery, "Toll gates", Vector3.Zero);
         var slots = new List<(Vector3 At, MapPlace Place)>();
+        var zoneBuilder = new ServiceZoneBuilder(kit);
         var tollCentres = new List<Vector3>();
 
         foreach (var p in Map.Places)
@@ -42,6 +43,7 @@ public sealed class PlaceBuilder(CityLayout layout, SceneryKit kit, StreetFurnit
                         var court = blocks.Forecourt(loc.Column, loc.Row);
                         var m = Marker(zones, p.Kind, p.Name, court.Centre(BlockBuilder.ForecourtTop), Quaternion.Identity);
                         m.Size = new Vector3(court.Width, 4, court.Depth);
+                        zoneBuilder.Fuel(m);
                         break;
                     }
                 case PlaceKind.TollZone:
@@ -50,6 +52,7 @@ public sealed class PlaceBuilder(CityLayout layout, SceneryKit kit, StreetFurnit
                         tollCentres.Add(at);
                         var m = Marker(zones, p.Kind, p.Name, at, Quaternion.Identity);
                         m.Size = new Vector3(layout.HalfWidthX(loc.Line) * 2, 4, TollGateBuilder.ZoneLength);
+                        zoneBuilder.Toll(m);
                         tolls.Build(gates, p.Name, at);
                         break;
                     }

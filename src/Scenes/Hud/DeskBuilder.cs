@@ -23,13 +23,18 @@ public sealed record Desk(
     Button DoubleButton,
     CollectionEffect Effect,
     AdManager Ads,
-    RewardedVideoService Videos);
+    RewardedVideoService Videos,
+    RoadServiceWindows Services,
+    Button WelcomeNext,
+    Button CruiseUp,
+    Button CruiseDown);
 
 /// <summary>
 /// Puts the mission desk into the city: the HUD on the roster's object, on a canvas above the
 /// driving controls the balance in the top-left corner with the speed-limit badge under it, the
-/// countdown at the top, the briefing and completion windows, the money effect, and the
-/// rewarded-video broker with its service and its waiting indicator.
+/// countdown at the top, the instrument cluster and the cruise panel at the bottom, the briefing,
+/// completion, fuel, tow and welcome windows, the money effect, and the rewarded-video broker with
+/// its service and its waiting indicator.
 /// </summary>
 public static class DeskBuilder
 {
@@ -57,17 +62,28 @@ public static class DeskBuilder
         hud.totalMoney_TextDisplay = balance;
 
         hud.speedlimit = Badge(canvas);
+        hud.speedlimitWarning = SpeedWarning(canvas);
         hud.timerText = TimerPanel(canvas);
+        hud.timeTint = Theme.Ink;
+        hud.overtimeTint = Theme.Warning;
 
-        var windows = Group(canvas, "Windows");
-        var (drive, ok, x2) = MissionWindowsBuilder.Build(windows, hud);
+        DashboardBuilder.Build(canvas, hud);
+        hud.GearLever = roster.cars.Count > 0 ? roster.cars[0].GetComponent<CarController>()?.Gear : null;
+        var (cruiseUp, cruiseDown) = CruisePanelBuilder.Build(canvas, hud, roster.CruiseBtn?.GetComponent<Button>());
 
+        // Under the windows: the count-up never shows through the completion window as it closes.
         var effect = MoneyEffect(canvas, money, balance);
         hud.collectionEffect = effect;
 
+        var windows = Group(canvas, "Windows");
+        var welcome = WelcomeBuilder.Build(windows, hud);
+        var (drive, ok, x2) = MissionWindowsBuilder.Build(windows, hud);
+        var services = RoadServicesBuilder.Build(scene, windows, hud);
+
+
         var (ads, videos) = Broker(scene, canvas, hud, adSettings ?? AdSettings.FromEnvironment());
         hud.adManager = ads;
-        return new Desk(hud, canvas, drive, ok, x2, effect, ads, videos);
+        return new Desk(hud, canvas, drive, ok, x2, effect, ads, videos, services, welcome, cruiseUp, cruiseDown);
     }
 
     /// <summary>The round speed-limit sign; the number is its label, the sign the label's parent. Hidden until a briefing shows it.</summary>
@@ -81,6 +97,16 @@ public static class DeskBuilder
         return number;
     }
 
+    /// <summary>Beside the speed-limit sign: shown while the car is close to the trip's limit.</summary>
+    private static GameObject SpeedWarning(UiCanvas canvas)
+    {
+        var warning = Panel(canvas, "SpeedLimitWarning", Anchor.TopLeft, new Vector2(196, 176), new Vector2(300, 80),
+            new PanelStyle(Theme.Card, Theme.Warning, Theme.Edge));
+        Label(warning, "SLOW DOWN", Theme.FontLabel, Theme.Warning);
+        warning.GameObject.SetActive(false);
+        return warning.GameObject;
+    }
+
     /// <summary>The countdown at the top of the screen; the panel is the label's parent, hidden until a hurried trip.</summary>
     private static TextLabel TimerPanel(UiCanvas canvas)
     {
@@ -92,6 +118,7 @@ public static class DeskBuilder
         var time = Label(panel, "", 50, Theme.Ink);
         time.Place(Anchor.Right, new Vector2(-26, 0), new Vector2(150, 80));
         time.Alignment = TextAlign.Right;
+        time.Color = Theme.Ink;
         panel.GameObject.SetActive(false);
         return time;
     }

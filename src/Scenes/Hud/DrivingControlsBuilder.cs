@@ -72,7 +72,8 @@ public static class DrivingControlsBuilder
 
         var (lever, camSwitch, gearAssist) = GearLever(canvas, carManager, revDash.GameObject);
 
-        var cruise = UiKit.Button(canvas, "CruiseBtn", "CRUISE", Anchor.BottomRight, new Vector2(-Theme.ThumbMargin, -358), new Vector2(170, 78), Theme.GlassTaxi);
+        var cruise = UiKit.Button(canvas, "CruiseBtn", "CRUISE", Anchor.BottomRight, new Vector2(-Theme.ThumbMargin, -358), new Vector2(170, 78),
+            new ButtonStyle(Theme.CruiseOff, Theme.Card, 28, Platform.Rendering.Color.Clear, 0));
         cruise.GameObject.SetActive(false);
 
         // One lever for every car, as the drive model and the keys both read it.

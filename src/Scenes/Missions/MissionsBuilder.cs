@@ -41,7 +41,8 @@ public static class MissionsBuilder
         if (scheduler.spawnpts.Count < 2)
             throw new InvalidOperationException($"Passenger missions need the city's spawn points; found {scheduler.spawnpts.Count}.");
         scheduler.PassengerTemplates = PassengerTemplates.All(scene);
-        scheduler.PickUpTemplate = ZoneTemplates.PickUp(scene);
+        scheduler.PickUpTemplate = ZoneTemplates.PickUp(scene, roster.minimap);
+        ZoneTemplates.MarkServices(scene, roster.minimap);
         scheduler.DropOffTemplate = ZoneTemplates.DropOff(scene, roster.minimap);
         var hit = root.AddComponent<AudioSource>();
         hit.Clip = GameSounds.Crash;
@@ -77,6 +78,9 @@ public static class MissionsBuilder
             ride.distUI = hud.DistancePanel;
             ride.FareUI = hud.FarePanel;
             ride.UIControls = uiControls;
+            var keys = car.GetComponent<CarUserControl>();
+            if (keys != null)
+                keys.controls = uiControls;
             ride.passengerMainManager = scheduler;
             // The ride keeps the damage; the body shows it.
             var look = car.GetComponent<DamageLook>()!;

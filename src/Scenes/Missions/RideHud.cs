@@ -32,8 +32,8 @@ public static class RideHud
         banner.Scale = 0;
 
         var size = new Vector2(330, 84);
-        var (distancePanel, distance) = UiKit.Readout(canvas, "DistanceToGo", "TO GO", Anchor.TopRight, new Vector2(-Theme.Margin, 420), size);
-        var (farePanel, fare) = UiKit.Readout(canvas, "FareMeter", "FARE", Anchor.TopRight, new Vector2(-Theme.Margin, 520), size);
+        var (distancePanel, distance) = UiKit.Readout(canvas, "DistanceToGo", "TO GO", Anchor.TopRight, new Vector2(-Theme.Margin, 376), size);
+        var (farePanel, fare) = UiKit.Readout(canvas, "FareMeter", "FARE", Anchor.TopRight, new Vector2(-Theme.Margin, 470), size);
         distancePanel.GameObject.SetActive(false);
         farePanel.GameObject.SetActive(false);
         return new RideHudParts(canvas, banner, distancePanel.GameObject, distance, farePanel.GameObject, fare);

@@ -24,16 +24,48 @@ public static class ZoneTemplates
     private static readonly Color PickUpGlow = Theme.PickUp;
     private static readonly Color DropoffGlow = Theme.Dropoff;
 
-    public static Template PickUp(Scene scene) => new(scene, "PickUpZone", root => Zone(root, PickUpTag, PickUpGlow));
+    /// <summary>A waiting passenger's zone, a green dot on the minimap.</summary>
+    public static Template PickUp(Scene scene, MinimapOverlay? minimap = null) => new(scene, "PickUpZone", root =>
+    {
+        Zone(root, PickUpTag, PickUpGlow);
+        var marker = root.AddComponent<MapMarker>();
+        marker.minimap = minimap;
+        marker.color = Theme.MapPassenger;
+        marker.size = 7;
+        marker.isActive = true;
+    });
 
+    /// <summary>The destination's zone, its pin on the minimap shown once the passenger is aboard.</summary>
     public static Template DropOff(Scene scene, MinimapOverlay? minimap) => new(scene, "DropOffZone", root =>
     {
         Zone(root, DropoffTag, DropoffGlow);
         var marker = root.AddComponent<MapMarker>();
         marker.minimap = minimap;
         marker.color = DropoffGlow;
+        marker.shape = MinimapMarkerShape.Pin;
+        marker.size = 9;
         root.SetActive(false);
     });
+
+    /// <summary>The fuel station and the toll gates on the minimap.</summary>
+    public static void MarkServices(Scene scene, MinimapOverlay? minimap)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        foreach (var place in City.CityPlace.All(scene, City.PlaceKind.FuelZone))
+            Mark(place.GameObject, minimap, Theme.MapFuel, MinimapMarkerShape.Square, 7);
+        foreach (var place in City.CityPlace.All(scene, City.PlaceKind.TollZone))
+            Mark(place.GameObject, minimap, Theme.MapToll, MinimapMarkerShape.Bar, 6);
+    }
+
+    private static void Mark(GameObject zone, MinimapOverlay? minimap, Color colour, MinimapMarkerShape shape, float size)
+    {
+        var marker = zone.AddComponent<MapMarker>();
+        marker.minimap = minimap;
+        marker.color = colour;
+        marker.shape = shape;
+        marker.size = size;
+        marker.isActive = true;
+    }
 
     private static void Zone(GameObject root, string tag, Color glow)
     {

@@ -81,6 +81,32 @@ public static class Theme
     public static readonly Color ReverseFrame = Color.FromHex("#FF3B30D0");
     public static readonly Color ReverseTint = Color.FromHex("#FF3B3014");
 
+    /// <summary>The damage gauge, and its tint once the car is close to a wreck.</summary>
+    public static readonly Color Damage = Sky;
+    public static readonly Color DamageDanger = Brake;
+
+    /// <summary>The fuel gauge's fill.</summary>
+    public static readonly Color Fuel = Taxi;
+
+    /// <summary>The cruise button while cruise is off, and while it holds the speed.</summary>
+    public static readonly Color CruiseOff = Taxi;
+    public static readonly Color CruiseOn = Gas;
+
+    /// <summary>A notice that something cannot be done: not enough money, too slow.</summary>
+    public static readonly Color Warning = Brake;
+
+    /// <summary>The tutorial's marks around the parts of the screen it talks about.</summary>
+    public static readonly Color Indicator = Taxi;
+
+    /// <summary>The minimap's marks: passengers waiting (green dots), the fuel station, the toll gates.</summary>
+    public static readonly Color MapPassenger = Color.FromHex("#3DF07A");
+    public static readonly Color MapFuel = Color.FromHex("#E5484D");
+    public static readonly Color MapToll = Taxi;
+
+    /// <summary>The fuel station's and the toll gates' paint on the road, lit a little so it reads by night.</summary>
+    public static readonly Color FuelPad = Color.FromHex("#E5484D");
+    public static readonly Color TollStripe = Taxi;
+
     /// <summary>The full-screen dimming under a waiting card.</summary>
     public static readonly Color Scrim = Color.FromHex("#05080CA0");
 

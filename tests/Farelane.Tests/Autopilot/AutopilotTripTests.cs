@@ -63,13 +63,15 @@ public class AutopilotTripTests(ITestOutputHelper output)
         for (var trip = 1; trip <= 3; trip++)
         {
             var before = city.Desk.totalMoney;
+            var tolls = city.Desk.RoadServices.TollsPaid;
             var expected = 0;
             // The pay lands when OK is pressed; what it must be is known when the window opens.
             Assert.True(city.RunUntil(() => city.Desk.MissionCompletedWindow!.IsOpen, 400), $"trip {trip} never reached its completion window ({city.Pilot.Doing})");
             expected = city.Desk.mission_total_reward + city.Desk.bonusamt_value + (int)(city.Car.GetComponent<CarProperties>()!.comfort * city.Desk.mission_total_reward);
             Assert.True(city.RunUntil(() => city.Pilot.Trips == trip, 20), $"trip {trip} was not paid");
             output.WriteLine($"trip {trip}: fare {city.Desk.mission_total_reward} bonus {city.Desk.bonusamt_value} comfort {city.Desk.comf_bonus_amt_value}, balance {before} -> {city.Desk.totalMoney} at {city.Engine.Time.Time:0} s");
-            Assert.Equal(before + expected, city.Desk.totalMoney);
+            // A toll gate on the way takes its $2.
+            Assert.Equal(before + expected - (RoadServices.Toll * (city.Desk.RoadServices.TollsPaid - tolls)), city.Desk.totalMoney);
             Assert.Equal(city.Desk.comf_bonus_amt_value + city.Desk.mission_total_reward + city.Desk.bonusamt_value, expected);
             Assert.Equal(city.Desk.totalMoney, city.Store.GetInt(SaveKeys.TotalMoney));
             // The last passenger walks away first; then the next offer is placed within reach.

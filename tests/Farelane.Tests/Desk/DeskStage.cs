@@ -17,9 +17,12 @@ internal sealed class DeskStage : Stage
 {
     public const string CarName = "Taxi";
 
-    public DeskStage(float comfort = 0.25f, float loadSeconds = 0.9f, bool noFill = false, PrefsStore? store = null)
+    public DeskStage(float comfort = 0.25f, float loadSeconds = 0.9f, bool noFill = false, PrefsStore? store = null, bool welcomed = true)
         : base(store: store, name: "Desk")
     {
+        // A desk test is about the desk: the first visit's welcome stays out of the way unless asked for.
+        if (welcomed && !Engine.Store.HasKey(Game.SaveKeys.IsWelcomeDone))
+            Engine.Store.SetInt(Game.SaveKeys.IsWelcomeDone, 1);
         Build(scene =>
         {
             var car = scene.CreateObject(CarName);

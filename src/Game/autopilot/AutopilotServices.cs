@@ -1,0 +1,176 @@
+using System.Numerics;
+using Farelane.Game.hud;
+using Farelane.Game.missions;
+using Farelane.Platform;
+using Farelane.Platform.UI;
+
+namespace Farelane.Game.autopilot;
+
+/// <summary>
+/// The autopilot's side of the road services and the welcome, played through the windows as a
+/// player would: it reads the welcome through to the end, fills up at the station when the tank
+/// runs low (or buys road assistance when it runs dry), pays the tow when the car is wrecked, and
+/// watches a video for either when the money is short. Tolls it simply drives through.
+/// </summary>
+public sealed class AutopilotServices
+{
+    /// <summary>Below this the autopilot heads for the station between trips, fuel units.</summary>
+    public const float LowFuel = 15;
+
+    /// <summary>Game seconds between two progress lines in the log.</summary>
+    public const float ReportEvery = 300;
+
+    // Seconds between two taps on the same window, so each tap is seen before the next.
+    private const float TapPause = 0.6f;
+
+    private readonly Autopilot _pilot;
+    private float _sinceTap = float.MaxValue;
+    private Transform? _station;
+    private PopupWindow? _seenOpen;
+    private float _openFor;
+    private float _reportAt = ReportEvery;
+
+    public AutopilotServices(Autopilot pilot) => _pilot = pilot;
+
+    /// <summary>Fuel bought, tows paid and tolls taken, for a status line.</summary>
+    public int FillUps { get; private set; }
+
+    public int Tows { get; private set; }
+
+    public int TollsPaid => _pilot.Desk?.RoadServices.TollsPaid ?? 0;
+
+    private float UnscaledDeltaTime => _pilot.GameTime.UnscaledDeltaTime;
+
+    /// <summary>True while a window of the road services or the welcome has the autopilot's attention.</summary>
+    public bool Busy()
+    {
+        var hud = _pilot.Desk;
+        if (hud == null)
+            return false;
+        _sinceTap += UnscaledDeltaTime;
+        ReportNow();
+        // A window closed since it was last read is read afresh when it opens again.
+        if (_seenOpen != null && !_seenOpen.IsOpen)
+            _seenOpen = null;
+        if (_pilot.Pressing)
+            return true;
+        if (VideoPlaying(hud))
+        {
+            _pilot.SetDoing("watching a video");
+            return true;
+        }
+
+        var welcome = hud.Welcome_popup;
+        if (welcome.IsAlive() && welcome!.GameObject.ActiveInHierarchy && welcome.IsOpen)
+        {
+            _pilot.SetDoing("reading the welcome");
+            if (Ready(welcome))
+                Tap(Autopilot.FindButton(welcome, hud.welcome_popup_btn.Text));
+            return true;
+        }
+
+        if (hud.BuyFuel.IsOpen)
+        {
+            _pilot.SetDoing("buying fuel");
+            if (Ready(hud.BuyFuel))
+                BuyFuel(hud);
+            return true;
+        }
+
+        if (hud.TowService.IsOpen && hud.towbtns.ActiveInHierarchy)
+        {
+            _pilot.SetDoing("paying the tow");
+            if (Ready(hud.TowService))
+            {
+                var free = hud.totalMoney < RoadServices.TowPrice;
+                if (Tap(Autopilot.FindButton(hud.TowService, free ? "FREE" : "PAY $200")))
+                    Tows++;
+            }
+            return true;
+        }
+
+        // Pending, or lingering a moment after the repair over the windows under it.
+        if (hud.RoadServices.TowPending || hud.TowService.IsOpen)
+        {
+            _pilot.SetDoing("waiting for the tow");
+            return true;
+        }
+        return false;
+    }
+
+    /// <summary>Between trips, with the tank low: the fuel station's zone.</summary>
+    public Transform? FuelStop(PassengerManager ride)
+    {
+        ArgumentNullException.ThrowIfNull(ride);
+        var car = _pilot.Roster?.ActiveCar.GetComponent<vehicle.CarController>();
+        if (car == null || car.remainingFuel >= LowFuel || ride.MovetoCar || _pilot.Desk is not { inmission: false })
+            return null;
+        _station ??= _pilot.FindWithTag(RideZones.FuelTag)?.Transform;
+        return _station;
+    }
+
+    private void ReportNow()
+    {
+        var time = _pilot.GameTime.Time;
+        if (time < _reportAt)
+            return;
+        _reportAt += ReportEvery;
+        var car = _pilot.Roster!.ActiveCar;
+        var fuel = car.GetComponent<vehicle.CarController>()?.remainingFuel ?? 0;
+        var damage = car.GetComponent<PassengerManager>()?.remainingHealth ?? 0;
+        _pilot.GameLog.Info(FormattableString.Invariant(
+            $"Autopilot at {time:0} s: trips={_pilot.Trips} money={_pilot.Money} fills={FillUps} tows={Tows} tolls={TollsPaid} fuel={fuel:0.0} damage={damage:0.00} ({_pilot.Doing})"));
+    }
+
+    private void BuyFuel(UI_Updater hud)
+    {
+        // Passing the pumps with the tank still well filled: no thanks.
+        var assistance = hud.FuelAssistanceText.ActiveSelf;
+        var fuel = hud.carController?.remainingFuel ?? 0;
+        if (!assistance && fuel >= 2 * LowFuel)
+        {
+            Tap(Autopilot.FindButton(hud.BuyFuel, "CANCEL"));
+            return;
+        }
+        var slider = hud.fuellevel;
+        if (slider.Value < slider.MaxValue)
+        {
+            // A full tank: the far end of the slider.
+            var r = slider.ScreenRect;
+            Tap(new Vector2(r.X + r.Width - 2, r.Y + (r.Height / 2)));
+            return;
+        }
+        var free = hud.totalMoney < hud.fuelcost_temp;
+        if (Tap(Autopilot.FindButton(hud.BuyFuel, free ? "FREE" : "BUY")))
+            FillUps++;
+    }
+
+    // A window is read before it is pressed, and each press is given time to act.
+    private bool Ready(PopupWindow window)
+    {
+        if (!ReferenceEquals(window, _seenOpen))
+        {
+            _seenOpen = window;
+            _openFor = 0;
+        }
+        _openFor += UnscaledDeltaTime;
+        return _openFor >= window.OpenSeconds + 0.4f && _sinceTap >= TapPause;
+    }
+
+    private bool Tap(Button? button) => button != null && Tap(button.ScreenRect.Center);
+
+    private bool Tap(Vector2 at)
+    {
+        _pilot.Tap(at);
+        _sinceTap = 0;
+        return true;
+    }
+
+    private static bool VideoPlaying(UI_Updater hud)
+    {
+        var ads = hud.adManager;
+        if (ads == null)
+            return false;
+        return (ads.PleaseWait != null && ads.PleaseWait.ActiveSelf) || ads.service?.Playing != null;
+    }
+}

@@ -1,0 +1,135 @@
+using System.Collections;
+using Farelane.Platform.Time;
+
+namespace Farelane.Game.hud;
+
+/// <summary>
+/// The cruise panel of cars that have cruise control: the button engages above a walking pace and
+/// holds the speed, the two steps nudge it, and slowing right down or a full brake lets go.
+/// </summary>
+public sealed class CruisePanel
+{
+    /// <summary>Cruise engages only above this HUD speed.</summary>
+    public const float LowestSpeed = 20;
+
+    /// <summary>Below this body speed, m/s, cruise lets go by itself.</summary>
+    public const float ReleaseBelow = 4;
+
+    /// <summary>HUD speed over this is the car's cruise speed.</summary>
+    public const float PerCruiseUnit = 1.385f;
+
+    // The two steps differ a little, as they always have: ten up and ten down leave it a touch faster.
+    public const float StepUp = 0.7243321f;
+    public const float StepDown = 0.72202164f;
+
+    private static readonly WaitForSeconds Blink = new(0.5f);
+
+    private readonly UI_Updater _hud;
+
+    public CruisePanel(UI_Updater hud) => _hud = hud;
+
+    /// <summary>The cruise button: engages, or lets go if engaged; too slow, the notice blinks.</summary>
+    public void Toggle()
+    {
+        var hud = _hud;
+        var car = hud.carController;
+        if (car == null)
+            return;
+        if (car.isAutoCruising)
+        {
+            Release();
+            hud.cruisedisplaySpeed = 0;
+            return;
+        }
+        var speed = hud.HudSpeed();
+        if (speed <= LowestSpeed)
+        {
+            hud.StartCoroutine(LowSpeedNotice());
+            return;
+        }
+        hud.orig_topspeed = car.m_Topspeed;
+        car.isAutoCruising = true;
+        SetTint(true);
+        hud.cruisedisplaySpeed = (int)MathF.Truncate(speed);
+        ShowSpeed();
+        car.autoCruisingSpeed = speed / PerCruiseUnit;
+        SetShown(true);
+        car.ApplyAutoCruise();
+    }
+
+    public void Up() => Step(1, StepUp);
+
+    public void Down() => Step(-1, -StepDown);
+
+    private void Step(int display, float cruise)
+    {
+        var car = _hud.carController;
+        if (car == null)
+            return;
+        _hud.cruisedisplaySpeed += display;
+        ShowSpeed();
+        car.autoCruisingSpeed += cruise;
+        car.ApplyAutoCruise();
+    }
+
+    /// <summary>Every frame: a cruise lets go when the car has slowed right down or the brake is full on.</summary>
+    public void Watch()
+    {
+        var hud = _hud;
+        var car = hud.carController;
+        if (car == null || !car.isAutoCruising)
+            return;
+        var slow = hud.rb != null && hud.rb.Velocity.Length() < ReleaseBelow;
+        var braking = hud.passengerManager?.ctrl is { } ctrl && ctrl.v == -1;
+        if (slow || braking)
+            Release();
+    }
+
+    /// <summary>Lets go of the cruise and gives the car back the top speed it had before.</summary>
+    public void Release()
+    {
+        var hud = _hud;
+        var car = hud.carController;
+        if (car == null)
+            return;
+        car.isAutoCruising = false;
+        SetTint(false);
+        car.override_accel_value = 0;
+        car.m_Topspeed = hud.orig_topspeed;
+        SetShown(false);
+    }
+
+    private IEnumerator LowSpeedNotice()
+    {
+        var notice = _hud.lowspeedmsg;
+        if (notice == null)
+            yield break;
+        notice.SetActive(true);
+        yield return Blink;
+        notice.SetActive(false);
+        yield return Blink;
+        notice.SetActive(true);
+        yield return Blink;
+        notice.SetActive(false);
+    }
+
+    private void ShowSpeed()
+    {
+        if (_hud.cruiseSpeedDisplay != null)
+            _hud.cruiseSpeedDisplay.Text = NumberText.Of(_hud.cruisedisplaySpeed);
+    }
+
+    private void SetTint(bool on)
+    {
+        if (_hud.cruisebtn != null)
+            _hud.cruisebtn.Color = on ? _hud.cruiseOnTint : _hud.cruiseOffTint;
+    }
+
+    private void SetShown(bool shown)
+    {
+        var hud = _hud;
+        hud.cruiseSpeedDisplay?.GameObject.SetActive(shown);
+        hud.CruiseSpeedUP?.SetActive(shown);
+        hud.CruiseSpeedDown?.SetActive(shown);
+    }
+}

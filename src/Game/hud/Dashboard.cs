@@ -1,0 +1,101 @@
+using Farelane.Game.vehicle;
+using Farelane.Platform.Input;
+
+namespace Farelane.Game.hud;
+
+/// <summary>
+/// The dashboard: speed, gear, revs, fuel and damage, refreshed five times a second; the fuel and
+/// tow windows that open by themselves on an empty tank or a wrecked car; and the back key.
+/// </summary>
+public sealed class Dashboard
+{
+    /// <summary>The scene the back key leaves for.</summary>
+    public const string MenuScene = "MainMenu_";
+
+    /// <summary>Damage above this shows the gauge in its danger tint.</summary>
+    public const float DamageDanger = 0.75f;
+
+    private readonly UI_Updater _hud;
+    private int _shownSpeed = -1;
+    private int _shownGear = -2;
+    private bool _leaving;
+
+    public Dashboard(UI_Updater hud) => _hud = hud;
+
+    /// <summary>Set once the back key has been pressed: the menu is on its way.</summary>
+    public bool Leaving => _leaving;
+
+    /// <summary>The repeating refresh: the gauges, then the windows an empty tank or a wreck opens.</summary>
+    public void Refresh()
+    {
+        var hud = _hud;
+        var car = hud.carController;
+        if (car == null)
+            return;
+
+        // A lever at 1 is Drive; anything else reads as Reverse. Without a lever the car drives forward.
+        var drive = hud.GearLever == null || hud.GearLever.Value == 1;
+        var gear = drive ? car.m_GearNum + 1 : -1;
+        if (gear != _shownGear)
+        {
+            _shownGear = gear;
+            hud.gear.Text = drive ? NumberText.Of(gear) : "R";
+        }
+
+        hud.RPMgauge.Value = car.Revs * 100;
+
+        var speed = (int)MathF.Truncate(hud.HudSpeed());
+        if (speed != _shownSpeed)
+        {
+            _shownSpeed = speed;
+            hud.speed.Text = NumberText.Of(speed);
+        }
+
+        hud.FuelLevel_img.FillAmount = car.remainingFuel / SaveKeys.FullTank;
+        var damage = hud.passengerManager?.remainingHealth ?? 0;
+        hud.Damagegauge.FillAmount = damage;
+        hud.Damagegauge.Color = damage > DamageDanger ? hud.damageDangerTint : hud.damageTint;
+
+        if (car.remainingFuel <= 0 && hud.isPopupNotOpen)
+        {
+            car.isCannotMove = true;
+            hud.BuyFuel_Assistance();
+        }
+        if (damage >= 1 && hud.isPopupNotOpen && !hud.RoadServices.TowPending)
+        {
+            car.isCannotMove = true;
+            hud.OpenTowService();
+        }
+    }
+
+    /// <summary>
+    /// The back key: once per press, the menu is asked for and the car's fuel and damage are
+    /// stored as they are now (the car's own damage, not the gauge's, which may be a refresh old).
+    /// </summary>
+    public void BackKey(InputState input)
+    {
+        if (_leaving || !input.GetKeyDown(Key.Escape))
+            return;
+        _leaving = true;
+        var hud = _hud;
+        StoreCar();
+        var scenes = hud.Engine.Scenes;
+        if (scenes.Has(MenuScene))
+            scenes.LoadAsync(MenuScene);
+        else
+            hud.Engine.QuitRequested = true; // no menu in this build: back leaves the game
+    }
+
+    /// <summary>Stores the active car's fuel and damage under its name.</summary>
+    public void StoreCar()
+    {
+        var hud = _hud;
+        var car = hud.carController;
+        if (car == null)
+            return;
+        var name = car.GameObject.Name;
+        hud.GameStore.SetFloat(SaveKeys.Fuel(name), car.remainingFuel);
+        if (hud.passengerManager != null)
+            hud.GameStore.SetFloat(SaveKeys.Health(name), hud.passengerManager.remainingHealth);
+    }
+}

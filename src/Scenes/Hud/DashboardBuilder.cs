@@ -1,0 +1,64 @@
+using System.Numerics;
+using Farelane.Game.hud;
+using Farelane.Platform.Rendering;
+using Farelane.Platform.UI;
+using Farelane.Scenes.Ui;
+using static Farelane.Scenes.Ui.UiKit;
+
+namespace Farelane.Scenes.Hud;
+
+/// <summary>
+/// The instrument cluster at the bottom middle of the screen, between the steering and the gear
+/// lever: the rev counter with the gear in its hub, the speed in large figures, and the fuel and
+/// damage bars. Its widgets are handed to the HUD.
+/// </summary>
+public static class DashboardBuilder
+{
+    public static readonly Vector2 Size = new(640, 212);
+    public const float FromBottom = 34;
+
+    public static Image Build(Platform.Component parent, UI_Updater hud)
+    {
+        ArgumentNullException.ThrowIfNull(parent);
+        ArgumentNullException.ThrowIfNull(hud);
+        var cluster = Panel(parent, "Dashboard", Anchor.Bottom, new Vector2(0, -FromBottom), Size, new PanelStyle(Theme.Card, Theme.PanelEdge, Theme.Edge), radius: Theme.RadiusWindow);
+
+        var revs = Gauge(cluster, "RPMgauge", Anchor.Left, new Vector2(14, 0), 188, 0, 100);
+        revs.MajorTicks = 6;
+        hud.RPMgauge = revs;
+        var gear = Label(revs, "1", Theme.FontTitle, Theme.Taxi);
+        gear.Place(Anchor.Bottom, new Vector2(0, -18), new Vector2(80, 52));
+        hud.gear = gear;
+        var rpm = Label(revs, "RPM", Theme.FontSmall, Theme.InkDim);
+        rpm.Place(Anchor.Top, new Vector2(0, 44), new Vector2(80, 26));
+
+        var speed = Label(cluster, "0", 104, Theme.Ink);
+        speed.Place(Anchor.Left, new Vector2(206, -12), new Vector2(200, 120));
+        speed.Shadow = true;
+        hud.speed = speed;
+        var unit = Label(cluster, "SPEED", Theme.FontCaption, Theme.InkDim);
+        unit.Place(Anchor.Left, new Vector2(206, 62), new Vector2(200, 32));
+
+        hud.FuelLevel_img = Bar(cluster, "Fuel", "FUEL", -40, Theme.Fuel);
+        hud.Damagegauge = Bar(cluster, "Damage", "DAMAGE", 44, Theme.Damage);
+        hud.Damagegauge.FillAmount = 0;
+        hud.damageTint = Theme.Damage;
+        hud.damageDangerTint = Theme.DamageDanger;
+        return cluster;
+    }
+
+    /// <summary>A caption over a bar that fills from the left; returns the bar's fill.</summary>
+    private static Image Bar(Image cluster, string name, string caption, float y, Color colour)
+    {
+        var title = Label(cluster, caption, Theme.FontSmall, Theme.InkDim);
+        title.Place(Anchor.Right, new Vector2(-Theme.Padding, y - 26), new Vector2(200, 26));
+        title.Alignment = TextAlign.Left;
+        var track = Shape(cluster, name + "Track", Anchor.Right, new Vector2(-Theme.Padding, y + 4), new Vector2(200, 22), Theme.Track);
+        track.CornerRadius = 11;
+        var fill = Shape(track, name + "Level", Anchor.Stretch, Vector2.Zero, Vector2.Zero, colour);
+        fill.Stretch(3);
+        fill.CornerRadius = 8;
+        fill.FillMethod = FillMethod.Horizontal;
+        return fill;
+    }
+}

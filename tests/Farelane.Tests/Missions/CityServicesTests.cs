@@ -1,0 +1,133 @@
+using System.Numerics;
+using Farelane.Game;
+using Farelane.Game.hud;
+using Farelane.Game.missions;
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Physics;
+using Farelane.Platform.Store;
+using Farelane.Scenes;
+using Farelane.Scenes.City;
+using Xunit.Abstractions;
+
+namespace Farelane.Tests.Missions;
+
+/// <summary>The fuel station, the toll gates and the tow in the real city, played through by the autopilot.</summary>
+public sealed class CityServicesTests(ITestOutputHelper output)
+{
+    private sealed class City : IDisposable
+    {
+        public City(PrefsStore store, bool pilot = true)
+        {
+            Stage = Stage.Of(MainScene.Name, store);
+            var scene = Stage.Scene;
+            Desk = scene.FindObjectOfType<UI_Updater>()!;
+            Car = scene.FindObjectOfType<CarManager>()!.ActiveCar;
+            Controller = Car.GetComponent<CarController>()!;
+            Ride = Car.GetComponent<PassengerManager>()!;
+            Desk.missionRandom = new Random(3);
+            scene.FindObjectOfType<PassengerMainManager>()!.random = new Random(4);
+            if (pilot)
+                Pilot = scene.CreateObject("Autopilot").AddComponent<Game.autopilot.Autopilot>();
+        }
+
+        public Stage Stage { get; }
+        public Engine Engine => Stage.Engine;
+        public UI_Updater Desk { get; }
+        public GameObject Car { get; }
+        public CarController Controller { get; }
+        public PassengerManager Ride { get; }
+        public Game.autopilot.Autopilot? Pilot { get; }
+
+        public void Dispose() => Stage.Dispose();
+    }
+
+    private static PrefsStore Store(int money, float fuel = SaveKeys.FullTank)
+    {
+        var store = PrefsStore.InMemory();
+        store.SetInt(SaveKeys.TotalMoney, money);
+        store.SetFloat(SaveKeys.Fuel("Hatchback"), fuel);
+        return store;
+    }
+
+    [Fact]
+    public void A_tank_that_runs_dry_on_a_trip_is_refilled_through_the_window_and_the_trip_is_paid()
+    {
+        using var city = new City(Store(1000));
+        Assert.Equal("Hatchback", city.Car.Name);
+        // Little fuel left as the passenger gets in: too late to go to the station first.
+        city.Engine.Until(() => city.Desk.inmission, 300, city.Pilot!.Doing);
+        city.Controller.remainingFuel = 1f;
+        var dryInTrip = false;
+        city.Engine.Until(() =>
+        {
+            dryInTrip |= city.Desk.inmission && city.Desk.BuyFuel.IsOpen && city.Desk.FuelAssistanceText.ActiveSelf;
+            return dryInTrip && city.Pilot!.Trips >= 1;
+        }, 600, "a dry tank on a paid trip");
+        output.WriteLine($"fills {city.Pilot.Services.FillUps}, money {city.Desk.totalMoney}, fuel {city.Controller.remainingFuel:0.0} at {city.Engine.Time.Time:0} s");
+        Assert.True(city.Controller.remainingFuel > 40);
+        Assert.False(city.Controller.isCannotMove);
+        Assert.True(city.Desk.isPopupNotOpen);
+        Assert.Equal(city.Desk.totalMoney, city.Engine.Store.GetInt(SaveKeys.TotalMoney));
+    }
+
+    [Fact]
+    public void A_wrecked_car_is_towed_for_two_hundred_and_drives_on()
+    {
+        using var city = new City(Store(500));
+        city.Engine.Until(() => city.Pilot!.Doing == "driving to the passenger", 60, "setting off");
+        city.Ride.remainingHealth = 1;
+        city.Engine.Until(() => city.Pilot!.Services.Tows == 1 && city.Desk.isPopupNotOpen, 20, city.Pilot!.Doing);
+        city.Engine.Until(() => !city.Desk.TowService.GameObject.ActiveSelf, 5, "the tow window closing");
+        Assert.Equal(300, city.Desk.totalMoney);
+        Assert.Equal(0f, city.Ride.remainingHealth);
+        Assert.False(city.Controller.isCannotMove);
+        city.Engine.Until(() => city.Pilot.Trips >= 1, 400, city.Pilot.Doing);
+    }
+
+    [Fact]
+    public void Driving_through_a_toll_gate_takes_two_dollars_once()
+    {
+        using var city = new City(Store(10), pilot: false);
+        // Skip the welcome: this is about the gate.
+        city.Engine.Store.SetInt(SaveKeys.IsWelcomeDone, 1);
+        var gate = CityPlace.All(city.Stage.Scene, PlaceKind.TollZone)[0].Transform;
+        var body = city.Car.GetComponent<Rigidbody>()!;
+        var lane = gate.Position + new Vector3(3, 0.3f, -30);
+        body.MovePosition(lane);
+        city.Car.Transform.Rotation = Quaternion.Identity;
+        city.Engine.Frame(Stepping.Step);
+        Assert.Equal(10, city.Desk.totalMoney);
+
+        for (var i = 0; i < 6 * 60; i++)
+        {
+            body.Velocity = new Vector3(0, body.Velocity.Y, 12);
+            city.Engine.Frame(Stepping.Step);
+        }
+        Assert.True(city.Car.Transform.Position.Z > gate.Position.Z + 20, "the car did not pass the gate");
+        Assert.Equal(8, city.Desk.totalMoney);
+        Assert.Equal(1, city.Desk.RoadServices.TollsPaid);
+        Assert.Equal(8, city.Engine.Store.GetInt(SaveKeys.TotalMoney));
+    }
+
+    [Fact]
+    public void An_hour_of_autopilot_pays_trips_all_along_and_leaves_no_window_open()
+    {
+        using var city = new City(PrefsStore.InMemory());
+        var trips = 0;
+        for (var tenMinutes = 1; tenMinutes <= 6; tenMinutes++)
+        {
+            city.Stage.Seconds(600);
+            var now = city.Pilot!.Trips;
+            output.WriteLine($"{tenMinutes * 10} min: trips {now}, money {city.Desk.totalMoney}, fills {city.Pilot.Services.FillUps}, tows {city.Pilot.Services.Tows}, tolls {city.Pilot.Services.TollsPaid}");
+            Assert.True(now > trips, $"no trip paid in minutes {(tenMinutes - 1) * 10} to {tenMinutes * 10} ({city.Pilot.Doing})");
+            trips = now;
+        }
+        // A trip that has just ended closes its windows within moments.
+        city.Engine.Until(() => !city.Desk.MissionCompletedWindow.IsOpen && !city.Desk.NewMissionWindow.IsOpen, 30, "the trip windows closing");
+        Assert.False(city.Desk.BuyFuel.IsOpen);
+        Assert.False(city.Desk.TowService.IsOpen);
+        Assert.False(city.Desk.Welcome_popup.IsAlive() && city.Desk.Welcome_popup!.IsOpen);
+        Assert.Equal(city.Desk.totalMoney, city.Engine.Store.GetInt(SaveKeys.TotalMoney));
+    }
+}

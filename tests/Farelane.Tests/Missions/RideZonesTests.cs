@@ -1,0 +1,51 @@
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Input;
+using Farelane.Platform.Physics;
+
+namespace Farelane.Tests.Missions;
+
+public sealed class RideZonesTests
+{
+    private static RideStage Street() => new(new Vector3(5, 0, 20), new Vector3(5, 0, 100), new Vector3(5, 0, 300));
+
+    [Fact]
+    public void The_drop_off_waits_until_the_passenger_is_in()
+    {
+        using var s = Street();
+        s.Driver.Speed = 5;
+        s.Until(() => s.Ride.MovetoCar, 8, "boarding");
+        s.Driver.Speed = 0;
+
+        // Straight to the destination while the passenger is still walking up to the door.
+        var zone = s.Ride.DropZone!.Transform;
+        var middle = zone.TransformPoint(zone.GameObject.GetComponent<BoxCollider>()!.Center);
+        s.Body.MovePosition(middle with { Y = 0 });
+        s.Seconds(1);
+        Assert.False(s.Ride.MoveBackToPOS);
+        Assert.True(s.Desk.inmission);
+
+        s.Until(() => s.Ride.MoveBackToPOS, 60, "the drop-off once the passenger is in");
+        Assert.Same(s.Car.Transform, s.Passenger.Transform.Parent);
+    }
+
+    [Fact]
+    public void While_the_controls_are_hidden_the_keys_do_not_drive()
+    {
+        using var rig = new Kit.CarRig();
+        var keys = rig.Car.Control;
+        var controls = rig.Scene.CreateObject("DrivingControls");
+        keys.controls = controls;
+        controls.SetActive(false);
+        rig.Engine.Input.SetKey(Key.Up, true);
+        rig.Engine.Input.SetKey(Key.Left, true);
+        rig.Steps(5);
+        Assert.Equal(0f, keys.v);
+        Assert.Equal(0f, keys.h);
+
+        controls.SetActive(true);
+        rig.Steps(5);
+        Assert.Equal(1f, keys.v);
+        Assert.True(keys.h < 0);
+    }
+}
