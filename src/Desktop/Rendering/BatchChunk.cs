@@ -16,10 +16,23 @@ public sealed class BatchChunk(int cellX, int cellZ)
     /// <summary>Every static renderer assigned here, showing or not.</summary>
     public List<MeshRenderer> Members { get; } = [];
 
-    public List<BakedMesh> Meshes { get; } = [];
+    /// <summary>The baked meshes at each level of detail (see <see cref="ShapeGeometry.Levels"/>), finest first.</summary>
+    public List<BakedMesh>[] MeshesAt { get; } = NewLevels();
 
-    /// <summary>Small things (street furniture, trees), drawn only near the camera.</summary>
-    public List<BakedMesh> DetailMeshes { get; } = [];
+    /// <summary>Small things (street furniture, trees) at each level, drawn only near the camera.</summary>
+    public List<BakedMesh>[] DetailAt { get; } = NewLevels();
+
+    public List<BakedMesh> Meshes => MeshesAt[0];
+
+    public List<BakedMesh> DetailMeshes => DetailAt[0];
+
+    private static List<BakedMesh>[] NewLevels()
+    {
+        var levels = new List<BakedMesh>[ShapeGeometry.Levels];
+        for (var i = 0; i < levels.Length; i++)
+            levels[i] = [];
+        return levels;
+    }
 
     /// <summary>The world box round the baked meshes; empty (Min &gt; Max) when nothing shows.</summary>
     public Vector3 Min { get; internal set; } = new(float.MaxValue);
@@ -31,6 +44,7 @@ public sealed class BatchChunk(int cellX, int cellZ)
 
     public bool Dirty { get; internal set; } = true;
 
+    /// <summary>Vertices of the finest level.</summary>
     public int VertexCount
     {
         get

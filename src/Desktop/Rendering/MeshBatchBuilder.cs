@@ -24,6 +24,17 @@ public sealed class MeshBatchBuilder
 
     private const int BoxFaces = 6;
 
+    /// <summary>A flat face lying this close (metres) outside a covering box's outline still counts as covered.</summary>
+    public const float Rim = 0.16f;
+
+    /// <summary>
+    /// World boxes (lined up with the axes) that hide the flat faces of other boxes: at the coarser
+    /// levels a top or bottom face lying inside one of them, or within <see cref="Rim"/> of its
+    /// outline, is left out, such as the glass bands' lips round a building or a roof under its
+    /// parapet. Null: nothing is left out this way.
+    /// </summary>
+    public List<(Vector3 Min, Vector3 Max)>? Covers { get; set; }
+
     private readonly int _limit;
     private readonly List<Vector3> _positions = [];
     private readonly List<Vector3> _normals = [];
@@ -41,17 +52,23 @@ public sealed class MeshBatchBuilder
 
     public int PendingVertices => _positions.Count;
 
+    /// <summary>
+    /// Round things this slim (metres across, at their widest level cut) take 8 sides at most
+    /// even near: a lamp post or a bin shows no more.
+    /// </summary>
+    public const float Slim = 0.6f;
+
     /// <summary>Adds one renderer's shape as placed in the world; full meshes go to <paramref name="done"/>.</summary>
-    public void Add(MeshRenderer r, List<BakedMesh> done)
+    public void Add(MeshRenderer r, List<BakedMesh> done, int level = 0)
     {
         ArgumentNullException.ThrowIfNull(r);
-        Add(r.Shape, RendererPlacement.Of(r), r.Color, r.Emission, done);
+        Add(r.Shape, RendererPlacement.Of(r), r.Color, r.Emission, done, level);
     }
 
-    public void Add(PrimitiveShape shape, in Matrix4x4 placement, Color color, Color emission, List<BakedMesh> done)
+    /// <summary>Adds a shape at a level of detail (see <see cref="ShapeGeometry.Levels"/>; boxes have only one).</summary>
+    public void Add(PrimitiveShape shape, in Matrix4x4 placement, Color color, Color emission, List<BakedMesh> done, int level = 0)
     {
         ArgumentNullException.ThrowIfNull(done);
-        var g = ShapeGeometry.For(shape);
         if (!Matrix4x4.Invert(placement, out var inverse))
             return; // squashed flat to nothing in some direction: nothing to see
 
@@ -61,22 +78,34 @@ public sealed class MeshBatchBuilder
         var extra = new Vector4(emission.R, emission.G, emission.B, decal ? 1f : 0f);
         var rgba = new Rgba(ToByte(color.R), ToByte(color.G), ToByte(color.B), ToByte(color.A));
         var mirrored = placement.GetDeterminant() < 0;
+        var streetBottom = centre.Y - half.Y <= StreetLevel;
 
         if (shape != PrimitiveShape.Box)
         {
-            Reserve(g.VertexCount, done);
-            Append(g, 0, g.VertexCount, 0, g.Indices.Length, placement, normalMatrix, rgba, extra, mirrored);
+            if (MathF.Max(half.X, half.Z) * 2 < Slim)
+                level = Math.Max(level, 1);
+            var g = ShapeGeometry.For(shape, level);
+            // Standing on the street, a cap facing straight down is never seen.
+            var down = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitY, normalMatrix));
+            var onStreet = streetBottom && down.Y < -0.99f;
+            var vertices = onStreet ? g.BottomVertex : g.VertexCount;
+            var indices = onStreet ? g.BottomIndex : g.Indices.Length;
+            Reserve(vertices, done);
+            Append(g, 0, vertices, 0, indices, placement, normalMatrix, rgba, extra, mirrored);
             return;
         }
 
         // A box is six quads: leave out the ones nobody can see, which is most of a thin box.
-        var streetBottom = centre.Y - half.Y <= StreetLevel;
+        var box = ShapeGeometry.For(shape);
+        var covers = level > 0 && !decal && RendererPlacement.IsAxisAligned(placement) ? Covers : null;
         Span<bool> keep = stackalloc bool[BoxFaces];
         var kept = 0;
         for (var f = 0; f < BoxFaces; f++)
         {
-            var n = Vector3.Normalize(Vector3.TransformNormal(g.Normals[f * 4], normalMatrix));
+            var n = Vector3.Normalize(Vector3.TransformNormal(box.Normals[f * 4], normalMatrix));
             keep[f] = decal ? n.Y > 0.5f : !(streetBottom && n.Y < -0.99f);
+            if (keep[f] && covers != null && MathF.Abs(n.Y) > 0.99f)
+                keep[f] = !Covered(covers, centre - half, centre + half, n.Y > 0);
             if (keep[f])
                 kept++;
         }
@@ -84,8 +113,23 @@ public sealed class MeshBatchBuilder
         for (var f = 0; f < BoxFaces; f++)
         {
             if (keep[f])
-                Append(g, f * 4, 4, f * 6, 6, placement, normalMatrix, rgba, extra, mirrored);
+                Append(box, f * 4, 4, f * 6, 6, placement, normalMatrix, rgba, extra, mirrored);
         }
+    }
+
+    private static bool Covered(List<(Vector3 Min, Vector3 Max)> covers, Vector3 min, Vector3 max, bool top)
+    {
+        const float eps = 1e-3f;
+        var y = top ? max.Y : min.Y;
+        for (var i = 0; i < covers.Count; i++)
+        {
+            var (cMin, cMax) = covers[i];
+            // The cover must reach past the face on the side it faces, and not stop short on the other.
+            var spans = top ? cMin.Y <= y + eps && cMax.Y > y + eps : cMax.Y >= y - eps && cMin.Y < y - eps;
+            if (spans && min.X >= cMin.X - Rim && max.X <= cMax.X + Rim && min.Z >= cMin.Z - Rim && max.Z <= cMax.Z + Rim)
+                return true;
+        }
+        return false;
     }
 
     private void Reserve(int vertices, List<BakedMesh> done)

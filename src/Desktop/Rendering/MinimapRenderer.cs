@@ -9,7 +9,9 @@ namespace Farelane.Desktop.Rendering;
 /// Draws the minimap: the map's shapes baked once into a picture, north up, the part around the
 /// view shown in a corner, the player's arrow and the markers over it. The picture (and its
 /// smaller copies) is painted on a worker thread; only the upload is on the drawing one, so the
-/// first frame does not wait for it (the minimap shows a frame or two later).
+/// first frame does not wait for it (the minimap shows a frame or two later). The part shown is
+/// copied into a small texture a few times a second and slid with the view in between, so a
+/// frame draws one small quad for the map.
 /// </summary>
 public sealed class MinimapRenderer : IDisposable
 {
@@ -45,17 +47,21 @@ public sealed class MinimapRenderer : IDisposable
         var y0 = map.ScreenY * scale;
         var frame = new Rectangle(x0, y0, size, size);
 
-        Raylib.DrawRectangleRec(new Rectangle(x0 - 3, y0 - 3, size + 6, size + 6), new Raylib_cs.Color(20, 22, 26, 200));
-        Raylib.BeginScissorMode((int)x0, (int)y0, (int)size, (int)size);
-        Raylib.DrawRectangleRec(frame, WorldToRaylib.Color(map.Background));
-
         // Screen pixels per world metre, and the screen point of the map's centre.
         var k = size / map.WorldSpan;
         var centre = new Vector2(x0 + (size / 2), y0 + (size / 2));
         var view = map.View.Position;
-        var topLeft = ToScreen(new Vector2(_min.X, _max.Y), view, centre, k);
-        var texScale = k / _pixelsPerMetre;
-        Raylib.DrawTextureEx(_texture, topLeft, 0, texScale, Raylib_cs.Color.White);
+        if (NeedsRepaint(size, view, k))
+            Repaint(map, size, view, k);
+
+        Raylib.DrawRectangleRec(new Rectangle(x0 - 3, y0 - 3, size + 6, size + 6), new Raylib_cs.Color(20, 22, 26, 200));
+        Raylib.BeginScissorMode((int)x0, (int)y0, (int)size, (int)size);
+        // The painted map, slid by how far the view has moved since it was painted, so it scrolls smoothly.
+        var shift = new Vector2(-(view.X - _paintedView.X) * k, (view.Z - _paintedView.Z) * k);
+        var side = _cache.Texture.Width;
+        var source = new Rectangle(0, 0, side, -side);
+        var at = new Rectangle(centre.X - (side / 2f) + shift.X, centre.Y - (side / 2f) + shift.Y, side, side);
+        Raylib.DrawTexturePro(_cache.Texture, source, at, Vector2.Zero, 0, Raylib_cs.Color.White);
 
         for (var i = 0; i < map.Markers.Count; i++)
         {
@@ -69,6 +75,54 @@ public sealed class MinimapRenderer : IDisposable
         if (map.playerTransform != null)
             DrawArrow(map.playerTransform, view, centre, k, scale);
         Raylib.EndScissorMode();
+    }
+
+    // The map's picture is scaled and filtered into a small texture a few times a second (or when
+    // the view has slid past its margin), not every frame.
+    private const double RepaintSeconds = 0.25;
+    private const int Margin = 24;
+
+    private RenderTexture2D _cache;
+    private bool _hasCache;
+    private Vector3 _paintedView;
+    private float _paintedScale;
+    private double _paintedAt = double.NegativeInfinity;
+
+    private bool NeedsRepaint(float size, Vector3 view, float k)
+    {
+        var side = (int)MathF.Ceiling(size) + (2 * Margin);
+        if (!_hasCache || _cache.Texture.Width != side || k != _paintedScale)
+            return true;
+        var slid = MathF.Max(MathF.Abs(view.X - _paintedView.X), MathF.Abs(view.Z - _paintedView.Z)) * k;
+        return slid > Margin - 2 || Raylib.GetTime() - _paintedAt >= RepaintSeconds;
+    }
+
+    private void Repaint(MinimapOverlay map, float size, Vector3 view, float k)
+    {
+        var side = (int)MathF.Ceiling(size) + (2 * Margin);
+        if (!_hasCache || _cache.Texture.Width != side)
+        {
+            ReleaseCache();
+            _cache = Raylib.LoadRenderTexture(side, side);
+            Raylib.SetTextureFilter(_cache.Texture, TextureFilter.Bilinear);
+            _hasCache = true;
+        }
+        _paintedView = view;
+        _paintedScale = k;
+        _paintedAt = Raylib.GetTime();
+        Raylib.BeginTextureMode(_cache);
+        Raylib.ClearBackground(WorldToRaylib.Color(map.Background));
+        var centre = new Vector2(side / 2f, side / 2f);
+        var topLeft = ToScreen(new Vector2(_min.X, _max.Y), view, centre, k);
+        Raylib.DrawTextureEx(_texture, topLeft, 0, k / _pixelsPerMetre, Raylib_cs.Color.White);
+        Raylib.EndTextureMode();
+    }
+
+    private void ReleaseCache()
+    {
+        if (_hasCache)
+            Raylib.UnloadRenderTexture(_cache);
+        _hasCache = false;
     }
 
     private static void DrawMarker(MinimapMarker m, Vector2 p, Rectangle frame, float scale)
@@ -171,6 +225,7 @@ public sealed class MinimapRenderer : IDisposable
         Raylib.UnloadImage(image);
         Raylib.SetTextureFilter(_texture, TextureFilter.Trilinear);
         _hasTexture = true;
+        _paintedAt = double.NegativeInfinity;
     }
 
     // A picture still being painted for a map that changed again: wait for it and let it go.
@@ -204,5 +259,6 @@ public sealed class MinimapRenderer : IDisposable
     {
         DropPainting();
         ReleaseTexture();
+        ReleaseCache();
     }
 }

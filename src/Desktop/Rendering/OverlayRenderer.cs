@@ -10,7 +10,7 @@ public sealed unsafe class OverlayRenderer
     // The UTF-8 bytes of each text, rebuilt only when its string changes.
     private readonly Ui.UiFonts _fonts;
     private Scene? _scene;
-    private readonly Dictionary<ScreenText, (string Text, byte[] Bytes)> _utf8 = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<ScreenText, (int Version, byte[] Bytes)> _utf8 = new(ReferenceEqualityComparer.Instance);
 
     private const float LayoutHeight = 720f;
 
@@ -32,7 +32,7 @@ public sealed unsafe class OverlayRenderer
         for (var i = 0; i < texts.Count; i++)
         {
             var t = texts[i];
-            if (!t.IsActiveAndEnabled || t.Text.Length == 0)
+            if (!t.IsActiveAndEnabled || t.Chars.Length == 0)
                 continue;
             var size = (int)MathF.Round(t.Size * scale);
             var x = (int)MathF.Round(t.X * scale);
@@ -52,14 +52,14 @@ public sealed unsafe class OverlayRenderer
     private byte[] Utf8(ScreenText t)
     {
         var found = _utf8.TryGetValue(t, out var cached);
-        if (found && ReferenceEquals(cached.Text, t.Text))
+        if (found && cached.Version == t.Version)
             return cached.Bytes;
         // A changed text reuses its buffer when it fits: a readout changing every frame makes no garbage.
-        var count = System.Text.Encoding.UTF8.GetByteCount(t.Text);
+        var count = System.Text.Encoding.UTF8.GetByteCount(t.Chars);
         var bytes = found && cached.Bytes.Length > count ? cached.Bytes : new byte[count + 16];
-        System.Text.Encoding.UTF8.GetBytes(t.Text, bytes);
+        System.Text.Encoding.UTF8.GetBytes(t.Chars, bytes);
         bytes[count] = 0;
-        _utf8[t] = (t.Text, bytes);
+        _utf8[t] = (t.Version, bytes);
         return bytes;
     }
 

@@ -21,4 +21,14 @@ public static class RendererPlacement
             MathF.Abs(m.M13) + MathF.Abs(m.M23) + MathF.Abs(m.M33)) * 0.5f;
         return (m.Translation, half);
     }
+
+    /// <summary>True when the placed unit box lines up with the world's axes, so <see cref="Bounds"/> is exactly its box.</summary>
+    public static bool IsAxisAligned(in Matrix4x4 m)
+    {
+        const float eps = 1e-4f;
+        return Row(m.M11, m.M12, m.M13) && Row(m.M21, m.M22, m.M23) && Row(m.M31, m.M32, m.M33);
+
+        static bool Row(float a, float b, float c) =>
+            (MathF.Abs(a) > eps ? 1 : 0) + (MathF.Abs(b) > eps ? 1 : 0) + (MathF.Abs(c) > eps ? 1 : 0) <= 1;
+    }
 }

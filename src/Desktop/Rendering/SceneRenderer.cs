@@ -10,7 +10,8 @@ namespace Farelane.Desktop.Rendering;
 /// <summary>
 /// Draws the active scene: the sky gradient, then its mesh renderers with the lighting shader,
 /// seen from the enabled camera of highest depth. Static scenery is baked into a few meshes per
-/// ground cell and drawn a cell at a time, nearest first; moving renderers are drawn one by one.
+/// ground cell and drawn a cell at a time, nearest first; moving renderers are gathered into a
+/// few meshes each frame (see-through ones drawn one by one, after).
 /// Cells and renderers outside the view or deep in the fog are skipped. Changes are learnt from
 /// the scene's <see cref="RendererChanges"/>, so a frame without any walks no renderer list but
 /// the moving ones, and allocates nothing.
@@ -23,11 +24,21 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Small scenery (see <see cref="StaticBatch.IsDetail"/>) shows only in cells this near (metres).</summary>
     private const float DetailReach = 170f;
 
+    /// <summary>Cells farther than these (metres) draw at the next coarser level of detail.</summary>
+    private static readonly float[] LevelReach = [50f, 150f];
+
+    /// <summary>Moving parts are small: they take the coarser levels this many times nearer than scenery cells.</summary>
+    private const float MovingLevelScale = 2f;
+
+    /// <summary>Radius over distance below which a moving part is under a pixel or so across, at 720 lines.</summary>
+    private const float MovingSpeck = 0.0012f;
+
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LightingShader _shader = new();
     private readonly SceneLighting _lighting = new();
     private readonly List<MeshRenderer> _changed = [];
     private readonly RendererSet _moving = new();
+    private readonly MovingBatch _movingBatch = new();
     private Material _material;
     private Scene? _scene;
     private StaticBatch _batch = new();
@@ -190,11 +201,21 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         _shader.SetEmission(Vector3.Zero);
         for (var i = 0; i < n; i++)
-            DrawCalls += _gpu.Draw(_order[i], _material, _distance[i] < DetailReach);
+            DrawCalls += _gpu.Draw(_order[i], _material, _distance[i] < DetailReach, LevelAt(_distance[i]));
     }
 
+    /// <summary>
+    /// Draws the moving renderers: the opaque ones gathered into <see cref="MovingBatch"/> meshes
+    /// (colour and emission per vertex), the see-through ones one by one.
+    /// </summary>
     private void DrawMoving(in ViewFrustum frustum, Vector3 eye, float far, bool seeThrough)
     {
+        if (!seeThrough)
+        {
+            _movingBatch.Begin();
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+            _shader.SetEmission(Vector3.Zero);
+        }
         var list = _moving.Items;
         for (var i = 0; i < list.Count; i++)
         {
@@ -206,11 +227,30 @@ public sealed unsafe class SceneRenderer : IDisposable
             var radius = half.Length();
             if (!frustum.Sees(centre, radius) || Vector3.Distance(eye, centre) - radius > far)
                 continue;
+            if (!seeThrough)
+            {
+                var distance = Vector3.Distance(eye, centre);
+                // A part smaller than about a pixel at its distance is not worth its triangles.
+                if (radius < distance * MovingSpeck)
+                    continue;
+                DrawCalls += _movingBatch.Add(r.Shape, placement, r.Color, r.Emission, _material, LevelAt(distance * MovingLevelScale));
+                continue;
+            }
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = WorldToRaylib.Color(r.Color);
             _shader.SetEmission(new Vector3(r.Emission.R, r.Emission.G, r.Emission.B));
             Raylib.DrawMesh(_meshes.For(r.Shape), _material, WorldToRaylib.Matrix(placement));
             DrawCalls++;
         }
+        if (!seeThrough)
+            DrawCalls += _movingBatch.Flush(_material);
+    }
+
+    private static int LevelAt(float distance)
+    {
+        var level = 0;
+        while (level < LevelReach.Length && distance > LevelReach[level])
+            level++;
+        return level;
     }
 
     private static Camera? FindCamera(Scene scene)
@@ -229,6 +269,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _gpu.Dispose();
+        _movingBatch.Dispose();
         _meshes.Dispose();
         // Unloading the material would unload the default texture; the shader is ours to unload.
         _shader.Dispose();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Platform.Rendering;
 using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
 
 namespace Farelane.Desktop.Rendering;
@@ -7,7 +8,7 @@ namespace Farelane.Desktop.Rendering;
 /// The static scenery of a scene baked into a few big meshes per ground cell, so it draws in a
 /// handful of calls and whole cells can be skipped when out of view. A renderer belongs to the
 /// cell of its centre; a change to one (shown, hidden, destroyed, recoloured) re-bakes its cell.
-/// CPU only: the GPU copy lives in <see cref="StaticBatchMeshes"/>.
+/// Each cell is baked at every level of detail, so a far cell draws with fewer triangles. CPU only: the GPU copy lives in <see cref="StaticBatchMeshes"/>.
 /// </summary>
 public sealed class StaticBatch
 {
@@ -138,20 +139,38 @@ public sealed class StaticBatch
     private static void Bake(BatchChunk chunk, MeshBatchBuilder builder, MeshBatchBuilder detailBuilder)
     {
         var members = chunk.Members;
-        chunk.Meshes.Clear();
-        chunk.DetailMeshes.Clear();
+        var covers = builder.Covers ??= [];
+        covers.Clear();
         for (var i = 0; i < members.Count; i++)
         {
             var r = members[i];
-            if (!r.IsActiveAndEnabled)
+            if (!r.IsActiveAndEnabled || r.Shape != PrimitiveShape.Box || IsDetail(r))
                 continue;
-            if (IsDetail(r))
-                detailBuilder.Add(r, chunk.DetailMeshes);
-            else
-                builder.Add(r, chunk.Meshes);
+            var placement = RendererPlacement.Of(r);
+            if (!RendererPlacement.IsAxisAligned(placement))
+                continue;
+            var (centre, half) = RendererPlacement.Bounds(placement);
+            covers.Add((centre - half, centre + half));
         }
-        builder.Flush(chunk.Meshes);
-        detailBuilder.Flush(chunk.DetailMeshes);
+        for (var level = 0; level < ShapeGeometry.Levels; level++)
+        {
+            var meshes = chunk.MeshesAt[level];
+            var detail = chunk.DetailAt[level];
+            meshes.Clear();
+            detail.Clear();
+            for (var i = 0; i < members.Count; i++)
+            {
+                var r = members[i];
+                if (!r.IsActiveAndEnabled)
+                    continue;
+                if (IsDetail(r))
+                    detailBuilder.Add(r, detail, level);
+                else
+                    builder.Add(r, meshes, level);
+            }
+            builder.Flush(meshes);
+            detailBuilder.Flush(detail);
+        }
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);

@@ -9,9 +9,17 @@ public sealed class StaticBatchMeshes : IDisposable
 
     private sealed class Slot
     {
-        public readonly List<Mesh> Meshes = [];
-        public readonly List<Mesh> Detail = [];
+        public readonly List<Mesh>[] Meshes = Levels();
+        public readonly List<Mesh>[] Detail = Levels();
         public int Version = -1;
+
+        private static List<Mesh>[] Levels()
+        {
+            var levels = new List<Mesh>[ShapeGeometry.Levels];
+            for (var i = 0; i < levels.Length; i++)
+                levels[i] = [];
+            return levels;
+        }
     }
 
     /// <summary>Uploads the chunks baked since the last call.</summary>
@@ -28,21 +36,28 @@ public sealed class StaticBatchMeshes : IDisposable
             if (slot.Version == chunk.Version)
                 continue;
             Unload(slot);
-            for (var k = 0; k < chunk.Meshes.Count; k++)
-                slot.Meshes.Add(MeshUpload.Baked(chunk.Meshes[k]));
-            for (var k = 0; k < chunk.DetailMeshes.Count; k++)
-                slot.Detail.Add(MeshUpload.Baked(chunk.DetailMeshes[k]));
+            for (var level = 0; level < ShapeGeometry.Levels; level++)
+            {
+                Upload(chunk.MeshesAt[level], slot.Meshes[level]);
+                Upload(chunk.DetailAt[level], slot.Detail[level]);
+            }
             slot.Version = chunk.Version;
         }
     }
 
-    /// <summary>Draws one chunk's meshes, with its detail or without; returns the draw calls made.</summary>
-    public int Draw(int chunk, Material material, bool detail)
+    private static void Upload(List<BakedMesh> from, List<Mesh> to)
+    {
+        for (var k = 0; k < from.Count; k++)
+            to.Add(MeshUpload.Baked(from[k]));
+    }
+
+    /// <summary>Draws one chunk's meshes at a level of detail, with its detail or without; returns the draw calls made.</summary>
+    public int Draw(int chunk, Material material, bool detail, int level = 0)
     {
         var slot = _slots[chunk];
-        var calls = Draw(slot.Meshes, material);
+        var calls = Draw(slot.Meshes[level], material);
         if (detail)
-            calls += Draw(slot.Detail, material);
+            calls += Draw(slot.Detail[level], material);
         return calls;
     }
 
@@ -55,12 +70,18 @@ public sealed class StaticBatchMeshes : IDisposable
 
     private static void Unload(Slot slot)
     {
-        foreach (var m in slot.Meshes)
+        for (var level = 0; level < ShapeGeometry.Levels; level++)
+        {
+            Unload(slot.Meshes[level]);
+            Unload(slot.Detail[level]);
+        }
+    }
+
+    private static void Unload(List<Mesh> meshes)
+    {
+        foreach (var m in meshes)
             Raylib.UnloadMesh(m);
-        foreach (var m in slot.Detail)
-            Raylib.UnloadMesh(m);
-        slot.Meshes.Clear();
-        slot.Detail.Clear();
+        meshes.Clear();
     }
 
     public void Dispose()

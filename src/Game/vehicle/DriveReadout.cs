@@ -12,6 +12,7 @@ public sealed class DriveReadout : Behaviour
 
     private int _speed = int.MinValue, _gear = -1, _revs = -1, _fuel = int.MinValue;
     private string _direction = "";
+    private readonly char[] _line = new char[128];
 
     // A readout that changes every frame is unreadable, and each change builds a string: a few a second do.
     private const float Refresh = 0.25f;
@@ -39,7 +40,11 @@ public sealed class DriveReadout : Behaviour
         _revs = revs;
         _fuel = fuel;
         _direction = direction;
-        text.Text = FormattableString.Invariant(
-            $"{speed} km/h   {direction} gear {_gear + 1}   revs {revs}%   fuel {fuel / 10.0:0.0} / 50");
+        // Written into a kept buffer and shown from it: a change makes no string. The fuel's one
+        // decimal comes from its tenths (a formatted double in an interpolation would be boxed).
+        var tenths = Math.Abs(fuel);
+        if (_line.AsSpan().TryWrite(System.Globalization.CultureInfo.InvariantCulture,
+            $"{speed} km/h   {direction} gear {_gear + 1}   revs {revs}%   fuel {(fuel < 0 ? "-" : "")}{tenths / 10}.{tenths % 10} / 50", out var written))
+            text.SetText(_line.AsSpan(0, written));
     }
 }

@@ -10,16 +10,44 @@ namespace Farelane.Tests.Desktop;
 /// <summary>The CPU side of the scenery baking and the culling: no window needed.</summary>
 public sealed class StaticBakingTests
 {
-    public static TheoryData<PrimitiveShape> Shapes() => [.. Enum.GetValues<PrimitiveShape>()];
+    public static TheoryData<PrimitiveShape, int> Shapes()
+    {
+        var data = new TheoryData<PrimitiveShape, int>();
+        foreach (var shape in Enum.GetValues<PrimitiveShape>())
+        {
+            for (var level = 0; level < ShapeGeometry.Levels; level++)
+                data.Add(shape, level);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_shape_has_outward_triangles_inside_the_unit_box(PrimitiveShape shape)
+    public void Every_shape_at_every_level_has_outward_triangles_inside_the_unit_box(PrimitiveShape shape, int level)
     {
-        var g = ShapeGeometry.For(shape);
+        var g = ShapeGeometry.For(shape, level);
         AssertOutward(g.Positions, g.Normals, g.Indices);
         foreach (var p in g.Positions)
             Assert.True(MathF.Abs(p.X) <= 0.5001f && MathF.Abs(p.Y) <= 0.5001f && MathF.Abs(p.Z) <= 0.5001f, $"{shape} reaches {p}");
+        // The downward cap, where there is one, uses only its own vertices, so it can be left out whole.
+        for (var i = 0; i < g.BottomIndex; i++)
+            Assert.True(g.Indices[i] < g.BottomVertex, $"{shape} uses a cap vertex before its cap");
+        if (level > 0 && shape is not (PrimitiveShape.Box or PrimitiveShape.Plane))
+            Assert.True(g.Indices.Length < ShapeGeometry.For(shape, level - 1).Indices.Length, $"{shape} is no coarser at level {level}");
+    }
+
+    [Theory]
+    [InlineData(PrimitiveShape.Cylinder, 3f, 3f, 0, 12 * 3)] // a wide post standing on the street: no underside
+    [InlineData(PrimitiveShape.Cylinder, 3f, 6f, 0, 12 * 4)] // up in the air: its underside shows
+    [InlineData(PrimitiveShape.Cylinder, 0.2f, 3f, 0, 8 * 3)] // a slim pole: eight sides, no underside
+    [InlineData(PrimitiveShape.Sphere, 3f, 6f, 2, 6 * 4 * 2 - 12)] // a far crown: six sides, four rings
+    public void Round_shapes_bake_to_their_level_without_what_cannot_be_seen(PrimitiveShape shape, float width, float centreY, int level, int triangles)
+    {
+        var done = new List<BakedMesh>();
+        var builder = new MeshBatchBuilder();
+        builder.Add(shape, Matrix4x4.CreateScale(width, 6, width) * Matrix4x4.CreateTranslation(0, centreY, 0), Color.White, Color.Black, done, level);
+        builder.Flush(done);
+        Assert.Equal(triangles, Assert.Single(done).TriangleCount);
     }
 
     [Theory]
@@ -102,6 +130,38 @@ public sealed class StaticBakingTests
         Assert.Equal(1, batch.BakeDirty());
         Assert.Equal(24, home.Meshes.Sum(m => m.VertexCount));
         Assert.True(home.Min.X > 19, "the cell's box shrinks to what still shows (the lamp at x 20)");
+    }
+
+    [Fact]
+    public void Coarse_levels_leave_out_the_flat_faces_another_box_covers()
+    {
+        using var stage = new Stage();
+        stage.Engine.Frame(0.02f);
+        var scene = stage.Scene;
+        var batch = new StaticBatch();
+        // A building, a glass band wrapped round it, an awning reaching out from it, a tilted sign.
+        batch.Changed(Box(scene, new Vector3(10, 8, 10), new Vector3(12, 16, 12)));
+        batch.Changed(Box(scene, new Vector3(10, 6, 10), new Vector3(12.1f, 1.2f, 12.1f)));
+        batch.Changed(Box(scene, new Vector3(10, 3, 3.2f), new Vector3(11, 0.25f, 1.6f)));
+        var sign = Box(scene, new Vector3(10, 10, 10), new Vector3(11, 1, 11));
+        sign.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(0.3f, 0, 0);
+        batch.Changed(sign);
+        batch.BakeDirty();
+        var chunk = batch.Chunks[0];
+
+        int Triangles(int level) => chunk.MeshesAt[level].Sum(m => m.TriangleCount);
+        // Finest: the building's 5 faces (none under it), the band's 6, the awning's 6, the sign's 6.
+        Assert.Equal((5 + 6 + 6 + 6) * 2, Triangles(0));
+        // Coarser: the band's lips go; the awning's underside and the tilted sign stay.
+        Assert.Equal((5 + 4 + 6 + 6) * 2, Triangles(1));
+        Assert.Equal(Triangles(1), Triangles(2));
+    }
+
+    private static MeshRenderer Box(Scene scene, Vector3 at, Vector3 size)
+    {
+        var r = Box(scene, at);
+        r.LocalSize = size;
+        return r;
     }
 
     private static MeshRenderer Box(Scene scene, Vector3 at, float size = 6)
