@@ -35,6 +35,7 @@ public class TrafficRecovery : Behaviour
     private float[] _still = [];
     private Rigidbody?[] _bodies = [];
     private float[] _halfLength = [];
+    private readonly VehicleAI[] _chain = new VehicleAI[9];
 
     /// <summary>Cars put back so far.</summary>
     public int Recovered { get; private set; }
@@ -89,7 +90,7 @@ public class TrafficRecovery : Behaviour
 
     private bool BreakRing(VehicleAI car, VehicleAI blocker, double now)
     {
-        var held = RingThroughHeld(car, blocker, now, out var wedged, out var ring);
+        var held = RingThroughHeld(car, blocker, now, out var wedged, out var giver);
         if (held != null)
         {
             held.ignoreCarsUntil = now + BreakFor;
@@ -100,44 +101,52 @@ public class TrafficRecovery : Behaviour
             wedged.vehicleStatus = Status.GO;
             return true;
         }
-        if (!ring)
+        if (giver == null)
             return false;
-        car.reverseUntil = now + BackFor;
-        blocker.ignoreCarsUntil = now + BreakFor;
-        blocker.vehicleStatus = Status.GO;
+        var through = BlockedBy(giver, out _)!;
+        giver.reverseUntil = now + BackFor;
+        through.ignoreCarsUntil = now + BreakFor;
+        through.vehicleStatus = Status.GO;
         return true;
     }
 
     /// <summary>
-    /// Follows the cars that block each other from <paramref name="car"/>. True in
-    /// <paramref name="ring"/> when that leads back to it; the held car, with the crossing car
-    /// wedged against it, when it ends at a car held at a stop junction that lets the first car
-    /// cross. Null and false when the chain ends elsewhere or a car of it is already breaking out.
+    /// Follows the cars that block each other from <paramref name="car"/>. When that leads round
+    /// a ring (back to this car, or, for a car queued behind them, round two cars that keep
+    /// backing off and pulling up to each other, never still for long), <paramref name="giver"/>
+    /// is the car of the ring that is to back off. When it ends at a car held at a stop junction
+    /// that lets the first car cross, returns the held car, with the crossing car wedged against
+    /// it. Null for both when the chain ends elsewhere or a car of it is already breaking out.
     /// </summary>
-    private VehicleAI? RingThroughHeld(VehicleAI car, VehicleAI first, double now, out VehicleAI? wedged, out bool ring)
+    private VehicleAI? RingThroughHeld(VehicleAI car, VehicleAI first, double now, out VehicleAI? wedged, out VehicleAI? giver)
     {
         wedged = null;
-        ring = false;
-        var before = car;
+        giver = null;
+        var chain = _chain;
+        var length = 0;
+        chain[length++] = car;
         VehicleAI? at = first;
-        for (var step = 0; step < 8 && at != null; step++)
+        while (at != null && length < chain.Length)
         {
             if (at.ignoreCarsUntil > now || at.reverseUntil > now)
                 return null;
-            if (at == car)
+            for (var n = 0; n < length; n++)
             {
-                ring = true;
-                return null;
+                if (chain[n] == at)
+                {
+                    giver = at;
+                    return null;
+                }
             }
             var next = BlockedBy(at, out _);
             if (next == null)
             {
                 if (at.vehicleStatus != Status.STOP || !HeldFor(at, car))
                     return null;
-                wedged = before;
+                wedged = chain[length - 1];
                 return at;
             }
-            before = at;
+            chain[length++] = at;
             at = next;
         }
         return null;

@@ -97,4 +97,28 @@ public sealed class TrafficRecoveryTests
         Assert.Equal(released, held.ignoreCarsUntil > rig.Engine.Time.TimeAsDouble);
         Assert.Equal(released, wedged.ignoreCarsUntil > rig.Engine.Time.TimeAsDouble && wedged.vehicleStatus == Status.GO);
     }
+
+    [Fact]
+    public void A_car_queued_behind_two_that_block_each_other_has_their_ring_broken_after_30_s()
+    {
+        using var rig = new NetworkRig();
+        var lane = rig.Segment(new Vector3(0, 0, 0), new Vector3(0, 0, 50), new Vector3(0, 0, 100));
+        lane.nextSegments.Add(lane);
+        var queued = AiCarRig.Car(rig.Scene, "Queued", new Vector3(0, 0, 4), Quaternion.Identity, rig.System, driver: true).GetComponent<VehicleAI>()!;
+        var b = AiCarRig.Car(rig.Scene, "B", new Vector3(0, 0, 10), Quaternion.Identity, rig.System, driver: true).GetComponent<VehicleAI>()!;
+        var c = AiCarRig.Car(rig.Scene, "C", new Vector3(0, 0, 16.5f), Rotations.Euler(0, 180, 0), rig.System, driver: true).GetComponent<VehicleAI>()!;
+        var recovery = rig.Scene.CreateObject("Recovery").AddComponent<TrafficRecovery>();
+        // The two never start a stand of their own (as two cars that keep backing off and pulling up).
+        while (rig.Engine.Time.TimeAsDouble < 31)
+        {
+            if (recovery.Recovered == 0)
+                b.vehicleStatus = c.vehicleStatus = Status.STOP;
+            rig.Engine.Frame(0.1);
+        }
+        var now = rig.Engine.Time.TimeAsDouble;
+        Assert.Equal(1, recovery.Recovered);
+        Assert.True(b.reverseUntil > now);
+        Assert.True(c.ignoreCarsUntil > now && c.vehicleStatus == Status.GO);
+        Assert.False(queued.reverseUntil > now || queued.ignoreCarsUntil > now);
+    }
 }
