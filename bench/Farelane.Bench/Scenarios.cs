@@ -12,6 +12,8 @@ public static class Scenarios
     {
         ["cars"] = engine => engine.Scenes.Register(ScenarioScene, CarsScenario.Build),
         ["bare"] = engine => engine.Scenes.Register(ScenarioScene, BareScenario.Build),
+        ["people"] = engine => engine.Scenes.Register(ScenarioScene, s => PeopleScenario.Build(s, rain: false)),
+        ["rain"] = engine => engine.Scenes.Register(ScenarioScene, s => PeopleScenario.Build(s, rain: true)),
     };
 
     /// <summary>The scene a scenario builds its own variant under; the run loads it instead.</summary>
@@ -21,6 +23,7 @@ public static class Scenarios
     public static IReadOnlyList<KeyValuePair<string, long>> CountsOf(string name) => name switch
     {
         "cars" or "bare" => [new("cars", CarsScenario.Cars)],
+        "people" or "rain" => [new("walkers", PeopleScenario.People)],
         _ => [],
     };
 

@@ -5,9 +5,12 @@ using Farelane.Desktop.Display;
 using Farelane.Desktop.Input;
 using Farelane.Desktop.Native;
 using Farelane.Desktop.Rendering;
+using Farelane.Desktop.Services;
 using Farelane.Desktop.Ui;
+using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Diagnostics;
+using Farelane.Platform.Services;
 using Raylib_cs;
 
 namespace Farelane.Desktop;
@@ -74,6 +77,7 @@ public sealed class GameWindow
             var input = new RaylibInput { Pads = new RaylibPads(_engine.Log) };
             input.Pads.LoadMappings(display.Folder);
             using var ui = _ui = new UiRenderer(_error, _fonts);
+            ShareSheet.For(_engine).Clipboard = new RaylibClipboard();
             _engine.PollInput = display.Polling(input.Poll);
             _engine.Draw = DrawFrame;
             _engine.Scenes.Load(scene);
@@ -92,6 +96,9 @@ public sealed class GameWindow
                 if (floorFigures != null)
                     _output.WriteLine(WindowFigures.Ratio(figures, floorFigures));
             }
+            // Closing the window is a way out of the city too: the car's tank and damage are kept.
+            if (_engine.ActiveScene is { } active)
+                LeaveCity.StoreCar(active);
             _engine.Draw = null;
             _engine.PollInput = null;
         }

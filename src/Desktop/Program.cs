@@ -4,6 +4,7 @@ using Farelane.Desktop.Diagnostics;
 using Farelane.Desktop.Input;
 using Farelane.Desktop.Native;
 using Farelane.Game.autopilot;
+using Farelane.Game.environment;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Diagnostics;
@@ -48,7 +49,7 @@ public static class Program
     private static int Launch(LaunchOptions options, TextWriter output, TextWriter error)
     {
         var known = KnownScenes();
-        var scene = options.Scene ?? (known.Contains("MainMenu_") ? "MainMenu_" : "Main");
+        var scene = options.Scene ?? Game.SceneNames.Menu;
         if (!known.Contains(scene))
         {
             error.WriteLine($"farelane: there is no scene named '{scene}'. Known scenes: {string.Join(", ", known)}.");
@@ -135,8 +136,12 @@ public static class Program
             {
                 if (s.FindObjectOfType<CarManager>() is not null)
                     s.CreateObject("Autopilot").AddComponent<Autopilot>();
+                else if (s.FindObjectOfType<Game.menus.mainmenu>() is not null)
+                    s.CreateObject("Autopilot").AddComponent<MenuPilot>();
             };
         }
+        if (options.TimeOfDay is not null || options.Rain)
+            engine.Scenes.Activated += s => EnvironmentLaunch.Apply(s, options.TimeOfDay, options.Rain);
         if (options.Headless)
             return RunHeadless(engine, scene, options, output);
         return new GameWindow(engine, options, output, error).Run(scene);

@@ -11,11 +11,21 @@ public static class MainScene
 
     public static void Build(Scene scene)
     {
+        // The menu's loading bar follows these steps.
         var map = CityScene.LoadMap();
+        scene.ReportBuildProgress(0.05f);
         CityScene.Build(scene, map);
-        Traffic.TrafficBuilder.Build(scene, map, scene.FindObjectOfType<TrafficSimulation.TrafficSystem>()!);
+        scene.ReportBuildProgress(0.6f);
+        var traffic = Traffic.TrafficBuilder.Build(scene, map, scene.FindObjectOfType<TrafficSimulation.TrafficSystem>()!);
+        scene.ReportBuildProgress(0.7f);
+        ParkedCarsBuilder.Build(scene);
         var roster = CityRoster.Build(scene, map);
+        scene.ReportBuildProgress(0.85f);
         DeskBuilder.Build(scene, roster);
-        Missions.MissionsBuilder.Build(scene, roster);
+        var missions = Missions.MissionsBuilder.Build(scene, roster);
+        PauseBuilder.Build(scene, roster);
+        var atmosphere = Atmosphere.AtmosphereBuilder.Build(scene, roster, traffic.ConvertAll(car => car.GameObject));
+        People.PeopleBuilder.Build(scene, roster, missions.Scheduler, atmosphere.Rain, map.SidewalkWidth, scene.Engine.Seed);
+        scene.ReportBuildProgress(0.95f);
     }
 }

@@ -12,10 +12,13 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(ProvingGroundScene.Name, Checked(ProvingGroundScene.Build));
         engine.Scenes.Register(MainScene.Name, Checked(MainScene.Build));
+        engine.Scenes.Register(Menu.MenuScene.Name, Checked(Menu.MenuScene.Build));
         engine.Scenes.Register(AxesScene.SceneName, Checked(AxesScene.Build));
         engine.Scenes.Register(EngineTestScene.Name, Checked(EngineTestScene.Build));
         engine.Scenes.Register(EmptyScene.Name, Checked(EmptyScene.Build));
         engine.Scenes.Register(Navigation.RouteTestScene.Name, Checked(Navigation.RouteTestScene.Build));
+        foreach (var name in People.PeopleShowcase.Names)
+            engine.Scenes.Register(name, Checked(People.PeopleShowcase.For(name)));
         engine.Scenes.Register(Vehicles.ShowroomScene.Name, Checked(Vehicles.ShowroomScene.Build));
         engine.Scenes.Register(Traffic.TrafficViewScene.Name, Checked(Traffic.TrafficViewScene.Build));
     }

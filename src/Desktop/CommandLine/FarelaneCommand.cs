@@ -7,7 +7,7 @@ namespace Farelane.Desktop.CommandLine;
 /// <summary>The options of the <c>farelane</c> program and the checks between them.</summary>
 public sealed class FarelaneCommand
 {
-    private readonly Option<string?> _scene = new("--scene") { Description = "Scene to start in (default: the main menu, or \"Main\" while there is none)", HelpName = "NAME" };
+    private readonly Option<string?> _scene = new("--scene") { Description = "Scene to start in (default: the main menu, \"MainMenu_\")", HelpName = "NAME" };
     private readonly Option<string?> _dataDir = new("--data-dir") { Description = "Folder of the save file (default: $FARELANE_DATA_DIR, $XDG_DATA_HOME/farelane, ~/.local/share/farelane)", HelpName = "DIR" };
     private readonly Option<WindowSize> _size = new("--size") { Description = "Window size", HelpName = "WxH", DefaultValueFactory = _ => new WindowSize(1280, 720), CustomParser = ParseSize };
     private readonly Option<bool> _fullscreen = new("--fullscreen") { Description = "Fill the screen (borderless)" };
@@ -18,7 +18,9 @@ public sealed class FarelaneCommand
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "With --frames: save the last frame as a PNG", HelpName = "FILE" };
     private readonly Option<bool> _headless = new("--headless") { Description = "No window: run as fast as possible and print the figures" };
     private readonly Option<double?> _seconds = new("--seconds") { Description = $"With --headless: game seconds to run (at most {MostSeconds})", HelpName = "S", CustomParser = ParseSeconds };
-    private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself: picks up, follows the route, drops off, takes the pay" };
+    private readonly Option<bool> _autopilot = new("--autopilot") { Description = "The car drives itself: from the menu it presses DRIVE in the garage; in the city it picks up, follows the route, drops off, takes the pay" };
+    private readonly Option<float?> _timeOfDay = new("--time-of-day") { Description = "Start the city at hour H (0 to 24)", HelpName = "H", CustomParser = ParseHour };
+    private readonly Option<string?> _weather = new("--weather") { Description = "Start the city with a rain at once: rain", HelpName = "rain", CustomParser = ParseWeather };
     private readonly Option<bool> _verbose = new("--verbose") { Description = "Every log line on the terminal too (by default warnings and errors only); a fatal error (bad scene data) shows where in the code it happened" };
     private readonly Option<string?> _compare = new("--compare") { Description = "With --frames: then as many frames of this scene (e.g. Empty), and a line of the frame-time ratio", HelpName = "SCENE" };
     private readonly Option<int?> _devCrashFrame = new("--dev-crash-frame") { Description = "Developer: throw an unhandled exception at frame N", HelpName = "N", Hidden = true, CustomParser = ParseFrames };
@@ -29,7 +31,7 @@ public sealed class FarelaneCommand
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _devCrashFrame, _seed,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _devCrashFrame, _seed, _timeOfDay, _weather,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -54,6 +56,8 @@ public sealed class FarelaneCommand
             Headless = result.GetValue(_headless),
             Seconds = result.GetValue(_seconds),
             Autopilot = result.GetValue(_autopilot),
+            TimeOfDay = result.GetValue(_timeOfDay),
+            Rain = result.GetValue(_weather) is not null,
             Verbose = result.GetValue(_verbose),
             Compare = result.GetValue(_compare),
             DevCrashFrame = result.GetValue(_devCrashFrame),
@@ -104,6 +108,24 @@ public sealed class FarelaneCommand
         if (double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 && s <= MostSeconds)
             return s;
         r.AddError($"--seconds must be a positive number of at most {MostSeconds} (got '{Cut(text)}').");
+        return null;
+    }
+
+    private static float? ParseHour(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var h) && h >= 0 && h <= 24)
+            return h;
+        r.AddError($"--time-of-day must be an hour from 0 to 24 (got '{Cut(text)}').");
+        return null;
+    }
+
+    private static string? ParseWeather(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (string.Equals(text, "rain", StringComparison.Ordinal))
+            return text;
+        r.AddError($"--weather knows only 'rain' (got '{Cut(text)}').");
         return null;
     }
 

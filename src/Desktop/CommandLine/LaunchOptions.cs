@@ -17,6 +17,12 @@ public sealed record LaunchOptions
     public double? Seconds { get; init; }
     public bool Autopilot { get; init; }
 
+    /// <summary>The hour the city starts at, instead of its own.</summary>
+    public float? TimeOfDay { get; init; }
+
+    /// <summary>A rain starts as the city does.</summary>
+    public bool Rain { get; init; }
+
     /// <summary>Fatal errors show their stack trace (for developers).</summary>
     public bool Verbose { get; init; }
 

@@ -6,14 +6,14 @@ namespace Farelane.Desktop.Rendering;
 /// <summary>
 /// The one lighting shader of the scene (the terms that depend only on a face's direction are
 /// worked out per vertex, the rest per fragment): hemisphere ambient light (sky above, ground bounce
-/// below, darker at the foot of walls), a directional sun with a soft wrap, up to four lamps
+/// below, darker at the foot of walls), a directional sun with a soft wrap, up to six lamps
 /// (point or spot), emission (per draw and per vertex), and exponential-squared fog per
 /// fragment (per vertex breaks on a large ground quad). Lighting runs in the game's world space; only the final position goes
 /// through the mirrored view.
 /// </summary>
 public sealed unsafe class LightingShader : IDisposable
 {
-    public const int MaxLamps = 4;
+    public const int MaxLamps = 6;
 
     private const string VertexSource = """
         #version 330
@@ -59,7 +59,7 @@ public sealed unsafe class LightingShader : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        #define MAX_LAMPS 4
+        #define MAX_LAMPS 6
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec4 fragColor;
@@ -72,6 +72,7 @@ public sealed unsafe class LightingShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform float wetness;
         uniform int lampCount;
         uniform vec4 lampPosition[MAX_LAMPS];
         uniform vec4 lampDirection[MAX_LAMPS];
@@ -101,6 +102,15 @@ public sealed unsafe class LightingShader : IDisposable
                     cone = smoothstep(lampDirection[i].w, lampDirection[i].w + 0.06, dot(-l, lampDirection[i].xyz));
                 light += lampColor[i] * max(dot(n, l), 0.0) * fall * fall * cone;
             }
+            // Wet streets: the ground darkens and takes a sheen of the sky at a glancing look.
+            if (wetness > 0.0)
+            {
+                float ground = wetness * step(0.8, fragNormal.y) * (1.0 - smoothstep(0.25, 0.6, fragPosition.y));
+                vec3 view = normalize(viewPosition - fragPosition);
+                float glance = 1.0 - clamp(dot(normalize(fragNormal), view), 0.0, 1.0);
+                float sheen = glance * glance * glance;
+                light = light * (1.0 - 0.5 * ground) + fogColor * sheen * 0.4 * ground;
+            }
             vec3 c = base * light + emission + fragEmission;
             // A soft shoulder on brightness (not per channel, which would grey the colours):
             // sunlit pavement stops short of white, the shade keeps its depth.
@@ -113,7 +123,7 @@ public sealed unsafe class LightingShader : IDisposable
         }
         """;
 
-    private readonly int _emission, _ambient, _sky, _ground, _sunDirection, _sunColor, _viewPosition, _fogColor, _fogDensity;
+    private readonly int _emission, _ambient, _sky, _ground, _sunDirection, _sunColor, _viewPosition, _fogColor, _fogDensity, _wetness;
     private readonly int _lampCount, _lampPosition, _lampDirection, _lampColor;
 
     public LightingShader()
@@ -132,6 +142,7 @@ public sealed unsafe class LightingShader : IDisposable
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
         _fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
+        _wetness = Raylib.GetShaderLocation(Shader, "wetness");
         _lampCount = Raylib.GetShaderLocation(Shader, "lampCount");
         _lampPosition = Raylib.GetShaderLocation(Shader, "lampPosition");
         _lampDirection = Raylib.GetShaderLocation(Shader, "lampDirection");
@@ -150,6 +161,7 @@ public sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, _viewPosition, l.ViewPosition, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(Shader, _wetness, l.Wetness, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _lampCount, l.LampCount, ShaderUniformDataType.Int);
         if (l.LampCount > 0)
         {

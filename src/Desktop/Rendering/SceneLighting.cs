@@ -22,12 +22,17 @@ public sealed class SceneLighting
     public Vector3 ViewPosition;
     public Vector3 FogColor;
     public float FogDensity;
+
+    /// <summary>0 dry streets, 1 soaked.</summary>
+    public float Wetness;
     public Color SkyTop;
     public Color SkyHorizon;
     public int LampCount;
     public readonly Vector4[] LampPosition = new Vector4[LightingShader.MaxLamps];
     public readonly Vector4[] LampDirection = new Vector4[LightingShader.MaxLamps];
     public readonly Vector3[] LampColor = new Vector3[LightingShader.MaxLamps];
+
+    private readonly LampPick _pick = new(LightingShader.MaxLamps);
 
     /// <summary>Reads the settings and the lights of the scene; the first enabled of each kind counts.</summary>
     public void Gather(Scene scene, Vector3 viewPosition)
@@ -37,6 +42,7 @@ public sealed class SceneLighting
         RenderSettings? settings = null;
         Light? sun = null;
         LampCount = 0;
+        _pick.Clear();
         var all = scene.Registered<RenderSettings>();
         for (var i = 0; i < all.Count && settings == null; i++)
         {
@@ -51,14 +57,17 @@ public sealed class SceneLighting
                 continue;
             if (light.Type == LightType.Directional)
                 sun ??= light;
-            else if (LampCount < LightingShader.MaxLamps)
-                AddLamp(light);
+            else
+                _pick.Consider(light, viewPosition);
         }
 
+        for (var i = 0; i < _pick.Count; i++)
+            AddLamp(_pick[i]);
         settings ??= Defaults;
         Ambient = Rgb(settings.AmbientColor);
         FogColor = Rgb(settings.FogColor);
-        FogDensity = settings.FogEnabled ? MathF.Max(0, settings.FogDensity) : 0;
+        FogDensity = MathF.Max(settings.HazeDensity, settings.FogEnabled ? settings.FogDensity : 0);
+        Wetness = Math.Clamp(settings.Wetness, 0, 1);
         var overcast = Math.Clamp(settings.SkyOvercast, 0, 1);
         SkyTop = Color.Lerp(settings.SkyTop, settings.OvercastColor, overcast);
         SkyHorizon = Color.Lerp(settings.SkyHorizon, settings.OvercastColor * 1.1f, overcast);

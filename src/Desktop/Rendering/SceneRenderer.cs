@@ -103,6 +103,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         DrawMoving(frustum, eye, far, seeThrough: true);
 
         EffectsRenderer.Draw(scene, viewForward, viewUp);
+        RainRenderer.Draw(scene, eye, _lighting);
         LineRendererDraw.Draw(scene);
         Rlgl.SetCullFace(RlCullFaceBack);
         Raylib.EndMode3D();

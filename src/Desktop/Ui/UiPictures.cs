@@ -34,6 +34,10 @@ public sealed class UiPictures : IDisposable
             "Pedal" => DrawPedal,
             "ArrowLeft" => static (w, h) => DrawArrow(w, h, left: true),
             "ArrowRight" => static (w, h) => DrawArrow(w, h, left: false),
+            "Tick" => DrawTick,
+            "Cross" => DrawCross,
+            "Pause" => DrawPause,
+            "Rescue" => DrawRescue,
             _ => null,
         };
         if (draw == null)
@@ -106,6 +110,41 @@ public sealed class UiPictures : IDisposable
         Raylib.DrawTriangle(a, d, b, Color.White);
         var stem = left ? new Rectangle(back - 4, cy - (h * 0.1f), w * 0.2f, h * 0.2f) : new Rectangle((w * 0.14f), cy - (h * 0.1f), w * 0.2f + 4, h * 0.2f);
         Raylib.DrawRectangleRounded(stem, 0.5f, 8, Color.White);
+    }
+
+    private static void DrawTick(int w, int h)
+    {
+        var a = new Vector2(w * 0.16f, h * 0.54f);
+        var b = new Vector2(w * 0.40f, h * 0.78f);
+        var c = new Vector2(w * 0.86f, h * 0.24f);
+        Raylib.DrawLineEx(a, b, w * 0.14f, Color.White);
+        Raylib.DrawLineEx(b, c, w * 0.14f, Color.White);
+        Raylib.DrawCircleV(b, w * 0.07f, Color.White);
+    }
+
+    private static void DrawCross(int w, int h)
+    {
+        Raylib.DrawLineEx(new Vector2(w * 0.2f, h * 0.2f), new Vector2(w * 0.8f, h * 0.8f), w * 0.14f, Color.White);
+        Raylib.DrawLineEx(new Vector2(w * 0.8f, h * 0.2f), new Vector2(w * 0.2f, h * 0.8f), w * 0.14f, Color.White);
+    }
+
+    private static void DrawPause(int w, int h)
+    {
+        Raylib.DrawRectangleRounded(new Rectangle(w * 0.24f, h * 0.18f, w * 0.18f, h * 0.64f), 0.4f, 8, Color.White);
+        Raylib.DrawRectangleRounded(new Rectangle(w * 0.58f, h * 0.18f, w * 0.18f, h * 0.64f), 0.4f, 8, Color.White);
+    }
+
+    // A turning arrow: back to the road.
+    private static void DrawRescue(int w, int h)
+    {
+        var c = new Vector2(w / 2f, h / 2f);
+        Raylib.DrawRing(c, w * 0.26f, w * 0.38f, 40, 330, 64, Color.White);
+        var tip = c + new Vector2(w * 0.32f * MathF.Cos(40 * MathF.PI / 180), w * 0.32f * MathF.Sin(40 * MathF.PI / 180));
+        var a = tip + new Vector2(-w * 0.2f, -w * 0.02f);
+        var b = tip + new Vector2(w * 0.14f, -w * 0.12f);
+        var d = tip + new Vector2(w * 0.02f, w * 0.2f);
+        Raylib.DrawTriangle(a, b, d, Color.White);
+        Raylib.DrawTriangle(a, d, b, Color.White);
     }
 
     public void Dispose()

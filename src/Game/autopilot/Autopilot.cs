@@ -70,9 +70,7 @@ public sealed class Autopilot : Behaviour
     private float _yieldedFor;
 
     // The finger: where it presses, for how many more frames, then a lift.
-    private Vector2 _press;
-    private int _pressFrames;
-    private bool _lift;
+    private readonly PilotFinger _finger = new();
 
     public Autopilot()
     {
@@ -89,14 +87,10 @@ public sealed class Autopilot : Behaviour
     internal CarManager? Roster => _roster;
 
     /// <summary>The finger is down or just lifting.</summary>
-    internal bool Pressing => _pressFrames > 0 || _lift;
+    internal bool Pressing => _finger.Busy;
 
     /// <summary>A short press of the finger at a point of the screen.</summary>
-    internal void Tap(Vector2 at)
-    {
-        _press = at;
-        _pressFrames = 3;
-    }
+    internal void Tap(Vector2 at) => _finger.Press(at);
 
     internal GameTime GameTime => Time;
 
@@ -121,20 +115,7 @@ public sealed class Autopilot : Behaviour
     }
 
     // Runs after the backend's input each frame: the pedals' axis and the finger.
-    private void Feed(InputState input)
-    {
-        if (_pressFrames > 0)
-        {
-            input.SetPointer(_press, true);
-            if (--_pressFrames == 0)
-                _lift = true;
-        }
-        else if (_lift)
-        {
-            input.SetPointer(_press, false);
-            _lift = false;
-        }
-    }
+    private void Feed(InputState input) => _finger.Feed(input);
 
     protected override void Update()
     {
@@ -413,7 +394,7 @@ public sealed class Autopilot : Behaviour
             return false;
         }
 
-        if (_pressFrames > 0 || _lift)
+        if (_finger.Busy)
             return true;
         if (ReferenceEquals(window, _pressed))
         {
@@ -437,8 +418,7 @@ public sealed class Autopilot : Behaviour
         var button = FindButton(window, buttonText);
         if (button is null)
             return false;
-        _press = button.ScreenRect.Center;
-        _pressFrames = 3;
+        _finger.Press(button.ScreenRect.Center);
         _pressed = window;
         _pressedFor = 0;
         return true;

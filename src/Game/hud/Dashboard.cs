@@ -76,6 +76,9 @@ public sealed class Dashboard
     {
         if (_leaving || !input.GetKeyDown(Key.Escape))
             return;
+        // Where the city has its pause window, Escape opens it; its MAIN MENU is the way back.
+        if (_hud.GameObject.Scene.FindObjectOfType<vehicle.rescue>() is not null)
+            return;
         _leaving = true;
         var hud = _hud;
         StoreCar();

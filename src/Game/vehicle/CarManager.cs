@@ -37,6 +37,12 @@ public sealed class CarManager : Behaviour
     /// <summary>The driving HUD, told which car it shows; none where there is no mission desk.</summary>
     [SceneRef(Optional = true)] public hud.UI_Updater? uI_Updater;
 
+    /// <summary>The pause window and rescue, told which car to rescue; none in a scene without them.</summary>
+    [SceneRef(Optional = true)] public rescue? rescue;
+
+    /// <summary>The city's sound and vibration switches, told the active car's ride at start.</summary>
+    [SceneRef(Optional = true)] public gameSetting? GameSetting;
+
     public int activecarIndex;
 
     public GameObject ActiveCar => cars[activecarIndex];
@@ -58,6 +64,12 @@ public sealed class CarManager : Behaviour
         ActivateCar();
     }
 
+    protected override void Start()
+    {
+        if (GameSetting is not null)
+            GameSetting.passengerManager = ActiveCar.GetComponent<missions.PassengerManager>();
+    }
+
     public void ActivateCar()
     {
         var i = activecarIndex;
@@ -72,6 +84,8 @@ public sealed class CarManager : Behaviour
         steeringWheel.carUserControl = control;
         userController.carUserControl = control;
         minimap.playerTransform = CamTargets[i];
+        if (rescue is not null)
+            rescue.ActiveCar = car;
         if (passengerMainManager is not null)
             passengerMainManager.Player = car;
 

@@ -49,6 +49,10 @@ public static class HeadlessRun
                     stepTimes.Recording = true;
                     allocStart = GC.GetAllocatedBytesForCurrentThread();
                 }
+                // Game time outruns the wall clock here, so a scene being built would never
+                // arrive: each frame waits for a pending load, as a player waits on the loading screen.
+                if (engine.Scenes.IsLoading)
+                    engine.Scenes.WaitForBuild();
                 var t = Stopwatch.GetTimestamp();
                 engine.Frame(FrameSeconds);
                 if (i >= warmUp)

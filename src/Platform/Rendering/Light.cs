@@ -17,4 +17,10 @@ public sealed class Light : Behaviour
 
     /// <summary>Full cone angle of a spot light, degrees.</summary>
     public float SpotAngle = 30f;
+
+    /// <summary>
+    /// The renderer has only a few lamps to give: the highest priority gets them first (the
+    /// player's headlights), then the lights nearest the camera.
+    /// </summary>
+    public int Priority;
 }

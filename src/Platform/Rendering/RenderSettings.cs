@@ -21,4 +21,13 @@ public sealed class RenderSettings : Behaviour
     public float SkyOvercast;
 
     public Color OvercastColor = Color.Grey;
+
+    /// <summary>
+    /// A thin haze always in the air, under the fog: it is what lets the far side of town fade
+    /// (and be culled) while the fog is off. The thicker of the two counts.
+    /// </summary>
+    public float HazeDensity;
+
+    /// <summary>How wet the streets look: 0 dry, 1 soaked (darker, with a sheen).</summary>
+    public float Wetness;
 }

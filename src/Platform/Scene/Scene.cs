@@ -35,6 +35,16 @@ public sealed class Scene
 
     public Engine Engine { get; }
 
+    /// <summary>The background load building this scene, while it is built; null otherwise.</summary>
+    internal SceneLoad? Loading { get; init; }
+
+    /// <summary>A builder tells how far it has come (0 to 1), for the loading screen of the scene it replaces.</summary>
+    public void ReportBuildProgress(float fraction)
+    {
+        if (Loading != null && !IsRunning)
+            Loading.Progress = fraction;
+    }
+
     public string Name { get; }
 
     /// <summary>True once the scene has been made active: from then on objects wake as they are made.</summary>

@@ -13,6 +13,15 @@ public sealed class SceneLoad
     /// <summary>Set when the builder failed; the old scene stays.</summary>
     public Exception? Error { get; internal set; }
 
+    /// <summary>How far the builder has come, 0 to 1, as it reports; a loading screen shows it.</summary>
+    public float Progress
+    {
+        get => Volatile.Read(ref _progress);
+        internal set => Volatile.Write(ref _progress, Math.Clamp(value, 0, 1));
+    }
+
+    private float _progress;
+
     internal Task<Scene>? Build { get; set; }
 }
 
@@ -59,7 +68,7 @@ public sealed class SceneManager
         if (_loading != null)
             return _loading;
         var op = new SceneLoad(name);
-        op.Build = Task.Run(() => BuildScene(name));
+        op.Build = Task.Run(() => BuildScene(name, op));
         _loading = op;
         return op;
     }
@@ -80,6 +89,19 @@ public sealed class SceneManager
         Poll();
     }
 
+    /// <summary>Waits for a background load to finish building; the next frame swaps it in.</summary>
+    public void WaitForBuild()
+    {
+        try
+        {
+            _loading?.Build?.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Reported by Poll.
+        }
+    }
+
     /// <summary>Called at the start of every frame: swaps in a finished background load.</summary>
     internal void Poll()
     {
@@ -98,12 +120,14 @@ public sealed class SceneManager
         op.IsDone = true;
     }
 
-    private Scene BuildScene(string name)
+    private Scene BuildScene(string name, SceneLoad? load = null)
     {
         if (!_builders.TryGetValue(name, out var builder))
             throw new ArgumentException($"No scene named '{name}'. Known: {string.Join(", ", _builders.Keys)}.", nameof(name));
-        var scene = new Scene(_engine, name);
+        var scene = new Scene(_engine, name) { Loading = load };
         builder(scene);
+        if (load != null)
+            load.Progress = 1;
         return scene;
     }
 
@@ -116,6 +140,9 @@ public sealed class SceneManager
             old.Unload();
         }
         Active = next;
+        // The clock belongs to the engine, not the scene: a scene left while paused must not
+        // carry a stopped clock into the next one.
+        _engine.Time.TimeScale = 1;
         _engine.Time.LevelLoadTime = _engine.Time.FrameTime;
         next.Run();
         Activated?.Invoke(next);

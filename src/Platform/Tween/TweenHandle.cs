@@ -39,6 +39,13 @@ public readonly struct TweenHandle : IEquatable<TweenHandle>
         return this;
     }
 
+    /// <summary>Keeps the tween out of <see cref="Tweens.CancelAll"/>: a window's open or close must finish.</summary>
+    public TweenHandle SetKeptOnCancelAll()
+    {
+        Live?.Kept = true;
+        return this;
+    }
+
     public TweenHandle SetOnComplete(Action onComplete)
     {
         Live?.OnComplete = onComplete;

@@ -12,6 +12,7 @@ internal sealed class TweenState
     public float Elapsed;
     public Ease Ease;
     public bool IgnoreTimeScale;
+    public bool Kept;
     public Action<float>? OnUpdate;
     public Action? OnComplete;
 
@@ -24,5 +25,6 @@ internal sealed class TweenState
         Delay = 0;
         Ease = Ease.Linear;
         IgnoreTimeScale = false;
+        Kept = false;
     }
 }

@@ -38,7 +38,7 @@ public sealed class Tweens : IFrameSystem
 
     public void Shutdown()
     {
-        CancelAll();
+        Cancel(all: true);
         _scene = null;
     }
 
@@ -65,13 +65,20 @@ public sealed class Tweens : IFrameSystem
         return Value(widget.Scale, to, seconds, widget.SetScale).SetIgnoreTimeScale(true);
     }
 
-    /// <summary>Stops every tween of the scene at once, without their completion callbacks.</summary>
-    public void CancelAll()
+    /// <summary>
+    /// Stops every tween of the scene at once, without their completion callbacks, except those
+    /// kept on purpose (windows opening and closing); the scene's end stops those too.
+    /// </summary>
+    public void CancelAll() => Cancel(all: false);
+
+    private void Cancel(bool all)
     {
         for (var i = 0; i < _running.Count; i++)
-            _running[i].Running = false;
+            if (all || !_running[i].Kept)
+                _running[i].Running = false;
         for (var i = 0; i < _started.Count; i++)
-            _started[i].Running = false;
+            if (all || !_started[i].Kept)
+                _started[i].Running = false;
     }
 
     /// <summary>Advances the tweens by one frame of game time and of real time.</summary>

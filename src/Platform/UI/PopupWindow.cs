@@ -28,7 +28,7 @@ public class PopupWindow : Image
         IsOpen = true;
         Scale = 0;
         GameObject.SetActive(true);
-        _tween = GameObject.Scene.System<Tweens>().Scale(this, 1, OpenSeconds).SetEase(OpenEase);
+        _tween = GameObject.Scene.System<Tweens>().Scale(this, 1, OpenSeconds).SetEase(OpenEase).SetKeptOnCancelAll();
     }
 
     public void Close()
@@ -37,7 +37,7 @@ public class PopupWindow : Image
             return;
         _tween.Cancel();
         IsOpen = false;
-        _tween = GameObject.Scene.System<Tweens>().Scale(this, 0, CloseSeconds).SetEase(Ease.InOutQuad).SetOnComplete(Hide);
+        _tween = GameObject.Scene.System<Tweens>().Scale(this, 0, CloseSeconds).SetEase(Ease.InOutQuad).SetKeptOnCancelAll().SetOnComplete(Hide);
     }
 
     protected internal override void OnEnable() => ShowBackdrop(true);

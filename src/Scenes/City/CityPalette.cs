@@ -95,6 +95,9 @@ public static class CityPalette
     public static readonly Color ShowroomLight = Color.FromHex("#FFF3DC");
     public static readonly Color ShowroomFloor = Color.FromHex("#8D8A84");
 
+    /// <summary>The paints of the cars parked at the kerb: quiet colours, so the taxis stand out.</summary>
+    public static readonly Color[] ParkedPaints = [Color.FromHex("#8C96A3"), Color.FromHex("#5B6E8C"), Color.FromHex("#9B3B36"), Color.FromHex("#E4E4E0"), Color.FromHex("#2F3A33"), Color.FromHex("#6D5A4A")];
+
     /// <summary>Outfits bright enough to pick out on a grey kerb, with a range of skin and hair.</summary>
     public static readonly IReadOnlyList<PassengerFigureOutfit> Outfits =
     [

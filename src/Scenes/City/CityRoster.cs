@@ -37,14 +37,7 @@ public static class CityRoster
             var car = CarBuilder.Build(scene, t, spot.Position + new Vector3(0, 0.05f, 0), spot.Rotation, cars);
             built.Add(car);
             var stats = t.Stats!;
-            var properties = car.Root.AddComponent<CarProperties>();
-            properties.speed = stats.Speed;
-            properties.comfort = stats.Comfort;
-            properties.cost = stats.Cost;
-            properties.fuel = Game.SaveKeys.FullTank;
-            properties.mileage = stats.Mileage;
-            properties.isCruise = stats.IsCruise;
-            properties.isHybrid = stats.IsHybrid;
+            CarBuilder.Properties(car.Root, stats);
             // The dashboard copies the mileage at scene start; until it exists the roster does.
             car.Controller.carMileage = stats.Mileage;
             car.Root.SetActive(false);

@@ -8,6 +8,7 @@ namespace Farelane.Scenes.City;
 public sealed class StreetFurnitureBuilder(CityLayout layout, SceneryKit kit, ParkBuilder parks)
 {
     public const float LampHeight = 6f;
+    public const string LampName = "Street lamp";
 
     public void Build(GameObject parent)
     {
@@ -74,7 +75,7 @@ public sealed class StreetFurnitureBuilder(CityLayout layout, SceneryKit kit, Pa
 
     private void Lamp(GameObject parent, Vector3 foot, Side facing)
     {
-        var lamp = kit.Object(parent, "Street lamp", foot, Rotations.Euler(0, Heading(facing), 0));
+        var lamp = kit.Object(parent, LampName, foot, Rotations.Euler(0, Heading(facing), 0));
         kit.Shape(lamp, PrimitiveShape.Cylinder, new Vector3(0, LampHeight * 0.5f - 0.05f, 0), new Vector3(0.18f, LampHeight + 0.1f, 0.18f), CityPalette.Metal);
         kit.Box(lamp, new Vector3(0, LampHeight - 0.1f, 0.8f), new Vector3(0.1f, 0.1f, 1.6f), CityPalette.Metal);
         var head = kit.Box(lamp, new Vector3(0, LampHeight - 0.25f, 1.5f), new Vector3(0.35f, 0.2f, 0.7f), CityPalette.LampLight, false);

@@ -21,10 +21,14 @@ public static class PassengerFigure
     public static int OutfitCount => PassengerFigureOutfits.All.Count;
 
     /// <summary>Builds a figure in an outfit (any number; it wraps round the outfits) under <paramref name="root"/>.</summary>
-    public static Animator Build(GameObject root, int outfit)
+    public static Animator Build(GameObject root, int outfit) =>
+        Build(root, PassengerFigureOutfits.All[(int)((uint)outfit % (uint)PassengerFigureOutfits.All.Count)]);
+
+    /// <summary>Builds a figure in any outfit (the walkers wear their own).</summary>
+    public static Animator Build(GameObject root, PassengerFigureOutfit o)
     {
         ArgumentNullException.ThrowIfNull(root);
-        var o = PassengerFigureOutfits.All[(int)((uint)outfit % (uint)PassengerFigureOutfits.All.Count)];
+        ArgumentNullException.ThrowIfNull(o);
         var scene = root.Scene;
         scene.BeginCreation();
         try

@@ -17,6 +17,10 @@ public static class GameSounds
     public const string Coins = "Coins";
     public const string Click = "Click";
     public const string EngineLoop = "EngineLoop";
+    public const string Rain = "Rain";
+
+    /// <summary>The thunder claps, each rolling its own way.</summary>
+    public static readonly IReadOnlyList<string> Thunders = ["Thunder1", "Thunder2", "Thunder3"];
 
     private static readonly Lock Gate = new();
     private static bool _loaded;
@@ -35,6 +39,9 @@ public static class GameSounds
             Register(Coins, SoundRecipes.CoinChime());
             Register(Click, SoundRecipes.UiClick());
             Register(EngineLoop, SoundRecipes.EngineLoop());
+            Register(Rain, SoundRecipes.RainLoop());
+            for (var i = 0; i < Thunders.Count; i++)
+                Register(Thunders[i], SoundRecipes.Thunder(i));
             _loaded = true;
         }
     }

@@ -6,7 +6,7 @@ namespace Farelane.Scenes.Sounds;
 /// The game's short sounds, made from noise, filters, FM and envelopes. Each returns mono samples
 /// at the mixer's rate, normalised to a common peak.
 /// </summary>
-internal static class SoundRecipes
+internal static partial class SoundRecipes
 {
     private const float Rate = AudioMixer.SampleRate;
     private const float Peak = 0.8f;

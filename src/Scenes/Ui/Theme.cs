@@ -158,6 +158,20 @@ public static class Theme
     /// <summary>A pedal held down is darker than a button pressed.</summary>
     public static readonly Color PedalPressedTint = new(0.72f, 0.72f, 0.72f);
 
+    /// <summary>The menu's showroom: a night-blue hall, a dark floor, the turntable and its lit rim, the light columns.</summary>
+    public static readonly Color ShowroomSkyTop = Color.FromHex("#0B1220");
+    public static readonly Color ShowroomSkyHorizon = Color.FromHex("#23324A");
+    public static readonly Color ShowroomAmbient = Color.FromHex("#7C869A");
+    public static readonly Color ShowroomFloor = Color.FromHex("#161C26");
+    public static readonly Color ShowroomTurntable = Color.FromHex("#2A3140");
+    public static readonly Color ShowroomColumn = Color.FromHex("#DDE6F5");
+    public static readonly Color ShowroomKeyLight = Color.FromHex("#FFF4E0");
+    public static readonly Color ShowroomFillLight = Color.FromHex("#8FB6FF");
+
+    /// <summary>The menu's scrims: the loading screen's veil and the shade behind the main view's buttons.</summary>
+    public static readonly Color LoadingVeil = Color.FromHex("#070A10E6");
+    public static readonly Color MenuShade = Color.FromHex("#070A1080");
+
     // Type sizes, letter heights.
 
     public const float FontSmall = 20;

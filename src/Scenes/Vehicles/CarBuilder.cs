@@ -42,7 +42,6 @@ public static class CarBuilder
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
 
-        var paint = Color.FromHex(t.Colour);
         var w = t.Body.X;
         var h = t.Body.Y;
         var l = t.Body.Z;
@@ -63,6 +62,88 @@ public static class CarBuilder
         cabin.Center = new Vector3(0, floor + shellHeight + (cabinHeight / 2), l * shape.CabinOffset);
         cabin.Size = new Vector3(w * 0.9f, cabinHeight, l * shape.CabinLength);
 
+        var looks = Looks(root, t);
+        var brakeL = looks.BrakeLeft;
+        var brakeR = looks.BrakeRight;
+
+        var car = root.AddComponent<CarController>();
+        Configure(car, t);
+        var drag = root.AddComponent<CarDrag>();
+        drag.car = car;
+        drag.body = body;
+
+        var mountY = t.WheelRadius + t.SuspensionDistance;
+        var half = new Vector2(t.Track / 2, t.Wheelbase / 2);
+        Span<Vector3> corners =
+        [
+            new(-half.X, mountY, half.Y), // front left
+            new(half.X, mountY, half.Y),  // front right
+            new(-half.X, mountY, -half.Y), // rear left
+            new(half.X, mountY, -half.Y), // rear right
+        ];
+        ReadOnlySpan<string> names = ["FL", "FR", "RL", "RR"];
+        for (var i = 0; i < 4; i++)
+        {
+            var mount = root.CreateChild("Wheel_" + names[i], corners[i]);
+            var wheel = mount.AddComponent<WheelCollider>();
+            wheel.Radius = t.WheelRadius;
+            wheel.SuspensionDistance = t.SuspensionDistance;
+            wheel.Spring = t.Spring;
+            wheel.Damper = t.Damper;
+            wheel.ForwardFriction = Curve(t.ForwardGrip);
+            wheel.SidewaysFriction = Curve(t.SidewaysGrip);
+            car.m_WheelColliders[i] = wheel;
+            car.m_WheelEffects[i] = mount.AddComponent<TyreEffect>();
+
+            car.m_WheelMeshes[i] = looks.Wheels[i];
+        }
+
+        var gear = new Slider { MinValue = 0, MaxValue = 1, WholeNumbers = true };
+        gear.SetValueWithoutNotify(1);
+        car.Gear = gear;
+        car.upperlim = new TextLabel();
+        car.lowerlim = new TextLabel();
+        car.f_val = new TextLabel();
+
+        var control = root.AddComponent<CarUserControl>();
+        control.gear = gear;
+        control.tailLights.Add(brakeL);
+        control.tailLights.Add(brakeR);
+
+        // The reverse view: a camera over the rear bumper looking back, off until Reverse is chosen;
+        // its depth puts it above the follow camera while it is on.
+        var revCam = root.CreateChild("RevCam", new Vector3(0, floor + (h * 0.85f), (-l / 2) + 0.1f));
+        revCam.Transform.LocalRotation = Rotations.Euler(14, 180, 0);
+        var rear = revCam.AddComponent<Camera>();
+        rear.FieldOfView = 75;
+        rear.NearClip = 0.1f;
+        rear.Depth = 10;
+        revCam.SetActive(false);
+        control.RevCam = revCam;
+
+        var cameraTarget = root.CreateChild("CameraTarget", new Vector3(0, floor + h, 0));
+        CarAudioBuilder.Attach(root, car, t);
+        return new BuiltCar(root, car, control, cameraTarget.Transform, gear);
+    }
+
+    /// <summary>The parts of a car's looks that its controls and the city reach.</summary>
+    public sealed record CarLooks(MeshRenderer BrakeLeft, MeshRenderer BrakeRight, DamageLook Damage, GameObject[] Wheels);
+
+    /// <summary>
+    /// A car's looks alone, from its tuning: the body, the style's extras, the roof sign of a
+    /// taxi, the lamps and the four wheels standing on the ground, with no physics and no drive
+    /// model, so the showroom and the kerb can show a car that does nothing.
+    /// </summary>
+    public static CarLooks Looks(GameObject root, CarTuning t)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        ArgumentNullException.ThrowIfNull(t);
+        var paint = Color.FromHex(t.Colour);
+        var w = t.Body.X;
+        var h = t.Body.Y;
+        var l = t.Body.Z;
+        var floor = t.WheelRadius * 0.9f;
+        var shape = ShapeOf(t.Style);
         var trim = Color.Lerp(paint, Tyre, 0.75f);
         // Shows the damage the ride keeps; switched on where the car carries passengers.
         var damage = root.AddComponent<DamageLook>();
@@ -108,36 +189,14 @@ public static class CarBuilder
         var brakeL = Box(root, "BrakeLightL", new Vector3(-w * 0.36f, lampY, (-l / 2) - 0.01f), new Vector3(0.27f, 0.13f, 0.03f), BrakeRed, BrakeRed);
         var brakeR = Box(root, "BrakeLightR", new Vector3(w * 0.36f, lampY, (-l / 2) - 0.01f), new Vector3(0.27f, 0.13f, 0.03f), BrakeRed, BrakeRed);
 
-        var car = root.AddComponent<CarController>();
-        Configure(car, t);
-        var drag = root.AddComponent<CarDrag>();
-        drag.car = car;
-        drag.body = body;
 
-        var mountY = t.WheelRadius + t.SuspensionDistance;
         var half = new Vector2(t.Track / 2, t.Wheelbase / 2);
-        Span<Vector3> corners =
-        [
-            new(-half.X, mountY, half.Y), // front left
-            new(half.X, mountY, half.Y),  // front right
-            new(-half.X, mountY, -half.Y), // rear left
-            new(half.X, mountY, -half.Y), // rear right
-        ];
+        ReadOnlySpan<Vector2> corners = [new(-half.X, half.Y), new(half.X, half.Y), new(-half.X, -half.Y), new(half.X, -half.Y)];
         ReadOnlySpan<string> names = ["FL", "FR", "RL", "RR"];
+        var wheels = new GameObject[4];
         for (var i = 0; i < 4; i++)
         {
-            var mount = root.CreateChild("Wheel_" + names[i], corners[i]);
-            var wheel = mount.AddComponent<WheelCollider>();
-            wheel.Radius = t.WheelRadius;
-            wheel.SuspensionDistance = t.SuspensionDistance;
-            wheel.Spring = t.Spring;
-            wheel.Damper = t.Damper;
-            wheel.ForwardFriction = Curve(t.ForwardGrip);
-            wheel.SidewaysFriction = Curve(t.SidewaysGrip);
-            car.m_WheelColliders[i] = wheel;
-            car.m_WheelEffects[i] = mount.AddComponent<TyreEffect>();
-
-            var visual = root.CreateChild("WheelMesh_" + names[i], corners[i] - new Vector3(0, t.SuspensionDistance, 0));
+            var visual = root.CreateChild("WheelMesh_" + names[i], new Vector3(corners[i].X, t.WheelRadius, corners[i].Y));
             var tyre = visual.CreateChild("Tyre");
             tyre.Transform.LocalRotation = Rotations.Euler(0, 0, 90);
             var tr = tyre.AddComponent<MeshRenderer>();
@@ -161,36 +220,9 @@ public static class CarBuilder
                 sr.Color = Spoke;
                 sr.LocalSize = new Vector3(0.26f, t.WheelRadius * 1.2f, 0.06f);
             }
-
-            car.m_WheelMeshes[i] = visual;
+            wheels[i] = visual;
         }
-
-        var gear = new Slider { MinValue = 0, MaxValue = 1, WholeNumbers = true };
-        gear.SetValueWithoutNotify(1);
-        car.Gear = gear;
-        car.upperlim = new TextLabel();
-        car.lowerlim = new TextLabel();
-        car.f_val = new TextLabel();
-
-        var control = root.AddComponent<CarUserControl>();
-        control.gear = gear;
-        control.tailLights.Add(brakeL);
-        control.tailLights.Add(brakeR);
-
-        // The reverse view: a camera over the rear bumper looking back, off until Reverse is chosen;
-        // its depth puts it above the follow camera while it is on.
-        var revCam = root.CreateChild("RevCam", new Vector3(0, floor + (h * 0.85f), (-l / 2) + 0.1f));
-        revCam.Transform.LocalRotation = Rotations.Euler(14, 180, 0);
-        var rear = revCam.AddComponent<Camera>();
-        rear.FieldOfView = 75;
-        rear.NearClip = 0.1f;
-        rear.Depth = 10;
-        revCam.SetActive(false);
-        control.RevCam = revCam;
-
-        var cameraTarget = root.CreateChild("CameraTarget", new Vector3(0, floor + h, 0));
-        CarAudioBuilder.Attach(root, car, t);
-        return new BuiltCar(root, car, control, cameraTarget.Transform, gear);
+        return new CarLooks(brakeL, brakeR, damage, wheels);
     }
 
     /// <summary>
@@ -313,6 +345,22 @@ public static class CarBuilder
         Box(root, "TaxiSignFoot", roofMiddle + new Vector3(0, 0.03f, 0), new Vector3(0.5f, 0.06f, 0.2f), Tyre);
         Box(root, "TaxiSign", roofMiddle + new Vector3(0, 0.15f, 0), new Vector3(0.56f, 0.18f, 0.22f), SignYellow, SignGlow);
         Box(root, "TaxiSignBand", roofMiddle + new Vector3(0, 0.1f, 0), new Vector3(0.58f, 0.05f, 0.24f), Tyre);
+    }
+
+    /// <summary>Gives a car its stats record, the same in the garage and in the city.</summary>
+    public static CarProperties Properties(GameObject car, CarStats stats)
+    {
+        ArgumentNullException.ThrowIfNull(car);
+        ArgumentNullException.ThrowIfNull(stats);
+        var p = car.AddComponent<CarProperties>();
+        p.speed = stats.Speed;
+        p.comfort = stats.Comfort;
+        p.cost = stats.Cost;
+        p.fuel = Game.SaveKeys.FullTank;
+        p.mileage = stats.Mileage;
+        p.isCruise = stats.IsCruise;
+        p.isHybrid = stats.IsHybrid;
+        return p;
     }
 
     /// <summary>Copies the drive tuning into the drive model.</summary>

@@ -33,7 +33,9 @@ public sealed class ScreenTextTests
             line.AsSpan().TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{i} km/h   fuel {i / 10}.{i % 10}", out var n);
             t.SetText(line.AsSpan(0, n));
         }
-        Write(100); // the buffer grows once
+        // The buffer grows once, and the loop's code is compiled before it is measured.
+        for (var i = 0; i < 1000; i++)
+            Write(i);
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++)
             Write(i);

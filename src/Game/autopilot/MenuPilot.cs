@@ -1,0 +1,84 @@
+using Farelane.Game.menus;
+using Farelane.Platform;
+using Farelane.Platform.Input;
+using Farelane.Platform.UI;
+
+namespace Farelane.Game.autopilot;
+
+/// <summary>
+/// The autopilot's way out of the menu, as a player's: it presses GARAGE, looks at the car on
+/// show for a moment, and presses its DRIVE (the car a new player owns), with the pointer. The
+/// city's autopilot takes over there.
+/// </summary>
+public sealed class MenuPilot : Behaviour
+{
+    /// <summary>Seconds to look at each screen before pressing on.</summary>
+    public float Pause = 1f;
+
+    private mainmenu? _menu;
+    private garageController? _garage;
+    private float _wait;
+    private readonly PilotFinger _finger = new();
+
+    /// <summary>What it is doing, for a status line.</summary>
+    public string Doing { get; private set; } = "starting";
+
+    protected override void Start()
+    {
+        _menu = FindObjectOfType<mainmenu>();
+        _garage = FindObjectOfType<garageController>();
+        Engine.ScriptedInput = Feed;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Engine.ScriptedInput == Feed)
+            Engine.ScriptedInput = null;
+    }
+
+    private void Feed(InputState input) => _finger.Feed(input);
+
+    protected override void Update()
+    {
+        if (_menu is null || _garage is null || _menu.CityLoad != null || _finger.Busy)
+            return;
+        _wait += Time.UnscaledDeltaTime;
+        if (_wait < Pause)
+            return;
+        _wait = 0;
+        var inGarage = _menu.GarageUI.Count > 0 && _menu.GarageUI[0].ActiveInHierarchy;
+        if (!inGarage)
+        {
+            Doing = "opening the garage";
+            Press(FindButton("GARAGE"));
+            return;
+        }
+        if (_garage.cost.Text != garageController.DriveText)
+        {
+            // A car for sale is on show: page back to one that is owned.
+            Doing = "choosing an owned car";
+            _garage.prev();
+            return;
+        }
+        Doing = "pressing DRIVE";
+        Press(_garage.cost.GetComponentInParent<Button>());
+    }
+
+    private void Press(Widget? widget)
+    {
+        if (widget is null)
+            return;
+        _finger.Press(widget.ScreenRect.Center);
+    }
+
+    private Button? FindButton(string text)
+    {
+        foreach (var b in GameObject.Scene.FindObjectsOfType<Button>())
+        {
+            var label = b.GameObject.GetComponentInChildren<TextLabel>();
+            if (label is not null && string.Equals(label.Text, text, StringComparison.OrdinalIgnoreCase))
+                return b;
+        }
+        return null;
+    }
+}

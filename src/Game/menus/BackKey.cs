@@ -1,0 +1,35 @@
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Input;
+
+namespace Farelane.Game.menus;
+
+/// <summary>
+/// Back, as Escape (or a gamepad's back button) gives it: in the city it opens and closes the
+/// pause window; in the menu it closes the settings or leaves the garage. It never quits: the
+/// menu's quit button and the window's close do that.
+/// </summary>
+public static class BackKey
+{
+    public static void Press(Scene? scene)
+    {
+        if (scene is null)
+            return;
+        if (scene.FindObjectOfType<rescue>() is { } pause)
+        {
+            pause.Back();
+            return;
+        }
+        scene.FindObjectOfType<mainmenu>()?.Back();
+    }
+}
+
+/// <summary>Reads the pause/back action (Escape, a pad's Start or B, as bound) each frame and hands it to <see cref="BackKey"/>.</summary>
+public sealed class EscapeKey : Behaviour
+{
+    protected override void Update()
+    {
+        if (Input.GetActionDown(GameAction.PauseBack))
+            BackKey.Press(GameObject.Scene);
+    }
+}

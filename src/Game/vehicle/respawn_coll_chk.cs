@@ -1,0 +1,28 @@
+using Farelane.Platform;
+using Farelane.Platform.Physics;
+
+namespace Farelane.Game.vehicle;
+
+/// <summary>One box of the rescue probe: it turns solid once a vehicle that stood in it drives out.</summary>
+public sealed class respawn_coll_chk : Behaviour
+{
+    [SceneRef] public Collider box = null!;
+
+    /// <summary>The probe this box belongs to.</summary>
+    [SceneRef] public Respawn_collision_checker checker = null!;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        Log.Info(other.GameObject.Name + "-Entered");
+        checker.Entered(other);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        var name = other.GameObject.Name;
+        Log.Info(name + "-Exited");
+        Log.Info(name);
+        if (other.GameObject.Layer == Respawn_collision_checker.VehicleLayer && name.StartsWith("MTS", StringComparison.Ordinal))
+            box.IsTrigger = false;
+    }
+}

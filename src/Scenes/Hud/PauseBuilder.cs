@@ -1,0 +1,117 @@
+using System.Numerics;
+using Farelane.Game.menus;
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Physics;
+using Farelane.Platform.UI;
+using Farelane.Scenes.Menu;
+using Farelane.Scenes.Ui;
+using static Farelane.Scenes.Ui.UiKit;
+
+namespace Farelane.Scenes.Hud;
+
+/// <summary>The pause window and rescue as built, for the autopilot's and the tests' fingers.</summary>
+public sealed record PauseScreen(rescue Rescue, gameSetting Settings, Button Pause, Button RescueButton, Button Resume, Button Menu, Button Leave, Button Stay, Slider Sound, Slider Vibration);
+
+/// <summary>
+/// The pause and rescue buttons at the top of the driving screen, left of the minimap; the pause
+/// window with the sound and vibration switches, RESUME and MAIN MENU, and the question asked
+/// before leaving a trip; the overlay shown while a rescue runs; and the rescue's probe.
+/// </summary>
+public static class PauseBuilder
+{
+    /// <summary>Above the desk and the ride's HUD, below the video screen.</summary>
+    public const int CanvasOrder = 30;
+
+    /// <summary>The probe's two boxes, front and rear, cover a car's footprint.</summary>
+    public static readonly Vector3 ProbeBox = new(2.1f, 1.4f, 2.5f);
+
+    public static PauseScreen Build(Scene scene, CarManager roster)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(roster);
+        var canvas = UiKit.Canvas(scene, "PauseMenu", CanvasOrder);
+        var pause = canvas.GameObject.AddComponent<rescue>();
+        var settings = canvas.GameObject.AddComponent<gameSetting>();
+        canvas.GameObject.AddComponent<EscapeKey>();
+        canvas.GameObject.AddComponent<MenuKeys>().pause = pause;
+        roster.rescue = pause;
+        roster.GameSetting = settings;
+        pause.respawn_Collision_Checker = Probe(scene);
+
+        var pauseButton = IconButton(canvas, "PauseButton", "Pause", Anchor.TopRight, new Vector2(-392, 36), 96, 26);
+        pauseButton.Click += _ => pause.toggleCall();
+        var rescueButton = IconButton(canvas, "RescueButton", "Rescue", Anchor.TopRight, new Vector2(-508, 36), 96, 22, Theme.GlassTaxi);
+        rescueButton.Click += _ => pause.rescuefromStuck();
+
+        var overlay = Panel(canvas, "RespawnImage", Anchor.Top, new Vector2(0, 150), new Vector2(760, 120), new PanelStyle(Theme.Card, Theme.Taxi, Theme.Edge), radius: Theme.RadiusWindow);
+        var title = Label(overlay, "BACK TO THE ROAD", Theme.FontTitle, Theme.Taxi);
+        title.Place(Anchor.Top, new Vector2(0, 14), new Vector2(700, 56));
+        var fee = Label(overlay, $"RESCUE FEE ${rescue.Fee}", Theme.FontCaption, Theme.InkDim);
+        fee.Place(Anchor.Bottom, new Vector2(0, -14), new Vector2(700, 36));
+        overlay.GameObject.SetActive(false);
+        pause.respawnimg = overlay.GameObject;
+
+        var layer = Group(canvas, "Windows");
+        var window = Popup(layer, "PausedPopup", Vector2.Zero, new Vector2(940, 700), "PAUSED", Theme.Window with { Backdrop = Theme.Scrim });
+        pause.PausedPopup = window;
+        var rows = List(window, Anchor.Top, new Vector2(0, 140), new Vector2(840, 104));
+        var sound = SettingsWindowBuilder.Switch(rows.Add("SoundRow"), "SOUND", "MUSIC AND EVERY SOUND OF THE GAME");
+        var vibration = SettingsWindowBuilder.Switch(rows.Add("VibrationRow"), "VIBRATION", "A JOLT ON EVERY CRASH");
+        sound.ValueChanged += _ => settings.updateMusicSetting();
+        vibration.ValueChanged += _ => settings.updateVibSetting();
+        pause.Music = settings.Music = sound;
+        pause.Vibration = settings.Vibration = vibration;
+
+        var choices = UiCanvas.Add<Widget>(window, "ToHide_Confirm");
+        choices.Place(Anchor.Bottom, new Vector2(0, -40), new Vector2(860, 220));
+        choices.RaycastTarget = false;
+        var resume = UiKit.Button(choices, "ResumeButton", "RESUME", Anchor.Top, Vector2.Zero, new Vector2(560, 104), Theme.Primary);
+        resume.Click += _ => pause.Resume();
+        var menu = UiKit.Button(choices, "MenuButton", "MAIN MENU", Anchor.Bottom, Vector2.Zero, new Vector2(560, 92), Theme.Secondary with { FontSize = Theme.FontLabel });
+        menu.Click += _ => pause.GotoMenuConfirm();
+        pause.ToHide_Confirm = choices.GameObject;
+
+        var question = UiCanvas.Add<Widget>(window, "ToShow_Confirm");
+        question.Place(Anchor.Bottom, new Vector2(0, -40), new Vector2(860, 240));
+        question.RaycastTarget = false;
+        var ask = Label(question, "LEAVE THIS TRIP?", Theme.FontTitle, Theme.Ink);
+        ask.Place(Anchor.Top, new Vector2(0, 0), new Vector2(840, 56));
+        var lost = Label(question, "YOUR PASSENGER WILL NOT PAY FOR IT", Theme.FontCaption, Theme.InkDim, bold: false);
+        lost.Place(Anchor.Top, new Vector2(0, 60), new Vector2(840, 36));
+        var leave = UiKit.Button(question, "LeaveButton", "LEAVE", Anchor.BottomLeft, new Vector2(20, 0), new Vector2(390, 100), Theme.Primary with { Fill = Theme.Brake, Ink = Theme.Ink });
+        leave.Click += _ => pause.GoToMenu();
+        var stay = UiKit.Button(question, "StayButton", "STAY", Anchor.BottomRight, new Vector2(-20, 0), new Vector2(390, 100), Theme.Primary);
+        stay.Click += _ => pause.GoToMenuCancel();
+        question.GameObject.SetActive(false);
+        pause.ToShow_Confirm = question.GameObject;
+
+        return new PauseScreen(pause, settings, pauseButton, rescueButton, resume, menu, leave, stay, sound, vibration);
+    }
+
+    /// <summary>
+    /// The free-spot probe: two trigger boxes on kinematic bodies, so that they meet the parked
+    /// cars (static) as well as moving ones.
+    /// </summary>
+    private static Template Probe(Scene scene) => new(scene, "RespawnProbe", root =>
+    {
+        var checker = root.AddComponent<Respawn_collision_checker>();
+        checker.FrontCollider = Box(root, "Front", new Vector3(0, ProbeBox.Y / 2 + 0.1f, ProbeBox.Z / 2), checker);
+        checker.RearCollider = Box(root, "Rear", new Vector3(0, ProbeBox.Y / 2 + 0.1f, -ProbeBox.Z / 2), checker);
+    });
+
+    private static BoxCollider Box(GameObject root, string name, Vector3 at, Respawn_collision_checker checker)
+    {
+        var part = root.CreateChild(name, at);
+        var body = part.AddComponent<Rigidbody>();
+        body.IsKinematic = true;
+        body.UseGravity = false;
+        var box = part.AddComponent<BoxCollider>();
+        box.Size = ProbeBox;
+        box.IsTrigger = true;
+        var chk = part.AddComponent<respawn_coll_chk>();
+        chk.box = box;
+        chk.checker = checker;
+        return box;
+    }
+}

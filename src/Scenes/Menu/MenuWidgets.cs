@@ -1,0 +1,19 @@
+using Farelane.Game.menus;
+using Farelane.Platform;
+using Farelane.Platform.UI;
+
+namespace Farelane.Scenes.Menu;
+
+/// <summary>The menu's buttons and switches as built, for the autopilot's and the tests' fingers.</summary>
+public sealed class MenuWidgets : Behaviour
+{
+    [SceneRef] public mainmenu Menu = null!;
+    [SceneRef] public garageController Garage = null!;
+    [SceneRef] public Setting Setting = null!;
+    [SceneRef] public Button Play = null!, GarageButton = null!, Settings = null!, Quit = null!, Share = null!;
+    [SceneRef] public Button Back = null!, Prev = null!, Next = null!, Price = null!;
+    [SceneRef] public Button SettingsDone = null!;
+    [SceneRef] public Slider Sound = null!, Vibration = null!;
+    [SceneRef] public Toggle Steering = null!;
+    [SceneRef] public TextLabel CarName = null!;
+}

@@ -1,0 +1,55 @@
+using Farelane.Game;
+using Farelane.Game.hud;
+using Farelane.Game.vehicle;
+using Farelane.Platform.Input;
+using Farelane.Platform.Store;
+
+namespace Farelane.Tests.Menus;
+
+public sealed class KeyboardFlowTests
+{
+    [Fact]
+    public void The_menu_the_garage_and_the_pause_window_work_from_the_keyboard()
+    {
+        var store = PrefsStore.InMemory();
+        store.SetInt(SaveKeys.TotalMoney, 7000);
+        using var stage = new FlowStage(store);
+        var w = stage.Menu;
+
+        stage.Key(Key.S);
+        Assert.True(w.Menu.SettingsPopUp.IsOpen);
+        stage.Key(Key.Enter);
+        stage.Frames(20);
+        stage.Key(Key.G);
+        Assert.True(w.Back.GameObject.ActiveInHierarchy);
+        stage.Key(Key.Right);
+        stage.Key(Key.Enter); // $6,000 from $7,000
+        Assert.Equal(1000, store.GetInt(SaveKeys.TotalMoney));
+        stage.Key(Key.Right);
+        stage.Key(Key.Left);
+        Assert.Equal("DRIVE", w.Garage.cost.Text);
+        stage.Key(Key.Enter);
+        stage.UntilScene(SceneNames.City);
+        Assert.Equal("Saloon", stage.Find<CarManager>().ActiveCar.Name);
+
+        stage.Key(Key.Escape);
+        stage.Frames(20);
+        Assert.Equal(0, stage.Engine.Time.TimeScale);
+        stage.Key(Key.Enter);
+        stage.Frames(20);
+        Assert.Equal(1, stage.Engine.Time.TimeScale);
+
+        stage.Find<UI_Updater>().inmission = true;
+        stage.Key(Key.Escape);
+        stage.Key(Key.Q);
+        Assert.True(stage.Find<rescue>().ToShow_Confirm.ActiveSelf);
+        stage.Key(Key.N);
+        Assert.False(stage.Find<rescue>().ToShow_Confirm.ActiveSelf);
+        stage.Key(Key.Q);
+        stage.Key(Key.Y);
+        stage.UntilScene(SceneNames.Menu);
+        stage.Key(Key.Enter); // PLAY drives the car chosen last
+        stage.UntilScene(SceneNames.City);
+        Assert.Equal("Saloon", stage.Find<CarManager>().ActiveCar.Name);
+    }
+}

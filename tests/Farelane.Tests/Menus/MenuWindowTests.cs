@@ -1,0 +1,43 @@
+using Farelane.Tests.Desktop;
+
+namespace Farelane.Tests.Menus;
+
+[Collection(WindowCollection.Name)]
+public sealed class MenuWindowTests
+{
+    private readonly XvfbFixture _x;
+
+    public MenuWindowTests(XvfbFixture x) => _x = x;
+
+    private FarelaneProcess.Result RunWindow(string workingDirectory, params string[] args) =>
+        FarelaneProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = _x.RequireDisplay() }, workingDirectory);
+
+    [WindowFact]
+    public void The_window_opens_on_the_menu_with_its_showroom_and_the_yellow_buttons()
+    {
+        using var dir = new TempFolder();
+        var file = Path.Combine(dir.Path, "menu.png");
+        var result = RunWindow(dir.Path, "--frames", "20", "--size", "640x360", "--screenshot", file, "--data-dir", Path.Combine(dir.Path, "data"));
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error} | {result.Output}");
+        Assert.Contains("scene=MainMenu_", result.Output, StringComparison.Ordinal);
+        var picture = Picture.Load(file);
+        var (distinct, _) = picture.Palette();
+        Assert.True(distinct >= 12, $"only {distinct} colours: the frame looks blank");
+        var taxi = picture.Where(c => c.R > 220 && c.G > 170 && c.B < 90);
+        Assert.True(taxi.Count > 500, $"taxi yellow seen on {taxi.Count} pixels");
+    }
+
+    [WindowFact]
+    public void Ending_the_window_in_the_city_keeps_the_cars_fuel_and_damage()
+    {
+        using var dir = new TempFolder();
+        var data = Path.Combine(dir.Path, "data");
+        var result = RunWindow(dir.Path, "--scene", "Main", "--frames", "30", "--size", "320x180", "--data-dir", data);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error} | {result.Output}");
+        var prefs = File.ReadAllText(Path.Combine(data, "prefs.json"));
+        Assert.Contains("\"Hatchback-FUEL\"", prefs, StringComparison.Ordinal);
+        Assert.Contains("\"Hatchback-HEALTH\"", prefs, StringComparison.Ordinal);
+    }
+}

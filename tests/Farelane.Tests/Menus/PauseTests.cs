@@ -1,0 +1,160 @@
+using Farelane.Game;
+using Farelane.Game.hud;
+using Farelane.Game.menus;
+using Farelane.Game.missions;
+using Farelane.Game.vehicle;
+using Farelane.Platform.Audio;
+using Farelane.Platform.Store;
+
+namespace Farelane.Tests.Menus;
+
+/// <summary>The pause window in the real city, pressed through its buttons.</summary>
+public sealed class PauseTests
+{
+    private static FlowStage City(PrefsStore? store = null)
+    {
+        store ??= PrefsStore.InMemory();
+        if (!store.HasKey(SaveKeys.IsMusic))
+            store.SetInt(SaveKeys.IsMusic, 1);
+        return new FlowStage(store, SceneNames.City);
+    }
+
+    [Theory]
+    [InlineData(0.1f, 1f, false)] // resumed by Escape before the pause took hold
+    [InlineData(0.3f, 0f, false)] // resumed by Escape from a stopped clock
+    [InlineData(0.6f, 0f, true)]  // resumed by the button once the window is open
+    public void Resume_leaves_the_game_running_whether_or_not_the_pause_had_taken_hold(float after, float scaleBefore, bool button)
+    {
+        using var stage = City();
+        var pause = stage.Find<rescue>();
+        stage.Tap(stage.Button("PauseButton"));
+        stage.Frames((int)MathF.Round(after / 0.02f) - 4);
+        Assert.Equal(scaleBefore, stage.Engine.Time.TimeScale);
+        Assert.True(pause.ActiveCar!.GetComponentInChildren<AudioSource>()!.Mute);
+
+        if (button)
+            stage.Tap(stage.Button("ResumeButton"));
+        else
+            BackKey.Press(stage.Scene);
+        stage.Frames(30);
+        Assert.Equal(1, stage.Engine.Time.TimeScale);
+        Assert.False(pause.IsPausePending);
+        Assert.False(pause.ActiveCar!.GetComponentInChildren<AudioSource>()!.Mute);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Leaving_asks_first_only_during_a_trip_and_the_menu_starts_with_a_running_clock(bool inTrip)
+    {
+        using var stage = City();
+        stage.Find<UI_Updater>().inmission = inTrip;
+        stage.Tap(stage.Button("PauseButton"));
+        stage.Frames(30);
+        Assert.Equal(0, stage.Engine.Time.TimeScale);
+        stage.Tap(stage.Button("MenuButton"));
+        if (inTrip)
+        {
+            Assert.Equal(SceneNames.City, stage.Scene.Name);
+            Assert.False(stage.Engine.Scenes.IsLoading);
+            stage.Tap(stage.Button("StayButton"));
+            Assert.NotNull(stage.Scene.Find("ResumeButton"));
+            stage.Tap(stage.Button("MenuButton"));
+            stage.Tap(stage.Button("LeaveButton"));
+        }
+        stage.UntilScene(SceneNames.Menu);
+        Assert.Equal(1, stage.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void The_back_key_during_the_pause_delay_cancels_it_so_neither_scene_is_frozen()
+    {
+        using var stage = City();
+        stage.Tap(stage.Button("PauseButton"));
+        LeaveCity.ToMenu(stage.Scene);
+        stage.Frames(20); // past the delay, still in the city while the menu builds
+        Assert.Equal(1, stage.Engine.Time.TimeScale);
+        stage.UntilScene(SceneNames.Menu);
+        Assert.Equal(1, stage.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Any_scene_loaded_while_the_clock_stands_still_starts_with_it_running()
+    {
+        using var stage = City();
+        stage.Engine.Time.TimeScale = 0;
+        stage.Engine.Scenes.LoadAsync(SceneNames.Menu);
+        stage.UntilScene(SceneNames.Menu);
+        Assert.Equal(1, stage.Engine.Time.TimeScale);
+    }
+
+    [Fact]
+    public void Leaving_through_the_pause_window_stores_the_cars_fuel_and_damage()
+    {
+        using var stage = City();
+        var car = stage.Find<CarManager>().ActiveCar;
+        car.GetComponent<CarController>()!.remainingFuel = 23.5f;
+        car.GetComponent<PassengerManager>()!.remainingHealth = 0.4f;
+        stage.Tap(stage.Button("PauseButton"));
+        stage.Frames(30);
+        stage.Tap(stage.Button("MenuButton"));
+        stage.UntilScene(SceneNames.Menu);
+        Assert.Equal(23.5f, stage.Store.GetFloat(SaveKeys.Fuel(car.Name)));
+        Assert.Equal(0.4f, stage.Store.GetFloat(SaveKeys.Health(car.Name)));
+    }
+
+    [Fact]
+    public void Sound_off_in_the_pause_window_silences_the_city_at_once_and_the_menu_after()
+    {
+        using var stage = City();
+        var mixer = AudioMixer.For(stage.Engine);
+        Assert.Equal(1, mixer.Volume);
+        stage.Tap(stage.Button("PauseButton"));
+        stage.Frames(30);
+        var pause = stage.Find<rescue>();
+        Assert.Equal(1, pause.Music.Value);
+        stage.Tap(pause.Music);
+        Assert.Equal(0, mixer.Volume);
+        Assert.Equal(0, stage.Store.GetInt(SaveKeys.IsMusic));
+
+        stage.Tap(stage.Button("MenuButton"));
+        stage.UntilScene(SceneNames.Menu);
+        Assert.Equal(0, mixer.Volume);
+    }
+
+    [Fact]
+    public void Vibration_off_in_the_pause_window_reaches_the_car_at_once()
+    {
+        var store = PrefsStore.InMemory();
+        store.SetInt(SaveKeys.IsVib, 1);
+        using var stage = City(store);
+        var ride = stage.Find<CarManager>().ActiveCar.GetComponent<PassengerManager>()!;
+        Assert.True(ride.isVib);
+        Assert.Same(ride, stage.Find<gameSetting>().passengerManager);
+        stage.Tap(stage.Button("PauseButton"));
+        stage.Frames(30);
+        stage.Tap(stage.Find<rescue>().Vibration);
+        Assert.False(ride.isVib);
+        Assert.Equal(0, store.GetInt(SaveKeys.IsVib));
+    }
+
+    [Fact]
+    public void A_city_reached_with_no_sound_setting_is_silent()
+    {
+        var store = PrefsStore.InMemory();
+        using var stage = new FlowStage(store, SceneNames.City);
+        Assert.Equal(0, AudioMixer.For(stage.Engine).Volume);
+    }
+
+    [Fact]
+    public void Letting_go_of_the_accelerator_does_not_stop_a_window_half_open()
+    {
+        using var stage = City();
+        stage.Tap(stage.Button("PauseButton"));
+        var window = stage.Find<rescue>().PausedPopup;
+        Assert.InRange(window.Scale, 0.01f, 0.99f);
+        stage.Find<UserController>().ReleaseAccel();
+        stage.Frames(40);
+        Assert.Equal(1, window.Scale);
+    }
+}

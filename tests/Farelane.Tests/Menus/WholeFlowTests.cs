@@ -1,0 +1,129 @@
+using System.Numerics;
+using Farelane.Game;
+using Farelane.Game.hud;
+using Farelane.Game.menus;
+using Farelane.Game.missions;
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Audio;
+using Farelane.Platform.Physics;
+using Farelane.Platform.Store;
+using Farelane.Platform.UI;
+
+namespace Farelane.Tests.Menus;
+
+/// <summary>The whole game from a fresh data folder, played with the finger alone.</summary>
+public sealed class WholeFlowTests
+{
+    [Fact]
+    public void Menu_garage_city_pause_menu_and_back_again_through_the_ui_only()
+    {
+        using var data = new TempFolder();
+        var log = Quiet.Log();
+        var store = PrefsStore.Open(data.Path, log);
+        using var stage = new FlowStage(store, clipboard: new FakeClipboard());
+        var w = stage.Menu;
+
+        // The garage: the second car is too dear for a new player's $2,000.
+        stage.Tap(w.GarageButton);
+        stage.Tap(w.Next);
+        Assert.Equal("$6,000", w.Garage.cost.Text);
+        stage.Tap(w.Price);
+        Assert.True(w.Garage.insuff.ActiveSelf);
+        Assert.Equal(2000, store.GetInt(SaveKeys.TotalMoney));
+
+        // The share bonus pays for it: $12,000, then $6,000 left and the car reads DRIVE.
+        stage.Tap(w.Back);
+        stage.Tap(w.Share);
+        stage.Tap(w.GarageButton);
+        Assert.Equal("SALOON", w.CarName.Text);
+        stage.Tap(w.Price);
+        Assert.Equal(6000, store.GetInt(SaveKeys.TotalMoney));
+        Assert.Equal("DRIVE", w.Garage.cost.Text);
+
+        // DRIVE: the loading screen, then the city with the bought car.
+        stage.Tap(w.Price);
+        Assert.True(w.Menu.Loading.ActiveInHierarchy);
+        Assert.False(w.Price.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, store.GetInt(SaveKeys.ActiveCarIndex));
+        var load = w.Menu.CityLoad!;
+        stage.Engine.Scenes.WaitForBuild();
+        Assert.Equal(1, load.Progress); // the bar's last step, just before the city takes over
+        stage.UntilScene(SceneNames.City);
+        var car = stage.Find<CarManager>().ActiveCar;
+        Assert.Equal("Saloon", car.Name);
+
+        ReadWelcome(stage);
+        Drive(stage, seconds: 9);
+        Assert.True(store.HasKey(SaveKeys.PositionX("Saloon")), "a safe spot stored while driving");
+        var drive = car.GetComponent<CarController>()!;
+        var ride = car.GetComponent<PassengerManager>()!;
+        ride.remainingHealth = 0.25f; // a dent, as a crash would leave
+
+        // Pause, sound off, leave: fuel and damage are stored and the menu is silent.
+        stage.Tap(stage.Button("PauseButton"));
+        stage.Frames(30);
+        stage.Tap(stage.Find<rescue>().Music);
+        Assert.Equal(0, AudioMixer.For(stage.Engine).Volume);
+        var fuel = drive.remainingFuel;
+        Assert.True(fuel < SaveKeys.FullTank);
+        stage.Tap(stage.Button("MenuButton"));
+        stage.UntilScene(SceneNames.Menu);
+        Assert.Equal(fuel, store.GetFloat(SaveKeys.Fuel("Saloon")));
+        Assert.Equal(0.25f, store.GetFloat(SaveKeys.Health("Saloon")));
+        Assert.Equal(0, AudioMixer.For(stage.Engine).Volume);
+        Assert.Equal(1, stage.Engine.Time.TimeScale);
+
+        // PLAY drives the car last chosen: back on its stored spot with its stored fuel and dent.
+        var spot = new Vector3(store.GetFloat(SaveKeys.PositionX("Saloon")), store.GetFloat(SaveKeys.PositionY("Saloon")), store.GetFloat(SaveKeys.PositionZ("Saloon")));
+        stage.Tap(stage.Menu.Play);
+        stage.UntilScene(SceneNames.City);
+        car = stage.Find<CarManager>().ActiveCar;
+        Assert.Equal("Saloon", car.Name);
+        Assert.True(Vector3.Distance(spot, car.Transform.Position) < 0.6f, $"at {car.Transform.Position}, stored {spot}");
+        Assert.Equal(fuel, car.GetComponent<CarController>()!.remainingFuel);
+        Assert.Equal(0.25f, car.GetComponent<PassengerManager>()!.remainingHealth);
+
+        // A rescue after a drive of this visit: back to its last safe spot for $50.
+        Drive(stage, seconds: 7);
+        stage.Tap(stage.Button("RescueButton"));
+        stage.Seconds(3);
+        Assert.Equal(5950, store.GetInt(SaveKeys.TotalMoney));
+        Assert.Equal(0, stage.Engine.ErrorCount);
+        store.FlushIfDirty();
+        Assert.Contains("\"totalMoney\": 5950", File.ReadAllText(data.PrefsFile), StringComparison.Ordinal);
+    }
+
+    /// <summary>A first visit opens the welcome: read it through with its button, page by page.</summary>
+    private static void ReadWelcome(FlowStage stage)
+    {
+        var hud = stage.Find<UI_Updater>();
+        for (var page = 0; page < 10; page++)
+        {
+            stage.Frames(40);
+            var window = hud.Welcome_popup;
+            if (window is null || !window.IsAlive() || !window.GameObject.ActiveInHierarchy || !window.IsOpen)
+                return;
+            stage.Tap(hud.welcome_popup_btn.GetComponentInParent<Button>()!);
+        }
+        Assert.Fail("the welcome did not end within ten pages");
+    }
+
+    /// <summary>Holds GAS for a while, then BRAKE until the car stands.</summary>
+    private static void Drive(FlowStage stage, float seconds)
+    {
+        var gas = stage.Button("Accelerator");
+        var brake = stage.Button("BrakePedal");
+        var body = stage.Find<CarManager>().ActiveCar.GetComponent<Rigidbody>()!;
+        stage.Finger.At = gas.ScreenRect.Center;
+        stage.Finger.Down = true;
+        stage.Seconds(seconds);
+        stage.Finger.Down = false;
+        stage.Frames(1);
+        stage.Finger.At = brake.ScreenRect.Center;
+        stage.Finger.Down = true;
+        stage.Engine.Until(() => body.Velocity.Length() < 0.1f, 15, "the car stopped");
+        stage.Finger.Down = false;
+        stage.Frames(5);
+    }
+}
