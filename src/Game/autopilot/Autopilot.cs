@@ -15,8 +15,8 @@ namespace Farelane.Game.autopilot;
 /// steering wheel (or writes the steering input when the buttons are shown), sets the pedals'
 /// "Vertical" axis, and presses the windows' buttons with the pointer. It drives to the waiting
 /// passenger, stops in the pickup zone, follows the route, stops in the drop-off zone, sets off
-/// from the briefing and takes the pay. It keeps to the road and slows for bends; it does not
-/// look out for traffic. A demo and a test driver: the game never needs it.
+/// from the briefing and takes the pay. It keeps to the road and slows for bends; of the traffic
+/// it only keeps its distance from an AI car ahead. A demo and a test driver: the game never needs it.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
@@ -26,6 +26,8 @@ public sealed class Autopilot : Behaviour
     private const float RouteEvery = 6f;       // seconds between fresh routes while on one
     private const float StuckAfter = 1.5f;     // seconds at a standstill with the throttle down
     private const float BackFor = 2.5f;        // seconds of reversing to get clear
+    private const float KeepGap = 4f;          // metres behind an AI car ahead
+    private const float YieldAtMost = 8f;      // seconds standing behind one before backing out
 
     /// <summary>Drive with a gamepad's left stick and triggers instead of the wheel and the pedals.</summary>
     public bool ThroughPad;
@@ -64,6 +66,8 @@ public sealed class Autopilot : Behaviour
     private float _stuckFor;
     private float _backingFor;
     private float _backSteer;
+    private readonly TrafficAhead _ahead = new();
+    private float _yieldedFor;
 
     // The finger: where it presses, for how many more frames, then a lift.
     private readonly PilotFinger _finger = new();
@@ -220,7 +224,10 @@ public sealed class Autopilot : Behaviour
             var wanted = MathF.Abs(angle) > 0.3f || SharpAhead(p, forward) ? Bend : Cruise;
             var toGoal = Flat(_route[^1] - p).Length();
             wanted = MathF.Min(wanted, MathF.Max(0, (toGoal - 2) * 0.45f));
+            var yielding = YieldTo(car, body, speed, ref wanted);
             pedal = speed < wanted - 0.5f ? 1 : speed > wanted + 1.2f ? -1 : 0;
+            if (yielding && wanted <= 0)
+                pedal = -1; // hold behind it, not creep into it
         }
         else
         {
@@ -235,6 +242,27 @@ public sealed class Autopilot : Behaviour
         }
         Steer(control, steer);
         Input.SetAxis(CarUserControl.VerticalAxis, pedal);
+    }
+
+    /// <summary>
+    /// Keeps its distance from an AI car ahead, slowing to stop a few metres behind it, instead of
+    /// driving into it and standing against it. After standing behind one for a while (a car that
+    /// waits for it in turn, nose to nose) it stops yielding, so its back-out gets it clear.
+    /// </summary>
+    private bool YieldTo(GameObject car, Platform.Physics.Rigidbody body, float speed, ref float wanted)
+    {
+        var half = (car.GetComponent<Platform.Physics.BoxCollider>()?.Size.Z ?? 4.4f) * 0.5f;
+        var gap = _ahead.Gap(Physics, car.Transform, body, half);
+        if (gap < 0 || _yieldedFor > YieldAtMost)
+        {
+            if (gap < 0 || speed > 0.6f)
+                _yieldedFor = 0;
+            return false;
+        }
+        if (speed < 0.6f)
+            _yieldedFor += Time.DeltaTime;
+        wanted = MathF.Min(wanted, MathF.Max(0, (gap - KeepGap) * 0.5f));
+        return true;
     }
 
     /// <summary>

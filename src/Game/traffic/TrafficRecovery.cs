@@ -9,9 +9,11 @@ namespace TrafficSimulation;
 /// has stood still for <see cref="RecoverAfter"/> seconds is either facing something that is not
 /// an AI car (a crash left it at a wall or a kerb): it is set down at the waypoint before its
 /// target, facing along the lane, once no other AI car stands near that spot; or it is one of a
-/// ring of AI cars each waiting for the next (two cars nose to nose in a junction, or a crossing
-/// car that swung wide against one held at the stop line until the crossing cars are through):
-/// one of them drives on through the others for a few seconds. A car in a queue that ends at a red light, or at a car that moves, is
+/// ring of AI cars each waiting for the next. In a ring of moving cars (two cars nose to nose in
+/// a junction) this one backs off for a moment while the car in its way drives on through; where
+/// the ring closes through a car held at a stop line (a crossing car swung wide against it, and
+/// it waits for the crossing cars to clear), the held car, whose way ahead is clear, drives on and
+/// the wedged car follows. A car in a queue that ends at a red light, or at a car that moves, is
 /// left alone.
 /// </summary>
 public class TrafficRecovery : Behaviour
@@ -25,10 +27,15 @@ public class TrafficRecovery : Behaviour
     /// <summary>How long a car of a deadlocked ring drives on through the others.</summary>
     public float BreakFor = 4f;
 
+    /// <summary>How long the car that gives way backs off.</summary>
+    public float BackFor = 2f;
+
     public List<VehicleAI> cars = [];
 
     private float[] _still = [];
     private Rigidbody?[] _bodies = [];
+    private float[] _halfLength = [];
+    private readonly VehicleAI[] _chain = new VehicleAI[9];
 
     /// <summary>Cars put back so far.</summary>
     public int Recovered { get; private set; }
@@ -39,13 +46,18 @@ public class TrafficRecovery : Behaviour
             cars = GameObject.Scene.FindObjectsOfType<VehicleAI>();
         _still = new float[cars.Count];
         _bodies = new Rigidbody?[cars.Count];
+        _halfLength = new float[cars.Count];
         for (var i = 0; i < cars.Count; i++)
+        {
             _bodies[i] = cars[i].GetComponent<Rigidbody>();
+            _halfLength[i] = (cars[i].GetComponent<BoxCollider>()?.Size.Z ?? 4f) * 0.5f;
+        }
     }
 
     protected override void Update()
     {
         var dt = Time.DeltaTime;
+        var now = Time.TimeAsDouble;
         for (var i = 0; i < cars.Count; i++)
         {
             var car = cars[i];
@@ -58,62 +70,110 @@ public class TrafficRecovery : Behaviour
             _still[i] += dt;
             if (_still[i] < RecoverAfter)
                 continue;
-            var obstacle = car.GetDetectedObstacles(out _);
-            if (obstacle != null && obstacle.GetComponent<VehicleAI>() != null)
+            var blocker = BlockedBy(car, out var obstacle);
+            if (blocker != null)
             {
-                var breaker = RingBreaker(car, Time.TimeAsDouble, out var wedged);
-                if (breaker == null)
+                if (!BreakRing(car, blocker, now))
                     continue;
-                breaker.ignoreCarsUntil = Time.TimeAsDouble + BreakFor;
-                if (breaker.vehicleStatus == Status.STOP)
-                    breaker.vehicleStatus = Status.GO;
-                // The car wedged against a held one pulls clear at full throttle as the held one
-                // goes, before the next in line pulls up to the stop line.
-                if (wedged != null)
-                {
-                    wedged.ignoreCarsUntil = Time.TimeAsDouble + BreakFor;
-                    wedged.vehicleStatus = Status.GO;
-                }
                 _still[i] = 0;
                 Recovered++;
             }
-            else if (PutBack(car, body))
+            else if (obstacle == null || obstacle.GetComponent<VehicleAI>() == null)
             {
+                if (!PutBack(car, body))
+                    continue;
                 _still[i] = 0;
                 Recovered++;
             }
         }
     }
 
+    private bool BreakRing(VehicleAI car, VehicleAI blocker, double now)
+    {
+        var held = RingThroughHeld(car, blocker, now, out var wedged, out var giver);
+        if (held != null)
+        {
+            held.ignoreCarsUntil = now + BreakFor;
+            held.vehicleStatus = Status.GO;
+            // The wedged car pulls clear at full throttle as the held one goes, before the next
+            // in line pulls up to the stop line.
+            wedged!.ignoreCarsUntil = now + BreakFor;
+            wedged.vehicleStatus = Status.GO;
+            return true;
+        }
+        if (giver == null)
+            return false;
+        var through = BlockedBy(giver, out _)!;
+        giver.reverseUntil = now + BackFor;
+        through.ignoreCarsUntil = now + BreakFor;
+        through.vehicleStatus = Status.GO;
+        return true;
+    }
+
     /// <summary>
-    /// When following the cars that block each other from this one leads back to it, the car
-    /// that is to drive on: this one in a ring of cars; or, where the ring closes through a car
-    /// held at a stop line (it waits for the cars crossing, and one of them swung wide against
-    /// it), the held car: its own way ahead is clear, while the crossing car is wedged between it
-    /// and the cars behind; <paramref name="wedged"/> is then that crossing car.
+    /// Follows the cars that block each other from <paramref name="car"/>. When that leads round
+    /// a ring (back to this car, or, for a car queued behind them, round two cars that keep
+    /// backing off and pulling up to each other, never still for long), <paramref name="giver"/>
+    /// is the car of the ring that is to back off. When it ends at a car held at a stop junction
+    /// that lets the first car cross, returns the held car, with the crossing car wedged against
+    /// it. Null for both when the chain ends elsewhere or a car of it is already breaking out.
     /// </summary>
-    private static VehicleAI? RingBreaker(VehicleAI car, double now, out VehicleAI? wedged)
+    private VehicleAI? RingThroughHeld(VehicleAI car, VehicleAI first, double now, out VehicleAI? wedged, out VehicleAI? giver)
     {
         wedged = null;
-        VehicleAI? before = null;
-        var at = car;
-        for (var step = 0; step < 8; step++)
+        giver = null;
+        var chain = _chain;
+        var length = 0;
+        chain[length++] = car;
+        VehicleAI? at = first;
+        while (at != null && length < chain.Length)
         {
-            var next = at.GetDetectedObstacles(out _)?.GetComponent<VehicleAI>();
-            // A ring with one car already breaking out is being undone.
-            if (next != null && next.ignoreCarsUntil > now)
+            if (at.ignoreCarsUntil > now || at.reverseUntil > now)
                 return null;
+            for (var n = 0; n < length; n++)
+            {
+                if (chain[n] == at)
+                {
+                    giver = at;
+                    return null;
+                }
+            }
+            var next = BlockedBy(at, out _);
             if (next == null)
             {
-                if (before == null || at.vehicleStatus != Status.STOP || !HeldFor(at, car))
+                if (at.vehicleStatus != Status.STOP || !HeldFor(at, car))
                     return null;
-                wedged = before;
+                wedged = chain[length - 1];
                 return at;
             }
-            if (next == car)
-                return car;
-            before = at;
+            chain[length++] = at;
             at = next;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The AI car in this one's way: the one its rays find, or, when they find nothing, one whose
+    /// body overlaps its nose (a ray that starts inside a car does not see it: two cars that met
+    /// nose to nose in a turn see nothing ahead). <paramref name="obstacle"/> is what the rays hit.
+    /// </summary>
+    private VehicleAI? BlockedBy(VehicleAI car, out GameObject? obstacle)
+    {
+        obstacle = car.GetDetectedObstacles(out _);
+        if (obstacle != null)
+            return obstacle.GetComponent<VehicleAI>();
+        var self = cars.IndexOf(car);
+        var p = car.Transform.Position;
+        var forward = car.Transform.Forward;
+        for (var n = 0; n < cars.Count; n++)
+        {
+            var other = cars[n];
+            if (other == car || !other.IsActiveAndEnabled)
+                continue;
+            var to = other.Transform.Position - p;
+            var reach = (self >= 0 ? _halfLength[self] : 2f) + _halfLength[n] + 0.3f;
+            if (to.LengthSquared() < reach * reach && Vector3.Dot(to, forward) > 0.7f * to.Length())
+                return other;
         }
         return null;
     }

@@ -31,11 +31,17 @@ public class VehicleAI : Behaviour
     /// <summary>Until this game time the car drives on through other AI cars in its way: set to break a deadlock.</summary>
     public double ignoreCarsUntil = double.NegativeInfinity;
 
+    /// <summary>Until this game time the car backs off slowly: it gives way to break a deadlock.</summary>
+    public double reverseUntil = double.NegativeInfinity;
+
     /// <summary>Draws the successor segments; the scene gives every car one seeded source.</summary>
     public Random random = new(0);
 
     private int _rayMask;
     private Rigidbody? _body;
+    private Quaternion[] _fan = [];
+    private int _fanRays = -1;
+    private int _fanSpacing;
 
     protected override void Awake()
     {
@@ -110,6 +116,11 @@ public class VehicleAI : Behaviour
             drive.Move(0, 0, 1);
             return;
         }
+        if (Time.TimeAsDouble < reverseUntil)
+        {
+            drive.Move(-0.3f, 0, 0);
+            return;
+        }
         var throttle = vehicleStatus == Status.SLOW_DOWN ? 0.3f : 1f;
         if (b > 0.3f || b < -0.3f)
             drive.maxSpeed = MathF.Min(drive.maxSpeed, drive.steeringSpeedMax);
@@ -177,10 +188,12 @@ public class VehicleAI : Behaviour
         var half = raysNumber * 0.5f * raySpacing;
         if (half < -half)
             return null;
-        for (var n = 0; n <= raysNumber; n++)
+        var fan = Fan();
+        var from = anchor.Position;
+        var forward = Transform.Forward;
+        for (var n = 0; n < fan.Length; n++)
         {
-            var angle = -half + n * raySpacing;
-            CastRay(anchor, angle, Transform.Forward, raycastLength, out var obstacle, out var distance);
+            Cast(from, Vector3.Transform(forward, fan[n]), raycastLength, out var obstacle, out var distance);
             _hitDist = distance;
             if (obstacle != null && Vector3.Distance(obstacle.Transform.Position, Transform.Position) < 1000f)
                 return obstacle;
@@ -188,18 +201,38 @@ public class VehicleAI : Behaviour
         return null;
     }
 
+    /// <summary>The turns of the fan's rays, worked out again only when its data changes.</summary>
+    private Quaternion[] Fan()
+    {
+        if (_fanRays == raysNumber && _fanSpacing == raySpacing)
+            return _fan;
+        _fanRays = raysNumber;
+        _fanSpacing = raySpacing;
+        var half = raysNumber * 0.5f * raySpacing;
+        _fan = new Quaternion[Math.Max(raysNumber + 1, 0)];
+        for (var n = 0; n < _fan.Length; n++)
+            _fan[n] = Turn(-half + n * raySpacing);
+        return _fan;
+    }
+
+    private static Quaternion Turn(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * (MathF.PI / 180f));
+
     public void CastRay(Transform _anchor, float _angle, Vector3 _dir, float _length, out GameObject? _outObstacle, out float _outHitDistance)
     {
         ArgumentNullException.ThrowIfNull(_anchor);
-        var dir = Vector3.Transform(_dir, Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle * (MathF.PI / 180f)));
-        if (Physics.Raycast(_anchor.Position, dir, _length, out var hit, _rayMask, _body))
+        Cast(_anchor.Position, Vector3.Transform(_dir, Turn(_angle)), _length, out _outObstacle, out _outHitDistance);
+    }
+
+    private void Cast(Vector3 from, Vector3 dir, float length, out GameObject? obstacle, out float distance)
+    {
+        if (Physics.Raycast(from, dir, length, out var hit, _rayMask, _body))
         {
-            _outObstacle = hit.Transform.GameObject;
-            _outHitDistance = hit.Distance;
+            obstacle = hit.Transform.GameObject;
+            distance = hit.Distance;
             return;
         }
-        _outObstacle = null;
-        _outHitDistance = -1;
+        obstacle = null;
+        distance = -1;
     }
 
     public int GetSegmentVehicleIsIn()

@@ -5,6 +5,8 @@ using Farelane.Platform.Rendering;
 using Farelane.Scenes.City;
 using TrafficSimulation;
 
+using static Farelane.Scenes.Traffic.LightParts;
+
 namespace Farelane.Scenes.Traffic;
 
 /// <summary>
@@ -18,12 +20,7 @@ public static class JunctionBuilder
     /// <summary>From the junction box back to the stop line: the crossing's gap and depth and the line's own gap.</summary>
     public const float StopLineBack = RoadBuilder.CrossingGap + RoadBuilder.CrossingDepth + RoadBuilder.StopLineGap;
 
-    private static readonly Color Pole = Color.FromHex("#3A3D42");
-    private static readonly Color Housing = Color.FromHex("#202225");
-    private static readonly Color Red = new(1f, 0.12f, 0.08f);
     private static readonly Color StopRed = Color.FromHex("#C8141E");
-    private static readonly Color Yellow = new(1f, 0.72f, 0.1f);
-    private static readonly Color Green = new(0.15f, 1f, 0.45f);
 
     public static List<Intersection> Build(Scene scene, GameObject parent, CityLayout layout, TrafficSystem network)
     {
@@ -136,16 +133,4 @@ public static class JunctionBuilder
     /// <summary>A lens in its lit colour; the lamp dims it while it is off.</summary>
     private static MeshRenderer Bulb(GameObject head, string name, float y, Color colour) =>
         Shape(head, name, PrimitiveShape.Sphere, new Vector3(0, y, 0.15f), new Vector3(0.27f, 0.27f, 0.09f), colour, null, false);
-
-    private static MeshRenderer Shape(GameObject owner, string name, PrimitiveShape shape, Vector3 centre, Vector3 size, Color color, Color? emission, bool shadow)
-    {
-        var r = owner.CreateChild(name, centre).AddComponent<MeshRenderer>();
-        r.Shape = shape;
-        r.Color = color;
-        r.LocalSize = size;
-        r.CastsShadow = shadow;
-        if (emission is { } e)
-            r.Emission = e;
-        return r;
-    }
 }

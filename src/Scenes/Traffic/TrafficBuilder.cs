@@ -11,7 +11,8 @@ namespace Farelane.Scenes.Traffic;
 /// The city's AI traffic: the cars of the traffic data set down on the lanes of the road network
 /// (clear of junctions, toll gates, the player's spots and each other), each with its own random
 /// source drawn from the engine's seed, so the same seed gives the same traffic; then the
-/// intersections and their lamps, and the toggle that hides and shows the cars.
+/// intersections and their lamps, the path traffic on its park drives, and the toggle that hides
+/// and shows the cars.
 /// </summary>
 public static class TrafficBuilder
 {
@@ -71,6 +72,8 @@ public static class TrafficBuilder
                 break;
             }
         }
+        // After the AI cars, so their placing draws stay as they were.
+        PathTrafficBuilder.Build(scene, layout, root, builder, tuning, random);
         root.AddComponent<Deactivate>();
         root.AddComponent<TrafficRecovery>().cars = cars;
         return cars;

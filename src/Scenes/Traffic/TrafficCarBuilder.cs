@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farelane.Platform;
+using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Scenes.Vehicles;
@@ -10,7 +11,8 @@ namespace Farelane.Scenes.Traffic;
 /// <summary>
 /// Builds the AI cars: the roster's body styles in the traffic's paints, one solid box on the
 /// layer and tag "AutonomousVehicle", four wheel colliders with wheel models that follow them, a
-/// ray anchor on the front bumper, and the drive and driver with the city's tuning.
+/// ray anchor on the front bumper, and the drive and driver with the city's tuning; lamps that a
+/// day-night clock can switch (<see cref="CarLamps"/>); and the path-traffic cars' templates.
 /// </summary>
 public sealed class TrafficCarBuilder
 {
@@ -46,28 +48,11 @@ public sealed class TrafficCarBuilder
         root.Tag = TrafficLayers.AutonomousVehicleName;
         root.Layer = TrafficLayers.AutonomousVehicle;
 
-        var w = t.Body.X;
-        var h = t.Body.Y;
-        var l = t.Body.Z;
-        var floor = t.WheelRadius * 0.9f;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = t.Mass;
         body.CenterOfMass = t.CentreOfMass;
-        var box = root.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0, floor + (h / 2), 0);
-        box.Size = new Vector3(w, h, l);
-
-        var shape = CarBuilder.ShapeOf(t.Style);
-        var shellHeight = h * shape.ShellShare;
-        var cabinHeight = h - shellHeight;
-        var cabinCentre = new Vector3(0, floor + shellHeight + (cabinHeight / 2), l * shape.CabinOffset);
-        var cabinLength = l * shape.CabinLength;
-        Part(root, "Shell", new Vector3(0, floor + (shellHeight / 2), 0), new Vector3(w, shellHeight, l), paint);
-        Part(root, "Cabin", cabinCentre, new Vector3(w * 0.88f, cabinHeight, cabinLength), paint);
-        Part(root, "Glass", cabinCentre + new Vector3(0, 0.04f, 0), new Vector3(w * 0.9f, cabinHeight * 0.62f, cabinLength * 1.02f), Glass);
-        var lampY = floor + (shellHeight * 0.65f);
-        Part(root, "HeadLamps", new Vector3(0, lampY, l / 2), new Vector3(w * 0.86f, 0.12f, 0.04f), HeadLamp, HeadLamp * 0.7f);
-        Part(root, "TailLamps", new Vector3(0, lampY, -l / 2), new Vector3(w * 0.86f, 0.12f, 0.04f), TailLamp, TailLamp * 0.5f);
+        var (floor, shellHeight) = Dress(root, t, paint);
+        var l = t.Body.Z;
 
         var mountY = t.WheelRadius + t.SuspensionDistance;
         var half = new Vector2(t.Track / 2, t.Wheelbase / 2);
@@ -118,6 +103,60 @@ public sealed class TrafficCarBuilder
         return ai;
     }
 
+    /// <summary>
+    /// A path-traffic car: the same bodies and paints on a held body tagged "car" (so other path
+    /// cars stop behind it), its wheels shown at rest and spun by the car, moved by its agent.
+    /// </summary>
+    public Template PathCar(string name, int style, Color paint, float speed) => new(_scene, name, root =>
+    {
+        var t = _bodies[style];
+        root.Tag = "car";
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        Dress(root, t, paint);
+        var agent = root.AddComponent<NavAgent>();
+        agent.Speed = speed;
+        agent.Acceleration = 3f;
+        agent.AngularSpeed = 120f;
+        var car = root.AddComponent<TrafficVehicle>();
+        var model = WheelModel(t.WheelRadius);
+        var half = new Vector2(t.Track / 2, t.Wheelbase / 2);
+        ReadOnlySpan<Vector2> corners = [new(-half.X, half.Y), new(half.X, half.Y), new(-half.X, -half.Y), new(half.X, -half.Y)];
+        foreach (var c in corners)
+        {
+            var hub = root.CreateChild("Wheel", new Vector3(c.X, t.WheelRadius, c.Y));
+            model.Instantiate(hub.Transform);
+            car.wheels.Add(hub.Transform);
+        }
+    });
+
+    /// <summary>The solid box and the look of a car (shell, cabin, glass, lamps); returns the floor and the shell's height.</summary>
+    private static (float Floor, float ShellHeight) Dress(GameObject root, CarTuning t, Color paint)
+    {
+        var w = t.Body.X;
+        var h = t.Body.Y;
+        var l = t.Body.Z;
+        var floor = t.WheelRadius * 0.9f;
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, floor + (h / 2), 0);
+        box.Size = new Vector3(w, h, l);
+
+        var shape = CarBuilder.ShapeOf(t.Style);
+        var shellHeight = h * shape.ShellShare;
+        var cabinHeight = h - shellHeight;
+        var cabinCentre = new Vector3(0, floor + shellHeight + (cabinHeight / 2), l * shape.CabinOffset);
+        var cabinLength = l * shape.CabinLength;
+        Part(root, "Shell", new Vector3(0, floor + (shellHeight / 2), 0), new Vector3(w, shellHeight, l), paint);
+        Part(root, "Cabin", cabinCentre, new Vector3(w * 0.88f, cabinHeight, cabinLength), paint);
+        Part(root, "Glass", cabinCentre + new Vector3(0, 0.04f, 0), new Vector3(w * 0.9f, cabinHeight * 0.62f, cabinLength * 1.02f), Glass);
+        var lampY = floor + (shellHeight * 0.65f);
+        var lamps = root.AddComponent<CarLamps>();
+        lamps.headDay = HeadLamp * 0.7f;
+        lamps.tailDay = TailLamp * 0.5f;
+        lamps.headLamps = Part(root, "HeadLamps", new Vector3(0, lampY, l / 2), new Vector3(w * 0.86f, 0.12f, 0.04f), HeadLamp, lamps.headDay);
+        lamps.tailLamps = Part(root, "TailLamps", new Vector3(0, lampY, -l / 2), new Vector3(w * 0.86f, 0.12f, 0.04f), TailLamp, lamps.tailDay);
+        return (floor, shellHeight);
+    }
+
     /// <summary>One wheel model per wheel size, shared by every car that rolls on it.</summary>
     private Template WheelModel(float radius)
     {
@@ -140,12 +179,13 @@ public sealed class TrafficCarBuilder
         return model;
     }
 
-    private static void Part(GameObject owner, string name, Vector3 centre, Vector3 size, Color color, Color? emission = null)
+    private static MeshRenderer Part(GameObject owner, string name, Vector3 centre, Vector3 size, Color color, Color? emission = null)
     {
         var r = owner.CreateChild(name, centre).AddComponent<MeshRenderer>();
         r.Color = color;
         r.LocalSize = size;
         if (emission is { } e)
             r.Emission = e;
+        return r;
     }
 }

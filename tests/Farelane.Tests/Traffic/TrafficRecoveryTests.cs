@@ -36,25 +36,32 @@ public sealed class TrafficRecoveryTests
             Assert.True(Vector3.Dot(drive.Transform.Forward, Vector3.UnitZ) > 0.99f);
     }
 
-    [Fact]
-    public void Of_two_cars_nose_to_nose_one_drives_on_through_the_other_after_30_s()
+    [Theory]
+    [InlineData(0f, 6.5f)] // each one's rays find the other
+    [InlineData(1.5f, 3.8f)] // front corners jammed together: the rays pass beside the other car
+    public void Of_two_cars_nose_to_nose_one_backs_off_and_the_other_drives_on_after_30_s(float aside, float apart)
     {
         using var rig = new NetworkRig();
         var lane = rig.Segment(new Vector3(0, 0, 0), new Vector3(0, 0, 50), new Vector3(0, 0, 100));
         lane.nextSegments.Add(lane);
         var a = AiCarRig.Car(rig.Scene, "A", new Vector3(0, 0, 10), Quaternion.Identity, rig.System, driver: true).GetComponent<VehicleAI>()!;
-        var b = AiCarRig.Car(rig.Scene, "B", new Vector3(0, 0, 16.5f), Rotations.Euler(0, 180, 0), rig.System, driver: true).GetComponent<VehicleAI>()!;
+        var b = AiCarRig.Car(rig.Scene, "B", new Vector3(aside, 0, 10 + apart), Rotations.Euler(0, 180, 0), rig.System, driver: true).GetComponent<VehicleAI>()!;
         var recovery = rig.Scene.CreateObject("Recovery").AddComponent<TrafficRecovery>();
         while (rig.Engine.Time.TimeAsDouble < 29)
             rig.Engine.Frame(0.1);
+        Assert.Equal(aside == 0 ? "B" : null, a.GetDetectedObstacles(out _)?.Name);
+        Assert.Equal(aside == 0 ? "A" : null, b.GetDetectedObstacles(out _)?.Name);
         Assert.Equal(0, recovery.Recovered);
         while (rig.Engine.Time.TimeAsDouble < 31)
             rig.Engine.Frame(0.1);
         Assert.Equal(1, recovery.Recovered);
-        Assert.True(a.ignoreCarsUntil > rig.Engine.Time.TimeAsDouble ^ b.ignoreCarsUntil > rig.Engine.Time.TimeAsDouble);
-        // The one breaking out drives on: full throttle, no brake.
-        var breaking = a.ignoreCarsUntil > rig.Engine.Time.TimeAsDouble ? a : b;
+        var now = rig.Engine.Time.TimeAsDouble;
+        Assert.True(a.ignoreCarsUntil > now ^ b.ignoreCarsUntil > now);
+        // The one breaking out drives on: full throttle, no brake; the other backs off.
+        var (breaking, giving) = a.ignoreCarsUntil > now ? (a, b) : (b, a);
         Assert.Equal(300, breaking.wheelDrive!.wheels[2].MotorTorque, 1);
+        Assert.True(giving.reverseUntil > now);
+        Assert.Equal(-90, giving.wheelDrive!.wheels[2].MotorTorque, 1);
     }
 
     [Theory]
@@ -89,5 +96,29 @@ public sealed class TrafficRecoveryTests
         Assert.Equal(released ? Status.GO : Status.STOP, held.vehicleStatus);
         Assert.Equal(released, held.ignoreCarsUntil > rig.Engine.Time.TimeAsDouble);
         Assert.Equal(released, wedged.ignoreCarsUntil > rig.Engine.Time.TimeAsDouble && wedged.vehicleStatus == Status.GO);
+    }
+
+    [Fact]
+    public void A_car_queued_behind_two_that_block_each_other_has_their_ring_broken_after_30_s()
+    {
+        using var rig = new NetworkRig();
+        var lane = rig.Segment(new Vector3(0, 0, 0), new Vector3(0, 0, 50), new Vector3(0, 0, 100));
+        lane.nextSegments.Add(lane);
+        var queued = AiCarRig.Car(rig.Scene, "Queued", new Vector3(0, 0, 4), Quaternion.Identity, rig.System, driver: true).GetComponent<VehicleAI>()!;
+        var b = AiCarRig.Car(rig.Scene, "B", new Vector3(0, 0, 10), Quaternion.Identity, rig.System, driver: true).GetComponent<VehicleAI>()!;
+        var c = AiCarRig.Car(rig.Scene, "C", new Vector3(0, 0, 16.5f), Rotations.Euler(0, 180, 0), rig.System, driver: true).GetComponent<VehicleAI>()!;
+        var recovery = rig.Scene.CreateObject("Recovery").AddComponent<TrafficRecovery>();
+        // The two never start a stand of their own (as two cars that keep backing off and pulling up).
+        while (rig.Engine.Time.TimeAsDouble < 31)
+        {
+            if (recovery.Recovered == 0)
+                b.vehicleStatus = c.vehicleStatus = Status.STOP;
+            rig.Engine.Frame(0.1);
+        }
+        var now = rig.Engine.Time.TimeAsDouble;
+        Assert.Equal(1, recovery.Recovered);
+        Assert.True(b.reverseUntil > now);
+        Assert.True(c.ignoreCarsUntil > now && c.vehicleStatus == Status.GO);
+        Assert.False(queued.reverseUntil > now || queued.ignoreCarsUntil > now);
     }
 }
