@@ -50,7 +50,7 @@ public class RedLightStatus : Behaviour
             return;
         _shown = state;
         if (pointLight != null)
-            pointLight.Color = red ? new Color(1, 0, 0, 1) : new Color(0, 1, 0, 1);
+            pointLight.Color = red ? Color.Red : Color.Green;
         Show(greenLamp, _green, state == 0);
         Show(yellowLamp, _yellow, state == 1);
         Show(redLamp, _red, state == 2);

@@ -91,6 +91,14 @@ public static class CityPalette
     public static readonly Color TaxiSignGlow = Color.FromHex("#806010");
     public static readonly Color WreckedPaint = Color.FromHex("#2B2622");
 
+    /// <summary>The traffic's cars (their paints come with the traffic data), signals and stop signs.</summary>
+    public static readonly Color TrafficRim = Color.FromHex("#9EA3AB");
+    public static readonly Color TrafficGlass = Color.FromHex("#26313D");
+    public static readonly Color TrafficTailLamp = Color.FromHex("#8A1010");
+    public static readonly Color SignalPole = Color.FromHex("#3A3D42");
+    public static readonly Color SignalHousing = Color.FromHex("#202225");
+    public static readonly Color StopSignRed = Color.FromHex("#C8141E");
+
     /// <summary>The developer showroom's warm key light and plain floor.</summary>
     public static readonly Color ShowroomLight = Color.FromHex("#FFF3DC");
     public static readonly Color ShowroomFloor = Color.FromHex("#8D8A84");

@@ -20,7 +20,7 @@ public static class JunctionBuilder
     /// <summary>From the junction box back to the stop line: the crossing's gap and depth and the line's own gap.</summary>
     public const float StopLineBack = RoadBuilder.CrossingGap + RoadBuilder.CrossingDepth + RoadBuilder.StopLineGap;
 
-    private static readonly Color StopRed = Color.FromHex("#C8141E");
+    private static readonly Color StopRed = CityPalette.StopSignRed;
 
     public static List<Intersection> Build(Scene scene, GameObject parent, CityLayout layout, TrafficSystem network)
     {

@@ -2,13 +2,15 @@ using System.Numerics;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 
+using Farelane.Scenes.City;
+
 namespace Farelane.Scenes.Traffic;
 
 /// <summary>The look of the city's traffic lights and signs: one set of colours and one way to add a shape.</summary>
 internal static class LightParts
 {
-    public static readonly Color Pole = Color.FromHex("#3A3D42");
-    public static readonly Color Housing = Color.FromHex("#202225");
+    public static readonly Color Pole = CityPalette.SignalPole;
+    public static readonly Color Housing = CityPalette.SignalHousing;
     public static readonly Color Red = new(1f, 0.12f, 0.08f);
     public static readonly Color Yellow = new(1f, 0.72f, 0.1f);
     public static readonly Color Green = new(0.15f, 1f, 0.45f);

@@ -3,6 +3,7 @@ using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
+using Farelane.Scenes.City;
 using Farelane.Scenes.Vehicles;
 using TrafficSimulation;
 
@@ -16,11 +17,11 @@ namespace Farelane.Scenes.Traffic;
 /// </summary>
 public sealed class TrafficCarBuilder
 {
-    private static readonly Color Tyre = Color.FromHex("#1E1E22");
-    private static readonly Color Rim = Color.FromHex("#9EA3AB");
-    private static readonly Color Glass = Color.FromHex("#26313D");
-    private static readonly Color HeadLamp = Color.FromHex("#FFF4D6");
-    private static readonly Color TailLamp = Color.FromHex("#8A1010");
+    private static readonly Color Tyre = CityPalette.Tyre;
+    private static readonly Color Rim = CityPalette.TrafficRim;
+    private static readonly Color Glass = CityPalette.TrafficGlass;
+    private static readonly Color HeadLamp = CityPalette.HeadLamp;
+    private static readonly Color TailLamp = CityPalette.TrafficTailLamp;
 
     private readonly Scene _scene;
     private readonly TrafficTuning _tuning;
