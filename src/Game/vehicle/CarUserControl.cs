@@ -37,11 +37,14 @@ public sealed class CarUserControl : Behaviour
 
     /// <summary>
     /// The on-screen driving controls. While they are hidden (a passenger getting in or out, a
-    /// window up) the keys do not drive either; without them the keys always do.
+    /// window up) the keys do not drive either; without them the keys always do. A window's
+    /// backdrop keeps the pointer off the controls, so while one shows the keys hold back too.
     /// </summary>
     [SceneRef(Optional = true)] public GameObject? controls;
 
-    private bool KeysDrive => controls == null || controls.ActiveInHierarchy;
+    private OpenWindows? _windows;
+
+    private bool KeysDrive => (controls == null || controls.ActiveInHierarchy) && !(_windows ??= GameObject.Scene.System<OpenWindows>()).Any;
 
     /// <summary>How fast a held arrow key turns the steering towards full lock, in input per second.</summary>
     public float KeySteerRise = 2.5f;

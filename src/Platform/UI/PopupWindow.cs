@@ -46,8 +46,10 @@ public class PopupWindow : Image
 
     private void ShowBackdrop(bool shown)
     {
-        if (Backdrop != null && Backdrop.IsAlive() && Backdrop.GameObject.ActiveSelf != shown)
-            Backdrop.GameObject.SetActive(shown);
+        if (Backdrop == null || !Backdrop.IsAlive() || Backdrop.GameObject.ActiveSelf == shown)
+            return;
+        Backdrop.GameObject.SetActive(shown);
+        GameObject.Scene.System<OpenWindows>().Shown(shown);
     }
 
     private void Hide()

@@ -48,4 +48,26 @@ public sealed class RideZonesTests
         Assert.Equal(1f, keys.v);
         Assert.True(keys.h < 0);
     }
+
+    [Fact]
+    public void While_a_window_with_a_backdrop_is_up_the_keys_do_not_drive()
+    {
+        using var rig = new Kit.CarRig();
+        var keys = rig.Car.Control;
+        var window = rig.Scene.CreateObject("Welcome");
+        window.SetActive(false);
+        var popup = window.AddComponent<Farelane.Platform.UI.PopupWindow>();
+        var backdrop = rig.Scene.CreateObject("Backdrop");
+        backdrop.SetActive(false);
+        popup.Backdrop = backdrop.AddComponent<Farelane.Platform.UI.Image>();
+        popup.Open();
+        rig.Engine.Input.SetKey(Key.Up, true);
+        rig.Steps(5);
+        Assert.Equal(0f, keys.v);
+
+        popup.Close();
+        rig.Seconds(1);
+        Assert.False(backdrop.ActiveSelf);
+        Assert.Equal(1f, keys.v);
+    }
 }
