@@ -16,4 +16,11 @@ public sealed class MenuWidgets : Behaviour
     [SceneRef] public Slider Sound = null!, Vibration = null!;
     [SceneRef] public Toggle Steering = null!;
     [SceneRef] public TextLabel CarName = null!;
+    [SceneRef] public DesktopSettings Desktop = null!;
+    [SceneRef] public Button DesktopButton = null!, DesktopBack = null!, RestoreDefaults = null!;
+    [SceneRef] public Button WindowMode = null!, FrameCap = null!, UiScale = null!;
+    [SceneRef] public Toggle VSync = null!, FocusPause = null!;
+
+    /// <summary>Each action's row on the controls list, in the actions' order.</summary>
+    [SceneRef] public Button[] ControlRows = [];
 }

@@ -7,7 +7,7 @@ using static Farelane.Scenes.Ui.UiKit;
 
 namespace Farelane.Scenes.Menu;
 
-/// <summary>The menu's settings window: sound and vibration switches, the steering choice, and DONE.</summary>
+/// <summary>The menu's settings window: sound and vibration switches, the steering choice, DONE, and the way to its display and controls page.</summary>
 public static class SettingsWindowBuilder
 {
     public static void Build(UiCanvas canvas, mainmenu menu, Setting setting, MenuWidgets w)
@@ -34,8 +34,11 @@ public static class SettingsWindowBuilder
         w.Steering.ValueChanged += _ => setting.setSteeringType();
         setting.steeringType = w.Steering;
 
-        w.SettingsDone = UiKit.Button(window, "DoneButton", "DONE", Anchor.Bottom, new Vector2(0, -40), new Vector2(340, 100), Theme.Primary);
+        w.SettingsDone = UiKit.Button(window, "DoneButton", "DONE", Anchor.BottomRight, new Vector2(-40, -40), new Vector2(340, 100), Theme.Primary);
         w.SettingsDone.Click += _ => menu.closeSettings();
+        w.DesktopButton = UiKit.Button(window, "DesktopButton", "DISPLAY & CONTROLS", Anchor.BottomLeft, new Vector2(40, -40), new Vector2(480, 100), Theme.Glass with { FontSize = Theme.FontLabel });
+        DesktopPageBuilder.Build(window, w);
+        w.DesktopButton.Click += _ => w.Desktop.open();
     }
 
     /// <summary>A switch of two positions at the right of a row, with its caption on the left.</summary>
@@ -54,7 +57,7 @@ public static class SettingsWindowBuilder
         return slider;
     }
 
-    private static void Caption(Image row, string caption, string detail)
+    internal static void Caption(Image row, string caption, string detail)
     {
         var name = Label(row, caption, Theme.FontLabel, Theme.Ink);
         name.Place(Anchor.Left, new Vector2(34, -14), new Vector2(600, 44));

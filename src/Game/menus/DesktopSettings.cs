@@ -1,0 +1,150 @@
+using Farelane.Platform;
+using Farelane.Platform.Display;
+using Farelane.Platform.Input;
+using Farelane.Platform.UI;
+
+namespace Farelane.Game.menus;
+
+/// <summary>
+/// The settings window's second page, for a desktop player: the window mode, vsync, the frame cap,
+/// the UI scale and pausing on focus loss, and the keys of every action. A row pressed waits for
+/// the next key and binds it; a refused key leaves the binding and says why.
+/// </summary>
+public sealed class DesktopSettings : Behaviour
+{
+    /// <summary>The UI scales the page steps through, in per cent.</summary>
+    public static readonly IReadOnlyList<int> UiScales = [75, 90, 100, 110, 125, 150];
+
+    [SceneRef] public PopupWindow settings = null!;
+    [SceneRef] public GameObject page = null!;
+    [SceneRef] public TextLabel mode = null!, frameCap = null!, uiScale = null!, message = null!;
+    [SceneRef] public Toggle vsync = null!, pauseOnFocusLoss = null!;
+
+    /// <summary>The key shown on each action's row, in the actions' order.</summary>
+    [SceneRef] public TextLabel[] keys = [];
+
+    /// <summary>The action waiting for its key, or null.</summary>
+    public GameAction? Waiting { get; private set; }
+
+    private DisplayOptions Display => DisplayOptions.For(Engine);
+
+    protected override void Update()
+    {
+        // The window closed under the page (Escape, Enter): the next opening starts on the first page.
+        if (page.ActiveSelf && !settings.IsOpen)
+            close();
+        if (Waiting is not { } action)
+            return;
+        for (var k = Key.None + 1; k < Key.Count; k++)
+        {
+            if (!Input.GetKeyDown(k))
+                continue;
+            Waiting = null;
+            var refused = Input.Bindings.Rebind(action, k);
+            message.Text = refused is null ? "" : refused.ToUpperInvariant();
+            ShowKeys();
+            return;
+        }
+    }
+
+    public void open()
+    {
+        page.SetActive(true);
+        Waiting = null;
+        message.Text = "";
+        ShowDisplay();
+        ShowKeys();
+    }
+
+    public void close()
+    {
+        Waiting = null;
+        page.SetActive(false);
+    }
+
+    public void cycleMode()
+    {
+        var next = Display.Current.Mode switch
+        {
+            WindowMode.Windowed => WindowMode.Borderless,
+            WindowMode.Borderless => WindowMode.Exclusive,
+            _ => WindowMode.Windowed,
+        };
+        // F11 goes back to the last full-screen kind chosen here.
+        var s = Display.Current with { Mode = next };
+        Take(next == WindowMode.Windowed ? s : s with { FullscreenMode = next });
+    }
+
+    public void cycleFrameCap()
+    {
+        var caps = DisplaySettings.FrameCaps;
+        var at = 0;
+        for (var i = 0; i < caps.Count; i++)
+            if (caps[i] == Display.Current.FrameCap)
+                at = i;
+        Take(Display.Current with { FrameCap = caps[(at + 1) % caps.Count] });
+    }
+
+    public void cycleUiScale()
+    {
+        var now = Display.Current.UiScalePercent;
+        var next = UiScales[0];
+        for (var i = 0; i < UiScales.Count; i++)
+        {
+            if (UiScales[i] > now)
+            {
+                next = UiScales[i];
+                break;
+            }
+        }
+        Take(Display.Current with { UiScalePercent = next });
+    }
+
+    public void setVSync() => Take(Display.Current with { VSync = vsync.IsOn });
+
+    public void setPauseOnFocusLoss() => Take(Display.Current with { PauseOnFocusLoss = pauseOnFocusLoss.IsOn });
+
+    /// <summary>A row pressed: its action takes the next key.</summary>
+    public void listen(GameAction action)
+    {
+        Waiting = action;
+        message.Text = "PRESS A KEY FOR " + ControlBindings.Describe(action).ToUpperInvariant();
+        keys[(int)action].Text = "...";
+    }
+
+    public void restoreDefaults()
+    {
+        Waiting = null;
+        Input.Bindings.RestoreDefaults();
+        message.Text = "";
+        ShowKeys();
+    }
+
+    private void Take(DisplaySettings s)
+    {
+        var refused = Display.Apply(s);
+        message.Text = refused is null ? "" : refused.ToUpperInvariant();
+        ShowDisplay();
+    }
+
+    private void ShowDisplay()
+    {
+        var s = Display.Current;
+        mode.Text = s.Mode switch
+        {
+            WindowMode.Windowed => "WINDOWED",
+            WindowMode.Borderless => "BORDERLESS",
+            _ => "FULL SCREEN",
+        };
+        frameCap.Text = s.FrameCap == 0 ? "UNLIMITED" : s.FrameCap + " FPS";
+        uiScale.Text = s.UiScalePercent + " %";
+        vsync.SetIsOnWithoutNotify(s.VSync);
+        pauseOnFocusLoss.SetIsOnWithoutNotify(s.PauseOnFocusLoss);
+    }
+
+    private void ShowKeys()
+    {
+        for (var i = 0; i < keys.Length; i++)
+            keys[i].Text = Input.Bindings.KeyFor((GameAction)i).ToString().ToUpperInvariant();
+    }
+}
