@@ -44,11 +44,19 @@ public class PopupWindow : Image
 
     protected internal override void OnDisable() => ShowBackdrop(false);
 
+    // Whether this window is counted among the scene's open windows. Kept apart from the backdrop's
+    // own state: the two can be destroyed together, the backdrop first.
+    private bool _counted;
+
     private void ShowBackdrop(bool shown)
     {
-        if (Backdrop == null || !Backdrop.IsAlive() || Backdrop.GameObject.ActiveSelf == shown)
+        if (Backdrop == null)
             return;
-        Backdrop.GameObject.SetActive(shown);
+        if (Backdrop.IsAlive() && Backdrop.GameObject.ActiveSelf != shown)
+            Backdrop.GameObject.SetActive(shown);
+        if (_counted == shown)
+            return;
+        _counted = shown;
         GameObject.Scene.System<OpenWindows>().Shown(shown);
     }
 

@@ -70,4 +70,26 @@ public sealed class RideZonesTests
         Assert.False(backdrop.ActiveSelf);
         Assert.Equal(1f, keys.v);
     }
+
+    [Fact]
+    public void A_window_destroyed_with_its_backdrop_lets_the_keys_drive_again()
+    {
+        using var rig = new Kit.CarRig();
+        var keys = rig.Car.Control;
+        var window = rig.Scene.CreateObject("Welcome");
+        window.SetActive(false);
+        var popup = window.AddComponent<Farelane.Platform.UI.PopupWindow>();
+        var backdrop = rig.Scene.CreateObject("Backdrop");
+        backdrop.SetActive(false);
+        popup.Backdrop = backdrop.AddComponent<Farelane.Platform.UI.Image>();
+        popup.Open();
+        rig.Steps(2);
+
+        // As the welcome's last step does: the backdrop goes first, then the window.
+        rig.Scene.Destroy(backdrop, 0);
+        rig.Scene.Destroy(window, 0);
+        rig.Engine.Input.SetKey(Key.Up, true);
+        rig.Steps(5);
+        Assert.Equal(1f, keys.v);
+    }
 }
