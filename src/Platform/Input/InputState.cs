@@ -34,6 +34,20 @@ public sealed partial class InputState
         _held[i] = down;
     }
 
+    /// <summary>
+    /// A key that went down and up again between two frames (a quick tap on a slow frame): it
+    /// counts as this frame's press and release, and is not held.
+    /// </summary>
+    public void TapKey(Key key)
+    {
+        var i = (int)key;
+        if (_held[i])
+            return;
+        _pressed[i] = true;
+        _pressedForStep[i] = true;
+        _released[i] = true;
+    }
+
     public bool GetKey(Key key) => _held[(int)key];
 
     /// <summary>The key went down this frame (inside a physics step: since the last step).</summary>

@@ -22,6 +22,13 @@ public class PopupWindow : Image
     /// </summary>
     public Widget? Backdrop;
 
+    /// <summary>
+    /// The button Enter presses while this is the top open window (its "go on" choice); Tab and
+    /// the arrow keys then move the focus ring between the window's buttons. Windows whose keys
+    /// a scene handles itself leave it unset.
+    /// </summary>
+    public Widget? DefaultButton;
+
     public void Open()
     {
         _tween.Cancel();

@@ -26,10 +26,12 @@ public sealed class UiFocus
         ArgumentNullException.ThrowIfNull(canvases);
         if (input.PointerDelta != Vector2.Zero || input.Phase == TouchPhase.Began)
             ShowRing = false;
+        var window = TopOpenWindow(canvases);
+        if (window?.DefaultButton != null)
+            Keys(input, canvases, window, window.DefaultButton);
         var pad = input.Pad;
         if (!pad.Connected)
             return;
-        var window = TopOpenWindow(canvases);
         if (Focused != null && !IsCandidate(Focused, window))
             Focused = null;
 
@@ -49,6 +51,35 @@ public sealed class UiFocus
             _data.Position = _data.PressPosition = Focused.ScreenRect.Center;
             Focused.Raise(PointerEventKind.Click, _data);
         }
+    }
+
+    // The keyboard on a window with a default button: Tab and the arrows move the ring between its
+    // buttons (Shift+Tab back), Enter presses the button in the ring, or the default one.
+    private void Keys(InputState input, IReadOnlyList<UiCanvas> canvases, PopupWindow window, Widget preferred)
+    {
+        if (Focused != null && !IsCandidate(Focused, window))
+            Focused = null;
+        var back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+        var direction = input.GetKeyDown(Key.Tab) ? new Vector2(back ? -1 : 1, 0)
+            : input.GetKeyDown(Key.Up) ? new Vector2(0, -1)
+            : input.GetKeyDown(Key.Down) ? new Vector2(0, 1)
+            : input.GetKeyDown(Key.Left) ? new Vector2(-1, 0)
+            : input.GetKeyDown(Key.Right) ? new Vector2(1, 0)
+            : Vector2.Zero;
+        if (direction != Vector2.Zero)
+        {
+            ShowRing = true;
+            // The first key shows the ring on the default button; later ones move it.
+            Focused = Focused != null ? Nearest(canvases, window, Focused, direction) ?? Focused
+                : IsCandidate(preferred, window) ? preferred : First(canvases, window);
+        }
+        if (!input.GetKeyDown(Key.Enter))
+            return;
+        var target = Focused ?? (IsCandidate(preferred, window) ? preferred : null);
+        if (target == null)
+            return;
+        _data.Position = _data.PressPosition = target.ScreenRect.Center;
+        target.Raise(PointerEventKind.Click, _data);
     }
 
     /// <summary>Gives the focus to a widget (a menu opening puts it on its first button).</summary>

@@ -45,6 +45,7 @@ public static class MissionWindowsBuilder
 
         var drive = UiKit.Button(window, "DriveButton", "DRIVE", Anchor.Bottom, new Vector2(0, -44), new Vector2(360, 104), Theme.Primary);
         drive.Click += _ => hud.Drive();
+        window.DefaultButton = drive;
         return drive;
     }
 
@@ -72,6 +73,7 @@ public static class MissionWindowsBuilder
 
         var ok = UiKit.Button(window, "OkButton", "OK", Anchor.Bottom, new Vector2(-190, -44), new Vector2(320, 104), Theme.Primary);
         ok.Click += _ => hud.TripCompleteOK();
+        window.DefaultButton = ok;
         var x2 = UiKit.Button(window, "DoubleButton", "x2", Anchor.Bottom, new Vector2(190, -44), new Vector2(320, 104), Theme.Secondary);
         x2.Click += _ => hud.TripCompleteOKX2();
         var video = Label(x2, "WATCH VIDEO", Theme.FontSmall, Theme.Card);

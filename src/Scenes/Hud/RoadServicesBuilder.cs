@@ -83,6 +83,7 @@ public static class RoadServicesBuilder
         cancel.Click += _ => hud.BuyFuel_Cancel();
         var buy = UiKit.Button(window, "BuyButton", BuyText, Anchor.Bottom, new Vector2(0, -36), new Vector2(280, 96), Theme.Primary);
         buy.Click += _ => hud.BuyFuel_Confirm();
+        window.DefaultButton = buy;
         var video = VideoButton(window, "FuelVideoButton", new Vector2(300, -36));
         video.Click += _ => hud.BuyFuel_Ad();
         return (buy, cancel, video);
@@ -116,6 +117,7 @@ public static class RoadServicesBuilder
         hud.towbtns = buttons.GameObject;
         var pay = UiKit.Button(buttons, "PayTowButton", PayTowText, Anchor.Bottom, new Vector2(-170, -36), new Vector2(300, 96), Theme.Primary);
         pay.Click += _ => hud.PayForTowService();
+        window.DefaultButton = pay;
         var video = VideoButton(buttons, "TowVideoButton", new Vector2(170, -36));
         video.Click += _ => hud.TowService_Ad();
         return (pay, video);

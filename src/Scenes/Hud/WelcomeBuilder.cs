@@ -48,6 +48,7 @@ public static class WelcomeBuilder
 
         var next = UiKit.Button(window, "WelcomeNext", NextText, Anchor.Bottom, new Vector2(0, -40), new Vector2(320, 100), Theme.Primary);
         next.Click += _ => hud.NextBtn_Welcomepop();
+        window.DefaultButton = next;
         hud.welcome_popup_btn = next.GameObject.Transform.GetChild(0).GameObject.GetComponent<TextLabel>()!;
 
         // The marks go with the window when it is finished.
