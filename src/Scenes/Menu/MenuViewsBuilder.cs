@@ -55,7 +55,7 @@ public static class MenuViewsBuilder
         menu.MenuUI.Add(title.GameObject);
 
         // 1: the buttons, on a shaded band down the left.
-        var column = Panel(canvas, "MainButtons", Anchor.Left, new Vector2(70, 110), new Vector2(600, 560), new PanelStyle(Theme.MenuShade, Theme.PanelEdge, Theme.EdgeThin), radius: Theme.RadiusWindow);
+        var column = Panel(canvas, "MainButtons", Anchor.Left, new Vector2(70, 86), new Vector2(600, 560), new PanelStyle(Theme.MenuShade, Theme.PanelEdge, Theme.EdgeThin), radius: Theme.RadiusWindow);
         w.Play = UiKit.Button(column, "PlayButton", "PLAY", Anchor.Top, new Vector2(0, 40), new Vector2(520, 130), Theme.Primary with { FontSize = 64 });
         w.Play.Click += _ => menu.gotoGame();
         w.GarageButton = UiKit.Button(column, "GarageButton", "GARAGE", Anchor.Top, new Vector2(0, 200), new Vector2(520, 100), Theme.Secondary);
