@@ -35,16 +35,40 @@ public sealed class DesktopSettings : Behaviour
             close();
         if (Waiting is not { } action)
             return;
+        // Escape cancels the wait, as a player expects, except on the pause / back row, which is
+        // where Escape belongs; the pad's B cancels too.
+        if ((Input.GetKeyDown(Key.Escape) && action != GameAction.PauseBack) || (Input.Pad.Connected && Input.Pad.GetButtonDown(PadButton.B)))
+        {
+            SetWaiting(null);
+            message.Text = "";
+            return;
+        }
         for (var k = Key.None + 1; k < Key.Count; k++)
         {
             if (!Input.GetKeyDown(k))
                 continue;
-            Waiting = null;
             var refused = Input.Bindings.Rebind(action, k);
+            SetWaiting(null);
             message.Text = refused is null ? "" : refused.ToUpperInvariant();
-            ShowKeys();
             return;
         }
+    }
+
+    /// <summary>
+    /// A row waits for its key, or took one this frame: the menus' own keys (Enter closes, Escape
+    /// goes back) hold off until the frame is over, whichever of them runs first.
+    /// </summary>
+    public bool Capturing => Waiting is not null || _tookOnFrame == Time.FrameCount;
+
+    private long _tookOnFrame = -1;
+
+    // Ends the wait (a key taken or the wait cancelled) and shows the keys as they are now.
+    private void SetWaiting(GameAction? next)
+    {
+        if (Waiting is not null)
+            _tookOnFrame = Time.FrameCount;
+        Waiting = next;
+        ShowKeys();
     }
 
     public void open()
@@ -107,8 +131,9 @@ public sealed class DesktopSettings : Behaviour
     /// <summary>A row pressed: its action takes the next key.</summary>
     public void listen(GameAction action)
     {
-        Waiting = action;
-        message.Text = "PRESS A KEY FOR " + ControlBindings.Describe(action).ToUpperInvariant();
+        SetWaiting(action);
+        message.Text = "PRESS A KEY FOR " + ControlBindings.Describe(action).ToUpperInvariant()
+            + (action == GameAction.PauseBack ? "" : " (ESC CANCELS)");
         keys[(int)action].Text = "...";
     }
 
