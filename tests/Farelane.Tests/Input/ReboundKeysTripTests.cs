@@ -88,4 +88,29 @@ public sealed class ReboundKeysTripTests
         city.Seconds(0.2f);
         Assert.NotEqual(lever, control.gear.Value);
     }
+
+    [Fact]
+    public void The_developer_toggles_leave_a_key_bound_to_driving_alone()
+    {
+        using var city = Stage.Of(MainScene.Name, PrefsStore.InMemory());
+        var input = city.Engine.Input;
+        var traffic = city.Scene.FindObjectOfType<TrafficSimulation.Deactivate>()!;
+        var lanes = city.Scene.FindObjectOfType<TrafficSimulation.TrafficDebugView>()!;
+        Assert.Null(input.Bindings.Rebind(GameAction.Brake, Key.Space));
+        Assert.Null(input.Bindings.Rebind(GameAction.Gear, Key.F3));
+        foreach (var key in new[] { Key.Space, Key.F3 })
+        {
+            input.SetKey(key, true);
+            city.Frames(1);
+            input.SetKey(key, false);
+            city.Frames(1);
+        }
+        Assert.True(traffic.isActive, "braking with Space hid the traffic");
+        Assert.False(lanes.visible, "F3 bound to the gear showed the lanes");
+
+        input.Bindings.RestoreDefaults();
+        input.SetKey(Key.Space, true);
+        city.Frames(1);
+        Assert.False(traffic.isActive, "unbound, Space is the traffic toggle again");
+    }
 }
