@@ -1,23 +1,30 @@
 using Farelane.Platform;
 using Farelane.Platform.Display;
 using Farelane.Platform.Input;
+using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
 
 namespace Farelane.Game.menus;
 
 /// <summary>
 /// The settings window's second page, for a desktop player: the window mode, vsync, the frame cap,
-/// the UI scale and pausing on focus loss, and the keys of every action. A row pressed waits for
-/// the next key and binds it; a refused key leaves the binding and says why.
+/// the UI scale, pausing on focus loss and the pad's dead zone, and the keys of every action. A
+/// row pressed waits for the next key and binds it; a refused key leaves the binding and says why.
 /// </summary>
 public sealed class DesktopSettings : Behaviour
 {
     /// <summary>The UI scales the page steps through, in per cent.</summary>
     public static readonly IReadOnlyList<int> UiScales = [75, 90, 100, 110, 125, 150];
 
+    /// <summary>The pad dead zones the page steps through.</summary>
+    public static readonly IReadOnlyList<float> DeadZones = [0.05f, 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.4f];
+
     [SceneRef] public PopupWindow settings = null!;
     [SceneRef] public GameObject page = null!;
-    [SceneRef] public TextLabel mode = null!, frameCap = null!, uiScale = null!, message = null!;
+    [SceneRef] public TextLabel mode = null!, frameCap = null!, uiScale = null!, deadZone = null!, message = null!;
+
+    /// <summary>The message's colour for a prompt ("press a key") and for a refusal.</summary>
+    public Color promptColour = Color.White, refusalColour = Color.White;
     [SceneRef] public Toggle vsync = null!, pauseOnFocusLoss = null!;
 
     /// <summary>The key shown on each action's row, in the actions' order.</summary>
@@ -49,7 +56,7 @@ public sealed class DesktopSettings : Behaviour
                 continue;
             var refused = Input.Bindings.Rebind(action, k);
             SetWaiting(null);
-            message.Text = refused is null ? "" : refused.ToUpperInvariant();
+            Say(refused);
             return;
         }
     }
@@ -78,6 +85,7 @@ public sealed class DesktopSettings : Behaviour
         message.Text = "";
         ShowDisplay();
         ShowKeys();
+        ShowDeadZone();
     }
 
     public void close()
@@ -134,6 +142,7 @@ public sealed class DesktopSettings : Behaviour
         SetWaiting(action);
         message.Text = "PRESS A KEY FOR " + ControlBindings.Describe(action).ToUpperInvariant()
             + (action == GameAction.PauseBack ? "" : " (ESC CANCELS)");
+        message.Color = promptColour;
         keys[(int)action].Text = "...";
     }
 
@@ -143,14 +152,39 @@ public sealed class DesktopSettings : Behaviour
         Input.Bindings.RestoreDefaults();
         message.Text = "";
         ShowKeys();
+        ShowDeadZone();
+    }
+
+    /// <summary>The next of the page's dead zones above the one in use, round to the first.</summary>
+    public void cycleDeadZone()
+    {
+        var now = Input.Bindings.DeadZone;
+        var next = DeadZones[0];
+        for (var i = 0; i < DeadZones.Count; i++)
+        {
+            if (DeadZones[i] > now + 0.001f)
+            {
+                next = DeadZones[i];
+                break;
+            }
+        }
+        Say(Input.Bindings.SetDeadZone(next));
+        ShowDeadZone();
     }
 
     private void Take(DisplaySettings s)
     {
-        var refused = Display.Apply(s);
-        message.Text = refused is null ? "" : refused.ToUpperInvariant();
+        Say(Display.Apply(s));
         ShowDisplay();
     }
+
+    private void Say(string? refused)
+    {
+        message.Text = refused is null ? "" : refused.ToUpperInvariant();
+        message.Color = refusalColour;
+    }
+
+    private void ShowDeadZone() => deadZone.Text = (int)MathF.Round(Input.Bindings.DeadZone * 100) + " %";
 
     private void ShowDisplay()
     {
