@@ -40,6 +40,9 @@ public sealed class DesktopSettings : Behaviour
         // The window closed under the page (Escape, Enter): the next opening starts on the first page.
         if (page.ActiveSelf && !settings.IsOpen)
             close();
+        // F11 or Alt+Enter while the page is up: show the mode it switched to.
+        if (page.ActiveSelf && !ReferenceEquals(Display.Current, _shown))
+            ShowDisplay();
         if (Waiting is not { } action)
             return;
         // Escape cancels the wait, as a player expects, except on the pause / back row, which is
@@ -68,6 +71,7 @@ public sealed class DesktopSettings : Behaviour
     public bool Capturing => Waiting is not null || _tookOnFrame == Time.FrameCount;
 
     private long _tookOnFrame = -1;
+    private DisplaySettings? _shown;
 
     // Ends the wait (a key taken or the wait cancelled) and shows the keys as they are now.
     private void SetWaiting(GameAction? next)
@@ -189,6 +193,7 @@ public sealed class DesktopSettings : Behaviour
     private void ShowDisplay()
     {
         var s = Display.Current;
+        _shown = s;
         mode.Text = s.Mode switch
         {
             WindowMode.Windowed => "WINDOWED",

@@ -62,4 +62,13 @@ public sealed class DeadZoneStepTests
         stage.Menu.Desktop.cycleDeadZone();
         Assert.Equal(to, bindings.DeadZone);
     }
+
+    [Fact]
+    public void Full_screen_switched_by_the_key_while_the_page_is_up_shows_on_it()
+    {
+        using var stage = Opened();
+        Platform.Display.DisplayOptions.For(stage.Engine).ToggleFullscreen();
+        stage.Frames(1);
+        Assert.Equal("BORDERLESS", stage.Menu.Desktop.mode.Text);
+    }
 }
