@@ -30,6 +30,9 @@ public sealed class DesktopSettings : Behaviour
     /// <summary>The key shown on each action's row, in the actions' order.</summary>
     [SceneRef] public TextLabel[] keys = [];
 
+    /// <summary>The pad control shown on each action's row, in the actions' order.</summary>
+    [SceneRef] public TextLabel[] pads = [];
+
     /// <summary>The action waiting for its key, or null.</summary>
     public GameAction? Waiting { get; private set; }
 
@@ -62,7 +65,43 @@ public sealed class DesktopSettings : Behaviour
             Say(refused);
             return;
         }
+        // A pad control pushed binds the pad's side; A and the d-pad go on working the page.
+        if (!Input.Pad.Connected)
+            return;
+        for (var c = PadControl.None + 1; c < PadControl.Count; c++)
+        {
+            if (ControlBindings.IsReserved(c) || !Input.Pad.Pressed(c))
+                continue;
+            var taken = Input.Bindings.ActionOf(c);
+            var refused = Input.Bindings.Rebind(action, c);
+            SetWaiting(null);
+            // Named as the rows name it, not by the control's code name.
+            Say(refused is null || taken is not { } other ? refused : PadName(c) + " is already bound to " + ControlBindings.Describe(other));
+            return;
+        }
     }
+
+    /// <summary>A pad control as the rows show it.</summary>
+    public static string PadName(PadControl control) => control switch
+    {
+        PadControl.LeftBumper => "LB",
+        PadControl.RightBumper => "RB",
+        PadControl.LeftStickPress => "L3",
+        PadControl.RightStickPress => "R3",
+        PadControl.LeftStickLeft => "LS LEFT",
+        PadControl.LeftStickRight => "LS RIGHT",
+        PadControl.LeftStickUp => "LS UP",
+        PadControl.LeftStickDown => "LS DOWN",
+        PadControl.RightStickLeft => "RS LEFT",
+        PadControl.RightStickRight => "RS RIGHT",
+        PadControl.RightStickUp => "RS UP",
+        PadControl.RightStickDown => "RS DOWN",
+        PadControl.LeftTrigger => "LT",
+        PadControl.RightTrigger => "RT",
+        PadControl.Back => "BACK",
+        PadControl.Start => "START",
+        _ => control.ToString().ToUpperInvariant(),
+    };
 
     /// <summary>
     /// A row waits for its key, or took one this frame: the menus' own keys (Enter closes, Escape
@@ -144,7 +183,7 @@ public sealed class DesktopSettings : Behaviour
     public void listen(GameAction action)
     {
         SetWaiting(action);
-        message.Text = "PRESS A KEY FOR " + ControlBindings.Describe(action).ToUpperInvariant()
+        message.Text = "PRESS A KEY OR A PAD CONTROL FOR " + ControlBindings.Describe(action).ToUpperInvariant()
             + (action == GameAction.PauseBack ? "" : " (ESC CANCELS)");
         message.Color = promptColour;
         keys[(int)action].Text = "...";
@@ -210,5 +249,7 @@ public sealed class DesktopSettings : Behaviour
     {
         for (var i = 0; i < keys.Length; i++)
             keys[i].Text = Input.Bindings.KeyFor((GameAction)i).ToString().ToUpperInvariant();
+        for (var i = 0; i < pads.Length; i++)
+            pads[i].Text = PadName(Input.Bindings.PadFor((GameAction)i));
     }
 }

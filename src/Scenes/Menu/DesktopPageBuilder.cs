@@ -49,17 +49,23 @@ public static class DesktopPageBuilder
 
         w.ControlRows = new Button[(int)GameAction.Count];
         desktop.keys = new TextLabel[(int)GameAction.Count];
+        desktop.pads = new TextLabel[(int)GameAction.Count];
         for (var i = 0; i < (int)GameAction.Count; i++)
         {
             var action = (GameAction)i;
             var row = UiKit.Button(page, action + "Row", ControlBindings.Describe(action).ToUpperInvariant(), Anchor.TopRight, new Vector2(-50, 140 + (i * 80)), new Vector2(700, 70), Theme.Glass with { FontSize = Theme.FontBody }, radius: 18);
             var name = row.GetComponentInChildren<TextLabel>(includeInactive: true)!;
-            name.Place(Anchor.Left, new Vector2(30, 0), new Vector2(420, 56));
+            name.Place(Anchor.Left, new Vector2(30, 0), new Vector2(260, 56));
             name.Alignment = TextAlign.Left;
+            // The key in the taxi colour at the right, the pad control dimmer beside it.
             var key = Label(row, "", Theme.FontBody, Theme.Taxi);
-            key.Place(Anchor.Right, new Vector2(-30, 0), new Vector2(240, 56));
+            key.Place(Anchor.Right, new Vector2(-30, 0), new Vector2(210, 56));
             key.Alignment = TextAlign.Right;
             desktop.keys[i] = key;
+            var pad = Label(row, "", Theme.FontCaption, Theme.InkDim);
+            pad.Place(Anchor.Right, new Vector2(-260, 0), new Vector2(150, 56));
+            pad.Alignment = TextAlign.Right;
+            desktop.pads[i] = pad;
             row.Click += _ => desktop.listen(action);
             w.ControlRows[i] = row;
         }

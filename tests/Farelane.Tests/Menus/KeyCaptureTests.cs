@@ -103,4 +103,37 @@ public sealed class KeyCaptureTests
         Assert.Null(w.Menu.CityLoad);
         Assert.False(w.Menu.SettingsPopUp.IsOpen);
     }
+
+    [Fact]
+    public void A_waiting_row_takes_a_pad_control_too_and_refuses_one_in_use()
+    {
+        using var stage = Opened();
+        var w = stage.Menu;
+        var pad = stage.Engine.Input.Pad;
+        var bindings = stage.Engine.Input.Bindings;
+        pad.Connect("test pad");
+        Assert.Equal("X", w.Desktop.pads[(int)GameAction.Gear].Text);
+        Assert.Equal("RT", w.Desktop.pads[(int)GameAction.Accelerate].Text);
+
+        stage.Tap(w.ControlRows[(int)GameAction.Gear]);
+        pad.SetButton(PadButton.RightBumper, true);
+        stage.Frames(1);
+        pad.SetButton(PadButton.RightBumper, false);
+        stage.Frames(1);
+        Assert.Equal(PadControl.RightBumper, bindings.PadFor(GameAction.Gear));
+        Assert.Equal(Key.Slash, bindings.KeyFor(GameAction.Gear));
+        Assert.Equal("RB", w.Desktop.pads[(int)GameAction.Gear].Text);
+
+        // A trigger counts once pulled past half way; the brake's is taken.
+        stage.Tap(w.ControlRows[(int)GameAction.Accelerate]);
+        pad.SetAxis(PadAxis.LeftTrigger, 0.3f);
+        stage.Frames(1);
+        Assert.Equal(GameAction.Accelerate, w.Desktop.Waiting);
+        pad.SetAxis(PadAxis.LeftTrigger, 0.9f);
+        stage.Frames(1);
+        pad.SetAxis(PadAxis.LeftTrigger, 0);
+        Assert.Equal(PadControl.RightTrigger, bindings.PadFor(GameAction.Accelerate));
+        Assert.Equal("LT IS ALREADY BOUND TO BRAKE", w.Desktop.message.Text);
+        Assert.True(w.Menu.SettingsPopUp.IsOpen);
+    }
 }
