@@ -6,19 +6,10 @@ namespace Farelane.Tests.Menus;
 /// <summary>The pad dead zone on the controls page: stepped, shown, handed to the bindings (and so saved) and used by the pad.</summary>
 public sealed class DeadZoneStepTests
 {
-    private static FlowStage Opened()
-    {
-        var stage = new FlowStage();
-        stage.Tap(stage.Menu.Settings);
-        stage.Frames(30); // the window's opening
-        stage.Tap(stage.Menu.DesktopButton);
-        return stage;
-    }
-
     [Fact]
     public void The_dead_zone_steps_round_its_values_and_the_pad_reads_through_it()
     {
-        using var stage = Opened();
+        using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
         var input = stage.Engine.Input;
         var changes = 0;
@@ -56,7 +47,7 @@ public sealed class DeadZoneStepTests
     [InlineData(0f, 0.05f)]
     public void A_dead_zone_off_the_steps_goes_to_the_next_one(float from, float to)
     {
-        using var stage = Opened();
+        using var stage = FlowStage.OnControlsPage();
         var bindings = stage.Engine.Input.Bindings;
         Assert.Null(bindings.SetDeadZone(from));
         stage.Menu.Desktop.cycleDeadZone();
@@ -66,7 +57,7 @@ public sealed class DeadZoneStepTests
     [Fact]
     public void Full_screen_switched_by_the_key_while_the_page_is_up_shows_on_it()
     {
-        using var stage = Opened();
+        using var stage = FlowStage.OnControlsPage();
         Platform.Display.DisplayOptions.For(stage.Engine).ToggleFullscreen();
         stage.Frames(1);
         Assert.Equal("BORDERLESS", stage.Menu.Desktop.mode.Text);

@@ -5,22 +5,13 @@ namespace Farelane.Tests.Menus;
 /// <summary>The controls page waiting for a key gets it before the menu's own Enter and Escape.</summary>
 public sealed class KeyCaptureTests
 {
-    private static FlowStage Opened()
-    {
-        var stage = new FlowStage();
-        stage.Tap(stage.Menu.Settings);
-        stage.Frames(30); // the window's opening
-        stage.Tap(stage.Menu.DesktopButton);
-        return stage;
-    }
-
     [Theory]
     [InlineData(GameAction.Accelerate, Key.Enter)]
     [InlineData(GameAction.Gear, Key.Enter)]
     [InlineData(GameAction.PauseBack, Key.P)]
     public void A_waiting_row_takes_the_key_and_the_window_stays_open(GameAction action, Key key)
     {
-        using var stage = Opened();
+        using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
         stage.Tap(w.ControlRows[(int)action]);
         stage.Key(key);
@@ -40,7 +31,7 @@ public sealed class KeyCaptureTests
     [Fact]
     public void Escape_cancels_a_wait_and_binds_only_on_the_pause_back_row()
     {
-        using var stage = Opened();
+        using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
         var bindings = stage.Engine.Input.Bindings;
 
@@ -72,7 +63,7 @@ public sealed class KeyCaptureTests
     [Fact]
     public void A_pad_B_cancels_a_wait_without_closing_the_window()
     {
-        using var stage = Opened();
+        using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
         var pad = stage.Engine.Input.Pad;
         pad.Connect("test pad");
@@ -89,7 +80,7 @@ public sealed class KeyCaptureTests
     [Fact]
     public void Enter_bound_to_pause_back_goes_back_and_no_longer_plays()
     {
-        using var stage = Opened();
+        using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
         stage.Tap(w.ControlRows[(int)GameAction.PauseBack]);
         stage.Key(Key.Enter);
@@ -107,7 +98,7 @@ public sealed class KeyCaptureTests
     [Fact]
     public void A_waiting_row_takes_a_pad_control_too_and_refuses_one_in_use()
     {
-        using var stage = Opened();
+        using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
         var pad = stage.Engine.Input.Pad;
         var bindings = stage.Engine.Input.Bindings;
