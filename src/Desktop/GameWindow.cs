@@ -157,7 +157,7 @@ public sealed class GameWindow
         _overlay.Draw(engine.ActiveScene, width, height);
         _ui?.Draw(engine.ActiveScene, width, height);
         // The frame rate is a developer's overlay: F2 shows it, in the corner under the pedals.
-        if (Raylib.IsKeyPressed(KeyboardKey.F2))
+        if (Raylib.IsKeyPressed(KeyboardKey.F2) && engine.Input.Bindings.ActionOf(Platform.Input.Key.F2) is null)
             _showFps = !_showFps;
         if (_showFps)
             Raylib.DrawFPS(10, height - 24);

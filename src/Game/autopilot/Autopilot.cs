@@ -32,6 +32,9 @@ public sealed class Autopilot : Behaviour
     /// <summary>Drive with a gamepad's left stick and triggers instead of the wheel and the pedals.</summary>
     public bool ThroughPad;
 
+    /// <summary>Drive with the keys bound to steering, the pedals and the gear instead of the wheel and the pedals.</summary>
+    public bool ThroughKeys;
+
     /// <summary>Completed and paid trips.</summary>
     public int Trips { get; private set; }
 
@@ -71,6 +74,7 @@ public sealed class Autopilot : Behaviour
 
     // The finger: where it presses, for how many more frames, then a lift.
     private readonly PilotFinger _finger = new();
+    private readonly KeyHands _keys = new();
 
     public Autopilot()
     {
@@ -115,7 +119,12 @@ public sealed class Autopilot : Behaviour
     }
 
     // Runs after the backend's input each frame: the pedals' axis and the finger.
-    private void Feed(InputState input) => _finger.Feed(input);
+    private void Feed(InputState input)
+    {
+        _finger.Feed(input);
+        if (ThroughKeys)
+            _keys.Feed(input);
+    }
 
     protected override void Update()
     {
@@ -240,6 +249,11 @@ public sealed class Autopilot : Behaviour
             DriveThroughPad(steer, pedal);
             return;
         }
+        if (ThroughKeys)
+        {
+            _keys.Want(control, steer, pedal);
+            return;
+        }
         Steer(control, steer);
         Input.SetAxis(CarUserControl.VerticalAxis, pedal);
     }
@@ -281,7 +295,7 @@ public sealed class Autopilot : Behaviour
             {
                 _backingFor = 0;
                 _stuckFor = 0;
-                control.gear.Value = 1;
+                Shift(control, 1);
                 _routeAge = float.MaxValue;
                 return pedal;
             }
@@ -299,7 +313,7 @@ public sealed class Autopilot : Behaviour
 
         _backingFor = dt;
         _backSteer = steer >= 0 ? -1 : 1;
-        control.gear.Value = 0;
+        Shift(control, 0);
         steer = _backSteer;
         return 1;
     }
@@ -343,6 +357,14 @@ public sealed class Autopilot : Behaviour
         pad.SetAxis(PadAxis.LeftX, Push(steer, dz));
         pad.SetAxis(PadAxis.RightTrigger, Push(MathF.Max(0, pedal), dz));
         pad.SetAxis(PadAxis.LeftTrigger, Push(MathF.Max(0, -pedal), dz));
+    }
+
+    private void Shift(CarUserControl control, int gear)
+    {
+        if (ThroughKeys)
+            _keys.Shift(control, gear);
+        else
+            control.gear.Value = gear;
     }
 
     private void Steer(CarUserControl control, float steer)

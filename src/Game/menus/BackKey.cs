@@ -27,9 +27,14 @@ public static class BackKey
 /// <summary>Reads the pause/back action (Escape, a pad's Start or B, as bound) each frame and hands it to <see cref="BackKey"/>.</summary>
 public sealed class EscapeKey : Behaviour
 {
+    private DesktopSettings? _page;
+
+    protected override void Start() => _page = GameObject.GetComponent<DesktopSettings>();
+
     protected override void Update()
     {
-        if (Input.GetActionDown(GameAction.PauseBack))
+        // A controls page waiting for a key has it first (Escape there cancels the wait).
+        if (Input.GetActionDown(GameAction.PauseBack) && _page is not { Capturing: true })
             BackKey.Press(GameObject.Scene);
     }
 }

@@ -1,27 +1,37 @@
 using Farelane.Platform;
 using Farelane.Platform.Display;
 using Farelane.Platform.Input;
+using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
 
 namespace Farelane.Game.menus;
 
 /// <summary>
 /// The settings window's second page, for a desktop player: the window mode, vsync, the frame cap,
-/// the UI scale and pausing on focus loss, and the keys of every action. A row pressed waits for
-/// the next key and binds it; a refused key leaves the binding and says why.
+/// the UI scale, pausing on focus loss and the pad's dead zone, and the keys of every action. A
+/// row pressed waits for the next key and binds it; a refused key leaves the binding and says why.
 /// </summary>
 public sealed class DesktopSettings : Behaviour
 {
     /// <summary>The UI scales the page steps through, in per cent.</summary>
-    public static readonly IReadOnlyList<int> UiScales = [75, 90, 100, 110, 125, 150];
+    public static readonly IReadOnlyList<int> UiScales = [75, 80, 90, 100];
+
+    /// <summary>The pad dead zones the page steps through.</summary>
+    public static readonly IReadOnlyList<float> DeadZones = [0.05f, 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.4f];
 
     [SceneRef] public PopupWindow settings = null!;
     [SceneRef] public GameObject page = null!;
-    [SceneRef] public TextLabel mode = null!, frameCap = null!, uiScale = null!, message = null!;
+    [SceneRef] public TextLabel mode = null!, frameCap = null!, uiScale = null!, deadZone = null!, message = null!;
+
+    /// <summary>The message's colour for a prompt ("press a key") and for a refusal.</summary>
+    public Color promptColour = Color.White, refusalColour = Color.White;
     [SceneRef] public Toggle vsync = null!, pauseOnFocusLoss = null!;
 
     /// <summary>The key shown on each action's row, in the actions' order.</summary>
     [SceneRef] public TextLabel[] keys = [];
+
+    /// <summary>The pad control shown on each action's row, in the actions' order.</summary>
+    [SceneRef] public TextLabel[] pads = [];
 
     /// <summary>The action waiting for its key, or null.</summary>
     public GameAction? Waiting { get; private set; }
@@ -33,18 +43,82 @@ public sealed class DesktopSettings : Behaviour
         // The window closed under the page (Escape, Enter): the next opening starts on the first page.
         if (page.ActiveSelf && !settings.IsOpen)
             close();
+        // F11 or Alt+Enter while the page is up: show the mode it switched to.
+        if (page.ActiveSelf && !ReferenceEquals(Display.Current, _shown))
+            ShowDisplay();
         if (Waiting is not { } action)
             return;
+        // Escape cancels the wait, as a player expects, except on the pause / back row, which is
+        // where Escape belongs; the pad's B cancels too.
+        if ((Input.GetKeyDown(Key.Escape) && action != GameAction.PauseBack) || (Input.Pad.Connected && Input.Pad.GetButtonDown(PadButton.B)))
+        {
+            SetWaiting(null);
+            message.Text = "";
+            return;
+        }
         for (var k = Key.None + 1; k < Key.Count; k++)
         {
             if (!Input.GetKeyDown(k))
                 continue;
-            Waiting = null;
             var refused = Input.Bindings.Rebind(action, k);
-            message.Text = refused is null ? "" : refused.ToUpperInvariant();
-            ShowKeys();
+            SetWaiting(null);
+            Say(refused);
             return;
         }
+        // A pad control pushed binds the pad's side; A and the d-pad go on working the page.
+        if (!Input.Pad.Connected)
+            return;
+        for (var c = PadControl.None + 1; c < PadControl.Count; c++)
+        {
+            if (ControlBindings.IsReserved(c) || !Input.Pad.Pressed(c))
+                continue;
+            var taken = Input.Bindings.ActionOf(c);
+            var refused = Input.Bindings.Rebind(action, c);
+            SetWaiting(null);
+            // Named as the rows name it, not by the control's code name.
+            Say(refused is null || taken is not { } other ? refused : PadName(c) + " is already bound to " + ControlBindings.Describe(other));
+            return;
+        }
+    }
+
+    /// <summary>A pad control as the rows show it.</summary>
+    public static string PadName(PadControl control) => control switch
+    {
+        PadControl.LeftBumper => "LB",
+        PadControl.RightBumper => "RB",
+        PadControl.LeftStickPress => "L3",
+        PadControl.RightStickPress => "R3",
+        PadControl.LeftStickLeft => "LS LEFT",
+        PadControl.LeftStickRight => "LS RIGHT",
+        PadControl.LeftStickUp => "LS UP",
+        PadControl.LeftStickDown => "LS DOWN",
+        PadControl.RightStickLeft => "RS LEFT",
+        PadControl.RightStickRight => "RS RIGHT",
+        PadControl.RightStickUp => "RS UP",
+        PadControl.RightStickDown => "RS DOWN",
+        PadControl.LeftTrigger => "LT",
+        PadControl.RightTrigger => "RT",
+        PadControl.Back => "BACK",
+        PadControl.Start => "START",
+        _ => control.ToString().ToUpperInvariant(),
+    };
+
+    /// <summary>
+    /// A row waits for its key, or took one this frame: the menus' own keys (Enter closes, Escape
+    /// goes back) hold off until the frame is over, whichever of them runs first.
+    /// </summary>
+    public bool Capturing => Waiting is not null || _tookOnFrame == Time.FrameCount;
+
+    private long _tookOnFrame = -1;
+    private DisplaySettings? _shown;
+
+    // Ends the wait (a key taken or the wait cancelled) and shows the keys as they are now.
+    private void SetWaiting(GameAction? next)
+    {
+        if (Waiting is not null)
+            _tookOnFrame = Time.FrameCount;
+        Waiting = next;
+        ShowKeys();
     }
 
     public void open()
@@ -54,6 +128,7 @@ public sealed class DesktopSettings : Behaviour
         message.Text = "";
         ShowDisplay();
         ShowKeys();
+        ShowDeadZone();
     }
 
     public void close()
@@ -107,8 +182,10 @@ public sealed class DesktopSettings : Behaviour
     /// <summary>A row pressed: its action takes the next key.</summary>
     public void listen(GameAction action)
     {
-        Waiting = action;
-        message.Text = "PRESS A KEY FOR " + ControlBindings.Describe(action).ToUpperInvariant();
+        SetWaiting(action);
+        message.Text = "PRESS A KEY OR A PAD CONTROL FOR " + ControlBindings.Describe(action).ToUpperInvariant()
+            + (action == GameAction.PauseBack ? "" : " (ESC CANCELS)");
+        message.Color = promptColour;
         keys[(int)action].Text = "...";
     }
 
@@ -118,18 +195,44 @@ public sealed class DesktopSettings : Behaviour
         Input.Bindings.RestoreDefaults();
         message.Text = "";
         ShowKeys();
+        ShowDeadZone();
+    }
+
+    /// <summary>The next of the page's dead zones above the one in use, round to the first.</summary>
+    public void cycleDeadZone()
+    {
+        var now = Input.Bindings.DeadZone;
+        var next = DeadZones[0];
+        for (var i = 0; i < DeadZones.Count; i++)
+        {
+            if (DeadZones[i] > now + 0.001f)
+            {
+                next = DeadZones[i];
+                break;
+            }
+        }
+        Say(Input.Bindings.SetDeadZone(next));
+        ShowDeadZone();
     }
 
     private void Take(DisplaySettings s)
     {
-        var refused = Display.Apply(s);
-        message.Text = refused is null ? "" : refused.ToUpperInvariant();
+        Say(Display.Apply(s));
         ShowDisplay();
     }
+
+    private void Say(string? refused)
+    {
+        message.Text = refused is null ? "" : refused.ToUpperInvariant();
+        message.Color = refusalColour;
+    }
+
+    private void ShowDeadZone() => deadZone.Text = (int)MathF.Round(Input.Bindings.DeadZone * 100) + " %";
 
     private void ShowDisplay()
     {
         var s = Display.Current;
+        _shown = s;
         mode.Text = s.Mode switch
         {
             WindowMode.Windowed => "WINDOWED",
@@ -146,5 +249,7 @@ public sealed class DesktopSettings : Behaviour
     {
         for (var i = 0; i < keys.Length; i++)
             keys[i].Text = Input.Bindings.KeyFor((GameAction)i).ToString().ToUpperInvariant();
+        for (var i = 0; i < pads.Length; i++)
+            pads[i].Text = PadName(Input.Bindings.PadFor((GameAction)i));
     }
 }

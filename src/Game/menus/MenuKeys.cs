@@ -15,8 +15,15 @@ public sealed class MenuKeys : Behaviour
     [SceneRef(Optional = true)] public mainmenu? menu;
     [SceneRef(Optional = true)] public rescue? pause;
 
+    private DesktopSettings? _page;
+
+    protected override void Start() => _page = GameObject.GetComponent<DesktopSettings>();
+
     protected override void Update()
     {
+        // The controls page waiting for a key gets every key first.
+        if (_page is { Capturing: true })
+            return;
         if (menu is not null)
             Menu(menu);
         else if (pause is not null)
@@ -29,7 +36,7 @@ public sealed class MenuKeys : Behaviour
             return;
         if (m.SettingsPopUp.IsOpen)
         {
-            if (Input.GetKeyDown(Key.Enter))
+            if (Down(Key.Enter))
                 m.closeSettings();
             return;
         }
@@ -37,23 +44,26 @@ public sealed class MenuKeys : Behaviour
         var inGarage = m.GarageUI.Count > 0 && m.GarageUI[0].ActiveSelf;
         if (inGarage && garage is not null)
         {
-            if (Input.GetKeyDown(Key.Left))
+            if (Down(Key.Left))
                 garage.prev();
-            else if (Input.GetKeyDown(Key.Right))
+            else if (Down(Key.Right))
                 garage.next();
-            else if (Input.GetKeyDown(Key.Enter))
+            else if (Down(Key.Enter))
                 garage.BuyCar();
-            else if (Input.GetKeyDown(Key.S))
+            else if (Down(Key.S))
                 m.openSettings();
             return;
         }
-        if (Input.GetKeyDown(Key.Enter))
+        if (Down(Key.Enter))
             m.gotoGame();
-        else if (Input.GetKeyDown(Key.G))
+        else if (Down(Key.G))
             m.gotoGarage();
-        else if (Input.GetKeyDown(Key.S))
+        else if (Down(Key.S))
             m.openSettings();
     }
+
+    // A key bound to pause / back belongs to the back routine alone, or one press would do both.
+    private bool Down(Key key) => Input.GetKeyDown(key) && Input.Bindings.KeyFor(GameAction.PauseBack) != key;
 
     private void Pause(rescue p)
     {
@@ -61,15 +71,15 @@ public sealed class MenuKeys : Behaviour
             return;
         if (p.ToShow_Confirm.ActiveSelf)
         {
-            if (Input.GetKeyDown(Key.Y))
+            if (Down(Key.Y))
                 p.GoToMenu();
-            else if (Input.GetKeyDown(Key.N))
+            else if (Down(Key.N))
                 p.GoToMenuCancel();
             return;
         }
-        if (Input.GetKeyDown(Key.Enter))
+        if (Down(Key.Enter))
             p.Resume();
-        else if (Input.GetKeyDown(Key.Q))
+        else if (Down(Key.Q))
             p.GotoMenuConfirm();
     }
 }

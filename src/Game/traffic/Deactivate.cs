@@ -21,7 +21,8 @@ public class Deactivate : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(Key.Space))
+        // A player who bound Space to driving keeps it for that.
+        if (!Input.GetKeyDown(Key.Space) || Input.Bindings.ActionOf(Key.Space) is not null)
             return;
         if (isActive)
         {

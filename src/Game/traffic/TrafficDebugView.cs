@@ -29,7 +29,7 @@ public class TrafficDebugView : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(toggleKey))
+        if (!Input.GetKeyDown(toggleKey) || Input.Bindings.ActionOf(toggleKey) is not null)
             return;
         visible = !visible;
         Apply();

@@ -60,6 +60,10 @@ public sealed class CarUserControl : Behaviour
 
     // The arrow keys moved the steering last and bring it back when let go.
     private bool _keysSteer;
+    private float _keyH;
+
+    /// <summary>The steering keys are turning the wheels, or bringing them back.</summary>
+    public bool KeysSteer => _keysSteer;
 
     protected override void Awake()
     {
@@ -130,10 +134,12 @@ public sealed class CarUserControl : Behaviour
     /// <summary>Keys ramp the steering as a stick would, so a tap is a lane change and a hold is a corner.</summary>
     private void KeySteer(float towards)
     {
-        var back = towards == 0 || h * towards < 0;
+        // The ramp keeps its own value: the on-screen wheel writes h every step from its own angle.
+        var back = towards == 0 || _keyH * towards < 0;
         var step = (back ? KeySteerReturn : KeySteerRise) * Time.DeltaTime;
-        h = MathF.Abs(towards - h) <= step ? towards : h + (MathF.Sign(towards - h) * step);
-        _keysSteer = towards != 0 || h != 0;
+        _keyH = MathF.Abs(towards - _keyH) <= step ? towards : _keyH + (MathF.Sign(towards - _keyH) * step);
+        h = _keyH;
+        _keysSteer = towards != 0 || _keyH != 0;
     }
 
     /// <summary>The share of the full lock the wheels get at the car's speed: all of it at walking pace, less and less when fast.</summary>

@@ -75,7 +75,12 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
     {
         // A pad's stick turns the wheel as a hand would; let go, it springs back like the finger's.
         var pad = Wheelbeingheld ? 0 : Input.GetAxis(InputState.SteerAxis);
-        if (pad != 0)
+        if (!Wheelbeingheld && carUserControl is { KeysSteer: true })
+        {
+            // The steering keys turn it too, so it shows what they do and does not undo it.
+            WheelAngle = Math.Clamp(carUserControl.h, -1, 1) * MaxSteerAngle;
+        }
+        else if (pad != 0)
         {
             WheelAngle = Math.Clamp(pad, -1, 1) * MaxSteerAngle;
         }

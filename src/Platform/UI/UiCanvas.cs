@@ -48,7 +48,7 @@ public sealed class UiCanvas : Behaviour
     public void Layout(Vector2 screenSize)
     {
         ScreenSize = screenSize;
-        // The player's UI scale (75 to 150 %) on top of the fit to the window.
+        // The player's UI scale (75 to 100 %) on top of the fit to the window.
         ScaleFactor = ScaleFor(screenSize, ReferenceResolution) * Display.DisplayOptions.For(Engine).Current.UiScale;
         _drawList.Clear();
         var area = new UiRect(0, 0, screenSize.X / ScaleFactor, screenSize.Y / ScaleFactor);

@@ -47,7 +47,9 @@ public static class CityRoster
 
         var camera = scene.CreateObject("MainCamera");
         camera.AddComponent<Camera>().FieldOfView = 60;
-        manager.mainCam = camera.AddComponent<ChaseCamera>();
+        var chase = camera.AddComponent<ChaseCamera>();
+        manager.mainCam = chase;
+        camera.AddComponent<CameraViews>().chase = chase;
         // Start behind the chosen car so the first frame is not a swoop across town.
         camera.Transform.Position = spots[0].Transform.TransformPoint(new Vector3(0, 3, -6));
 
@@ -58,6 +60,7 @@ public static class CityRoster
         AddMapShapes(minimap, new CityLayout(map));
         manager.minimap = minimap;
         manager.canvas_Follow_Minimap = minimapView.AddComponent<Canvas_follow_minimap>();
+        minimapView.AddComponent<MapViews>().map = minimap;
 
         // The dashboard shows speed, gear, revs and fuel; the city needs no plain readout of its own.
         DrivingControlsBuilder.Build(scene, built, manager);

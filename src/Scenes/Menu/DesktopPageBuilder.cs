@@ -22,7 +22,7 @@ public static class DesktopPageBuilder
         w.Desktop = desktop;
         desktop.settings = window;
 
-        var page = Panel(window, "DesktopPage", Anchor.Center, Vector2.Zero, new Vector2(1680, 960), new PanelStyle(Theme.Card.WithAlpha(1), Theme.Taxi, Theme.EdgeWindow), radius: Theme.RadiusWindow);
+        var page = Panel(window, "DesktopPage", Anchor.Center, Vector2.Zero, new Vector2(1680, 1000), new PanelStyle(Theme.Card.WithAlpha(1), Theme.Taxi, Theme.EdgeWindow), radius: Theme.RadiusWindow);
         // Opaque, over the first page: it neither shows through nor takes presses.
         page.RaycastTarget = true;
         desktop.page = page.GameObject;
@@ -30,7 +30,8 @@ public static class DesktopPageBuilder
         header.CornerRadius = Theme.RadiusWindow - 14;
         Label(header, "DISPLAY & CONTROLS", Theme.FontTitle, Theme.Card);
 
-        var rows = List(page, Anchor.TopLeft, new Vector2(50, 140), new Vector2(800, 104));
+        // Six display rows on the left and nine key rows on the right, both clear of the message line over the buttons.
+        var rows = List(page, Anchor.TopLeft, new Vector2(50, 140), new Vector2(800, 96), gap: 14);
         w.WindowMode = Cycler(rows.Add("ModeRow"), "WINDOW", "F11 OR ALT+ENTER SWITCHES TOO", out desktop.mode);
         w.WindowMode.Click += _ => desktop.cycleMode();
         w.VSync = SwitchRow(rows.Add("VSyncRow"), "VSYNC", "WAIT FOR THE SCREEN BETWEEN FRAMES");
@@ -43,29 +44,39 @@ public static class DesktopPageBuilder
         w.FocusPause = SwitchRow(rows.Add("FocusPauseRow"), "PAUSE ON FOCUS LOSS", "PAUSE WHEN ANOTHER WINDOW IS IN FRONT");
         w.FocusPause.ValueChanged += _ => desktop.setPauseOnFocusLoss();
         desktop.pauseOnFocusLoss = w.FocusPause;
+        w.DeadZone = Cycler(rows.Add("DeadZoneRow"), "PAD DEAD ZONE", "HOW FAR A STICK MOVES BEFORE IT COUNTS", out desktop.deadZone);
+        w.DeadZone.Click += _ => desktop.cycleDeadZone();
 
         w.ControlRows = new Button[(int)GameAction.Count];
         desktop.keys = new TextLabel[(int)GameAction.Count];
+        desktop.pads = new TextLabel[(int)GameAction.Count];
         for (var i = 0; i < (int)GameAction.Count; i++)
         {
             var action = (GameAction)i;
-            var row = UiKit.Button(page, action + "Row", ControlBindings.Describe(action).ToUpperInvariant(), Anchor.TopRight, new Vector2(-50, 140 + (i * 82)), new Vector2(700, 72), Theme.Glass with { FontSize = Theme.FontBody }, radius: 18);
+            var row = UiKit.Button(page, action + "Row", ControlBindings.Describe(action).ToUpperInvariant(), Anchor.TopRight, new Vector2(-50, 140 + (i * 80)), new Vector2(700, 70), Theme.Glass with { FontSize = Theme.FontBody }, radius: 18);
             var name = row.GetComponentInChildren<TextLabel>(includeInactive: true)!;
-            name.Place(Anchor.Left, new Vector2(30, 0), new Vector2(420, 56));
+            name.Place(Anchor.Left, new Vector2(30, 0), new Vector2(260, 56));
             name.Alignment = TextAlign.Left;
+            // The key in the taxi colour at the right, the pad control dimmer beside it.
             var key = Label(row, "", Theme.FontBody, Theme.Taxi);
-            key.Place(Anchor.Right, new Vector2(-30, 0), new Vector2(240, 56));
+            key.Place(Anchor.Right, new Vector2(-30, 0), new Vector2(210, 56));
             key.Alignment = TextAlign.Right;
             desktop.keys[i] = key;
+            var pad = Label(row, "", Theme.FontCaption, Theme.InkDim);
+            pad.Place(Anchor.Right, new Vector2(-260, 0), new Vector2(150, 56));
+            pad.Alignment = TextAlign.Right;
+            desktop.pads[i] = pad;
             row.Click += _ => desktop.listen(action);
             w.ControlRows[i] = row;
         }
 
         desktop.message = Label(page, "", Theme.FontBody, Theme.Brake);
-        desktop.message.Place(Anchor.Bottom, new Vector2(0, -150), new Vector2(1560, 44));
-        w.DesktopBack = UiKit.Button(page, "DesktopBack", "BACK", Anchor.BottomLeft, new Vector2(50, -36), new Vector2(340, 96), Theme.Primary);
+        desktop.message.Place(Anchor.Bottom, new Vector2(0, -134), new Vector2(1560, 44));
+        desktop.promptColour = Theme.Taxi;
+        desktop.refusalColour = Theme.Brake;
+        w.DesktopBack = UiKit.Button(page, "DesktopBack", "BACK", Anchor.BottomLeft, new Vector2(50, -30), new Vector2(340, 96), Theme.Primary);
         w.DesktopBack.Click += _ => desktop.close();
-        w.RestoreDefaults = UiKit.Button(page, "RestoreDefaults", "RESTORE DEFAULTS", Anchor.BottomRight, new Vector2(-50, -36), new Vector2(520, 96), Theme.Glass with { FontSize = Theme.FontLabel });
+        w.RestoreDefaults = UiKit.Button(page, "RestoreDefaults", "RESTORE DEFAULTS", Anchor.BottomRight, new Vector2(-50, -30), new Vector2(520, 96), Theme.Glass with { FontSize = Theme.FontLabel });
         w.RestoreDefaults.Click += _ => desktop.restoreDefaults();
         page.GameObject.SetActive(false);
     }

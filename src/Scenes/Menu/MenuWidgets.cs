@@ -18,7 +18,7 @@ public sealed class MenuWidgets : Behaviour
     [SceneRef] public TextLabel CarName = null!;
     [SceneRef] public DesktopSettings Desktop = null!;
     [SceneRef] public Button DesktopButton = null!, DesktopBack = null!, RestoreDefaults = null!;
-    [SceneRef] public Button WindowMode = null!, FrameCap = null!, UiScale = null!;
+    [SceneRef] public Button WindowMode = null!, FrameCap = null!, UiScale = null!, DeadZone = null!;
     [SceneRef] public Toggle VSync = null!, FocusPause = null!;
 
     /// <summary>Each action's row on the controls list, in the actions' order.</summary>

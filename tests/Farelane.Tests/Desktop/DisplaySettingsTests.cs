@@ -25,7 +25,7 @@ public sealed class DisplaySettingsTests
             Monitor = 1,
             VSync = false,
             FrameCap = 144,
-            UiScalePercent = 125,
+            UiScalePercent = 90,
             PauseOnFocusLoss = false,
         };
 
@@ -141,9 +141,10 @@ public sealed class DisplaySettingsTests
         ui.Frames(1);
         var normal = button.ScreenRect.Width;
 
-        Assert.Null(DisplayOptions.For(ui.Engine).Apply(DisplaySettings.Default with { UiScalePercent = 150 }));
+        Assert.Null(DisplayOptions.For(ui.Engine).Apply(DisplaySettings.Default with { UiScalePercent = 75 }));
         ui.Frames(1);
 
-        Assert.Equal(normal * 1.5f, button.ScreenRect.Width, 2);
+        Assert.Equal(normal * 0.75f, button.ScreenRect.Width, 2);
+        Assert.NotNull(DisplayOptions.For(ui.Engine).Apply(DisplaySettings.Default with { UiScalePercent = 110 }));
     }
 }

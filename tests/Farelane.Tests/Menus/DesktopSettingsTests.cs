@@ -6,20 +6,10 @@ namespace Farelane.Tests.Menus;
 
 public sealed class DesktopSettingsTests
 {
-    private static FlowStage Opened()
-    {
-        var stage = new FlowStage();
-        stage.Tap(stage.Menu.Settings);
-        stage.Frames(30); // the window's opening
-        stage.Tap(stage.Menu.DesktopButton);
-        Assert.True(stage.Menu.Desktop.page.ActiveInHierarchy);
-        return stage;
-    }
-
     [Fact]
     public void The_display_controls_change_the_display_settings_and_show_them()
     {
-        using var stage = Opened();
+        using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
         var display = DisplayOptions.For(stage.Engine);
 
@@ -48,7 +38,7 @@ public sealed class DesktopSettingsTests
             stage.Tap(w.UiScale);
             scales.Add(display.Current.UiScalePercent);
         }
-        Assert.Equal([110, 125, 150, 75, 90, 100], scales);
+        Assert.Equal([75, 80, 90, 100], scales);
 
         stage.Tap(w.VSync);
         stage.Tap(w.FocusPause);
@@ -74,7 +64,7 @@ public sealed class DesktopSettingsTests
     [Fact]
     public void A_row_pressed_then_a_key_rebinds_it_and_a_taken_key_is_refused_with_the_reason()
     {
-        using var stage = Opened();
+        using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
         var bindings = stage.Engine.Input.Bindings;
 
@@ -106,7 +96,7 @@ public sealed class DesktopSettingsTests
     [Fact]
     public void Back_returns_to_the_first_page_and_a_window_closed_under_the_page_reopens_on_it()
     {
-        using var stage = Opened();
+        using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
         stage.Tap(w.DesktopBack);
         Assert.False(w.Desktop.page.ActiveSelf);

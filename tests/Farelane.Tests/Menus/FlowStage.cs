@@ -89,6 +89,17 @@ internal sealed class FlowStage : IDisposable
 
     public void Frames(int n) => Engine.Frames(n);
 
+    /// <summary>A fresh menu with the settings window open on its DISPLAY &amp; CONTROLS page.</summary>
+    public static FlowStage OnControlsPage()
+    {
+        var stage = new FlowStage();
+        stage.Tap(stage.Menu.Settings);
+        stage.Frames(30); // the window's opening
+        stage.Tap(stage.Menu.DesktopButton);
+        Assert.True(stage.Menu.Desktop.page.ActiveInHierarchy);
+        return stage;
+    }
+
     public void Seconds(float s) => Engine.Seconds(s);
 
     /// <summary>Frames, each waiting for the build in progress, until the named scene runs; returns the frames it took.</summary>

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Farelane.Game.vehicle;
+using Farelane.Platform.Input;
+using Farelane.Platform.Services;
+using Farelane.Platform.Store;
+using Farelane.Scenes;
+
+namespace Farelane.Tests.Controls;
+
+/// <summary>The camera and map actions in the city: the views they step through, kept in the store, by key and by pad.</summary>
+public sealed class ViewActionsTests
+{
+    private static void Press(Stage city, Key key)
+    {
+        city.Engine.Input.SetKey(key, true);
+        city.Frames(1);
+        city.Engine.Input.SetKey(key, false);
+        city.Frames(1);
+    }
+
+    private static void Press(Stage city, PadButton button)
+    {
+        city.Engine.Input.Pad.SetButton(button, true);
+        city.Frames(1);
+        city.Engine.Input.Pad.SetButton(button, false);
+        city.Frames(1);
+    }
+
+    // Where the camera settles behind the car standing still: how far back and how high.
+    private static (float Back, float Up) Settled(Stage city, CarManager roster)
+    {
+        city.Seconds(3);
+        var offset = roster.mainCam!.Transform.Position - roster.ActiveCar.Transform.Position;
+        return (new Vector2(offset.X, offset.Z).Length(), offset.Y);
+    }
+
+    [Fact]
+    public void The_camera_steps_through_near_far_and_high_and_the_choice_is_kept()
+    {
+        var store = PrefsStore.InMemory();
+        store.SetInt(CameraViews.StoreKey, 2);
+        using var city = Stage.Of(MainScene.Name, store);
+        var roster = city.Scene.FindObjectOfType<CarManager>()!;
+        var views = city.Scene.FindObjectOfType<CameraViews>()!;
+        city.Frames(2);
+        Assert.Equal(2, views.View);
+        var high = Settled(city, roster);
+
+        Press(city, Key.C);
+        Assert.Equal(0, views.View);
+        Assert.Equal(0, store.GetInt(CameraViews.StoreKey, -1));
+        var near = Settled(city, roster);
+        city.Engine.Input.Pad.Connect("test pad");
+        Press(city, PadButton.Y);
+        Assert.Equal(1, views.View);
+        var far = Settled(city, roster);
+
+        Assert.True(far.Back > near.Back + 1.5f && far.Up > near.Up, $"far {far} against near {near}");
+        Assert.True(high.Up > near.Up + 2.5f && high.Up > far.Up, $"high {high} against near {near}");
+
+        // Rebound, the old key does nothing.
+        Assert.Null(city.Engine.Input.Bindings.Rebind(GameAction.Camera, Key.V));
+        Press(city, Key.C);
+        Assert.Equal(1, views.View);
+        Press(city, Key.V);
+        Assert.Equal(2, views.View);
+    }
+
+    [Theory]
+    [InlineData(0, MapViews.Corner)]
+    [InlineData(2, MapViews.City)]
+    [InlineData(7, MapViews.Corner)]
+    [InlineData(-1, MapViews.Corner)]
+    public void The_map_steps_through_corner_wide_and_city_from_the_stored_view(int stored, int shown)
+    {
+        var store = PrefsStore.InMemory();
+        store.SetInt(MapViews.StoreKey, stored);
+        using var city = Stage.Of(MainScene.Name, store);
+        var map = city.Scene.FindObjectOfType<MinimapOverlay>()!;
+        var corner = (map.ScreenSize, map.ScreenX, map.ScreenY, map.WorldSpan, map.View);
+        var views = city.Scene.FindObjectOfType<MapViews>()!;
+        city.Frames(2);
+        Assert.Equal(shown, views.View);
+        if (shown == MapViews.City)
+            Press(city, Key.M); // round to the corner first
+        if (shown == MapViews.City)
+            Assert.Equal(MapViews.Corner, views.View);
+        Assert.Equal(corner, (map.ScreenSize, map.ScreenX, map.ScreenY, map.WorldSpan, map.View));
+
+        Press(city, Key.M);
+        Assert.Equal(MapViews.Wide, views.View);
+        Assert.Equal(corner.ScreenSize, map.ScreenSize);
+        Assert.True(map.WorldSpan > corner.WorldSpan * 2);
+        Assert.Same(corner.View, map.View);
+
+        city.Engine.Input.Pad.Connect("test pad");
+        Press(city, PadButton.Back);
+        Assert.Equal(MapViews.City, views.View);
+        Assert.Equal(MapViews.City, store.GetInt(MapViews.StoreKey, -1));
+        Assert.True(map.ScreenSize > corner.ScreenSize * 1.5f);
+        // The whole city on screen, held still over its middle, within the 1280×720 layout.
+        Assert.NotSame(corner.View, map.View);
+        Assert.True(map.ScreenX >= 0 && map.ScreenX + map.ScreenSize <= 1280 && map.ScreenY + map.ScreenSize <= 720);
+        Assert.True(map.WorldSpan > 600, $"the city map spans {map.WorldSpan} m");
+
+        Press(city, Key.M);
+        Assert.Equal(corner, (map.ScreenSize, map.ScreenX, map.ScreenY, map.WorldSpan, map.View));
+    }
+}

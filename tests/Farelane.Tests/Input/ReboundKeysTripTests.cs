@@ -1,0 +1,116 @@
+using Farelane.Game.hud;
+using Farelane.Game.missions;
+using Farelane.Game.vehicle;
+using Farelane.Platform.Input;
+using Farelane.Platform.Store;
+using Farelane.Platform.UI;
+using Farelane.Scenes;
+
+namespace Farelane.Tests.Input;
+
+/// <summary>A whole trip in the city driven at the keyboard after every driving key was rebound.</summary>
+public sealed class ReboundKeysTripTests
+{
+    [Fact]
+    public void A_trip_is_driven_and_paid_with_rebound_keys_and_the_old_keys_no_longer_drive()
+    {
+        using var city = Stage.Of(MainScene.Name, PrefsStore.InMemory());
+        var input = city.Engine.Input;
+        var bindings = input.Bindings;
+        (GameAction Action, Key Key)[] rebound =
+        [
+            (GameAction.SteerLeft, Key.A), (GameAction.SteerRight, Key.D), (GameAction.Accelerate, Key.W),
+            (GameAction.Brake, Key.S), (GameAction.Gear, Key.G),
+        ];
+        foreach (var (action, key) in rebound)
+            Assert.Null(bindings.Rebind(action, key));
+
+        var pilot = city.Scene.CreateObject("Autopilot").AddComponent<Game.autopilot.Autopilot>();
+        pilot.ThroughKeys = true;
+        var desk = city.Scene.FindObjectOfType<UI_Updater>()!;
+        desk.missionRandom = new Random(7);
+        city.Scene.FindObjectOfType<PassengerMainManager>()!.random = new Random(8);
+        var roster = city.Scene.FindObjectOfType<CarManager>()!;
+        var wheel = roster.steeringWheel!;
+        var control = roster.ActiveCar.GetComponent<CarUserControl>()!;
+        float steered = 0, turned = 0;
+        var before = desk.totalMoney;
+
+        var end = city.Engine.Time.TimeAsDouble + 400;
+        while (pilot.Trips < 1 && city.Engine.Time.TimeAsDouble < end)
+        {
+            city.Frames(1);
+            steered = MathF.Max(steered, MathF.Abs(control.h));
+            turned = MathF.Max(turned, MathF.Abs(wheel.WheelAngle) / wheel.MaxSteerAngle);
+            Assert.False(wheel.Wheelbeingheld, "no finger on the wheel: the keys steer");
+            Assert.Equal(0, input.GetAxis(CarUserControl.VerticalAxis)); // no pedal axis: the keys alone
+        }
+
+        Assert.True(pilot.Trips == 1, $"no trip paid in 400 s ({pilot.Doing})");
+        Assert.True(desk.totalMoney > before);
+        Assert.True(steered > 0.3f, $"the steering keys turned the car: {steered}");
+        Assert.True(turned > 0.3f, $"the on-screen wheel turned with the keys: {turned}");
+
+        // The pilot gone and every key let go, the car comes to rest with the driving keys live.
+        city.Scene.Destroy(pilot.GameObject, 0);
+        city.Frames(1);
+        for (var k = Key.None + 1; k < Key.Count; k++)
+            input.SetKey(k, false);
+        input.SetKey(Key.S, true);
+        city.Seconds(4);
+        input.SetKey(Key.S, false);
+        Assert.False(city.Scene.System<OpenWindows>().Any, "a window holds the keys back");
+        var body = roster.ActiveCar.GetComponent<Platform.Physics.Rigidbody>()!;
+        var lever = control.gear.Value;
+
+        // The old keys: nothing moves.
+        input.SetKey(Key.Up, true);
+        input.SetKey(Key.Left, true);
+        city.Seconds(2);
+        input.SetKey(Key.Up, false);
+        input.SetKey(Key.Left, false);
+        input.SetKey(Key.Slash, true);
+        city.Seconds(0.2f);
+        input.SetKey(Key.Slash, false);
+        Assert.True(body.Velocity.Length() < 0.5f, $"the old accelerator drove: {body.Velocity.Length()} m/s");
+        Assert.Equal(0, control.h);
+        Assert.Equal(lever, control.gear.Value);
+
+        // The new ones: it drives, steers and the lever flips.
+        input.SetKey(Key.W, true);
+        input.SetKey(Key.A, true);
+        city.Seconds(1);
+        input.SetKey(Key.W, false);
+        Assert.True(body.Velocity.Length() > 2, $"W did not drive: {body.Velocity.Length()} m/s");
+        Assert.True(control.h < -0.9f, $"A did not steer left: {control.h}");
+        input.SetKey(Key.A, false);
+        input.SetKey(Key.G, true);
+        city.Seconds(0.2f);
+        Assert.NotEqual(lever, control.gear.Value);
+    }
+
+    [Fact]
+    public void The_developer_toggles_leave_a_key_bound_to_driving_alone()
+    {
+        using var city = Stage.Of(MainScene.Name, PrefsStore.InMemory());
+        var input = city.Engine.Input;
+        var traffic = city.Scene.FindObjectOfType<TrafficSimulation.Deactivate>()!;
+        var lanes = city.Scene.FindObjectOfType<TrafficSimulation.TrafficDebugView>()!;
+        Assert.Null(input.Bindings.Rebind(GameAction.Brake, Key.Space));
+        Assert.Null(input.Bindings.Rebind(GameAction.Gear, Key.F3));
+        foreach (var key in new[] { Key.Space, Key.F3 })
+        {
+            input.SetKey(key, true);
+            city.Frames(1);
+            input.SetKey(key, false);
+            city.Frames(1);
+        }
+        Assert.True(traffic.isActive, "braking with Space hid the traffic");
+        Assert.False(lanes.visible, "F3 bound to the gear showed the lanes");
+
+        input.Bindings.RestoreDefaults();
+        input.SetKey(Key.Space, true);
+        city.Frames(1);
+        Assert.False(traffic.isActive, "unbound, Space is the traffic toggle again");
+    }
+}

@@ -1,0 +1,130 @@
+using Farelane.Platform.Input;
+
+namespace Farelane.Tests.Menus;
+
+/// <summary>The controls page waiting for a key gets it before the menu's own Enter and Escape.</summary>
+public sealed class KeyCaptureTests
+{
+    [Theory]
+    [InlineData(GameAction.Accelerate, Key.Enter)]
+    [InlineData(GameAction.Gear, Key.Enter)]
+    [InlineData(GameAction.PauseBack, Key.P)]
+    public void A_waiting_row_takes_the_key_and_the_window_stays_open(GameAction action, Key key)
+    {
+        using var stage = FlowStage.OnControlsPage();
+        var w = stage.Menu;
+        stage.Tap(w.ControlRows[(int)action]);
+        stage.Key(key);
+        stage.Frames(30);
+
+        Assert.Equal(key, stage.Engine.Input.Bindings.KeyFor(action));
+        Assert.Equal(key.ToString().ToUpperInvariant(), w.Desktop.keys[(int)action].Text);
+        Assert.True(w.Menu.SettingsPopUp.IsOpen, "the key closed the window too");
+        Assert.True(w.Desktop.page.ActiveInHierarchy);
+
+        // Once taken, the menu's keys work again: Enter closes the settings.
+        stage.Key(Key.Enter);
+        stage.Frames(30);
+        Assert.False(w.Menu.SettingsPopUp.IsOpen);
+    }
+
+    [Fact]
+    public void Escape_cancels_a_wait_and_binds_only_on_the_pause_back_row()
+    {
+        using var stage = FlowStage.OnControlsPage();
+        var w = stage.Menu;
+        var bindings = stage.Engine.Input.Bindings;
+
+        stage.Tap(w.ControlRows[(int)GameAction.Brake]);
+        Assert.Contains("ESC CANCELS", w.Desktop.message.Text, StringComparison.Ordinal);
+        stage.Key(Key.Escape);
+        stage.Frames(30);
+        Assert.Null(w.Desktop.Waiting);
+        Assert.Equal(Key.Down, bindings.KeyFor(GameAction.Brake));
+        Assert.Equal("DOWN", w.Desktop.keys[(int)GameAction.Brake].Text);
+        Assert.Equal("", w.Desktop.message.Text);
+        Assert.True(w.Menu.SettingsPopUp.IsOpen, "the cancelling Escape closed the window too");
+
+        // Pause / back moved to P, then Escape taken back on its own row.
+        stage.Tap(w.ControlRows[(int)GameAction.PauseBack]);
+        stage.Key(Key.P);
+        stage.Tap(w.ControlRows[(int)GameAction.PauseBack]);
+        stage.Key(Key.Escape);
+        stage.Frames(30);
+        Assert.Equal(Key.Escape, bindings.KeyFor(GameAction.PauseBack));
+        Assert.True(w.Menu.SettingsPopUp.IsOpen);
+
+        // Not waiting, Escape goes back as before.
+        stage.Key(Key.Escape);
+        stage.Frames(30);
+        Assert.False(w.Menu.SettingsPopUp.IsOpen);
+    }
+
+    [Fact]
+    public void A_pad_B_cancels_a_wait_without_closing_the_window()
+    {
+        using var stage = FlowStage.OnControlsPage();
+        var w = stage.Menu;
+        var pad = stage.Engine.Input.Pad;
+        pad.Connect("test pad");
+        stage.Tap(w.ControlRows[(int)GameAction.Map]);
+        pad.SetButton(PadButton.B, true);
+        stage.Frames(1);
+        pad.SetButton(PadButton.B, false);
+        stage.Frames(30);
+        Assert.Null(w.Desktop.Waiting);
+        Assert.Equal(Key.M, stage.Engine.Input.Bindings.KeyFor(GameAction.Map));
+        Assert.True(w.Menu.SettingsPopUp.IsOpen);
+    }
+
+    [Fact]
+    public void Enter_bound_to_pause_back_goes_back_and_no_longer_plays()
+    {
+        using var stage = FlowStage.OnControlsPage();
+        var w = stage.Menu;
+        stage.Tap(w.ControlRows[(int)GameAction.PauseBack]);
+        stage.Key(Key.Enter);
+        Assert.Equal(Key.Enter, stage.Engine.Input.Bindings.KeyFor(GameAction.PauseBack));
+
+        stage.Key(Key.Enter); // back: closes the settings, once
+        stage.Frames(30);
+        Assert.False(w.Menu.SettingsPopUp.IsOpen);
+        stage.Key(Key.Enter); // on the main view back does nothing, and Enter is no longer PLAY
+        stage.Frames(5);
+        Assert.Null(w.Menu.CityLoad);
+        Assert.False(w.Menu.SettingsPopUp.IsOpen);
+    }
+
+    [Fact]
+    public void A_waiting_row_takes_a_pad_control_too_and_refuses_one_in_use()
+    {
+        using var stage = FlowStage.OnControlsPage();
+        var w = stage.Menu;
+        var pad = stage.Engine.Input.Pad;
+        var bindings = stage.Engine.Input.Bindings;
+        pad.Connect("test pad");
+        Assert.Equal("X", w.Desktop.pads[(int)GameAction.Gear].Text);
+        Assert.Equal("RT", w.Desktop.pads[(int)GameAction.Accelerate].Text);
+
+        stage.Tap(w.ControlRows[(int)GameAction.Gear]);
+        pad.SetButton(PadButton.RightBumper, true);
+        stage.Frames(1);
+        pad.SetButton(PadButton.RightBumper, false);
+        stage.Frames(1);
+        Assert.Equal(PadControl.RightBumper, bindings.PadFor(GameAction.Gear));
+        Assert.Equal(Key.Slash, bindings.KeyFor(GameAction.Gear));
+        Assert.Equal("RB", w.Desktop.pads[(int)GameAction.Gear].Text);
+
+        // A trigger counts once pulled past half way; the brake's is taken.
+        stage.Tap(w.ControlRows[(int)GameAction.Accelerate]);
+        pad.SetAxis(PadAxis.LeftTrigger, 0.3f);
+        stage.Frames(1);
+        Assert.Equal(GameAction.Accelerate, w.Desktop.Waiting);
+        pad.SetAxis(PadAxis.LeftTrigger, 0.9f);
+        stage.Frames(1);
+        pad.SetAxis(PadAxis.LeftTrigger, 0);
+        Assert.Equal(PadControl.RightTrigger, bindings.PadFor(GameAction.Accelerate));
+        Assert.Equal("LT IS ALREADY BOUND TO BRAKE", w.Desktop.message.Text);
+        Assert.True(w.Menu.SettingsPopUp.IsOpen);
+    }
+}
