@@ -83,6 +83,9 @@ public sealed unsafe class UiRenderer : IDisposable
             case TextLabel label:
                 DrawLabel(label);
                 break;
+            case SwitchSlider two:
+                DrawSwitch(two);
+                break;
             case Slider slider:
                 DrawSlider(slider);
                 break;
@@ -249,6 +252,18 @@ public sealed unsafe class UiRenderer : IDisposable
             else
                 Raylib.DrawRectangleRec(new Rectangle(hc.X + (i * handle.Width * 0.2f) - k, hc.Y - (handle.Height * 0.3f), 3 * k, handle.Height * 0.6f), grip);
         }
+    }
+
+    // A two-position slider looks like the other switches: the track in its on or off colour and a
+    // round knob at that end, rather than a slider's ribbed handle.
+    private static void DrawSwitch(SwitchSlider s)
+    {
+        var r = s.ScreenRect;
+        var on = s.NormalizedValue >= 0.5f;
+        Raylib.DrawRectangleRounded(Rect(r), 1f, Segments, WorldToRaylib.Color(on ? s.FillColor : s.TrackColor));
+        var radius = (r.Height / 2) * 0.8f;
+        var x = on ? r.X + r.Width - (r.Height / 2) : r.X + (r.Height / 2);
+        Raylib.DrawCircleV(new Vector2(x, r.Y + (r.Height / 2)), radius, WorldToRaylib.Color(s.HandleColor));
     }
 
     private static void DrawToggle(Toggle tg)
