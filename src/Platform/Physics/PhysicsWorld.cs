@@ -102,15 +102,7 @@ public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = -1) =>
         Raycast(origin, direction, maxDistance, out _, layerMask);
 
-    private bool RayPasses(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not IColliderShape owned)
-            return false;
-        var c = owned.Collider;
-        if ((c.IsTrigger && !_rayHitsTriggers) || (_rayMask & (1 << c.GameObject.Layer)) == 0)
-            return false;
-        return _rayIgnore == null || ((RigidBodyShape)proxy).RigidBody != _rayIgnore;
-    }
+    private bool RayPasses(IDynamicTreeProxy proxy) => Sees(proxy, _rayMask, _rayIgnore, _rayHitsTriggers);
 
     // ----- the step -----
 
