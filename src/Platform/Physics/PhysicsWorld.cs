@@ -120,6 +120,7 @@ public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
 
         _triggers.BeginStep();
         _world.NarrowPhaseFilter = _triggers;
+        _world.BroadPhaseFilter = _triggers;
         _world.Step(dt, false);
 
         WriteBack();

@@ -11,7 +11,7 @@ namespace Farelane.Platform.Physics;
 /// body come from the narrow phase (this filter keeps them from colliding); pairs the simulation
 /// never tests (kinematic against static or kinematic) come from our own queries.
 /// </summary>
-internal sealed class TriggerTracker : INarrowPhaseFilter
+internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
 {
     private readonly PhysicsWorld _physics;
     private readonly World _world;
@@ -32,6 +32,32 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
     internal IReadOnlyList<ColliderPair> Current => _previous;
 
     public void BeginStep() => _found.Clear();
+
+    /// <summary>
+    /// A pair with a trigger never becomes a contact, so it is settled here with the plain overlap
+    /// test: the contact search it would otherwise get runs the expanding polytope every step for a
+    /// body deep inside a zone (a car in a junction, the player inside the area that wakes the city).
+    /// </summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb ||
+            sa is not IColliderShape a || sb is not IColliderShape b ||
+            (!a.Collider.IsTrigger && !b.Collider.IsTrigger))
+            return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        // The pairs the simulation itself leaves alone: both at rest (kept as they were), or
+        // neither moving under physics (our own queries find those).
+        if ((!ba.IsActive && !bb.IsActive) || (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic))
+            return false;
+        var oa = ba.Orientation;
+        var ob = bb.Orientation;
+        var pa = ba.Position;
+        var pb = bb.Position;
+        if (NarrowPhase.Overlap(sa, sb, oa, ob, pa, pb))
+            _found.Add(new ColliderPair(a.Collider, b.Collider));
+        return false;
+    }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
