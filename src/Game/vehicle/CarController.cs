@@ -141,9 +141,8 @@ public sealed class CarController : Behaviour
         for (var i = 0; i < 4; i++)
         {
             m_WheelColliders[i].GetWorldPose(out var position, out var rotation);
-            var wheel = m_WheelMeshes[i].Transform;
-            wheel.Position = position;
-            wheel.Rotation = rotation;
+            // Both at once: the wheel's parts are marked moved once, not twice.
+            m_WheelMeshes[i].Transform.SetPositionAndRotation(position, rotation);
         }
 
         steering = Math.Clamp(steering, -1, 1);

@@ -108,12 +108,14 @@ public sealed class WheelCollider : Behaviour
         _hit = default;
     }
 
-    /// <summary>Casts the suspension ray for this step.</summary>
-    internal bool Probe(PhysicsWorld world, Rigidbody car)
+    /// <summary>Length of the suspension ray: the travel and the wheel's radius.</summary>
+    internal float RayReach => MathF.Max(0, SuspensionDistance) + MathF.Max(0, Radius);
+
+    /// <summary>Casts the suspension ray for this step, at the ground the world gathered round the car's wheels.</summary>
+    internal bool Probe(PhysicsWorld world, Vector3 up)
     {
-        _up = Vector3.Normalize(car.Transform.Up);
-        var reach = MathF.Max(0, SuspensionDistance) + MathF.Max(0, Radius);
-        _grounded = world.Raycast(Transform.Position, -_up, reach, out _ray, LayerMask, car, hitTriggers: false);
+        _up = up;
+        _grounded = world.CastAtWheelGround(Transform.Position, -_up, RayReach, LayerMask, out _ray);
         return _grounded;
     }
 
