@@ -15,6 +15,7 @@ namespace Farelane.Platform.Physics;
 public sealed partial class PhysicsWorld
 {
     private readonly List<RigidBodyShape> _wheelGround = [];
+    private int _wheelGroundMask;
 
     private void GatherWheelGround(Rigidbody car, List<WheelCollider> wheels, Vector3 up)
     {
@@ -35,6 +36,7 @@ public sealed partial class PhysicsWorld
         var pad = new Vector3(0.01f);
         min -= pad;
         max += pad;
+        _wheelGroundMask = mask;
         if (!(min.X <= max.X && min.Y <= max.Y && min.Z <= max.Z))
             return; // NaN in the pose: no ground, as no ray would find any
         var sink = new Gather(_wheelGround, mask, car.Body);
@@ -56,7 +58,8 @@ public sealed partial class PhysicsWorld
         for (var i = 0; i < _wheelGround.Count; i++)
         {
             var shape = _wheelGround[i];
-            if ((layerMask & (1 << ((IColliderShape)shape).Collider.GameObject.Layer)) == 0)
+            // Wheels of one car mostly share a mask: then everything gathered is on it.
+            if (layerMask != _wheelGroundMask && (layerMask & (1 << ((IColliderShape)shape).Collider.GameObject.Layer)) == 0)
                 continue;
             if (shape.RayCast(o, d, out var normal, out var lambda) && lambda < bestLambda)
             {

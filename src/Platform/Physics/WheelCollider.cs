@@ -92,6 +92,28 @@ public sealed class WheelCollider : Behaviour
         rotation = Quaternion.Normalize(t.Rotation * steer * spin);
     }
 
+    /// <summary>
+    /// The same pose in the frame of the wheel's parent, when that parent is the car itself and
+    /// carries no scale (as a built car's wheels are): a mesh beside the wheel takes it with no
+    /// matrix inverse. False, and nothing, otherwise.
+    /// </summary>
+    public bool GetLocalPose(out Vector3 localPosition, out Quaternion localRotation)
+    {
+        var t = Transform;
+        var parent = t.Parent;
+        if (Owner == null || parent != Owner.Transform || parent.LossyScale != Vector3.One)
+        {
+            localPosition = default;
+            localRotation = default;
+            return false;
+        }
+        localPosition = t.LocalPosition - Vector3.UnitY * (_probed ? _length : SuspensionDistance);
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * (MathF.PI / 180f));
+        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spinAngle);
+        localRotation = Quaternion.Normalize(t.LocalRotation * steer * spin);
+        return true;
+    }
+
     /// <summary>The contact of the last step; false and a zero hit when the wheel is in the air.</summary>
     public bool GetGroundHit(out WheelHit hit)
     {
