@@ -95,6 +95,18 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
                         continue;
                     if (!mine.Collider.IsTrigger && !theirs.Collider.IsTrigger)
                         continue;
+                    var otherBox = other.WorldBoundingBox;
+                    if (otherBody.MotionType == MotionType.Kinematic)
+                    {
+                        // Two held bodies find each other from both sides: test the pair once, from
+                        // the collider with the lower id. Only bounds that meet can overlap, and
+                        // those both sides' queries see.
+                        if (mine.Collider.Id > theirs.Collider.Id)
+                            continue;
+                    }
+                    // Bounds apart: no overlap, and no general test to find that out.
+                    if (!Meet(box, otherBox))
+                        continue;
                     var oa = body.Orientation;
                     var ob = otherBody.Orientation;
                     var pa = body.Position;
@@ -105,6 +117,10 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
             }
         }
     }
+
+    private static bool Meet(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y &&
+        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     /// <summary>Compares this step's pairs with the last step's and raises the callbacks.</summary>
     public void Dispatch()
