@@ -50,13 +50,19 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
         // neither moving under physics (our own queries find those).
         if ((!ba.IsActive && !bb.IsActive) || (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic))
             return false;
-        var oa = ba.Orientation;
-        var ob = bb.Orientation;
-        var pa = ba.Position;
-        var pb = bb.Position;
-        if (NarrowPhase.Overlap(sa, sb, oa, ob, pa, pb))
+        if (Overlap(sa, sb))
             _found.Add(new ColliderPair(a.Collider, b.Collider));
         return false;
+    }
+
+    /// <summary>The two shapes where their bodies are now.</summary>
+    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var oa = a.RigidBody.Orientation;
+        var ob = b.RigidBody.Orientation;
+        var pa = a.RigidBody.Position;
+        var pb = b.RigidBody.Position;
+        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
     }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
@@ -107,11 +113,7 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
                     // Bounds apart: no overlap, and no general test to find that out.
                     if (!Meet(box, otherBox))
                         continue;
-                    var oa = body.Orientation;
-                    var ob = otherBody.Orientation;
-                    var pa = body.Position;
-                    var pb = otherBody.Position;
-                    if (NarrowPhase.Overlap(shape, other, oa, ob, pa, pb))
+                    if (Overlap(shape, other))
                         _found.Add(new ColliderPair(mine.Collider, theirs.Collider));
                 }
             }
