@@ -44,11 +44,13 @@ root.SetAction(r =>
     var seconds = r.GetValue(secondsOption);
     // "cars,bare" runs each scenario in turn in one process, a figure line each.
     string?[] scenarios = r.GetValue(scenarioOption) is { } list ? list.Split(',', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries) : new string?[] { null };
-    // A short unmeasured pass of each first, so every measured run meets compiled, warm code
-    // (the first run of a process would otherwise pay for the JIT and be compared with a warm one).
+    // An unmeasured pass of each first, so every measured run meets compiled, warm code (the
+    // first run of a process would otherwise pay for the JIT and be compared with a warm one). It
+    // is the full pass even for short runs: ten game seconds left the second scenario's code
+    // still being recompiled when measured, at twice its warm cost.
     foreach (var scenario in scenarios)
     {
-        code = RunOne(scene, scenario, Math.Min(seconds, WarmUpSeconds), print: false, out _);
+        code = RunOne(scene, scenario, WarmUpSeconds, print: false, out _);
         if (code != 0)
             return;
     }

@@ -191,6 +191,10 @@ public class VehicleAI : Behaviour
         var fan = Fan();
         var from = anchor.Position;
         var forward = Transform.Forward;
+        // One look at the box the whole fan sweeps: on an open road nothing of the rays' layers is
+        // in it, no ray could hit, and the answer is the same as casting them all.
+        if (!Physics.AnyInBounds(FanBounds(from, forward, fan, raycastLength), _rayMask, _body))
+            return null;
         for (var n = 0; n < fan.Length; n++)
         {
             Cast(from, Vector3.Transform(forward, fan[n]), raycastLength, out var obstacle, out var distance);
@@ -199,6 +203,22 @@ public class VehicleAI : Behaviour
                 return obstacle;
         }
         return null;
+    }
+
+    /// <summary>The box around every ray of the fan: the start and each ray's far end.</summary>
+    private static Bounds FanBounds(Vector3 from, Vector3 forward, Quaternion[] fan, float length)
+    {
+        var min = from;
+        var max = from;
+        for (var n = 0; n < fan.Length; n++)
+        {
+            var end = from + Vector3.Transform(forward, fan[n]) * length;
+            min = Vector3.Min(min, end);
+            max = Vector3.Max(max, end);
+        }
+        // A ray's end point and a surface it just touches may round apart.
+        var pad = new Vector3(0.01f);
+        return Bounds.FromMinMax(min - pad, max + pad);
     }
 
     /// <summary>The turns of the fan's rays, worked out again only when its data changes.</summary>

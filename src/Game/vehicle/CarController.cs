@@ -140,10 +140,17 @@ public sealed class CarController : Behaviour
     {
         for (var i = 0; i < 4; i++)
         {
-            m_WheelColliders[i].GetWorldPose(out var position, out var rotation);
-            var wheel = m_WheelMeshes[i].Transform;
-            wheel.Position = position;
-            wheel.Rotation = rotation;
+            var wheel = m_WheelColliders[i];
+            var mesh = m_WheelMeshes[i].Transform;
+            // A mesh beside its wheel under the car takes the pose in the car's frame: no inverse to work out.
+            if (mesh.Parent == wheel.Transform.Parent && wheel.GetLocalPose(out var local, out var turn))
+            {
+                mesh.LocalPosition = local;
+                mesh.LocalRotation = turn;
+                continue;
+            }
+            wheel.GetWorldPose(out var position, out var rotation);
+            mesh.SetPositionAndRotation(position, rotation);
         }
 
         steering = Math.Clamp(steering, -1, 1);

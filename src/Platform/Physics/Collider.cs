@@ -27,7 +27,7 @@ public abstract class Collider : Behaviour
     internal PhysicsWorld? World;
     internal Rigidbody? Owner;
     internal Jitter2.Dynamics.RigidBody? StaticBody;
-    internal int SyncedVersion = -1;
+    internal long SyncedVersion = -1;
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody

@@ -14,6 +14,26 @@ internal sealed class ColliderShape(RigidBodyShape inner, JVector translation, J
     : TransformedShape(inner, translation, rotation), IColliderShape
 {
     public Collider Collider { get; } = collider;
+
+    /// <summary>
+    /// The ray taken into the primitive's own frame, so a box or sphere answers with its exact
+    /// test: a transformed shape otherwise iterates on support points, about fifteen times the
+    /// cost, and every wheel of every car casts at one each step. The rotation is a pure one.
+    /// </summary>
+    public override bool LocalRayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda)
+    {
+        // Read each time: the body moves its shapes' offsets to put its centre of mass at its origin.
+        var rotation = Transformation;
+        var o = JVector.TransposedTransform(origin - Translation, rotation);
+        var d = JVector.TransposedTransform(direction, rotation);
+        if (!OriginalShape.LocalRayCast(o, d, out var n, out lambda))
+        {
+            normal = JVector.Zero;
+            return false;
+        }
+        normal = JVector.Transform(n, rotation);
+        return true;
+    }
 }
 
 /// <summary>One triangle of a static mesh collider.</summary>

@@ -85,7 +85,12 @@ public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
         _rayIgnore = null;
         if (!found || proxy is not IColliderShape owned || lambda > maxDistance)
             return false;
-        var collider = owned.Collider;
+        Fill(ref hit, owned.Collider, origin, dir, normal, lambda);
+        return true;
+    }
+
+    private static void Fill(ref RaycastHit hit, Collider collider, Vector3 origin, Vector3 dir, JVector normal, float lambda)
+    {
         var rb = collider.Owner;
         hit.Point = origin + dir * lambda;
         // A ray that starts inside a shape gets no surface normal: face it back along the ray.
@@ -96,21 +101,12 @@ public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
         hit.GameObject = collider.GameObject;
         hit.Transform = rb != null ? rb.Transform : collider.Transform;
         hit.Rigidbody = rb;
-        return true;
     }
 
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask = -1) =>
         Raycast(origin, direction, maxDistance, out _, layerMask);
 
-    private bool RayPasses(IDynamicTreeProxy proxy)
-    {
-        if (proxy is not IColliderShape owned)
-            return false;
-        var c = owned.Collider;
-        if ((c.IsTrigger && !_rayHitsTriggers) || (_rayMask & (1 << c.GameObject.Layer)) == 0)
-            return false;
-        return _rayIgnore == null || ((RigidBodyShape)proxy).RigidBody != _rayIgnore;
-    }
+    private bool RayPasses(IDynamicTreeProxy proxy) => Sees(proxy, _rayMask, _rayIgnore, _rayHitsTriggers);
 
     // ----- the step -----
 
@@ -128,6 +124,7 @@ public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
 
         _triggers.BeginStep();
         _world.NarrowPhaseFilter = _triggers;
+        _world.BroadPhaseFilter = _triggers;
         _world.Step(dt, false);
 
         WriteBack();
@@ -275,9 +272,11 @@ public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
                 rb.WakeUp();
             }
             // Every wheel of the car reads the same state before any pushes it.
+            var up = Vector3.Normalize(rb.Transform.Up);
+            GatherWheelGround(rb, wheels, up);
             var grounded = 0;
             for (var i = 0; i < wheels.Count; i++)
-                if (wheels[i].Probe(this, rb))
+                if (wheels[i].Probe(this, up))
                     grounded++;
             for (var i = 0; i < wheels.Count; i++)
                 wheels[i].Solve(rb, dt, Math.Max(1, grounded), rb.UseGravity ? Gravity : Vector3.Zero);

@@ -26,7 +26,7 @@ public sealed class Rigidbody : Behaviour
     internal readonly List<Collider> Colliders = [];
     internal readonly List<WheelCollider> Wheels = [];
     internal bool ShapesDirty = true;
-    internal int SyncedVersion = -1;
+    internal long SyncedVersion = -1;
 
     // Forces and torques of ForceMode.Force/Acceleration, turned into velocity at the next step.
     internal Vector3 PendingForce;

@@ -11,7 +11,7 @@ namespace Farelane.Platform.Physics;
 /// body come from the narrow phase (this filter keeps them from colliding); pairs the simulation
 /// never tests (kinematic against static or kinematic) come from our own queries.
 /// </summary>
-internal sealed class TriggerTracker : INarrowPhaseFilter
+internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
 {
     private readonly PhysicsWorld _physics;
     private readonly World _world;
@@ -32,6 +32,38 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
     internal IReadOnlyList<ColliderPair> Current => _previous;
 
     public void BeginStep() => _found.Clear();
+
+    /// <summary>
+    /// A pair with a trigger never becomes a contact, so it is settled here with the plain overlap
+    /// test: the contact search it would otherwise get runs the expanding polytope every step for a
+    /// body deep inside a zone (a car in a junction, the player inside the area that wakes the city).
+    /// </summary>
+    public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    {
+        if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb ||
+            sa is not IColliderShape a || sb is not IColliderShape b ||
+            (!a.Collider.IsTrigger && !b.Collider.IsTrigger))
+            return true;
+        var ba = sa.RigidBody;
+        var bb = sb.RigidBody;
+        // The pairs the simulation itself leaves alone: both at rest (kept as they were), or
+        // neither moving under physics (our own queries find those).
+        if ((!ba.IsActive && !bb.IsActive) || (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic))
+            return false;
+        if (Overlap(sa, sb))
+            _found.Add(new ColliderPair(a.Collider, b.Collider));
+        return false;
+    }
+
+    /// <summary>The two shapes where their bodies are now.</summary>
+    private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var oa = a.RigidBody.Orientation;
+        var ob = b.RigidBody.Orientation;
+        var pa = a.RigidBody.Position;
+        var pb = b.RigidBody.Position;
+        return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
+    }
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
@@ -69,16 +101,28 @@ internal sealed class TriggerTracker : INarrowPhaseFilter
                         continue;
                     if (!mine.Collider.IsTrigger && !theirs.Collider.IsTrigger)
                         continue;
-                    var oa = body.Orientation;
-                    var ob = otherBody.Orientation;
-                    var pa = body.Position;
-                    var pb = otherBody.Position;
-                    if (NarrowPhase.Overlap(shape, other, oa, ob, pa, pb))
+                    var otherBox = other.WorldBoundingBox;
+                    if (otherBody.MotionType == MotionType.Kinematic)
+                    {
+                        // Two held bodies find each other from both sides: test the pair once, from
+                        // the collider with the lower id. Only bounds that meet can overlap, and
+                        // those both sides' queries see.
+                        if (mine.Collider.Id > theirs.Collider.Id)
+                            continue;
+                    }
+                    // Bounds apart: no overlap, and no general test to find that out.
+                    if (!Meet(box, otherBox))
+                        continue;
+                    if (Overlap(shape, other))
                         _found.Add(new ColliderPair(mine.Collider, theirs.Collider));
                 }
             }
         }
     }
+
+    private static bool Meet(in JBoundingBox a, in JBoundingBox b) =>
+        a.Min.X <= b.Max.X && a.Max.X >= b.Min.X && a.Min.Y <= b.Max.Y && a.Max.Y >= b.Min.Y &&
+        a.Min.Z <= b.Max.Z && a.Max.Z >= b.Min.Z;
 
     /// <summary>Compares this step's pairs with the last step's and raises the callbacks.</summary>
     public void Dispatch()

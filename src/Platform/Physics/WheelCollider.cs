@@ -92,6 +92,28 @@ public sealed class WheelCollider : Behaviour
         rotation = Quaternion.Normalize(t.Rotation * steer * spin);
     }
 
+    /// <summary>
+    /// The same pose in the frame of the wheel's parent, when that parent is the car itself and
+    /// carries no scale (as a built car's wheels are): a mesh beside the wheel takes it with no
+    /// matrix inverse. False, and nothing, otherwise.
+    /// </summary>
+    public bool GetLocalPose(out Vector3 localPosition, out Quaternion localRotation)
+    {
+        var t = Transform;
+        var parent = t.Parent;
+        if (Owner == null || parent != Owner.Transform || parent.LossyScale != Vector3.One)
+        {
+            localPosition = default;
+            localRotation = default;
+            return false;
+        }
+        localPosition = t.LocalPosition - Vector3.UnitY * (_probed ? _length : SuspensionDistance);
+        var steer = Quaternion.CreateFromAxisAngle(Vector3.UnitY, SteerAngle * (MathF.PI / 180f));
+        var spin = Quaternion.CreateFromAxisAngle(Vector3.UnitX, _spinAngle);
+        localRotation = Quaternion.Normalize(t.LocalRotation * steer * spin);
+        return true;
+    }
+
     /// <summary>The contact of the last step; false and a zero hit when the wheel is in the air.</summary>
     public bool GetGroundHit(out WheelHit hit)
     {
@@ -108,12 +130,14 @@ public sealed class WheelCollider : Behaviour
         _hit = default;
     }
 
-    /// <summary>Casts the suspension ray for this step.</summary>
-    internal bool Probe(PhysicsWorld world, Rigidbody car)
+    /// <summary>Length of the suspension ray: the travel and the wheel's radius.</summary>
+    internal float RayReach => MathF.Max(0, SuspensionDistance) + MathF.Max(0, Radius);
+
+    /// <summary>Casts the suspension ray for this step, at the ground the world gathered round the car's wheels.</summary>
+    internal bool Probe(PhysicsWorld world, Vector3 up)
     {
-        _up = Vector3.Normalize(car.Transform.Up);
-        var reach = MathF.Max(0, SuspensionDistance) + MathF.Max(0, Radius);
-        _grounded = world.Raycast(Transform.Position, -_up, reach, out _ray, LayerMask, car, hitTriggers: false);
+        _up = up;
+        _grounded = world.CastAtWheelGround(Transform.Position, -_up, RayReach, LayerMask, out _ray);
         return _grounded;
     }
 

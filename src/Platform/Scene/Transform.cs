@@ -13,12 +13,27 @@ public sealed class Transform : Component
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
     private Transform? _parent;
-    private bool _dirty = true;
     private Matrix4x4 _world;
     private Quaternion _worldRotation;
 
-    /// <summary>Raised on every change of the pose (own or a parent's); physics listens to keep bodies in step.</summary>
-    internal int Version { get; private set; }
+    // Moves are stamped from one clock, so a change anywhere above shows as a newer stamp up the
+    // chain: a move costs the same however many parts hang below (a car has dozens).
+    private static long _clock;
+    private long _stamp;
+    private long _worldBuiltAt = -1;
+
+    /// <summary>Grows on every change of the pose (own or a parent's); physics reads it to keep bodies in step.</summary>
+    internal long Version
+    {
+        get
+        {
+            var v = _stamp;
+            for (var p = _parent; p != null; p = p._parent)
+                if (p._stamp > v)
+                    v = p._stamp;
+            return v;
+        }
+    }
 
     public Transform? Parent => _parent;
 
@@ -167,7 +182,7 @@ public sealed class Transform : Component
             _children.Remove(child);
     }
 
-    /// <summary>Both at once: the subtree is marked moved once, not twice (the physics does this for every body each step).</summary>
+    /// <summary>Both at once: one change, not two (the physics does this for every body each step).</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         if (_parent == null)
@@ -218,21 +233,19 @@ public sealed class Transform : Component
         return false;
     }
 
-    private void MarkDirty()
-    {
-        // Every descendant moves with us, so each gets a new version for the physics to notice.
-        Version++;
-        _dirty = true;
-        for (var i = 0; i < _children.Count; i++)
-            _children[i].MarkDirty();
-    }
+    // Scenes may step on several threads (the tests do): the clock is shared.
+    private void MarkDirty() => _stamp = Interlocked.Increment(ref _clock);
 
     private void Refresh()
     {
-        if (!_dirty)
+        var version = Version;
+        if (version == _worldBuiltAt)
             return;
-        var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) *
-                    Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, rotation, translation: the same matrix the three products give, without the products.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        if (_localScale != Vector3.One)
+            local = Matrix4x4.CreateScale(_localScale) * local;
+        local.Translation = _localPosition;
         if (_parent == null)
         {
             _world = local;
@@ -243,6 +256,6 @@ public sealed class Transform : Component
             _world = local * _parent.LocalToWorldMatrix;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
-        _dirty = false;
+        _worldBuiltAt = version;
     }
 }

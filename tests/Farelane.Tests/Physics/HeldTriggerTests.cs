@@ -1,0 +1,50 @@
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Physics;
+
+namespace Farelane.Tests.Physics;
+
+/// <summary>Trigger pairs the simulation never tests itself: both bodies held (kinematic).</summary>
+public class HeldTriggerTests
+{
+    /// <summary>
+    /// A held zone and a held box both see each other's query; the pair is tested from one side
+    /// only, whichever was made first, and still enters once, stays each step and exits once.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_held_box_through_a_held_trigger_enters_stays_and_exits_once(bool zoneFirst)
+    {
+        using var stage = new Stage();
+        Rigidbody zone = null!, mover = null!;
+        for (var i = 0; i < 2; i++)
+        {
+            if ((i == 0) == zoneFirst)
+            {
+                zone = stage.Box("Zone", new Vector3(0, 1, 0), new Vector3(2, 2, 2));
+                zone.GameObject.GetComponent<BoxCollider>()!.IsTrigger = true;
+                zone.IsKinematic = true;
+            }
+            else
+            {
+                mover = stage.Box("Mover", new Vector3(-4, 1, 0), new Vector3(0.5f, 0.5f, 0.5f));
+                mover.IsKinematic = true;
+            }
+        }
+        var atZone = zone.GameObject.AddComponent<ContactRecorder>();
+        var atMover = mover.GameObject.AddComponent<ContactRecorder>();
+        stage.Steps(1);
+        for (var i = 0; i < 80; i++)
+        {
+            mover.MovePosition(mover.Transform.Position + new Vector3(0.1f, 0, 0));
+            stage.Steps(1);
+        }
+
+        Assert.Equal(1, atZone.Count("enter Mover"));
+        Assert.Equal(1, atZone.Count("exit Mover"));
+        Assert.Equal(1, atMover.Count("enter Zone"));
+        Assert.Equal(1, atMover.Count("exit Zone"));
+        Assert.InRange(atZone.Count("stay Mover"), 20, 27);
+    }
+}
