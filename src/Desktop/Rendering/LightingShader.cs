@@ -117,8 +117,9 @@ public sealed unsafe class LightingShader : IDisposable
             float lum = dot(c, vec3(0.2126, 0.7152, 0.0722));
             if (lum > 0.62)
                 c *= (0.62 + 0.38 * (1.0 - exp(-(lum - 0.62) / 0.38))) / lum;
-            float fd = fogDensity * length(fragPosition - viewPosition);
-            c = mix(fogColor, c, clamp(exp(-fd * fd), 0.0, 1.0));
+            // exp(-(density * distance)²) from the squared distance: no square root per pixel.
+            vec3 away = fragPosition - viewPosition;
+            c = mix(fogColor, c, clamp(exp(-fogDensity * fogDensity * dot(away, away)), 0.0, 1.0));
             finalColor = vec4(c, colDiffuse.a * fragColor.a);
         }
         """;
@@ -182,8 +183,8 @@ public sealed unsafe class LightingShader : IDisposable
             float lum = dot(c, vec3(0.2126, 0.7152, 0.0722));
             if (lum > 0.62)
                 c *= (0.62 + 0.38 * (1.0 - exp(-(lum - 0.62) / 0.38))) / lum;
-            float fd = fogDensity * length(fragPosition.xyz - viewPosition);
-            c = mix(fogColor, c, clamp(exp(-fd * fd), 0.0, 1.0));
+            vec3 away = fragPosition.xyz - viewPosition;
+            c = mix(fogColor, c, clamp(exp(-fogDensity * fogDensity * dot(away, away)), 0.0, 1.0));
             finalColor = vec4(c, fragEmission.a);
         }
         """;
