@@ -1,11 +1,9 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Farelane.Desktop.Rendering;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 using Raylib_cs;
 using Color = Farelane.Platform.Rendering.Color;
-using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
 
 namespace Farelane.Tests.Desktop;
 
@@ -14,14 +12,14 @@ namespace Farelane.Tests.Desktop;
 /// hidden window inside the test process against the full lighting of the same view.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed partial class LeanLightingWindowTests(XvfbFixture x)
+public sealed class LeanLightingWindowTests(XvfbFixture x)
 {
     private const int Width = 320, Height = 180;
 
     [WindowFact]
     public void The_lean_lighting_draws_what_the_full_one_does_and_the_sky_fills_only_what_nothing_covers()
     {
-        _ = SetEnv("DISPLAY", x.RequireDisplay(), 1);
+        SceneShots.UseDisplay(x.RequireDisplay());
         using var engine = Quiet.Engine();
         Light lamp = null!;
         RenderSettings look = null!;
@@ -34,10 +32,10 @@ public sealed partial class LeanLightingWindowTests(XvfbFixture x)
             look.FogDensity = 0.01f;
             look.SkyTop = new Color(0.1f, 0.3f, 0.9f);
             look.SkyHorizon = new Color(0.8f, 0.85f, 0.9f);
-            Block(scene, "Ground", new Vector3(0, -0.5f, 30), new Vector3(60, 1, 80), new Color(0.45f, 0.45f, 0.45f), true);
-            Block(scene, "Wall", new Vector3(-3, 3, 12), new Vector3(4, 6, 1), new Color(0.8f, 0.3f, 0.2f), true);
-            Block(scene, "Tower", new Vector3(6, 10, 40), new Vector3(6, 20, 6), new Color(0.9f, 0.9f, 0.7f), true);
-            var car = Block(scene, "Car", new Vector3(1, 0.7f, 6), new Vector3(2, 1.4f, 4), new Color(0.95f, 0.75f, 0.1f), false);
+            SceneShots.Block(scene, "Ground", new Vector3(0, -0.5f, 30), new Vector3(60, 1, 80), new Color(0.45f, 0.45f, 0.45f), true);
+            SceneShots.Block(scene, "Wall", new Vector3(-3, 3, 12), new Vector3(4, 6, 1), new Color(0.8f, 0.3f, 0.2f), true);
+            SceneShots.Block(scene, "Tower", new Vector3(6, 10, 40), new Vector3(6, 20, 6), new Color(0.9f, 0.9f, 0.7f), true);
+            var car = SceneShots.Block(scene, "Car", new Vector3(1, 0.7f, 6), new Vector3(2, 1.4f, 4), new Color(0.95f, 0.75f, 0.1f), false);
             car.Emission = new Color(0.05f, 0.02f, 0f);
             // A lamp that gives no light: the full lighting must be chosen, and must look the same.
             lamp = scene.CreateObject("Dark lamp", new Vector3(0, 3, 8), Quaternion.Identity).AddComponent<Light>();
@@ -56,11 +54,11 @@ public sealed partial class LeanLightingWindowTests(XvfbFixture x)
             using var renderer = new SceneRenderer();
             engine.Scenes.Load("Lit");
             engine.Frame(0.02f);
-            var lean = Shot(engine, renderer);
+            var lean = SceneShots.Pixels(engine, renderer, Width, Height);
             Assert.True(renderer.LitLean);
             lamp.Enabled = true;
             engine.Frame(0.02f);
-            var full = Shot(engine, renderer);
+            var full = SceneShots.Pixels(engine, renderer, Width, Height);
             Assert.False(renderer.LitLean);
 
             var worst = 0;
@@ -80,38 +78,4 @@ public sealed partial class LeanLightingWindowTests(XvfbFixture x)
             Raylib.CloseWindow();
         }
     }
-
-    private static MeshRenderer Block(Scene scene, string name, Vector3 at, Vector3 size, Color color, bool isStatic)
-    {
-        var r = scene.CreateObject(name, at, Quaternion.Identity).AddComponent<MeshRenderer>();
-        r.LocalSize = size;
-        r.Color = color;
-        r.IsStatic = isStatic;
-        return r;
-    }
-
-    private static unsafe Raylib_cs.Color[] Shot(Engine engine, SceneRenderer renderer)
-    {
-        Raylib.BeginDrawing();
-        renderer.Draw(engine.ActiveScene, Width, Height);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
-        {
-            var colors = Raylib.LoadImageColors(image);
-            var pixels = new Raylib_cs.Color[image.Width * image.Height];
-            for (var i = 0; i < pixels.Length; i++)
-                pixels[i] = colors[i];
-            Raylib.UnloadImageColors(colors);
-            return pixels;
-        }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
-    }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }
