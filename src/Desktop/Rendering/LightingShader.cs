@@ -117,18 +117,86 @@ public sealed unsafe class LightingShader : IDisposable
             float lum = dot(c, vec3(0.2126, 0.7152, 0.0722));
             if (lum > 0.62)
                 c *= (0.62 + 0.38 * (1.0 - exp(-(lum - 0.62) / 0.38))) / lum;
-            float fd = fogDensity * length(fragPosition - viewPosition);
-            c = mix(fogColor, c, clamp(exp(-fd * fd), 0.0, 1.0));
+            // exp(-(density * distance)²) from the squared distance: no square root per pixel.
+            vec3 away = fragPosition - viewPosition;
+            c = mix(fogColor, c, clamp(exp(-fogDensity * fogDensity * dot(away, away)), 0.0, 1.0));
             finalColor = vec4(c, colDiffuse.a * fragColor.a);
+        }
+        """;
+
+
+    /// <summary>
+    /// The same light for a dry frame with no lamp lit (most of a day): the colour is multiplied
+    /// into the ambient and sun terms here, so the fragment stage reads fewer values and skips the
+    /// lamps and the wet sheen. Under a software rasteriser every value handed on costs per pixel.
+    /// </summary>
+    private const string LeanVertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 ambientColor;
+        uniform vec3 skyColor;
+        uniform vec3 groundColor;
+        uniform vec3 sunDirection;
+        uniform vec3 sunColor;
+        out vec4 fragPosition;
+        out vec4 fragEmission;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
+        void main()
+        {
+            fragPosition.xyz = vec3(matModel * vec4(vertexPosition, 1.0));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 base = colDiffuse.rgb * vertexColor.rgb;
+            fragAmbient = base * ambientColor * mix(groundColor, skyColor, 0.5 + 0.5 * n.y);
+            fragSun = base * sunColor * max((dot(n, -sunDirection) + 0.2) / 1.3, 0.0);
+            fragPosition.w = 1.0 - abs(n.y);
+            fragEmission = vec4(vertexTangent.xyz + emission, colDiffuse.a * vertexColor.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            gl_Position.z -= vertexTangent.w * 3.0e-6 * gl_Position.w;
+        }
+        """;
+
+    private const string LeanFragmentSource = """
+        #version 330
+        in vec4 fragPosition;
+        in vec4 fragEmission;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
+        uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        out vec4 finalColor;
+        void main()
+        {
+            float upright = fragPosition.w;
+            float foot = mix(0.62, 1.0, smoothstep(0.0, 2.8, fragPosition.y));
+            float height = mix(0.92, 1.08, smoothstep(0.0, 45.0, fragPosition.y));
+            vec3 c = fragAmbient * (mix(1.0, foot, upright) * height) + fragSun * mix(1.0, 0.5 + 0.5 * foot, upright) + fragEmission.rgb;
+            float lum = dot(c, vec3(0.2126, 0.7152, 0.0722));
+            if (lum > 0.62)
+                c *= (0.62 + 0.38 * (1.0 - exp(-(lum - 0.62) / 0.38))) / lum;
+            vec3 away = fragPosition.xyz - viewPosition;
+            c = mix(fogColor, c, clamp(exp(-fogDensity * fogDensity * dot(away, away)), 0.0, 1.0));
+            finalColor = vec4(c, fragEmission.a);
         }
         """;
 
     private readonly int _emission, _ambient, _sky, _ground, _sunDirection, _sunColor, _viewPosition, _fogColor, _fogDensity, _wetness;
     private readonly int _lampCount, _lampPosition, _lampDirection, _lampColor;
 
-    public LightingShader()
+    /// <param name="lean">The dry, lampless form (see <see cref="LeanVertexSource"/>).</param>
+    public LightingShader(bool lean = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = lean ? Raylib.LoadShaderFromMemory(LeanVertexSource, LeanFragmentSource) : Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        IsLean = lean;
         if (!Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("The lighting shader did not compile; see the log above.");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
@@ -150,6 +218,16 @@ public sealed unsafe class LightingShader : IDisposable
     }
 
     public Shader Shader { get; }
+
+    /// <summary>True for the dry, lampless form.</summary>
+    public bool IsLean { get; }
+
+    /// <summary>Whether the lean form draws this frame exactly as the full one would: no lamps lit, the streets dry.</summary>
+    public static bool LeanSuits(SceneLighting l)
+    {
+        ArgumentNullException.ThrowIfNull(l);
+        return l.LampCount == 0 && l.Wetness <= 0f;
+    }
 
     public void SetScene(in SceneLighting l)
     {

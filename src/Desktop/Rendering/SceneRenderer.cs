@@ -8,8 +8,8 @@ using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
 namespace Farelane.Desktop.Rendering;
 
 /// <summary>
-/// Draws the active scene: the sky gradient, then its mesh renderers with the lighting shader,
-/// seen from the enabled camera of highest depth. Static scenery is baked into a few meshes per
+/// Draws the active scene: its mesh renderers with the lighting shader, seen from the enabled
+/// camera of highest depth, the sky's gradient behind the opaque ones. Static scenery is baked into a few meshes per
 /// ground cell and drawn a cell at a time, nearest first; moving renderers are gathered into a
 /// few meshes each frame (see-through ones drawn one by one, after).
 /// Cells and renderers outside the view or deep in the fog are skipped. Changes are learnt from
@@ -34,7 +34,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     private const float MovingSpeck = 0.0012f;
 
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly LightingShader _shader = new();
+    private readonly LightingShader _fullShader = new();
+    private readonly LightingShader _leanShader = new(lean: true);
+    private LightingShader _shader;
     private readonly SceneLighting _lighting = new();
     private readonly List<MeshRenderer> _changed = [];
     private readonly RendererSet _moving = new();
@@ -49,6 +51,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public SceneRenderer()
     {
         _material = Raylib.LoadMaterialDefault();
+        _shader = _fullShader;
         _material.Shader = _shader.Shader;
     }
 
@@ -56,6 +59,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Whether the last frame was lit with the lean form of the lighting (dry, no lamps).</summary>
+    public bool LitLean => _shader.IsLean;
 
     /// <summary>Draws the scene into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Scene? scene, int width, int height)
@@ -76,7 +82,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         var viewUp = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, viewMatrix));
         _lighting.Gather(scene, eye);
         Raylib.ClearBackground(WorldToRaylib.Color(_lighting.SkyHorizon));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, WorldToRaylib.Color(_lighting.SkyTop), WorldToRaylib.Color(_lighting.SkyHorizon));
 
         var near = Math.Max(camera.NearClip, 0.01f);
         // Past the fog's reach nothing shows: bring the far plane in, for culling and for depth precision.
@@ -96,10 +101,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Scalef(-1, 1, 1);
         // The mirror turns every triangle's winding round: cull the other side.
         Rlgl.SetCullFace(RlCullFaceFront);
+        // Most of a day needs neither the lamps nor the wet sheen: the lean form draws it the same, cheaper.
+        _shader = LightingShader.LeanSuits(_lighting) ? _leanShader : _fullShader;
+        _material.Shader = _shader.Shader;
         _shader.SetScene(_lighting);
 
         DrawScenery(frustum, eye, far);
         DrawMoving(frustum, eye, far, seeThrough: false);
+        DrawSky();
         DrawMoving(frustum, eye, far, seeThrough: true);
 
         EffectsRenderer.Draw(scene, viewForward, viewUp);
@@ -107,6 +116,41 @@ public sealed unsafe class SceneRenderer : IDisposable
         LineRendererDraw.Draw(scene);
         Rlgl.SetCullFace(RlCullFaceBack);
         Raylib.EndMode3D();
+    }
+
+    private const int RlQuads = 0x0007;
+    private const float SkyDepth = 0.999999f;
+
+    /// <summary>
+    /// The sky's gradient on the far plane, drawn after the opaque scenery so that only the pixels
+    /// still showing sky are filled (drawn first, every pixel of the window would be filled twice).
+    /// </summary>
+    private void DrawSky()
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Set, not pushed: raylib's push on the model-view stack moves vertices on the CPU instead.
+        var view = Rlgl.GetMatrixModelview();
+        var projection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+        Rlgl.SetMatrixProjection(Matrix4x4.Identity);
+        Rlgl.DisableBackfaceCulling();
+        var top = WorldToRaylib.Color(_lighting.SkyTop);
+        var horizon = WorldToRaylib.Color(_lighting.SkyHorizon);
+        // Straight in clip space, a hair inside the far plane: it passes only where nothing was drawn
+        // (only a thing within a metre or so of the far plane, lost in the fog there, could lie behind it).
+        Rlgl.Begin(RlQuads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(-1, 1, SkyDepth);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, 255);
+        Rlgl.Vertex3f(-1, -1, SkyDepth);
+        Rlgl.Vertex3f(1, -1, SkyDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(1, 1, SkyDepth);
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixProjection(projection);
     }
 
     /// <summary>Brings the baked scenery and the list of moving renderers up to date with the scene.</summary>
@@ -273,7 +317,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _movingBatch.Dispose();
         _meshes.Dispose();
         // Unloading the material would unload the default texture; the shader is ours to unload.
-        _shader.Dispose();
+        _fullShader.Dispose();
+        _leanShader.Dispose();
         Raylib.MemFree(_material.Maps);
     }
 }

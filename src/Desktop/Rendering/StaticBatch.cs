@@ -152,6 +152,7 @@ public sealed class StaticBatch
             var (centre, half) = RendererPlacement.Bounds(placement);
             covers.Add((centre - half, centre + half));
         }
+        OccludersFirst(members);
         for (var level = 0; level < ShapeGeometry.Levels; level++)
         {
             var meshes = chunk.MeshesAt[level];
@@ -180,6 +181,42 @@ public sealed class StaticBatch
         chunk.Max = max;
         chunk.Dirty = false;
         chunk.Version++;
+    }
+
+    /// <summary>Slabs lower than this (metres, their top) are ground: paving, road, lawn.</summary>
+    public const float GroundTop = 0.5f;
+
+    /// <summary>
+    /// Puts a cell's ground (low slabs) after everything standing on it, so the parts of the ground
+    /// hidden behind walls and under kerbs fail the depth test instead of being shaded first and
+    /// painted over. Among the ground, the higher slabs go first for the same reason. Stable, so
+    /// the rest keeps its order.
+    /// </summary>
+    private static void OccludersFirst(List<MeshRenderer> members)
+    {
+        // Insertion sort: a cell's members are mostly in order already after the first bake.
+        for (var i = 1; i < members.Count; i++)
+        {
+            var r = members[i];
+            var key = GroundKey(r);
+            var j = i - 1;
+            while (j >= 0 && GroundKey(members[j]) > key)
+            {
+                members[j + 1] = members[j];
+                j--;
+            }
+            members[j + 1] = r;
+        }
+    }
+
+    /// <summary>0 for what stands up; for ground, more the lower its top.</summary>
+    private static float GroundKey(MeshRenderer r)
+    {
+        var (centre, half) = RendererPlacement.Bounds(RendererPlacement.Of(r));
+        var top = centre.Y + half.Y;
+        if (top >= GroundTop || half.Y * 2 < MeshBatchBuilder.DecalThickness)
+            return 0;
+        return 1 + (GroundTop - top);
     }
 
     private static void Grow(List<BakedMesh> meshes, ref Vector3 min, ref Vector3 max)

@@ -1,11 +1,9 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Farelane.Desktop.Rendering;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 using Raylib_cs;
 using Color = Farelane.Platform.Rendering.Color;
-using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
 
 namespace Farelane.Tests.Desktop;
 
@@ -14,7 +12,7 @@ namespace Farelane.Tests.Desktop;
 /// objects on and off between frames and look at what the renderer made of it.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed partial class BakedSceneryWindowTests
+public sealed class BakedSceneryWindowTests
 {
     private const int Width = 320, Height = 180;
     private readonly XvfbFixture _x;
@@ -24,8 +22,7 @@ public sealed partial class BakedSceneryWindowTests
     [WindowFact]
     public void Hiding_and_showing_static_objects_updates_the_baked_picture()
     {
-        // raylib reads the display from the process's own environment.
-        _ = SetEnv("DISPLAY", _x.RequireDisplay(), 1);
+        SceneShots.UseDisplay(_x.RequireDisplay());
         using var engine = Quiet.Engine();
         GameObject red = null!, greenParent = null!;
         engine.Scenes.Register("Blocks", scene =>
@@ -33,12 +30,12 @@ public sealed partial class BakedSceneryWindowTests
             var sun = scene.CreateObject("Sun", Vector3.Zero, Rotations.Euler(50, 20, 0)).AddComponent<Light>();
             sun.Intensity = 0.5f;
             scene.CreateObject("Look").AddComponent<RenderSettings>().FogEnabled = false;
-            Block(scene, "Ground", new Vector3(0, -0.5f, 10), new Vector3(40, 1, 40), new Color(0.45f, 0.45f, 0.45f), true);
-            red = Block(scene, "Red", new Vector3(0, 1, 0), new Vector3(2, 2, 2), Color.Red, true).GameObject;
+            SceneShots.Block(scene, "Ground", new Vector3(0, -0.5f, 10), new Vector3(40, 1, 40), new Color(0.45f, 0.45f, 0.45f), true);
+            red = SceneShots.Block(scene, "Red", new Vector3(0, 1, 0), new Vector3(2, 2, 2), Color.Red, true).GameObject;
             greenParent = scene.CreateObject("Green holder");
-            var green = Block(scene, "Green", new Vector3(4, 1, 0), new Vector3(2, 2, 2), Color.Green, true);
+            var green = SceneShots.Block(scene, "Green", new Vector3(4, 1, 0), new Vector3(2, 2, 2), Color.Green, true);
             green.Transform.SetParent(greenParent.Transform, true);
-            Block(scene, "Blue mover", new Vector3(-4, 1, 0), new Vector3(2, 2, 2), Color.Blue, false);
+            SceneShots.Block(scene, "Blue mover", new Vector3(-4, 1, 0), new Vector3(2, 2, 2), Color.Blue, false);
             scene.CreateObject("Camera", new Vector3(0, 2, -10), Quaternion.Identity).AddComponent<Farelane.Platform.Rendering.Camera>();
         });
 
@@ -73,47 +70,20 @@ public sealed partial class BakedSceneryWindowTests
         }
     }
 
-    private static MeshRenderer Block(Scene scene, string name, Vector3 at, Vector3 size, Color color, bool isStatic)
-    {
-        var r = scene.CreateObject(name, at, Quaternion.Identity).AddComponent<MeshRenderer>();
-        r.LocalSize = size;
-        r.Color = color;
-        r.IsStatic = isStatic;
-        return r;
-    }
-
     private readonly record struct Seen(int Red, int Green, int Blue);
 
-    private static unsafe Seen Shot(Engine engine, SceneRenderer renderer)
+    private static Seen Shot(Engine engine, SceneRenderer renderer)
     {
-        Raylib.BeginDrawing();
-        renderer.Draw(engine.ActiveScene, Width, Height);
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.EndDrawing();
-        try
+        int red = 0, green = 0, blue = 0;
+        foreach (var c in SceneShots.Pixels(engine, renderer, Width, Height))
         {
-            var colors = Raylib.LoadImageColors(image);
-            int red = 0, green = 0, blue = 0;
-            for (var i = 0; i < image.Width * image.Height; i++)
-            {
-                var c = colors[i];
-                if (c.R > 120 && c.G < 60 && c.B < 60)
-                    red++;
-                else if (c.G > 120 && c.R < 60 && c.B < 60)
-                    green++;
-                else if (c.B > 120 && c.R < 60 && c.G < 60)
-                    blue++;
-            }
-            Raylib.UnloadImageColors(colors);
-            return new Seen(red, green, blue);
+            if (c.R > 120 && c.G < 60 && c.B < 60)
+                red++;
+            else if (c.G > 120 && c.R < 60 && c.B < 60)
+                green++;
+            else if (c.B > 120 && c.R < 60 && c.G < 60)
+                blue++;
         }
-        finally
-        {
-            Raylib.UnloadImage(image);
-        }
+        return new Seen(red, green, blue);
     }
-
-    [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
-    private static partial int SetEnv(string name, string value, int overwrite);
 }

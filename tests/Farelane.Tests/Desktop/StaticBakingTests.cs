@@ -157,6 +157,29 @@ public sealed class StaticBakingTests
         Assert.Equal(Triangles(1), Triangles(2));
     }
 
+    [Fact]
+    public void A_cells_ground_is_baked_after_what_stands_on_it_and_the_higher_ground_first()
+    {
+        using var stage = new Stage();
+        stage.Engine.Frame(0.02f);
+        var scene = stage.Scene;
+        // Made in the order a builder makes them: the ground first.
+        var plot = Box(scene, new Vector3(50, -0.2f, 50), new Vector3(90, 0.3f, 90));
+        var road = Box(scene, new Vector3(50, -0.1f, 10), new Vector3(90, 0.2f, 8));
+        var pavement = Box(scene, new Vector3(50, 0.05f, 20), new Vector3(90, 0.1f, 4));
+        var paint = Box(scene, new Vector3(50, 0.005f, 10), new Vector3(20, 0.01f, 0.2f));
+        var wall = Box(scene, new Vector3(50, 10, 50), new Vector3(20, 20, 20));
+        var batch = new StaticBatch();
+        foreach (var r in new[] { plot, road, pavement, paint, wall })
+            batch.Changed(r);
+        batch.BakeDirty();
+
+        // Hidden ground then fails the depth test rather than being shaded and painted over.
+        Assert.Equal([paint, wall, pavement, road, plot], batch.ChunkOf(wall)!.Members);
+        var firstVertex = batch.ChunkOf(wall)!.Meshes[0].Positions[0];
+        Assert.True(firstVertex.Y < 0.02f, $"the paint's corner comes first, not {firstVertex}");
+    }
+
     private static MeshRenderer Box(Scene scene, Vector3 at, Vector3 size)
     {
         var r = Box(scene, at);
