@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
+using Farelane.Platform.Audio;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
 using Farelane.Scenes.Hud;
@@ -48,6 +49,7 @@ public static class CityRoster
         var camera = scene.CreateObject("MainCamera");
         camera.AddComponent<Camera>().FieldOfView = 60;
         manager.mainCam = camera.AddComponent<ChaseCamera>();
+        camera.AddComponent<AudioListener>();
         // Start behind the chosen car so the first frame is not a swoop across town.
         camera.Transform.Position = spots[0].Transform.TransformPoint(new Vector3(0, 3, -6));
 
