@@ -62,10 +62,11 @@ public sealed class RideCollisions
             r.VibrationsManager.MediumImpact();
         }
 
-        if (v > BigCrashSpeed)
-            r.BigCrash.Play();
-        else
-            r.smallCrash.Play();
+        // The crash is heard where the car struck, where the sparks fly.
+        var crash = v > BigCrashSpeed ? r.BigCrash : r.smallCrash;
+        if (collision.Contacts.Count > 0)
+            crash.Transform.Position = collision.Contacts[0].Point;
+        crash.Play();
         r.totalCollisionForce += Math.Clamp(v, 0, ImpactCap);
     }
 

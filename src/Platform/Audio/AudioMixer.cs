@@ -50,6 +50,9 @@ public sealed class AudioMixer
 
     public IReadOnlyList<AudioSource> Sources => _sources;
 
+    /// <summary>Where spatial sources are heard from; none hears every source at its own volume.</summary>
+    public AudioListener? Listener { get; internal set; }
+
     public int ActiveOneShots => _oneShotCount;
 
     internal void Add(AudioSource source)
@@ -98,7 +101,7 @@ public sealed class AudioMixer
             source.MixedPlayCount = source.PlayCount;
             source.Cursor = source.Time * (double)SampleRate;
         }
-        var gain = source.Mute ? 0 : Math.Clamp(source.Volume, 0, 1) * master;
+        var gain = source.Mute ? 0 : Math.Clamp(source.Volume, 0, 1) * master * source.DistanceGain(Listener);
         if (source.Generator != null)
         {
             var block = _scratch.AsSpan(0, output.Length);

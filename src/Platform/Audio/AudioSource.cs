@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Farelane.Platform.Audio;
 
 /// <summary>
@@ -18,6 +20,14 @@ public sealed class AudioSource : Behaviour
     public float Volume = 1;
     public bool Mute;
     public bool PlayOnAwake;
+
+    /// <summary>
+    /// Heard from where it stands: within <see cref="NearDistance"/> of the listener at full volume,
+    /// beyond it falling off with the distance. Off, it sounds the same wherever it is.
+    /// </summary>
+    public bool Spatial;
+
+    public float NearDistance = 4f;
 
     // The mixer's own read position, kept apart from the clock so a late device never moves the game's state.
     internal double Cursor;
@@ -83,6 +93,16 @@ public sealed class AudioSource : Behaviour
             ResolvedClip = Clip == null ? null : AudioClips.Find(Clip);
         }
         return ResolvedClip;
+    }
+
+    /// <summary>The share of its volume a spatial source keeps at its distance from the listener.</summary>
+    internal float DistanceGain(AudioListener? listener)
+    {
+        if (!Spatial || listener == null)
+            return 1;
+        var d = Vector3.Distance(Transform.Position, listener.Position);
+        var near = MathF.Max(0.1f, NearDistance);
+        return d <= near || !float.IsFinite(d) ? 1 : near / d;
     }
 
     /// <summary>Pitch as the mixer uses it: never negative, never wild.</summary>

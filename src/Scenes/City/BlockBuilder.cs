@@ -129,7 +129,8 @@ public sealed class BlockBuilder(CityLayout layout, SceneryKit kit)
             kit.Solid(station, island + new Vector3(0, 0.1f, 0), new Vector3(1.6f, 0.2f, 9f));
             for (var p = -1; p <= 1; p += 2)
             {
-                var pump = island + new Vector3(0, 0.2f + 0.8f, p * 2.4f);
+                // Close enough together that no car fits on the island between them (it could not turn there).
+                var pump = island + new Vector3(0, 0.2f + 0.8f, p * 1.5f);
                 kit.Box(station, pump, new Vector3(0.9f, 1.6f, 0.7f), CityPalette.FuelRed);
                 kit.Box(station, pump + new Vector3(0, 0.35f, 0), new Vector3(0.95f, 0.4f, 0.5f), CityPalette.Glass);
                 kit.Solid(station, pump, new Vector3(0.9f, 1.6f, 0.7f));

@@ -36,6 +36,35 @@ public sealed class BuildingBuilder(SceneryKit kit)
                 Building(block, parcel, lot, kind, ref random, $"Building {ix},{iz}");
             }
         }
+
+        // The gaps between the buildings are closed at the building line: a car that went in could
+        // not turn round between the walls.
+        for (var ix = 1; ix < nx; ix++)
+        {
+            var x0 = lot.MinX + ix * (pw + Gap) - Gap - AlleyShrink;
+            var x1 = x0 + Gap + 2 * AlleyShrink;
+            AlleyWall(block, new GroundRect(x0, lot.MinZ, x1, lot.MinZ + AlleyWallDepth));
+            AlleyWall(block, new GroundRect(x0, lot.MaxZ - AlleyWallDepth, x1, lot.MaxZ));
+        }
+        for (var iz = 1; iz < nz; iz++)
+        {
+            var z0 = lot.MinZ + iz * (pd + Gap) - Gap - AlleyShrink;
+            var z1 = z0 + Gap + 2 * AlleyShrink;
+            AlleyWall(block, new GroundRect(lot.MinX, z0, lot.MinX + AlleyWallDepth, z1));
+            AlleyWall(block, new GroundRect(lot.MaxX - AlleyWallDepth, z0, lot.MaxX, z1));
+        }
+    }
+
+    // Inner edges of a building shrink by up to this much; the wall spans the widest gap there can be.
+    private const float AlleyShrink = 2f;
+    private const float AlleyWallDepth = 0.4f;
+
+    private void AlleyWall(GameObject block, GroundRect rect)
+    {
+        var wall = kit.Object(block, "Alley wall", Vector3.Zero);
+        kit.Slab(wall, rect, CityLayout.SidewalkTop - 0.05f, 1f, CityPalette.Wall);
+        kit.Slab(wall, rect.Inset(-0.1f), 1f, 1.6f, CityPalette.Hedge);
+        kit.SolidSlab(wall, rect, CityLayout.SidewalkTop - 0.05f, 1.6f);
     }
 
     private void Building(GameObject block, GroundRect parcel, GroundRect lot, BlockKind kind, ref CityRandom random, string name)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
+using Farelane.Platform.Audio;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
 using Farelane.Scenes.Hud;
@@ -50,6 +51,7 @@ public static class CityRoster
         var chase = camera.AddComponent<ChaseCamera>();
         manager.mainCam = chase;
         camera.AddComponent<CameraViews>().chase = chase;
+        camera.AddComponent<AudioListener>();
         // Start behind the chosen car so the first frame is not a swoop across town.
         camera.Transform.Position = spots[0].Transform.TransformPoint(new Vector3(0, 3, -6));
 

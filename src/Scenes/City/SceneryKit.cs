@@ -64,6 +64,20 @@ public sealed class SceneryKit(Scene scene)
         return c;
     }
 
+    /// <summary>
+    /// A round upright post standing on <paramref name="foot"/>: a car nosed against a lamp or a
+    /// trunk slides off it when steered, where a square post's edge would hold it.
+    /// </summary>
+    public CapsuleCollider Post(GameObject obj, Vector3 foot, float radius, float height)
+    {
+        Colliders++;
+        var c = obj.AddComponent<CapsuleCollider>();
+        c.Center = foot + new Vector3(0, height * 0.5f, 0);
+        c.Radius = radius;
+        c.Height = height;
+        return c;
+    }
+
     public BoxCollider SolidSlab(GameObject obj, GroundRect local, float bottom, float top) =>
         Solid(obj, local.Centre((bottom + top) * 0.5f), new Vector3(local.Width, top - bottom, local.Depth));
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 
@@ -80,7 +81,10 @@ public sealed class StreetFurnitureBuilder(CityLayout layout, SceneryKit kit, Pa
         kit.Box(lamp, new Vector3(0, LampHeight - 0.1f, 0.8f), new Vector3(0.1f, 0.1f, 1.6f), CityPalette.Metal);
         var head = kit.Box(lamp, new Vector3(0, LampHeight - 0.25f, 1.5f), new Vector3(0.35f, 0.2f, 0.7f), CityPalette.LampLight, false);
         head.Emission = CityPalette.LampLight * 0.6f;
-        kit.Solid(lamp, new Vector3(0, LampHeight * 0.5f, 0), new Vector3(0.25f, LampHeight, 0.25f));
+        kit.Post(lamp, Vector3.Zero, 0.12f, LampHeight);
+        var post = lamp.AddComponent<KnockDownPost>();
+        post.Height = LampHeight;
+        post.Colour = CityPalette.Metal;
     }
 
     private void Bin(GameObject parent, Vector3 foot)

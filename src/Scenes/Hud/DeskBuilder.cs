@@ -49,6 +49,7 @@ public static class DeskBuilder
 
         // The roster tells the HUD its car as it activates it, at creation.
         var hud = roster.GameObject.AddComponent<UI_Updater>();
+        hud.missionRandom = new Random(scene.Engine.Seed ^ 0x7A51);
         roster.uI_Updater = hud;
 
         var canvas = UiKit.Canvas(scene, "MissionDesk", CanvasOrder);

@@ -66,6 +66,9 @@ public static class CarRideRig
         ride.DoorSound = Sound(car.CreateChild("DoorSound"), GameSounds.Door, 1, 0.9f);
         ride.smallCrash = Sound(car.CreateChild("SmallCrash"), GameSounds.Crash, 1.25f, 0.55f);
         ride.BigCrash = Sound(car.CreateChild("BigCrash"), GameSounds.Crash, 0.8f, 1);
+        // Heard from where the car struck; at the chase camera's distance still at full volume.
+        ride.smallCrash.Spatial = ride.BigCrash.Spatial = true;
+        ride.smallCrash.NearDistance = ride.BigCrash.NearDistance = 9;
         ride.SparkEffect = sparks;
         ride.cameraEffects = shake;
         ride.VibrationsManager = haptics;

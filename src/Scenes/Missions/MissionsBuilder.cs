@@ -36,6 +36,8 @@ public static class MissionsBuilder
 
         var root = scene.CreateObject("PassengerMissions");
         var scheduler = root.AddComponent<PassengerMainManager>();
+        // Offers follow the run's seed, as the traffic does: the same seed plays the same run.
+        scheduler.random = new Random(scene.Engine.Seed ^ 0x0FFE5);
         foreach (var spawn in CityPlace.All(scene, PlaceKind.PassengerSpawn))
             scheduler.spawnpts.Add(spawn.Transform);
         if (scheduler.spawnpts.Count < 2)

@@ -21,6 +21,26 @@ public class AudioMixerTests
     private static int Heard(float[] mix) => mix.Count(v => v != 0);
 
     [Theory]
+    [InlineData(false, true, 12f, 0.5f)] // not spatial: the same anywhere
+    [InlineData(true, false, 12f, 0.5f)] // no listener in the scene
+    [InlineData(true, true, 3f, 0.5f)] // within the near distance
+    [InlineData(true, true, 8f, 0.25f)] // twice the near distance: half
+    public void A_spatial_source_is_quieter_further_from_the_listener(bool spatial, bool listener, float distance, float expected)
+    {
+        var (engine, source, mixer) = Rig();
+        using var _ = engine;
+        source.Spatial = spatial;
+        source.NearDistance = 4;
+        source.Transform.Position = new System.Numerics.Vector3(distance, 0, 0);
+        if (listener)
+            source.GameObject.Scene.CreateObject("Ear").AddComponent<AudioListener>();
+        source.Play();
+        var mix = new float[50];
+        mixer.Render(mix);
+        Assert.All(mix, v => Assert.Equal(expected, v, 5));
+    }
+
+    [Theory]
     [InlineData(1f, 1f, false, true, 0.5f)]
     [InlineData(0.5f, 1f, false, true, 0.25f)]
     [InlineData(1f, 0f, false, true, 0f)] // master volume off: the settings' sound switch

@@ -48,6 +48,8 @@ public sealed class CollisionTests : IDisposable
         Assert.Equal(damage, Ride.remainingHealth, 5);
         Assert.Equal(comfort, Ride.totalCollisionForce, 5);
         Assert.Equal((small, big), Sounds);
+        // Heard where it struck, as the sparks are.
+        Assert.Equal(new Vector3(0, 0.5f, 2.2f), (big == 1 ? Ride.BigCrash : Ride.smallCrash).Transform.Position);
         Assert.False(Ride.cooledOff);
         Assert.Equal(1, _sparks);
     }
