@@ -118,7 +118,7 @@ public sealed class RideSequence
         var dL = Vector3.Distance(at, r.EntryL.Transform.Position);
         if (dR > dL)
         {
-            r.GameLog.Info("D-lentry-" + Formats.General(dL) + " D-rentry-" + Formats.General(dR));
+            r.GameLog.Debug($"D-lentry-{dL} D-rentry-{dR}");
             var front = Vector3.Distance(at, r.FrontPOSL.Transform.Position);
             var rear = Vector3.Distance(at, r.RearPOSL.Transform.Position);
             if (front < rear)

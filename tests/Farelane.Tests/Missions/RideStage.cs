@@ -47,6 +47,8 @@ internal sealed class RideStage : Stage
     public RideStage(params Vector3[] spawns)
         : base(log: Quiet.Log(keep: 4096), name: "Rides")
     {
+        // The ride's commentary (entry distances, the money) is made of debug lines.
+        Engine.Log.DebugEnabled = true;
         Scene.BeginCreation();
         foreach (var p in spawns)
         {
