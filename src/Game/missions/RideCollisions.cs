@@ -95,7 +95,7 @@ public sealed class RideCollisions
         var trigger = person!.GetComponent<Collider>();
         if (trigger != null)
             trigger.Enabled = false;
-        Behaviour.Destroy(r.PickZone);
+        OfferPool.PutBackZone(r.PickZone);
         r.PickZone = null;
         scheduler.showMessage(AccidentMessage, 2);
         TakeAccidentFine();
@@ -105,7 +105,7 @@ public sealed class RideCollisions
         if (r.MovetoCar)
             CancelBoarding();
         Behaviour.Destroy(person, 10);
-        Behaviour.Destroy(r.DropZone);
+        OfferPool.PutBackZone(r.DropZone);
         r.DropZone = null;
         r.Passenger = null;
         r.MovetoCar = false;

@@ -105,6 +105,9 @@ internal sealed class RideStage : Stage
 
     public GameObject Passenger => Ride.Passenger!;
 
+    /// <summary>People of the offers out on the street (the pool keeps the others switched off).</summary>
+    public int PeopleOnStreet => Scene.FindObjectsOfType<person_controller>().Count;
+
     public int State => Passenger.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger(Farelane.Game.pedestrians.PersonState.Parameter);
 
     public int LogCount(string fragment) => Engine.Log.Count(fragment);
