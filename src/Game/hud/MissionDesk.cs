@@ -208,9 +208,19 @@ public sealed class MissionDesk
     public void StoreFuel()
     {
         var car = _hud.carController;
-        if (car != null)
-            _hud.GameStore.SetFloat(SaveKeys.Fuel(car.GameObject.Name), car.remainingFuel);
+        if (car == null)
+            return;
+        // The key is made once per car, not on every pay.
+        if (!ReferenceEquals(_fuelKeyOf, car.GameObject.Name))
+        {
+            _fuelKeyOf = car.GameObject.Name;
+            _fuelKey = SaveKeys.Fuel(_fuelKeyOf);
+        }
+        _hud.GameStore.SetFloat(_fuelKey, car.remainingFuel);
     }
+
+    private string? _fuelKeyOf;
+    private string _fuelKey = "";
 
     public void SetBadgeShown(bool shown) => _hud.speedlimit.Transform.Parent?.GameObject.SetActive(shown);
 

@@ -153,7 +153,7 @@ public sealed class PassengerMainManager : Behaviour
         var tweens = GameObject.Scene.System<Tweens>();
         _pop = tweens.Scale(msg, 1.25f, 1).SetEase(Ease.OutElastic);
         // The shrink starts from the popped size, as the pop has ended by then.
-        _shrink = tweens.Value(1.25f, 0, 1, msg.SetScale).SetIgnoreTimeScale(true).SetDelay(time);
+        _shrink = tweens.Value(1.25f, 0, 1, msg.ScaleSetter).SetIgnoreTimeScale(true).SetDelay(time);
     }
 
     private static Transform StandPoint(Transform spawn) => spawn.ChildCount > 0 ? spawn.GetChild(0) : spawn;

@@ -86,6 +86,12 @@ public sealed class RouteSearch
 
     private void Grow(int n)
     {
+        // The heap starts with room for every node once, so a longer search than the last rarely grows it.
+        if (_heapNode.Length < n)
+        {
+            Array.Resize(ref _heapNode, n);
+            Array.Resize(ref _heapKey, n);
+        }
         if (_cost.Length >= n)
             return;
         _cost = new float[n];

@@ -100,6 +100,13 @@ public sealed class Seeker : Behaviour
             answer.Fail(string.Create(CultureInfo.InvariantCulture, $"The route's ends must be finite positions, not {start} and {goal}."));
             return answer;
         }
+        // An answer holds room for a route through every node: a longer route than the last
+        // never grows its lists.
+        if (answer.path.Capacity < graph.NodeCount)
+        {
+            answer.path.Capacity = graph.NodeCount;
+            answer.vectorPath.Capacity = graph.NodeCount;
+        }
         var from = graph.Nearest(start);
         var to = graph.Nearest(goal);
         if (!_search.Find(graph, from, to, answer.path))
