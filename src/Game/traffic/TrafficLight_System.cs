@@ -1,6 +1,4 @@
-using System.Collections;
 using Farelane.Platform;
-using Farelane.Platform.Time;
 
 namespace TrafficSimulation;
 
@@ -14,8 +12,6 @@ public class TrafficLight_System : Behaviour
     public int activeLight;
     public List<TrafficLight> trafficLights = [];
 
-    private static readonly WaitForSeconds OneSecond = new(1f);
-
     protected override void Start() => InvokeRepeating(nameof(ChangeLights), 1f, 6f);
 
     public void ChangeLights()
@@ -23,30 +19,35 @@ public class TrafficLight_System : Behaviour
         activeLight = activeLight >= trafficLights.Count - 1 ? 0 : activeLight + 1;
         for (var n = 0; n < trafficLights.Count; n++)
         {
+            var t = trafficLights[n];
             if (n == activeLight)
-                StartCoroutine(changeGreen(trafficLights[n]));
+            {
+                t.GreenLight?.SetActive(true);
+                t.RedLight?.SetActive(false);
+                t.Collider?.SetActive(false);
+            }
             else
-                StartCoroutine(changeRed(trafficLights[n]));
+            {
+                t.GreenLight?.SetActive(false);
+                t.YellowLight?.SetActive(true);
+            }
         }
+        // The others turn red a second later: one call by name, which makes no garbage, where a
+        // sequence per light would.
+        Invoke(nameof(EndYellow), 1f);
     }
 
-    public IEnumerator changeGreen(TrafficLight t)
+    /// <summary>Every light but the green one ends its yellow second on red.</summary>
+    public void EndYellow()
     {
-        ArgumentNullException.ThrowIfNull(t);
-        t.GreenLight?.SetActive(true);
-        t.RedLight?.SetActive(false);
-        t.Collider?.SetActive(false);
-        yield return OneSecond;
-    }
-
-    public IEnumerator changeRed(TrafficLight t)
-    {
-        ArgumentNullException.ThrowIfNull(t);
-        t.GreenLight?.SetActive(false);
-        t.YellowLight?.SetActive(true);
-        yield return OneSecond;
-        t.YellowLight?.SetActive(false);
-        t.RedLight?.SetActive(true);
-        t.Collider?.SetActive(true);
+        for (var n = 0; n < trafficLights.Count; n++)
+        {
+            if (n == activeLight)
+                continue;
+            var t = trafficLights[n];
+            t.YellowLight?.SetActive(false);
+            t.RedLight?.SetActive(true);
+            t.Collider?.SetActive(true);
+        }
     }
 }
