@@ -114,7 +114,7 @@ public sealed class MissionDesk
         hud.fareamt_inpopup.SetText(hud.lineDrawer.Fare.Chars);
 
         var comfortBonus = ComfortBonus(fare);
-        SetPlusMoney(hud.comf_bonus_amt, comfortBonus);
+        MoneyText.ShowGain(hud.comf_bonus_amt, comfortBonus);
 
         hud.bonusamt_value = 0;
         SetBadgeShown(false);
@@ -160,7 +160,7 @@ public sealed class MissionDesk
         if (amount != null)
             hud.bonusamt.Text = amount;
         else
-            SetPlusMoney(hud.bonusamt, hud.bonusamt_value);
+            MoneyText.ShowGain(hud.bonusamt, hud.bonusamt_value);
         hud.rideQuality.Picture = RideFace(force, hud.speedlimit_crossed);
 
         hud.MissionCompletedWindow.GameObject.SetActive(true);
@@ -242,10 +242,4 @@ public sealed class MissionDesk
         hud.timerText.SetText(clock[..Formats.MinutesSeconds(hud.timer, clock)]);
     }
 
-    private static void SetPlusMoney(Platform.UI.TextLabel label, int dollars)
-    {
-        Span<char> text = stackalloc char[25];
-        text[0] = '+';
-        label.SetText(text[..(1 + Formats.Money(dollars, text[1..]))]);
-    }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Farelane.Game.hud;
 using Farelane.Game.pedestrians;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
@@ -133,7 +134,7 @@ public sealed class RideCollisions
         if (desk.totalMoney >= AccidentFine)
         {
             desk.totalMoney -= AccidentFine;
-            desk.totalMoney_TextDisplay.Text = Formats.Money(desk.totalMoney);
+            MoneyText.Show(desk.totalMoney_TextDisplay, desk.totalMoney);
         }
         else
         {
