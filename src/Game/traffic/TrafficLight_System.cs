@@ -1,4 +1,6 @@
+using System.Collections;
 using Farelane.Platform;
+using Farelane.Platform.Time;
 
 namespace TrafficSimulation;
 
@@ -12,6 +14,8 @@ public class TrafficLight_System : Behaviour
     public int activeLight;
     public List<TrafficLight> trafficLights = [];
 
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
     protected override void Start() => InvokeRepeating(nameof(ChangeLights), 1f, 6f);
 
     public void ChangeLights()
@@ -19,35 +23,30 @@ public class TrafficLight_System : Behaviour
         activeLight = activeLight >= trafficLights.Count - 1 ? 0 : activeLight + 1;
         for (var n = 0; n < trafficLights.Count; n++)
         {
-            var t = trafficLights[n];
             if (n == activeLight)
-            {
-                t.GreenLight?.SetActive(true);
-                t.RedLight?.SetActive(false);
-                t.Collider?.SetActive(false);
-            }
+                StartCoroutine(changeGreen(trafficLights[n]));
             else
-            {
-                t.GreenLight?.SetActive(false);
-                t.YellowLight?.SetActive(true);
-            }
+                StartCoroutine(changeRed(trafficLights[n]));
         }
-        // The others turn red a second later: one call by name, which makes no garbage, where a
-        // sequence per light would.
-        Invoke(nameof(EndYellow), 1f);
     }
 
-    /// <summary>Every light but the green one ends its yellow second on red.</summary>
-    public void EndYellow()
+    public IEnumerator changeGreen(TrafficLight t)
     {
-        for (var n = 0; n < trafficLights.Count; n++)
-        {
-            if (n == activeLight)
-                continue;
-            var t = trafficLights[n];
-            t.YellowLight?.SetActive(false);
-            t.RedLight?.SetActive(true);
-            t.Collider?.SetActive(true);
-        }
+        ArgumentNullException.ThrowIfNull(t);
+        t.GreenLight?.SetActive(true);
+        t.RedLight?.SetActive(false);
+        t.Collider?.SetActive(false);
+        yield return OneSecond;
+    }
+
+    public IEnumerator changeRed(TrafficLight t)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        t.GreenLight?.SetActive(false);
+        t.YellowLight?.SetActive(true);
+        yield return OneSecond;
+        t.YellowLight?.SetActive(false);
+        t.RedLight?.SetActive(true);
+        t.Collider?.SetActive(true);
     }
 }
