@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Farelane.Platform.Diagnostics;
 
 namespace Farelane.Platform;
@@ -21,6 +22,22 @@ public sealed class GameLog
 
     /// <summary>Where lines are written; null keeps them in memory only.</summary>
     public TextWriter? Writer { get; set; }
+
+    /// <summary>Debug lines are kept and written only while this is on (<c>--verbose</c>); off, they cost nothing.</summary>
+    public bool DebugEnabled { get; set; }
+
+    public void Debug(string line)
+    {
+        if (DebugEnabled)
+            Write(LogLevel.Debug, line);
+    }
+
+    /// <summary>A debug line with values in it: nothing is formatted while debug lines are off.</summary>
+    public void Debug([InterpolatedStringHandlerArgument("")] ref DebugLine line)
+    {
+        if (DebugEnabled)
+            Write(LogLevel.Debug, line.ToStringAndClear());
+    }
 
     public void Info(string line) => Write(LogLevel.Info, line);
 
@@ -71,4 +88,30 @@ public sealed class GameLog
 
     /// <summary>A log that keeps lines in memory only (tests).</summary>
     public static GameLog Quiet() => new(null);
+}
+
+/// <summary>Builds a debug line only when the log will keep it.</summary>
+[InterpolatedStringHandler]
+public ref struct DebugLine
+{
+    private DefaultInterpolatedStringHandler _inner;
+
+    public DebugLine(int literalLength, int formattedCount, GameLog log, out bool enabled)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        enabled = log.DebugEnabled;
+        _inner = enabled ? new DefaultInterpolatedStringHandler(literalLength, formattedCount, System.Globalization.CultureInfo.InvariantCulture) : default;
+    }
+
+    public void AppendLiteral(string value) => _inner.AppendLiteral(value);
+
+    public void AppendFormatted<T>(T value) => _inner.AppendFormatted(value);
+
+    public void AppendFormatted<T>(T value, string? format) => _inner.AppendFormatted(value, format);
+
+    public void AppendFormatted(ReadOnlySpan<char> value) => _inner.AppendFormatted(value);
+
+    public void AppendFormatted(string? value) => _inner.AppendFormatted(value);
+
+    internal string ToStringAndClear() => _inner.ToStringAndClear();
 }

@@ -26,7 +26,7 @@ public sealed class DesktopLog : IDisposable
     public static DesktopLog Open(string folder, TextWriter terminal, bool verbose)
     {
         ArgumentNullException.ThrowIfNull(terminal);
-        var log = new GameLog(null);
+        var log = new GameLog(null) { DebugEnabled = verbose };
         var file = LogFile.Open(folder, out var problem);
         if (file != null)
             log.AddSink(file);

@@ -25,7 +25,7 @@ public sealed class TerminalLog : ILogSink
             _terminal.WriteLine(line);
             return;
         }
-        if (level == LogLevel.Info)
+        if (level <= LogLevel.Info)
             return;
         var end = line.IndexOfAny(['\r', '\n']);
         _terminal.WriteLine(end < 0 ? line : line[..end]);

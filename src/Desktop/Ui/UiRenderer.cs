@@ -176,7 +176,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
     private void DrawLabel(TextLabel label)
     {
-        if (label.Text.Length == 0 || label.Color.A <= 0)
+        if (label.Chars.IsEmpty || label.Color.A <= 0)
             return;
         var size = label.FontSize * label.ScreenScale;
         if (size < 1)

@@ -4,7 +4,10 @@ using Farelane.Platform.UI;
 
 namespace Farelane.Desktop.Ui;
 
-/// <summary>The zero-terminated UTF-8 bytes of each label, rebuilt only when its text's version changes.</summary>
+/// <summary>
+/// The zero-terminated UTF-8 bytes of each label, rebuilt only when its text's version changes,
+/// into the label's own buffer while it has room: a changing readout makes no garbage.
+/// </summary>
 internal sealed class UiTextCache
 {
     private readonly Dictionary<TextLabel, (int Version, byte[] Bytes)> _bytes = new(ReferenceEqualityComparer.Instance);
@@ -21,11 +24,14 @@ internal sealed class UiTextCache
 
     public byte[] For(TextLabel label)
     {
-        if (_bytes.TryGetValue(label, out var cached) && cached.Version == label.Version)
+        var found = _bytes.TryGetValue(label, out var cached);
+        if (found && cached.Version == label.Version)
             return cached.Bytes;
-        var text = label.Text;
-        var bytes = new byte[Encoding.UTF8.GetByteCount(text) + 1];
+        var text = label.Chars;
+        var count = Encoding.UTF8.GetByteCount(text);
+        var bytes = found && cached.Bytes.Length > count ? cached.Bytes : new byte[Math.Max(count + 1, 32)];
         Encoding.UTF8.GetBytes(text, bytes);
+        bytes[count] = 0;
         _bytes[label] = (label.Version, bytes);
         return bytes;
     }

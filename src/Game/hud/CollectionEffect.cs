@@ -46,7 +46,7 @@ public sealed class CollectionEffect : Behaviour
     {
         anim.Play(CollectClip);
         aud.Play(); // restarts the sound in the same frame, so it is heard once
-        cashUI.Text = Formats.Money(Money.Add(curr_tot_reward, Money.Add(reward, bonus, comfort)));
+        MoneyText.Show(cashUI, Money.Add(curr_tot_reward, Money.Add(reward, bonus, comfort)));
         yield return AnimHold;
     }
 }

@@ -83,7 +83,7 @@ public sealed class MissionDesk
                 yield break;
             }
             yield return OneSecond;
-            hud.timerText.Text = Formats.MinutesSeconds(hud.timer);
+            ShowClock(hud);
             // Past the time the clock counts on, in the warning colour, so the overtime is plain.
             hud.timerText.Color = hud.timer < TimeSpan.Zero ? hud.overtimeTint : hud.timeTint;
             hud.timer -= Tick;
@@ -111,10 +111,10 @@ public sealed class MissionDesk
 
         var fare = hud.lineDrawer.fare;
         hud.mission_total_reward = fare;
-        hud.fareamt_inpopup.Text = hud.lineDrawer.Fare.Text;
+        hud.fareamt_inpopup.SetText(hud.lineDrawer.Fare.Chars);
 
         var comfortBonus = ComfortBonus(fare);
-        hud.comf_bonus_amt.Text = "+" + Formats.Money(comfortBonus);
+        MoneyText.ShowGain(hud.comf_bonus_amt, comfortBonus);
 
         hud.bonusamt_value = 0;
         SetBadgeShown(false);
@@ -123,14 +123,14 @@ public sealed class MissionDesk
         hud.bonustype.Text = kind.BonusName;
         var quarter = 0.25f * fare;
         var force = hud.passengerManager?.totalCollisionForce ?? 0;
-        string amount;
+        // The amount is written as "+$n" unless a case names a text of its own.
+        string? amount = null;
         switch (hud.missionTppe)
         {
             case MissionKinds.Hurried:
                 var seconds = hud.timer.TotalSeconds;
                 if (seconds > 0)
                     hud.bonusamt_value = (int)Math.Truncate(2 * seconds);
-                amount = "+" + Formats.Money(hud.bonusamt_value);
                 break;
             case MissionKinds.Sensitive:
                 LogSpeedLine(quarter);
@@ -141,7 +141,6 @@ public sealed class MissionDesk
                 else
                 {
                     hud.bonusamt_value = (int)MathF.Truncate(quarter);
-                    amount = "+" + Formats.Money(hud.bonusamt_value);
                 }
                 break;
             default:
@@ -155,15 +154,17 @@ public sealed class MissionDesk
                     hud.bonusamt_value = (int)MathF.Truncate(quarter);
                     // The amount that is paid, not the quarter rounded, which is a dollar more for
                     // some fares.
-                    amount = "+" + Formats.Money(hud.bonusamt_value);
                 }
                 break;
         }
-        hud.bonusamt.Text = amount;
+        if (amount != null)
+            hud.bonusamt.Text = amount;
+        else
+            MoneyText.ShowGain(hud.bonusamt, hud.bonusamt_value);
         hud.rideQuality.Picture = RideFace(force, hud.speedlimit_crossed);
 
         hud.MissionCompletedWindow.GameObject.SetActive(true);
-        hud.GameLog.Info("totalMoney:" + hud.totalMoney);
+        hud.GameLog.Debug($"totalMoney:{hud.totalMoney}");
         hud.GameStore.SetInt(SaveKeys.TotalMoney, hud.totalMoney);
         hud.MissionCompletedWindow.Open();
     }
@@ -194,9 +195,9 @@ public sealed class MissionDesk
         hud.totalMoney = Money.Add(hud.totalMoney, Money.Times(Money.Add(hud.mission_total_reward, hud.bonusamt_value, hud.comf_bonus_amt_value), times));
         hud.GameStore.SetInt(SaveKeys.TotalMoney, hud.totalMoney);
         if (doubled)
-            hud.GameLog.Info("total Money after X2: " + hud.totalMoney);
+            hud.GameLog.Debug($"total Money after X2: {hud.totalMoney}");
         else
-            hud.GameLog.Info(hud.totalMoney + "," + hud.mission_total_reward + "," + hud.bonusamt_value);
+            hud.GameLog.Debug($"{hud.totalMoney},{hud.mission_total_reward},{hud.bonusamt_value}");
         yield return CloseDelay;
         hud.MissionCompletedWindow.Close();
         if (doubled)
@@ -207,9 +208,19 @@ public sealed class MissionDesk
     public void StoreFuel()
     {
         var car = _hud.carController;
-        if (car != null)
-            _hud.GameStore.SetFloat(SaveKeys.Fuel(car.GameObject.Name), car.remainingFuel);
+        if (car == null)
+            return;
+        // The key is made once per car, not on every pay.
+        if (!ReferenceEquals(_fuelKeyOf, car.GameObject.Name))
+        {
+            _fuelKeyOf = car.GameObject.Name;
+            _fuelKey = SaveKeys.Fuel(_fuelKeyOf);
+        }
+        _hud.GameStore.SetFloat(_fuelKey, car.remainingFuel);
     }
+
+    private string? _fuelKeyOf;
+    private string _fuelKey = "";
 
     public void SetBadgeShown(bool shown) => _hud.speedlimit.Transform.Parent?.GameObject.SetActive(shown);
 
@@ -223,5 +234,12 @@ public sealed class MissionDesk
     }
 
     private void LogSpeedLine(float quarter) =>
-        _hud.GameLog.Info("speedlimit_crossed:" + (_hud.speedlimit_crossed ? "True" : "False") + "---" + Formats.General(quarter));
+        _hud.GameLog.Debug($"speedlimit_crossed:{(_hud.speedlimit_crossed ? "True" : "False")}---{quarter}");
+
+    private static void ShowClock(UI_Updater hud)
+    {
+        Span<char> clock = stackalloc char[32];
+        hud.timerText.SetText(clock[..Formats.MinutesSeconds(hud.timer, clock)]);
+    }
+
 }

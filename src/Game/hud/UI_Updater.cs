@@ -240,7 +240,7 @@ public sealed class UI_Updater : Behaviour
     public void UpdateUI() => Dash.Refresh();
 
     /// <summary>Shows the balance in its label.</summary>
-    public void RefreshMoney() => totalMoney_TextDisplay.Text = Formats.Money(totalMoney);
+    public void RefreshMoney() => MoneyText.Show(totalMoney_TextDisplay, totalMoney);
 
     /// <summary>The roster has set <see cref="carController"/>: takes the new car's body.</summary>
     public void UpdateCar() => rb = carController?.GetComponent<Rigidbody>();

@@ -105,14 +105,18 @@ public sealed class LineDrawer : Behaviour
         if (pendingDist_value != _shownDistance || !ReferenceEquals(pendingDist, _distanceLabel))
         {
             // Rebuilt only when the distance changed, not on every answer.
-            pendingDist.Text = Formats.TwoDecimals(pendingDist_value) + "km";
+            Span<char> line = stackalloc char[72];
+            var length = Formats.TwoDecimals(pendingDist_value, line);
+            "km".CopyTo(line[length..]);
+            pendingDist.SetText(line[..(length + 2)]);
             _shownDistance = pendingDist_value;
             _distanceLabel = pendingDist;
         }
         fare = (int)MathF.Truncate((total_dist - pendingDist_value) * DollarsPerKm);
         if (fare > prev_fare)
         {
-            Fare.Text = Formats.Money(fare);
+            Span<char> money = stackalloc char[24];
+            Fare.SetText(money[..Formats.Money(fare, money)]);
             prev_fare = fare;
         }
     }

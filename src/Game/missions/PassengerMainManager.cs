@@ -54,12 +54,17 @@ public sealed class PassengerMainManager : Behaviour
     /// <summary>Draws the passenger and the drop-off; a scene or a test may seed it.</summary>
     public Random random = new();
 
+    /// <summary>The zones and people of the offers, made at the start and handed out again.</summary>
+    public readonly OfferPool Pool = new();
+
     private TweenHandle _pop;
     private TweenHandle _shrink;
 
     protected override void Start()
     {
         car = Player?.GetComponent<PassengerManager>();
+        // Like every pick from a scene list, the last template is never drawn: it is not made ahead.
+        Pool.Prepare(spawnpts, PickUpTemplate, DropOffTemplate, PassengerTemplates, PassengerTemplates.Count - 1, Transform);
         InvokeRepeating(nameof(ValidatePickUp), 1, 3);
     }
 
@@ -91,17 +96,23 @@ public sealed class PassengerMainManager : Behaviour
             return;
 
         LastPickUp = spot;
-        var zone = PickUpTemplate.Instantiate(spot);
+        // The last offer goes first: its zones and person may be the very ones handed out now.
+        OfferPool.PutBackZone(car.PickZone);
+        OfferPool.PutBackZone(car.DropZone);
+        // The passenger just dropped off leaves with the offer, not later off the next one.
+        if (ReferenceEquals(car.Prev_Passenger, car.Passenger))
+            car.Prev_Passenger = null;
+        Pool.PutBackPerson(car.Passenger, Transform);
+        car.Passenger = null;
+
+        var zone = Pool.PickUpAt(spot, PickUpTemplate);
         // Like every pick from a scene list, the last entry is never drawn.
         var template = PassengerTemplates[random.Next(0, PassengerTemplates.Count - 1)];
-        var person = template.Instantiate(StandPoint(spot));
+        var person = Pool.Person(template, StandPoint(spot));
         var reporter = person.GetComponent<person_controller>();
         if (reporter != null)
             reporter.passengerManager = car;
 
-        Destroy(car.PickZone);
-        Destroy(car.Passenger);
-        Destroy(car.DropZone);
         car.Passenger = person;
         car.PickZone = zone;
         car.DropZone = null;
@@ -111,7 +122,7 @@ public sealed class PassengerMainManager : Behaviour
             var candidate = spawnpts[random.Next(0, spawnpts.Count - 1)];
             if (Vector3.Distance(candidate.Position, zone.Transform.Position) > ShortestTrip)
             {
-                car.DropZone = DropOffTemplate.Instantiate(candidate);
+                car.DropZone = Pool.DropOffAt(candidate, DropOffTemplate);
                 car.dropPoint = StandPoint(candidate);
                 inPickUps = true;
                 break;
@@ -142,7 +153,7 @@ public sealed class PassengerMainManager : Behaviour
         var tweens = GameObject.Scene.System<Tweens>();
         _pop = tweens.Scale(msg, 1.25f, 1).SetEase(Ease.OutElastic);
         // The shrink starts from the popped size, as the pop has ended by then.
-        _shrink = tweens.Value(1.25f, 0, 1, msg.SetScale).SetIgnoreTimeScale(true).SetDelay(time);
+        _shrink = tweens.Value(1.25f, 0, 1, msg.ScaleSetter).SetIgnoreTimeScale(true).SetDelay(time);
     }
 
     private static Transform StandPoint(Transform spawn) => spawn.ChildCount > 0 ? spawn.GetChild(0) : spawn;

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Farelane.Game.hud;
 using Farelane.Game.pedestrians;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
@@ -96,7 +97,7 @@ public sealed class RideCollisions
         var trigger = person!.GetComponent<Collider>();
         if (trigger != null)
             trigger.Enabled = false;
-        Behaviour.Destroy(r.PickZone);
+        OfferPool.PutBackZone(r.PickZone);
         r.PickZone = null;
         scheduler.showMessage(AccidentMessage, 2);
         TakeAccidentFine();
@@ -106,7 +107,7 @@ public sealed class RideCollisions
         if (r.MovetoCar)
             CancelBoarding();
         Behaviour.Destroy(person, 10);
-        Behaviour.Destroy(r.DropZone);
+        OfferPool.PutBackZone(r.DropZone);
         r.DropZone = null;
         r.Passenger = null;
         r.MovetoCar = false;
@@ -134,7 +135,7 @@ public sealed class RideCollisions
         if (desk.totalMoney >= AccidentFine)
         {
             desk.totalMoney -= AccidentFine;
-            desk.totalMoney_TextDisplay.Text = Formats.Money(desk.totalMoney);
+            MoneyText.Show(desk.totalMoney_TextDisplay, desk.totalMoney);
         }
         else
         {

@@ -92,7 +92,7 @@ public sealed class RideSequence
         r.UIControls.SetActive(false);
         FaceFlat(r.Passenger!.Transform, r.entryPoint.Position);
         r.StartCoroutine(MoveToCar());
-        Behaviour.Destroy(r.PickZone);
+        OfferPool.PutBackZone(r.PickZone);
         r.PickZone = null;
     }
 
@@ -118,7 +118,7 @@ public sealed class RideSequence
         var dL = Vector3.Distance(at, r.EntryL.Transform.Position);
         if (dR > dL)
         {
-            r.GameLog.Info("D-lentry-" + Formats.General(dL) + " D-rentry-" + Formats.General(dR));
+            r.GameLog.Debug($"D-lentry-{dL} D-rentry-{dR}");
             var front = Vector3.Distance(at, r.FrontPOSL.Transform.Position);
             var rear = Vector3.Distance(at, r.RearPOSL.Transform.Position);
             if (front < rear)
@@ -223,7 +223,7 @@ public sealed class RideSequence
     {
         var r = _ride;
         r.lineDrawer.clear();
-        Behaviour.Destroy(r.DropZone);
+        OfferPool.PutBackZone(r.DropZone);
         r.DropZone = null;
         r.ViewPoint.GameObject.SetActive(true);
         r.DoorSound.Play();
@@ -290,14 +290,13 @@ public sealed class RideSequence
             yield break;
         var body = person!.Transform.ChildCount > 0 ? person.Transform.GetChild(0) : person.Transform;
         if (CameraView.Sees(_ride.GameObject.Scene, body.Position))
-        {
             yield return InSightDelay;
-            Behaviour.Destroy(person);
-        }
-        else
-        {
-            Behaviour.Destroy(person);
-        }
+        // The next offer may have taken the person back meanwhile: then they are not ours to remove.
+        if (!ReferenceEquals(person, _ride.Prev_Passenger) || ReferenceEquals(person, _ride.Passenger))
+            yield break;
+        _ride.Prev_Passenger = null;
+        var scheduler = _ride.passengerMainManager;
+        scheduler.Pool.PutBackPerson(person, scheduler.Transform);
     }
 
     private void PlayDoor() => _ride.doorModel.GetComponent<Animator>()?.Play();

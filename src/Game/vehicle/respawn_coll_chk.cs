@@ -13,15 +13,15 @@ public sealed class respawn_coll_chk : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        Log.Info(other.GameObject.Name + "-Entered");
+        Log.Debug($"{other.GameObject.Name}-Entered");
         checker.Entered(other);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
         var name = other.GameObject.Name;
-        Log.Info(name + "-Exited");
-        Log.Info(name);
+        Log.Debug($"{name}-Exited");
+        Log.Debug(name);
         if (other.GameObject.Layer == Respawn_collision_checker.VehicleLayer && name.StartsWith("MTS", StringComparison.Ordinal))
             box.IsTrigger = false;
     }

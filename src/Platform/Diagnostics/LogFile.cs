@@ -62,9 +62,13 @@ public sealed class LogFile : ILogSink, IDisposable
     {
         try
         {
-            _writer.Write(utc.ToString("yyyy-MM-dd HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            // The stamp is written from characters: a line costs the game no garbage.
+            Span<char> stamp = stackalloc char[32];
+            if (utc.TryFormat(stamp, out var length, "yyyy-MM-dd HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture))
+                _writer.Write(stamp[..length]);
             _writer.Write(level switch
             {
+                LogLevel.Debug => " DEBUG ",
                 LogLevel.Warning => " WARN  ",
                 LogLevel.Error => " ERROR ",
                 _ => " INFO  ",

@@ -1,8 +1,12 @@
 namespace Farelane.Platform.Diagnostics;
 
-/// <summary>How much a log line matters: the terminal shows warnings and errors, the file everything.</summary>
+/// <summary>
+/// How much a log line matters: the terminal shows warnings and errors, the file everything that
+/// is written. Debug lines (the trip's running commentary) are written only when asked for.
+/// </summary>
 public enum LogLevel
 {
+    Debug = -1,
     Info,
     Warning,
     Error,

@@ -84,8 +84,24 @@ public sealed class RouteSearch
         return false;
     }
 
+    /// <summary>Makes the room a search of this graph needs, ahead of the first one.</summary>
+    public void Prepare(RouteGraph graph)
+    {
+        ArgumentNullException.ThrowIfNull(graph);
+        graph.Pack();
+        // The nearest-node grid is built on its first use.
+        graph.Nearest(Vector3.Zero);
+        Grow(graph.NodeCount);
+    }
+
     private void Grow(int n)
     {
+        // The heap starts with room for every node once, so a longer search than the last rarely grows it.
+        if (_heapNode.Length < n)
+        {
+            Array.Resize(ref _heapNode, n);
+            Array.Resize(ref _heapKey, n);
+        }
         if (_cost.Length >= n)
             return;
         _cost = new float[n];

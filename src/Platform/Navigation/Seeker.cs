@@ -82,6 +82,27 @@ public sealed class Seeker : Behaviour
 
     protected internal override void OnDisable() => CancelPending();
 
+    // The answers and the search get their room while the scene starts, not on the first ride.
+    protected internal override void Start()
+    {
+        var graph = Graph ?? GameObject.Scene.FindSystem<RouteGraphSystem>()?.Graph;
+        if (graph == null || graph.NodeCount == 0)
+            return;
+        for (var i = 0; i < KeptAnswers; i++)
+            Room(_answers[i] ??= new RoutePath(), graph.NodeCount);
+        _search.Prepare(graph);
+    }
+
+    // An answer holds room for a route through every node: a longer route than the last never
+    // grows its lists.
+    private static void Room(RoutePath answer, int nodes)
+    {
+        if (answer.path.Capacity >= nodes)
+            return;
+        answer.path.Capacity = nodes;
+        answer.vectorPath.Capacity = nodes;
+    }
+
     /// <summary>Runs one search now and returns its answer (the queued path calls this).</summary>
     internal RoutePath Answer(Vector3 start, Vector3 goal)
     {
@@ -100,6 +121,7 @@ public sealed class Seeker : Behaviour
             answer.Fail(string.Create(CultureInfo.InvariantCulture, $"The route's ends must be finite positions, not {start} and {goal}."));
             return answer;
         }
+        Room(answer, graph.NodeCount);
         var from = graph.Nearest(start);
         var to = graph.Nearest(goal);
         if (!_search.Find(graph, from, to, answer.path))

@@ -68,7 +68,20 @@ public abstract class Behaviour : Component
     protected internal virtual void OnCollisionEnter(Collision collision) { }
     protected internal virtual void OnCollisionExit(Collision collision) { }
 
-    // Scheduling by operation name: the name is resolved to the method once per type.
+    // Scheduling by operation name: the name is resolved to the method once per type, and the
+    // call bound to this behaviour is kept, so scheduling it again makes no new delegate.
+    private (string Name, Action Call)[] _scheduledCalls = [];
+
+    internal Action? ScheduledCall(string name)
+    {
+        foreach (var (n, call) in _scheduledCalls)
+            if (string.Equals(n, name, StringComparison.Ordinal))
+                return call;
+        return null;
+    }
+
+    internal void KeepScheduledCall(string name, Action call) => _scheduledCalls = [.. _scheduledCalls, (name, call)];
+
     public void Invoke(string methodName, float delay) => Engine.Scheduler.Invoke(this, methodName, delay, -1);
 
     public void InvokeRepeating(string methodName, float firstDelay, float period) =>

@@ -213,28 +213,44 @@ public sealed class Scene
             _roots.Add(obj);
     }
 
+    private readonly List<List<GameObject>> _activationCopies = [];
+    private int _activationDepth;
+
     internal void RefreshActivation(GameObject obj)
     {
         _activationScratch.Clear();
         obj.UpdateActiveInHierarchy(_activationScratch);
         if (Deferred || _activationScratch.Count == 0)
             return;
-        // Copy: callbacks may activate or deactivate further objects.
-        var changed = _activationScratch.ToArray();
-        foreach (var o in changed)
+        // Copy: callbacks may activate or deactivate further objects. The copies are kept, one
+        // per depth of such nesting, so switching objects on and off makes no garbage.
+        if (_activationDepth == _activationCopies.Count)
+            _activationCopies.Add([]);
+        var changed = _activationCopies[_activationDepth++];
+        changed.AddRange(_activationScratch);
+        try
         {
-            if (o.IsDestroyed)
-                continue;
-            var behaviours = o.Behaviours;
-            for (var i = 0; i < behaviours.Count; i++)
+            for (var n = 0; n < changed.Count; n++)
             {
-                var b = behaviours[i];
-                if (o.ActiveInHierarchy)
-                    Wake(b);
-                RefreshLiveness(b);
+                var o = changed[n];
+                if (o.IsDestroyed)
+                    continue;
+                var behaviours = o.Behaviours;
+                for (var i = 0; i < behaviours.Count; i++)
+                {
+                    var b = behaviours[i];
+                    if (o.ActiveInHierarchy)
+                        Wake(b);
+                    RefreshLiveness(b);
+                }
+                if (!o.ActiveInHierarchy)
+                    Engine.Coroutines.StopAll(o);
             }
-            if (!o.ActiveInHierarchy)
-                Engine.Coroutines.StopAll(o);
+        }
+        finally
+        {
+            changed.Clear();
+            _activationDepth--;
         }
     }
 

@@ -12,13 +12,16 @@ public sealed class Coroutine
         Owner = owner;
         Object = obj;
         Name = name;
-        Stack.Push(routine);
+        Top = routine;
     }
 
     internal Behaviour? Owner { get; }
     internal GameObject? Object { get; }
     internal string? Name { get; }
-    internal Stack<IEnumerator> Stack { get; } = new();
+    // The running iterator, and the ones it is nested in: most sequences never nest, so the
+    // stack is made only when one does.
+    internal IEnumerator? Top { get; set; }
+    internal Stack<IEnumerator>? Outer { get; set; }
     internal WaitKind Wait { get; set; }
     internal double ResumeAt { get; set; }
     internal long ResumeFrame { get; set; }
@@ -150,7 +153,7 @@ public sealed class Coroutines
     {
         while (!c.IsDone)
         {
-            var top = c.Stack.Peek();
+            var top = c.Top!;
             bool more;
             try
             {
@@ -167,8 +170,8 @@ public sealed class Coroutines
             }
             if (!more)
             {
-                c.Stack.Pop();
-                if (c.Stack.Count == 0)
+                c.Top = c.Outer is { Count: > 0 } outer ? outer.Pop() : null;
+                if (c.Top == null)
                 {
                     c.IsDone = true;
                     return;
@@ -192,7 +195,8 @@ public sealed class Coroutines
                     c.Wait = WaitKind.FixedStep;
                     return;
                 case IEnumerator nested:
-                    c.Stack.Push(nested);
+                    (c.Outer ??= new Stack<IEnumerator>(2)).Push(top);
+                    c.Top = nested;
                     continue;
                 case Coroutine other:
                     c.Wait = WaitKind.Other;

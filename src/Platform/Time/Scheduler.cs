@@ -15,15 +15,16 @@ public sealed class Scheduler
 
     private readonly Engine _engine;
     private readonly List<Entry> _entries = [];
+    private readonly Stack<Entry> _free = new();
     private bool _running;
 
     internal Scheduler(Engine engine) => _engine = engine;
 
     private sealed class Entry
     {
-        public required Behaviour Owner;
-        public required string Name;
-        public required Action Call;
+        public Behaviour Owner = null!;
+        public string Name = "";
+        public Action Call = null!;
         public double Origin;
         public double Period;
         public long Runs;
@@ -36,23 +37,30 @@ public sealed class Scheduler
 
     internal void Invoke(Behaviour owner, string name, float delay, float period)
     {
-        var method = Methods.GetOrAdd((owner.GetType(), name), static key =>
-            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
-        if (method == null)
+        var call = owner.ScheduledCall(name);
+        if (call == null)
         {
-            _engine.Log.Info($"Invoke: {owner.GetType().Name} has no operation '{name}' without arguments.");
-            return;
+            var method = Methods.GetOrAdd((owner.GetType(), name), static key =>
+                key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+            if (method == null)
+            {
+                _engine.Log.Info($"Invoke: {owner.GetType().Name} has no operation '{name}' without arguments.");
+                return;
+            }
+            call = method.CreateDelegate<Action>(owner);
+            owner.KeepScheduledCall(name, call);
         }
         if (owner.IsDestroyed)
             return;
-        _entries.Add(new Entry
-        {
-            Owner = owner,
-            Name = name,
-            Call = method.CreateDelegate<Action>(owner),
-            Origin = _engine.Time.FrameTime + Math.Max(0, GameTime.Seconds(delay)),
-            Period = GameTime.Seconds(period),
-        });
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = name;
+        e.Call = call;
+        e.Origin = _engine.Time.FrameTime + Math.Max(0, GameTime.Seconds(delay));
+        e.Period = GameTime.Seconds(period);
+        e.Runs = 0;
+        e.Cancelled = false;
+        _entries.Add(e);
     }
 
     internal void Cancel(Behaviour owner, string? name)
@@ -61,7 +69,7 @@ public sealed class Scheduler
             if (e.Owner == owner && (name == null || e.Name == name))
                 e.Cancelled = true;
         if (!_running)
-            _entries.RemoveAll(static e => e.Cancelled);
+            RemoveCancelled();
     }
 
     internal bool IsInvoking(Behaviour owner, string name)
@@ -120,7 +128,7 @@ public sealed class Scheduler
             for (var i = 0; i < _entries.Count && !cancelled; i++)
                 cancelled = _entries[i].Cancelled;
             if (cancelled)
-                _entries.RemoveAll(static e => e.Cancelled);
+                RemoveCancelled();
         }
     }
 
@@ -130,6 +138,26 @@ public sealed class Scheduler
             if (e.Owner.GameObject.Scene == scene)
                 e.Cancelled = true;
         if (!_running)
-            _entries.RemoveAll(static e => e.Cancelled);
+            RemoveCancelled();
+    }
+
+    // Keeps the order of the rest and hands the removed entries back for reuse.
+    private void RemoveCancelled()
+    {
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (!e.Cancelled)
+            {
+                _entries[kept++] = e;
+                continue;
+            }
+            e.Owner = null!;
+            e.Call = null!;
+            e.Name = "";
+            _free.Push(e);
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 }

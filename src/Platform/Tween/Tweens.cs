@@ -62,7 +62,7 @@ public sealed class Tweens : IFrameSystem
     public TweenHandle Scale(Widget widget, float to, float seconds)
     {
         ArgumentNullException.ThrowIfNull(widget);
-        return Value(widget.Scale, to, seconds, widget.SetScale).SetIgnoreTimeScale(true);
+        return Value(widget.Scale, to, seconds, widget.ScaleSetter).SetIgnoreTimeScale(true);
     }
 
     /// <summary>

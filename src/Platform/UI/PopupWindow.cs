@@ -44,7 +44,7 @@ public class PopupWindow : Image
             return;
         _tween.Cancel();
         IsOpen = false;
-        _tween = GameObject.Scene.System<Tweens>().Scale(this, 0, CloseSeconds).SetEase(Ease.InOutQuad).SetKeptOnCancelAll().SetOnComplete(Hide);
+        _tween = GameObject.Scene.System<Tweens>().Scale(this, 0, CloseSeconds).SetEase(Ease.InOutQuad).SetKeptOnCancelAll().SetOnComplete(_hide ??= Hide);
     }
 
     protected internal override void OnEnable() => ShowBackdrop(true);
@@ -66,6 +66,8 @@ public class PopupWindow : Image
         _counted = shown;
         GameObject.Scene.System<OpenWindows>().Shown(shown);
     }
+
+    private Action? _hide;
 
     private void Hide()
     {

@@ -10,12 +10,17 @@ public enum TextAlign
 
 /// <summary>
 /// A line of text in its rectangle. Setting the same text again changes nothing; the version
-/// counts real changes, so a renderer rebuilds its glyph bytes only then. The pointer passes
-/// through a label unless it is made a target.
+/// counts real changes, so a renderer rebuilds its glyph bytes only then. Text that changes often
+/// is set from characters (<see cref="SetText"/>) or as a number (<see cref="SetNumber"/>): no
+/// string is made unless somebody reads <see cref="Text"/>. The pointer passes through a label
+/// unless it is made a target.
 /// </summary>
 public class TextLabel : Widget
 {
-    private string _text = "";
+    // The text is either a string, or characters in a kept buffer (then _text is null until read).
+    private string? _text = "";
+    private char[] _chars = [];
+    private int _length;
 
     public TextLabel() => RaycastTarget = false;
 
@@ -23,40 +28,84 @@ public class TextLabel : Widget
     {
         get
         {
-            if (_numberPending)
-            {
-                _numberPending = false;
-                _text = _numberStyle == NumberStyle.TwoDecimals ? Platform.Text.Formats.TwoDecimals(_number) : Platform.Text.Formats.General(_number);
-            }
-
-            return _text;
+            var chars = Chars;
+            return _text ??= new string(chars);
         }
         set
         {
             value ??= "";
-            _numberPending = false;
-            if (string.Equals(value, _text, StringComparison.Ordinal))
+            if (!_numberPending && ReferenceEquals(value, _text))
                 return;
+            var same = value.AsSpan().SequenceEqual(Chars);
+            _showsNumber = false;
+            if (same)
+            {
+                _text ??= value;
+                return;
+            }
             _text = value;
             Version++;
         }
     }
 
+    /// <summary>The characters shown, read without making a string.</summary>
+    public ReadOnlySpan<char> Chars
+    {
+        get
+        {
+            if (_numberPending)
+                WriteNumber();
+            return _text != null ? _text.AsSpan() : _chars.AsSpan(0, _length);
+        }
+    }
+
+    /// <summary>Shows these characters; the same text again changes nothing.</summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        var same = text.SequenceEqual(Chars);
+        _showsNumber = false;
+        if (same)
+            return;
+        Keep(text);
+        Version++;
+    }
+
     // A number shown in a label is turned into text only when somebody reads it, so a label that
     // follows a value every physics step costs nothing until it is drawn.
-    private float _number = float.NaN;
+    private float _number;
     private NumberStyle _numberStyle;
     private bool _numberPending;
+    private bool _showsNumber;
 
     /// <summary>Shows a number in the general format or with two decimals.</summary>
     public void SetNumber(float value, NumberStyle style)
     {
-        if (value.Equals(_number) && style == _numberStyle)
+        if (_showsNumber && value.Equals(_number) && style == _numberStyle)
             return;
         _number = value;
         _numberStyle = style;
         _numberPending = true;
+        _showsNumber = true;
         Version++;
+    }
+
+    private void WriteNumber()
+    {
+        _numberPending = false;
+        Span<char> buffer = stackalloc char[64];
+        var written = _numberStyle == NumberStyle.TwoDecimals
+            ? Platform.Text.Formats.TwoDecimals(_number, buffer)
+            : Platform.Text.Formats.General(_number, buffer);
+        Keep(buffer[..written]);
+    }
+
+    private void Keep(ReadOnlySpan<char> text)
+    {
+        if (_chars.Length < text.Length)
+            _chars = new char[Math.Max(Math.Max(text.Length, 16), _chars.Length * 2)];
+        text.CopyTo(_chars);
+        _length = text.Length;
+        _text = null;
     }
 
     /// <summary>Counts changes, so a renderer can rebuild its glyphs only when the text changed.</summary>

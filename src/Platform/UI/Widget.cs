@@ -60,6 +60,11 @@ public class Widget : Behaviour
 
     public void SetScale(float scale) => Scale = scale;
 
+    /// <summary><see cref="SetScale"/> as a call made once, for tweens: a window opened again makes no new delegate.</summary>
+    public Action<float> ScaleSetter => _scaleSetter ??= SetScale;
+
+    private Action<float>? _scaleSetter;
+
     /// <summary>The widget's centre in window pixels, as a camera of the press sees it (the UI needs none).</summary>
     public Vector2 ScreenCenter(Rendering.Camera? camera = null) => ScreenRect.Center;
 

@@ -66,9 +66,9 @@ public sealed class DeskCoins : Behaviour
             var amount = (int)MathF.Round(Effect.Collected * Math.Clamp(t / 0.5f, 0, 1));
             if (amount != _shownAmount)
             {
-                // Rebuilt only while the amount is still counting.
+                // Rewritten only while the amount is still counting, from characters.
                 _shownAmount = amount;
-                Pop.Text = "+" + Formats.Money(amount);
+                MoneyText.ShowGain(Pop, amount);
             }
             Pop.Position = new Vector2(0, -140 - (60 * t));
             Pop.Scale = t < 0.15f ? t / 0.15f : 1;

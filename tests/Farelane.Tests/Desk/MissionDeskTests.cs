@@ -7,6 +7,9 @@ public sealed class MissionDeskTests : IDisposable
 {
     private readonly DeskStage _stage = new();
 
+    // The desk's money and bonus lines are debug lines: kept only while asked for.
+    public MissionDeskTests() => _stage.Engine.Log.DebugEnabled = true;
+
     public void Dispose() => _stage.Dispose();
 
     private UI_Updater Hud => _stage.Hud;

@@ -98,14 +98,14 @@ public sealed class PickupSchedulerTests
     {
         using var s = Stage(new Vector3(30, 0, 0), new Vector3(30, 0, 500));
         Assert.Equal(0, PickedIndex(s));
-        var waiting = s.Passenger;
 
         s.Car.Transform.Position = new Vector3(0, 0, 480);
         var took = s.Until(() => PickedIndex(s) == 1, 3.05f, "the offer follows the car");
         Assert.True(took <= 3.02f, $"{took} s");
         Assert.Equal(1, s.LogCount("Updated Pickup LOC"));
         s.Frames(1);
-        Assert.False(waiting.IsAlive());
+        Assert.Equal(1, s.PeopleOnStreet);
+        Assert.Same(s.Spawns[1].GetChild(0), s.Passenger.Transform.Parent);
 
         // With a passenger aboard the desk is in a mission: nothing moves.
         s.Desk.inmission = true;

@@ -81,9 +81,11 @@ public sealed class RideSequenceTests
         Assert.True(Vector3.Distance(person.Transform.Position, s.Spawns[1].GetChild(0).Position) <= 0.5f);
         Assert.Equal((false, false, true, 0f), (s.Ride.MovetoCar, s.Ride.MoveBackToPOS, s.Ride.isFirstDistRequest, s.Route.total_dist));
         s.Until(() => s.Scheduler.inPickUps, 1, "the next offer");
-        Assert.NotSame(person, s.Passenger);
+        // The person dropped off leaves the street with the new offer (the figure may be handed out again).
         s.Frames(1);
-        Assert.False(person.IsAlive());
+        Assert.Equal(1, s.PeopleOnStreet);
+        Assert.Equal(0, s.State);
+        Assert.Same(s.Ride.PickZone!.Transform.Parent!.GetChild(0), s.Passenger.Transform.Parent);
     }
 
     [Theory]
@@ -116,7 +118,8 @@ public sealed class RideSequenceTests
         var first = s.Passenger;
         s.Scheduler.LastPickUp = null;
         s.Scheduler.CreatePickUps();
-        Assert.NotSame(first, s.Passenger);
+        Assert.Equal(0, s.State);
+        Assert.Equal(1, s.PeopleOnStreet);
         s.Seconds(2);
         Assert.Equal(0, s.State);
     }

@@ -47,6 +47,8 @@ internal sealed class RideStage : Stage
     public RideStage(params Vector3[] spawns)
         : base(log: Quiet.Log(keep: 4096), name: "Rides")
     {
+        // The ride's commentary (entry distances, the money) is made of debug lines.
+        Engine.Log.DebugEnabled = true;
         Scene.BeginCreation();
         foreach (var p in spawns)
         {
@@ -102,6 +104,9 @@ internal sealed class RideStage : Stage
     }
 
     public GameObject Passenger => Ride.Passenger!;
+
+    /// <summary>People of the offers out on the street (the pool keeps the others switched off).</summary>
+    public int PeopleOnStreet => Scene.FindObjectsOfType<person_controller>().Count;
 
     public int State => Passenger.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger(Farelane.Game.pedestrians.PersonState.Parameter);
 

@@ -1,0 +1,93 @@
+using Farelane.Game.hud;
+using Farelane.Game.missions;
+using Farelane.Game.vehicle;
+using Farelane.Platform;
+using Farelane.Platform.Navigation;
+using Farelane.Platform.Store;
+using Farelane.Scenes;
+using Xunit.Abstractions;
+
+namespace Farelane.Tests.Autopilot;
+
+/// <summary>
+/// Trips in the real city, driven by the autopilot: once the first trip has warmed every path,
+/// the offers, the route answers with their readouts and the pay's window make no garbage.
+/// </summary>
+public sealed class TripAllocationTests(ITestOutputHelper output)
+{
+    private const double Frame = 1.0 / 60;
+
+    private sealed class City : Stage
+    {
+        public City(int seed)
+            : base(MainScene.Name, PrefsStore.InMemory(), null)
+        {
+            Pilot = Scene.CreateObject("Autopilot").AddComponent<Game.autopilot.Autopilot>();
+            Desk = Scene.FindObjectOfType<UI_Updater>()!;
+            Offers = Scene.FindObjectOfType<PassengerMainManager>()!;
+            Car = Scene.FindObjectOfType<CarManager>()!.ActiveCar;
+            Ride = Car.GetComponent<PassengerManager>()!;
+            Seeker = Ride.lineDrawer.GetComponent<Seeker>()!;
+            Desk.missionRandom = new Random(seed);
+            Offers.random = new Random(seed + 1);
+        }
+
+        public Game.autopilot.Autopilot Pilot { get; }
+        public UI_Updater Desk { get; }
+        public PassengerMainManager Offers { get; }
+        public GameObject Car { get; }
+        public PassengerManager Ride { get; }
+        public Seeker Seeker { get; }
+
+        public bool WaitingPassenger => Ride.PickZone.IsAlive() && Ride.Passenger.IsAlive() && !Ride.MovetoCar;
+
+        public void RunUntil(Func<bool> done, double seconds, string what)
+        {
+            var end = Engine.Time.TimeAsDouble + seconds;
+            while (!done())
+            {
+                Assert.True(Engine.Time.TimeAsDouble < end, $"{what} within {seconds} s ({Pilot.Doing})");
+                Engine.Frame(Frame);
+            }
+        }
+    }
+
+    private static long Bytes(Action act)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        act();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void After_the_first_trip_offers_route_answers_and_pays_make_no_garbage()
+    {
+        using var city = new City(seed: 7);
+        var route = city.Ride.lineDrawer;
+        for (var trip = 1; trip <= 3; trip++)
+        {
+            city.RunUntil(() => city.WaitingPassenger, 60, $"a passenger waiting before trip {trip}");
+            // A new offer, as when the car has driven away from the waiting one.
+            city.Offers.LastPickUp = null;
+            var offer = Bytes(city.Offers.CreatePickUps);
+
+            city.RunUntil(() => city.Desk.inmission && route.total_dist > 0, 400, $"trip {trip} under way");
+            var answers = Bytes(() =>
+            {
+                for (var i = 0; i < 5; i++)
+                    route.OnPathComplete(city.Seeker.Answer(city.Car.Transform.Position, city.Ride.DropZone!.Transform.Position));
+            });
+
+            city.RunUntil(() => city.Desk.MissionCompletedWindow!.IsOpen, 400, $"trip {trip} at its drop-off");
+            var pay = Bytes(city.Desk.CompleteMission);
+            city.RunUntil(() => city.Pilot.Trips == trip, 30, $"trip {trip} paid");
+
+            output.WriteLine($"trip {trip}: offer {offer} B, five route answers {answers} B, the pay's window {pay} B");
+            if (trip == 1)
+                continue;
+            Assert.Equal(0, offer);
+            Assert.Equal(0, answers);
+            Assert.Equal(0, pay);
+        }
+    }
+}
