@@ -27,7 +27,7 @@ public static class ZoneTemplates
     /// <summary>A waiting passenger's zone, a green dot on the minimap.</summary>
     public static Template PickUp(Scene scene, MinimapOverlay? minimap = null) => new(scene, "PickUpZone", root =>
     {
-        Zone(root, PickUpTag, PickUpGlow);
+        Zone(root, PickUpTag, PickUpGlow, Theme.MapPassenger);
         var marker = root.AddComponent<MapMarker>();
         marker.minimap = minimap;
         marker.color = Theme.MapPassenger;
@@ -38,7 +38,7 @@ public static class ZoneTemplates
     /// <summary>The destination's zone, its pin on the minimap shown once the passenger is aboard.</summary>
     public static Template DropOff(Scene scene, MinimapOverlay? minimap) => new(scene, "DropOffZone", root =>
     {
-        Zone(root, DropoffTag, DropoffGlow);
+        Zone(root, DropoffTag, DropoffGlow, DropoffGlow);
         var marker = root.AddComponent<MapMarker>();
         marker.minimap = minimap;
         marker.color = DropoffGlow;
@@ -67,7 +67,7 @@ public static class ZoneTemplates
         marker.isActive = true;
     }
 
-    private static void Zone(GameObject root, string tag, Color glow)
+    private static void Zone(GameObject root, string tag, Color glow, Color mapColour)
     {
         root.Tag = tag;
         // The zone faces the road: from the spawn point toward its stand point by the kerb.
@@ -95,13 +95,22 @@ public static class ZoneTemplates
         r.Color = glow * 0.8f;
         r.Emission = glow * 0.5f;
         r.CastsShadow = false;
-        // A post at the stand point's end of the pad, seen from down the street.
+        // A tall post at the stand point's end of the pad, topped by a glowing ball in the colour of
+        // the zone's dot on the minimap, so the place the map points at is seen over the traffic
+        // from down the street.
         var post = root.CreateChild("Beacon", new Vector3(0, groundY, kerb));
         var p = post.AddComponent<MeshRenderer>();
         p.Shape = PrimitiveShape.Cylinder;
-        p.LocalOffset = new Vector3(0, 1.6f, 0);
-        p.LocalSize = new Vector3(0.12f, 3.2f, 0.12f);
+        p.LocalOffset = new Vector3(0, 2.4f, 0);
+        p.LocalSize = new Vector3(0.16f, 4.8f, 0.16f);
         p.Color = glow;
         p.Emission = glow * 0.7f;
+        var ball = post.CreateChild("BeaconLight", new Vector3(0, 5.2f, 0));
+        var b = ball.AddComponent<MeshRenderer>();
+        b.Shape = PrimitiveShape.Sphere;
+        b.LocalSize = new Vector3(0.9f, 0.9f, 0.9f);
+        b.Color = mapColour;
+        b.Emission = mapColour * 0.8f;
+        b.CastsShadow = false;
     }
 }
