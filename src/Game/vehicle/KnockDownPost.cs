@@ -22,7 +22,7 @@ public sealed class KnockDownPost : Behaviour
     /// <summary>How tall and thick the post is, and its colour lying down.</summary>
     public float Height = 6f;
     public float Thickness = 0.18f;
-    public Color Colour = new(0.4f, 0.4f, 0.4f);
+    public Color Colour = Color.Grey;
 
     public bool Down { get; private set; }
 
