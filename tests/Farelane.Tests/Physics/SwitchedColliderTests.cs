@@ -13,13 +13,6 @@ public sealed class SwitchedColliderTests
 {
     private static bool HitsBelow(Stage stage, float x, float z) => stage.World.Raycast(new Vector3(x, 10, z), -Vector3.UnitY, 20);
 
-    private static long Bytes(Action act)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        act();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     [Fact]
     public void Switched_off_and_on_it_is_missed_then_hit_where_it_now_stands_without_garbage()
     {
@@ -31,7 +24,7 @@ public sealed class SwitchedColliderTests
         for (var cycle = 0; cycle < 3; cycle++)
         {
             var x = cycle * 5f;
-            var bytes = Bytes(() =>
+            var bytes = Allocated.Bytes(() =>
             {
                 arm.SetActive(false);
                 Assert.False(HitsBelow(stage, x, 0));
