@@ -159,7 +159,7 @@ public sealed class PassengerManager : Behaviour
     protected override void OnCollisionEnter(Collision collision) => Collisions.Crash(collision);
 
     /// <summary>Holds the brake full on for a moment.</summary>
-    public void ApplyBreaks() => StartCoroutine(HoldBreak());
+    public void ApplyBreaks() => RunCoroutine(HoldBreak());
 
     private IEnumerator HoldBreak()
     {

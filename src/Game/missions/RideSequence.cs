@@ -91,7 +91,7 @@ public sealed class RideSequence
         r.ApplyBreaks();
         r.UIControls.SetActive(false);
         FaceFlat(r.Passenger!.Transform, r.entryPoint.Position);
-        r.StartCoroutine(MoveToCar());
+        r.RunCoroutine(MoveToCar());
         OfferPool.PutBackZone(r.PickZone);
         r.PickZone = null;
     }
@@ -182,7 +182,7 @@ public sealed class RideSequence
         var trigger = _ride.Passenger?.GetComponent<Collider>();
         if (trigger != null)
             trigger.Enabled = false;
-        _ride.StartCoroutine(UpdateRoute());
+        _ride.RunCoroutine(UpdateRoute());
     }
 
     private IEnumerator UpdateRoute()
@@ -216,7 +216,7 @@ public sealed class RideSequence
         r.MoveBackToPOS = true;
         PlayDoor();
         r.DropZone?.SetActive(false);
-        r.StartCoroutine(DropOffWalkBack());
+        r.RunCoroutine(DropOffWalkBack());
     }
 
     private IEnumerator DropOffWalkBack()
@@ -267,7 +267,7 @@ public sealed class RideSequence
         r.isFirstDistRequest = true;
         r.lineDrawer.total_dist = 0;
         r.Prev_Passenger = r.Passenger;
-        r.StartCoroutine(DestoryPassengerAfterDropOff());
+        r.RunCoroutine(DestoryPassengerAfterDropOff());
     }
 
     private IEnumerator AlightingLeg(GameObject person, Transform point)

@@ -16,6 +16,10 @@ public class TrafficLight_System : Behaviour
 
     private static readonly WaitForSeconds OneSecond = new(1f);
 
+    // One change per light, used again at each turn once it has run out (a turn is 6 s, a change
+    // at most one): the lights change at the same moments, with no sequence made per turn.
+    private readonly List<Change> _changes = [];
+
     protected override void Start() => InvokeRepeating(nameof(ChangeLights), 1f, 6f);
 
     public void ChangeLights()
@@ -23,30 +27,76 @@ public class TrafficLight_System : Behaviour
         activeLight = activeLight >= trafficLights.Count - 1 ? 0 : activeLight + 1;
         for (var n = 0; n < trafficLights.Count; n++)
         {
-            if (n == activeLight)
-                StartCoroutine(changeGreen(trafficLights[n]));
-            else
-                StartCoroutine(changeRed(trafficLights[n]));
+            if (_changes.Count <= n)
+                _changes.Add(new Change());
+            var change = _changes[n];
+            if (change.Running)
+                change = _changes[n] = new Change();
+            change.Begin(trafficLights[n], n == activeLight);
+            RunCoroutine(change);
         }
     }
 
-    public IEnumerator changeGreen(TrafficLight t)
+    /// <summary>
+    /// Green: green on, red and the stop object off, then a second's wait. Red: green off and
+    /// yellow on; a second later yellow off, red and the stop object on.
+    /// </summary>
+    private sealed class Change : IEnumerator
     {
-        ArgumentNullException.ThrowIfNull(t);
-        t.GreenLight?.SetActive(true);
-        t.RedLight?.SetActive(false);
-        t.Collider?.SetActive(false);
-        yield return OneSecond;
-    }
+        private TrafficLight? _light;
+        private bool _green;
+        private int _step;
 
-    public IEnumerator changeRed(TrafficLight t)
-    {
-        ArgumentNullException.ThrowIfNull(t);
-        t.GreenLight?.SetActive(false);
-        t.YellowLight?.SetActive(true);
-        yield return OneSecond;
-        t.YellowLight?.SetActive(false);
-        t.RedLight?.SetActive(true);
-        t.Collider?.SetActive(true);
+        /// <summary>Set from its start until its last step has run.</summary>
+        public bool Running { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public void Begin(TrafficLight light, bool green)
+        {
+            _light = light;
+            _green = green;
+            _step = 0;
+            Current = null;
+            Running = true;
+        }
+
+        public bool MoveNext()
+        {
+            var t = _light;
+            switch (_step++)
+            {
+                case 0:
+                    ArgumentNullException.ThrowIfNull(t);
+                    if (_green)
+                    {
+                        t.GreenLight?.SetActive(true);
+                        t.RedLight?.SetActive(false);
+                        t.Collider?.SetActive(false);
+                    }
+                    else
+                    {
+                        t.GreenLight?.SetActive(false);
+                        t.YellowLight?.SetActive(true);
+                    }
+                    Current = OneSecond;
+                    return true;
+                case 1:
+                    if (!_green && t != null)
+                    {
+                        t.YellowLight?.SetActive(false);
+                        t.RedLight?.SetActive(true);
+                        t.Collider?.SetActive(true);
+                    }
+                    Running = false;
+                    Current = null;
+                    return false;
+                default:
+                    Running = false;
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
     }
 }

@@ -17,19 +17,82 @@ public class TrafficSpawner : Behaviour
     /// <summary>The spawner's draws, and its cars' choices of the next point; seeded by the scene.</summary>
     public Random random = new(0);
 
-    protected override void Start() => InvokeRepeating(nameof(Spawner), 1f, 4f);
+    // The draws of the calls up to the limit, made while the scene starts: for each call, nothing
+    // (the chance said no) or a car built then, waiting switched off under the holder. The draws
+    // come in the same order as call by call, so the run is the same; a spawn only switches one on.
+    private readonly List<GameObject?> _planned = [];
+    private GameObject? _holder;
+    private int _next;
+
+    /// <summary>How many calls are drawn ahead at most (a template without a car never reaches the limit).</summary>
+    private const int PlanLimit = 64;
+
+    protected override void Start()
+    {
+        Plan();
+        InvokeRepeating(nameof(Spawner), 1f, 4f);
+    }
+
+    private void Plan()
+    {
+        if (vehicles.Count == 0)
+            return;
+        _holder = GameObject.Scene.CreateObject("Waiting cars", Transform);
+        _holder.SetActive(false);
+        var made = spawnedVehicles.Count;
+        while (made <= _max_limit && _planned.Count < PlanLimit)
+        {
+            if (random.Next(0, 5) > 2)
+            {
+                _planned.Add(null);
+                continue;
+            }
+            var copy = vehicles[random.Next(vehicles.Count)].Instantiate(_holder.Transform, Transform.Position, Transform.Rotation);
+            var car = copy.GetComponent<TrafficVehicle>();
+            if (car != null)
+            {
+                car.random = new Random(random.Next());
+                made++;
+            }
+            _planned.Add(copy);
+        }
+    }
 
     public void Spawner()
     {
-        if (!_isSpawning || spawnedVehicles.Count > _max_limit || random.Next(0, 5) > 2 || vehicles.Count == 0)
+        if (!_isSpawning || spawnedVehicles.Count > _max_limit)
+            return;
+        if (_next < _planned.Count)
+        {
+            Release(_planned[_next++]);
+            return;
+        }
+        // Past the plan (the limit raised, or cars taken away): built now, from the same draws.
+        if (random.Next(0, 5) > 2 || vehicles.Count == 0)
             return;
         var template = vehicles[random.Next(vehicles.Count)];
-        var copy = template.Instantiate(Transform, Transform.Position, Transform.Rotation);
-        var car = copy.GetComponent<TrafficVehicle>();
-        if (car == null)
+        var made = template.Instantiate(Transform, Transform.Position, Transform.Rotation);
+        var fresh = made.GetComponent<TrafficVehicle>();
+        if (fresh == null)
             return;
+        fresh.random = new Random(random.Next());
+        Launch(fresh);
+    }
+
+    private void Release(GameObject? copy)
+    {
+        if (copy == null || copy.IsDestroyed)
+            return;
+        // The holder sits at the spawner's own pose, so the car keeps its place as it moves across.
+        copy.Transform.SetParent(Transform, false);
+        var car = copy.GetComponent<TrafficVehicle>();
+        if (car != null)
+            Launch(car);
+    }
+
+    private void Launch(TrafficVehicle car)
+    {
         car.StartingPoint = StartingPoint?.Transform;
-        car.random = new Random(random.Next());
         spawnedVehicles.Add(car);
     }
 }

@@ -35,7 +35,7 @@ public class TrafficVehicle : Behaviour
     }
 
     // The first step waits for Start: a spawner sets the starting point after making the car.
-    protected override void Start() => StartCoroutine(move());
+    protected override void Start() => RunCoroutine(move());
 
     public IEnumerator move()
     {

@@ -29,6 +29,11 @@ public abstract class Collider : Behaviour
     internal Jitter2.Dynamics.RigidBody? StaticBody;
     internal long SyncedVersion = -1;
 
+    // A static collider switched off keeps its body and shapes, out of the world's tree, so
+    // switching it on again (a light's stop arm, a zone) builds nothing. The scale they were built at.
+    internal bool Parked;
+    internal Vector3 BuiltScale;
+
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody
     {
@@ -63,6 +68,8 @@ public abstract class Collider : Behaviour
     protected internal override void OnEnable() => GameObject.Scene.System<PhysicsWorld>().AddCollider(this);
 
     protected internal override void OnDisable() => World?.RemoveCollider(this);
+
+    protected internal override void OnDestroy() => GameObject.Scene.FindSystem<PhysicsWorld>()?.DropParked(this);
 
     /// <summary>
     /// Builds this collider's shapes in a body's frame: the collider's own frame sits at

@@ -13,6 +13,9 @@ public sealed partial class PhysicsWorld
 {
     internal void MarkDirty() => _structureDirty = true;
 
+    /// <summary>Bodies in the simulation, parked ones too.</summary>
+    internal int BodyCount => _world.RigidBodies.Count;
+
     internal void AddRigidbody(Rigidbody rb)
     {
         if (rb.World != null)
@@ -71,11 +74,56 @@ public sealed partial class PhysicsWorld
             RemoveShapesNow(c.Owner, c);
             c.Owner = null;
         }
-        DestroyStatic(c);
-        c.Shapes.Clear();
+        if (c.StaticBody != null && !_world.IsDisposed)
+            Park(c);
+        else
+            c.Shapes.Clear();
         c.World = null;
         _collisions.Forget(c);
         _structureDirty = true;
+    }
+
+    private void Park(Collider c)
+    {
+        var body = c.StaticBody!;
+        foreach (var s in c.Shapes)
+        {
+            _shapeOwners.Remove(s.ShapeId);
+            if (s.RigidBody == body)
+                body.RemoveShape(s, MassInertiaUpdateMode.Preserve);
+        }
+        c.Parked = true;
+    }
+
+    /// <summary>Puts a parked collider's shapes back where its transform is now; false when they no longer fit.</summary>
+    private bool Unpark(Collider c)
+    {
+        var t = c.Transform;
+        if (c.ShapeChanged() || t.LossyScale != c.BuiltScale)
+            return false;
+        var body = c.StaticBody!;
+        body.Position = t.Position;
+        body.Orientation = t.Rotation;
+        foreach (var s in c.Shapes)
+        {
+            body.AddShape(s, MassInertiaUpdateMode.Preserve);
+            _shapeOwners[s.ShapeId] = c;
+        }
+        c.Parked = false;
+        c.SyncedVersion = t.Version;
+        return true;
+    }
+
+    /// <summary>A destroyed collider's parked body leaves the world.</summary>
+    internal void DropParked(Collider c)
+    {
+        if (!c.Parked || c.StaticBody == null)
+            return;
+        c.Parked = false;
+        if (!_world.IsDisposed)
+            _world.Remove(c.StaticBody);
+        c.StaticBody = null;
+        c.Shapes.Clear();
     }
 
     internal void AddWheel(WheelCollider w)
@@ -140,6 +188,8 @@ public sealed partial class PhysicsWorld
                     owner.ShapesDirty = true;
                 }
             }
+            if (owner == null && c.Parked && !Unpark(c))
+                DropParked(c);
             if (owner == null && c.StaticBody == null)
                 CreateStatic(c);
         }
@@ -182,12 +232,18 @@ public sealed partial class PhysicsWorld
         body.EndCollide += _collisions.OnEnd;
         c.StaticBody = body;
         c.SyncedVersion = t.Version;
+        c.BuiltScale = t.LossyScale;
     }
 
     private void DestroyStatic(Collider c)
     {
         if (c.StaticBody == null)
             return;
+        if (c.Parked)
+        {
+            DropParked(c);
+            return;
+        }
         foreach (var s in c.Shapes)
             _shapeOwners.Remove(s.ShapeId);
         _world.Remove(c.StaticBody);

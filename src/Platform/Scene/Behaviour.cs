@@ -95,6 +95,9 @@ public abstract class Behaviour : Component
 
     public Coroutine StartCoroutine(IEnumerator routine) => Engine.Coroutines.Start(this, routine, null);
 
+    /// <summary>Starts a sequence that nobody stops by hand or waits for; it makes no handle, so no garbage of its own.</summary>
+    public void RunCoroutine(IEnumerator routine) => Engine.Coroutines.Run(this, routine);
+
     public Coroutine? StartCoroutine(string methodName) => Engine.Coroutines.Start(this, methodName);
 
     public void StopCoroutine(Coroutine? routine) => Engine.Coroutines.Stop(routine);

@@ -15,9 +15,34 @@ public sealed class Coroutine
         Top = routine;
     }
 
-    internal Behaviour? Owner { get; }
-    internal GameObject? Object { get; }
+    internal Behaviour? Owner { get; private set; }
+    internal GameObject? Object { get; private set; }
     internal string? Name { get; }
+
+    /// <summary>Started without a handle: nobody else holds it, so it is reused once done.</summary>
+    internal bool Unheld { get; init; }
+
+    internal void Reuse(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        Object = owner.GameObject;
+        Top = routine;
+        Outer?.Clear();
+        Wait = WaitKind.NextFrame;
+        ResumeAt = 0;
+        ResumeFrame = 0;
+        WaitingFor = null;
+        IsDone = false;
+    }
+
+    internal void Release()
+    {
+        Owner = null;
+        Object = null;
+        Top = null;
+        Outer?.Clear();
+        WaitingFor = null;
+    }
     // The running iterator, and the ones it is nested in: most sequences never nest, so the
     // stack is made only when one does.
     internal IEnumerator? Top { get; set; }
@@ -50,6 +75,7 @@ public sealed class Coroutines
 
     private readonly Engine _engine;
     private readonly List<Coroutine> _running = [];
+    private readonly Stack<Coroutine> _spare = new();
 
     internal Coroutines(Engine engine) => _engine = engine;
 
@@ -67,6 +93,31 @@ public sealed class Coroutines
         _running.Add(c);
         Advance(c);
         return c;
+    }
+
+    /// <summary>
+    /// A sequence started without a handle: nobody can stop it by hand or wait for it, so its
+    /// record goes back to a pool when it ends and starting one makes no garbage of its own.
+    /// </summary>
+    internal void Run(Behaviour owner, IEnumerator routine)
+    {
+        if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
+        {
+            _engine.Log.Info($"Coroutine not started: '{owner.GameObject.Name}' is inactive.");
+            return;
+        }
+        Coroutine c;
+        if (_spare.Count > 0)
+        {
+            c = _spare.Pop();
+            c.Reuse(owner, routine);
+        }
+        else
+        {
+            c = new Coroutine(owner, owner.GameObject, null, routine) { Unheld = true };
+        }
+        _running.Add(c);
+        Advance(c);
     }
 
     internal Coroutine? Start(Behaviour owner, string name)
@@ -146,7 +197,27 @@ public sealed class Coroutines
             if (due)
                 Advance(c);
         }
-        _running.RemoveAll(static c => c.IsDone);
+        RemoveDone();
+    }
+
+    private void RemoveDone()
+    {
+        var kept = 0;
+        for (var i = 0; i < _running.Count; i++)
+        {
+            var c = _running[i];
+            if (!c.IsDone)
+            {
+                _running[kept++] = c;
+                continue;
+            }
+            if (c.Unheld)
+            {
+                c.Release();
+                _spare.Push(c);
+            }
+        }
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private void Advance(Coroutine c)

@@ -52,13 +52,6 @@ public sealed class TripAllocationTests(ITestOutputHelper output)
         }
     }
 
-    private static long Bytes(Action act)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        act();
-        return GC.GetAllocatedBytesForCurrentThread() - before;
-    }
-
     [Fact]
     public void After_the_first_trip_offers_route_answers_and_pays_make_no_garbage()
     {
@@ -69,17 +62,17 @@ public sealed class TripAllocationTests(ITestOutputHelper output)
             city.RunUntil(() => city.WaitingPassenger, 60, $"a passenger waiting before trip {trip}");
             // A new offer, as when the car has driven away from the waiting one.
             city.Offers.LastPickUp = null;
-            var offer = Bytes(city.Offers.CreatePickUps);
+            var offer = Allocated.Bytes(city.Offers.CreatePickUps);
 
             city.RunUntil(() => city.Desk.inmission && route.total_dist > 0, 400, $"trip {trip} under way");
-            var answers = Bytes(() =>
+            var answers = Allocated.Bytes(() =>
             {
                 for (var i = 0; i < 5; i++)
                     route.OnPathComplete(city.Seeker.Answer(city.Car.Transform.Position, city.Ride.DropZone!.Transform.Position));
             });
 
             city.RunUntil(() => city.Desk.MissionCompletedWindow!.IsOpen, 400, $"trip {trip} at its drop-off");
-            var pay = Bytes(city.Desk.CompleteMission);
+            var pay = Allocated.Bytes(city.Desk.CompleteMission);
             city.RunUntil(() => city.Pilot.Trips == trip, 30, $"trip {trip} paid");
 
             output.WriteLine($"trip {trip}: offer {offer} B, five route answers {answers} B, the pay's window {pay} B");

@@ -1,0 +1,101 @@
+using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Navigation;
+using Farelane.Platform.Physics;
+using TrafficSimulation;
+using Xunit.Abstractions;
+
+namespace Farelane.Tests.Traffic;
+
+/// <summary>
+/// The spawner builds its cars while the scene starts and only switches one on at a spawn: the
+/// same cars at the same calls as building each at its call, and no garbage for the car itself.
+/// </summary>
+public sealed class TrafficSpawnerTests(ITestOutputHelper output)
+{
+    private static Template CarTemplate(Scene scene, string name) => new(scene, name, obj =>
+    {
+        obj.AddComponent<Rigidbody>().IsKinematic = true;
+        obj.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4f);
+        obj.AddComponent<NavAgent>();
+        obj.AddComponent<TrafficVehicle>();
+        obj.CreateChild("Shell").CreateChild("Glass");
+    });
+
+    private static TrafficSpawner Spawner(NetworkRig rig, int seed)
+    {
+        var spawner = rig.Scene.CreateObject("Spawner").AddComponent<TrafficSpawner>();
+        spawner.Transform.Position = new Vector3(3, 0, -2);
+        spawner._isSpawning = true;
+        spawner.random = new Random(seed);
+        foreach (var name in (string[])["Red", "Blue", "Green"])
+            spawner.vehicles.Add(CarTemplate(rig.Scene, name));
+        var point = rig.Scene.CreateObject("Point");
+        point.Transform.Position = new Vector3(0, 0, 30);
+        spawner.StartingPoint = point.AddComponent<wp_link>();
+        return spawner;
+    }
+
+    /// <summary>Call by call as the spawner drew before it planned: the call each car came at, its template and its own seed's first draw.</summary>
+    private static List<(int Call, string Name, int FirstDraw)> CallByCall(int seed, int templates, int limit, int calls)
+    {
+        string[] names = ["Red", "Blue", "Green"];
+        var random = new Random(seed);
+        var made = new List<(int, string, int)>();
+        for (var call = 0; call < calls && made.Count <= limit; call++)
+        {
+            if (random.Next(0, 5) > 2)
+                continue;
+            var name = names[random.Next(templates)];
+            made.Add((call, name, new Random(random.Next()).Next()));
+        }
+        return made;
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(77)]
+    public void The_cars_come_at_the_same_calls_with_the_same_templates_and_seeds(int seed)
+    {
+        using var rig = new NetworkRig();
+        var spawner = Spawner(rig, seed);
+        var seen = new List<(int Call, string Name, int FirstDraw)>();
+        // The calls fall at 1 s and every 4 s after.
+        while (rig.Engine.Time.TimeAsDouble < 160)
+        {
+            rig.Engine.Frame(0.05);
+            for (var i = seen.Count; i < spawner.spawnedVehicles.Count; i++)
+            {
+                var car = spawner.spawnedVehicles[i];
+                var call = (int)Math.Round((rig.Engine.Time.TimeAsDouble - 1) / 4);
+                seen.Add((call, car.GameObject.Name.Replace("(Clone)", ""), car.random.Next()));
+                Assert.True(car.GameObject.ActiveInHierarchy);
+                Assert.Same(spawner.Transform, car.Transform.Parent);
+                Assert.True(Vector3.Distance(spawner.Transform.Position, car.Transform.Position) < 0.5f);
+            }
+        }
+        Assert.Equal(CallByCall(seed, 3, spawner._max_limit, 40), seen);
+    }
+
+    [Fact]
+    public void Waiting_cars_stay_switched_off_and_a_spawn_makes_no_car()
+    {
+        using var rig = new NetworkRig();
+        var spawner = Spawner(rig, 5);
+        rig.Engine.Frame(0.05);
+        var waiting = rig.Scene.FindObjectsOfType<TrafficVehicle>(includeInactive: true);
+        Assert.Equal(spawner._max_limit + 1, waiting.Count);
+        Assert.Empty(rig.Scene.FindObjectsOfType<TrafficVehicle>());
+        var physics = rig.Scene.System<PhysicsWorld>();
+        var above = spawner.Transform.Position + new Vector3(0, 5, 0);
+        Assert.False(physics.Raycast(above, -Vector3.UnitY, 10f));
+
+        var objects = rig.Scene.Objects.Count;
+        while (spawner.spawnedVehicles.Count <= spawner._max_limit)
+            rig.Engine.Frame(0.05);
+        Assert.Equal(objects, rig.Scene.Objects.Count);
+        Assert.True(physics.Raycast(above, -Vector3.UnitY, 10f));
+        output.WriteLine($"{waiting.Count} cars waiting, {objects} objects before and after");
+    }
+}
