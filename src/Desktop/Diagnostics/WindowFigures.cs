@@ -15,6 +15,12 @@ public sealed class WindowFigures
     private readonly long _warmUp;
     private readonly SampleRecorder _frameTimes;
     private readonly SampleRecorder _stepTimes;
+
+    // Frames that ran a physics step and frames that ran none, apart: the tail is mostly the first.
+    private readonly SampleRecorder _stepFrames;
+    private readonly SampleRecorder _plainFrames;
+    private Engine? _engine;
+    private long _stepsAtBegin;
     private long _frame;
     private long _startedAt;
     private long _allocStart;
@@ -32,10 +38,13 @@ public sealed class WindowFigures
         _warmUp = 1 + ((_frames - 1) / 10);
         _frameTimes = new SampleRecorder((int)Math.Min(_frames, 1 << 20));
         _stepTimes = new SampleRecorder((int)Math.Min(_frames * 4, 1 << 22)) { Recording = false };
+        _stepFrames = new SampleRecorder((int)Math.Min(_frames, 1 << 20));
+        _plainFrames = new SampleRecorder((int)Math.Min(_frames, 1 << 20));
     }
 
     public void Attach(Engine engine)
     {
+        _engine = engine;
         engine.StepTimingBegin = _stepTimes.Begin;
         engine.StepTimingEnd = _stepTimes.End;
     }
@@ -50,6 +59,7 @@ public sealed class WindowFigures
             _gameStart = engine.Time.TimeAsDouble;
             _stepStart = engine.Time.FixedStepCount;
         }
+        _stepsAtBegin = engine.Time.FixedStepCount;
         _startedAt = Stopwatch.GetTimestamp();
     }
 
@@ -67,6 +77,10 @@ public sealed class WindowFigures
         else if (_frame >= _warmUp)
         {
             _frameTimes.Add(ms);
+            if (_engine != null && _engine.Time.FixedStepCount != _stepsAtBegin)
+                _stepFrames.Add(ms);
+            else
+                _plainFrames.Add(ms);
             _drawCalls += drawCalls;
             _scaleSum += renderScale;
         }
@@ -98,6 +112,8 @@ public sealed class WindowFigures
                 new("draw_calls", _drawCalls / measured),
                 new("render_scale_pct", (long)Math.Round(100 * _scaleSum / measured)),
                 new("start_ms", (long)Math.Round(_startMs)),
+                new("step_frame_us_p50", (long)Math.Round(1000 * _stepFrames.Percentile(50))),
+                new("plain_frame_us_p50", (long)Math.Round(1000 * _plainFrames.Percentile(50))),
             ],
         };
     }

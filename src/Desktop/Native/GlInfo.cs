@@ -23,7 +23,7 @@ internal static unsafe class GlInfo
         return $"{renderer} ({vendor}), OpenGL {version}";
     }
 
-    private static string LibraryName() =>
+    internal static string LibraryName() =>
         OperatingSystem.IsWindows() ? "opengl32.dll"
         : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
         : "libGL.so.1";

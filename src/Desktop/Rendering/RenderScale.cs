@@ -5,6 +5,9 @@ namespace Farelane.Desktop.Rendering;
 /// always draws at full size): a fixed value, or automatic, stepping down while frames miss 60 a
 /// second and back up while they have room. The automatic mode decides on the median of a window
 /// of frames and waits after each change, so one slow frame or a scene load does not move it.
+/// A step down must pay: when the frames at the lower scale are not clearly faster than before
+/// it (the scaling up of the picture costs what the pixels saved), it steps back and stays at
+/// or above that scale for a long while.
 /// </summary>
 public sealed class RenderScale
 {
@@ -26,6 +29,12 @@ public sealed class RenderScale
     // At vsync the frame time sits at 1/60 however light the frame: try a step up now and then.
     private const int ProbeAfter = 600;
 
+    // A step down is kept only when its median frame is at most this share of the one before.
+    private const double GainNeeded = 0.93;
+
+    // Medians (of a window of frames each) a scale that did not pay stays the floor.
+    private const int FloorHold = 120;
+
     private readonly double[] _times = new double[Window];
     private readonly double[] _sorted = new double[Window];
     private int _count;
@@ -33,6 +42,9 @@ public sealed class RenderScale
     private int _atVsync;
     private int _probeAfter = ProbeAfter;
     private bool _probing;
+    private double _medianBefore;
+    private float _floor = Smallest;
+    private int _floorHold;
 
     public RenderScale(float setting = 0) => Setting = setting;
 
@@ -46,6 +58,8 @@ public sealed class RenderScale
             Current = field == 0 ? 1f : field;
             _count = 0;
             _settle = Settle;
+            _medianBefore = 0;
+            _floor = Smallest;
         }
     }
 
@@ -71,13 +85,30 @@ public sealed class RenderScale
         Array.Sort(_sorted);
         var median = _sorted[Window / 2];
         _count = 0;
+        if (_floorHold > 0 && --_floorHold == 0)
+            _floor = Smallest;
+        if (_medianBefore > 0)
+        {
+            var before = _medianBefore;
+            _medianBefore = 0;
+            if (median > before * GainNeeded)
+            {
+                // Not worth its blur: back up, and no lower than that for a while.
+                _floor = MathF.Round(Math.Min(1f, Current + Step) * 20f) / 20f;
+                _floorHold = FloorHold;
+                _probing = false;
+                Change(Step);
+                return Current;
+            }
+        }
         if (median > SlowSeconds)
         {
             if (_probing)
                 _probeAfter *= 2; // the step up did not hold: wait longer before the next try
             _probing = false;
             _atVsync = 0;
-            Change(-Step);
+            if (Change(-Step))
+                _medianBefore = median;
             return Current;
         }
         _probing = false;
@@ -92,12 +123,13 @@ public sealed class RenderScale
         return Current;
     }
 
-    private void Change(float by)
+    private bool Change(float by)
     {
-        var next = MathF.Round(Math.Clamp(Current + by, Smallest, 1f) * 20f) / 20f;
+        var next = MathF.Round(Math.Clamp(Current + by, _floor, 1f) * 20f) / 20f;
         if (next == Current)
-            return;
+            return false;
         Current = next;
         _settle = Settle;
+        return true;
     }
 }

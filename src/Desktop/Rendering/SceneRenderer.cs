@@ -116,6 +116,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         LineRendererDraw.Draw(scene);
         Rlgl.SetCullFace(RlCullFaceBack);
         Raylib.EndMode3D();
+        // Start the rasteriser on the 3D view now, while the minimap and the HUD are submitted:
+        // left to itself, a software GL runs it at the first texture the HUD binds, and waits.
+        GlFlush.Submit();
     }
 
     private const int RlQuads = 0x0007;

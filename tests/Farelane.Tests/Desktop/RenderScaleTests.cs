@@ -15,6 +15,17 @@ public class RenderScaleTests
         return scale.Current;
     }
 
+    // Frames whose length follows the scale they were drawn at.
+    private static float Feed(RenderScale scale, Func<float, double> seconds, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            scale.Update(seconds(scale.Current));
+        return scale.Current;
+    }
+
+    // Slow at every scale, a little faster at each step down.
+    private static double SlowEverywhere(float scale) => 0.020 + (0.020 * scale * scale);
+
     [Theory]
     [InlineData(0f, true, 1f)]
     [InlineData(-1f, true, 1f)]
@@ -46,9 +57,9 @@ public class RenderScaleTests
             scale.Update(i % 50 == 0 ? 0.2 : Fast);
         Assert.Equal(1f, scale.Current);
 
-        var first = Feed(scale, Slow, 100);
+        var first = Feed(scale, SlowEverywhere, 100);
         Assert.InRange(first, 0.85f, 0.95f);
-        Assert.Equal(RenderScale.Smallest, Feed(scale, Slow, 3000));
+        Assert.Equal(RenderScale.Smallest, Feed(scale, SlowEverywhere, 3000));
         Assert.Equal(1f, Feed(scale, Fast, 3000));
     }
 
@@ -56,7 +67,7 @@ public class RenderScaleTests
     public void At_vsync_it_tries_a_step_up_now_and_then_and_waits_longer_after_a_failed_try()
     {
         var scale = new RenderScale();
-        Feed(scale, Slow, 200);
+        Feed(scale, SlowEverywhere, 200);
         var low = scale.Current;
         Assert.True(low < 1f);
         // Frames pinned at 1/60 give no sign of room: only a probe moves the scale.
@@ -72,5 +83,41 @@ public class RenderScaleTests
         }
         Assert.InRange(steps, 1, 3);
         Assert.Equal(low, scale.Current);
+    }
+
+    [Theory]
+    [InlineData(0.020, 0.020)] // the scale changes nothing: scaling up is all cost
+    [InlineData(0.020, 0.024)] // below full scale the frames are slower
+    [InlineData(0.022, 0.0215)] // a lower scale saves too little to be worth its blur
+    public void Automatic_goes_back_to_full_scale_when_a_lower_one_does_not_pay(double atFull, double below)
+    {
+        var scale = new RenderScale();
+        double Model(float s) => s >= 1f ? atFull : below;
+        var lowest = 1f;
+        for (var i = 0; i < 4000; i++)
+        {
+            scale.Update(Model(scale.Current));
+            lowest = Math.Min(lowest, scale.Current);
+        }
+        // It tried once, and spends nearly all its frames at full scale.
+        Assert.True(lowest < 1f);
+        Assert.Equal(1f, scale.Current);
+        var atLower = 0;
+        for (var i = 0; i < 3000; i++)
+        {
+            scale.Update(Model(scale.Current));
+            if (scale.Current < 1f)
+                atLower++;
+        }
+        Assert.InRange(atLower, 0, 3000 / 20);
+    }
+
+    [Fact]
+    public void Automatic_stops_at_the_lowest_scale_that_paid()
+    {
+        var scale = new RenderScale();
+        // Each step pays down to 0.7; below it the frames get no faster.
+        static double Model(float s) => s >= 0.7f ? 0.014 + (0.020 * s * s) : 0.0238;
+        Assert.Equal(0.7f, Feed(scale, Model, 4000), 3);
     }
 }
