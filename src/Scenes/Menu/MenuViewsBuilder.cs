@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farelane.Game.menus;
 using Farelane.Platform;
+using Farelane.Platform.Input;
 using Farelane.Platform.UI;
 using Farelane.Scenes.Ui;
 using static Farelane.Scenes.Ui.UiKit;
@@ -81,9 +82,10 @@ public static class MenuViewsBuilder
         menu.MenuUI.Add(w.Share.GameObject);
 
         // 4: the keys, for a player at a keyboard.
-        var keys = Label(canvas, "ENTER  PLAY     G  GARAGE     S  SETTINGS     ESC  BACK", Theme.FontSmall, Theme.InkDim);
+        var keys = Label(canvas, MenuKeysHint.Line(Key.Escape), Theme.FontSmall, Theme.InkDim);
         keys.Place(Anchor.BottomRight, new Vector2(-60, -40), new Vector2(900, 30));
         keys.Alignment = TextAlign.Right;
+        keys.GameObject.AddComponent<MenuKeysHint>().label = keys;
         menu.MenuUI.Add(keys.GameObject);
     }
 

@@ -46,12 +46,17 @@ public sealed class KeyCaptureTests
         Assert.True(w.Menu.SettingsPopUp.IsOpen, "the cancelling Escape closed the window too");
 
         // Pause / back moved to P, then Escape taken back on its own row.
+        var hint = stage.Find<Farelane.Game.menus.MenuKeysHint>().label;
+        Assert.EndsWith("ESCAPE  BACK", hint.Text, StringComparison.Ordinal);
         stage.Tap(w.ControlRows[(int)GameAction.PauseBack]);
         stage.Key(Key.P);
+        stage.Frames(2);
+        Assert.EndsWith("     P  BACK", hint.Text, StringComparison.Ordinal);
         stage.Tap(w.ControlRows[(int)GameAction.PauseBack]);
         stage.Key(Key.Escape);
         stage.Frames(30);
         Assert.Equal(Key.Escape, bindings.KeyFor(GameAction.PauseBack));
+        Assert.EndsWith("ESCAPE  BACK", hint.Text, StringComparison.Ordinal);
         Assert.True(w.Menu.SettingsPopUp.IsOpen);
 
         // Not waiting, Escape goes back as before.
