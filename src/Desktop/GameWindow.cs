@@ -53,12 +53,16 @@ public sealed class GameWindow
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var display = new DisplayWindow(_engine, _options);
+        // The scene is built on a worker while the window opens and the fonts and shaders load:
+        // none of that touches the scene, and the scene's build touches no GL.
+        var build = _engine.Scenes.BuildAhead(scene);
         Raylib.SetConfigFlags(display.Flags);
         Raylib.InitWindow(display.StartWidth, display.StartHeight, "Farelane");
         // The display can go between the probe and the window (a server that stops, a GL that
         // fails to come up); raylib then returns without a context, and drawing would crash.
         if (!Raylib.IsWindowReady())
         {
+            Settle(build);
             _error.WriteLine(DisplayProbe.WindowFailedMessage);
             return 2;
         }
@@ -80,7 +84,7 @@ public sealed class GameWindow
             ShareSheet.For(_engine).Clipboard = new RaylibClipboard();
             _engine.PollInput = display.Polling(input.Poll);
             _engine.Draw = DrawFrame;
-            _engine.Scenes.Load(scene);
+            _engine.Scenes.Activate(build);
 
             // The settings window will set _scale.Setting; until then the store key is the setting.
             _scale = new RenderScale(_engine.Store.GetFloat(RenderScale.StoreKey, 0));
@@ -104,6 +108,8 @@ public sealed class GameWindow
         }
         finally
         {
+            // Out early (a failure in between): the engine must not be disposed under the worker.
+            Settle(build);
             _renderer = null;
             _ui = null;
             _minimap.Dispose();
@@ -118,6 +124,19 @@ public sealed class GameWindow
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>Waits for a scene built ahead that will not be shown; its builder's error, if any, goes with it.</summary>
+    private static void Settle(Task<Scene> build)
+    {
+        try
+        {
+            build.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Nobody will see the scene: whatever went wrong with it is moot.
+        }
     }
 
     /// <summary>Runs frames until the window closes or the asked count; with a count, prints and returns its figures.</summary>
