@@ -81,6 +81,7 @@ public sealed class GameWindow
             var input = new RaylibInput { Pads = new RaylibPads(_engine.Log) };
             input.Pads.LoadMappings(display.Folder);
             using var ui = _ui = new UiRenderer(_error, _fonts);
+            ui.Prepare();
             ShareSheet.For(_engine).Clipboard = new RaylibClipboard();
             _engine.PollInput = display.Polling(input.Poll);
             _engine.Draw = DrawFrame;
