@@ -154,6 +154,8 @@ public sealed class GameWindow
             var dt = Raylib.GetFrameTime();
             _scale.Update(dt);
             _engine.Frame(dt);
+            if (_frame == 1 && !_comparing)
+                RunHeader.WriteFirstFrame(_engine.Log, scene);
             audio.Update();
             figures?.EndFrame(renderer.DrawCalls, _scale.Current);
         }
