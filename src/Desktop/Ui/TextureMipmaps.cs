@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace Farelane.Desktop.Ui;
@@ -29,19 +30,21 @@ public static unsafe class TextureMipmaps
         var image = Raylib.LoadImageFromTexture(texture);
         if (image.Data == null)
             return false;
-        byte[] chain;
-        int levels;
+        // Native memory, handed straight to the GL: a picture's chain is over a megabyte, garbage
+        // on the large-object heap (a full collection every few) if it were an array.
+        var size = ChainBytes(texture.Width, texture.Height, channels, out var levels);
+        var chain = (byte*)NativeMemory.Alloc((nuint)size);
+        uint id;
         try
         {
-            chain = Chain(new ReadOnlySpan<byte>(image.Data, texture.Width * texture.Height * channels), texture.Width, texture.Height, channels, out levels);
+            Chain(new ReadOnlySpan<byte>(image.Data, texture.Width * texture.Height * channels), texture.Width, texture.Height, channels, new Span<byte>(chain, size));
+            id = Rlgl.LoadTexture(chain, texture.Width, texture.Height, texture.Format, levels);
         }
         finally
         {
+            NativeMemory.Free(chain);
             Raylib.UnloadImage(image);
         }
-        uint id;
-        fixed (byte* data = chain)
-            id = Rlgl.LoadTexture(data, texture.Width, texture.Height, texture.Format, levels);
         if (id == 0)
             return false;
         Rlgl.UnloadTexture(texture.Id);
@@ -50,11 +53,11 @@ public static unsafe class TextureMipmaps
         return true;
     }
 
-    /// <summary>The levels of an image one after another, the full size first, down to 1×1.</summary>
-    public static byte[] Chain(ReadOnlySpan<byte> pixels, int width, int height, int channels, out int levels)
+    /// <summary>The bytes of an image's levels one after another, the full size first, down to 1×1.</summary>
+    public static int ChainBytes(int width, int height, int channels, out int levels)
     {
-        if (width < 1 || height < 1 || channels < 1 || pixels.Length < width * height * channels)
-            throw new ArgumentException($"A {width}x{height} image of {channels} channels needs {width * height * channels} bytes, not {pixels.Length}.", nameof(pixels));
+        if (width < 1 || height < 1 || channels < 1)
+            throw new ArgumentOutOfRangeException(nameof(width), $"A {width}x{height} image of {channels} channels has no levels.");
         levels = 1;
         var total = width * height;
         for (int w = width, h = height; w > 1 || h > 1; levels++)
@@ -63,7 +66,15 @@ public static unsafe class TextureMipmaps
             h = Math.Max(1, h / 2);
             total += w * h;
         }
-        var chain = new byte[total * channels];
+        return total * channels;
+    }
+
+    /// <summary>Writes an image's levels into <paramref name="chain"/> (<see cref="ChainBytes"/> long), the image itself first.</summary>
+    public static void Chain(ReadOnlySpan<byte> pixels, int width, int height, int channels, Span<byte> chain)
+    {
+        var size = ChainBytes(width, height, channels, out var levels);
+        if (pixels.Length < width * height * channels || chain.Length < size)
+            throw new ArgumentException($"A {width}x{height} image of {channels} channels needs {width * height * channels} bytes and {size} for its levels, not {pixels.Length} and {chain.Length}.", nameof(pixels));
         pixels[..(width * height * channels)].CopyTo(chain);
         var from = 0;
         for (int level = 1, w = width, h = height; level < levels; level++)
@@ -71,12 +82,11 @@ public static unsafe class TextureMipmaps
             var to = from + (w * h * channels);
             var dw = Math.Max(1, w / 2);
             var dh = Math.Max(1, h / 2);
-            Halve(chain.AsSpan(from, w * h * channels), w, h, chain.AsSpan(to, dw * dh * channels), dw, dh, channels);
+            Halve(chain.Slice(from, w * h * channels), w, h, chain.Slice(to, dw * dh * channels), dw, dh, channels);
             from = to;
             w = dw;
             h = dh;
         }
-        return chain;
     }
 
     [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
