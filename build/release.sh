@@ -27,9 +27,13 @@ for rid in "${rids[@]}"; do
   rm -rf "$out/stage/$rid"
   mkdir -p "$stage/licences"
   echo "release.sh: building $rid"
+  # Compiled ahead (ReadyToRun) and stored uncompressed: the start skips most of the JIT and the
+  # unpacking of the program in memory (about 0.58 -> 0.37 s to the city's first frame); the
+  # archive grows from about 34 to 39 MB, the unpacked program from 41 to 93 MB.
   dotnet publish "$root/src/Desktop/Farelane.Desktop.csproj" -c Release -r "$rid" --self-contained \
     -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true \
-    -p:EnableCompressionInSingleFile=true -p:DebugType=none -p:GenerateDocumentationFile=false \
+    -p:PublishReadyToRun=true -p:EnableCompressionInSingleFile=false \
+    -p:DebugType=none -p:GenerateDocumentationFile=false \
     -o "$stage" --nologo -v quiet
 
   runtime="$packages/microsoft.netcore.app.runtime.$rid"

@@ -53,12 +53,16 @@ public sealed class GameWindow
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var display = new DisplayWindow(_engine, _options);
+        // The scene is built on a worker while the window opens and the fonts and shaders load:
+        // none of that touches the scene, and the scene's build touches no GL.
+        var build = _engine.Scenes.BuildAhead(scene);
         Raylib.SetConfigFlags(display.Flags);
         Raylib.InitWindow(display.StartWidth, display.StartHeight, "Farelane");
         // The display can go between the probe and the window (a server that stops, a GL that
         // fails to come up); raylib then returns without a context, and drawing would crash.
         if (!Raylib.IsWindowReady())
         {
+            Settle(build);
             _error.WriteLine(DisplayProbe.WindowFailedMessage);
             return 2;
         }
@@ -77,10 +81,11 @@ public sealed class GameWindow
             var input = new RaylibInput { Pads = new RaylibPads(_engine.Log) };
             input.Pads.LoadMappings(display.Folder);
             using var ui = _ui = new UiRenderer(_error, _fonts);
+            ui.Prepare();
             ShareSheet.For(_engine).Clipboard = new RaylibClipboard();
             _engine.PollInput = display.Polling(input.Poll);
             _engine.Draw = DrawFrame;
-            _engine.Scenes.Load(scene);
+            _engine.Scenes.Activate(build);
 
             // The settings window will set _scale.Setting; until then the store key is the setting.
             _scale = new RenderScale(_engine.Store.GetFloat(RenderScale.StoreKey, 0));
@@ -104,6 +109,8 @@ public sealed class GameWindow
         }
         finally
         {
+            // Out early (a failure in between): the engine must not be disposed under the worker.
+            Settle(build);
             _renderer = null;
             _ui = null;
             _minimap.Dispose();
@@ -120,6 +127,19 @@ public sealed class GameWindow
         return 0;
     }
 
+    /// <summary>Waits for a scene built ahead that will not be shown; its builder's error, if any, goes with it.</summary>
+    private static void Settle(Task<Scene> build)
+    {
+        try
+        {
+            build.Wait();
+        }
+        catch (AggregateException)
+        {
+            // Nobody will see the scene: whatever went wrong with it is moot.
+        }
+    }
+
     /// <summary>Runs frames until the window closes or the asked count; with a count, prints and returns its figures.</summary>
     private RunFigures? RunFrames(string scene, Farelane.Platform.Audio.IAudioBackend audio, SceneRenderer renderer)
     {
@@ -134,6 +154,8 @@ public sealed class GameWindow
             var dt = Raylib.GetFrameTime();
             _scale.Update(dt);
             _engine.Frame(dt);
+            if (_frame == 1 && !_comparing)
+                RunHeader.WriteFirstFrame(_engine.Log, scene);
             audio.Update();
             figures?.EndFrame(renderer.DrawCalls, _scale.Current);
         }

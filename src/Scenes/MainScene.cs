@@ -11,6 +11,10 @@ public static class MainScene
 
     public static void Build(Scene scene)
     {
+        // Read and made while the map and the town are built, before the traffic and the cars need them.
+        Traffic.TrafficTuning.Prefetch();
+        Vehicles.CarTuningFile.Prefetch("cars.json");
+        Sounds.GameSounds.Prefetch();
         // The menu's loading bar follows these steps.
         var map = CityScene.LoadMap();
         scene.ReportBuildProgress(0.05f);

@@ -34,6 +34,14 @@ public static class RunHeader
         log.Info($"GL renderer: {GlInfo.Describe()}");
     }
 
+    /// <summary>Once the first frame is on the screen: how long the player waited for it.</summary>
+    public static void WriteFirstFrame(GameLog log, string scene)
+    {
+        ArgumentNullException.ThrowIfNull(log);
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        log.Info($"first frame of '{scene}' shown {(DateTime.Now - self.StartTime).TotalMilliseconds:0} ms after the program started");
+    }
+
     public static void WriteAudio(GameLog log, IAudioBackend audio)
     {
         ArgumentNullException.ThrowIfNull(log);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Farelane.Platform.Rendering;
 using Color = Farelane.Platform.Rendering.Color;
 
@@ -66,6 +67,9 @@ public sealed class MeshBatchBuilder
     }
 
     /// <summary>Adds a shape at a level of detail (see <see cref="ShapeGeometry.Levels"/>; boxes have only one).</summary>
+    // Optimised from the first call (this and the two below): the city's first bake runs them
+    // for some 400 000 vertices, which unoptimised code (the JIT's first tier) takes twice as long over.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Add(PrimitiveShape shape, in Matrix4x4 placement, Color color, Color emission, List<BakedMesh> done, int level = 0)
     {
         ArgumentNullException.ThrowIfNull(done);
@@ -117,6 +121,7 @@ public sealed class MeshBatchBuilder
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool Covered(List<(Vector3 Min, Vector3 Max)> covers, Vector3 min, Vector3 max, bool top)
     {
         const float eps = 1e-3f;
@@ -138,6 +143,7 @@ public sealed class MeshBatchBuilder
             Flush(done);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Append(ShapeGeometry g, int firstVertex, int vertices, int firstIndex, int indices,
         in Matrix4x4 placement, in Matrix4x4 normalMatrix, Rgba rgba, Vector4 extra, bool mirrored)
     {

@@ -10,16 +10,33 @@ namespace Farelane.Desktop.Rendering;
 /// </summary>
 public static unsafe class MeshUpload
 {
+    /// <summary>
+    /// Sends a baked mesh's vertices straight from its arrays: the GPU copy is all that is drawn,
+    /// and the baked arrays stay with the batch, so raylib keeps no third copy of the scenery.
+    /// The indices are raylib's own copy: its drawing draws indexed only when they are there.
+    /// </summary>
     public static Mesh Baked(BakedMesh m)
     {
         ArgumentNullException.ThrowIfNull(m);
-        var mesh = Allocate(m.VertexCount, m.TriangleCount);
-        Copy(m.Positions, mesh.Vertices);
-        Copy(m.Normals, mesh.Normals);
-        m.Colors.AsSpan().CopyTo(new Span<byte>(mesh.Colors, m.Colors.Length));
-        Copy(m.Extras, mesh.Tangents);
+        var mesh = new Mesh(m.VertexCount, m.TriangleCount);
+        mesh.AllocIndices();
         m.Indices.AsSpan().CopyTo(new Span<ushort>(mesh.Indices, m.Indices.Length));
-        Raylib.UploadMesh(ref mesh, false);
+        fixed (Vector3* positions = m.Positions)
+        fixed (Vector3* normals = m.Normals)
+        fixed (byte* colors = m.Colors)
+        fixed (Vector4* extras = m.Extras)
+        {
+            mesh.Vertices = (float*)positions;
+            mesh.Normals = (float*)normals;
+            mesh.Colors = colors;
+            mesh.Tangents = (float*)extras;
+            Raylib.UploadMesh(ref mesh, false);
+        }
+        // Not raylib's to free: UnloadMesh frees what these point to, and skips nulls.
+        mesh.Vertices = null;
+        mesh.Normals = null;
+        mesh.Colors = null;
+        mesh.Tangents = null;
         return mesh;
     }
 

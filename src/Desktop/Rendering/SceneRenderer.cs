@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 using Raylib_cs;
@@ -183,6 +184,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             _gpu.Sync(_batch);
     }
 
+    // Optimised from the first call (this, Route and StaticBatch.Changed): a scene's first frame
+    // walks all its renderers here, some 7 500 in the city, before the JIT's second tier.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void CollectAll(Scene scene)
     {
         var objects = scene.Objects;
@@ -197,6 +201,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Route(MeshRenderer r)
     {
         if (r.IsDestroyed)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Farelane.Platform.Rendering;
 using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
 
@@ -54,6 +55,7 @@ public sealed class StaticBatch
     public static (int X, int Z) CellOf(Vector3 p) => ((int)MathF.Floor(p.X / CellSize), (int)MathF.Floor(p.Z / CellSize));
 
     /// <summary>Takes a renderer in (or notes that one it has changed): its cell is baked again.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Changed(MeshRenderer r)
     {
         ArgumentNullException.ThrowIfNull(r);

@@ -39,7 +39,8 @@ public sealed class UiFonts : IDisposable
             if (Raylib.IsFontValid(font))
             {
                 var texture = font.Texture;
-                Raylib.GenTextureMipmaps(ref texture);
+                if (!TextureMipmaps.Generate(ref texture))
+                    Raylib.GenTextureMipmaps(ref texture);
                 font.Texture = texture;
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return (font, true);

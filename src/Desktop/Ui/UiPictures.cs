@@ -14,17 +14,30 @@ public sealed class UiPictures : IDisposable
 {
     // Clear white, so the edges of the drawings fade to their own colour in the mipmaps.
     private static readonly Color Clear = WorldToRaylib.Color(Platform.Rendering.Color.White.WithAlpha(0));
-    private readonly Dictionary<string, RenderTexture2D> _made = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Texture2D> _made = new(StringComparer.Ordinal);
     private readonly HashSet<string> _unknown = new(StringComparer.Ordinal);
+
+    // Render targets still holding their picture's texture (where it could not be copied out).
+    private readonly List<RenderTexture2D> _targets = [];
+
+    /// <summary>Every name a picture is drawn for.</summary>
+    public static readonly IReadOnlyList<string> Names = ["SteeringWheel", "Pedal", "ArrowLeft", "ArrowRight", "Tick", "Cross", "Pause", "Rescue"];
+
+    /// <summary>
+    /// Draws every picture now (needs the window's graphics context): at start-up, while the scene
+    /// builds, rather than in the first frames that show them.
+    /// </summary>
+    public void MakeAll()
+    {
+        for (var i = 0; i < Names.Count; i++)
+            _ = TryGet(Names[i], out _);
+    }
 
     /// <summary>The picture's texture, made on first use; false for a name nobody draws.</summary>
     public bool TryGet(string name, out Texture2D texture)
     {
-        if (_made.TryGetValue(name, out var rt))
-        {
-            texture = rt.Texture;
+        if (_made.TryGetValue(name, out texture))
             return true;
-        }
         texture = default;
         if (_unknown.Contains(name))
             return false;
@@ -46,17 +59,21 @@ public sealed class UiPictures : IDisposable
             return false;
         }
         var (width, height) = name == "Pedal" ? (340, 540) : (512, 512);
-        rt = Raylib.LoadRenderTexture(width, height);
+        var rt = Raylib.LoadRenderTexture(width, height);
         Raylib.BeginTextureMode(rt);
         Raylib.ClearBackground(Clear);
         draw(width, height);
         Raylib.EndTextureMode();
-        var tex = rt.Texture;
-        Raylib.GenTextureMipmaps(ref tex);
-        rt.Texture = tex;
-        Raylib.SetTextureFilter(rt.Texture, TextureFilter.Trilinear);
-        _made[name] = rt;
         texture = rt.Texture;
+        if (TextureMipmaps.Generate(ref texture))
+            Rlgl.UnloadFramebuffer(rt.Id); // drawn for good: only the texture stays
+        else
+        {
+            Raylib.GenTextureMipmaps(ref texture);
+            _targets.Add(rt);
+        }
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        _made[name] = texture;
         return true;
     }
 
@@ -149,8 +166,11 @@ public sealed class UiPictures : IDisposable
 
     public void Dispose()
     {
-        foreach (var rt in _made.Values)
-            Raylib.UnloadRenderTexture(rt);
+        foreach (var rt in _targets)
+            Rlgl.UnloadFramebuffer(rt.Id);
+        _targets.Clear();
+        foreach (var texture in _made.Values)
+            Raylib.UnloadTexture(texture);
         _made.Clear();
     }
 }

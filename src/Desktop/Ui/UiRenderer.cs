@@ -33,6 +33,13 @@ public sealed unsafe class UiRenderer : IDisposable
         _fonts = fonts ?? new UiFonts();
     }
 
+    /// <summary>Loads the fonts and draws the pictures ahead of the first frame (needs the window's graphics context).</summary>
+    public void Prepare()
+    {
+        _fonts.EnsureLoaded(_log);
+        _pictures.MakeAll();
+    }
+
     public void Draw(Scene? scene, int width, int height)
     {
         var events = scene?.FindSystem<UiEvents>();

@@ -60,6 +60,31 @@ public sealed class SceneManager
         return scene;
     }
 
+    /// <summary>
+    /// Starts building a scene on a worker at once, for a start-up that has other work to do in
+    /// the meantime (opening the window); <see cref="Activate"/> makes it the active one.
+    /// </summary>
+    public Task<Scene> BuildAhead(string name)
+    {
+        if (!_builders.ContainsKey(name))
+            throw new ArgumentException($"No scene named '{name}'. Known: {string.Join(", ", _builders.Keys)}.", nameof(name));
+        return Task.Run(() => BuildScene(name));
+    }
+
+    /// <summary>
+    /// Waits for a scene started with <see cref="BuildAhead"/> and activates it as <see cref="Load"/>
+    /// does; a builder's exception comes out of here as it would out of <see cref="Load"/>.
+    /// </summary>
+    public Scene Activate(Task<Scene> build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        var scene = build.GetAwaiter().GetResult();
+        if (!ReferenceEquals(scene.Engine, _engine) || scene.IsRunning || scene.IsUnloaded)
+            throw new ArgumentException("The scene was not built ahead for this engine, or has run already.", nameof(build));
+        Swap(scene);
+        return scene;
+    }
+
     /// <summary>Builds a scene in the background; it replaces the active one at a later frame.</summary>
     public SceneLoad LoadAsync(string name)
     {

@@ -43,6 +43,7 @@ public static class MenuScene
     public static MenuWidgets BuildMenu(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
+        CarTuningFile.Prefetch("cars.json"); // read while the hall is built, for the showroom
         MenuSounds.Load();
         Lighting(scene);
         Hall(scene);

@@ -46,5 +46,11 @@ public static class GameSounds
         }
     }
 
+    /// <summary>
+    /// Starts making the sounds on a worker, for a build that needs them later (the first car):
+    /// each comes from its own seed, so they are the same whichever thread makes them.
+    /// </summary>
+    public static void Prefetch() => _ = Task.Run(Load);
+
     private static void Register(string name, float[] samples) => AudioClips.Register(new AudioClip(name, samples));
 }

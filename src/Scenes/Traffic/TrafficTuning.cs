@@ -23,7 +23,25 @@ public sealed class TrafficTuning
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false) },
     };
 
-    public static TrafficTuning LoadBundled()
+    // Read once: the bundled file never changes while the game runs, and the tuning is read-only.
+    private static readonly Lazy<TrafficTuning> Bundled = new(ReadBundled);
+
+    public static TrafficTuning LoadBundled() => Bundled.Value;
+
+    /// <summary>Starts reading the bundled file on a worker, for a city build that reads it later (see <see cref="Vehicles.CarTuningFile.Prefetch"/>).</summary>
+    public static void Prefetch() => _ = Task.Run(() =>
+    {
+        try
+        {
+            _ = Bundled.Value;
+        }
+        catch (SceneDataException)
+        {
+            // The build meets the same error where it reads the file.
+        }
+    });
+
+    private static TrafficTuning ReadBundled()
     {
         using var stream = typeof(TrafficTuning).Assembly.GetManifestResourceStream("Farelane.Scenes.Data." + FileName)
             ?? throw new SceneDataException(FileName, 0, "the file is not bundled with the game");

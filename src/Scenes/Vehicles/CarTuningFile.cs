@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -17,8 +18,31 @@ public static class CarTuningFile
         Converters = { new JsonStringEnumConverter(allowIntegerValues: false), new Vector3Converter() },
     };
 
+    // A bundled file never changes while the game runs, and a car's tuning is read-only: each
+    // is read once (a city's build read cars.json three times), a bad one fails the same each time.
+    private static readonly ConcurrentDictionary<string, Lazy<IReadOnlyList<CarTuning>>> Bundled = new(StringComparer.Ordinal);
+
     /// <summary>Loads a data file bundled with the game, by its file name.</summary>
-    public static IReadOnlyList<CarTuning> LoadBundled(string fileName)
+    public static IReadOnlyList<CarTuning> LoadBundled(string fileName) =>
+        Bundled.GetOrAdd(fileName, static f => new Lazy<IReadOnlyList<CarTuning>>(() => ReadBundled(f))).Value;
+
+    /// <summary>
+    /// Starts reading a bundled file on a worker, for a scene build that reads it later: the
+    /// serializer's first use costs some 25 ms, off the build's own path this way.
+    /// </summary>
+    public static void Prefetch(string fileName) => _ = Task.Run(() =>
+    {
+        try
+        {
+            LoadBundled(fileName);
+        }
+        catch (SceneDataException)
+        {
+            // The build meets the same error where it reads the file.
+        }
+    });
+
+    private static IReadOnlyList<CarTuning> ReadBundled(string fileName)
     {
         var assembly = typeof(CarTuningFile).Assembly;
         using var stream = assembly.GetManifestResourceStream("Farelane.Scenes.Data." + fileName)

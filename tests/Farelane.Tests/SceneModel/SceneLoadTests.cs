@@ -1,4 +1,5 @@
 using Farelane.Platform;
+using Farelane.Scenes;
 
 namespace Farelane.Tests.SceneModel;
 
@@ -88,5 +89,37 @@ public class SceneLoadTests
         Assert.True(menu!.GameObject.IsAlive());
         Assert.Contains(engine.Log.Recent(), l => l.Contains("city.map line 3", StringComparison.Ordinal));
         Assert.Throws<ArgumentException>(() => engine.Scenes.LoadAsync("Nowhere"));
+    }
+
+    [Fact]
+    public void A_scene_built_ahead_wakes_only_when_activated_and_its_builders_error_comes_out_unwrapped()
+    {
+        using var engine = Quiet.Engine();
+        var journal = new List<string>();
+        var builderThread = -1;
+        engine.Scenes.Register("Main", s =>
+        {
+            builderThread = Environment.CurrentManagedThreadId;
+            s.CreateObject("city").Record(journal);
+        });
+        engine.Scenes.Register("Broken", _ => throw new SceneDataException("cars.json", 3, "mass: must be above 0"));
+        Scene? activated = null;
+        engine.Scenes.Activated += s => activated = s;
+
+        var build = engine.Scenes.BuildAhead("Main");
+        Assert.True(SpinWait.SpinUntil(() => build.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.Empty(journal); // built, not woken
+        Assert.Null(engine.ActiveScene);
+        var scene = engine.Scenes.Activate(build);
+
+        Assert.NotEqual(Environment.CurrentManagedThreadId, builderThread);
+        Assert.Same(scene, engine.ActiveScene);
+        Assert.Same(scene, activated);
+        Assert.Contains("city.Awake", journal);
+        Assert.Throws<ArgumentException>(() => engine.Scenes.Activate(build)); // it has run already
+
+        var broken = Assert.Throws<SceneDataException>(() => engine.Scenes.Activate(engine.Scenes.BuildAhead("Broken")));
+        Assert.Contains("mass: must be above 0", broken.Message, StringComparison.Ordinal);
+        Assert.Same(scene, engine.ActiveScene);
     }
 }
