@@ -18,6 +18,12 @@ public abstract class Behaviour : Component
     internal bool Started { get; set; }
     internal bool StartQueued { get; set; }
 
+    // Where this behaviour sits in its scene's fixed, frame and late callback lists (-1: in none),
+    // so taking it out is one look, not a search through thousands of entries.
+    internal int FixedSlot = -1;
+    internal int UpdateSlot = -1;
+    internal int LateSlot = -1;
+
     /// <summary>A disabled behaviour gets no updates; switching calls OnEnable or OnDisable.</summary>
     public bool Enabled
     {

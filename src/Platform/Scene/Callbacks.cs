@@ -51,37 +51,42 @@ internal static class CallbackTable
 }
 
 /// <summary>
-/// A list of behaviours visited for one callback. Removal during a visit only clears the slot;
-/// the list is compacted after the visit, so dispatch never allocates.
+/// A list of behaviours visited for one callback, in the order they were added. Removal only
+/// clears the slot (each behaviour knows its slot in each list), and the list is compacted
+/// before the next visit, so taking out many behaviours stays linear and dispatch never allocates.
 /// </summary>
 internal sealed class CallbackList
 {
     private readonly List<Behaviour?> _items = [];
+    private readonly Callbacks _kind;
     private int _holes;
     private int _visiting;
 
+    public CallbackList(Callbacks kind) => _kind = kind;
+
     public int Count => _items.Count - _holes;
 
-    public void Add(Behaviour b) => _items.Add(b);
+    public void Add(Behaviour b)
+    {
+        Slot(b) = _items.Count;
+        _items.Add(b);
+    }
 
     public void Remove(Behaviour b)
     {
-        var i = _items.IndexOf(b);
-        if (i < 0)
+        ref var slot = ref Slot(b);
+        var i = slot;
+        if ((uint)i >= (uint)_items.Count || !ReferenceEquals(_items[i], b))
             return;
-        if (_visiting > 0)
-        {
-            _items[i] = null;
-            _holes++;
-        }
-        else
-        {
-            _items.RemoveAt(i);
-        }
+        _items[i] = null;
+        _holes++;
+        slot = -1;
     }
 
     public void Visit(Action<Behaviour> action, Engine engine)
     {
+        if (_visiting == 0 && _holes > 0)
+            Compact();
         _visiting++;
         try
         {
@@ -104,11 +109,34 @@ internal sealed class CallbackList
         finally
         {
             _visiting--;
-            if (_visiting == 0 && _holes > 0)
-            {
-                _items.RemoveAll(static x => x == null);
-                _holes = 0;
-            }
+        }
+    }
+
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _items.Count; i++)
+        {
+            var b = _items[i];
+            if (b == null)
+                continue;
+            Slot(b) = kept;
+            _items[kept++] = b;
+        }
+        _items.RemoveRange(kept, _items.Count - kept);
+        _holes = 0;
+    }
+
+    private ref int Slot(Behaviour b)
+    {
+        switch (_kind)
+        {
+            case Callbacks.FixedUpdate:
+                return ref b.FixedSlot;
+            case Callbacks.LateUpdate:
+                return ref b.LateSlot;
+            default:
+                return ref b.UpdateSlot;
         }
     }
 }

@@ -23,9 +23,9 @@ public sealed class Scene
     private int _batchDepth;
     private int _creationCounter;
 
-    internal readonly CallbackList FixedUpdates = new();
-    internal readonly CallbackList Updates = new();
-    internal readonly CallbackList LateUpdates = new();
+    internal readonly CallbackList FixedUpdates = new(Callbacks.FixedUpdate);
+    internal readonly CallbackList Updates = new(Callbacks.Update);
+    internal readonly CallbackList LateUpdates = new(Callbacks.LateUpdate);
 
     public Scene(Engine engine, string name)
     {

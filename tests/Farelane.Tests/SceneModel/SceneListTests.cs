@@ -124,4 +124,65 @@ public class SceneListTests
         Assert.Empty(cameras);
         Assert.Single(scene.Registered<Light>());
     }
+    private sealed class Ticker : Behaviour
+    {
+        public List<int>? Seen;
+        public int Id;
+        public Ticker? SwitchOff;
+
+        protected internal override void Update()
+        {
+            Seen!.Add(Id);
+            // Switching another off during the visit: it is skipped, and back on it goes last.
+            if (SwitchOff != null)
+            {
+                SwitchOff.Enabled = false;
+                SwitchOff.Enabled = true;
+                SwitchOff = null;
+            }
+        }
+    }
+
+    [Fact]
+    public void Frame_callbacks_keep_their_order_as_many_are_switched_off_and_on()
+    {
+        var log = new List<int>();
+        var tickers = new List<Ticker>();
+        var (engine, _) = NewScene(s =>
+        {
+            for (var i = 0; i < 10; i++)
+            {
+                var t = s.CreateObject("t" + i).AddComponent<Ticker>();
+                t.Seen = log;
+                t.Id = i;
+                tickers.Add(t);
+            }
+        });
+        engine.Frame(0.02);
+        Assert.Equal(Enumerable.Range(0, 10), log);
+
+        // Every other one off, then two of them on again: they come back at the end, in that order.
+        for (var i = 0; i < 10; i += 2)
+            tickers[i].Enabled = false;
+        tickers[4].Enabled = true;
+        tickers[0].Enabled = true;
+        log.Clear();
+        engine.Frame(0.02);
+        Assert.Equal([1, 3, 5, 7, 9, 4, 0], log);
+
+        // One switched off and on by another during the visit is met once, after the rest.
+        tickers[1].SwitchOff = tickers[7];
+        log.Clear();
+        engine.Frame(0.02);
+        Assert.Equal([1, 3, 5, 9, 4, 0, 7], log);
+        log.Clear();
+        engine.Frame(0.02);
+        Assert.Equal([1, 3, 5, 9, 4, 0, 7], log);
+
+        Behaviour.Destroy(tickers[5].GameObject);
+        engine.Frame(0.02);
+        log.Clear();
+        engine.Frame(0.02);
+        Assert.Equal([1, 3, 9, 4, 0, 7], log);
+    }
 }
