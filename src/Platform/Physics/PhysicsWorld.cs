@@ -45,6 +45,7 @@ public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
 
     public PhysicsWorld()
     {
+        PhysicsWarmUp.Once();
         _world.SolveMode = SolveMode.Deterministic;
         _world.Gravity = Gravity;
         _rayFilter = RayPasses;
