@@ -64,6 +64,20 @@ public sealed class TripAllocationTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_rain_s_showers_are_taken_in_by_a_list_made_with_the_city()
+    {
+        using var city = new City(seed: 3);
+        var falling = city.Scene.FindSystem<Platform.Rendering.RainEffects>()?.Falling;
+        Assert.NotNull(falling);
+        var rain = city.Scene.FindObjectOfType<Game.environment.RainEffectManager>()!;
+        GameObject[] showers = [rain.LightRain, rain.MedRain, rain.HeavyRain, rain.VeryHeavyRain];
+        var room = falling.Capacity;
+        foreach (var shower in showers)
+            shower.SetActive(true);
+        Assert.Equal((showers.Length, room), (falling.Count, falling.Capacity));
+    }
+
+    [Fact]
     public void After_the_first_trip_offers_route_answers_and_pays_make_no_garbage()
     {
         using var city = new City(seed: 7);
