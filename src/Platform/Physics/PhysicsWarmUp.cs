@@ -7,19 +7,22 @@ namespace Farelane.Platform.Physics;
 
 /// <summary>
 /// The simulation's first contact of each kind of shape pair makes its working buffers (tens of
-/// kilobytes, once per process): a throwaway world, stepped once when the first scene's physics is
-/// made, puts boxes, capsules and spheres into contact with each other and with static and moving
-/// ground, so a first crash during play makes none.
+/// kilobytes): a throwaway world, stepped before the first step on each thread that steps a
+/// scene's physics, puts boxes, capsules and spheres into contact with each other and with static
+/// and moving ground, so a first crash during play makes none.
 /// </summary>
 internal static class PhysicsWarmUp
 {
     private const int Steps = 40;
-    private static int _done;
+
+    [ThreadStatic]
+    private static bool _done;
 
     public static void Once()
     {
-        if (Interlocked.Exchange(ref _done, 1) != 0)
+        if (_done)
             return;
+        _done = true;
         using var world = new World();
         world.SolveMode = SolveMode.Deterministic;
         var ground = world.CreateRigidBody();

@@ -45,7 +45,6 @@ public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
 
     public PhysicsWorld()
     {
-        PhysicsWarmUp.Once();
         _world.SolveMode = SolveMode.Deterministic;
         _world.Gravity = Gravity;
         _rayFilter = RayPasses;
@@ -115,6 +114,8 @@ public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
     {
         if (_world.IsDisposed || !(dt > 0))
             return;
+        if (StepCount == 0)
+            PhysicsWarmUp.Once();
         StepCount++;
         EnsureStructure();
         _world.Gravity = Gravity;
