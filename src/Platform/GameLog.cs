@@ -10,7 +10,7 @@ namespace Farelane.Platform;
 public sealed class GameLog
 {
     private readonly object _gate = new();
-    private readonly Queue<string> _recent = new();
+    private readonly Queue<string> _recent;
     private readonly int _keep;
     private ILogSink[] _sinks = [];
 
@@ -18,6 +18,8 @@ public sealed class GameLog
     {
         Writer = writer;
         _keep = keep;
+        // Room for every kept line from the start: the first minutes of logging grow nothing.
+        _recent = new Queue<string>(keep + 1);
     }
 
     /// <summary>Where lines are written; null keeps them in memory only.</summary>

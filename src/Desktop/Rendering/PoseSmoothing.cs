@@ -31,6 +31,16 @@ public sealed class PoseSmoothing
         _fraction = engine.Time.StepFraction;
     }
 
+    // A history made ahead, not drawn yet: its first drawing starts it where the transform is then.
+    private const long Unused = long.MinValue;
+
+    /// <summary>Makes the transform's history ahead of its first drawing (while the scene starts), so that drawing makes none.</summary>
+    public void Prepare(Transform t)
+    {
+        if (!_histories.TryGetValue(t, out _))
+            _histories.Add(t, new History { Step = Unused });
+    }
+
     /// <summary>The transform's world matrix as it should be drawn this frame.</summary>
     public Matrix4x4 WorldMatrix(Transform t)
     {
@@ -38,6 +48,11 @@ public sealed class PoseSmoothing
         if (!_histories.TryGetValue(t, out var h))
         {
             _histories.Add(t, new History { Step = _step, Previous = now, Current = now });
+            return now;
+        }
+        if (h.Step == Unused)
+        {
+            (h.Step, h.Previous, h.Current) = (_step, now, now);
             return now;
         }
 

@@ -218,7 +218,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         else
         {
             _batch.Remove(r);
-            _moving.Add(r);
+            // A car waiting switched off gets its history now, not on the frame it drives off.
+            if (_moving.Add(r))
+                _smoothing.Prepare(r.Transform);
         }
     }
 

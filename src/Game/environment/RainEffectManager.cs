@@ -119,10 +119,10 @@ public sealed class RainEffectManager : Behaviour
     {
         RainCoolOff = 3;
         isRaining = true;
-        StartCoroutine(StartRain_());
+        RunCoroutine(StartRain_());
     }
 
-    public void StopRain() => StartCoroutine(StopRain_());
+    public void StopRain() => RunCoroutine(StopRain_());
 
     public IEnumerator StartRain_()
     {

@@ -39,7 +39,7 @@ public sealed class CollectionEffect : Behaviour
         bonus = Money.Times(_bonus, times);
         comfort = Money.Times(_comfort, times);
         aud.Play();
-        StartCoroutine(nameof(StartAnim));
+        RunCoroutine(StartAnim());
     }
 
     private IEnumerator StartAnim()

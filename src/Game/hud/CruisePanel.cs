@@ -44,7 +44,7 @@ public sealed class CruisePanel
         var speed = hud.HudSpeed();
         if (speed <= LowestSpeed)
         {
-            hud.StartCoroutine(LowSpeedNotice());
+            hud.RunCoroutine(LowSpeedNotice());
             return;
         }
         hud.orig_topspeed = car.m_Topspeed;

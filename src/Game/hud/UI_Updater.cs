@@ -252,16 +252,14 @@ public sealed class UI_Updater : Behaviour
     public void WatchSpeed(float hudSpeed) => SpeedWatch.Watch(hudSpeed);
 
     /// <summary>The passenger has boarded: opens the briefing a moment later.</summary>
-    public void OpenNewMission() => StartCoroutine(Desk.Briefing());
+    public void OpenNewMission() => RunCoroutine(Desk.Briefing());
 
     /// <summary>The briefing's drive button: closes it and, for a hurried passenger, starts the clock.</summary>
     public void Drive()
     {
         if (Desk.Drive())
-            StartCoroutine(nameof(StartTimer));
+            RunCoroutine(Desk.Countdown());
     }
-
-    private IEnumerator StartTimer() => Desk.Countdown();
 
     /// <summary>The passenger has got out: works out the bonuses and opens the completion window.</summary>
     public void CompleteMission() => Desk.CompleteMission();
@@ -272,11 +270,9 @@ public sealed class UI_Updater : Behaviour
     /// <summary>The completion window's OK: pays the trip and stores the fuel.</summary>
     public void TripCompleteOK()
     {
-        StartCoroutine(nameof(TripCompleteOK_));
+        RunCoroutine(Desk.Pay(1));
         Desk.StoreFuel();
     }
-
-    private IEnumerator TripCompleteOK_() => Desk.Pay(1);
 
     /// <summary>The completion window's "x2": asks for a rewarded video that doubles the pay.</summary>
     public void TripCompleteOKX2()
@@ -296,7 +292,7 @@ public sealed class UI_Updater : Behaviour
         switch (adManager?.currentRewardType ?? -1)
         {
             case AdManager.RewardDoublePay:
-                StartCoroutine(nameof(TripCompleteOK_X2));
+                RunCoroutine(Desk.Pay(2));
                 Desk.StoreFuel();
                 break;
             case AdManager.RewardFuel:
@@ -307,8 +303,6 @@ public sealed class UI_Updater : Behaviour
                 break;
         }
     }
-
-    private IEnumerator TripCompleteOK_X2() => Desk.Pay(2);
 
     /// <summary>The car stopped at the fuel station: opens the fuel window.</summary>
     public void Openfuel() => RoadServices.OpenAtStation();
@@ -338,19 +332,17 @@ public sealed class UI_Updater : Behaviour
     public void OpenTowService()
     {
         if (!RoadServices.TowPending)
-            StartCoroutine(nameof(OpenTowService_));
+            RunCoroutine(RoadServices.Tow());
     }
 
-    private IEnumerator OpenTowService_() => RoadServices.Tow();
-
     /// <summary>The tow window's pay button.</summary>
-    public void PayForTowService() => StartCoroutine(RoadServices.PayForTow());
+    public void PayForTowService() => RunCoroutine(RoadServices.PayForTow());
 
     /// <summary>The tow window's video button.</summary>
     public void TowService_Ad() => AskForVideo(AdManager.RewardTow);
 
     /// <summary>A watched video has paid for a tow.</summary>
-    public void TowService_Ad_Success() => StartCoroutine(RoadServices.TowRewarded());
+    public void TowService_Ad_Success() => RunCoroutine(RoadServices.TowRewarded());
 
     /// <summary>A toll gate: takes the toll.</summary>
     public void ReduceToll() => RoadServices.TakeToll();

@@ -59,6 +59,15 @@ public sealed class LineDrawer : Behaviour
         _onPathComplete = OnPathComplete;
     }
 
+    // The line has room for a route through every node of the graph while the scene starts,
+    // not when the first long route comes in.
+    protected override void Start()
+    {
+        var graph = _seeker?.Graph ?? GameObject.Scene.FindSystem<RouteGraphSystem>()?.Graph;
+        if (graph != null)
+            lineRenderer.Reserve(graph.NodeCount);
+    }
+
     /// <summary>Asks for a route from the car to the target; the answer comes later through <see cref="OnPathComplete"/>.</summary>
     public void Begin(GameObject _ActiveCar)
     {

@@ -3,6 +3,7 @@ using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
+using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
 using Farelane.Platform.Time;
 
@@ -92,8 +93,8 @@ public sealed class PassengerManager : Behaviour
 
     // ----- collisions -----
 
-    /// <summary>Sparks shown at a contact point, removed 2 s later.</summary>
-    [SceneRef] public Template SparkEffect = null!;
+    /// <summary>Throws the sparks at a contact point.</summary>
+    [SceneRef] public SparkBurst SparkEffect = null!;
 
     /// <summary>Shakes the main camera; a scene without one shakes nothing.</summary>
     [SceneRef(Optional = true)] public CameraShake? cameraEffects;

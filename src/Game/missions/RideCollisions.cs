@@ -36,7 +36,13 @@ public sealed class RideCollisions
 
     private readonly PassengerManager _ride;
 
-    public RideCollisions(PassengerManager ride) => _ride = ride;
+    private readonly CoolOff _coolOff;
+
+    public RideCollisions(PassengerManager ride)
+    {
+        _ride = ride;
+        _coolOff = new CoolOff(ride);
+    }
 
     /// <summary>The car has hit something.</summary>
     public void Crash(Collision collision)
@@ -48,10 +54,10 @@ public sealed class RideCollisions
         if (!collision.GameObject.CompareTag("Pedestrian"))
         {
             r.cooledOff = false;
-            r.StartCoroutine(Cooloff());
+            r.RunCoroutine(_coolOff.Again());
             r.remainingHealth += Math.Clamp(v * 0.5f, 0, ImpactCap) * 0.05f;
             if (collision.Contacts.Count > 0)
-                Behaviour.Destroy(r.SparkEffect.Instantiate(collision.Contacts[0].Point, Quaternion.Identity), 2);
+                r.SparkEffect.Burst(collision.Contacts[0].Point);
             if (r.isVib)
                 r.VibrationsManager.MediumImpact();
             r.cameraEffects?.Shake();
@@ -71,10 +77,37 @@ public sealed class RideCollisions
         r.totalCollisionForce += Math.Clamp(v, 0, ImpactCap);
     }
 
-    private IEnumerator Cooloff()
+    /// <summary>The wait after a counted crash, one kept for every crash: a crash makes no sequence.</summary>
+    private sealed class CoolOff(PassengerManager ride) : IEnumerator
     {
-        yield return CoolOffWait;
-        _ride.cooledOff = true;
+        private int _step;
+
+        public object? Current { get; private set; }
+
+        public CoolOff Again()
+        {
+            _step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step++)
+            {
+                case 0:
+                    Current = CoolOffWait;
+                    return true;
+                case 1:
+                    ride.cooledOff = true;
+                    Current = null;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => _step = 0;
     }
 
     /// <summary>The car has run into the waiting passenger.</summary>

@@ -30,12 +30,18 @@ public class Intersection : Behaviour
     /// <summary>True for the clearance time after a switch, before the group that turned green is let go.</summary>
     public bool InClearance => Time.TimeAsDouble - _switchedAt < orangeLightDuration;
 
+    // Room for more cars than a junction's approaches hold, so a car driving in adds nothing.
+    private const int CarRoom = 16;
+
     protected override void Start()
     {
-        vehiclesQueue = [];
-        vehiclesInIntersection = [];
+        vehiclesQueue = new List<GameObject>(CarRoom);
+        vehiclesInIntersection = new List<GameObject>(CarRoom);
         if (intersectionType == IntersectionType.TRAFFIC_LIGHT)
+        {
             InvokeRepeating(nameof(SwitchLights), lightsDuration, lightsDuration);
+            PrepareInvoke(nameof(MoveVehiclesQueue));
+        }
     }
 
     protected override void OnTriggerEnter(Collider other)

@@ -29,6 +29,8 @@ public class TrafficSpawner : Behaviour
 
     protected override void Start()
     {
+        // Room for every car up to the limit (the last spawn passes it by one): a spawn adds nothing.
+        spawnedVehicles.Capacity = Math.Max(spawnedVehicles.Capacity, _max_limit + 2);
         Plan();
         InvokeRepeating(nameof(Spawner), 1f, 4f);
     }

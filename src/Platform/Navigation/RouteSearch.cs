@@ -35,7 +35,7 @@ public sealed class RouteSearch
         if ((uint)start >= (uint)n || (uint)goal >= (uint)n)
             throw new ArgumentOutOfRangeException(nameof(start), $"Nodes {start} and {goal} are not both in a graph of {n}.");
         graph.Pack();
-        Grow(n);
+        Grow(n, graph.EdgeCount);
         if (++_search == int.MaxValue)
         {
             Array.Clear(_seen);
@@ -91,16 +91,18 @@ public sealed class RouteSearch
         graph.Pack();
         // The nearest-node grid is built on its first use.
         graph.Nearest(Vector3.Zero);
-        Grow(graph.NodeCount);
+        Grow(graph.NodeCount, graph.EdgeCount);
     }
 
-    private void Grow(int n)
+    private void Grow(int n, int edges)
     {
-        // The heap starts with room for every node once, so a longer search than the last rarely grows it.
-        if (_heapNode.Length < n)
+        // A node goes on the heap once at the start and once for each edge that lowers its cost,
+        // so room for the start and every edge is as much as any search of this graph can need.
+        var heap = Math.Max(64, edges + 1);
+        if (_heapNode.Length < heap)
         {
-            Array.Resize(ref _heapNode, n);
-            Array.Resize(ref _heapKey, n);
+            Array.Resize(ref _heapNode, heap);
+            Array.Resize(ref _heapKey, heap);
         }
         if (_cost.Length >= n)
             return;

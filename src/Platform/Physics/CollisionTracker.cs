@@ -22,11 +22,18 @@ internal sealed class CollisionTracker
         public ContactPoint C0, C1, C2, C3;
     }
 
+    // Room for the contacts a busy city begins and ends in one step, made with the world.
+    private const int Room = 64;
+
     private readonly PhysicsWorld _physics;
-    private readonly List<Report> _reports = [];
-    private readonly Dictionary<ColliderPair, int> _touching = [];
-    private readonly List<ColliderPair> _forcedExits = [];
-    private readonly List<ColliderPair> _suspended = [];
+    private readonly List<Report> _reports = new(Room);
+    private readonly Dictionary<ColliderPair, int> _touching = new(Room);
+    private readonly List<ColliderPair> _forcedExits = new(Room);
+    private readonly List<ColliderPair> _suspended = new(Room);
+
+    // One collision and one set of contact lists (by count) handed to every callback in turn.
+    private readonly ContactPoint[][] _contactLists = [[], new ContactPoint[1], new ContactPoint[2], new ContactPoint[3], new ContactPoint[4]];
+    private readonly Collision _collision = new() { GameObject = null! };
 
     public CollisionTracker(PhysicsWorld physics)
     {
@@ -214,9 +221,9 @@ internal sealed class CollisionTracker
             Raise(r.B, r.A, r.VelocityA - r.VelocityB, Contacts(ref r, true), true);
     }
 
-    private static ContactPoint[] Contacts(ref Report r, bool flip)
+    private ContactPoint[] Contacts(ref Report r, bool flip)
     {
-        var list = new ContactPoint[r.Count];
+        var list = _contactLists[r.Count];
         for (var i = 0; i < r.Count; i++)
         {
             var c = i switch
@@ -235,14 +242,8 @@ internal sealed class CollisionTracker
     {
         if (!ContactDispatch.Wants(self, Callbacks.Collision))
             return;
-        var collision = new Collision
-        {
-            GameObject = other.GameObject,
-            Collider = other,
-            Rigidbody = other.Owner,
-            RelativeVelocity = relativeVelocity,
-            Contacts = contacts,
-        };
+        var collision = _collision;
+        collision.Fill(other, relativeVelocity, contacts);
         ContactDispatch.Collision(_physics, self, self.Owner, collision, enter);
     }
 }

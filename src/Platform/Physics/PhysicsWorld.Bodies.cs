@@ -67,6 +67,7 @@ public sealed partial class PhysicsWorld
         if (c.World != this)
             return;
         _colliders.Remove(c);
+        var owned = c.Owner != null;
         if (c.Owner != null)
         {
             c.Owner.Colliders.Remove(c);
@@ -74,6 +75,10 @@ public sealed partial class PhysicsWorld
             RemoveShapesNow(c.Owner, c);
             c.Owner = null;
         }
+        // One switched off before its first step (made for later, as the offers' zones and
+        // people are) gets its body now, parked: switching it on during play builds nothing.
+        if (c.StaticBody == null && !owned && !_world.IsDisposed && KeptStatic(c))
+            CreateStatic(c);
         if (c.StaticBody != null && !_world.IsDisposed)
             Park(c);
         else
@@ -146,6 +151,21 @@ public sealed partial class PhysicsWorld
     }
 
     internal Collider? ColliderOfShape(ulong shapeId) => _shapeOwners.GetValueOrDefault(shapeId);
+
+    // A collider that stays and would stand alone: none of its objects is being destroyed or
+    // carries a rigid body (switched off or not), which would take it in when switched on.
+    private static bool KeptStatic(Collider c)
+    {
+        if (c.IsDestroyed)
+            return false;
+        for (var x = c.Transform; x != null; x = x.Parent)
+        {
+            var obj = x.GameObject;
+            if (obj.IsDestroyed || obj.DestroyPending || obj.GetComponent<Rigidbody>() != null)
+                return false;
+        }
+        return true;
+    }
 
     /// <summary>The nearest live rigid body on the object or above it.</summary>
     internal static Rigidbody? FindOwner(Transform t)

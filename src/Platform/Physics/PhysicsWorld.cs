@@ -114,6 +114,8 @@ public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
     {
         if (_world.IsDisposed || !(dt > 0))
             return;
+        if (StepCount == 0)
+            PhysicsWarmUp.Once();
         StepCount++;
         EnsureStructure();
         _world.Gravity = Gravity;

@@ -30,6 +30,13 @@ public sealed class LineRenderer : Behaviour
     /// <summary>Changes whenever a point or the count changes, so a renderer can rebuild only then.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Makes room for a line of this many points ahead, so setting them later grows nothing.</summary>
+    public void Reserve(int count)
+    {
+        if (count > _points.Length)
+            Array.Resize(ref _points, count);
+    }
+
     public int PositionCount
     {
         get => _count;

@@ -36,7 +36,8 @@ public sealed class RainEffect : Behaviour
 /// <summary>The rain effects of a scene that are falling now, for the renderer to find without a search.</summary>
 public sealed class RainEffects : ISceneSystem
 {
-    public readonly List<RainEffect> Falling = [];
+    // Room for every shower of a scene at once (a change of strength overlaps two).
+    public readonly List<RainEffect> Falling = new(8);
 
     public void Attach(Scene scene) { }
 

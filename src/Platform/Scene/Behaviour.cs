@@ -90,6 +90,9 @@ public abstract class Behaviour : Component
 
     public void Invoke(string methodName, float delay) => Engine.Scheduler.Invoke(this, methodName, delay, -1);
 
+    /// <summary>Binds a call that is invoked later, so its first invoke during play makes nothing.</summary>
+    public void PrepareInvoke(string methodName) => Engine.Scheduler.Bind(this, methodName);
+
     public void InvokeRepeating(string methodName, float firstDelay, float period) =>
         Engine.Scheduler.Invoke(this, methodName, firstDelay, period);
 

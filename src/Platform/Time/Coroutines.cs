@@ -7,7 +7,7 @@ namespace Farelane.Platform.Time;
 /// <summary>A running timed sequence; hand it back to stop it.</summary>
 public sealed class Coroutine
 {
-    internal Coroutine(Behaviour? owner, GameObject? obj, string? name, IEnumerator routine)
+    internal Coroutine(Behaviour? owner, GameObject? obj, string? name, IEnumerator? routine)
     {
         Owner = owner;
         Object = obj;
@@ -73,11 +73,20 @@ public sealed class Coroutines
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
-    private readonly Engine _engine;
-    private readonly List<Coroutine> _running = [];
-    private readonly Stack<Coroutine> _spare = new();
+    // Records ready for the sequences a busy city runs at once without a handle (every light's
+    // change, the rides' steps), so the first minutes of a drive make none.
+    private const int SpareRecords = 64;
 
-    internal Coroutines(Engine engine) => _engine = engine;
+    private readonly Engine _engine;
+    private readonly List<Coroutine> _running = new(SpareRecords * 2);
+    private readonly Stack<Coroutine> _spare = new(SpareRecords);
+
+    internal Coroutines(Engine engine)
+    {
+        _engine = engine;
+        for (var i = 0; i < SpareRecords; i++)
+            _spare.Push(new Coroutine(null, null, null, null) { Unheld = true });
+    }
 
     public int Count => _running.Count;
 

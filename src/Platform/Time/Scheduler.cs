@@ -13,12 +13,21 @@ public sealed class Scheduler
 {
     private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> Methods = new();
 
+    // Entries ready for the calls of a busy city (its junctions, lights and spawners), so the
+    // first minutes of a drive make none; more are made only past that.
+    private const int SpareEntries = 64;
+
     private readonly Engine _engine;
-    private readonly List<Entry> _entries = [];
-    private readonly Stack<Entry> _free = new();
+    private readonly List<Entry> _entries = new(SpareEntries);
+    private readonly Stack<Entry> _free = new(SpareEntries);
     private bool _running;
 
-    internal Scheduler(Engine engine) => _engine = engine;
+    internal Scheduler(Engine engine)
+    {
+        _engine = engine;
+        for (var i = 0; i < SpareEntries; i++)
+            _free.Push(new Entry());
+    }
 
     private sealed class Entry
     {
@@ -37,20 +46,8 @@ public sealed class Scheduler
 
     internal void Invoke(Behaviour owner, string name, float delay, float period)
     {
-        var call = owner.ScheduledCall(name);
-        if (call == null)
-        {
-            var method = Methods.GetOrAdd((owner.GetType(), name), static key =>
-                key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
-            if (method == null)
-            {
-                _engine.Log.Info($"Invoke: {owner.GetType().Name} has no operation '{name}' without arguments.");
-                return;
-            }
-            call = method.CreateDelegate<Action>(owner);
-            owner.KeepScheduledCall(name, call);
-        }
-        if (owner.IsDestroyed)
+        var call = Bind(owner, name);
+        if (call == null || owner.IsDestroyed)
             return;
         var e = _free.Count > 0 ? _free.Pop() : new Entry();
         e.Owner = owner;
@@ -61,6 +58,24 @@ public sealed class Scheduler
         e.Runs = 0;
         e.Cancelled = false;
         _entries.Add(e);
+    }
+
+    /// <summary>The behaviour's call of that name, bound on its first use and kept; null (and said) when it has none.</summary>
+    internal Action? Bind(Behaviour owner, string name)
+    {
+        var call = owner.ScheduledCall(name);
+        if (call != null)
+            return call;
+        var method = Methods.GetOrAdd((owner.GetType(), name), static key =>
+            key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes));
+        if (method == null)
+        {
+            _engine.Log.Info($"Invoke: {owner.GetType().Name} has no operation '{name}' without arguments.");
+            return null;
+        }
+        call = method.CreateDelegate<Action>(owner);
+        owner.KeepScheduledCall(name, call);
+        return call;
     }
 
     internal void Cancel(Behaviour owner, string? name)

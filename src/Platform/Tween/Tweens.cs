@@ -10,10 +10,20 @@ namespace Farelane.Platform.Tween;
 /// </summary>
 public sealed class Tweens : IFrameSystem
 {
-    private readonly List<TweenState> _running = [];
-    private readonly List<TweenState> _started = [];
-    private readonly Stack<TweenState> _pool = new();
+    // Tweens ready for the windows, banners and gauges running at once, so the first ones of a
+    // drive make none.
+    private const int Ready = 32;
+
+    private readonly List<TweenState> _running = new(Ready);
+    private readonly List<TweenState> _started = new(Ready);
+    private readonly Stack<TweenState> _pool = new(Ready);
     private Scene? _scene;
+
+    public Tweens()
+    {
+        for (var i = 0; i < Ready; i++)
+            _pool.Push(new TweenState());
+    }
 
     /// <summary>How many tweens are running (or waiting out their delay).</summary>
     public int RunningCount

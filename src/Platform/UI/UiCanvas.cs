@@ -22,6 +22,9 @@ public sealed class UiCanvas : Behaviour
 
     private readonly List<Widget> _drawList = [];
 
+    // The windows' and banners' tweens are made with the scene's UI, not at the first window opened in play.
+    protected internal override void Awake() => GameObject.Scene.System<Tween.Tweens>();
+
     /// <summary>The visible widgets after the last layout, in draw order (parents before children).</summary>
     public IReadOnlyList<Widget> DrawList => _drawList;
 

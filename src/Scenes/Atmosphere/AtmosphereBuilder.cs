@@ -64,6 +64,8 @@ public static class AtmosphereBuilder
     private static RainEffectManager BuildRain(GameObject root, RenderSettings settings, Light sun, int seed)
     {
         var weather = root.CreateChild("Rain");
+        // The falling showers' list is made with the weather, not when the first rain starts.
+        root.Scene.System<RainEffects>();
         var rain = weather.AddComponent<RainEffectManager>();
         rain.renderSettings = settings;
         rain.DirectionalLight = sun;

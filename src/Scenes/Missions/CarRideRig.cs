@@ -28,7 +28,7 @@ public static class CarRideRig
     /// <summary>The right door point sits this far inside the body's side: the passenger steps in.</summary>
     public const float SeatInset = 0.3f;
 
-    public static PassengerManager Attach(GameObject car, Template sparks, CameraShake? shake, Haptics haptics)
+    public static PassengerManager Attach(GameObject car, SparkBurst sparks, CameraShake? shake, Haptics haptics)
     {
         ArgumentNullException.ThrowIfNull(car);
         GameSounds.Load();

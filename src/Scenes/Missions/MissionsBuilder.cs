@@ -66,7 +66,9 @@ public static class MissionsBuilder
         route.pendingDist = hud.Distance;
         route.Fare = hud.Fare;
 
-        var sparks = new Template(scene, "Sparks", o => o.AddComponent<SparkBurst>());
+        // One kept emitter for every crash: a burst makes no object.
+        var sparks = root.CreateChild("Sparks").AddComponent<SparkBurst>();
+        sparks.BurstOnWake = false;
         var shake = roster.mainCam?.GameObject.AddComponent<CameraShake>();
         var haptics = root.AddComponent<Haptics>();
         // The driving controls are the screen the roster's steering wheel sits on.

@@ -53,6 +53,31 @@ public sealed class TripAllocationTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void The_route_line_has_room_for_a_route_through_every_node_from_the_start()
+    {
+        using var city = new City(seed: 3);
+        city.Engine.Frame(Frame);
+        var nodes = city.Scene.FindSystem<RouteGraphSystem>()!.Graph!.NodeCount;
+        var line = city.Ride.lineDrawer.lineRenderer;
+        Assert.Equal(0, Allocated.Bytes(() => line.PositionCount = nodes));
+        line.PositionCount = 0;
+    }
+
+    [Fact]
+    public void The_rain_s_showers_are_taken_in_by_a_list_made_with_the_city()
+    {
+        using var city = new City(seed: 3);
+        var falling = city.Scene.FindSystem<Platform.Rendering.RainEffects>()?.Falling;
+        Assert.NotNull(falling);
+        var rain = city.Scene.FindObjectOfType<Game.environment.RainEffectManager>()!;
+        GameObject[] showers = [rain.LightRain, rain.MedRain, rain.HeavyRain, rain.VeryHeavyRain];
+        var room = falling.Capacity;
+        foreach (var shower in showers)
+            shower.SetActive(true);
+        Assert.Equal((showers.Length, room), (falling.Count, falling.Capacity));
+    }
+
+    [Fact]
     public void After_the_first_trip_offers_route_answers_and_pays_make_no_garbage()
     {
         using var city = new City(seed: 7);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farelane.Desktop.Rendering;
 using Farelane.Platform;
+using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.Desktop;
 
@@ -33,5 +34,27 @@ public class PoseSmoothingTests
         t.Position = new Vector3(20, 0, 0); // moved between steps, by a per-frame update
         engine.Frame(0.001);
         Assert.Equal(20, X(), 4);
+    }
+
+    [Fact]
+    public void One_prepared_while_waiting_elsewhere_is_first_drawn_where_it_is_without_garbage()
+    {
+        GameObject? car = null;
+        using var stage = new Stage(scene => car = scene.CreateObject("Car"));
+        var engine = stage.Engine;
+        var t = car!.Transform;
+        var smoothing = new PoseSmoothing();
+        smoothing.Prepare(t);
+        engine.Frame(0.02);
+        t.Position = new Vector3(30, 0, 0); // driven off from somewhere else since
+        engine.Frame(0.03);
+        var x = 0f;
+        var bytes = Allocated.Bytes(() =>
+        {
+            smoothing.BeginFrame(engine);
+            x = smoothing.WorldMatrix(t).Translation.X;
+        });
+        Assert.Equal(0, bytes);
+        Assert.Equal(30, x, 4);
     }
 }

@@ -4,7 +4,9 @@ using Farelane.Game.missions;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
+using Farelane.Platform.Rendering;
 using Farelane.Platform.Services;
+using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.Missions;
 
@@ -14,26 +16,28 @@ public sealed class CollisionTests : IDisposable
     private readonly RideStage _s = new(new Vector3(5, 0, 20), new Vector3(-5, 0, 30), new Vector3(5, 0, 100), new Vector3(5, 0, 300));
     private readonly GameObject _wall;
     private readonly GameObject _walker;
-    private int _sparks;
 
     public CollisionTests()
     {
         _wall = _s.Scene.CreateObject("Wall");
         _walker = _s.Scene.CreateObject("Walker");
         _walker.Tag = "Pedestrian";
-        _s.Ride.SparkEffect = new Template(_s.Scene, "Sparks", _ => _sparks++);
     }
 
     public void Dispose() => _s.Dispose();
 
     private PassengerManager Ride => _s.Ride;
 
-    private void Hit(GameObject other, float speed) => Ride.OnCollisionEnter(new Collision
+    private int SparkBursts => _s.Scene.System<Sparks>().LiveCount / Ride.SparkEffect.Count;
+
+    private void Hit(GameObject other, float speed) => Ride.OnCollisionEnter(Crash(other, speed));
+
+    private static Collision Crash(GameObject other, float speed) => new()
     {
         GameObject = other,
         RelativeVelocity = new Vector3(0, 0, -speed),
         Contacts = [new ContactPoint(new Vector3(0, 0.5f, 2.2f), -Vector3.UnitZ)],
-    });
+    };
 
     private (int Small, int Big) Sounds => (Ride.smallCrash!.PlayCount, Ride.BigCrash!.PlayCount);
 
@@ -51,7 +55,7 @@ public sealed class CollisionTests : IDisposable
         // Heard where it struck, as the sparks are.
         Assert.Equal(new Vector3(0, 0.5f, 2.2f), (big == 1 ? Ride.BigCrash : Ride.smallCrash).Transform.Position);
         Assert.False(Ride.cooledOff);
-        Assert.Equal(1, _sparks);
+        Assert.Equal(1, SparkBursts);
     }
 
     [Fact]
@@ -71,6 +75,28 @@ public sealed class CollisionTests : IDisposable
     }
 
     [Fact]
+    public void A_crash_after_the_first_makes_no_garbage_with_its_sound_sparks_shake_vibration_and_cool_off()
+    {
+        Ride.isVib = true;
+        Ride.cameraEffects = _s.Scene.CreateObject("Camera").AddComponent<CameraShake>();
+        var crash = Crash(_wall, 20);
+        Ride.OnCollisionEnter(crash);
+        _s.Seconds(2.1f);
+        var (bursts, shaking) = (0, false);
+        var bytes = Allocated.Bytes(() =>
+        {
+            Ride.OnCollisionEnter(crash);
+            _s.Frames(1);
+            (bursts, shaking) = (SparkBursts, Ride.cameraEffects.IsShaking);
+            _s.Seconds(2.1f);
+        });
+        Assert.Equal(0, bytes);
+        Assert.Equal((1, true), (bursts, shaking));
+        Assert.True(Ride.cooledOff);
+        Assert.Equal((0.7f, (0, 2), 4), (Ride.remainingHealth, Sounds, _s.Haptics.Count));
+    }
+
+    [Fact]
     public void A_pedestrian_costs_comfort_and_makes_a_noise_but_no_damage_and_no_cool_off()
     {
         Hit(_walker, 12);
@@ -79,7 +105,7 @@ public sealed class CollisionTests : IDisposable
         Assert.Equal(10f, Ride.totalCollisionForce, 5);
         Assert.Equal((1, 1), Sounds);
         Assert.True(Ride.cooledOff);
-        Assert.Equal(0, _sparks);
+        Assert.Equal(0, SparkBursts);
     }
 
     [Fact]

@@ -67,7 +67,9 @@ internal sealed class RideStage : Stage
         Driver = Car.AddComponent<Driver>();
         var hub = Scene.CreateObject("Missions");
         Haptics = hub.AddComponent<Haptics>();
-        Ride = CarRideRig.Attach(Car, new Template(Scene, "Sparks", _ => { }), null, Haptics);
+        var sparks = hub.AddComponent<SparkBurst>();
+        sparks.BurstOnWake = false;
+        Ride = CarRideRig.Attach(Car, sparks, null, Haptics);
 
         var routeObject = Scene.CreateObject("Route");
         routeObject.AddComponent<Seeker>().Graph = GridGraph.Make(12);

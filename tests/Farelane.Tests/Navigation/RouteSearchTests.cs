@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farelane.Platform.Navigation;
+using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.Navigation;
 
@@ -69,6 +70,31 @@ public sealed class RouteSearchTests
             else
                 Assert.Empty(nodes);
         }
+    }
+
+    [Fact]
+    public void A_prepared_search_allocates_nothing_however_often_a_node_is_reached_more_cheaply()
+    {
+        // Dense one-way links whose lengths shrink with the node number: many nodes are reached
+        // again and again by cheaper ways, so the open list holds far more entries than nodes.
+        var random = new Random(11);
+        var graph = new RouteGraph(cellSize: 8f);
+        for (var i = 0; i < 80; i++)
+            graph.AddNode(new Vector3(random.NextSingle() * 80, 0, random.NextSingle() * 80));
+        for (var a = 0; a < 80; a++)
+            for (var b = 0; b < 80; b++)
+                if (a != b && random.Next(3) == 0)
+                    graph.AddEdge(a, b, Vector3.Distance(graph.Position(a), graph.Position(b)) * (1 + (80 - b) / 20f));
+        var search = new RouteSearch();
+        search.Prepare(graph);
+        var nodes = new List<int>(graph.NodeCount);
+        var bytes = Allocated.Bytes(() =>
+        {
+            for (var from = 0; from < 80; from++)
+                for (var to = 0; to < 80; to++)
+                    search.Find(graph, from, to, nodes);
+        });
+        Assert.Equal(0, bytes);
     }
 
     [Fact]

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Farelane.Platform;
 using Farelane.Platform.Physics;
+using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.Physics;
 
@@ -33,6 +35,43 @@ public class CollisionTests
         Assert.Same(box, seen.Rigidbody);
         Assert.InRange(seen.RelativeVelocity.Y, -10.4f, -9.2f);
         Assert.All(seen.Contacts, c => Assert.True(c.Normal.Y < -0.99f));
+    }
+
+    [Fact]
+    public void A_box_hitting_the_ground_again_makes_no_garbage_with_its_callbacks()
+    {
+        using var stage = new Stage();
+        var ground = stage.Ground();
+        var atGround = ground.AddComponent<Hits>();
+        var box = stage.Box("Box", new Vector3(0, 1.5f, 0), Vector3.One);
+        var atBox = box.GameObject.AddComponent<Hits>();
+        void Drop()
+        {
+            box.Transform.Position = new Vector3(0, 1.5f, 0);
+            box.Velocity = new Vector3(0, -1, 0); // wakes it, if it had gone to sleep
+            stage.Seconds(1.5f);
+        }
+        Drop();
+        Drop();
+        var bytes = Allocated.Bytes(Drop);
+        // The physics engine keeps one small record of its own for the new contact (56 B); the
+        // callbacks on both sides, with their contact points, add nothing.
+        Assert.InRange(bytes, 0, 56);
+        Assert.Equal((3, 3), (atGround.Count, atBox.Count));
+        Assert.True(atBox.LastSpeed > 3, $"the box hit at {atBox.LastSpeed} m/s");
+    }
+
+    /// <summary>Counts hits and keeps the last one's speed, as a game's crash handler reads them.</summary>
+    private sealed class Hits : Behaviour
+    {
+        public int Count;
+        public float LastSpeed;
+
+        protected internal override void OnCollisionEnter(Collision collision)
+        {
+            Count++;
+            LastSpeed = collision.Contacts.Count > 0 ? collision.RelativeVelocity.Length() : 0;
+        }
     }
 
     [Fact]

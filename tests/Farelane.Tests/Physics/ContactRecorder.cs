@@ -3,7 +3,7 @@ using Farelane.Platform.Physics;
 
 namespace Farelane.Tests.Physics;
 
-/// <summary>Writes down every trigger and collision callback it receives, in order.</summary>
+/// <summary>Writes down every trigger and collision callback it receives, in order, with a copy of each collision.</summary>
 internal sealed class ContactRecorder : Behaviour
 {
     public readonly List<string> Events = [];
@@ -18,7 +18,15 @@ internal sealed class ContactRecorder : Behaviour
     protected internal override void OnCollisionEnter(Collision collision)
     {
         Events.Add("hit " + collision.GameObject.Name);
-        Collisions.Add(collision);
+        // The physics fills one collision afresh for each callback: keep a copy.
+        Collisions.Add(new Collision
+        {
+            GameObject = collision.GameObject,
+            Collider = collision.Collider,
+            Rigidbody = collision.Rigidbody,
+            RelativeVelocity = collision.RelativeVelocity,
+            Contacts = [.. collision.Contacts],
+        });
     }
 
     protected internal override void OnCollisionExit(Collision collision) => Events.Add("part " + collision.GameObject.Name);

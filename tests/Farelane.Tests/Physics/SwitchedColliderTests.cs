@@ -41,6 +41,24 @@ public sealed class SwitchedColliderTests
     }
 
     [Fact]
+    public void One_switched_off_before_its_first_step_is_switched_on_later_without_garbage()
+    {
+        // Made for later and put away at once, as a pickup zone is; the first switch-on comes in play.
+        using var stage = new Stage();
+        var zone = stage.StaticBox("Zone", Vector3.Zero, new Vector3(2, 1, 2));
+        zone.SetActive(false);
+        stage.Steps(3);
+        Assert.False(HitsBelow(stage, 0, 0));
+        var bytes = Allocated.Bytes(() =>
+        {
+            zone.SetActive(true);
+            stage.Steps(1);
+            Assert.True(HitsBelow(stage, 0, 0));
+        });
+        Assert.Equal(0, bytes);
+    }
+
+    [Fact]
     public void A_shape_or_scale_changed_while_off_is_built_anew()
     {
         using var stage = new Stage();

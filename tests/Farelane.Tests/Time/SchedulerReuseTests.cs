@@ -1,4 +1,5 @@
 using Farelane.Platform;
+using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.Time;
 
@@ -34,6 +35,29 @@ public sealed class SchedulerReuseTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(202, lamp!.Switches);
         Assert.False(lamp.IsInvoking(nameof(Lamp.Dim)));
+    }
+
+    [Fact]
+    public void A_city_of_prepared_calls_makes_nothing_from_their_first_invoke()
+    {
+        // As many lamps as a city's junctions: each call is bound while the scene starts, and the
+        // engine's entries are ready before the first of them comes due.
+        var lamps = new List<Lamp>();
+        using var stage = new Stage(s =>
+        {
+            for (var i = 0; i < 40; i++)
+                lamps.Add(s.CreateObject($"lamp {i}").AddComponent<Lamp>());
+        });
+        foreach (var lamp in lamps)
+            lamp.PrepareInvoke(nameof(Lamp.Switch));
+        var bytes = Allocated.Bytes(() =>
+        {
+            foreach (var lamp in lamps)
+                lamp.Invoke(nameof(Lamp.Switch), 0.02f);
+            stage.Frames(3);
+        });
+        Assert.Equal(0, bytes);
+        Assert.All(lamps, l => Assert.Equal(1, l.Switches));
     }
 
     [Fact]

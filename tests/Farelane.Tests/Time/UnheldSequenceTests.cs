@@ -1,5 +1,6 @@
 using System.Collections;
 using Farelane.Platform;
+using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.Time;
 
@@ -66,6 +67,24 @@ public sealed class UnheldSequenceTests
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal((102, 102), (a.Done, b.Done));
+    }
+
+    [Fact]
+    public void A_city_of_sequences_at_once_makes_no_records_from_the_first()
+    {
+        // As many at once as every light of a city changing together.
+        var (engine, host) = Running();
+        var steps = new TwoSteps[48];
+        for (var i = 0; i < steps.Length; i++)
+            steps[i] = new TwoSteps();
+        var bytes = Allocated.Bytes(() =>
+        {
+            foreach (var s in steps)
+                host.RunCoroutine(s.Again());
+            engine.Frame(0.02);
+        });
+        Assert.Equal(0, bytes);
+        Assert.All(steps, s => Assert.Equal(2, s.Done));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using Farelane.Platform.Tween;
 using Farelane.Platform.UI;
+using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.Ui;
 
@@ -22,6 +23,24 @@ public class TweenTests
 
         Assert.Equal(20f, last);
         Assert.Equal(1, completed);
+        Assert.Equal(0, tweens.RunningCount);
+    }
+
+    [Fact]
+    public void A_scene_with_a_canvas_has_its_tweens_and_the_first_windows_full_of_them_make_none()
+    {
+        using var ui = new UiStage();
+        ui.Engine.Frame(0.02);
+        var tweens = ui.Scene.FindSystem<Tweens>();
+        Assert.NotNull(tweens);
+        Action<float> set = _ => { };
+        var bytes = Allocated.Bytes(() =>
+        {
+            for (var i = 0; i < 24; i++)
+                tweens.Value(0, 1, 0.2f, set).SetEase(Ease.OutBack);
+            ui.Engine.RunFor(0.5, 0.02);
+        });
+        Assert.Equal(0, bytes);
         Assert.Equal(0, tweens.RunningCount);
     }
 
