@@ -107,6 +107,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.SetScene(_lighting);
 
         DrawScenery(frustum, eye, far);
+        // The scenery is most of the picture: the rasteriser starts on it while the moving parts
+        // are gathered (left to the end of the view, it would sit idle through all of the submitting).
+        GlFlush.Submit();
         DrawMoving(frustum, eye, far, seeThrough: false);
         DrawSky();
         DrawMoving(frustum, eye, far, seeThrough: true);
