@@ -28,6 +28,9 @@ public sealed class GameWindow
     private readonly MinimapRenderer _minimap = new();
     private readonly ScaledView _view = new();
     private RenderScale _scale = new();
+    private FrameSwap _swap = new(behind: false);
+    private readonly FpsText _fps = new();
+    private DisplayWindow? _display;
     private UiRenderer? _ui;
     private string? _screenshotPath;
     private bool _screenshotFailed;
@@ -65,6 +68,8 @@ public sealed class GameWindow
         try
         {
             display.Opened();
+            _display = display;
+            _swap = new FrameSwap(SwapsBehind());
             // Escape belongs to the game (its menus), not to raylib's built-in quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             _screenshotPath = _options.Screenshot == null ? null : Path.GetFullPath(_options.Screenshot);
@@ -131,12 +136,14 @@ public sealed class GameWindow
         {
             _frame++;
             figures?.BeginFrame(_engine);
-            var dt = Raylib.GetFrameTime();
+            var dt = _swap.BeginFrame(_display?.FrameCap ?? 0);
+            _fps.Add(dt);
             _scale.Update(dt);
             _engine.Frame(dt);
             audio.Update();
-            figures?.EndFrame(renderer.DrawCalls, _scale.Current);
+            figures?.EndFrame(renderer.DrawCalls, _scale.Current, _swap.ShownLatency);
         }
+        _swap.ShowPending();
         if (figures == null)
             return null;
         var result = figures.Result(_engine, scene);
@@ -146,7 +153,7 @@ public sealed class GameWindow
 
     private void DrawFrame(Engine engine)
     {
-        Raylib.BeginDrawing();
+        _swap.BeginDrawing();
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         // The 3D view at the render scale, the UI over it at the window's own size.
@@ -159,12 +166,26 @@ public sealed class GameWindow
         // The frame rate is a developer's overlay: F2 shows it, in the corner under the pedals.
         if (Raylib.IsKeyPressed(KeyboardKey.F2) && engine.Input.Bindings.ActionOf(Platform.Input.Key.F2) is null)
             _showFps = !_showFps;
-        if (_showFps)
+        if (_showFps && _swap.Behind)
+            _fps.Draw(10, height - 24);
+        else if (_showFps)
             Raylib.DrawFPS(10, height - 24);
         if (_screenshotPath != null && _frame == _options.Frames && !_comparing)
             _screenshotFailed = !Screenshot.Save(_screenshotPath);
         SaveTimelapseFrame();
-        Raylib.EndDrawing();
+        _swap.EndDrawing();
+    }
+
+    /// <summary>
+    /// A software GL (llvmpipe under Xvfb) swaps behind the next frame's update; a hardware one
+    /// runs behind the CPU by itself. FARELANE_FRAME_OVERLAP=0 or 1 chooses by hand, to compare.
+    /// </summary>
+    private bool SwapsBehind()
+    {
+        var chosen = Environment.GetEnvironmentVariable("FARELANE_FRAME_OVERLAP");
+        var behind = chosen is "0" or "1" ? chosen == "1" : GlInfo.IsSoftware(GlInfo.Renderer());
+        _engine.Log.Info(behind ? "frames: each swap waits for the next frame's update (the rasteriser works meanwhile)" : "frames: raylib's own end of frame");
+        return behind;
     }
 
     private bool _showFps;

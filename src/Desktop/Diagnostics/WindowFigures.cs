@@ -19,6 +19,9 @@ public sealed class WindowFigures
     // Frames that ran a physics step and frames that ran none, apart: the tail is mostly the first.
     private readonly SampleRecorder _stepFrames;
     private readonly SampleRecorder _plainFrames;
+
+    // From the input a frame was run with to its picture on the screen.
+    private readonly SampleRecorder _shownLatency;
     private Engine? _engine;
     private long _stepsAtBegin;
     private long _frame;
@@ -40,6 +43,7 @@ public sealed class WindowFigures
         _stepTimes = new SampleRecorder((int)Math.Min(_frames * 4, 1 << 22)) { Recording = false };
         _stepFrames = new SampleRecorder((int)Math.Min(_frames, 1 << 20));
         _plainFrames = new SampleRecorder((int)Math.Min(_frames, 1 << 20));
+        _shownLatency = new SampleRecorder((int)Math.Min(_frames, 1 << 20));
     }
 
     public void Attach(Engine engine)
@@ -63,8 +67,11 @@ public sealed class WindowFigures
         _startedAt = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Ends the frame; <paramref name="drawCalls"/> are the renderer's for it.</summary>
-    public void EndFrame(int drawCalls, float renderScale = 1f)
+    /// <summary>
+    /// Ends the frame; <paramref name="drawCalls"/> are the renderer's for it, <paramref name="shownLatency"/>
+    /// the seconds from the input of the frame shown last to its swap.
+    /// </summary>
+    public void EndFrame(int drawCalls, float renderScale = 1f, double shownLatency = 0)
     {
         var ms = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
         if (_frame == 0)
@@ -82,6 +89,8 @@ public sealed class WindowFigures
             else
                 _plainFrames.Add(ms);
             _drawCalls += drawCalls;
+            if (shownLatency > 0)
+                _shownLatency.Add(shownLatency * 1000);
             _scaleSum += renderScale;
         }
         _frame++;
@@ -114,6 +123,7 @@ public sealed class WindowFigures
                 new("start_ms", (long)Math.Round(_startMs)),
                 new("step_frame_us_p50", (long)Math.Round(1000 * _stepFrames.Percentile(50))),
                 new("plain_frame_us_p50", (long)Math.Round(1000 * _plainFrames.Percentile(50))),
+                new("shown_latency_us_p50", (long)Math.Round(1000 * _shownLatency.Percentile(50))),
             ],
         };
     }

@@ -23,6 +23,20 @@ internal static unsafe class GlInfo
         return $"{renderer} ({vendor}), OpenGL {version}";
     }
 
+    /// <summary>The GL renderer's name, or null where it cannot be asked. Call with a current context.</summary>
+    public static string? Renderer()
+    {
+        if (!NativeLibrary.TryLoad(LibraryName(), out var library) || !NativeLibrary.TryGetExport(library, "glGetString", out var export))
+            return null;
+        return Marshal.PtrToStringUTF8(((delegate* unmanaged<uint, IntPtr>)export)(GlRenderer));
+    }
+
+    /// <summary>Whether a renderer's name is one of Mesa's rasterisers on the CPU (alone or under zink).</summary>
+    public static bool IsSoftware(string? renderer) =>
+        renderer != null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase));
+
     internal static string LibraryName() =>
         OperatingSystem.IsWindows() ? "opengl32.dll"
         : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
