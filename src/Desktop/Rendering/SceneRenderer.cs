@@ -33,6 +33,12 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Radius over distance below which a moving part is under a pixel or so across, at 720 lines.</summary>
     private const float MovingSpeck = 0.0012f;
 
+    /// <summary>
+    /// How far (metres) a smoothed pose can lie from the pose itself: up to a couple of physics
+    /// steps of motion, a metre or so for the fastest car.
+    /// </summary>
+    private const float SmoothingSlack = 4f;
+
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LightingShader _fullShader = new();
     private readonly LightingShader _leanShader = new(lean: true);
@@ -272,6 +278,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var r = list[i];
             if (!r.IsActiveAndEnabled || (r.Color.A < 1f) != seeThrough)
+                continue;
+            // Most moving parts are out of view or specks: rule them out on their own pose, with room
+            // for the smoothed one, before working out the smoothed pose (the costly part).
+            var (rawCentre, rawHalf) = RendererPlacement.Bounds(RendererPlacement.Of(r));
+            var rawRadius = rawHalf.Length();
+            if (!frustum.Sees(rawCentre, rawRadius + SmoothingSlack) || Vector3.Distance(eye, rawCentre) - rawRadius - SmoothingSlack > far)
+                continue;
+            if (!seeThrough && rawRadius < (Vector3.Distance(eye, rawCentre) - SmoothingSlack) * MovingSpeck)
                 continue;
             var placement = RendererPlacement.Of(r, _smoothing.WorldMatrix(r.Transform));
             var (centre, half) = RendererPlacement.Bounds(placement);
