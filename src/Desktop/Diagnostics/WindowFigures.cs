@@ -29,6 +29,7 @@ public sealed class WindowFigures
     private long _allocStart;
     private long _wallStart;
     private long _drawCalls;
+    private long _hiddenCells;
     private double _loadMs;
     private double _gameStart;
     private long _stepStart;
@@ -69,9 +70,10 @@ public sealed class WindowFigures
 
     /// <summary>
     /// Ends the frame; <paramref name="drawCalls"/> are the renderer's for it, <paramref name="shownLatency"/>
-    /// the seconds from the input of the frame shown last to its swap.
+    /// the seconds from the input of the frame shown last to its swap, <paramref name="hiddenCells"/> the scenery
+    /// cells left out as hidden.
     /// </summary>
-    public void EndFrame(int drawCalls, float renderScale = 1f, double shownLatency = 0)
+    public void EndFrame(int drawCalls, float renderScale = 1f, double shownLatency = 0, int hiddenCells = 0)
     {
         var ms = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
         if (_frame == 0)
@@ -89,6 +91,7 @@ public sealed class WindowFigures
             else
                 _plainFrames.Add(ms);
             _drawCalls += drawCalls;
+            _hiddenCells += hiddenCells;
             if (shownLatency > 0)
                 _shownLatency.Add(shownLatency * 1000);
             _scaleSum += renderScale;
@@ -119,6 +122,7 @@ public sealed class WindowFigures
             Counts =
             [
                 new("draw_calls", _drawCalls / measured),
+                new("hidden_cells", _hiddenCells / measured),
                 new("render_scale_pct", (long)Math.Round(100 * _scaleSum / measured)),
                 new("start_ms", (long)Math.Round(_startMs)),
                 new("step_frame_us_p50", (long)Math.Round(1000 * _stepFrames.Percentile(50))),

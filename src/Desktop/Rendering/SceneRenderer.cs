@@ -39,6 +39,14 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// </summary>
     private const float SmoothingSlack = 4f;
 
+    /// <summary>Cells nearer than this (metres) are drawn without asking whether they are hidden: they seldom are.</summary>
+    private const float OccludedFrom = 100f;
+
+    /// <summary>The walls of cells nearer than this (metres) go into the occlusion grid; farther ones hide little.</summary>
+    private const float WallReach = 220f;
+
+    private readonly OcclusionGrid _occlusion = new();
+    private CellWalls _walls = new();
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LightingShader _fullShader = new();
     private readonly LightingShader _leanShader = new(lean: true);
@@ -63,6 +71,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly PoseSmoothing _smoothing = new();
 
+    /// <summary>Scenery cells of the last frame left out as hidden behind nearer walls.</summary>
+    public int HiddenCells { get; private set; }
+
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -73,6 +84,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene? scene, int width, int height)
     {
         DrawCalls = 0;
+        HiddenCells = 0;
         var camera = scene == null ? null : FindCamera(scene);
         if (scene == null || camera == null)
         {
@@ -112,6 +124,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
         _shader.SetScene(_lighting);
 
+        _occlusion.Begin(eye, viewForward, viewUp, fov, width / (float)Math.Max(height, 1), near);
         DrawScenery(frustum, eye, far);
         // The scenery is most of the picture: the rasteriser starts on it while the moving parts
         // are gathered (left to the end of the view, it would sit idle through all of the submitting).
@@ -175,6 +188,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _gpu.Dispose();
             _gpu = new StaticBatchMeshes();
             _batch = new StaticBatch();
+            _walls = new CellWalls();
             _moving.Clear();
             _changed.Clear();
             changes.TakeAll(_changed);
@@ -258,7 +272,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         _shader.SetEmission(Vector3.Zero);
         for (var i = 0; i < n; i++)
+        {
+            var chunk = chunks[_order[i]];
+            // Nearest first: the walls of the cells drawn so far hide the ones behind them.
+            if (_distance[i] >= OccludedFrom && _occlusion.Hides(chunk.Min, chunk.Max))
+            {
+                HiddenCells++;
+                continue;
+            }
             DrawCalls += _gpu.Draw(_order[i], _material, _distance[i] < DetailReach, LevelAt(_distance[i]));
+            if (_distance[i] < WallReach)
+            {
+                var walls = _walls.Of(_batch, _order[i]);
+                for (var k = 0; k < walls.Count; k++)
+                    _occlusion.AddBox(walls[k].Min, walls[k].Max);
+            }
+        }
     }
 
     /// <summary>
