@@ -141,7 +141,7 @@ public sealed class GameWindow
             _scale.Update(dt);
             _engine.Frame(dt);
             audio.Update();
-            figures?.EndFrame(renderer.DrawCalls, _scale.Current, _swap.ShownLatency, renderer.HiddenCells);
+            figures?.EndFrame(renderer.DrawCalls, _scale.Current, _swap.ShownLatency, renderer.HiddenCells, renderer.HiddenParts);
         }
         _swap.ShowPending();
         if (figures == null)

@@ -30,6 +30,7 @@ public sealed class WindowFigures
     private long _wallStart;
     private long _drawCalls;
     private long _hiddenCells;
+    private long _hiddenParts;
     private double _loadMs;
     private double _gameStart;
     private long _stepStart;
@@ -70,10 +71,10 @@ public sealed class WindowFigures
 
     /// <summary>
     /// Ends the frame; <paramref name="drawCalls"/> are the renderer's for it, <paramref name="shownLatency"/>
-    /// the seconds from the input of the frame shown last to its swap, <paramref name="hiddenCells"/> the scenery
-    /// cells left out as hidden.
+    /// the seconds from the input of the frame shown last to its swap, <paramref name="hiddenCells"/> and <paramref name="hiddenParts"/> the
+    /// scenery cells and moving parts left out as hidden.
     /// </summary>
-    public void EndFrame(int drawCalls, float renderScale = 1f, double shownLatency = 0, int hiddenCells = 0)
+    public void EndFrame(int drawCalls, float renderScale = 1f, double shownLatency = 0, int hiddenCells = 0, int hiddenParts = 0)
     {
         var ms = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
         if (_frame == 0)
@@ -92,6 +93,7 @@ public sealed class WindowFigures
                 _plainFrames.Add(ms);
             _drawCalls += drawCalls;
             _hiddenCells += hiddenCells;
+            _hiddenParts += hiddenParts;
             if (shownLatency > 0)
                 _shownLatency.Add(shownLatency * 1000);
             _scaleSum += renderScale;
@@ -123,6 +125,7 @@ public sealed class WindowFigures
             [
                 new("draw_calls", _drawCalls / measured),
                 new("hidden_cells", _hiddenCells / measured),
+                new("hidden_parts", _hiddenParts / measured),
                 new("render_scale_pct", (long)Math.Round(100 * _scaleSum / measured)),
                 new("start_ms", (long)Math.Round(_startMs)),
                 new("step_frame_us_p50", (long)Math.Round(1000 * _stepFrames.Percentile(50))),

@@ -45,6 +45,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>The walls of cells nearer than this (metres) go into the occlusion grid; farther ones hide little.</summary>
     private const float WallReach = 220f;
 
+    /// <summary>Moving parts nearer than this (metres) are drawn without asking whether they are hidden.</summary>
+    private const float MovingOccludedFrom = 25f;
+
     private readonly OcclusionGrid _occlusion = new();
     private CellWalls _walls = new();
     private readonly PrimitiveMeshes _meshes = new();
@@ -74,6 +77,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Scenery cells of the last frame left out as hidden behind nearer walls.</summary>
     public int HiddenCells { get; private set; }
 
+    /// <summary>Opaque moving parts of the last frame left out as hidden behind the scenery's walls.</summary>
+    public int HiddenParts { get; private set; }
+
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -85,6 +91,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         HiddenCells = 0;
+        HiddenParts = 0;
         var camera = scene == null ? null : FindCamera(scene);
         if (scene == null || camera == null)
         {
@@ -327,6 +334,12 @@ public sealed unsafe class SceneRenderer : IDisposable
                 // A part smaller than about a pixel at its distance is not worth its triangles.
                 if (radius < distance * MovingSpeck)
                     continue;
+                // Behind the buildings drawn so far (the cars of the next street): not seen either.
+                if (distance >= MovingOccludedFrom && _occlusion.Hides(centre - half, centre + half))
+                {
+                    HiddenParts++;
+                    continue;
+                }
                 DrawCalls += _movingBatch.Add(r.Shape, placement, r.Color, r.Emission, _material, LevelAt(distance * MovingLevelScale));
                 continue;
             }
