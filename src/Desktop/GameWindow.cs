@@ -156,6 +156,7 @@ public sealed class GameWindow
         _swap.BeginDrawing();
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
+        _minimap.Prepare(engine.ActiveScene, height);
         // The 3D view at the render scale, the UI over it at the window's own size.
         var (viewWidth, viewHeight) = _view.Begin(width, height, _scale.Current);
         _renderer!.Draw(engine.ActiveScene, viewWidth, viewHeight);
