@@ -184,7 +184,7 @@ public sealed class GameWindow
     private bool SwapsBehind()
     {
         var chosen = Environment.GetEnvironmentVariable("FARELANE_FRAME_OVERLAP");
-        var behind = chosen is "0" or "1" ? chosen == "1" : GlInfo.IsSoftware(GlInfo.Renderer());
+        var behind = chosen is "0" or "1" ? chosen == "1" : FrameSwap.IsSoftware(GlInfo.Renderer());
         _engine.Log.Info(behind ? "frames: each swap waits for the next frame's update (the rasteriser works meanwhile)" : "frames: raylib's own end of frame");
         return behind;
     }

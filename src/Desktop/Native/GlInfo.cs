@@ -31,12 +31,6 @@ internal static unsafe class GlInfo
         return Marshal.PtrToStringUTF8(((delegate* unmanaged<uint, IntPtr>)export)(GlRenderer));
     }
 
-    /// <summary>Whether a renderer's name is one of Mesa's rasterisers on the CPU (alone or under zink).</summary>
-    public static bool IsSoftware(string? renderer) =>
-        renderer != null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
-            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
-            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase));
-
     internal static string LibraryName() =>
         OperatingSystem.IsWindows() ? "opengl32.dll"
         : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"

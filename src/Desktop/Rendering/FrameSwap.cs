@@ -25,6 +25,12 @@ public sealed class FrameSwap
     /// <param name="behind">Whether a frame's swap waits for the next frame's update (for a software GL).</param>
     public FrameSwap(bool behind) => Behind = behind;
 
+    /// <summary>Whether a GL renderer's name is one of Mesa's rasterisers on the CPU (alone or under zink), where swapping behind pays.</summary>
+    public static bool IsSoftware(string? renderer) =>
+        renderer != null && (renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
+            || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase));
+
     /// <summary>Whether each frame's swap waits for the next frame's update.</summary>
     public bool Behind { get; }
 
