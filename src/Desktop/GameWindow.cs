@@ -136,7 +136,8 @@ public sealed class GameWindow
         {
             _frame++;
             figures?.BeginFrame(_engine);
-            var dt = _swap.BeginFrame(_display?.FrameCap ?? 0);
+            _swap.FrameCap = _display?.FrameCap ?? 0;
+            var dt = _swap.BeginFrame();
             _fps.Add(dt);
             _scale.Update(dt);
             _engine.Frame(dt);

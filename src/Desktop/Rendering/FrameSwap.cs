@@ -34,24 +34,24 @@ public sealed class FrameSwap
     /// <summary>Whether each frame's swap waits for the next frame's update.</summary>
     public bool Behind { get; }
 
+    /// <summary>
+    /// Frames per second at most (0: no cap). A capped frame has time to spare: it is shown as soon
+    /// as it is drawn, then the cap is waited out, as raylib does, so it is not shown a frame late.
+    /// </summary>
+    public int FrameCap { get; set; }
+
     /// <summary>Seconds from the input a frame was run with to its picture on the screen, for the frame shown last; 0 before any.</summary>
     public double ShownLatency { get; private set; }
 
     /// <summary>
-    /// Starts a frame, before the engine reads its input: here (when behind) the frame cap's wait
-    /// and the window's input poll, which raylib's end of frame does otherwise. Returns the seconds
-    /// the frame before took (0 for the first).
+    /// Starts a frame, before the engine reads its input: here (when behind) the window's input
+    /// poll, which raylib's end of frame does otherwise. Returns the seconds the frame before took
+    /// (0 for the first).
     /// </summary>
-    public float BeginFrame(int frameCap)
+    public float BeginFrame()
     {
         if (!Behind)
             return Raylib.GetFrameTime();
-        if (_begun && frameCap > 0)
-        {
-            var left = (1.0 / frameCap) - Stopwatch.GetElapsedTime(_begunAt).TotalSeconds;
-            if (left > 0)
-                Raylib.WaitTime(left);
-        }
         Raylib.PollInputEvents();
         var now = Stopwatch.GetTimestamp();
         var seconds = _begun ? Stopwatch.GetElapsedTime(_begunAt, now).TotalSeconds : 0;
@@ -74,7 +74,8 @@ public sealed class FrameSwap
         if (!Behind)
         {
             Raylib.EndDrawing();
-            // raylib polled the next frame's input last thing: that is where its latency starts.
+            // raylib polled the next frame's input last thing: that is where its latency starts
+            // (with a frame cap this counts the cap's wait too, which raylib does after its swap).
             var now = Stopwatch.GetTimestamp();
             if (_begun)
                 ShownLatency = Stopwatch.GetElapsedTime(_polledAt, now).TotalSeconds;
@@ -88,6 +89,12 @@ public sealed class FrameSwap
         GlFlush.Submit();
         _pending = true;
         _pendingPolledAt = _polledAt;
+        if (FrameCap <= 0 || !_begun)
+            return;
+        ShowPending();
+        var left = (1.0 / FrameCap) - Stopwatch.GetElapsedTime(_begunAt).TotalSeconds;
+        if (left > 0)
+            Raylib.WaitTime(left);
     }
 
     /// <summary>Shows a frame still waiting for its swap (at the end of a run, before the window changes scene or closes).</summary>

@@ -52,4 +52,22 @@ public sealed class FrameSwapWindowTests(XvfbFixture x)
         }
         Assert.Equal(0, shots[0].Differences(shots[1]));
     }
+
+    [WindowFact]
+    public void A_frame_cap_holds_when_the_frames_swap_behind()
+    {
+        using var dir = new TempFolder();
+        var data = Path.Combine(dir.Path, "data");
+        Directory.CreateDirectory(data);
+        File.WriteAllText(Path.Combine(data, "display.json"), "{\"frameCap\":30}");
+        var result = FarelaneProcess.Run(
+            ["--scene", "Axes", "--frames", "20", "--data-dir", data],
+            new Dictionary<string, string?> { ["DISPLAY"] = x.RequireDisplay(), ["FARELANE_FRAME_OVERLAP"] = "1" }, dir.Path);
+
+        Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Error}");
+        var frame = Regex.Match(result.Output, @"frame_ms_p50=([0-9.]+)");
+        Assert.True(frame.Success, result.Output);
+        var ms = double.Parse(frame.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(ms, 31, 45);
+    }
 }
