@@ -28,6 +28,9 @@ public sealed class GameWindow
     private readonly MinimapRenderer _minimap = new();
     private readonly ScaledView _view = new();
     private RenderScale _scale = new();
+    private FrameSwap _swap = new(behind: false);
+    private readonly FpsText _fps = new();
+    private DisplayWindow? _display;
     private UiRenderer? _ui;
     private string? _screenshotPath;
     private bool _screenshotFailed;
@@ -69,6 +72,8 @@ public sealed class GameWindow
         try
         {
             display.Opened();
+            _display = display;
+            _swap = new FrameSwap(SwapsBehind());
             // Escape belongs to the game (its menus), not to raylib's built-in quit.
             Raylib.SetExitKey(KeyboardKey.Null);
             _screenshotPath = _options.Screenshot == null ? null : Path.GetFullPath(_options.Screenshot);
@@ -151,14 +156,17 @@ public sealed class GameWindow
         {
             _frame++;
             figures?.BeginFrame(_engine);
-            var dt = Raylib.GetFrameTime();
+            _swap.FrameCap = _display?.FrameCap ?? 0;
+            var dt = _swap.BeginFrame();
+            _fps.Add(dt);
             _scale.Update(dt);
             _engine.Frame(dt);
             if (_frame == 1 && !_comparing)
                 RunHeader.WriteFirstFrame(_engine.Log, scene);
             audio.Update();
-            figures?.EndFrame(renderer.DrawCalls, _scale.Current);
+            figures?.EndFrame(renderer.DrawCalls, _scale.Current, _swap.ShownLatency, renderer.HiddenCells, renderer.HiddenParts);
         }
+        _swap.ShowPending();
         if (figures == null)
             return null;
         var result = figures.Result(_engine, scene);
@@ -168,9 +176,10 @@ public sealed class GameWindow
 
     private void DrawFrame(Engine engine)
     {
-        Raylib.BeginDrawing();
+        _swap.BeginDrawing();
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
+        _minimap.Prepare(engine.ActiveScene, height);
         // The 3D view at the render scale, the UI over it at the window's own size.
         var (viewWidth, viewHeight) = _view.Begin(width, height, _scale.Current);
         _renderer!.Draw(engine.ActiveScene, viewWidth, viewHeight);
@@ -181,12 +190,26 @@ public sealed class GameWindow
         // The frame rate is a developer's overlay: F2 shows it, in the corner under the pedals.
         if (Raylib.IsKeyPressed(KeyboardKey.F2) && engine.Input.Bindings.ActionOf(Platform.Input.Key.F2) is null)
             _showFps = !_showFps;
-        if (_showFps)
+        if (_showFps && _swap.Behind)
+            _fps.Draw(10, height - 24);
+        else if (_showFps)
             Raylib.DrawFPS(10, height - 24);
         if (_screenshotPath != null && _frame == _options.Frames && !_comparing)
             _screenshotFailed = !Screenshot.Save(_screenshotPath);
         SaveTimelapseFrame();
-        Raylib.EndDrawing();
+        _swap.EndDrawing();
+    }
+
+    /// <summary>
+    /// A software GL (llvmpipe under Xvfb) swaps behind the next frame's update; a hardware one
+    /// runs behind the CPU by itself. FARELANE_FRAME_OVERLAP=0 or 1 chooses by hand, to compare.
+    /// </summary>
+    private bool SwapsBehind()
+    {
+        var chosen = Environment.GetEnvironmentVariable("FARELANE_FRAME_OVERLAP");
+        var behind = chosen is "0" or "1" ? chosen == "1" : FrameSwap.IsSoftware(GlInfo.Renderer());
+        _engine.Log.Info(behind ? "frames: each swap waits for the next frame's update (the rasteriser works meanwhile)" : "frames: raylib's own end of frame");
+        return behind;
     }
 
     private bool _showFps;

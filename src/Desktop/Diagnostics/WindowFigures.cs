@@ -19,6 +19,9 @@ public sealed class WindowFigures
     // Frames that ran a physics step and frames that ran none, apart: the tail is mostly the first.
     private readonly SampleRecorder _stepFrames;
     private readonly SampleRecorder _plainFrames;
+
+    // From the input a frame was run with to its picture on the screen.
+    private readonly SampleRecorder _shownLatency;
     private Engine? _engine;
     private long _stepsAtBegin;
     private long _frame;
@@ -26,6 +29,8 @@ public sealed class WindowFigures
     private long _allocStart;
     private long _wallStart;
     private long _drawCalls;
+    private long _hiddenCells;
+    private long _hiddenParts;
     private double _loadMs;
     private double _gameStart;
     private long _stepStart;
@@ -40,6 +45,7 @@ public sealed class WindowFigures
         _stepTimes = new SampleRecorder((int)Math.Min(_frames * 4, 1 << 22)) { Recording = false };
         _stepFrames = new SampleRecorder((int)Math.Min(_frames, 1 << 20));
         _plainFrames = new SampleRecorder((int)Math.Min(_frames, 1 << 20));
+        _shownLatency = new SampleRecorder((int)Math.Min(_frames, 1 << 20));
     }
 
     public void Attach(Engine engine)
@@ -63,8 +69,12 @@ public sealed class WindowFigures
         _startedAt = Stopwatch.GetTimestamp();
     }
 
-    /// <summary>Ends the frame; <paramref name="drawCalls"/> are the renderer's for it.</summary>
-    public void EndFrame(int drawCalls, float renderScale = 1f)
+    /// <summary>
+    /// Ends the frame; <paramref name="drawCalls"/> are the renderer's for it, <paramref name="shownLatency"/>
+    /// the seconds from the input of the frame shown last to its swap, <paramref name="hiddenCells"/> and <paramref name="hiddenParts"/> the
+    /// scenery cells and moving parts left out as hidden.
+    /// </summary>
+    public void EndFrame(int drawCalls, float renderScale = 1f, double shownLatency = 0, int hiddenCells = 0, int hiddenParts = 0)
     {
         var ms = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
         if (_frame == 0)
@@ -82,6 +92,10 @@ public sealed class WindowFigures
             else
                 _plainFrames.Add(ms);
             _drawCalls += drawCalls;
+            _hiddenCells += hiddenCells;
+            _hiddenParts += hiddenParts;
+            if (shownLatency > 0)
+                _shownLatency.Add(shownLatency * 1000);
             _scaleSum += renderScale;
         }
         _frame++;
@@ -110,10 +124,13 @@ public sealed class WindowFigures
             Counts =
             [
                 new("draw_calls", _drawCalls / measured),
+                new("hidden_cells", _hiddenCells / measured),
+                new("hidden_parts", _hiddenParts / measured),
                 new("render_scale_pct", (long)Math.Round(100 * _scaleSum / measured)),
                 new("start_ms", (long)Math.Round(_startMs)),
                 new("step_frame_us_p50", (long)Math.Round(1000 * _stepFrames.Percentile(50))),
                 new("plain_frame_us_p50", (long)Math.Round(1000 * _plainFrames.Percentile(50))),
+                new("shown_latency_us_p50", (long)Math.Round(1000 * _shownLatency.Percentile(50))),
             ],
         };
     }

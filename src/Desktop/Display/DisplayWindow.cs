@@ -48,6 +48,9 @@ public sealed class DisplayWindow
 
     public ConfigFlags Flags => StartFlags(_options.Current);
 
+    /// <summary>Frames per second at most (0: no cap), for a frame end that paces itself.</summary>
+    public int FrameCap => _options.Current.FrameCap;
+
     /// <summary>After InitWindow: fit the remembered window to the monitors there are, then take the mode.</summary>
     public void Opened()
     {

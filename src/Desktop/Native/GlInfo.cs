@@ -23,6 +23,14 @@ internal static unsafe class GlInfo
         return $"{renderer} ({vendor}), OpenGL {version}";
     }
 
+    /// <summary>The GL renderer's name, or null where it cannot be asked. Call with a current context.</summary>
+    public static string? Renderer()
+    {
+        if (!NativeLibrary.TryLoad(LibraryName(), out var library) || !NativeLibrary.TryGetExport(library, "glGetString", out var export))
+            return null;
+        return Marshal.PtrToStringUTF8(((delegate* unmanaged<uint, IntPtr>)export)(GlRenderer));
+    }
+
     internal static string LibraryName() =>
         OperatingSystem.IsWindows() ? "opengl32.dll"
         : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"

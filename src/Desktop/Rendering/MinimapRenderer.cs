@@ -29,20 +29,28 @@ public sealed class MinimapRenderer : IDisposable
     private float _pixelsPerMetre;
     private Task<Image>? _painting;
 
+    /// <summary>
+    /// Before the 3D view: repaints the part shown when it is due. A software GL asked to read a
+    /// picture it is still painting first finishes everything queued before it, the whole 3D view
+    /// too; painted before that view, the picture is long done when the HUD reads it.
+    /// </summary>
+    public void Prepare(Scene? scene, int height)
+    {
+        var map = Ready(scene);
+        if (map == null)
+            return;
+        var size = map.ScreenSize * (height / LayoutHeight);
+        var k = size / map.WorldSpan;
+        var view = map.View!.Position;
+        if (NeedsRepaint(size, view, k))
+            Repaint(map, size, view, k);
+    }
+
     public void Draw(Scene? scene, int width, int height)
     {
-        var map = scene == null ? null : Find(scene);
-        if (map == null || map.View == null || map.Shapes.Count == 0)
+        var map = Ready(scene);
+        if (map == null)
             return;
-        if (!ReferenceEquals(map, _baked) || map.Version != _bakedVersion)
-            Bake(map);
-        if (_painting != null)
-        {
-            if (!_painting.IsCompleted)
-                return;
-            Upload(_painting.Result);
-            _painting = null;
-        }
 
         var scale = height / LayoutHeight;
         var size = map.ScreenSize * scale;
@@ -53,7 +61,8 @@ public sealed class MinimapRenderer : IDisposable
         // Screen pixels per world metre, and the screen point of the map's centre.
         var k = size / map.WorldSpan;
         var centre = new Vector2(x0 + (size / 2), y0 + (size / 2));
-        var view = map.View.Position;
+        var view = map.View!.Position;
+        // Without a Prepare this frame (or the map just came): paint it now.
         if (NeedsRepaint(size, view, k))
             Repaint(map, size, view, k);
 
@@ -78,6 +87,24 @@ public sealed class MinimapRenderer : IDisposable
         if (map.playerTransform != null)
             DrawArrow(map.playerTransform, view, centre, k, scale);
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>The map to draw, its picture baked and uploaded; null while there is none or it is still being painted.</summary>
+    private MinimapOverlay? Ready(Scene? scene)
+    {
+        var map = scene == null ? null : Find(scene);
+        if (map == null || map.View == null || map.Shapes.Count == 0)
+            return null;
+        if (!ReferenceEquals(map, _baked) || map.Version != _bakedVersion)
+            Bake(map);
+        if (_painting != null)
+        {
+            if (!_painting.IsCompleted)
+                return null;
+            Upload(_painting.Result);
+            _painting = null;
+        }
+        return map;
     }
 
     // The map's picture is scaled and filtered into a small texture a few times a second (or when

@@ -9,13 +9,15 @@ namespace Farelane.Desktop.Rendering;
 /// 50 Hz physics steps, so at 60 frames a second every fifth frame would show no motion. Each drawn
 /// transform keeps its poses of the last two steps and is drawn between them by how far the frame
 /// is into the next step (one step behind, never ahead). Something that moved between steps (moved
-/// per frame) is drawn where it is.
+/// per frame) is drawn where it is, and so is something not drawn the frame before (out of view):
+/// its last poses are stale.
 /// </summary>
 public sealed class PoseSmoothing
 {
     private sealed class History
     {
         public long Step;
+        public long Frame;
         public Matrix4x4 Previous;
         public Matrix4x4 Current;
     }
@@ -23,10 +25,12 @@ public sealed class PoseSmoothing
     // Keyed weakly: a destroyed object's history goes with it.
     private readonly ConditionalWeakTable<Transform, History> _histories = new();
     private long _step;
+    private long _frame;
     private float _fraction = 1;
 
     public void BeginFrame(Engine engine)
     {
+        _frame++;
         _step = engine.Time.FixedStepCount;
         _fraction = engine.Time.StepFraction;
     }
@@ -47,16 +51,24 @@ public sealed class PoseSmoothing
         var now = t.LocalToWorldMatrix;
         if (!_histories.TryGetValue(t, out var h))
         {
-            _histories.Add(t, new History { Step = _step, Previous = now, Current = now });
+            _histories.Add(t, new History { Step = _step, Frame = _frame, Previous = now, Current = now });
             return now;
         }
         if (h.Step == Unused)
         {
-            (h.Step, h.Previous, h.Current) = (_step, now, now);
+            (h.Step, h.Frame, h.Previous, h.Current) = (_step, _frame, now, now);
             return now;
         }
 
-        if (h.Step != _step)
+        var seen = h.Frame >= _frame - 1;
+        h.Frame = _frame;
+        if (!seen)
+        {
+            h.Step = _step;
+            h.Previous = now;
+            h.Current = now;
+        }
+        else if (h.Step != _step)
         {
             h.Step = _step;
             h.Previous = h.Current;

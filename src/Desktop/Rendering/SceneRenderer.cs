@@ -34,6 +34,23 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Radius over distance below which a moving part is under a pixel or so across, at 720 lines.</summary>
     private const float MovingSpeck = 0.0012f;
 
+    /// <summary>
+    /// How far (metres) a smoothed pose can lie from the pose itself: up to a couple of physics
+    /// steps of motion, a metre or so for the fastest car.
+    /// </summary>
+    private const float SmoothingSlack = 4f;
+
+    /// <summary>Cells nearer than this (metres) are drawn without asking whether they are hidden: they seldom are.</summary>
+    private const float OccludedFrom = 100f;
+
+    /// <summary>The walls of cells nearer than this (metres) go into the occlusion grid; farther ones hide little.</summary>
+    private const float WallReach = 220f;
+
+    /// <summary>Moving parts nearer than this (metres) are drawn without asking whether they are hidden.</summary>
+    private const float MovingOccludedFrom = 25f;
+
+    private readonly OcclusionGrid _occlusion = new();
+    private CellWalls _walls = new();
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LightingShader _fullShader = new();
     private readonly LightingShader _leanShader = new(lean: true);
@@ -58,6 +75,12 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private readonly PoseSmoothing _smoothing = new();
 
+    /// <summary>Scenery cells of the last frame left out as hidden behind nearer walls.</summary>
+    public int HiddenCells { get; private set; }
+
+    /// <summary>Opaque moving parts of the last frame left out as hidden behind the scenery's walls.</summary>
+    public int HiddenParts { get; private set; }
+
     /// <summary>Draw calls of the last frame.</summary>
     public int DrawCalls { get; private set; }
 
@@ -68,6 +91,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Draw(Scene? scene, int width, int height)
     {
         DrawCalls = 0;
+        HiddenCells = 0;
+        HiddenParts = 0;
         var camera = scene == null ? null : FindCamera(scene);
         if (scene == null || camera == null)
         {
@@ -107,7 +132,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
         _shader.SetScene(_lighting);
 
+        _occlusion.Begin(eye, viewForward, viewUp, fov, width / (float)Math.Max(height, 1), near);
         DrawScenery(frustum, eye, far);
+        // The scenery is most of the picture: the rasteriser starts on it while the moving parts
+        // are gathered (left to the end of the view, it would sit idle through all of the submitting).
+        GlFlush.Submit();
         DrawMoving(frustum, eye, far, seeThrough: false);
         DrawSky();
         DrawMoving(frustum, eye, far, seeThrough: true);
@@ -167,6 +196,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             _gpu.Dispose();
             _gpu = new StaticBatchMeshes();
             _batch = new StaticBatch();
+            _walls = new CellWalls();
             _moving.Clear();
             _changed.Clear();
             changes.TakeAll(_changed);
@@ -256,7 +286,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         _shader.SetEmission(Vector3.Zero);
         for (var i = 0; i < n; i++)
+        {
+            var chunk = chunks[_order[i]];
+            // Nearest first: the walls of the cells drawn so far hide the ones behind them.
+            if (_distance[i] >= OccludedFrom && _occlusion.Hides(chunk.Min, chunk.Max))
+            {
+                HiddenCells++;
+                continue;
+            }
             DrawCalls += _gpu.Draw(_order[i], _material, _distance[i] < DetailReach, LevelAt(_distance[i]));
+            if (_distance[i] < WallReach)
+            {
+                var walls = _walls.Of(_batch, _order[i]);
+                for (var k = 0; k < walls.Count; k++)
+                    _occlusion.AddBox(walls[k].Min, walls[k].Max);
+            }
+        }
     }
 
     /// <summary>
@@ -277,6 +322,14 @@ public sealed unsafe class SceneRenderer : IDisposable
             var r = list[i];
             if (!r.IsActiveAndEnabled || (r.Color.A < 1f) != seeThrough)
                 continue;
+            // Most moving parts are out of view or specks: rule them out on their own pose, with room
+            // for the smoothed one, before working out the smoothed pose (the costly part).
+            var (rawCentre, rawHalf) = RendererPlacement.Bounds(RendererPlacement.Of(r));
+            var rawRadius = rawHalf.Length();
+            if (!frustum.Sees(rawCentre, rawRadius + SmoothingSlack) || Vector3.Distance(eye, rawCentre) - rawRadius - SmoothingSlack > far)
+                continue;
+            if (!seeThrough && rawRadius < (Vector3.Distance(eye, rawCentre) - SmoothingSlack) * MovingSpeck)
+                continue;
             var placement = RendererPlacement.Of(r, _smoothing.WorldMatrix(r.Transform));
             var (centre, half) = RendererPlacement.Bounds(placement);
             var radius = half.Length();
@@ -288,6 +341,12 @@ public sealed unsafe class SceneRenderer : IDisposable
                 // A part smaller than about a pixel at its distance is not worth its triangles.
                 if (radius < distance * MovingSpeck)
                     continue;
+                // Behind the buildings drawn so far (the cars of the next street): not seen either.
+                if (distance >= MovingOccludedFrom && _occlusion.Hides(centre - half, centre + half))
+                {
+                    HiddenParts++;
+                    continue;
+                }
                 DrawCalls += _movingBatch.Add(r.Shape, placement, r.Color, r.Emission, _material, LevelAt(distance * MovingLevelScale));
                 continue;
             }

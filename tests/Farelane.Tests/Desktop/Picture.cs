@@ -38,6 +38,22 @@ internal sealed unsafe class Picture
         }
     }
 
+    /// <summary>Pixels that differ from another picture of the same size.</summary>
+    public int Differences(Picture other)
+    {
+        ArgumentNullException.ThrowIfNull(other);
+        if ((other.Width, other.Height) != (Width, Height))
+            throw new ArgumentException($"{other.Width}x{other.Height} against {Width}x{Height}", nameof(other));
+        var n = 0;
+        for (var i = 0; i < _pixels.Length; i++)
+        {
+            var (a, b) = (_pixels[i], other._pixels[i]);
+            if (a.R != b.R || a.G != b.G || a.B != b.B)
+                n++;
+        }
+        return n;
+    }
+
     /// <summary>Distinct colours at 4 bits a channel, and the share of the commonest.</summary>
     public (int Distinct, double TopShare) Palette()
     {

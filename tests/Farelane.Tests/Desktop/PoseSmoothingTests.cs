@@ -57,4 +57,38 @@ public class PoseSmoothingTests
         Assert.Equal(0, bytes);
         Assert.Equal(30, x, 4);
     }
+
+    [Fact]
+    public void What_was_out_of_view_the_frame_before_is_drawn_where_it_is_not_from_its_stale_poses()
+    {
+        GameObject? box = null;
+        using var stage = new Stage(scene => box = scene.CreateObject("Box"));
+        var engine = stage.Engine;
+        var t = box!.Transform;
+        var smoothing = new PoseSmoothing();
+        float X()
+        {
+            smoothing.BeginFrame(engine);
+            return smoothing.WorldMatrix(t).Translation.X;
+        }
+
+        engine.Frame(0.02);
+        Assert.Equal(0, X(), 4);
+
+        // Three frames unseen while it drives on; then seen half-way into a step.
+        for (var i = 1; i <= 3; i++)
+        {
+            t.Position = new Vector3(10 * i, 0, 0);
+            engine.Frame(0.02);
+            smoothing.BeginFrame(engine);
+        }
+        t.Position = new Vector3(40, 0, 0);
+        engine.Frame(0.03);
+        Assert.Equal(40, X(), 4);
+
+        // Seen from then on, it is smoothed again between its steps.
+        t.Position = new Vector3(50, 0, 0);
+        engine.Frame(0.02);
+        Assert.Equal(45, X(), 3);
+    }
 }
