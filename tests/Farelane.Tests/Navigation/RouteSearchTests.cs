@@ -88,13 +88,16 @@ public sealed class RouteSearchTests
         var search = new RouteSearch();
         search.Prepare(graph);
         var nodes = new List<int>(graph.NodeCount);
-        var bytes = Allocated.Bytes(() =>
+        void All()
         {
             for (var from = 0; from < 80; from++)
                 for (var to = 0; to < 80; to++)
                     search.Find(graph, from, to, nodes);
-        });
-        Assert.Equal(0, bytes);
+        }
+        // A first pass unmeasured: the runtime's own first-call and tier-up work on a busy machine
+        // has been seen to count a few kilobytes against the thread, which is not the search's.
+        All();
+        Assert.Equal(0, Allocated.Bytes(All));
     }
 
     [Fact]
