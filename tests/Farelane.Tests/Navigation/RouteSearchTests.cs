@@ -85,19 +85,21 @@ public sealed class RouteSearchTests
             for (var b = 0; b < 80; b++)
                 if (a != b && random.Next(3) == 0)
                     graph.AddEdge(a, b, Vector3.Distance(graph.Position(a), graph.Position(b)) * (1 + (80 - b) / 20f));
-        var search = new RouteSearch();
-        search.Prepare(graph);
         var nodes = new List<int>(graph.NodeCount);
-        void All()
+        void All(RouteSearch search)
         {
             for (var from = 0; from < 80; from++)
                 for (var to = 0; to < 80; to++)
                     search.Find(graph, from, to, nodes);
         }
-        // A first pass unmeasured: the runtime's own first-call and tier-up work on a busy machine
-        // has been seen to count a few kilobytes against the thread, which is not the search's.
-        All();
-        Assert.Equal(0, Allocated.Bytes(All));
+        // The code warmed on a search of its own first: the runtime's first-call and tier-up work
+        // on a busy machine has been seen to count a few kilobytes against the thread.
+        var warm = new RouteSearch();
+        warm.Prepare(graph);
+        All(warm);
+        var search = new RouteSearch();
+        search.Prepare(graph);
+        Assert.Equal(0, Allocated.Bytes(() => All(search)));
     }
 
     [Fact]
