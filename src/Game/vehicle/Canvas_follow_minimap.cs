@@ -9,7 +9,13 @@ public sealed class Canvas_follow_minimap : Behaviour
     /// <summary>The object to follow: the active car, set by the roster.</summary>
     [SceneRef(Optional = true)] public Transform? obj;
 
-    protected override void Start() => InvokeRepeating(nameof(UpdatePOS), 1, 0.1f);
+    protected override void Start()
+    {
+        // Placed once now as well: until the first follow a second in, the map would show
+        // wherever its view was authored, with the car and its markers off the picture.
+        UpdatePOS();
+        InvokeRepeating(nameof(UpdatePOS), 1, 0.1f);
+    }
 
     public void UpdatePOS()
     {
