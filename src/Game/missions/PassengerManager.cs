@@ -23,6 +23,8 @@ public sealed class PassengerManager : Behaviour
     /// <summary>Frames a brake hold keeps the brake full on.</summary>
     public const int BrakeHoldFrames = 150;
 
+    private BrakeHold? _brakeHold;
+
     /// <summary>Comfort lost in the current ride: the sum of the clamped impact speeds.</summary>
     public float totalCollisionForce;
 
@@ -160,18 +162,11 @@ public sealed class PassengerManager : Behaviour
     protected override void OnCollisionEnter(Collision collision) => Collisions.Crash(collision);
 
     /// <summary>Holds the brake full on for a moment.</summary>
-    public void ApplyBreaks() => RunCoroutine(HoldBreak());
-
-    private IEnumerator HoldBreak()
+    public void ApplyBreaks()
     {
-        for (var i = 0; i < BrakeHoldFrames; i++)
-        {
-            if (ctrl != null)
-                ctrl.isbreaking = true;
-            yield return WaitForEndOfFrame.Instance;
-        }
-        if (ctrl != null)
-            ctrl.isbreaking = false;
+        if (_brakeHold == null || _brakeHold.Running)
+            _brakeHold = new BrakeHold(this);
+        RunCoroutine(_brakeHold.Again());
     }
 
     /// <summary>Only the first passenger after the car's start waves at it and turns to follow it.</summary>

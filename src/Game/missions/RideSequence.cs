@@ -34,6 +34,7 @@ public sealed class RideSequence
 
     private readonly PassengerManager _ride;
     private Coroutine? _lookAtCar;
+    private WalkLeg? _leg;
 
     public RideSequence(PassengerManager ride) => _ride = ride;
 
@@ -161,16 +162,26 @@ public sealed class RideSequence
     }
 
     /// <summary>One leg of the walk to the door, at walking pace, ending within reach of the point.</summary>
-    private IEnumerator BoardingLeg(GameObject person, Transform point)
+    private WalkLeg BoardingLeg(GameObject person, Transform point) => NextLeg().To(person, point, boarding: true);
+
+    // One frame of a leg to the door; false once the point is reached or the boarding has ended.
+    internal bool BoardingStep(GameObject person, Transform point)
     {
-        while (StillBoarding(person) && Vector3.Distance(person.Transform.Position, point.Position) > PointReach)
-        {
-            SetState(person, PersonState.Walking);
-            var t = person.Transform;
-            t.Position = MoveTowards(t.Position, point.Position, BoardingWalkSpeed * DeltaTime);
-            FaceFlat(t, point.Position);
-            yield return WaitForEndOfFrame.Instance;
-        }
+        if (!(StillBoarding(person) && Vector3.Distance(person.Transform.Position, point.Position) > PointReach))
+            return false;
+        SetState(person, PersonState.Walking);
+        var t = person.Transform;
+        t.Position = MoveTowards(t.Position, point.Position, BoardingWalkSpeed * DeltaTime);
+        FaceFlat(t, point.Position);
+        return true;
+    }
+
+    // The kept leg, or a new one while it is still walking (a sequence stopped midway keeps it).
+    private WalkLeg NextLeg()
+    {
+        if (_leg == null || _leg.Running)
+            _leg = new WalkLeg(this);
+        return _leg;
     }
 
     // An accident can end the boarding walk: the person is then gone or no longer this car's passenger.
@@ -270,16 +281,18 @@ public sealed class RideSequence
         r.RunCoroutine(DestoryPassengerAfterDropOff());
     }
 
-    private IEnumerator AlightingLeg(GameObject person, Transform point)
+    private WalkLeg AlightingLeg(GameObject person, Transform point) => NextLeg().To(person, point, boarding: false);
+
+    // One frame of a leg round the car after getting out; false once the point is reached.
+    internal bool AlightingStep(GameObject person, Transform point)
     {
-        while (person.IsAlive() && Vector3.Distance(person.Transform.Position, point.Position) > PointReach)
-        {
-            var t = person.Transform;
-            FaceFlat(t, point.Position);
-            SetState(person, PersonState.Walking);
-            t.Position = MoveTowards(t.Position, point.Position, BoardingWalkSpeed * DeltaTime);
-            yield return WaitForEndOfFrame.Instance;
-        }
+        if (!(person.IsAlive() && Vector3.Distance(person.Transform.Position, point.Position) > PointReach))
+            return false;
+        var t = person.Transform;
+        FaceFlat(t, point.Position);
+        SetState(person, PersonState.Walking);
+        t.Position = MoveTowards(t.Position, point.Position, BoardingWalkSpeed * DeltaTime);
+        return true;
     }
 
     private IEnumerator DestoryPassengerAfterDropOff()

@@ -58,6 +58,8 @@ public class TrafficSpawner : Behaviour
             }
             _planned.Add(copy);
         }
+        // Their bodies built now, parked: a spawn in play only switches one on.
+        Physics.Prepare(_holder);
     }
 
     public void Spawner()

@@ -34,6 +34,14 @@ public abstract class Collider : Behaviour
     internal bool Parked;
     internal Vector3 BuiltScale;
 
+    // Counts the builds of the shapes, and where the last one put them on a rigid body, so a body
+    // switched on again can tell whether its kept shapes still fit. The body that keeps them now.
+    internal int Builds;
+    internal Vector3 BuiltOffset;
+    internal Quaternion BuiltTurn = Quaternion.Identity;
+    internal bool BuiltTrigger;
+    internal Rigidbody? KeptBy;
+
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody
     {

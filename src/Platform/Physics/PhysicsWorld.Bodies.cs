@@ -22,6 +22,7 @@ public sealed partial class PhysicsWorld
             return;
         rb.World = this;
         rb.ShapesDirty = true;
+        _prepared.Remove(rb);
         _rigidbodies.Add(rb);
         _structureDirty = true;
     }
@@ -34,16 +35,24 @@ public sealed partial class PhysicsWorld
         if (rb.Body != null)
         {
             rb.SyncVelocityCache();
-            foreach (var shape in rb.Body.Shapes)
-                _shapeOwners.Remove(shape.ShapeId);
-            _world.Remove(rb.Body);
+            if (KeptBody(rb))
+            {
+                ParkBody(rb);
+            }
+            else
+            {
+                foreach (var shape in rb.Body.Shapes)
+                    _shapeOwners.Remove(shape.ShapeId);
+                _world.Remove(rb.Body);
+            }
             rb.Body = null;
         }
         foreach (var c in rb.Colliders)
         {
             _collisions.Forget(c);
             c.Owner = null;
-            c.Shapes.Clear();
+            if (c.KeptBy != rb)
+                c.Shapes.Clear();
         }
         rb.Colliders.Clear();
         foreach (var w in rb.Wheels)
@@ -68,7 +77,9 @@ public sealed partial class PhysicsWorld
             return;
         _colliders.Remove(c);
         var owned = c.Owner != null;
-        if (c.Owner != null)
+        // Switched off with its body (the car goes away whole): the body parks it with the rest.
+        var goesWithOwner = c.Owner != null && !c.Owner.GameObject.ActiveInHierarchy && KeptBody(c.Owner);
+        if (c.Owner != null && !goesWithOwner)
         {
             c.Owner.Colliders.Remove(c);
             c.Owner.ShapesDirty = true;
@@ -81,7 +92,7 @@ public sealed partial class PhysicsWorld
             CreateStatic(c);
         if (c.StaticBody != null && !_world.IsDisposed)
             Park(c);
-        else
+        else if (!goesWithOwner && c.KeptBy == null)
             c.Shapes.Clear();
         c.World = null;
         _collisions.Forget(c);
@@ -226,7 +237,7 @@ public sealed partial class PhysicsWorld
         }
         foreach (var rb in _rigidbodies)
         {
-            if (rb.Body == null)
+            if (rb.Body == null && !UnparkBody(rb))
                 CreateBody(rb);
             if (rb.ShapesDirty)
                 RebuildBody(rb);
@@ -236,8 +247,10 @@ public sealed partial class PhysicsWorld
     private void CreateStatic(Collider c)
     {
         var t = c.Transform;
+        ForgetKept(c);
         c.Shapes.Clear();
         c.BuildShapes(c.Shapes, Vector3.Zero, Quaternion.Identity, t.LossyScale, false);
+        c.Builds++;
         var body = _world.CreateRigidBody();
         body.MotionType = MotionType.Static;
         body.Tag = c;
@@ -317,11 +330,17 @@ public sealed partial class PhysicsWorld
         var weighted = Vector3.Zero;
         foreach (var c in rb.Colliders)
         {
+            ForgetKept(c);
             c.Shapes.Clear();
             var ct = c.Transform;
             var relPos = Vector3.Transform(ct.Position - origin, inv);
             var relRot = Quaternion.Normalize(inv * ct.Rotation);
             c.BuildShapes(c.Shapes, relPos, relRot, ct.LossyScale, true);
+            c.Builds++;
+            c.BuiltOffset = relPos;
+            c.BuiltTurn = relRot;
+            c.BuiltScale = ct.LossyScale;
+            c.BuiltTrigger = c.IsTrigger;
             if (c.IsTrigger)
                 continue;
             foreach (var s in c.Shapes)

@@ -117,6 +117,8 @@ public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
         if (StepCount == 0)
             PhysicsWarmUp.Once();
         StepCount++;
+        if (_prepared.Count > 0)
+            DropDestroyedPrepared();
         EnsureStructure();
         _world.Gravity = Gravity;
 

@@ -28,6 +28,14 @@ public sealed class Rigidbody : Behaviour
     internal bool ShapesDirty = true;
     internal long SyncedVersion = -1;
 
+    // Switched off, the physics body is kept (shapeless, static) and its colliders keep their
+    // shapes, so switching on again builds nothing: the colliders and the build of their shapes
+    // then. A change of mass, centre of mass or inertia meanwhile has it built anew.
+    internal RigidBody? ParkedBody;
+    internal readonly List<Collider> ParkedColliders = [];
+    internal readonly List<int> ParkedBuilds = [];
+    internal bool MassChanged;
+
     // Forces and torques of ForceMode.Force/Acceleration, turned into velocity at the next step.
     internal Vector3 PendingForce;
     internal Vector3 PendingTorque;
@@ -47,6 +55,7 @@ public sealed class Rigidbody : Behaviour
                 return;
             _mass = value;
             ShapesDirty = true;
+            MassChanged = true;
             World?.MarkDirty();
         }
     }
@@ -99,6 +108,7 @@ public sealed class Rigidbody : Behaviour
             _centerOfMass = value;
             _centerOfMassSet = true;
             ShapesDirty = true;
+            MassChanged = true;
             World?.MarkDirty();
         }
     }
@@ -162,6 +172,7 @@ public sealed class Rigidbody : Behaviour
             _inertiaTensor = value;
             _inertiaSet = true;
             ShapesDirty = true;
+            MassChanged = true;
             World?.MarkDirty();
         }
     }
@@ -282,6 +293,8 @@ public sealed class Rigidbody : Behaviour
     protected internal override void OnEnable() => GameObject.Scene.System<PhysicsWorld>().AddRigidbody(this);
 
     protected internal override void OnDisable() => World?.RemoveRigidbody(this);
+
+    protected internal override void OnDestroy() => GameObject.Scene.FindSystem<PhysicsWorld>()?.DropParked(this);
 
     /// <summary>World inverse inertia times a vector (zero for bodies that do not turn).</summary>
     internal Vector3 ApplyInverseInertia(Vector3 v)

@@ -98,4 +98,28 @@ public sealed class TrafficSpawnerTests(ITestOutputHelper output)
         Assert.True(physics.Raycast(above, -Vector3.UnitY, 10f));
         output.WriteLine($"{waiting.Count} cars waiting, {objects} objects before and after");
     }
+
+    [Fact]
+    public void A_waiting_car_switched_on_comes_with_its_body_built()
+    {
+        using var rig = new NetworkRig();
+        var spawner = Spawner(rig, 5);
+        rig.Engine.Frame(0.05);
+        var physics = rig.Scene.System<PhysicsWorld>();
+        var bodies = physics.BodyCount;
+        var above = spawner.Transform.Position + new Vector3(0, 5, 0);
+        for (var released = 0; released < 3;)
+        {
+            var before = spawner.spawnedVehicles.Count;
+            spawner.Spawner();
+            if (spawner.spawnedVehicles.Count == before)
+                continue;
+            // The ray brings the world's bodies in line: the car's parked body only goes back in.
+            var bytes = Allocated.Bytes(() => Assert.True(physics.Raycast(above, -Vector3.UnitY, 10f)));
+            Assert.Equal(0, bytes);
+            Assert.Equal(bodies, physics.BodyCount);
+            spawner.spawnedVehicles[^1].GameObject.SetActive(false);
+            released++;
+        }
+    }
 }

@@ -1,0 +1,31 @@
+using Farelane.Game.missions;
+using Farelane.Game.vehicle;
+
+namespace Farelane.Tests.Missions;
+
+/// <summary>The ride's brake hold: on for its frames from the call, then off; a later hold makes no garbage.</summary>
+public sealed class BrakeHoldTests
+{
+    [Fact]
+    public void A_hold_keeps_the_brake_on_for_its_frames_and_the_next_one_makes_no_garbage()
+    {
+        using var stage = new RideStage();
+        var ctrl = stage.Car.AddComponent<CarUserControl>();
+        ctrl.Enabled = false;
+        stage.Ride.ctrl = ctrl;
+        stage.Frames(1);
+        for (var hold = 0; hold < 3; hold++)
+        {
+            var bytes = Allocated.Bytes(() => stage.Ride.ApplyBreaks());
+            var frames = 0;
+            while (ctrl.isbreaking && frames < 1000)
+            {
+                stage.Frames(1);
+                frames++;
+            }
+            Assert.Equal(PassengerManager.BrakeHoldFrames, frames);
+            if (hold > 0)
+                Assert.Equal(0, bytes);
+        }
+    }
+}
