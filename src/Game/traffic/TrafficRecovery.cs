@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.missions;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 
@@ -14,7 +15,7 @@ namespace TrafficSimulation;
 /// the ring closes through a car held at a stop line (a crossing car swung wide against it, and
 /// it waits for the crossing cars to clear), the held car, whose way ahead is clear, drives on and
 /// the wedged car follows. A car in a queue that ends at a red light, or at a car that moves, is
-/// left alone.
+/// left alone. A car stood against the player's car backs off for a moment, as a ring's car does.
 /// </summary>
 public class TrafficRecovery : Behaviour
 {
@@ -75,6 +76,14 @@ public class TrafficRecovery : Behaviour
             {
                 if (!BreakRing(car, blocker, now))
                     continue;
+                _still[i] = 0;
+                Recovered++;
+            }
+            else if (obstacle?.GetComponentInParent<PassengerManager>() != null)
+            {
+                // The player's car, nosed against this one: it cannot be told to give way, and
+                // backing out it may have a car close behind; this one backs off for a moment.
+                car.reverseUntil = now + BackFor;
                 _still[i] = 0;
                 Recovered++;
             }

@@ -36,6 +36,34 @@ public sealed class TrafficRecoveryTests
             Assert.True(Vector3.Dot(drive.Transform.Forward, Vector3.UnitZ) > 0.99f);
     }
 
+    [Fact]
+    public void A_car_stood_against_the_players_car_backs_off_after_30_s_and_stays_on_its_lane()
+    {
+        using var rig = new NetworkRig();
+        rig.System.collisionLayers = ["Default"];
+        var lane = rig.Segment(new Vector3(0, 0, 0), new Vector3(0, 0, 50), new Vector3(0, 0, 100));
+        lane.nextSegments.Add(lane);
+        var drive = AiCarRig.Car(rig.Scene, "Stuck", new Vector3(0, 0, 10), Quaternion.Identity, rig.System, driver: true);
+        var ai = drive.GetComponent<VehicleAI>()!;
+        // The player's car across its nose (only the player's car carries the ride).
+        var player = rig.Scene.CreateObject("Player");
+        player.Transform.Position = new Vector3(0, 0.5f, 14.5f);
+        player.AddComponent<BoxCollider>().Size = new Vector3(4, 1, 2);
+        player.AddComponent<Farelane.Game.missions.PassengerManager>().Enabled = false;
+        var recovery = rig.Scene.CreateObject("Recovery").AddComponent<TrafficRecovery>();
+        while (rig.Engine.Time.TimeAsDouble < 29)
+            rig.Engine.Frame(0.1);
+        Assert.Equal("Player", ai.GetDetectedObstacles(out _)?.Name);
+        Assert.Equal(0, recovery.Recovered);
+        while (rig.Engine.Time.TimeAsDouble < 31)
+            rig.Engine.Frame(0.1);
+        Assert.Equal(1, recovery.Recovered);
+        var now = rig.Engine.Time.TimeAsDouble;
+        Assert.True(ai.reverseUntil > now, "it should back off, not wait for the player");
+        Assert.Equal(-90, ai.wheelDrive!.wheels[2].MotorTorque, 1);
+        Assert.Equal(0, drive.Transform.Position.X, 1); // not set down elsewhere
+    }
+
     [Theory]
     [InlineData(0f, 6.5f)] // each one's rays find the other
     [InlineData(1.5f, 3.8f)] // front corners jammed together: the rays pass beside the other car
