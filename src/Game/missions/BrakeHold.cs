@@ -1,4 +1,3 @@
-using System.Collections;
 using Farelane.Platform.Time;
 
 namespace Farelane.Game.missions;
@@ -8,41 +7,30 @@ namespace Farelane.Game.missions;
 /// lets it go. One is kept and started again for each hold, so a stop at a zone makes no sequence;
 /// a hold asked for while one runs gets a new one, as before.
 /// </summary>
-internal sealed class BrakeHold(PassengerManager ride) : IEnumerator
+internal sealed class BrakeHold(PassengerManager ride) : KeptSequence
 {
     private int _frame;
-
-    /// <summary>Set from its start until it has let the brake go.</summary>
-    public bool Running { get; private set; }
-
-    public object? Current { get; private set; }
 
     public BrakeHold Again()
     {
         _frame = 0;
-        Current = null;
-        Running = true;
+        Begin();
         return this;
     }
 
-    public bool MoveNext()
+    protected override bool Step(out object? wait)
     {
-        if (!Running)
-            return false;
         var ctrl = ride.ctrl;
         if (_frame++ < PassengerManager.BrakeHoldFrames)
         {
             if (ctrl != null)
                 ctrl.isbreaking = true;
-            Current = WaitForEndOfFrame.Instance;
+            wait = WaitForEndOfFrame.Instance;
             return true;
         }
         if (ctrl != null)
             ctrl.isbreaking = false;
-        Current = null;
-        Running = false;
+        wait = null;
         return false;
     }
-
-    public void Reset() => _frame = 0;
 }

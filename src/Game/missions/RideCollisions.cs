@@ -78,36 +78,28 @@ public sealed class RideCollisions
     }
 
     /// <summary>The wait after a counted crash, one kept for every crash: a crash makes no sequence.</summary>
-    private sealed class CoolOff(PassengerManager ride) : IEnumerator
+    private sealed class CoolOff(PassengerManager ride) : KeptSequence
     {
         private int _step;
-
-        public object? Current { get; private set; }
 
         public CoolOff Again()
         {
             _step = 0;
-            Current = null;
+            Begin();
             return this;
         }
 
-        public bool MoveNext()
+        protected override bool Step(out object? wait)
         {
-            switch (_step++)
+            if (_step++ == 0)
             {
-                case 0:
-                    Current = CoolOffWait;
-                    return true;
-                case 1:
-                    ride.cooledOff = true;
-                    Current = null;
-                    return false;
-                default:
-                    return false;
+                wait = CoolOffWait;
+                return true;
             }
+            ride.cooledOff = true;
+            wait = null;
+            return false;
         }
-
-        public void Reset() => _step = 0;
     }
 
     /// <summary>The car has run into the waiting passenger.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using Farelane.Platform;
 using Farelane.Platform.Time;
 
@@ -9,44 +8,33 @@ namespace Farelane.Game.missions;
 /// reached. One is kept and started again for each leg, so a boarding or an alighting makes no
 /// sequence per leg.
 /// </summary>
-internal sealed class WalkLeg(RideSequence ride) : IEnumerator
+internal sealed class WalkLeg(RideSequence ride) : KeptSequence
 {
     private GameObject? _person;
     private Transform? _point;
     private bool _boarding;
-
-    /// <summary>Set from its start until its last step has run.</summary>
-    public bool Running { get; private set; }
-
-    public object? Current { get; private set; }
 
     public WalkLeg To(GameObject person, Transform point, bool boarding)
     {
         _person = person;
         _point = point;
         _boarding = boarding;
-        Current = null;
-        Running = true;
+        Begin();
         return this;
     }
 
-    public bool MoveNext()
+    protected override bool Step(out object? wait)
     {
-        if (!Running)
-            return false;
         var person = _person!;
         var point = _point!;
-        if (_boarding ? ride.BoardingStep(person, point) : ride.AlightingStep(person, point))
-        {
-            Current = WaitForEndOfFrame.Instance;
-            return true;
-        }
-        Running = false;
-        Current = null;
-        _person = null;
-        _point = null;
-        return false;
+        var more = _boarding ? ride.BoardingStep(person, point) : ride.AlightingStep(person, point);
+        wait = more ? WaitForEndOfFrame.Instance : null;
+        return more;
     }
 
-    public void Reset() => throw new NotSupportedException();
+    protected override void Ended()
+    {
+        _person = null;
+        _point = null;
+    }
 }

@@ -41,62 +41,48 @@ public class TrafficLight_System : Behaviour
     /// Green: green on, red and the stop object off, then a second's wait. Red: green off and
     /// yellow on; a second later yellow off, red and the stop object on.
     /// </summary>
-    private sealed class Change : IEnumerator
+    private sealed class Change : KeptSequence
     {
         private TrafficLight? _light;
         private bool _green;
         private int _step;
-
-        /// <summary>Set from its start until its last step has run.</summary>
-        public bool Running { get; private set; }
-
-        public object? Current { get; private set; }
 
         public void Begin(TrafficLight light, bool green)
         {
             _light = light;
             _green = green;
             _step = 0;
-            Current = null;
-            Running = true;
+            Begin();
         }
 
-        public bool MoveNext()
+        protected override bool Step(out object? wait)
         {
             var t = _light;
-            switch (_step++)
+            wait = null;
+            if (_step++ == 0)
             {
-                case 0:
-                    ArgumentNullException.ThrowIfNull(t);
-                    if (_green)
-                    {
-                        t.GreenLight?.SetActive(true);
-                        t.RedLight?.SetActive(false);
-                        t.Collider?.SetActive(false);
-                    }
-                    else
-                    {
-                        t.GreenLight?.SetActive(false);
-                        t.YellowLight?.SetActive(true);
-                    }
-                    Current = OneSecond;
-                    return true;
-                case 1:
-                    if (!_green && t != null)
-                    {
-                        t.YellowLight?.SetActive(false);
-                        t.RedLight?.SetActive(true);
-                        t.Collider?.SetActive(true);
-                    }
-                    Running = false;
-                    Current = null;
-                    return false;
-                default:
-                    Running = false;
-                    return false;
+                ArgumentNullException.ThrowIfNull(t);
+                if (_green)
+                {
+                    t.GreenLight?.SetActive(true);
+                    t.RedLight?.SetActive(false);
+                    t.Collider?.SetActive(false);
+                }
+                else
+                {
+                    t.GreenLight?.SetActive(false);
+                    t.YellowLight?.SetActive(true);
+                }
+                wait = OneSecond;
+                return true;
             }
+            if (!_green && t != null)
+            {
+                t.YellowLight?.SetActive(false);
+                t.RedLight?.SetActive(true);
+                t.Collider?.SetActive(true);
+            }
+            return false;
         }
-
-        public void Reset() => _step = 0;
     }
 }
