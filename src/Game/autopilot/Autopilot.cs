@@ -39,7 +39,7 @@ public sealed class Autopilot : Behaviour
     public int Trips { get; private set; }
 
     /// <summary>The balance as the HUD holds it.</summary>
-    public int Money => _desk?.totalMoney ?? 0;
+    public int Money => _desk?.Wallet.Balance ?? 0;
 
     /// <summary>Where it is heading and how far along its route it is, for a status line.</summary>
     public string Where => FormattableString.Invariant($"goal {_goalPoint} route {_next}/{_route.Count}");
@@ -108,7 +108,7 @@ public sealed class Autopilot : Behaviour
         _desk = FindObjectOfType<UI_Updater>();
         _seeker = GameObject.AddComponent<Seeker>();
         Engine.ScriptedInput = Feed;
-        _lastMoney = _desk?.totalMoney ?? 0;
+        _lastMoney = _desk?.Wallet.Balance ?? 0;
         Log.Info("Autopilot on: it drives to passengers, follows the route and takes the pay.");
     }
 
@@ -155,7 +155,7 @@ public sealed class Autopilot : Behaviour
         if (!ride.MovetoCar)
             _briefed = false;
         Transform? goal = null;
-        if (ride.MovetoCar && !_briefed && _desk.inmission)
+        if (ride.MovetoCar && !_briefed && _desk.Trip.InRide)
         {
             Doing = "waiting for the passenger";
         }
@@ -169,12 +169,12 @@ public sealed class Autopilot : Behaviour
             goal = ride.PickZone!.Transform;
             Doing = "driving to the passenger";
         }
-        else if (_desk.inmission && !ride.MoveBackToPOS && ride.DropZone.IsAlive() && ride.DropZone!.ActiveInHierarchy)
+        else if (_desk.Trip.InRide && !ride.MoveBackToPOS && ride.DropZone.IsAlive() && ride.DropZone!.ActiveInHierarchy)
         {
             goal = ride.DropZone.Transform;
             Doing = "driving the passenger";
         }
-        else if (!_desk.inmission && !ride.MoveBackToPOS && !ride.PickZone.IsAlive())
+        else if (!_desk.Trip.InRide && !ride.MoveBackToPOS && !ride.PickZone.IsAlive())
         {
             // No offer in reach: drive on towards the next kerb where people wait, as a cabbie would.
             _idle += Time.DeltaTime;
@@ -460,7 +460,7 @@ public sealed class Autopilot : Behaviour
 
     private void CountPay()
     {
-        var money = _desk!.totalMoney;
+        var money = _desk!.Wallet.Balance;
         if (money > _lastMoney)
             Trips++;
         _lastMoney = money;

@@ -82,7 +82,7 @@ public sealed class AutopilotServices
             _pilot.SetDoing("paying the tow");
             if (Ready(hud.TowService))
             {
-                var free = hud.totalMoney < RoadServices.TowPrice;
+                var free = hud.Wallet.Balance < RoadServices.TowPrice;
                 if (Tap(Autopilot.FindButton(hud.TowService, free ? "FREE" : "PAY $200")))
                     Tows++;
             }
@@ -103,7 +103,7 @@ public sealed class AutopilotServices
     {
         ArgumentNullException.ThrowIfNull(ride);
         var car = _pilot.Roster?.ActiveCar.GetComponent<vehicle.CarController>();
-        if (car == null || car.remainingFuel >= LowFuel || ride.MovetoCar || _pilot.Desk is not { inmission: false })
+        if (car == null || car.remainingFuel >= LowFuel || ride.MovetoCar || _pilot.Desk is not { Trip.InRide: false })
             return null;
         _station ??= _pilot.FindWithTag(RideZones.FuelTag)?.Transform;
         return _station;
@@ -140,7 +140,7 @@ public sealed class AutopilotServices
             Tap(new Vector2(r.X + r.Width - 2, r.Y + (r.Height / 2)));
             return;
         }
-        var free = hud.totalMoney < hud.fuelcost_temp;
+        var free = hud.Wallet.Balance < hud.fuelcost_temp;
         if (Tap(Autopilot.FindButton(hud.BuyFuel, free ? "FREE" : "BUY")))
             FillUps++;
     }

@@ -32,7 +32,7 @@ public sealed class MissionDesk
     {
         yield return BriefingDelay;
         var hud = _hud;
-        hud.speedlimit_crossed = false;
+        hud.Trip.SpeedLimitCrossed = false;
         hud.lineDrawer.fare = 0;
         hud.lineDrawer.prev_fare = 0;
         if (hud.passengerManager != null)
@@ -41,8 +41,8 @@ public sealed class MissionDesk
         hud.NewMissionWindow.GameObject.SetActive(true);
         hud.NewMissionWindow.Open();
 
-        hud.missionTppe = hud.missionRandom.Next(0, 3);
-        var kind = MissionKinds.Of(hud.missionTppe);
+        hud.Trip.Kind = hud.missionRandom.Next(0, 3);
+        var kind = MissionKinds.Of(hud.Trip.Kind);
         hud.missiontype.Text = kind.Title;
         hud.missionguidelines.Text = kind.Rule;
         if (kind.Badge != null)
@@ -56,7 +56,7 @@ public sealed class MissionDesk
     public bool Drive()
     {
         _hud.NewMissionWindow.Close();
-        if (_hud.missionTppe != MissionKinds.Hurried)
+        if (_hud.Trip.Kind != MissionKinds.Hurried)
             return false;
         SetTimerPanelShown(true);
         return true;
@@ -74,10 +74,10 @@ public sealed class MissionDesk
             length = hud.lineDrawer.pendingdistance;
         }
 
-        hud.timer = Allowance(length);
+        hud.Trip.TimeLeft = Allowance(length);
         while (true)
         {
-            if (!hud.inmission)
+            if (!hud.Trip.InRide)
             {
                 SetTimerPanelShown(false);
                 yield break;
@@ -85,8 +85,8 @@ public sealed class MissionDesk
             yield return OneSecond;
             ShowClock(hud);
             // Past the time the clock counts on, in the warning colour, so the overtime is plain.
-            hud.timerText.Color = hud.timer < TimeSpan.Zero ? hud.overtimeTint : hud.timeTint;
-            hud.timer -= Tick;
+            hud.timerText.Color = hud.Trip.TimeLeft < TimeSpan.Zero ? hud.overtimeTint : hud.timeTint;
+            hud.Trip.TimeLeft -= Tick;
         }
     }
 
@@ -110,37 +110,37 @@ public sealed class MissionDesk
         _paid = false;
 
         var fare = hud.lineDrawer.fare;
-        hud.mission_total_reward = fare;
+        hud.Trip.Fare = fare;
         hud.fareamt_inpopup.SetText(hud.lineDrawer.Fare.Chars);
 
         var comfortBonus = ComfortBonus(fare);
         MoneyText.ShowGain(hud.comf_bonus_amt, comfortBonus);
 
-        hud.bonusamt_value = 0;
+        hud.Trip.Bonus = 0;
         SetBadgeShown(false);
 
-        var kind = MissionKinds.Of(hud.missionTppe);
+        var kind = MissionKinds.Of(hud.Trip.Kind);
         hud.bonustype.Text = kind.BonusName;
         var quarter = 0.25f * fare;
         var force = hud.passengerManager?.totalCollisionForce ?? 0;
         // The amount is written as "+$n" unless a case names a text of its own.
         string? amount = null;
-        switch (hud.missionTppe)
+        switch (hud.Trip.Kind)
         {
             case MissionKinds.Hurried:
-                var seconds = hud.timer.TotalSeconds;
+                var seconds = hud.Trip.TimeLeft.TotalSeconds;
                 if (seconds > 0)
-                    hud.bonusamt_value = (int)Math.Truncate(2 * seconds);
+                    hud.Trip.Bonus = (int)Math.Truncate(2 * seconds);
                 break;
             case MissionKinds.Sensitive:
                 LogSpeedLine(quarter);
-                if (hud.speedlimit_crossed)
+                if (hud.Trip.SpeedLimitCrossed)
                 {
                     amount = "$0";
                 }
                 else
                 {
-                    hud.bonusamt_value = (int)MathF.Truncate(quarter);
+                    hud.Trip.Bonus = (int)MathF.Truncate(quarter);
                 }
                 break;
             default:
@@ -151,7 +151,7 @@ public sealed class MissionDesk
                 }
                 else
                 {
-                    hud.bonusamt_value = (int)MathF.Truncate(quarter);
+                    hud.Trip.Bonus = (int)MathF.Truncate(quarter);
                     // The amount that is paid, not the quarter rounded, which is a dollar more for
                     // some fares.
                 }
@@ -160,12 +160,12 @@ public sealed class MissionDesk
         if (amount != null)
             hud.bonusamt.Text = amount;
         else
-            MoneyText.ShowGain(hud.bonusamt, hud.bonusamt_value);
-        hud.rideQuality.Picture = RideFace(force, hud.speedlimit_crossed);
+            MoneyText.ShowGain(hud.bonusamt, hud.Trip.Bonus);
+        hud.rideQuality.Picture = RideFace(force, hud.Trip.SpeedLimitCrossed);
 
         hud.MissionCompletedWindow.GameObject.SetActive(true);
-        hud.GameLog.Debug($"totalMoney:{hud.totalMoney}");
-        hud.GameStore.SetInt(SaveKeys.TotalMoney, hud.totalMoney);
+        hud.GameLog.Debug($"totalMoney:{hud.Wallet.Balance}");
+        hud.Wallet.Save();
         hud.MissionCompletedWindow.Open();
     }
 
@@ -190,14 +190,15 @@ public sealed class MissionDesk
         }
         _paid = true;
         var doubled = times == 2;
-        hud.comf_bonus_amt_value = ComfortBonus(hud.mission_total_reward);
-        hud.collectionEffect.StartAnimation(hud.totalMoney, hud.mission_total_reward, hud.bonusamt_value, hud.comf_bonus_amt_value, doubled);
-        hud.totalMoney = Money.Add(hud.totalMoney, Money.Times(Money.Add(hud.mission_total_reward, hud.bonusamt_value, hud.comf_bonus_amt_value), times));
-        hud.GameStore.SetInt(SaveKeys.TotalMoney, hud.totalMoney);
+        hud.Trip.ComfortBonus = ComfortBonus(hud.Trip.Fare);
+        var wallet = hud.Wallet;
+        hud.collectionEffect.StartAnimation(wallet.Balance, hud.Trip.Fare, hud.Trip.Bonus, hud.Trip.ComfortBonus, doubled);
+        wallet.Add(Money.Times(Money.Add(hud.Trip.Fare, hud.Trip.Bonus, hud.Trip.ComfortBonus), times));
+        wallet.Save();
         if (doubled)
-            hud.GameLog.Debug($"total Money after X2: {hud.totalMoney}");
+            hud.GameLog.Debug($"total Money after X2: {wallet.Balance}");
         else
-            hud.GameLog.Debug($"{hud.totalMoney},{hud.mission_total_reward},{hud.bonusamt_value}");
+            hud.GameLog.Debug($"{wallet.Balance},{hud.Trip.Fare},{hud.Trip.Bonus}");
         yield return CloseDelay;
         hud.MissionCompletedWindow.Close();
         if (doubled)
@@ -234,12 +235,12 @@ public sealed class MissionDesk
     }
 
     private void LogSpeedLine(float quarter) =>
-        _hud.GameLog.Debug($"speedlimit_crossed:{(_hud.speedlimit_crossed ? "True" : "False")}---{quarter}");
+        _hud.GameLog.Debug($"speedlimit_crossed:{(_hud.Trip.SpeedLimitCrossed ? "True" : "False")}---{quarter}");
 
     private static void ShowClock(UI_Updater hud)
     {
         Span<char> clock = stackalloc char[32];
-        hud.timerText.SetText(clock[..Formats.MinutesSeconds(hud.timer, clock)]);
+        hud.timerText.SetText(clock[..Formats.MinutesSeconds(hud.Trip.TimeLeft, clock)]);
     }
 
 }

@@ -94,7 +94,7 @@ public sealed class RoadServices
     public void Confirm()
     {
         var hud = _hud;
-        if (hud.totalMoney < hud.fuelcost_temp)
+        if (!hud.Wallet.CanPay(hud.fuelcost_temp))
         {
             hud.insuff_fund_fuel.SetActive(true);
         }
@@ -105,9 +105,8 @@ public sealed class RoadServices
             if (Fill())
             {
                 hud.FuelSFX.Play();
-                hud.totalMoney = Money.Subtract(hud.totalMoney, hud.fuelcost_temp);
-                hud.RefreshMoney();
-                hud.GameStore.SetInt(SaveKeys.TotalMoney, hud.totalMoney);
+                hud.Wallet.Subtract(hud.fuelcost_temp);
+                hud.Wallet.Save();
             }
             SetControlsShown(true);
         }
@@ -179,14 +178,13 @@ public sealed class RoadServices
         var hud = _hud;
         if (!TowPending)
             yield break;
-        if (hud.totalMoney < TowPrice)
+        if (!hud.Wallet.CanPay(TowPrice))
         {
             hud.insuff_fund_tow.SetActive(true);
             yield break;
         }
-        hud.totalMoney = Money.Subtract(hud.totalMoney, TowPrice);
-        hud.RefreshMoney();
-        hud.GameStore.SetInt(SaveKeys.TotalMoney, hud.totalMoney);
+        hud.Wallet.Subtract(TowPrice);
+        hud.Wallet.Save();
         yield return TowDone();
     }
 
@@ -224,9 +222,8 @@ public sealed class RoadServices
     {
         var hud = _hud;
         TollsPaid++;
-        hud.totalMoney = Money.Subtract(hud.totalMoney, Toll);
-        hud.GameStore.SetInt(SaveKeys.TotalMoney, hud.totalMoney);
-        hud.RefreshMoney();
+        hud.Wallet.Subtract(Toll);
+        hud.Wallet.Save();
         hud.totalMoneySFX.Play();
         StoreFuel();
     }

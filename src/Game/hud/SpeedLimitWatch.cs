@@ -19,19 +19,19 @@ public sealed class SpeedLimitWatch
     {
         var hud = _hud;
         var warning = hud.speedlimitWarning;
-        if (!hud.inmission || hud.speedlimit_crossed || hud.missionTppe is not (MissionKinds.Sensitive or MissionKinds.Casual))
+        if (!hud.Trip.InRide || hud.Trip.SpeedLimitCrossed || hud.Trip.Kind is not (MissionKinds.Sensitive or MissionKinds.Casual))
         {
             // The trip is over (or its limit broken): a warning still up would outstay it.
             if (warning != null && warning.ActiveSelf)
                 warning.SetActive(false);
             return;
         }
-        var kind = MissionKinds.Of(hud.missionTppe);
+        var kind = MissionKinds.Of(hud.Trip.Kind);
         if (hudSpeed > kind.ViolationAbove)
         {
-            hud.speedlimit_crossed = true;
+            hud.Trip.SpeedLimitCrossed = true;
             warning?.SetActive(false);
-            var message = hud.missionTppe == MissionKinds.Sensitive ? ViolationMessageSensitive : ViolationMessageCasual;
+            var message = hud.Trip.Kind == MissionKinds.Sensitive ? ViolationMessageSensitive : ViolationMessageCasual;
             if (hud.showMessage != null)
                 hud.showMessage(message, ViolationMessageSeconds);
             else

@@ -19,23 +19,13 @@ namespace Farelane.Game.hud;
 /// </summary>
 public sealed class UI_Updater : Behaviour
 {
-    /// <summary>True while a passenger is aboard.</summary>
-    public bool inmission;
+    private Wallet? _wallet;
 
-    /// <summary>Kind of the current mission: 0 hurried, 1 sensitive, 2 casual.</summary>
-    public int missionTppe;
+    /// <summary>The current trip: the ride and the desk write it, the screens show it.</summary>
+    public Trip Trip { get; } = new();
 
-    public bool speedlimit_crossed;
-
-    /// <summary>Remaining time of a hurried mission, whole seconds; keeps going below zero.</summary>
-    public TimeSpan timer;
-
-    public int mission_total_reward;
-    public int bonusamt_value;
-    public int comf_bonus_amt_value;
-
-    /// <summary>The player's balance in the city, in whole dollars.</summary>
-    public int totalMoney;
+    /// <summary>The player's balance in the city; the balance label follows its changes.</summary>
+    public Wallet Wallet => _wallet ??= new Wallet(Store);
 
     [SceneRef] public PopupWindow NewMissionWindow = null!;
     [SceneRef] public TextLabel missiontype = null!;
@@ -213,7 +203,8 @@ public sealed class UI_Updater : Behaviour
     protected override void Awake()
     {
         // Every money label formats with the en-US rules of Formats, whatever the machine's culture.
-        totalMoney = Store.GetInt(SaveKeys.TotalMoney, 0);
+        Wallet.Load();
+        Wallet.Changed += RefreshMoney;
         RefreshMoney();
         roster = GameObject.GetComponent<CarManager>();
     }
@@ -240,7 +231,7 @@ public sealed class UI_Updater : Behaviour
     public void UpdateUI() => Dash.Refresh();
 
     /// <summary>Shows the balance in its label.</summary>
-    public void RefreshMoney() => MoneyText.Show(totalMoney_TextDisplay, totalMoney);
+    public void RefreshMoney() => MoneyText.Show(totalMoney_TextDisplay, Wallet.Balance);
 
     /// <summary>The roster has set <see cref="carController"/>: takes the new car's body.</summary>
     public void UpdateCar() => rb = carController?.GetComponent<Rigidbody>();

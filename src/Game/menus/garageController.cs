@@ -30,7 +30,10 @@ public sealed class garageController : Behaviour
 
     public bool[] carsBought = new bool[Slots];
 
-    public int totalMoney;
+    private Wallet? _wallet;
+
+    /// <summary>The player's balance; the cash label follows its changes.</summary>
+    public Wallet Wallet => _wallet ??= new Wallet(Store);
 
     [SceneRef] public TextLabel totcash = null!;
     [SceneRef] public TextLabel cost = null!;
@@ -53,16 +56,18 @@ public sealed class garageController : Behaviour
     protected override void Awake()
     {
         // Every money label formats with the en-US rules of Formats, whatever the machine's culture.
-        if (Store.HasKey(SaveKeys.TotalMoney))
+        var wallet = Wallet;
+        if (wallet.IsStored)
         {
-            totalMoney = Store.GetInt(SaveKeys.TotalMoney);
+            wallet.Load();
         }
         else
         {
-            totalMoney = StartingMoney;
-            Store.SetInt(SaveKeys.TotalMoney, StartingMoney);
+            wallet.Set(StartingMoney);
+            wallet.Save();
         }
-        totcash.Text = Formats.Money(Store.GetInt(SaveKeys.TotalMoney));
+        wallet.Changed += ShowBalance;
+        ShowBalance();
     }
 
     protected override void Start()
@@ -125,19 +130,20 @@ public sealed class garageController : Behaviour
         if (Shown is not { } car)
             return;
         // A purchase needs strictly more money than the price.
-        if (car.cost >= totalMoney)
+        if (car.cost >= Wallet.Balance)
         {
             StartCoroutine(nameof(showInsuff));
             return;
         }
-        totalMoney = Money.Subtract(totalMoney, car.cost);
-        Store.SetInt(SaveKeys.TotalMoney, totalMoney);
+        Wallet.Subtract(car.cost);
+        Wallet.Save();
         carsBought[activeCarIndex] = true;
         if (activeCarIndex >= 1 && activeCarIndex <= SaveKeys.LastRosterIndex)
             Store.SetInt(SaveKeys.OwnedCar(activeCarIndex), 1);
         cost.Text = DriveText;
-        totcash.Text = Formats.Money(totalMoney);
     }
+
+    private void ShowBalance() => totcash.Text = Formats.Money(Wallet.Balance);
 
     private IEnumerator showInsuff()
     {

@@ -203,13 +203,11 @@ public sealed class mainmenu : Behaviour
         // Two results before the button hides must not pay twice.
         if (Store.HasKey(SaveKeys.IsShared))
             return;
-        var balance = Money.Add(Store.GetInt(SaveKeys.TotalMoney), ShareBonus);
-        Store.SetInt(SaveKeys.TotalMoney, balance);
-        if (garageController is not null)
-        {
-            garageController.totalMoney = balance;
-            garageController.totcash.Text = Formats.Money(balance);
-        }
+        // The bonus goes on the stored balance; the garage's label, where there is one, follows.
+        var wallet = garageController?.Wallet ?? new Wallet(Store);
+        wallet.Load();
+        wallet.Add(ShareBonus);
+        wallet.Save();
         Store.SetInt(SaveKeys.IsShared, 1);
         sharebtn.SetActive(false);
         StartCoroutine(nameof(ShowReferralNotice));

@@ -134,7 +134,7 @@ public sealed class PassengerMainManager : Behaviour
     /// <summary>Moves a waiting passenger the player has driven away from; never touches a ride.</summary>
     public void ValidatePickUp()
     {
-        if (uiUpdater.inmission || car == null || !car.PickZone.IsAlive())
+        if (uiUpdater.Trip.InRide || car == null || !car.PickZone.IsAlive())
             return;
         if (Vector3.Distance(car.PickZone!.Transform.Position, car.Transform.Position) > FarthestPickUp)
         {

@@ -143,7 +143,7 @@ public sealed class RideCollisions
     private void CancelBoarding()
     {
         var r = _ride;
-        r.passengerMainManager.uiUpdater.inmission = false;
+        r.passengerMainManager.uiUpdater.Trip.InRide = false;
         r.distUI.SetActive(false);
         r.FareUI.SetActive(false);
         r.UIControls.SetActive(true);
@@ -156,17 +156,8 @@ public sealed class RideCollisions
     /// </summary>
     public void TakeAccidentFine()
     {
-        var desk = _ride.passengerMainManager.uiUpdater;
-        if (desk.totalMoney >= AccidentFine)
-        {
-            desk.totalMoney -= AccidentFine;
-            MoneyText.Show(desk.totalMoney_TextDisplay, desk.totalMoney);
-        }
-        else
-        {
-            desk.totalMoney = 0;
-            desk.totalMoney_TextDisplay.Text = "$0";
-        }
-        _ride.GameStore.SetInt(SaveKeys.TotalMoney, desk.totalMoney);
+        var wallet = _ride.passengerMainManager.uiUpdater.Wallet;
+        wallet.Fine(AccidentFine);
+        wallet.Save();
     }
 }

@@ -84,7 +84,7 @@ public sealed class RideSequence
         if (!r.Passenger.IsAlive())
             return;
         r.CancelInvoke(nameof(PassengerManager.StartWaveAction));
-        r.passengerMainManager.uiUpdater.inmission = true;
+        r.passengerMainManager.uiUpdater.Trip.InRide = true;
         SetState(r.Passenger, PersonState.Walking);
         r.distUI.SetActive(true);
         r.FareUI.SetActive(true);
@@ -218,7 +218,7 @@ public sealed class RideSequence
     {
         var r = _ride;
         PassengerAboard = false;
-        r.passengerMainManager.uiUpdater.inmission = false;
+        r.passengerMainManager.uiUpdater.Trip.InRide = false;
         SetState(r.Passenger, PersonState.Arrived);
         r.distUI.SetActive(false);
         r.FareUI.SetActive(false);

@@ -87,7 +87,7 @@ public sealed class rescue : Behaviour
 
     public void GotoMenuConfirm()
     {
-        if (uI_Updater is not { inmission: true })
+        if (uI_Updater is not { Trip.InRide: true })
         {
             GoToMenu();
             return;
@@ -168,10 +168,8 @@ public sealed class rescue : Behaviour
         StartCoroutine(CoolDown());
         if (uI_Updater is not null)
         {
-            var money = uI_Updater.totalMoney;
-            uI_Updater.totalMoney = money <= Fee ? 0 : Money.Subtract(money, Fee);
-            Store.SetInt(SaveKeys.TotalMoney, uI_Updater.totalMoney);
-            uI_Updater.totalMoney_TextDisplay.Text = Formats.Money(uI_Updater.totalMoney);
+            uI_Updater.Wallet.Fine(Fee);
+            uI_Updater.Wallet.Save();
             uI_Updater.collectionEffect.aud.Play();
         }
         Store.SetFloat(SaveKeys.Fuel(car.GameObject.Name), car.remainingFuel);

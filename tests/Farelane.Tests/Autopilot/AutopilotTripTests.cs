@@ -62,18 +62,18 @@ public class AutopilotTripTests(ITestOutputHelper output)
         using var city = new City(output);
         for (var trip = 1; trip <= 3; trip++)
         {
-            var before = city.Desk.totalMoney;
+            var before = city.Desk.Wallet.Balance;
             var tolls = city.Desk.RoadServices.TollsPaid;
             var expected = 0;
             // The pay lands when OK is pressed; what it must be is known when the window opens.
             Assert.True(city.RunUntil(() => city.Desk.MissionCompletedWindow!.IsOpen, 400), $"trip {trip} never reached its completion window ({city.Pilot.Doing})");
-            expected = city.Desk.mission_total_reward + city.Desk.bonusamt_value + (int)(city.Car.GetComponent<CarProperties>()!.comfort * city.Desk.mission_total_reward);
+            expected = city.Desk.Trip.Fare + city.Desk.Trip.Bonus + (int)(city.Car.GetComponent<CarProperties>()!.comfort * city.Desk.Trip.Fare);
             Assert.True(city.RunUntil(() => city.Pilot.Trips == trip, 20), $"trip {trip} was not paid");
-            output.WriteLine($"trip {trip}: fare {city.Desk.mission_total_reward} bonus {city.Desk.bonusamt_value} comfort {city.Desk.comf_bonus_amt_value}, balance {before} -> {city.Desk.totalMoney} at {city.Engine.Time.Time:0} s");
+            output.WriteLine($"trip {trip}: fare {city.Desk.Trip.Fare} bonus {city.Desk.Trip.Bonus} comfort {city.Desk.Trip.ComfortBonus}, balance {before} -> {city.Desk.Wallet.Balance} at {city.Engine.Time.Time:0} s");
             // A toll gate on the way takes its $2.
-            Assert.Equal(before + expected - (RoadServices.Toll * (city.Desk.RoadServices.TollsPaid - tolls)), city.Desk.totalMoney);
-            Assert.Equal(city.Desk.comf_bonus_amt_value + city.Desk.mission_total_reward + city.Desk.bonusamt_value, expected);
-            Assert.Equal(city.Desk.totalMoney, city.Store.GetInt(SaveKeys.TotalMoney));
+            Assert.Equal(before + expected - (RoadServices.Toll * (city.Desk.RoadServices.TollsPaid - tolls)), city.Desk.Wallet.Balance);
+            Assert.Equal(city.Desk.Trip.ComfortBonus + city.Desk.Trip.Fare + city.Desk.Trip.Bonus, expected);
+            Assert.Equal(city.Desk.Wallet.Balance, city.Store.GetInt(SaveKeys.TotalMoney));
             // The last passenger walks away first; then the next offer is placed within reach.
             Assert.True(city.RunUntil(() => city.WaitingPassenger, 30), $"no passenger waited within 30 s of trip {trip}");
         }
@@ -87,7 +87,7 @@ public class AutopilotTripTests(ITestOutputHelper output)
         Assert.True(city.RunUntil(() => city.WaitingPassenger, 15));
         city.Pilot.Enabled = false;
         var passenger = city.Ride.Passenger!;
-        var balance = city.Desk.totalMoney;
+        var balance = city.Desk.Wallet.Balance;
         Assert.True(balance >= 50, $"a first trip paid only {balance}");
 
         // Run at the passenger from the road, the way a careless driver would.
@@ -101,10 +101,10 @@ public class AutopilotTripTests(ITestOutputHelper output)
         body.Velocity = toward * 6;
         body.AngularVelocity = Vector3.Zero;
         city.Engine.Input.SetAxis(CarUserControl.VerticalAxis, 1);
-        Assert.True(city.RunUntil(() => city.Desk.totalMoney < balance, 5), "the hit cost nothing");
+        Assert.True(city.RunUntil(() => city.Desk.Wallet.Balance < balance, 5), "the hit cost nothing");
 
-        Assert.Equal(balance - 50, city.Desk.totalMoney);
-        Assert.Equal(city.Desk.totalMoney, city.Store.GetInt(SaveKeys.TotalMoney));
+        Assert.Equal(balance - 50, city.Desk.Wallet.Balance);
+        Assert.Equal(city.Desk.Wallet.Balance, city.Store.GetInt(SaveKeys.TotalMoney));
         Assert.True(city.RunUntil(() => city.WaitingPassenger && !ReferenceEquals(city.Ride.Passenger, passenger), 10), "no new offer after the accident");
     }
 }

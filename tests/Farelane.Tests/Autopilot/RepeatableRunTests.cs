@@ -46,6 +46,6 @@ public class RepeatableRunTests
             engine.Frame(Frame);
         }
 
-        return new Outcome(start, car.Transform.Position, scene.FindObjectOfType<UI_Updater>()!.totalMoney, pilot.Doing);
+        return new Outcome(start, car.Transform.Position, scene.FindObjectOfType<UI_Updater>()!.Wallet.Balance, pilot.Doing);
     }
 }

@@ -89,7 +89,7 @@ public sealed class TripAllocationTests(ITestOutputHelper output)
             city.Offers.LastPickUp = null;
             var offer = Allocated.Bytes(city.Offers.CreatePickUps);
 
-            city.RunUntil(() => city.Desk.inmission && route.total_dist > 0, 400, $"trip {trip} under way");
+            city.RunUntil(() => city.Desk.Trip.InRide && route.total_dist > 0, 400, $"trip {trip} under way");
             var answers = Allocated.Bytes(() =>
             {
                 for (var i = 0; i < 5; i++)

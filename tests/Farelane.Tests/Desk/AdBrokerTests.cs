@@ -26,7 +26,7 @@ public sealed class AdBrokerTests
         stage.Run(5.2);
         Assert.Null(stage.Desk.Videos.Playing);
         stage.Run(0.5);
-        Assert.Equal(120, stage.Hud.totalMoney);
+        Assert.Equal(120, stage.Hud.Wallet.Balance);
         Assert.Equal(120, stage.Engine.Store.GetInt("totalMoney"));
         Assert.False(stage.Hud.MissionCompletedWindow.GameObject.ActiveSelf);
     }
@@ -58,12 +58,12 @@ public sealed class AdBrokerTests
         stage.Run(4);
         stage.Desk.Videos.CloseVideo();
         stage.Run(6);
-        Assert.Equal(0, stage.Hud.totalMoney);
+        Assert.Equal(0, stage.Hud.Wallet.Balance);
         Assert.True(stage.Hud.MissionCompletedWindow!.IsOpen);
 
         stage.Hud.TripCompleteOK();
         stage.Run(0.5);
-        Assert.Equal(60, stage.Hud.totalMoney);
+        Assert.Equal(60, stage.Hud.Wallet.Balance);
     }
 
     [Theory]
@@ -79,7 +79,7 @@ public sealed class AdBrokerTests
         stage.Hud.TripCompleteOKX2(); // asks with type 0...
         stage.Desk.Ads.currentRewardType = type; // ...and another button asks again before the reward
         stage.Run(6);
-        Assert.Equal(paid, stage.Hud.totalMoney);
+        Assert.Equal(paid, stage.Hud.Wallet.Balance);
     }
 
     [Fact]
@@ -120,11 +120,11 @@ public sealed class AdBrokerTests
         ads.Enabled = false;
         stage.Run(5.5);
         Assert.Equal(2, ads.PendingReports); // earned, closed
-        Assert.Equal(0, hud.totalMoney);
+        Assert.Equal(0, hud.Wallet.Balance);
         ads.Enabled = true;
         stage.Run(0.5);
         Assert.Equal(0, ads.PendingReports);
-        Assert.Equal(120, hud.totalMoney);
+        Assert.Equal(120, hud.Wallet.Balance);
     }
 
     [Theory]

@@ -60,16 +60,16 @@ internal sealed class DeskStage : Stage
     /// <summary>The passenger has boarded: the briefing opens; the kind is then set as the test needs.</summary>
     public void Board(int kind)
     {
-        Hud.inmission = true;
+        Hud.Trip.InRide = true;
         Hud.OpenNewMission();
         Run(0.3);
-        Hud.missionTppe = kind;
+        Hud.Trip.Kind = kind;
     }
 
     /// <summary>The passenger gets out having run up this fare; the completion window opens.</summary>
     public void Arrive(int fare)
     {
-        Hud.inmission = false;
+        Hud.Trip.InRide = false;
         Meter.fare = fare;
         Meter.Fare!.Text = Platform.Text.Formats.Money(fare);
         Hud.CompleteMission();

@@ -41,9 +41,9 @@ public sealed class MissionDeskTests : IDisposable
         _stage.Run(32);
         // Out of time, the label goes on counting up through the magnitude.
         Assert.Equal("0:02", Hud.timerText.Text);
-        Assert.Equal(TimeSpan.FromSeconds(-3), Hud.timer);
+        Assert.Equal(TimeSpan.FromSeconds(-3), Hud.Trip.TimeLeft);
 
-        Hud.inmission = false;
+        Hud.Trip.InRide = false;
         _stage.Run(1.1);
         Assert.False(panel.ActiveSelf);
     }
@@ -56,7 +56,7 @@ public sealed class MissionDeskTests : IDisposable
         Hud.Drive();
         _stage.Run(5);
         Assert.Equal("", Hud.timerText!.Text);
-        Assert.Equal(TimeSpan.Zero, Hud.timer);
+        Assert.Equal(TimeSpan.Zero, Hud.Trip.TimeLeft);
 
         _stage.Meter.pendingdistance = 1000;
         _stage.Run(2.05);
@@ -70,11 +70,11 @@ public sealed class MissionDeskTests : IDisposable
     public void The_time_bonus_is_two_dollars_a_second_left(int secondsLeft, string label, int paid)
     {
         _stage.Board(MissionKinds.Hurried);
-        Hud.timer = TimeSpan.FromSeconds(secondsLeft);
+        Hud.Trip.TimeLeft = TimeSpan.FromSeconds(secondsLeft);
         _stage.Arrive(40);
         Assert.Equal("time bonus", Hud.bonustype!.Text);
         Assert.Equal(label, Hud.bonusamt!.Text);
-        Assert.Equal(paid, Hud.bonusamt_value);
+        Assert.Equal(paid, Hud.Trip.Bonus);
     }
 
     [Theory]
@@ -83,11 +83,11 @@ public sealed class MissionDeskTests : IDisposable
     public void The_sensitive_bonus_is_a_quarter_of_the_fare_unless_the_limit_was_broken(bool crossed, string label, int paid)
     {
         _stage.Board(MissionKinds.Sensitive);
-        Hud.speedlimit_crossed = crossed;
+        Hud.Trip.SpeedLimitCrossed = crossed;
         _stage.Arrive(40);
         Assert.Equal("perfect speed bonus", Hud.bonustype!.Text);
         Assert.Equal(label, Hud.bonusamt!.Text);
-        Assert.Equal(paid, Hud.bonusamt_value);
+        Assert.Equal(paid, Hud.Trip.Bonus);
         Assert.True(_stage.Engine.Log.Contains("speedlimit_crossed:" + (crossed ? "True" : "False") + "---10"));
     }
 
@@ -103,7 +103,7 @@ public sealed class MissionDeskTests : IDisposable
         _stage.Arrive(fare);
         Assert.Equal("no collision bonus", Hud.bonustype!.Text);
         Assert.Equal(label, Hud.bonusamt!.Text);
-        Assert.Equal(paid, Hud.bonusamt_value);
+        Assert.Equal(paid, Hud.Trip.Bonus);
     }
 
     [Theory]
@@ -125,7 +125,7 @@ public sealed class MissionDeskTests : IDisposable
         };
         _stage.Board(MissionKinds.Sensitive);
         _stage.Passengers.totalCollisionForce = force;
-        Hud.speedlimit_crossed = violated;
+        Hud.Trip.SpeedLimitCrossed = violated;
         _stage.Arrive(40);
         Assert.Equal(expected, Hud.rideQuality!.Picture);
     }
@@ -135,7 +135,7 @@ public sealed class MissionDeskTests : IDisposable
     [InlineData(true, 120)]
     public void Single_and_doubled_pay_add_fare_comfort_and_bonus_and_store_the_balance(bool doubled, int added)
     {
-        Hud.totalMoney = 1000;
+        Hud.Wallet.Set(1000);
         _stage.Board(MissionKinds.Sensitive);
         _stage.Arrive(40);
         Assert.Equal("$40", Hud.fareamt_inpopup!.Text);
@@ -154,24 +154,24 @@ public sealed class MissionDeskTests : IDisposable
         }
         _stage.Run(0.8);
 
-        Assert.Equal(1000 + added, Hud.totalMoney);
-        Assert.Equal(Hud.totalMoney, _stage.Engine.Store.GetInt("totalMoney"));
+        Assert.Equal(1000 + added, Hud.Wallet.Balance);
+        Assert.Equal(Hud.Wallet.Balance, _stage.Engine.Store.GetInt("totalMoney"));
         // The money effect writes the same balance into the label.
         Assert.Equal(Formats.Money(1000 + added), Hud.totalMoney_TextDisplay!.Text);
         Assert.False(Hud.MissionCompletedWindow.GameObject.ActiveSelf);
-        Assert.Equal(10, Hud.comf_bonus_amt_value);
+        Assert.Equal(10, Hud.Trip.ComfortBonus);
         Assert.True(_stage.Engine.Log.Contains(doubled ? "total Money after X2: 1120" : "1060,40,10"));
     }
 
     [Fact]
     public void A_fare_on_a_balance_near_the_top_stops_at_the_top_instead_of_wrapping()
     {
-        Hud.totalMoney = int.MaxValue - 20;
+        Hud.Wallet.Set(int.MaxValue - 20);
         _stage.Board(MissionKinds.Casual);
         _stage.Arrive(40);
         Hud.TripCompleteOK();
         _stage.Run(0.8);
-        Assert.Equal(int.MaxValue, Hud.totalMoney);
+        Assert.Equal(int.MaxValue, Hud.Wallet.Balance);
         Assert.Equal(int.MaxValue, _stage.Engine.Store.GetInt("totalMoney"));
         Assert.Equal(Formats.Money(int.MaxValue), Hud.totalMoney_TextDisplay!.Text);
     }
@@ -184,14 +184,14 @@ public sealed class MissionDeskTests : IDisposable
         Hud.TripCompleteOK();
         Hud.TripCompleteOK();
         _stage.Run(0.5);
-        Assert.Equal(60, Hud.totalMoney);
+        Assert.Equal(60, Hud.Wallet.Balance);
 
         // The next trip pays again.
         _stage.Board(MissionKinds.Casual);
         _stage.Arrive(40);
         Hud.TripCompleteOK();
         _stage.Run(0.5);
-        Assert.Equal(120, Hud.totalMoney);
+        Assert.Equal(120, Hud.Wallet.Balance);
     }
 
     [Fact]
@@ -209,7 +209,7 @@ public sealed class MissionDeskTests : IDisposable
     [Fact]
     public void The_briefing_resets_the_trip_and_shows_the_kind_with_its_badge()
     {
-        Hud.speedlimit_crossed = true;
+        Hud.Trip.SpeedLimitCrossed = true;
         _stage.Meter.fare = 12;
         _stage.Meter.prev_fare = 12;
         _stage.Passengers.totalCollisionForce = 3;
@@ -222,13 +222,13 @@ public sealed class MissionDeskTests : IDisposable
         {
             Hud.OpenNewMission();
             _stage.Run(0.2);
-            Assert.True(Hud.speedlimit_crossed || i > 0); // nothing changes before the 0.25 s wait
+            Assert.True(Hud.Trip.SpeedLimitCrossed || i > 0); // nothing changes before the 0.25 s wait
             _stage.Run(0.1);
-            Assert.False(Hud.speedlimit_crossed);
+            Assert.False(Hud.Trip.SpeedLimitCrossed);
             Assert.Equal(0, _stage.Meter.fare);
             Assert.Equal(0f, _stage.Passengers.totalCollisionForce);
             Assert.True(Hud.NewMissionWindow!.IsOpen);
-            var kind = MissionKinds.Of(Hud.missionTppe);
+            var kind = MissionKinds.Of(Hud.Trip.Kind);
             Assert.Equal(kind.Title, Hud.missiontype!.Text);
             Assert.Equal(kind.FirstLine + Environment.NewLine + kind.SecondLine, Hud.missionguidelines!.Text);
             if (kind.Badge != null)
@@ -236,7 +236,7 @@ public sealed class MissionDeskTests : IDisposable
                 Assert.True(badge.ActiveSelf);
                 Assert.Equal(kind.Badge, Hud.speedlimit.Text);
             }
-            seen.Add(Hud.missionTppe);
+            seen.Add(Hud.Trip.Kind);
             Hud.Drive();
             _stage.Arrive(0); // the completion hides the badge again
             Assert.False(badge.ActiveSelf);
@@ -252,9 +252,9 @@ public sealed class MissionDeskTests : IDisposable
         var store = Platform.Store.PrefsStore.InMemory();
         store.SetInt("totalMoney", 2000);
         using var stage = new DeskStage(store: store);
-        Assert.Equal(2000, stage.Hud.totalMoney);
+        Assert.Equal(2000, stage.Hud.Wallet.Balance);
         Assert.Equal("$2,000", stage.Hud.totalMoney_TextDisplay!.Text);
-        Assert.Equal(0, _stage.Hud.totalMoney);
+        Assert.Equal(0, _stage.Hud.Wallet.Balance);
     }
 }
 
@@ -275,7 +275,7 @@ public sealed class SpeedWatchTests : IDisposable
         var hud = _stage.Hud;
         _stage.Board(kind);
         hud.WatchSpeed(speed);
-        Assert.Equal(broken, hud.speedlimit_crossed);
+        Assert.Equal(broken, hud.Trip.SpeedLimitCrossed);
         _stage.Arrive(40);
         if (kind == MissionKinds.Sensitive)
             Assert.Equal(broken ? "$0" : "+$10", hud.bonusamt!.Text);
@@ -293,7 +293,7 @@ public sealed class SpeedWatchTests : IDisposable
         Assert.Equal(["speed limit violated "], messages);
 
         _stage.Board(MissionKinds.Casual);
-        Assert.False(hud.speedlimit_crossed);
+        Assert.False(hud.Trip.SpeedLimitCrossed);
         hud.WatchSpeed(80);
         Assert.Equal(["speed limit violated ", "speed limit violated :( "], messages);
     }

@@ -63,7 +63,7 @@ public sealed class DashboardTests : IDisposable
     [Fact]
     public void A_wreck_with_an_empty_tank_gets_the_fuel_window_first_and_the_tow_once_refilled()
     {
-        Hud.totalMoney = 1000;
+        Hud.Wallet.Set(1000);
         _stage.Car.remainingFuel = 0;
         _stage.Passengers.remainingHealth = 1;
         _stage.Run(0.21);

@@ -25,7 +25,7 @@ public sealed class RoadServicesTests : IDisposable
     public void The_fuel_window_prices_the_fill_and_charges_with_the_fee(
         float tank, float slider, bool assistance, int money, string label, int after, float tankAfter, bool notice)
     {
-        Hud.totalMoney = money;
+        Hud.Wallet.Set(money);
         _stage.Car.remainingFuel = tank;
         Hud.fuellevel.Value = slider;
         if (assistance)
@@ -35,7 +35,7 @@ public sealed class RoadServicesTests : IDisposable
         Assert.Equal(label, Hud.fuelcost.Text);
 
         Hud.BuyFuel_Confirm();
-        Assert.Equal(after, Hud.totalMoney);
+        Assert.Equal(after, Hud.Wallet.Balance);
         Assert.Equal(tankAfter, _stage.Car.remainingFuel);
         Assert.Equal(notice, Hud.insuff_fund_fuel.ActiveSelf);
         Assert.Equal(notice, Hud.BuyFuel.IsOpen);
@@ -55,7 +55,7 @@ public sealed class RoadServicesTests : IDisposable
         Assert.Equal(50f, _stage.Car.remainingFuel);
         Assert.Equal(50f, StoredFuel);
         Assert.False(_stage.Car.isCannotMove);
-        Assert.Equal(0, Hud.totalMoney);
+        Assert.Equal(0, Hud.Wallet.Balance);
     }
 
     [Theory]
@@ -63,7 +63,7 @@ public sealed class RoadServicesTests : IDisposable
     [InlineData(199, 199, true)]
     public void The_tow_costs_two_hundred_or_shows_the_notice(int money, int after, bool notice)
     {
-        Hud.totalMoney = money;
+        Hud.Wallet.Set(money);
         _stage.Passengers.remainingHealth = 1;
         _stage.Run(0.21);
         Assert.True(_stage.Car.isCannotMove);
@@ -74,7 +74,7 @@ public sealed class RoadServicesTests : IDisposable
         // A second press while the window lingers pays nothing more.
         Hud.PayForTowService();
         _stage.Run(0.1);
-        Assert.Equal(after, Hud.totalMoney);
+        Assert.Equal(after, Hud.Wallet.Balance);
         Assert.Equal(notice, Hud.insuff_fund_tow.ActiveSelf);
         Assert.Equal(notice ? 1f : 0f, _stage.Passengers.remainingHealth);
         Assert.Equal(notice, _stage.Car.isCannotMove);
@@ -86,7 +86,7 @@ public sealed class RoadServicesTests : IDisposable
     [Fact]
     public void A_fuel_window_closed_while_a_tow_is_pending_starts_no_second_tow_and_frees_no_wreck()
     {
-        Hud.totalMoney = 1000;
+        Hud.Wallet.Set(1000);
         _stage.Passengers.remainingHealth = 1;
         _stage.Run(0.3);
         Assert.True(Hud.RoadServices.TowPending);
@@ -102,7 +102,7 @@ public sealed class RoadServicesTests : IDisposable
         Assert.Single(_stage.Scene.FindObjectsOfType<Scenes.Hud.EngineSmoke>(false));
         Hud.PayForTowService();
         _stage.Run(2);
-        Assert.Equal(1000 - 160 - RoadServices.TowPrice, Hud.totalMoney);
+        Assert.Equal(1000 - 160 - RoadServices.TowPrice, Hud.Wallet.Balance);
         Assert.Empty(_stage.Scene.FindObjectsOfType<Scenes.Hud.EngineSmoke>(false));
         _stage.Run(1);
         Assert.False(Hud.TowService.IsOpen);
@@ -119,7 +119,7 @@ public sealed class RoadServicesTests : IDisposable
         Assert.Equal(0f, _stage.Passengers.remainingHealth);
         Assert.Equal(0f, _stage.Engine.Store.GetFloat(SaveKeys.Health(DeskStage.CarName), -1));
         Assert.False(_stage.Car.isCannotMove);
-        Assert.Equal(0, Hud.totalMoney);
+        Assert.Equal(0, Hud.Wallet.Balance);
     }
 
     [Theory]
@@ -127,9 +127,9 @@ public sealed class RoadServicesTests : IDisposable
     [InlineData(100, 98)]
     public void The_toll_takes_two_dollars_even_below_zero(int money, int after)
     {
-        Hud.totalMoney = money;
+        Hud.Wallet.Set(money);
         Hud.ReduceToll();
-        Assert.Equal(after, Hud.totalMoney);
+        Assert.Equal(after, Hud.Wallet.Balance);
         Assert.Equal(after, _stage.Engine.Store.GetInt(SaveKeys.TotalMoney));
         Assert.Equal(Platform.Text.Formats.Money(after), Hud.totalMoney_TextDisplay.Text);
     }

@@ -21,7 +21,7 @@ public sealed class PadTripTests
         city.Scene.FindObjectOfType<PassengerMainManager>()!.random = new Random(8);
         var wheel = city.Scene.FindObjectOfType<CarManager>()!.steeringWheel!;
         var turned = 0f;
-        var before = desk.totalMoney;
+        var before = desk.Wallet.Balance;
 
         var end = city.Engine.Time.TimeAsDouble + 400;
         while (pilot.Trips < 1 && city.Engine.Time.TimeAsDouble < end)
@@ -32,7 +32,7 @@ public sealed class PadTripTests
         }
 
         Assert.True(pilot.Trips == 1, $"no trip paid in 400 s ({pilot.Doing})");
-        Assert.True(desk.totalMoney > before);
+        Assert.True(desk.Wallet.Balance > before);
         Assert.True(turned > 0.3f, "the stick steered");
     }
 }

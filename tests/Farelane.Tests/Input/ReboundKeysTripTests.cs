@@ -34,7 +34,7 @@ public sealed class ReboundKeysTripTests
         var wheel = roster.steeringWheel!;
         var control = roster.ActiveCar.GetComponent<CarUserControl>()!;
         float steered = 0, turned = 0;
-        var before = desk.totalMoney;
+        var before = desk.Wallet.Balance;
 
         var end = city.Engine.Time.TimeAsDouble + 400;
         while (pilot.Trips < 1 && city.Engine.Time.TimeAsDouble < end)
@@ -47,7 +47,7 @@ public sealed class ReboundKeysTripTests
         }
 
         Assert.True(pilot.Trips == 1, $"no trip paid in 400 s ({pilot.Doing})");
-        Assert.True(desk.totalMoney > before);
+        Assert.True(desk.Wallet.Balance > before);
         Assert.True(steered > 0.3f, $"the steering keys turned the car: {steered}");
         Assert.True(turned > 0.3f, $"the on-screen wheel turned with the keys: {turned}");
 

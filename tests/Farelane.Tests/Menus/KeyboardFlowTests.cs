@@ -39,7 +39,7 @@ public sealed class KeyboardFlowTests
         stage.Frames(20);
         Assert.Equal(1, stage.Engine.Time.TimeScale);
 
-        stage.Find<UI_Updater>().inmission = true;
+        stage.Find<UI_Updater>().Trip.InRide = true;
         stage.Key(Key.Escape);
         stage.Key(Key.Q);
         Assert.True(stage.Find<rescue>().ToShow_Confirm.ActiveSelf);

@@ -48,7 +48,7 @@ public sealed class PauseTests
     public void Leaving_asks_first_only_during_a_trip_and_the_menu_starts_with_a_running_clock(bool inTrip)
     {
         using var stage = City();
-        stage.Find<UI_Updater>().inmission = inTrip;
+        stage.Find<UI_Updater>().Trip.InRide = inTrip;
         stage.Tap(stage.Button("PauseButton"));
         stage.Frames(30);
         Assert.Equal(0, stage.Engine.Time.TimeScale);

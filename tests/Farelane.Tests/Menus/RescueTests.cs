@@ -56,7 +56,7 @@ public sealed class RescueTests
         Assert.True(r.Pause.respawnimg.ActiveSelf);
         r.Stage.Seconds(2.6f);
 
-        Assert.Equal(after, r.Hud.totalMoney);
+        Assert.Equal(after, r.Hud.Wallet.Balance);
         Assert.Equal(after, r.Stage.Store.GetInt(SaveKeys.TotalMoney));
         Assert.Equal(Platform.Text.Formats.Money(after), r.Hud.totalMoney_TextDisplay.Text);
         Assert.Equal(31, r.Stage.Store.GetFloat(SaveKeys.Fuel(r.Car.GameObject.Name)), 2);
@@ -72,7 +72,7 @@ public sealed class RescueTests
         Assert.Equal(Vector3.Zero, r.Car.lastknowngoodPos);
         r.Press();
         r.Stage.Seconds(1);
-        Assert.Equal(120, r.Hud.totalMoney);
+        Assert.Equal(120, r.Hud.Wallet.Balance);
         Assert.False(r.Pause.respawnimg.ActiveSelf);
         Assert.True(Vector3.Distance(at, r.Car.Transform.Position) < 0.2f);
     }
@@ -87,7 +87,7 @@ public sealed class RescueTests
         r.Stage.Seconds(0.5f);
         r.Press();
         r.Stage.Seconds(2.6f);
-        Assert.Equal(70, r.Hud.totalMoney);
+        Assert.Equal(70, r.Hud.Wallet.Balance);
         Assert.Empty(r.Stage.Scene.FindObjectsOfType<Respawn_collision_checker>(includeInactive: true));
     }
 
@@ -114,7 +114,7 @@ public sealed class RescueTests
         r.SafeSpot(spot);
         r.Press();
         // The fee is taken as the car is placed.
-        var took = r.Stage.Engine.Until(() => r.Hud.totalMoney < 500, 8, "the car placed");
+        var took = r.Stage.Engine.Until(() => r.Hud.Wallet.Balance < 500, 8, "the car placed");
         Assert.InRange(took, earliest, latest);
         Assert.True(Vector3.Distance(r.Car.Transform.Position, spot) < 0.5f);
     }

@@ -56,19 +56,19 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         using var city = new City(Store(1000));
         Assert.Equal("Hatchback", city.Car.Name);
         // Little fuel left as the passenger gets in: too late to go to the station first.
-        city.Engine.Until(() => city.Desk.inmission, 300, city.Pilot!.Doing);
+        city.Engine.Until(() => city.Desk.Trip.InRide, 300, city.Pilot!.Doing);
         city.Controller.remainingFuel = 1f;
         var dryInTrip = false;
         city.Engine.Until(() =>
         {
-            dryInTrip |= city.Desk.inmission && city.Desk.BuyFuel.IsOpen && city.Desk.FuelAssistanceText.ActiveSelf;
+            dryInTrip |= city.Desk.Trip.InRide && city.Desk.BuyFuel.IsOpen && city.Desk.FuelAssistanceText.ActiveSelf;
             return dryInTrip && city.Pilot!.Trips >= 1;
         }, 600, "a dry tank on a paid trip");
-        output.WriteLine($"fills {city.Pilot.Services.FillUps}, money {city.Desk.totalMoney}, fuel {city.Controller.remainingFuel:0.0} at {city.Engine.Time.Time:0} s");
+        output.WriteLine($"fills {city.Pilot.Services.FillUps}, money {city.Desk.Wallet.Balance}, fuel {city.Controller.remainingFuel:0.0} at {city.Engine.Time.Time:0} s");
         Assert.True(city.Controller.remainingFuel > 40);
         Assert.False(city.Controller.isCannotMove);
         Assert.True(city.Desk.isPopupNotOpen);
-        Assert.Equal(city.Desk.totalMoney, city.Engine.Store.GetInt(SaveKeys.TotalMoney));
+        Assert.Equal(city.Desk.Wallet.Balance, city.Engine.Store.GetInt(SaveKeys.TotalMoney));
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         city.Ride.remainingHealth = 1;
         city.Engine.Until(() => city.Pilot!.Services.Tows == 1 && city.Desk.isPopupNotOpen, 20, city.Pilot!.Doing);
         city.Engine.Until(() => !city.Desk.TowService.GameObject.ActiveSelf, 5, "the tow window closing");
-        Assert.Equal(300, city.Desk.totalMoney);
+        Assert.Equal(300, city.Desk.Wallet.Balance);
         Assert.Equal(0f, city.Ride.remainingHealth);
         Assert.False(city.Controller.isCannotMove);
         city.Engine.Until(() => city.Pilot.Trips >= 1, 400, city.Pilot.Doing);
@@ -97,7 +97,7 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         body.MovePosition(lane);
         city.Car.Transform.Rotation = Quaternion.Identity;
         city.Engine.Frame(Stepping.Step);
-        Assert.Equal(10, city.Desk.totalMoney);
+        Assert.Equal(10, city.Desk.Wallet.Balance);
 
         for (var i = 0; i < 6 * 60; i++)
         {
@@ -105,7 +105,7 @@ public sealed class CityServicesTests(ITestOutputHelper output)
             city.Engine.Frame(Stepping.Step);
         }
         Assert.True(city.Car.Transform.Position.Z > gate.Position.Z + 20, "the car did not pass the gate");
-        Assert.Equal(8, city.Desk.totalMoney);
+        Assert.Equal(8, city.Desk.Wallet.Balance);
         Assert.Equal(1, city.Desk.RoadServices.TollsPaid);
         Assert.Equal(8, city.Engine.Store.GetInt(SaveKeys.TotalMoney));
     }
@@ -119,7 +119,7 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         {
             city.Stage.Seconds(600);
             var now = city.Pilot!.Trips;
-            output.WriteLine($"{tenMinutes * 10} min: trips {now}, money {city.Desk.totalMoney}, fills {city.Pilot.Services.FillUps}, tows {city.Pilot.Services.Tows}, tolls {city.Pilot.Services.TollsPaid}");
+            output.WriteLine($"{tenMinutes * 10} min: trips {now}, money {city.Desk.Wallet.Balance}, fills {city.Pilot.Services.FillUps}, tows {city.Pilot.Services.Tows}, tolls {city.Pilot.Services.TollsPaid}");
             Assert.True(now > trips, $"no trip paid in minutes {(tenMinutes - 1) * 10} to {tenMinutes * 10} ({city.Pilot.Doing})");
             trips = now;
         }
@@ -128,6 +128,6 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         Assert.False(city.Desk.BuyFuel.IsOpen);
         Assert.False(city.Desk.TowService.IsOpen);
         Assert.False(city.Desk.Welcome_popup.IsAlive() && city.Desk.Welcome_popup!.IsOpen);
-        Assert.Equal(city.Desk.totalMoney, city.Engine.Store.GetInt(SaveKeys.TotalMoney));
+        Assert.Equal(city.Desk.Wallet.Balance, city.Engine.Store.GetInt(SaveKeys.TotalMoney));
     }
 }

@@ -146,7 +146,7 @@ public sealed class CollisionTests : IDisposable
     [InlineData(1.5f, 30, true, 0, "$0")]
     public void Running_into_the_waiting_passenger_above_1_cancels_the_offer_and_fines_50_stored(float speed, int money, bool falls, int left, string shown)
     {
-        _s.Desk.totalMoney = money;
+        _s.Desk.Wallet.Set(money);
         _s.Desk.totalMoney_TextDisplay!.Text = "$" + money;
         var person = _s.Passenger;
         var hitSound = _s.Scheduler.PeopleHit = _s.Scene.CreateObject("Hit").AddComponent<AudioSource>();
@@ -154,7 +154,7 @@ public sealed class CollisionTests : IDisposable
         _s.Frames(3);
         person.GetComponent<person_controller>()!.OnTriggerEnter(_s.Car.GetComponent<BoxCollider>()!);
 
-        Assert.Equal(left, _s.Desk.totalMoney);
+        Assert.Equal(left, _s.Desk.Wallet.Balance);
         Assert.Equal(shown, _s.Desk.totalMoney_TextDisplay.Text);
         Assert.Equal(falls ? 1 : 0, hitSound.PlayCount);
         if (!falls)

@@ -108,7 +108,7 @@ public sealed class PickupSchedulerTests
         Assert.Same(s.Spawns[1].GetChild(0), s.Passenger.Transform.Parent);
 
         // With a passenger aboard the desk is in a mission: nothing moves.
-        s.Desk.inmission = true;
+        s.Desk.Trip.InRide = true;
         var riding = s.Passenger;
         s.Car.Transform.Position = Vector3.Zero;
         s.Seconds(7);

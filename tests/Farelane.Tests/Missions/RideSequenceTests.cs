@@ -17,7 +17,7 @@ public sealed class RideSequenceTests
         s.Driver.Speed = speed;
         s.Seconds(6); // through the whole zone
         Assert.Equal(boards, s.Ride.MovetoCar);
-        Assert.Equal(boards, s.Desk.inmission);
+        Assert.Equal(boards, s.Desk.Trip.InRide);
         Assert.Equal(boards, !s.Ride.PickZone.IsAlive());
     }
 
@@ -66,7 +66,7 @@ public sealed class RideSequenceTests
         s.Driver.Speed = 0;
         Assert.Equal(trip, s.Route.total_dist);
         Assert.Equal(4, s.State);
-        Assert.False(s.Desk.inmission);
+        Assert.False(s.Desk.Trip.InRide);
         Assert.False(s.Ride.DropZone.IsAlive());
 
         s.Seconds(5.45f);

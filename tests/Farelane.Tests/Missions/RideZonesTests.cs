@@ -23,7 +23,7 @@ public sealed class RideZonesTests
         s.Body.MovePosition(middle with { Y = 0 });
         s.Seconds(1);
         Assert.False(s.Ride.MoveBackToPOS);
-        Assert.True(s.Desk.inmission);
+        Assert.True(s.Desk.Trip.InRide);
 
         s.Until(() => s.Ride.MoveBackToPOS, 60, "the drop-off once the passenger is in");
         Assert.Same(s.Car.Transform, s.Passenger.Transform.Parent);

@@ -31,7 +31,7 @@ public sealed class CrossingWalkerTests
     public void Another_car_running_into_a_crossing_walker_costs_the_player_nothing()
     {
         using var city = PeopleStage.City();
-        city.Desk.totalMoney = 500;
+        city.Desk.Wallet.Set(500);
         var walker = Standing(city);
         var at = walker.Transform.Position;
         var other = city.Scene.CreateObject("Path car", at + new Vector3(0, 0.8f, -6), Quaternion.Identity);
@@ -42,7 +42,7 @@ public sealed class CrossingWalkerTests
         body.UseGravity = false;
         city.Steps(1);
         Ram(city, body, at, 6, 1.5f);
-        Assert.Equal(500, city.Desk.totalMoney);
+        Assert.Equal(500, city.Desk.Wallet.Balance);
         Assert.Equal(0, city.Engine.ErrorCount);
     }
 
@@ -50,14 +50,14 @@ public sealed class CrossingWalkerTests
     public void The_players_car_knocks_a_crossing_walker_down_once_for_one_fine()
     {
         using var city = PeopleStage.City();
-        city.Desk.totalMoney = 500;
+        city.Desk.Wallet.Set(500);
         var walker = Standing(city);
         var at = walker.Transform.Position;
         var car = city.Car.GetComponent<Rigidbody>()!;
         car.Transform.Position = at + new Vector3(0, 0.3f, -7);
         city.Steps(2);
         Ram(city, car, at, 6, 2f);
-        Assert.Equal(450, city.Desk.totalMoney);
+        Assert.Equal(450, city.Desk.Wallet.Balance);
         Assert.False(walker.GetComponent<Collider>()!.Enabled);
     }
 

@@ -15,7 +15,7 @@ public sealed class WalkerAccidentTests
     public void A_car_faster_than_one_metre_a_second_knocks_the_walker_down_and_a_slower_one_makes_it_wait(float speed, bool down)
     {
         using var city = PeopleStage.City();
-        city.Desk.totalMoney = 500;
+        city.Desk.Wallet.Set(500);
         var walker = city.ShownWalker();
         city.CarBefore(walker);
         city.Roll(speed, 4.5f / speed + 0.3f);
@@ -23,7 +23,7 @@ public sealed class WalkerAccidentTests
         var state = walker.GetComponent<Animator>()!.GetInteger(WalkerState.Parameter);
         Assert.Equal(down, ped.knockedDown);
         Assert.Equal(down ? WalkerState.KnockedDown : WalkerState.Standing, state);
-        Assert.Equal(down ? 450 : 500, city.Desk.totalMoney);
+        Assert.Equal(down ? 450 : 500, city.Desk.Wallet.Balance);
         Assert.True(ped.s!.IsPaused || ped.s.IsStopped);
     }
 
@@ -31,7 +31,7 @@ public sealed class WalkerAccidentTests
     public void A_waiting_walker_walks_on_when_the_car_has_gone_and_a_knocked_down_one_is_fined_once_and_removed_after_five_seconds()
     {
         using var city = PeopleStage.City();
-        city.Desk.totalMoney = 500;
+        city.Desk.Wallet.Set(500);
         var first = city.ShownWalker();
         city.CarBefore(first);
         city.Roll(0.5f, 8 / 0.5f + 2);
@@ -46,7 +46,7 @@ public sealed class WalkerAccidentTests
         // Back over it and forward again: a walker on the ground is no one to fine twice.
         city.Roll(-5, 1.2f);
         city.Roll(5, 1.2f);
-        Assert.Equal(450, city.Desk.totalMoney);
+        Assert.Equal(450, city.Desk.Wallet.Balance);
         city.Seconds(5);
         Assert.False(second.IsAlive());
     }
@@ -55,37 +55,37 @@ public sealed class WalkerAccidentTests
     public void The_fine_empties_a_balance_below_fifty()
     {
         using var city = PeopleStage.City();
-        city.Desk.totalMoney = 20;
+        city.Desk.Wallet.Set(20);
         var walker = city.ShownWalker();
         city.CarBefore(walker);
         city.Roll(5, 1.5f);
-        Assert.Equal(0, city.Desk.totalMoney);
+        Assert.Equal(0, city.Desk.Wallet.Balance);
     }
 
     [Fact]
     public void In_the_rain_a_car_drives_through_walkers_without_any_effect()
     {
         using var city = PeopleStage.City();
-        city.Desk.totalMoney = 500;
+        city.Desk.Wallet.Set(500);
         var walker = city.ShownWalker();
         city.Rain.StartRain();
         city.CarBefore(walker);
         city.Roll(6, 2);
         Assert.False(walker.GetComponent<Pedestrian_char_controller>()!.knockedDown);
-        Assert.Equal(500, city.Desk.totalMoney);
+        Assert.Equal(500, city.Desk.Wallet.Balance);
     }
 
     [Fact]
     public void A_hidden_walker_cannot_be_hit()
     {
         using var city = PeopleStage.City();
-        city.Desk.totalMoney = 500;
+        city.Desk.Wallet.Set(500);
         var walker = city.Walkers[0].GameObject;
         city.CarBefore(walker);
         // The activation volume follows the car and shows the walker: hide it again, as after a rain.
         walker.GetComponent<PedActivator>()!.Show(false);
         city.Roll(6, 2);
         Assert.False(walker.GetComponent<Pedestrian_char_controller>()!.knockedDown);
-        Assert.Equal(500, city.Desk.totalMoney);
+        Assert.Equal(500, city.Desk.Wallet.Balance);
     }
 }
