@@ -48,7 +48,7 @@ public static class CarsScenario
             var at = StartOf(i) + new Vector3(0, 0.05f, 0);
             var car = CarBuilder.Build(scene, t, at, Quaternion.Identity);
             car.Root.Name = t.Name + "-" + i;
-            car.Controller.carMileage = 1000;
+            car.Controller.Condition.Mileage = 1000;
             car.Control.Enabled = false; // the script drives, not the keyboard
             var driver = car.Root.AddComponent<ScriptedDriver>();
             driver.Car = car.Controller;

@@ -103,7 +103,7 @@ public sealed class AutopilotServices
     {
         ArgumentNullException.ThrowIfNull(ride);
         var car = _pilot.Roster?.ActiveCar.GetComponent<vehicle.CarController>();
-        if (car == null || car.remainingFuel >= LowFuel || ride.MovetoCar || _pilot.Desk is not { Trip.InRide: false })
+        if (car == null || car.Condition.Fuel >= LowFuel || ride.MovetoCar || _pilot.Desk is not { Trip.InRide: false })
             return null;
         _station ??= _pilot.FindWithTag(RideZones.FuelTag)?.Transform;
         return _station;
@@ -116,8 +116,8 @@ public sealed class AutopilotServices
             return;
         _reportAt += ReportEvery;
         var car = _pilot.Roster!.ActiveCar;
-        var fuel = car.GetComponent<vehicle.CarController>()?.remainingFuel ?? 0;
-        var damage = car.GetComponent<PassengerManager>()?.remainingHealth ?? 0;
+        var fuel = car.GetComponent<vehicle.CarController>()?.Condition.Fuel ?? 0;
+        var damage = car.GetComponent<PassengerManager>()?.Condition.Damage ?? 0;
         _pilot.GameLog.Info(FormattableString.Invariant(
             $"Autopilot at {time:0} s: trips={_pilot.Trips} money={_pilot.Money} fills={FillUps} tows={Tows} tolls={TollsPaid} fuel={fuel:0.0} damage={damage:0.00} ({_pilot.Doing})"));
     }
@@ -126,7 +126,7 @@ public sealed class AutopilotServices
     {
         // Passing the pumps with the tank still well filled: no thanks.
         var assistance = hud.FuelAssistanceText.ActiveSelf;
-        var fuel = hud.carController?.remainingFuel ?? 0;
+        var fuel = hud.carController?.Condition.Fuel ?? 0;
         if (!assistance && fuel >= 2 * LowFuel)
         {
             Tap(Autopilot.FindButton(hud.BuyFuel, "CANCEL"));

@@ -51,12 +51,12 @@ public sealed class Dashboard
             hud.speed.Text = NumberText.Of(speed);
         }
 
-        hud.FuelLevel_img.FillAmount = car.remainingFuel / SaveKeys.FullTank;
-        var damage = hud.passengerManager?.remainingHealth ?? 0;
+        hud.FuelLevel_img.FillAmount = car.Condition.Fuel / SaveKeys.FullTank;
+        var damage = hud.passengerManager?.Condition.Damage ?? 0;
         hud.Damagegauge.FillAmount = damage;
         hud.Damagegauge.Color = damage > DamageDanger ? hud.damageDangerTint : hud.damageTint;
 
-        if (car.remainingFuel <= 0 && hud.isPopupNotOpen)
+        if (car.Condition.Fuel <= 0 && hud.isPopupNotOpen)
         {
             car.isCannotMove = true;
             hud.BuyFuel_Assistance();
@@ -97,8 +97,8 @@ public sealed class Dashboard
         if (car == null)
             return;
         var name = car.GameObject.Name;
-        hud.GameStore.SetFloat(SaveKeys.Fuel(name), car.remainingFuel);
+        hud.GameStore.SetFloat(SaveKeys.Fuel(name), car.Condition.Fuel);
         if (hud.passengerManager != null)
-            hud.GameStore.SetFloat(SaveKeys.Health(name), hud.passengerManager.remainingHealth);
+            hud.GameStore.SetFloat(SaveKeys.Health(name), hud.passengerManager.Condition.Damage);
     }
 }

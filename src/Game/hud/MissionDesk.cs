@@ -217,7 +217,7 @@ public sealed class MissionDesk
             _fuelKeyOf = car.GameObject.Name;
             _fuelKey = SaveKeys.Fuel(_fuelKeyOf);
         }
-        _hud.GameStore.SetFloat(_fuelKey, car.remainingFuel);
+        _hud.GameStore.SetFloat(_fuelKey, car.Condition.Fuel);
     }
 
     private string? _fuelKeyOf;

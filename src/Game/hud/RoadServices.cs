@@ -72,7 +72,7 @@ public sealed class RoadServices
     {
         var hud = _hud;
         var s = hud.fuellevel.Value;
-        var f = hud.carController?.remainingFuel ?? 0;
+        var f = hud.carController?.Condition.Fuel ?? 0;
         var level = f / SaveKeys.FullTank;
         if (s > level)
         {
@@ -138,9 +138,9 @@ public sealed class RoadServices
     private bool Fill()
     {
         var car = _hud.carController;
-        if (car == null || !(Chosen > car.remainingFuel))
+        if (car == null || !(Chosen > car.Condition.Fuel))
             return false;
-        car.remainingFuel = Math.Clamp(Chosen, 0, SaveKeys.FullTank);
+        car.Condition.Fuel = Math.Clamp(Chosen, 0, SaveKeys.FullTank);
         ReleaseCar();
         return true;
     }
@@ -149,7 +149,7 @@ public sealed class RoadServices
     public void ReleaseCar()
     {
         var car = _hud.carController;
-        var wrecked = (_hud.passengerManager?.remainingHealth ?? 0) >= 1;
+        var wrecked = (_hud.passengerManager?.Condition.Damage ?? 0) >= 1;
         if (car != null && !TowPending && !wrecked)
             car.isCannotMove = false;
     }
@@ -205,7 +205,7 @@ public sealed class RoadServices
         UI_Updater.Destroy(hud.Collsion_SmokeEffect);
         hud.Collsion_SmokeEffect = null;
         if (hud.passengerManager != null)
-            hud.passengerManager.remainingHealth = 0;
+            hud.passengerManager.Condition.Damage = 0;
         ReleaseCar();
         if (hud.carController != null)
             hud.GameStore.SetFloat(SaveKeys.Health(hud.carController.GameObject.Name), 0);

@@ -215,7 +215,7 @@ public sealed class UI_Updater : Behaviour
         isPopupNotOpen = true;
         var properties = carController?.GetComponent<CarProperties>();
         if (carController != null && properties != null)
-            carController.carMileage = properties.mileage;
+            carController.Condition.Mileage = properties.mileage;
         InvokeRepeating(nameof(UpdateUI), 0, RefreshEvery);
         Welcome.OpenOnFirstVisit();
     }

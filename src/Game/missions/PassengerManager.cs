@@ -28,8 +28,10 @@ public sealed class PassengerManager : Behaviour
     /// <summary>Comfort lost in the current ride: the sum of the clamped impact speeds.</summary>
     public float totalCollisionForce;
 
-    /// <summary>The car's accumulated damage: 0 intact, 1 or more wrecked.</summary>
-    public float remainingHealth;
+    private CarCondition? _condition;
+
+    /// <summary>The car's condition, shared with its controller (a bare test car has its own); its damage is 0 intact, 1 or more wrecked.</summary>
+    public CarCondition Condition => _condition ??= GetComponent<CarController>()?.Condition ?? new CarCondition();
 
     /// <summary>Collisions count only while this is true.</summary>
     public bool cooledOff = true;
@@ -133,7 +135,7 @@ public sealed class PassengerManager : Behaviour
     protected override void Start()
     {
         isVib = Store.GetInt(SaveKeys.IsVib) == 1;
-        remainingHealth = Store.GetFloat(SaveKeys.Health(GameObject.Name));
+        Condition.Damage = Store.GetFloat(SaveKeys.Health(GameObject.Name));
         InvokeRepeating(nameof(StartWaveAction), 0.5f, 0.5f);
     }
 

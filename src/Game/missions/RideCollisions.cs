@@ -55,7 +55,7 @@ public sealed class RideCollisions
         {
             r.cooledOff = false;
             r.RunCoroutine(_coolOff.Again());
-            r.remainingHealth += Math.Clamp(v * 0.5f, 0, ImpactCap) * 0.05f;
+            r.Condition.Damage += Math.Clamp(v * 0.5f, 0, ImpactCap) * 0.05f;
             if (collision.Contacts.Count > 0)
                 r.SparkEffect.Burst(collision.Contacts[0].Point);
             if (r.isVib)

@@ -39,12 +39,19 @@ public sealed class CarController : Behaviour
     /// <summary>The gear lever: 1 is Drive, 0 is Reverse.</summary>
     [SceneRef] public Slider Gear = null!;
 
-    /// <summary>Gear diagnostics, rewritten every physics step.</summary>
-    [SceneRef] public TextLabel upperlim = null!, lowerlim = null!, f_val = null!;
+    /// <summary>Gear diagnostics of the last physics step: the speed share above which the car shifts up.</summary>
+    public float UpShiftAt { get; private set; }
 
-    // Fuel, the lock that keeps the car still, cruise control, and the last safe spot.
-    public float remainingFuel;
-    public float carMileage = 1;
+    /// <summary>The speed share below which the car shifts down.</summary>
+    public float DownShiftAt { get; private set; }
+
+    /// <summary>The speed as a share of the top speed, the figure both limits are compared with.</summary>
+    public float SpeedShare { get; private set; }
+
+    /// <summary>Fuel, damage and mileage of this car; its passenger manager shares it.</summary>
+    public CarCondition Condition { get; } = new();
+
+    // The lock that keeps the car still, cruise control, and the last safe spot.
     public bool isCannotMove;
     public bool isAutoCruising;
     public float autoCruisingSpeed;
@@ -71,11 +78,11 @@ public sealed class CarController : Behaviour
     protected override void Start()
     {
         var fuelKey = SaveKeys.Fuel(GameObject.Name);
-        remainingFuel = Store.GetFloat(fuelKey, SaveKeys.FullTank);
-        if (!(remainingFuel >= 0 && remainingFuel <= SaveKeys.FullTank))
+        Condition.Fuel = Store.GetFloat(fuelKey, SaveKeys.FullTank);
+        if (!(Condition.Fuel >= 0 && Condition.Fuel <= SaveKeys.FullTank))
         {
             Log.Info($"Store: '{fuelKey}' is not within 0 and a full tank; the tank starts full.");
-            remainingFuel = SaveKeys.FullTank;
+            Condition.Fuel = SaveKeys.FullTank;
         }
         _fuelKnown = true;
         InvokeRepeating(nameof(UpdateLoc), 2, 4);
@@ -85,7 +92,7 @@ public sealed class CarController : Behaviour
     protected override void OnDestroy()
     {
         if (_fuelKnown)
-            Store.SetFloat(SaveKeys.Fuel(GameObject.Name), remainingFuel);
+            Store.SetFloat(SaveKeys.Fuel(GameObject.Name), Condition.Fuel);
     }
 
     /// <summary>Takes over the throttle and holds the car at the cruise speed.</summary>
@@ -164,7 +171,7 @@ public sealed class CarController : Behaviour
         BrakeInput = footbrake = -1 * Math.Clamp(footbrake, -1, 0);
         handbrake = Math.Clamp(handbrake, 0, 1);
 
-        remainingFuel = Math.Clamp(remainingFuel - accel * Time.DeltaTime / carMileage, 0, SaveKeys.FullTank);
+        Condition.Fuel = Math.Clamp(Condition.Fuel - accel * Time.DeltaTime / Condition.Mileage, 0, SaveKeys.FullTank);
 
         m_SteerAngle = steering * m_MaximumSteerAngle;
         m_WheelColliders[0].SteerAngle = m_SteerAngle;
@@ -342,20 +349,15 @@ public sealed class CarController : Behaviour
         var upgearlimit = (1 / (float)NoOfGears) * (m_GearNum + 1);
         var downgearlimit = (1 / (float)NoOfGears) * m_GearNum;
 
-        ShowDiagnostics(upgearlimit, downgearlimit, f);
+        UpShiftAt = upgearlimit;
+        DownShiftAt = downgearlimit;
+        SpeedShare = f;
 
         if (m_GearNum > 0 && f < downgearlimit)
             m_GearNum--;
 
         if (f > upgearlimit && m_GearNum < NoOfGears - 1)
             m_GearNum++;
-    }
-
-    private void ShowDiagnostics(float up, float down, float f)
-    {
-        upperlim.SetNumber(up, NumberStyle.General);
-        lowerlim.SetNumber(down, NumberStyle.TwoDecimals);
-        f_val.SetNumber(f, NumberStyle.TwoDecimals);
     }
 
     private void CalculateGearFactor()

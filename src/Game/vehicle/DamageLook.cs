@@ -46,7 +46,7 @@ public sealed class DamageLook : Behaviour
             Show(damage);
     }
 
-    private float Damage() => Math.Clamp(ride.remainingHealth, 0, 1);
+    private float Damage() => Math.Clamp(ride.Condition.Damage, 0, 1);
 
     private void Show(float damage)
     {

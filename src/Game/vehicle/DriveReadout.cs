@@ -29,7 +29,7 @@ public sealed class DriveReadout : Behaviour
 
         var speed = (int)MathF.Round(car.m_Rigidbody.Velocity.Length() * 3.6f);
         var revs = (int)MathF.Round(car.Revs * 100);
-        var fuel = (int)MathF.Round(car.remainingFuel * 10);
+        var fuel = (int)MathF.Round(car.Condition.Fuel * 10);
         var direction = car.Gear.Value >= 1 ? "D" : "R";
         if (speed == _speed && car.m_GearNum == _gear && revs == _revs && fuel == _fuel && direction == _direction)
             return;

@@ -20,9 +20,9 @@ public static class LeaveCity
         var car = roster.ActiveCar;
         var store = scene.Engine.Store;
         if (car.GetComponent<CarController>() is { } drive)
-            store.SetFloat(SaveKeys.Fuel(car.Name), drive.remainingFuel);
+            store.SetFloat(SaveKeys.Fuel(car.Name), drive.Condition.Fuel);
         if (car.GetComponent<PassengerManager>() is { } ride)
-            store.SetFloat(SaveKeys.Health(car.Name), ride.remainingHealth);
+            store.SetFloat(SaveKeys.Health(car.Name), ride.Condition.Damage);
     }
 
     /// <summary>Stores the car, lets the clock run again and loads the menu in the background.</summary>

@@ -172,7 +172,7 @@ public sealed class rescue : Behaviour
             uI_Updater.Wallet.Save();
             uI_Updater.collectionEffect.aud.Play();
         }
-        Store.SetFloat(SaveKeys.Fuel(car.GameObject.Name), car.remainingFuel);
+        Store.SetFloat(SaveKeys.Fuel(car.GameObject.Name), car.Condition.Fuel);
     }
 
     private IEnumerator CoolDown()

@@ -40,7 +40,7 @@ public static class CityRoster
             var stats = t.Stats!;
             CarBuilder.Properties(car.Root, stats);
             // The dashboard copies the mileage at scene start; until it exists the roster does.
-            car.Controller.carMileage = stats.Mileage;
+            car.Controller.Condition.Mileage = stats.Mileage;
             car.Root.SetActive(false);
             manager.cars.Add(car.Root);
             manager.CamTargets.Add(car.CameraTarget);

@@ -84,7 +84,7 @@ public static class ProvingGroundScene
         for (var i = 0; i < 3 && i < cars.Count; i++)
         {
             var built = CarBuilder.Build(scene, cars[i], CarSpots[i], Quaternion.Identity);
-            built.Controller.carMileage = 4;
+            built.Controller.Condition.Mileage = 4;
             built.Root.SetActive(false); // the roster activates the driven one
             switcher.Cars.Add(built);
         }

@@ -101,9 +101,6 @@ public static class CarBuilder
         var gear = new Slider { MinValue = 0, MaxValue = 1, WholeNumbers = true };
         gear.SetValueWithoutNotify(1);
         car.Gear = gear;
-        car.upperlim = new TextLabel();
-        car.lowerlim = new TextLabel();
-        car.f_val = new TextLabel();
 
         var control = root.AddComponent<CarUserControl>();
         control.gear = gear;

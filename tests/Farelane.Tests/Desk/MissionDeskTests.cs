@@ -197,11 +197,11 @@ public sealed class MissionDeskTests : IDisposable
     [Fact]
     public void Completion_and_pay_store_the_cars_fuel()
     {
-        _stage.Car.remainingFuel = 31.5f;
+        _stage.Car.Condition.Fuel = 31.5f;
         _stage.Board(MissionKinds.Hurried);
         _stage.Arrive(40);
         Assert.Equal(31.5f, _stage.Engine.Store.GetFloat("Taxi-FUEL"));
-        _stage.Car.remainingFuel = 30f;
+        _stage.Car.Condition.Fuel = 30f;
         Hud.TripCompleteOK();
         Assert.Equal(30f, _stage.Engine.Store.GetFloat("Taxi-FUEL"));
     }

@@ -24,7 +24,7 @@ public sealed class DashboardTests : IDisposable
         Hud.GearLever = _stage.Scene.CreateObject("Lever").AddComponent<Slider>();
         Hud.GearLever.Value = 1;
         _stage.Car.m_GearNum = 2;
-        _stage.Car.remainingFuel = 12.5f;
+        _stage.Car.Condition.Fuel = 12.5f;
         Hud.UpdateUI();
         Assert.Equal("64", Hud.speed.Text);
         Assert.Equal("3", Hud.gear.Text);
@@ -40,7 +40,7 @@ public sealed class DashboardTests : IDisposable
     [InlineData(0.76f, true)]
     public void Damage_above_three_quarters_shows_in_the_danger_tint(float damage, bool danger)
     {
-        _stage.Passengers.remainingHealth = damage;
+        _stage.Passengers.Condition.Damage = damage;
         Hud.UpdateUI();
         Assert.Equal(damage, Hud.Damagegauge.FillAmount);
         Assert.Equal(danger ? Hud.damageDangerTint : Hud.damageTint, Hud.Damagegauge.Color);
@@ -52,7 +52,7 @@ public sealed class DashboardTests : IDisposable
     {
         Hud.rb!.UseGravity = false;
         Hud.rb.Velocity = new Vector3(0, 0, 8);
-        _stage.Car.remainingFuel = 0;
+        _stage.Car.Condition.Fuel = 0;
         _stage.Run(0.21);
         Assert.True(Hud.BuyFuel.IsOpen);
         Assert.True(Hud.FuelAssistanceText.ActiveSelf);
@@ -64,8 +64,8 @@ public sealed class DashboardTests : IDisposable
     public void A_wreck_with_an_empty_tank_gets_the_fuel_window_first_and_the_tow_once_refilled()
     {
         Hud.Wallet.Set(1000);
-        _stage.Car.remainingFuel = 0;
-        _stage.Passengers.remainingHealth = 1;
+        _stage.Car.Condition.Fuel = 0;
+        _stage.Passengers.Condition.Damage = 1;
         _stage.Run(0.21);
         Assert.True(Hud.BuyFuel.IsOpen);
         Assert.False(Hud.RoadServices.TowPending);
@@ -84,11 +84,11 @@ public sealed class DashboardTests : IDisposable
     {
         var menus = 0;
         _stage.Engine.Scenes.Register(Dashboard.MenuScene, _ => menus++);
-        _stage.Passengers.remainingHealth = 0.4f;
+        _stage.Passengers.Condition.Damage = 0.4f;
         Hud.UpdateUI();
         // A crash after the last refresh: the gauge is behind the car.
-        _stage.Passengers.remainingHealth = 0.6f;
-        _stage.Car.remainingFuel = 31;
+        _stage.Passengers.Condition.Damage = 0.6f;
+        _stage.Car.Condition.Fuel = 31;
 
         _stage.Engine.Input.SetKey(Key.Escape, true);
         _stage.Frames(5);

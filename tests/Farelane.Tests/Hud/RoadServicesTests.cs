@@ -26,7 +26,7 @@ public sealed class RoadServicesTests : IDisposable
         float tank, float slider, bool assistance, int money, string label, int after, float tankAfter, bool notice)
     {
         Hud.Wallet.Set(money);
-        _stage.Car.remainingFuel = tank;
+        _stage.Car.Condition.Fuel = tank;
         Hud.fuellevel.Value = slider;
         if (assistance)
             Hud.BuyFuel_Assistance();
@@ -36,7 +36,7 @@ public sealed class RoadServicesTests : IDisposable
 
         Hud.BuyFuel_Confirm();
         Assert.Equal(after, Hud.Wallet.Balance);
-        Assert.Equal(tankAfter, _stage.Car.remainingFuel);
+        Assert.Equal(tankAfter, _stage.Car.Condition.Fuel);
         Assert.Equal(notice, Hud.insuff_fund_fuel.ActiveSelf);
         Assert.Equal(notice, Hud.BuyFuel.IsOpen);
         // Bought or not, the tank as it is now is in the store.
@@ -46,13 +46,13 @@ public sealed class RoadServicesTests : IDisposable
     [Fact]
     public void Fuel_paid_by_a_video_is_the_slider_level_stored_at_once()
     {
-        _stage.Car.remainingFuel = 0;
+        _stage.Car.Condition.Fuel = 0;
         Hud.fuellevel.Value = 1;
         Hud.BuyFuel_Assistance();
         Hud.BuyFuel_Ad();
         _stage.Run(8);
         Assert.False(Hud.BuyFuel.IsOpen);
-        Assert.Equal(50f, _stage.Car.remainingFuel);
+        Assert.Equal(50f, _stage.Car.Condition.Fuel);
         Assert.Equal(50f, StoredFuel);
         Assert.False(_stage.Car.isCannotMove);
         Assert.Equal(0, Hud.Wallet.Balance);
@@ -64,7 +64,7 @@ public sealed class RoadServicesTests : IDisposable
     public void The_tow_costs_two_hundred_or_shows_the_notice(int money, int after, bool notice)
     {
         Hud.Wallet.Set(money);
-        _stage.Passengers.remainingHealth = 1;
+        _stage.Passengers.Condition.Damage = 1;
         _stage.Run(0.21);
         Assert.True(_stage.Car.isCannotMove);
         _stage.Run(5);
@@ -76,7 +76,7 @@ public sealed class RoadServicesTests : IDisposable
         _stage.Run(0.1);
         Assert.Equal(after, Hud.Wallet.Balance);
         Assert.Equal(notice, Hud.insuff_fund_tow.ActiveSelf);
-        Assert.Equal(notice ? 1f : 0f, _stage.Passengers.remainingHealth);
+        Assert.Equal(notice ? 1f : 0f, _stage.Passengers.Condition.Damage);
         Assert.Equal(notice, _stage.Car.isCannotMove);
         Assert.Equal(notice, Hud.Collsion_SmokeEffect != null);
         _stage.Run(2);
@@ -87,12 +87,12 @@ public sealed class RoadServicesTests : IDisposable
     public void A_fuel_window_closed_while_a_tow_is_pending_starts_no_second_tow_and_frees_no_wreck()
     {
         Hud.Wallet.Set(1000);
-        _stage.Passengers.remainingHealth = 1;
+        _stage.Passengers.Condition.Damage = 1;
         _stage.Run(0.3);
         Assert.True(Hud.RoadServices.TowPending);
         Hud.Openfuel();
         Hud.fuellevel.Value = 1;
-        _stage.Car.remainingFuel = 10;
+        _stage.Car.Condition.Fuel = 10;
         Hud.fuelCostUpdater();
         Hud.BuyFuel_Confirm();
         Assert.True(Hud.isPopupNotOpen);
@@ -112,11 +112,11 @@ public sealed class RoadServicesTests : IDisposable
     [Fact]
     public void A_video_tow_repairs_free_and_stores_the_health()
     {
-        _stage.Passengers.remainingHealth = 1;
+        _stage.Passengers.Condition.Damage = 1;
         _stage.Run(4.8);
         Hud.TowService_Ad();
         _stage.Run(8);
-        Assert.Equal(0f, _stage.Passengers.remainingHealth);
+        Assert.Equal(0f, _stage.Passengers.Condition.Damage);
         Assert.Equal(0f, _stage.Engine.Store.GetFloat(SaveKeys.Health(DeskStage.CarName), -1));
         Assert.False(_stage.Car.isCannotMove);
         Assert.Equal(0, Hud.Wallet.Balance);

@@ -34,7 +34,7 @@ internal class CarRig : Stage
         ground.AddComponent<BoxCollider>().Size = new Vector3(2000, 1, 2000);
         extra?.Invoke(scene);
         built.Value = CarBuilder.Build(scene, tuning, at ?? new Vector3(0, 0.05f, 0), facing ?? Quaternion.Identity);
-        built.Value.Controller.carMileage = 2;
+        built.Value.Controller.Condition.Mileage = 2;
     }
 
     public CarTuning Tuning { get; }

@@ -93,8 +93,8 @@ public sealed class PauseTests
     {
         using var stage = City();
         var car = stage.Find<CarManager>().ActiveCar;
-        car.GetComponent<CarController>()!.remainingFuel = 23.5f;
-        car.GetComponent<PassengerManager>()!.remainingHealth = 0.4f;
+        car.GetComponent<CarController>()!.Condition.Fuel = 23.5f;
+        car.GetComponent<PassengerManager>()!.Condition.Damage = 0.4f;
         stage.Tap(stage.Button("PauseButton"));
         stage.Frames(30);
         stage.Tap(stage.Button("MenuButton"));

@@ -51,7 +51,7 @@ public sealed class RescueTests
         using var r = new Rescue(before);
         var spot = r.Car.Transform.Position + new Vector3(0, 0.3f, 0);
         r.SafeSpot(spot);
-        r.Car.remainingFuel = 31;
+        r.Car.Condition.Fuel = 31;
         r.Press();
         Assert.True(r.Pause.respawnimg.ActiveSelf);
         r.Stage.Seconds(2.6f);

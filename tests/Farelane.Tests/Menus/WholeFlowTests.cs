@@ -58,14 +58,14 @@ public sealed class WholeFlowTests
         Assert.True(store.HasKey(SaveKeys.PositionX("Saloon")), "a safe spot stored while driving");
         var drive = car.GetComponent<CarController>()!;
         var ride = car.GetComponent<PassengerManager>()!;
-        ride.remainingHealth = 0.25f; // a dent, as a crash would leave
+        ride.Condition.Damage = 0.25f; // a dent, as a crash would leave
 
         // Pause, sound off, leave: fuel and damage are stored and the menu is silent.
         stage.Tap(stage.Button("PauseButton"));
         stage.Frames(30);
         stage.Tap(stage.Find<rescue>().Music);
         Assert.Equal(0, AudioMixer.For(stage.Engine).Volume);
-        var fuel = drive.remainingFuel;
+        var fuel = drive.Condition.Fuel;
         Assert.True(fuel < SaveKeys.FullTank);
         stage.Tap(stage.Button("MenuButton"));
         stage.UntilScene(SceneNames.Menu);
@@ -81,8 +81,8 @@ public sealed class WholeFlowTests
         car = stage.Find<CarManager>().ActiveCar;
         Assert.Equal("Saloon", car.Name);
         Assert.True(Vector3.Distance(spot, car.Transform.Position) < 0.6f, $"at {car.Transform.Position}, stored {spot}");
-        Assert.Equal(fuel, car.GetComponent<CarController>()!.remainingFuel);
-        Assert.Equal(0.25f, car.GetComponent<PassengerManager>()!.remainingHealth);
+        Assert.Equal(fuel, car.GetComponent<CarController>()!.Condition.Fuel);
+        Assert.Equal(0.25f, car.GetComponent<PassengerManager>()!.Condition.Damage);
 
         // A rescue after a drive of this visit: back to its last safe spot for $50.
         Drive(stage, seconds: 7);

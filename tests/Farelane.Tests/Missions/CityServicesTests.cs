@@ -57,15 +57,15 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         Assert.Equal("Hatchback", city.Car.Name);
         // Little fuel left as the passenger gets in: too late to go to the station first.
         city.Engine.Until(() => city.Desk.Trip.InRide, 300, city.Pilot!.Doing);
-        city.Controller.remainingFuel = 1f;
+        city.Controller.Condition.Fuel = 1f;
         var dryInTrip = false;
         city.Engine.Until(() =>
         {
             dryInTrip |= city.Desk.Trip.InRide && city.Desk.BuyFuel.IsOpen && city.Desk.FuelAssistanceText.ActiveSelf;
             return dryInTrip && city.Pilot!.Trips >= 1;
         }, 600, "a dry tank on a paid trip");
-        output.WriteLine($"fills {city.Pilot.Services.FillUps}, money {city.Desk.Wallet.Balance}, fuel {city.Controller.remainingFuel:0.0} at {city.Engine.Time.Time:0} s");
-        Assert.True(city.Controller.remainingFuel > 40);
+        output.WriteLine($"fills {city.Pilot.Services.FillUps}, money {city.Desk.Wallet.Balance}, fuel {city.Controller.Condition.Fuel:0.0} at {city.Engine.Time.Time:0} s");
+        Assert.True(city.Controller.Condition.Fuel > 40);
         Assert.False(city.Controller.isCannotMove);
         Assert.True(city.Desk.isPopupNotOpen);
         Assert.Equal(city.Desk.Wallet.Balance, city.Engine.Store.GetInt(SaveKeys.TotalMoney));
@@ -76,11 +76,11 @@ public sealed class CityServicesTests(ITestOutputHelper output)
     {
         using var city = new City(Store(500));
         city.Engine.Until(() => city.Pilot!.Doing == "driving to the passenger", 60, "setting off");
-        city.Ride.remainingHealth = 1;
+        city.Ride.Condition.Damage = 1;
         city.Engine.Until(() => city.Pilot!.Services.Tows == 1 && city.Desk.isPopupNotOpen, 20, city.Pilot!.Doing);
         city.Engine.Until(() => !city.Desk.TowService.GameObject.ActiveSelf, 5, "the tow window closing");
         Assert.Equal(300, city.Desk.Wallet.Balance);
-        Assert.Equal(0f, city.Ride.remainingHealth);
+        Assert.Equal(0f, city.Ride.Condition.Damage);
         Assert.False(city.Controller.isCannotMove);
         city.Engine.Until(() => city.Pilot.Trips >= 1, 400, city.Pilot.Doing);
     }

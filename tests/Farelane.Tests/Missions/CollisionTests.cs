@@ -49,7 +49,7 @@ public sealed class CollisionTests : IDisposable
     public void A_counted_hit_damages_spoils_comfort_and_sounds_by_its_speed(float v, float damage, float comfort, int small, int big)
     {
         Hit(_wall, v);
-        Assert.Equal(damage, Ride.remainingHealth, 5);
+        Assert.Equal(damage, Ride.Condition.Damage, 5);
         Assert.Equal(comfort, Ride.totalCollisionForce, 5);
         Assert.Equal((small, big), Sounds);
         // Heard where it struck, as the sparks are.
@@ -64,13 +64,13 @@ public sealed class CollisionTests : IDisposable
         Hit(_wall, 20);
         _s.Seconds(1);
         Hit(_wall, 20);
-        Assert.Equal((0.35f, 7f, (0, 1)), (Ride.remainingHealth, Ride.totalCollisionForce, Sounds));
+        Assert.Equal((0.35f, 7f, (0, 1)), (Ride.Condition.Damage, Ride.totalCollisionForce, Sounds));
         _s.Seconds(1.05f);
         Assert.True(Ride.cooledOff);
         Hit(_wall, 20);
         _s.Seconds(2.05f);
         Hit(_wall, 20);
-        Assert.Equal(1.05f, Ride.remainingHealth, 5);
+        Assert.Equal(1.05f, Ride.Condition.Damage, 5);
         Assert.Equal(21f, Ride.totalCollisionForce, 5);
     }
 
@@ -93,7 +93,7 @@ public sealed class CollisionTests : IDisposable
         Assert.Equal(0, bytes);
         Assert.Equal((1, true), (bursts, shaking));
         Assert.True(Ride.cooledOff);
-        Assert.Equal((0.7f, (0, 2), 4), (Ride.remainingHealth, Sounds, _s.Haptics.Count));
+        Assert.Equal((0.7f, (0, 2), 4), (Ride.Condition.Damage, Sounds, _s.Haptics.Count));
     }
 
     [Fact]
@@ -101,7 +101,7 @@ public sealed class CollisionTests : IDisposable
     {
         Hit(_walker, 12);
         Hit(_walker, 3);
-        Assert.Equal(0f, Ride.remainingHealth);
+        Assert.Equal(0f, Ride.Condition.Damage);
         Assert.Equal(10f, Ride.totalCollisionForce, 5);
         Assert.Equal((1, 1), Sounds);
         Assert.True(Ride.cooledOff);
@@ -129,7 +129,7 @@ public sealed class CollisionTests : IDisposable
     {
         using var s = new RideStage();
         Assert.False(s.Ride.isVib);
-        Assert.Equal(0f, s.Ride.remainingHealth);
+        Assert.Equal(0f, s.Ride.Condition.Damage);
         s.Engine.Store.SetInt(SaveKeys.IsVib, 1);
         s.Engine.Store.SetFloat(SaveKeys.Health("Taxi"), 0.6f);
         var car = s.Scene.CreateObject("Taxi");
@@ -137,7 +137,7 @@ public sealed class CollisionTests : IDisposable
         var ride = car.AddComponent<PassengerManager>();
         s.Frames(1);
         Assert.True(ride.isVib);
-        Assert.Equal(0.6f, ride.remainingHealth);
+        Assert.Equal(0.6f, ride.Condition.Damage);
     }
 
     [Theory]

@@ -34,12 +34,12 @@ public sealed class StoredSpotTests
         rig.Drive(1, 0.5f);
 
         Assert.True(float.IsFinite(rig.Position.X) && float.IsFinite(rig.Position.Y) && float.IsFinite(rig.Position.Z));
-        Assert.InRange(rig.Controller.remainingFuel, 0, 50);
+        Assert.InRange(rig.Controller.Condition.Fuel, 0, 50);
         var lines = rig.Engine.Log.Recent().Where(l => l.Contains(named, StringComparison.Ordinal)).ToArray();
         Assert.Single(lines);
         Assert.Equal(900, store.GetInt("totalMoney"));
         if (!key.EndsWith("FUEL", StringComparison.Ordinal))
-            Assert.True(rig.Controller.remainingFuel is > 19 and <= 20, "the tank is read although the spot is not");
+            Assert.True(rig.Controller.Condition.Fuel is > 19 and <= 20, "the tank is read although the spot is not");
         else
             Assert.True(Vector3.Distance(rig.Position, new Vector3(3, 0, 4)) < 3, "the spot is used although the tank is not");
     }
@@ -75,7 +75,7 @@ public sealed class StoredSpotTests
         using (var rig = new CarRig(store: store))
         {
             rig.Steps(1);
-            rig.Controller.remainingFuel = 12.5f;
+            rig.Controller.Condition.Fuel = 12.5f;
         }
         Assert.Equal(12.5f, store.GetFloat("ProvingFour-FUEL"));
     }

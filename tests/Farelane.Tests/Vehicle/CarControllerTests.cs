@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
+using Farelane.Platform.UI;
 
 namespace Farelane.Tests.Vehicle;
 
@@ -107,9 +108,9 @@ public class CarControllerTests
         var car = rig.Controller;
         rig.Body.Velocity = Vector3.Zero;
         car.Move(0, 0, 0, 0);
-        Assert.Equal("0.2", car.upperlim.Text);
-        Assert.Equal("0.00", car.lowerlim.Text);
-        Assert.Equal("0.00", car.f_val.Text);
+        Assert.Equal("0.2", Shown(car.UpShiftAt, NumberStyle.General));
+        Assert.Equal("0.00", Shown(car.DownShiftAt, NumberStyle.TwoDecimals));
+        Assert.Equal("0.00", Shown(car.SpeedShare, NumberStyle.TwoDecimals));
     }
 
     [Theory]
@@ -165,13 +166,13 @@ public class CarControllerTests
         using var rig = new CarRig();
         var car = rig.Controller;
         rig.Steps(1);
-        var start = car.remainingFuel;
+        var start = car.Condition.Fuel;
         Assert.Equal(50, start);
         rig.Drive(1, 10);
-        Assert.Equal(start - 5, car.remainingFuel, 2); // mileage 2: 10 s of full throttle is 5 units
-        var afterThrottle = car.remainingFuel;
+        Assert.Equal(start - 5, car.Condition.Fuel, 2); // mileage 2: 10 s of full throttle is 5 units
+        var afterThrottle = car.Condition.Fuel;
         rig.Drive(0, 3);
-        Assert.Equal(afterThrottle, car.remainingFuel);
+        Assert.Equal(afterThrottle, car.Condition.Fuel);
     }
 
     [Fact]
@@ -179,9 +180,9 @@ public class CarControllerTests
     {
         using var rig = new CarRig();
         rig.Steps(1);
-        rig.Controller.remainingFuel = 0.01f;
+        rig.Controller.Condition.Fuel = 0.01f;
         rig.Drive(1, 0.1f);
-        Assert.Equal(0, rig.Controller.remainingFuel);
+        Assert.Equal(0, rig.Controller.Condition.Fuel);
         Assert.Equal(1, rig.Controller.AccelInput);
     }
 
@@ -199,6 +200,14 @@ public class CarControllerTests
         Assert.Equal(30, car.m_Topspeed);
         rig.Drive(0, 0.2f);
         Assert.Equal(1, car.AccelInput);
+    }
+
+    /// <summary>A figure as a screen's label writes it.</summary>
+    private static string Shown(float value, NumberStyle style)
+    {
+        var label = new TextLabel();
+        label.SetNumber(value, style);
+        return label.Text;
     }
 }
 

@@ -107,7 +107,7 @@ public class CarManagerTests
         using (var first = new City(store))
         {
             var car = first.Manager.ActiveCar.GetComponent<CarController>()!;
-            Assert.Equal(20, car.remainingFuel);
+            Assert.Equal(20, car.Condition.Fuel);
             car.Transform.Position = new Vector3(-30, 0.05f, 40);
             car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 5);
             car.UpdateLoc();
@@ -117,7 +117,7 @@ public class CarManagerTests
         using (var second = new City(store))
         {
             var car = second.Manager.ActiveCar.GetComponent<CarController>()!;
-            Assert.Equal(35, car.remainingFuel);
+            Assert.Equal(35, car.Condition.Fuel);
             Assert.Equal(12, car.Transform.Position.X, 1); // its scene placement: never saved
         }
 

@@ -23,13 +23,13 @@ public class DamageLookTests
         var intact = look.panels[0].Color;
         Assert.All(look.cracks, c => Assert.False(c.Enabled));
 
-        ride.remainingHealth = 0.3f;
+        ride.Condition.Damage = 0.3f;
         engine.RunFor(0.1);
         var dented = look.panels[0].Color;
         Assert.True(Brightness(dented) < Brightness(intact), "paint did not darken");
         Assert.All(look.cracks, c => Assert.False(c.Enabled));
 
-        ride.remainingHealth = 0.8f;
+        ride.Condition.Damage = 0.8f;
         engine.RunFor(0.1);
         Assert.True(Brightness(look.panels[0].Color) < Brightness(dented));
         Assert.NotEmpty(look.cracks);

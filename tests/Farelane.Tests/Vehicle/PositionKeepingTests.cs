@@ -82,9 +82,9 @@ public class PositionKeepingTests
         store.SetFloat(SaveKeys.Fuel(Car), 12.5f);
         using var rig = new CarRig(Car, store);
         rig.Steps(1);
-        Assert.Equal(12.5f, rig.Controller.remainingFuel);
+        Assert.Equal(12.5f, rig.Controller.Condition.Fuel);
         using var fresh = new CarRig("ProvingRear", store);
         fresh.Steps(1);
-        Assert.Equal(SaveKeys.FullTank, fresh.Controller.remainingFuel);
+        Assert.Equal(SaveKeys.FullTank, fresh.Controller.Condition.Fuel);
     }
 }
