@@ -140,7 +140,7 @@ public sealed class AutopilotServices
             Tap(new Vector2(r.X + r.Width - 2, r.Y + (r.Height / 2)));
             return;
         }
-        var free = hud.Wallet.Balance < hud.fuelcost_temp;
+        var free = hud.Wallet.Balance < hud.RoadServices.FuelCharge;
         if (Tap(Autopilot.FindButton(hud.BuyFuel, free ? "FREE" : "BUY")))
             FillUps++;
     }

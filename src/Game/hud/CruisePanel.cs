@@ -26,7 +26,14 @@ public sealed class CruisePanel
 
     private readonly UI_Updater _hud;
 
+    // The held speed as shown, HUD units, and the car's top speed before the cruise took it over.
+    private int _shownSpeed;
+    private float _topSpeedBefore;
+
     public CruisePanel(UI_Updater hud) => _hud = hud;
+
+    /// <summary>The held speed as the panel shows it, HUD units.</summary>
+    public int ShownSpeed => _shownSpeed;
 
     /// <summary>The cruise button: engages, or lets go if engaged; too slow, the notice blinks.</summary>
     public void Toggle()
@@ -38,7 +45,7 @@ public sealed class CruisePanel
         if (car.isAutoCruising)
         {
             Release();
-            hud.cruisedisplaySpeed = 0;
+            _shownSpeed = 0;
             return;
         }
         var speed = hud.HudSpeed();
@@ -47,10 +54,10 @@ public sealed class CruisePanel
             hud.RunCoroutine(LowSpeedNotice());
             return;
         }
-        hud.orig_topspeed = car.m_Topspeed;
+        _topSpeedBefore = car.m_Topspeed;
         car.isAutoCruising = true;
         SetTint(true);
-        hud.cruisedisplaySpeed = (int)MathF.Truncate(speed);
+        _shownSpeed = (int)MathF.Truncate(speed);
         ShowSpeed();
         car.autoCruisingSpeed = speed / PerCruiseUnit;
         SetShown(true);
@@ -66,7 +73,7 @@ public sealed class CruisePanel
         var car = _hud.carController;
         if (car == null)
             return;
-        _hud.cruisedisplaySpeed += display;
+        _shownSpeed += display;
         ShowSpeed();
         car.autoCruisingSpeed += cruise;
         car.ApplyAutoCruise();
@@ -95,7 +102,7 @@ public sealed class CruisePanel
         car.isAutoCruising = false;
         SetTint(false);
         car.override_accel_value = 0;
-        car.m_Topspeed = hud.orig_topspeed;
+        car.m_Topspeed = _topSpeedBefore;
         SetShown(false);
     }
 
@@ -116,7 +123,7 @@ public sealed class CruisePanel
     private void ShowSpeed()
     {
         if (_hud.cruiseSpeedDisplay != null)
-            _hud.cruiseSpeedDisplay.Text = NumberText.Of(_hud.cruisedisplaySpeed);
+            _hud.cruiseSpeedDisplay.Text = NumberText.Of(_shownSpeed);
     }
 
     private void SetTint(bool on)

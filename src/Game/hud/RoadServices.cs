@@ -33,6 +33,12 @@ public sealed class RoadServices
     /// </summary>
     public bool TowPending { get; private set; }
 
+    /// <summary>What the fuel window's buy button charges now, whole dollars (the fee included).</summary>
+    public int FuelCharge { get; private set; }
+
+    /// <summary>The smoke of the current wreck, until the tow clears it.</summary>
+    public Platform.GameObject? SmokeEffect { get; private set; }
+
     /// <summary>Tolls taken in this visit, for a status line.</summary>
     public int TollsPaid { get; private set; }
 
@@ -79,22 +85,22 @@ public sealed class RoadServices
             // Single precision, as the window always worked it out.
             var price = (s - level) * FullTankPrice;
             hud.fuelcost.Text = Formats.Money(price);
-            hud.fuelcost_temp = Money.FromFloat(price);
+            FuelCharge = Money.FromFloat(price);
         }
         else
         {
             hud.fuelcost.Text = Formats.Money(0);
-            hud.fuelcost_temp = 0;
+            FuelCharge = 0;
         }
         if (Assistance)
-            hud.fuelcost_temp = Money.Add(hud.fuelcost_temp, AssistanceFee);
+            FuelCharge = Money.Add(FuelCharge, AssistanceFee);
     }
 
     /// <summary>The buy button: fills to the slider's level for money, or shows the notice.</summary>
     public void Confirm()
     {
         var hud = _hud;
-        if (!hud.Wallet.CanPay(hud.fuelcost_temp))
+        if (!hud.Wallet.CanPay(FuelCharge))
         {
             hud.insuff_fund_fuel.SetActive(true);
         }
@@ -105,7 +111,7 @@ public sealed class RoadServices
             if (Fill())
             {
                 hud.FuelSFX.Play();
-                hud.Wallet.Subtract(hud.fuelcost_temp);
+                hud.Wallet.Subtract(FuelCharge);
                 hud.Wallet.Save();
             }
             SetControlsShown(true);
@@ -202,8 +208,8 @@ public sealed class RoadServices
         TowPending = false;
         hud.ServiceSFX.Play();
         hud.isPopupNotOpen = true;
-        UI_Updater.Destroy(hud.Collsion_SmokeEffect);
-        hud.Collsion_SmokeEffect = null;
+        UI_Updater.Destroy(SmokeEffect);
+        SmokeEffect = null;
         if (hud.passengerManager != null)
             hud.passengerManager.Condition.Damage = 0;
         ReleaseCar();
@@ -236,7 +242,7 @@ public sealed class RoadServices
             return;
         // On the car itself: the smoke places itself over the bonnet and rides along with the car.
         var anchor = car.Transform;
-        hud.Collsion_SmokeEffect = hud.SmokeEffectTemplate.Instantiate(anchor, anchor.Position, System.Numerics.Quaternion.Identity);
+        SmokeEffect = hud.SmokeEffectTemplate.Instantiate(anchor, anchor.Position, System.Numerics.Quaternion.Identity);
     }
 
     private void StoreFuel() => _hud.Desk.StoreFuel();

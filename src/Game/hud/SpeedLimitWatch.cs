@@ -1,3 +1,6 @@
+using Farelane.Game.missions;
+using Farelane.Platform;
+
 namespace Farelane.Game.hud;
 
 /// <summary>
@@ -10,32 +13,35 @@ public sealed class SpeedLimitWatch
     public const string ViolationMessageCasual = "speed limit violated :( ";
     public const float ViolationMessageSeconds = 3;
 
-    private readonly UI_Updater _hud;
+    private readonly Trip _trip;
 
-    public SpeedLimitWatch(UI_Updater hud) => _hud = hud;
+    public SpeedLimitWatch(Trip trip) => _trip = trip;
 
-    /// <summary>One frame of the watch at this HUD speed.</summary>
-    public void Watch(float hudSpeed)
+    /// <summary>
+    /// One frame of the watch at this HUD speed: shows or hides the warning, and announces a
+    /// violation on the banner (without one, in the log).
+    /// </summary>
+    public void Watch(float hudSpeed, GameObject? warning, Action<string, float>? showMessage, GameLog log)
     {
-        var hud = _hud;
-        var warning = hud.speedlimitWarning;
-        if (!hud.Trip.InRide || hud.Trip.SpeedLimitCrossed || hud.Trip.Kind is not (MissionKinds.Sensitive or MissionKinds.Casual))
+        ArgumentNullException.ThrowIfNull(log);
+        var trip = _trip;
+        if (!trip.InRide || trip.SpeedLimitCrossed || trip.Kind is not (MissionKinds.Sensitive or MissionKinds.Casual))
         {
             // The trip is over (or its limit broken): a warning still up would outstay it.
             if (warning != null && warning.ActiveSelf)
                 warning.SetActive(false);
             return;
         }
-        var kind = MissionKinds.Of(hud.Trip.Kind);
+        var kind = MissionKinds.Of(trip.Kind);
         if (hudSpeed > kind.ViolationAbove)
         {
-            hud.Trip.SpeedLimitCrossed = true;
+            trip.SpeedLimitCrossed = true;
             warning?.SetActive(false);
-            var message = hud.Trip.Kind == MissionKinds.Sensitive ? ViolationMessageSensitive : ViolationMessageCasual;
-            if (hud.showMessage != null)
-                hud.showMessage(message, ViolationMessageSeconds);
+            var message = trip.Kind == MissionKinds.Sensitive ? ViolationMessageSensitive : ViolationMessageCasual;
+            if (showMessage != null)
+                showMessage(message, ViolationMessageSeconds);
             else
-                hud.GameLog.Info(message);
+                log.Info(message);
             return;
         }
         var warn = hudSpeed > kind.WarningAbove;

@@ -106,9 +106,6 @@ public sealed class UI_Updater : Behaviour
 
     [SceneRef] public TextLabel fuelcost = null!;
 
-    /// <summary>What the buy button charges, whole dollars.</summary>
-    public int fuelcost_temp;
-
     /// <summary>Shown while the fuel window sells road assistance: the fee applies.</summary>
     [SceneRef] public GameObject FuelAssistanceText = null!;
 
@@ -123,9 +120,6 @@ public sealed class UI_Updater : Behaviour
     [SceneRef] public AudioSource ServiceSFX = null!;
     [SceneRef] public Template SmokeEffectTemplate = null!;
 
-    /// <summary>The smoke of the current wreck.</summary>
-    public GameObject? Collsion_SmokeEffect;
-
     [SceneRef] public AudioSource totalMoneySFX = null!;
 
     // ----- cruise -----
@@ -135,16 +129,10 @@ public sealed class UI_Updater : Behaviour
 
     [SceneRef(Optional = true)] public TextLabel? cruiseSpeedDisplay;
 
-    /// <summary>The held speed as shown, HUD units.</summary>
-    public int cruisedisplaySpeed;
-
     [SceneRef(Optional = true)] public GameObject? CruiseSpeedUP, CruiseSpeedDown;
 
     /// <summary>Blinks when the car is too slow to cruise.</summary>
     [SceneRef(Optional = true)] public GameObject? lowspeedmsg;
-
-    /// <summary>The car's top speed before the cruise took it over.</summary>
-    public float orig_topspeed;
 
     public Color cruiseOffTint = Color.Yellow, cruiseOnTint = Color.Green;
 
@@ -155,7 +143,6 @@ public sealed class UI_Updater : Behaviour
 
     [SceneRef] public TextLabel welcome_popup_msg = null!;
     [SceneRef] public TextLabel welcome_popup_btn = null!;
-    public int welcome_popup_stage;
 
     /// <summary>Marks on the screen: the minimap, the gear lever, and the mark of the step without a message.</summary>
     public List<GameObject> welcome_indicators = [];
@@ -169,7 +156,7 @@ public sealed class UI_Updater : Behaviour
     {
         Dash = new Dashboard(this);
         Desk = new MissionDesk(this);
-        SpeedWatch = new SpeedLimitWatch(this);
+        SpeedWatch = new SpeedLimitWatch(Trip);
         RoadServices = new RoadServices(this);
         Cruise = new CruisePanel(this);
         Welcome = new WelcomeTutorial(this);
@@ -240,7 +227,7 @@ public sealed class UI_Updater : Behaviour
     public float HudSpeed() => rb == null ? 0 : rb.Velocity.Length() * 5;
 
     /// <summary>One frame of the speed-limit watch at this HUD speed.</summary>
-    public void WatchSpeed(float hudSpeed) => SpeedWatch.Watch(hudSpeed);
+    public void WatchSpeed(float hudSpeed) => SpeedWatch.Watch(hudSpeed, speedlimitWarning, showMessage, Log);
 
     /// <summary>The passenger has boarded: opens the briefing a moment later.</summary>
     public void OpenNewMission() => RunCoroutine(Desk.Briefing());

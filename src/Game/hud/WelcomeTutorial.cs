@@ -15,6 +15,9 @@ public sealed class WelcomeTutorial
 
     private readonly UI_Updater _hud;
 
+    // The step on show; past the last once the window is gone.
+    private int _stage;
+
     public WelcomeTutorial(UI_Updater hud) => _hud = hud;
 
     /// <summary>True once the player has finished the tutorial, on this visit or an earlier one.</summary>
@@ -35,31 +38,31 @@ public sealed class WelcomeTutorial
     {
         var hud = _hud;
         var indicators = hud.welcome_indicators;
-        switch (hud.welcome_popup_stage)
+        switch (_stage)
         {
             case 0:
                 hud.welcome_popup_msg.Text = MinimapMessage;
                 indicators[0].SetActive(true);
-                hud.welcome_popup_stage = 1;
+                _stage = 1;
                 break;
             case 1:
                 hud.welcome_popup_msg.Text = "";
                 indicators[2].SetActive(true);
                 indicators[0].SetActive(false);
-                hud.welcome_popup_stage = 2;
+                _stage = 2;
                 break;
             case 2:
                 hud.welcome_popup_msg.Text = GearMessage;
                 indicators[1].SetActive(true);
                 indicators[2].SetActive(false);
-                hud.welcome_popup_stage = 3;
+                _stage = 3;
                 break;
             case 3:
                 hud.welcome_popup_msg.Text = "";
                 hud.welcome_steeringOptions.SetActive(true);
                 hud.welcome_popup_msg.GameObject.SetActive(false);
                 hud.welcome_popup_btn.Text = LastButton;
-                hud.welcome_popup_stage = 4;
+                _stage = 4;
                 break;
             case 4:
                 Finish();
@@ -81,7 +84,7 @@ public sealed class WelcomeTutorial
         var window = hud.Welcome_popup!;
         window.Close();
         // The window's object goes with its close: a stage past the last does nothing.
-        hud.welcome_popup_stage = 5;
+        _stage = 5;
         UI_Updater.Destroy(window.GameObject, window.CloseSeconds);
         if (window.Backdrop != null)
             UI_Updater.Destroy(window.Backdrop.GameObject, window.CloseSeconds);

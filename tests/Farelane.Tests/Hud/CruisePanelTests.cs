@@ -68,7 +68,7 @@ public sealed class CruisePanelTests : IDisposable
 
         Hud.enableCruise();
         Assert.False(Car.isAutoCruising);
-        Assert.Equal(0, Hud.cruisedisplaySpeed);
+        Assert.Equal(0, Hud.Cruise.ShownSpeed);
         Assert.Equal(120, Car.m_Topspeed);
         Assert.Equal(0, Car.override_accel_value);
         Assert.Equal(Hud.cruiseOffTint, Hud.cruisebtn.Color);
@@ -87,7 +87,7 @@ public sealed class CruisePanelTests : IDisposable
         Assert.False(Car.isAutoCruising);
         Assert.Equal(120, Car.m_Topspeed);
         // The automatic release keeps the number; only the button clears it.
-        Assert.Equal(60, Hud.cruisedisplaySpeed);
+        Assert.Equal(60, Hud.Cruise.ShownSpeed);
         Assert.False(Hud.cruiseSpeedDisplay!.GameObject.ActiveSelf);
     }
 }

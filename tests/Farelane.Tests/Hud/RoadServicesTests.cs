@@ -78,7 +78,7 @@ public sealed class RoadServicesTests : IDisposable
         Assert.Equal(notice, Hud.insuff_fund_tow.ActiveSelf);
         Assert.Equal(notice ? 1f : 0f, _stage.Passengers.Condition.Damage);
         Assert.Equal(notice, _stage.Car.isCannotMove);
-        Assert.Equal(notice, Hud.Collsion_SmokeEffect != null);
+        Assert.Equal(notice, Hud.RoadServices.SmokeEffect != null);
         _stage.Run(2);
         Assert.Equal(notice, Hud.TowService.IsOpen);
     }
