@@ -105,7 +105,7 @@ public sealed class AutopilotServices
         var car = _pilot.Roster?.ActiveCar.GetComponent<vehicle.CarController>();
         if (car == null || car.remainingFuel >= LowFuel || ride.MovetoCar || _pilot.Desk is not { inmission: false })
             return null;
-        _station ??= _pilot.FindWithTag(RideZones.FuelTag)?.Transform;
+        _station ??= _pilot.FindWithTag(ZoneTags.Fuel)?.Transform;
         return _station;
     }
 
