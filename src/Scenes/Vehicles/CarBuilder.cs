@@ -1,7 +1,6 @@
 using System.Numerics;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
-using Farelane.Platform.Effects;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;

@@ -1,7 +1,7 @@
+using Farelane.Game.hud;
 using Farelane.Game.missions;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
-using Farelane.Platform.Services;
 using Farelane.Scenes;
 
 namespace Farelane.Tests.Missions;
