@@ -27,7 +27,7 @@ public static class CarsScenario
     public static void Build(Scene scene)
     {
         var ground = scene.CreateObject("Ground");
-        ground.Tag = "road";
+        ground.Tag = VehicleTags.Road;
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(1200, 1, 1200);
 

@@ -7,7 +7,7 @@ namespace Farelane.Scenes;
 /// <summary>The city the player drives in: the town itself and the player's cars.</summary>
 public static class MainScene
 {
-    public const string Name = "Main";
+    public const string Name = Game.SceneNames.City;
 
     public static void Build(Scene scene)
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Farelane.Game.hud;
 using Farelane.Platform;
-using Farelane.Platform.Services;
 using Raylib_cs;
 
 namespace Farelane.Desktop.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Farelane.Game.environment;
 using Farelane.Platform;
-using Farelane.Platform.Rendering;
 using Raylib_cs;
 
 namespace Farelane.Desktop.Rendering;

@@ -45,7 +45,7 @@ public sealed class Autopilot : Behaviour
     public string Where => FormattableString.Invariant($"goal {_goalPoint} route {_next}/{_route.Count}");
 
     /// <summary>What the autopilot is doing, for a status line.</summary>
-    public string Doing { get; private set; } = "starting";
+    public AutopilotState Doing { get; private set; } = AutopilotState.Starting;
 
     private CarManager? _roster;
     private UI_Updater? _desk;
@@ -100,7 +100,7 @@ public sealed class Autopilot : Behaviour
 
     internal GameLog GameLog => Log;
 
-    internal void SetDoing(string doing) => Doing = doing;
+    internal void SetDoing(AutopilotState doing) => Doing = doing;
 
     protected override void Start()
     {
@@ -140,13 +140,13 @@ public sealed class Autopilot : Behaviour
             return;
         if (PressWhenOpen(_desk.MissionCompletedWindow, "OK"))
         {
-            Doing = "taking the pay";
+            Doing = AutopilotState.TakingThePay;
             return;
         }
 
         if (PressWhenOpen(_desk.NewMissionWindow, "DRIVE"))
         {
-            Doing = "setting off";
+            Doing = AutopilotState.SettingOff;
             _briefed = true;
             return;
         }
@@ -157,36 +157,36 @@ public sealed class Autopilot : Behaviour
         Transform? goal = null;
         if (ride.MovetoCar && !_briefed && _desk.Trip.InRide)
         {
-            Doing = "waiting for the passenger";
+            Doing = AutopilotState.WaitingForThePassenger;
         }
         else if (Services.FuelStop(ride) is { } station)
         {
             goal = station;
-            Doing = "driving to the fuel station";
+            Doing = AutopilotState.DrivingToTheFuelStation;
         }
         else if (!ride.MovetoCar && ride.PickZone.IsAlive())
         {
             goal = ride.PickZone!.Transform;
-            Doing = "driving to the passenger";
+            Doing = AutopilotState.DrivingToThePassenger;
         }
         else if (_desk.Trip.InRide && !ride.MoveBackToPOS && ride.DropZone.IsAlive() && ride.DropZone!.ActiveInHierarchy)
         {
             goal = ride.DropZone.Transform;
-            Doing = "driving the passenger";
+            Doing = AutopilotState.DrivingThePassenger;
         }
         else if (!_desk.Trip.InRide && !ride.MoveBackToPOS && !ride.PickZone.IsAlive())
         {
             // No offer in reach: drive on towards the next kerb where people wait, as a cabbie would.
             _idle += Time.DeltaTime;
             goal = _idle > 2 ? Roam(car.Transform.Position) : null;
-            Doing = goal is null ? "waiting" : "looking for a fare";
+            Doing = goal is null ? AutopilotState.Waiting : AutopilotState.LookingForAFare;
         }
         else
         {
-            Doing = "waiting";
+            Doing = AutopilotState.Waiting;
         }
 
-        if (Doing != "looking for a fare" && Doing != "waiting")
+        if (Doing != AutopilotState.LookingForAFare && Doing != AutopilotState.Waiting)
             _idle = 0;
         if (!ReferenceEquals(goal, _goal))
         {

@@ -56,14 +56,14 @@ public sealed class AutopilotServices
             return true;
         if (VideoPlaying(hud))
         {
-            _pilot.SetDoing("watching a video");
+            _pilot.SetDoing(AutopilotState.WatchingAVideo);
             return true;
         }
 
         var welcome = hud.Welcome_popup;
         if (welcome.IsAlive() && welcome!.GameObject.ActiveInHierarchy && welcome.IsOpen)
         {
-            _pilot.SetDoing("reading the welcome");
+            _pilot.SetDoing(AutopilotState.ReadingTheWelcome);
             if (Ready(welcome))
                 Tap(Autopilot.FindButton(welcome, hud.welcome_popup_btn.Text));
             return true;
@@ -71,7 +71,7 @@ public sealed class AutopilotServices
 
         if (hud.BuyFuel.IsOpen)
         {
-            _pilot.SetDoing("buying fuel");
+            _pilot.SetDoing(AutopilotState.BuyingFuel);
             if (Ready(hud.BuyFuel))
                 BuyFuel(hud);
             return true;
@@ -79,7 +79,7 @@ public sealed class AutopilotServices
 
         if (hud.TowService.IsOpen && hud.towbtns.ActiveInHierarchy)
         {
-            _pilot.SetDoing("paying the tow");
+            _pilot.SetDoing(AutopilotState.PayingTheTow);
             if (Ready(hud.TowService))
             {
                 var free = hud.Wallet.Balance < RoadServices.TowPrice;
@@ -92,7 +92,7 @@ public sealed class AutopilotServices
         // Pending, or lingering a moment after the repair over the windows under it.
         if (hud.RoadServices.TowPending || hud.TowService.IsOpen)
         {
-            _pilot.SetDoing("waiting for the tow");
+            _pilot.SetDoing(AutopilotState.WaitingForTheTow);
             return true;
         }
         return false;
@@ -105,7 +105,7 @@ public sealed class AutopilotServices
         var car = _pilot.Roster?.ActiveCar.GetComponent<vehicle.CarController>();
         if (car == null || car.Condition.Fuel >= LowFuel || ride.MovetoCar || _pilot.Desk is not { Trip.InRide: false })
             return null;
-        _station ??= _pilot.FindWithTag(RideZones.FuelTag)?.Transform;
+        _station ??= _pilot.FindWithTag(ZoneTags.Fuel)?.Transform;
         return _station;
     }
 
@@ -119,8 +119,27 @@ public sealed class AutopilotServices
         var fuel = car.GetComponent<vehicle.CarController>()?.Condition.Fuel ?? 0;
         var damage = car.GetComponent<PassengerManager>()?.Condition.Damage ?? 0;
         _pilot.GameLog.Info(FormattableString.Invariant(
-            $"Autopilot at {time:0} s: trips={_pilot.Trips} money={_pilot.Money} fills={FillUps} tows={Tows} tolls={TollsPaid} fuel={fuel:0.0} damage={damage:0.00} ({_pilot.Doing})"));
+            $"Autopilot at {time:0} s: trips={_pilot.Trips} money={_pilot.Money} fills={FillUps} tows={Tows} tolls={TollsPaid} fuel={fuel:0.0} damage={damage:0.00} ({Describe(_pilot.Doing)})"));
     }
+
+    // The progress line's words for each state.
+    private static string Describe(AutopilotState state) => state switch
+    {
+        AutopilotState.TakingThePay => "taking the pay",
+        AutopilotState.SettingOff => "setting off",
+        AutopilotState.WaitingForThePassenger => "waiting for the passenger",
+        AutopilotState.DrivingToTheFuelStation => "driving to the fuel station",
+        AutopilotState.DrivingToThePassenger => "driving to the passenger",
+        AutopilotState.DrivingThePassenger => "driving the passenger",
+        AutopilotState.LookingForAFare => "looking for a fare",
+        AutopilotState.Waiting => "waiting",
+        AutopilotState.WatchingAVideo => "watching a video",
+        AutopilotState.ReadingTheWelcome => "reading the welcome",
+        AutopilotState.BuyingFuel => "buying fuel",
+        AutopilotState.PayingTheTow => "paying the tow",
+        AutopilotState.WaitingForTheTow => "waiting for the tow",
+        _ => "starting",
+    };
 
     private void BuyFuel(UI_Updater hud)
     {

@@ -21,7 +21,7 @@ public sealed class MenuPilot : Behaviour
     private readonly PilotFinger _finger = new();
 
     /// <summary>What it is doing, for a status line.</summary>
-    public string Doing { get; private set; } = "starting";
+    public MenuPilotState Doing { get; private set; } = MenuPilotState.Starting;
 
     protected override void Start()
     {
@@ -49,18 +49,18 @@ public sealed class MenuPilot : Behaviour
         var inGarage = _menu.GarageUI.Count > 0 && _menu.GarageUI[0].ActiveInHierarchy;
         if (!inGarage)
         {
-            Doing = "opening the garage";
+            Doing = MenuPilotState.OpeningTheGarage;
             Press(FindButton("GARAGE"));
             return;
         }
         if (_garage.cost.Text != garageController.DriveText)
         {
             // A car for sale is on show: page back to one that is owned.
-            Doing = "choosing an owned car";
+            Doing = MenuPilotState.ChoosingAnOwnedCar;
             _garage.prev();
             return;
         }
-        Doing = "pressing DRIVE";
+        Doing = MenuPilotState.PressingDrive;
         Press(_garage.cost.GetComponentInParent<Button>());
     }
 

@@ -10,7 +10,7 @@ namespace Farelane.Game.hud;
 public sealed class Dashboard
 {
     /// <summary>The scene the back key leaves for.</summary>
-    public const string MenuScene = "MainMenu_";
+    public const string MenuScene = SceneNames.Menu;
 
     /// <summary>Damage above this shows the gauge in its danger tint.</summary>
     public const float DamageDanger = 0.75f;

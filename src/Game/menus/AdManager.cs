@@ -1,7 +1,6 @@
 using System.Collections;
 using Farelane.Game.hud;
 using Farelane.Platform;
-using Farelane.Platform.Services;
 using Farelane.Platform.Time;
 using Farelane.Platform.UI;
 

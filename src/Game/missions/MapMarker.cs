@@ -1,6 +1,6 @@
+using Farelane.Game.hud;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
-using Farelane.Platform.Services;
 
 namespace Farelane.Game.missions;
 

@@ -144,9 +144,9 @@ public sealed class PassengerManager : Behaviour
         var zone = other.GameObject;
         if (Speed < ZoneSpeed)
         {
-            if (zone.CompareTag("PickUpZone") && !MovetoCar)
+            if (zone.CompareTag(ZoneTags.PickUp) && !MovetoCar)
                 Ride.BoardingStart();
-            else if (zone.CompareTag("DropoffZone") && !MoveBackToPOS)
+            else if (zone.CompareTag(ZoneTags.Dropoff) && !MoveBackToPOS)
             {
                 // The drop-off waits until the passenger is in: a zone reached while they still
                 // walk to the door would pay a trip never made.

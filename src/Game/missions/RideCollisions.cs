@@ -51,7 +51,7 @@ public sealed class RideCollisions
         if (!r.cooledOff)
             return;
         var v = collision.RelativeVelocity.Length();
-        if (!collision.GameObject.CompareTag("Pedestrian"))
+        if (!collision.GameObject.CompareTag(PeopleTags.Pedestrian))
         {
             r.cooledOff = false;
             r.RunCoroutine(_coolOff.Again());

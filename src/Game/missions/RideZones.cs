@@ -7,8 +7,6 @@ namespace Farelane.Game.missions;
 /// </summary>
 public sealed class RideZones
 {
-    public const string FuelTag = "FuelZone";
-    public const string TollTag = "TollZone";
     public const string TollMessage = "toll fee -$2.00";
     public const float TollMessageSeconds = 2;
 
@@ -20,7 +18,7 @@ public sealed class RideZones
     public void Station(Platform.GameObject zone)
     {
         var r = _ride;
-        if (!zone.CompareTag(FuelTag) || r.infuel)
+        if (!zone.CompareTag(ZoneTags.Fuel) || r.infuel)
             return;
         r.infuel = true;
         r.ApplyBreaks();
@@ -31,7 +29,7 @@ public sealed class RideZones
     public void Gate(Platform.GameObject zone)
     {
         var r = _ride;
-        if (!zone.CompareTag(TollTag) || r.infuel)
+        if (!zone.CompareTag(ZoneTags.Toll) || r.infuel)
             return;
         r.infuel = true;
         r.passengerMainManager.uiUpdater.ReduceToll();

@@ -1,3 +1,4 @@
+using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 
@@ -12,7 +13,7 @@ public sealed class person_controller : Behaviour
     {
         var hit = other.GameObject;
         Log.Info(hit.Tag);
-        if (hit.CompareTag("car"))
+        if (hit.CompareTag(VehicleTags.Car))
             passengerManager?.fall();
     }
 }

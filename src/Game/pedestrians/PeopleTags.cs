@@ -1,9 +1,12 @@
+using Farelane.Game.vehicle;
+
 namespace Farelane.Game.pedestrians;
 
 /// <summary>The tags the people of the city answer to (spelled as the city has them).</summary>
 public static class PeopleTags
 {
-    public const string Car = "car";
+    /// <summary>On the cars: a walker steps back from one, and falls when one hits it.</summary>
+    public const string Car = VehicleTags.Car;
 
     /// <summary>On walkers.</summary>
     public const string Pedestrian = "Pedestrian";

@@ -15,7 +15,7 @@ public class Deactivate : Behaviour
 
     protected override void Awake()
     {
-        vehicles = GameObject.Scene.FindGameObjectsWithTag(TrafficLayers.AutonomousVehicleName);
+        vehicles = GameObject.Scene.FindGameObjectsWithTag(TrafficTags.AutonomousVehicle);
         ts = FindObjectOfType<TrafficSystem>();
     }
 

@@ -47,7 +47,7 @@ public class Intersection : Behaviour
     protected override void OnTriggerEnter(Collider other)
     {
         var vehicle = other.GameObject;
-        if (IsAlreadyInIntersection(vehicle) || Time.TimeSinceLevelLoad < 0.5f || !vehicle.CompareTag(TrafficLayers.AutonomousVehicleName))
+        if (IsAlreadyInIntersection(vehicle) || Time.TimeSinceLevelLoad < 0.5f || !vehicle.CompareTag(TrafficTags.AutonomousVehicle))
             return;
         if (intersectionType == IntersectionType.STOP)
             TriggerStop(vehicle);
@@ -58,7 +58,7 @@ public class Intersection : Behaviour
     protected override void OnTriggerExit(Collider other)
     {
         var vehicle = other.GameObject;
-        if (!vehicle.CompareTag(TrafficLayers.AutonomousVehicleName))
+        if (!vehicle.CompareTag(TrafficTags.AutonomousVehicle))
             return;
         if (intersectionType == IntersectionType.STOP)
             ExitStop(vehicle);

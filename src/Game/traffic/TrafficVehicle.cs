@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
@@ -76,7 +77,7 @@ public class TrafficVehicle : Behaviour
         var p = Transform.Position;
         var hit = Physics.Raycast(new Vector3(p.X, RayHeight, p.Z), Transform.Forward, RayLength, out var h, Layers.AllMask, _body);
         // AI cars count too: a path car never drives through one.
-        nav.IsStopped = hit && (h.GameObject.CompareTag("car") || h.GameObject.CompareTag("TrafficLight")
-            || h.Transform.GameObject.CompareTag("car") || h.Transform.GameObject.CompareTag(TrafficLayers.AutonomousVehicleName));
+        nav.IsStopped = hit && (h.GameObject.CompareTag(VehicleTags.Car) || h.GameObject.CompareTag(TrafficTags.TrafficLight)
+            || h.Transform.GameObject.CompareTag(VehicleTags.Car) || h.Transform.GameObject.CompareTag(TrafficTags.AutonomousVehicle));
     }
 }

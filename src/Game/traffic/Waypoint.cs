@@ -15,8 +15,8 @@ public class Waypoint : Behaviour
     {
         segment = _newSegment;
         GameObject.Name = "Waypoint-" + _newId.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        GameObject.Tag = "Waypoint";
-        GameObject.Layer = 0;
+        GameObject.Tag = TrafficTags.Waypoint;
+        GameObject.Layer = Layers.Default;
         RemoveCollider();
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Farelane.Platform;
-using Farelane.Platform.Effects;
 using Farelane.Platform.Physics;
 using Farelane.Platform.UI;
 

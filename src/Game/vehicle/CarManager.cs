@@ -1,5 +1,5 @@
+using Farelane.Game.hud;
 using Farelane.Platform;
-using Farelane.Platform.Services;
 
 namespace Farelane.Game.vehicle;
 

@@ -80,7 +80,7 @@ public sealed class KnockDownPost : Behaviour
         away.Y = 0;
         away = away.LengthSquared() > 1e-6f ? Vector3.Normalize(away) : Vector3.UnitX;
         // Lying on the pavement, its foot where it stood.
-        var fallen = GameObject.Scene.CreateObject("Fallen lamp", foot + (away * (Height * 0.5f)) + new Vector3(0, Thickness * 0.5f, 0), Rotations.LookRotation(away, Vector3.UnitY) * Rotations.Euler(90, 0, 0));
+        var fallen = GameObject.Scene.CreateObject(VehicleNames.FallenLamp, foot + (away * (Height * 0.5f)) + new Vector3(0, Thickness * 0.5f, 0), Rotations.LookRotation(away, Vector3.UnitY) * Rotations.Euler(90, 0, 0));
         var look = fallen.AddComponent<MeshRenderer>();
         look.Shape = PrimitiveShape.Cylinder;
         look.LocalSize = new Vector3(Thickness, Height, Thickness);

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Farelane.Game.hud;
 using Farelane.Platform;
 using Farelane.Platform.Input;
-using Farelane.Platform.Services;
 
 namespace Farelane.Game.vehicle;
 

@@ -1,4 +1,3 @@
-using Farelane.Platform.Audio;
 
 namespace Farelane.Game.vehicle;
 

@@ -1,5 +1,4 @@
 using Farelane.Platform;
-using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
 
 namespace Farelane.Game.vehicle;

@@ -13,7 +13,6 @@ namespace Farelane.Game.vehicle;
 /// </summary>
 public sealed class SafeSpot(CarController car)
 {
-    private const string RoadTag = "road";
 
     /// <summary>Beyond this a stored spot is off any map the game has.</summary>
     private const float FarthestSpot = 100_000;
@@ -93,7 +92,7 @@ public sealed class SafeSpot(CarController car)
         if (!physics.Raycast(new Vector3(p.X, p.Y + 0.5f, p.Z + 2), down, float.PositiveInfinity, out var front, -1, body)
             || !physics.Raycast(new Vector3(p.X, p.Y + 0.5f, p.Z - 2), down, float.PositiveInfinity, out var back, -1, body))
             return;
-        if (front.GameObject.Tag != RoadTag || back.GameObject.Tag != RoadTag)
+        if (front.GameObject.Tag != VehicleTags.Road || back.GameObject.Tag != VehicleTags.Road)
             return;
 
         car.lastknowngoodPos = p;

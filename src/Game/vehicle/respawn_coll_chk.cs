@@ -22,7 +22,7 @@ public sealed class respawn_coll_chk : Behaviour
         var name = other.GameObject.Name;
         Log.Debug($"{name}-Exited");
         Log.Debug(name);
-        if (other.GameObject.Layer == Respawn_collision_checker.VehicleLayer && name.StartsWith("MTS", StringComparison.Ordinal))
+        if (other.GameObject.Layer == Respawn_collision_checker.VehicleLayer && name.StartsWith(VehicleNames.ParkedCarPrefix, StringComparison.Ordinal))
             box.IsTrigger = false;
     }
 }

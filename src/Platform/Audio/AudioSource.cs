@@ -84,8 +84,8 @@ public sealed class AudioSource : Behaviour
         AudioMixer.For(Engine).PlayOneShot(clip, Volume * volumeScale, Pitch);
     }
 
-    /// <summary>The clip named by <see cref="Clip"/>, looked up once per name (again while none is registered under it).</summary>
-    internal AudioClip? CurrentClip()
+    /// <summary>The clip named by <see cref="Clip"/>, looked up once per name (again while none is registered under it); a component calls it early so the first play looks nothing up.</summary>
+    public AudioClip? CurrentClip()
     {
         if (!ReferenceEquals(Clip, ResolvedName) || (ResolvedClip == null && Clip != null))
         {

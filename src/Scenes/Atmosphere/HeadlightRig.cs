@@ -29,7 +29,7 @@ public static class HeadlightRig
         var sum = Vector3.Zero;
         foreach (var child in car.Transform.Children)
         {
-            if (child.GameObject.Name.StartsWith("HeadLamp", StringComparison.Ordinal))
+            if (child.GameObject.Name.StartsWith(Vehicles.CarBuilder.HeadLampPrefix, StringComparison.Ordinal))
             {
                 sum += child.LocalPosition;
                 found++;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 
@@ -58,7 +59,7 @@ public sealed class BlockBuilder(CityLayout layout, SceneryKit kit)
                 CitySurfaces.Pavement(kit.SolidSlab(obj, side, PlotBottom, CityLayout.SidewalkTop));
             }
             var court = kit.Object(obj, "Forecourt", Vector3.Zero);
-            court.Tag = "road";
+            court.Tag = VehicleTags.Road;
             kit.Slab(court, fc, PlotBottom, ForecourtTop, CityPalette.Forecourt);
             kit.SolidSlab(court, fc, PlotBottom, ForecourtTop);
             Kerbs(obj, lp, skipNorthFrom: fc.MinX, skipNorthTo: fc.MaxX);

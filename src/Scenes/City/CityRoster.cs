@@ -1,9 +1,9 @@
 using System.Numerics;
+using Farelane.Game.hud;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Rendering;
-using Farelane.Platform.Services;
 using Farelane.Scenes.Hud;
 using Farelane.Scenes.Vehicles;
 

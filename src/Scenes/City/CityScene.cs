@@ -18,7 +18,10 @@ public sealed record CityBuildReport(int Objects, int Renderers, int Colliders, 
 /// </summary>
 public static class CityScene
 {
-    public const string Name = "Main";
+    public const string Name = Game.SceneNames.City;
+
+    /// <summary>The root the roads, blocks and furniture hang under.</summary>
+    public const string RootName = "City";
     public const string MapFile = "city-main.txt";
 
     public static void Build(Scene scene) => Build(scene, LoadMap());
@@ -43,7 +46,7 @@ public static class CityScene
         var kit = new SceneryKit(scene);
 
         Atmosphere(kit);
-        var city = kit.Root("City");
+        var city = kit.Root(RootName);
         var parks = new ParkBuilder(kit);
         var blocks = new BlockBuilder(layout, kit);
         var street = new StreetFurnitureBuilder(layout, kit, parks);

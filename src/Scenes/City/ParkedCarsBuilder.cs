@@ -14,14 +14,17 @@ namespace Farelane.Scenes.City;
 /// </summary>
 public static class ParkedCarsBuilder
 {
-    public const string NamePrefix = "MTS_Parked_";
+    public const string NamePrefix = VehicleNames.ParkedCarPrefix + "_Parked_";
+
+    /// <summary>The root the parked cars hang under.</summary>
+    public const string RootName = "ParkedCars";
 
     public static List<GameObject> Build(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
         // The proving ground's cars: ordinary saloons and vans, with no taxi sign on the roof.
         var looks = CarTuningFile.LoadBundled("cars.json").Where(t => t.Stats is null).ToList();
-        var root = scene.CreateObject("ParkedCars");
+        var root = scene.CreateObject(RootName);
         var parked = new List<GameObject>();
         var slots = CityPlace.All(scene, PlaceKind.ParkedCar);
         for (var i = 0; i < slots.Count; i++)

@@ -14,11 +14,14 @@ public sealed class PlaceBuilder(CityLayout layout, SceneryKit kit, StreetFurnit
     /// <summary>Closest two car slots (parked or player) may stand, centre to centre.</summary>
     public const float SlotSpacing = 6f;
 
+    /// <summary>The root of the markers.</summary>
+    public const string RootName = "Places";
+
     private CityMap Map => layout.Map;
 
     public void Build(GameObject scenery, TrafficSystem network, RoadNetworkBuilder lanes, IReadOnlyList<JunctionPlan> junctions)
     {
-        var root = kit.Root("Places");
+        var root = kit.Root(RootName);
         Junctions(kit.Object(root, "Intersections", Vector3.Zero), kit.Object(root, "Traffic lights", Vector3.Zero), network, lanes, junctions);
         var zones = kit.Object(root, "Zones", Vector3.Zero);
         var spawns = kit.Object(root, "Passenger spawns", Vector3.Zero);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 
@@ -37,7 +38,7 @@ public sealed class RoadBuilder(CityLayout layout, SceneryKit kit)
     {
         var rect = layout.Junction(i, j);
         var obj = kit.Object(parent, $"Junction x{i} z{j}", rect.Centre(0));
-        obj.Tag = "road";
+        obj.Tag = VehicleTags.Road;
         var local = Local(rect);
         kit.Slab(obj, local, SlabBottom, CityLayout.RoadTop, CityPalette.JunctionAsphalt);
         kit.SolidSlab(obj, local, SlabBottom, CityLayout.RoadTop);
@@ -51,7 +52,7 @@ public sealed class RoadBuilder(CityLayout layout, SceneryKit kit)
     {
         var rotation = axis == 'x' ? Quaternion.Identity : Rotations.Euler(0, 90, 0);
         var obj = kit.Object(parent, $"Road {axis}{line} {index}-{index + 1}", rect.Centre(0), rotation);
-        obj.Tag = "road";
+        obj.Tag = VehicleTags.Road;
         // Along the street and across it, in the object's frame.
         var length = axis == 'x' ? rect.Depth : rect.Width;
         var width = axis == 'x' ? rect.Width : rect.Depth;

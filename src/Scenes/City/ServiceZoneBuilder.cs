@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.missions;
 using Farelane.Platform;
 
 namespace Farelane.Scenes.City;
@@ -10,8 +11,6 @@ namespace Farelane.Scenes.City;
 /// </summary>
 public sealed class ServiceZoneBuilder(SceneryKit kit)
 {
-    public const string FuelTag = "FuelZone";
-    public const string TollTag = "TollZone";
 
     /// <summary>Height of a zone's volume over the ground, metres.</summary>
     public const float Height = 4;
@@ -26,7 +25,7 @@ public sealed class ServiceZoneBuilder(SceneryKit kit)
     {
         ArgumentNullException.ThrowIfNull(place);
         place.Size = new Vector3(MathF.Min(place.Size.X - 10, Bays.X), place.Size.Y, MathF.Min(place.Size.Z - 4, Bays.Y));
-        var zone = Volume(place, FuelTag);
+        var zone = Volume(place, ZoneTags.Fuel);
         var (w, d) = (place.Size.X, place.Size.Z);
         // The bay: an outline just inside the forecourt's edge, lit like a pump's sign.
         var bw = w - 3;
@@ -41,7 +40,7 @@ public sealed class ServiceZoneBuilder(SceneryKit kit)
     public void Toll(CityPlace place)
     {
         ArgumentNullException.ThrowIfNull(place);
-        var zone = Volume(place, TollTag);
+        var zone = Volume(place, ZoneTags.Toll);
         var (w, d) = (place.Size.X, place.Size.Z);
         // Two lines across the road where the volume begins and ends, and a dashed band between.
         Stripe(zone, new Vector3(0, 0, (d / 2) - 0.4f), new Vector2(w, 0.6f), CityPalette.TollLine);

@@ -1,5 +1,5 @@
+using Farelane.Game.vehicle;
 using Farelane.Platform;
-using Farelane.Platform.Audio;
 using Farelane.Platform.Rendering;
 
 namespace Farelane.Scenes.Developer;

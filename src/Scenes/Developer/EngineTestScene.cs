@@ -1,6 +1,6 @@
 using System.Numerics;
+using Farelane.Game.vehicle;
 using Farelane.Platform;
-using Farelane.Platform.Audio;
 using Farelane.Platform.Rendering;
 using Farelane.Scenes.City;
 

@@ -6,7 +6,6 @@ using Farelane.Platform;
 using Farelane.Platform.Animation;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Rendering;
-using Farelane.Platform.Services;
 using Farelane.Platform.UI;
 using Farelane.Scenes.Sounds;
 using Farelane.Scenes.Ui;

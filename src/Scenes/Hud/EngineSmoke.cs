@@ -1,6 +1,6 @@
 using System.Numerics;
+using Farelane.Game.vehicle;
 using Farelane.Platform;
-using Farelane.Platform.Rendering;
 
 namespace Farelane.Scenes.Hud;
 

@@ -23,6 +23,9 @@ public static class PauseBuilder
     /// <summary>Above the desk and the ride's HUD, below the video screen.</summary>
     public const int CanvasOrder = 30;
 
+    /// <summary>The pause window's RESUME button.</summary>
+    public const string ResumeName = "ResumeButton";
+
     /// <summary>The probe's two boxes, front and rear, cover a car's footprint.</summary>
     public static readonly Vector3 ProbeBox = new(2.1f, 1.4f, 2.5f);
 
@@ -66,7 +69,7 @@ public static class PauseBuilder
         var choices = UiCanvas.Add<Widget>(window, "ToHide_Confirm");
         choices.Place(Anchor.Bottom, new Vector2(0, -40), new Vector2(860, 220));
         choices.RaycastTarget = false;
-        var resume = UiKit.Button(choices, "ResumeButton", "RESUME", Anchor.Top, Vector2.Zero, new Vector2(560, 104), Theme.Primary);
+        var resume = UiKit.Button(choices, ResumeName, "RESUME", Anchor.Top, Vector2.Zero, new Vector2(560, 104), Theme.Primary);
         resume.Click += _ => pause.Resume();
         var menu = UiKit.Button(choices, "MenuButton", "MAIN MENU", Anchor.Bottom, Vector2.Zero, new Vector2(560, 92), Theme.Secondary with { FontSize = Theme.FontLabel });
         menu.Click += _ => pause.GotoMenuConfirm();

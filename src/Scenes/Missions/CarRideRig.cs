@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farelane.Game.missions;
+using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Animation;
 using Farelane.Platform.Audio;
@@ -18,7 +19,6 @@ namespace Farelane.Scenes.Missions;
 /// </summary>
 public static class CarRideRig
 {
-    public const string CarTag = "car";
     public const string DoorClip = "door";
     public const string ShutClip = "shut";
 
@@ -32,7 +32,7 @@ public static class CarRideRig
     {
         ArgumentNullException.ThrowIfNull(car);
         GameSounds.Load();
-        car.Tag = CarTag;
+        car.Tag = VehicleTags.Car;
         var body = car.GetComponent<BoxCollider>();
         var size = body?.Size ?? new Vector3(1.8f, 1, 4.3f);
         var floor = body != null ? body.Center.Y - (size.Y / 2) : 0.3f;

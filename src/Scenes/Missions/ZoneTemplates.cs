@@ -1,9 +1,9 @@
 using System.Numerics;
+using Farelane.Game.hud;
 using Farelane.Game.missions;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
-using Farelane.Platform.Services;
 using Farelane.Scenes.Ui;
 
 namespace Farelane.Scenes.Missions;
@@ -15,8 +15,8 @@ namespace Farelane.Scenes.Missions;
 /// </summary>
 public static class ZoneTemplates
 {
-    public const string PickUpTag = "PickUpZone";
-    public const string DropoffTag = "DropoffZone";
+    /// <summary>The floor marking under a zone's glow.</summary>
+    public const string PadName = "Pad";
 
     /// <summary>Along the kerb, up, and out from the kerb over the road, metres.</summary>
     public static readonly Vector3 Size = new(14, 4, 6.5f);
@@ -27,7 +27,7 @@ public static class ZoneTemplates
     /// <summary>A waiting passenger's zone, a green dot on the minimap.</summary>
     public static Template PickUp(Scene scene, MinimapOverlay? minimap = null) => new(scene, "PickUpZone", root =>
     {
-        Zone(root, PickUpTag, PickUpGlow, Theme.MapPassenger);
+        Zone(root, ZoneTags.PickUp, PickUpGlow, Theme.MapPassenger);
         var marker = root.AddComponent<MapMarker>();
         marker.minimap = minimap;
         marker.color = Theme.MapPassenger;
@@ -38,7 +38,7 @@ public static class ZoneTemplates
     /// <summary>The destination's zone, its pin on the minimap shown once the passenger is aboard.</summary>
     public static Template DropOff(Scene scene, MinimapOverlay? minimap) => new(scene, "DropOffZone", root =>
     {
-        Zone(root, DropoffTag, DropoffGlow, DropoffGlow);
+        Zone(root, ZoneTags.Dropoff, DropoffGlow, DropoffGlow);
         var marker = root.AddComponent<MapMarker>();
         marker.minimap = minimap;
         marker.color = DropoffGlow;
@@ -89,7 +89,7 @@ public static class ZoneTemplates
         box.Size = Size;
         box.Center = new Vector3(0, groundY + (Size.Y / 2), kerb + (Size.Z / 2));
 
-        var pad = root.CreateChild("Pad", new Vector3(0, groundY + 0.012f, kerb + (Size.Z / 2)));
+        var pad = root.CreateChild(PadName, new Vector3(0, groundY + 0.012f, kerb + (Size.Z / 2)));
         var r = pad.AddComponent<MeshRenderer>();
         r.LocalSize = new Vector3(Size.X - 1, 0.01f, Size.Z - 1);
         r.Color = glow * 0.8f;

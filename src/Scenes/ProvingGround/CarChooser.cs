@@ -1,7 +1,7 @@
+using Farelane.Game.hud;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Input;
-using Farelane.Platform.Services;
 using Farelane.Scenes.Vehicles;
 
 namespace Farelane.Scenes.ProvingGround;

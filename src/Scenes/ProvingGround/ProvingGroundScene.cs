@@ -1,9 +1,9 @@
 using System.Numerics;
+using Farelane.Game.hud;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
-using Farelane.Platform.Services;
 using Farelane.Scenes.City;
 using Farelane.Scenes.Hud;
 using Farelane.Scenes.Vehicles;
@@ -17,7 +17,7 @@ namespace Farelane.Scenes.ProvingGround;
 public static class ProvingGroundScene
 {
     public const string Name = "ProvingGround";
-    public const string RoadTag = "road";
+    public const string GroundName = "Ground";
 
     /// <summary>Where the cars wait, side by side at the south end of the long road.</summary>
     public static readonly Vector3[] CarSpots = [new(-3.5f, 0.05f, -120), new(0, 0.05f, -120), new(3.5f, 0.05f, -120)];
@@ -42,10 +42,10 @@ public static class ProvingGroundScene
         light.Intensity = 1.1f;
 
         // The ground is a thick slab whose top is at y = 0.
-        Slab(scene, "Ground", new Vector3(0, -0.5f, 0), new Vector3(600, 1, 600), Grass, null);
+        Slab(scene, GroundName, new Vector3(0, -0.5f, 0), new Vector3(600, 1, 600), Grass, null);
         // Roads sit a little above the ground so that the surfaces never fight.
-        Slab(scene, "Road_NS", new Vector3(0, 0.01f, 0), new Vector3(14, 0.02f, 320), Asphalt, RoadTag);
-        Slab(scene, "Road_EW", new Vector3(0, 0.012f, 40), new Vector3(240, 0.02f, 14), Asphalt, RoadTag);
+        Slab(scene, "Road_NS", new Vector3(0, 0.01f, 0), new Vector3(14, 0.02f, 320), Asphalt, VehicleTags.Road);
+        Slab(scene, "Road_EW", new Vector3(0, 0.012f, 40), new Vector3(240, 0.02f, 14), Asphalt, VehicleTags.Road);
         for (var z = -155; z < 160; z += 10)
         {
             if (z is > 30 and < 50)
@@ -71,7 +71,7 @@ public static class ProvingGroundScene
         minimap.Background = Grass;
         foreach (var o in scene.Objects)
         {
-            if (o.GetComponent<BoxCollider>() is { } box && o.GetComponent<MeshRenderer>() is { IsStatic: true } r && o.Name != "Ground")
+            if (o.GetComponent<BoxCollider>() is { } box && o.GetComponent<MeshRenderer>() is { IsStatic: true } r && o.Name != GroundName)
             {
                 var c = o.Transform.Position;
                 minimap.Shapes.Add(new MinimapShape(new Vector2(c.X - (box.Size.X / 2), c.Z - (box.Size.Z / 2)), new Vector2(c.X + (box.Size.X / 2), c.Z + (box.Size.Z / 2)), r.Color));

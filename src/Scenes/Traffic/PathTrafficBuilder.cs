@@ -146,7 +146,7 @@ public static class PathTrafficBuilder
 
         var arm = parent.CreateChild(name + " barrier", new Vector3(at.X, TrafficVehicle.RayHeight, at.Z));
         arm.Transform.Rotation = post.Transform.Rotation;
-        arm.Tag = "TrafficLight";
+        arm.Tag = TrafficTags.TrafficLight;
         arm.AddComponent<BoxCollider>().Size = new Vector3(DriveWidth, 0.12f, 0.12f);
         Shape(arm, "Arm", PrimitiveShape.Box, Vector3.Zero, new Vector3(DriveWidth, 0.1f, 0.1f), CityPalette.BarrierRed, null, true);
         light.Collider = arm;

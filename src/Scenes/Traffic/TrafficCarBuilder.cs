@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
@@ -46,7 +47,7 @@ public sealed class TrafficCarBuilder
         var root = _scene.CreateObject(name, parent);
         root.Transform.Position = position;
         root.Transform.Rotation = rotation;
-        root.Tag = TrafficLayers.AutonomousVehicleName;
+        root.Tag = TrafficTags.AutonomousVehicle;
         root.Layer = TrafficLayers.AutonomousVehicle;
 
         var body = root.AddComponent<Rigidbody>();
@@ -111,7 +112,7 @@ public sealed class TrafficCarBuilder
     public Template PathCar(string name, int style, Color paint, float speed) => new(_scene, name, root =>
     {
         var t = _bodies[style];
-        root.Tag = "car";
+        root.Tag = VehicleTags.Car;
         root.AddComponent<Rigidbody>().IsKinematic = true;
         Dress(root, t, paint);
         var agent = root.AddComponent<NavAgent>();

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
-using Farelane.Platform.Effects;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
@@ -16,6 +15,9 @@ namespace Farelane.Scenes.Vehicles;
 /// </summary>
 public static class CarBuilder
 {
+    /// <summary>How the names of a car's headlamp parts start: the headlights' rig lights from them.</summary>
+    public const string HeadLampPrefix = "HeadLamp";
+
     private static readonly Color Tyre = CityPalette.Tyre;
     private static readonly Color Rim = CityPalette.Chrome;
     private static readonly Color Glass = CityPalette.CarGlass;
@@ -179,8 +181,8 @@ public static class CarBuilder
             TaxiSign(root, new Vector3(0, roofY, RoofMiddle(shape, l)));
 
         var lampY = floor + (h * shape.Belt * 0.7f);
-        Box(root, "HeadLampL", new Vector3(-w * 0.35f, lampY, l / 2), new Vector3(0.28f, 0.12f, 0.04f), HeadLamp, HeadLamp);
-        Box(root, "HeadLampR", new Vector3(w * 0.35f, lampY, l / 2), new Vector3(0.28f, 0.12f, 0.04f), HeadLamp, HeadLamp);
+        Box(root, HeadLampPrefix + "L", new Vector3(-w * 0.35f, lampY, l / 2), new Vector3(0.28f, 0.12f, 0.04f), HeadLamp, HeadLamp);
+        Box(root, HeadLampPrefix + "R", new Vector3(w * 0.35f, lampY, l / 2), new Vector3(0.28f, 0.12f, 0.04f), HeadLamp, HeadLamp);
         Box(root, "TailLampL", new Vector3(-w * 0.36f, lampY, -l / 2), new Vector3(0.26f, 0.12f, 0.04f), TailRed);
         Box(root, "TailLampR", new Vector3(w * 0.36f, lampY, -l / 2), new Vector3(0.26f, 0.12f, 0.04f), TailRed);
         var brakeL = Box(root, "BrakeLightL", new Vector3(-w * 0.36f, lampY, (-l / 2) - 0.01f), new Vector3(0.27f, 0.13f, 0.03f), BrakeRed, BrakeRed);

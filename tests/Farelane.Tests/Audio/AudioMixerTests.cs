@@ -1,3 +1,4 @@
+using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 

@@ -1,3 +1,4 @@
+using Farelane.Game.vehicle;
 using Farelane.Platform.Audio;
 
 namespace Farelane.Tests.Audio;

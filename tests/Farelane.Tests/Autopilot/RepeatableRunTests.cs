@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.autopilot;
 using Farelane.Game.hud;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
@@ -26,7 +27,7 @@ public class RepeatableRunTests
         Assert.Equal(first, shoved);
     }
 
-    private readonly record struct Outcome(Vector3 Start, Vector3 End, int Money, string Doing);
+    private readonly record struct Outcome(Vector3 Start, Vector3 End, int Money, AutopilotState Doing);
 
     private static Outcome Run(int seed, bool shoveCamera)
     {

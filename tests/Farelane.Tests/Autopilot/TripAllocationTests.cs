@@ -1,3 +1,4 @@
+using Farelane.Game.environment;
 using Farelane.Game.hud;
 using Farelane.Game.missions;
 using Farelane.Game.vehicle;
@@ -67,7 +68,7 @@ public sealed class TripAllocationTests(ITestOutputHelper output)
     public void The_rain_s_showers_are_taken_in_by_a_list_made_with_the_city()
     {
         using var city = new City(seed: 3);
-        var falling = city.Scene.FindSystem<Platform.Rendering.RainEffects>()?.Falling;
+        var falling = city.Scene.FindSystem<RainEffects>()?.Falling;
         Assert.NotNull(falling);
         var rain = city.Scene.FindObjectOfType<Game.environment.RainEffectManager>()!;
         GameObject[] showers = [rain.LightRain, rain.MedRain, rain.HeavyRain, rain.VeryHeavyRain];

@@ -51,7 +51,7 @@ public class BlockLoopTests(ITestOutputHelper output)
             travelled += Vector3.Distance(last, car.Transform.Position);
             last = car.Transform.Position;
             var under = car.Transform.Position + new Vector3(0, 1, 0);
-            if (!physics.Raycast(under, -Vector3.UnitY, 5, out var hit, -1, body) || !hit.GameObject.CompareTag("road"))
+            if (!physics.Raycast(under, -Vector3.UnitY, 5, out var hit, -1, body) || !hit.GameObject.CompareTag(VehicleTags.Road))
                 offRoad++;
         }
 

@@ -23,7 +23,7 @@ public sealed class CityBuildTests(CityStage city, ITestOutputHelper output)
     [Fact]
     public void Every_renderer_of_the_scenery_is_static()
     {
-        var root = city.Scene.Find("City")!;
+        var root = city.Scene.Find(CityScene.RootName)!;
         var renderers = root.GetComponentsInChildren<MeshRenderer>();
         Assert.NotEmpty(renderers);
         Assert.All(renderers, r => Assert.True(r.IsStatic, r.GameObject.Name));
@@ -33,7 +33,7 @@ public sealed class CityBuildTests(CityStage city, ITestOutputHelper output)
     public void Building_heights_stay_between_6_and_60_metres()
     {
         var tops = new List<float>();
-        foreach (var b in city.Scene.Find("City")!.GetComponentsInChildren<Farelane.Platform.Physics.BoxCollider>())
+        foreach (var b in city.Scene.Find(CityScene.RootName)!.GetComponentsInChildren<Farelane.Platform.Physics.BoxCollider>())
             if (b.GameObject.Name.StartsWith("Building", StringComparison.Ordinal))
                 tops.Add(b.Center.Y + b.Size.Y * 0.5f);
         Assert.NotEmpty(tops);

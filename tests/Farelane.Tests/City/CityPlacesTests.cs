@@ -11,7 +11,7 @@ public sealed class CityPlacesTests(CityStage city)
     [Fact]
     public void Places_are_markers_under_the_places_root()
     {
-        var root = city.Scene.Find("Places")!;
+        var root = city.Scene.Find(PlaceBuilder.RootName)!;
         Assert.Null(root.Transform.Parent);
         foreach (var p in city.Scene.FindObjectsOfType<CityPlace>(true))
         {

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Farelane.Game.hud;
 using Farelane.Game.vehicle;
 using Farelane.Platform.Input;
-using Farelane.Platform.Services;
 using Farelane.Platform.Store;
 using Farelane.Scenes;
 

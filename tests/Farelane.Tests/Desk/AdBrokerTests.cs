@@ -1,5 +1,5 @@
 using Farelane.Game.hud;
-using Farelane.Platform.Services;
+using Farelane.Game.menus;
 
 namespace Farelane.Tests.Desk;
 

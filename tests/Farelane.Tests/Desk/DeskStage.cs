@@ -1,8 +1,8 @@
 using Farelane.Game.hud;
+using Farelane.Game.menus;
 using Farelane.Game.missions;
 using Farelane.Game.vehicle;
 using Farelane.Platform.Physics;
-using Farelane.Platform.Services;
 using Farelane.Platform.Store;
 using Farelane.Platform.UI;
 using Farelane.Scenes.Hud;

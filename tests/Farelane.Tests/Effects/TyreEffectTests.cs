@@ -1,7 +1,6 @@
 using System.Numerics;
+using Farelane.Game.vehicle;
 using Farelane.Platform.Audio;
-using Farelane.Platform.Effects;
-using Farelane.Platform.Rendering;
 using Farelane.Scenes.Sounds;
 
 namespace Farelane.Tests.Effects;

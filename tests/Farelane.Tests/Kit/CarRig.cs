@@ -4,6 +4,7 @@ using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Store;
+using Farelane.Scenes.ProvingGround;
 using Farelane.Scenes.Vehicles;
 
 namespace Farelane.Tests.Kit;
@@ -27,10 +28,10 @@ internal class CarRig : Stage
 
     private static void Build(Scene scene, CarTuning tuning, StrongBox<CarBuilder.BuiltCar> built, Vector3? at, Quaternion? facing, bool roadTag, Action<Scene>? extra)
     {
-        var ground = scene.CreateObject("Ground");
+        var ground = scene.CreateObject(ProvingGroundScene.GroundName);
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         if (roadTag)
-            ground.Tag = "road";
+            ground.Tag = VehicleTags.Road;
         ground.AddComponent<BoxCollider>().Size = new Vector3(2000, 1, 2000);
         extra?.Invoke(scene);
         built.Value = CarBuilder.Build(scene, tuning, at ?? new Vector3(0, 0.05f, 0), facing ?? Quaternion.Identity);

@@ -5,6 +5,7 @@ using Farelane.Game.missions;
 using Farelane.Game.vehicle;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Store;
+using Farelane.Scenes.Hud;
 
 namespace Farelane.Tests.Menus;
 
@@ -58,7 +59,7 @@ public sealed class PauseTests
             Assert.Equal(SceneNames.City, stage.Scene.Name);
             Assert.False(stage.Engine.Scenes.IsLoading);
             stage.Tap(stage.Button("StayButton"));
-            Assert.NotNull(stage.Scene.Find("ResumeButton"));
+            Assert.NotNull(stage.Scene.Find(PauseBuilder.ResumeName));
             stage.Tap(stage.Button("MenuButton"));
             stage.Tap(stage.Button("LeaveButton"));
         }

@@ -124,7 +124,7 @@ public sealed class RescueTests
     {
         using var r = new Rescue();
         var slots = CityPlace.All(r.Stage.Scene, PlaceKind.ParkedCar);
-        var parked = r.Stage.Scene.Find("ParkedCars")!.Transform;
+        var parked = r.Stage.Scene.Find(ParkedCarsBuilder.RootName)!.Transform;
         Assert.Equal(slots.Count, parked.ChildCount);
         for (var i = 0; i < slots.Count; i++)
         {

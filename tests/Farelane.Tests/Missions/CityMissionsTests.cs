@@ -4,6 +4,7 @@ using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Animation;
 using Farelane.Scenes;
+using Farelane.Scenes.Missions;
 
 namespace Farelane.Tests.Missions;
 
@@ -36,7 +37,7 @@ public sealed class CityMissionsTests
         Assert.True(Vector3.Distance(zone.Transform.Position, ride.DropZone!.Transform.Position) > 50);
 
         // Park on the zone's pad, along the kerb with the right side to it, and wait.
-        var pad = zone.Transform.Find("Pad")!;
+        var pad = zone.Transform.Find(ZoneTemplates.PadName)!;
         car.Transform.SetPositionAndRotation(pad.Position + new Vector3(0, 0.05f, 0), Rotations.LookRotation(Vector3.Cross(zone.Transform.Forward, Vector3.UnitY) * -1, Vector3.UnitY));
         var person = ride.Passenger!;
         city.Until(() => person.GetComponent<Animator>()!.GetInteger(Farelane.Game.pedestrians.PersonState.Parameter) == Farelane.Game.pedestrians.PersonState.Seated, 20, "the passenger got in");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farelane.Game;
+using Farelane.Game.autopilot;
 using Farelane.Game.hud;
 using Farelane.Game.missions;
 using Farelane.Game.vehicle;
@@ -56,7 +57,7 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         using var city = new City(Store(1000));
         Assert.Equal("Hatchback", city.Car.Name);
         // Little fuel left as the passenger gets in: too late to go to the station first.
-        city.Engine.Until(() => city.Desk.Trip.InRide, 300, city.Pilot!.Doing);
+        city.Engine.Until(() => city.Desk.Trip.InRide, 300, $"{city.Pilot!.Doing}");
         city.Controller.Condition.Fuel = 1f;
         var dryInTrip = false;
         city.Engine.Until(() =>
@@ -75,14 +76,14 @@ public sealed class CityServicesTests(ITestOutputHelper output)
     public void A_wrecked_car_is_towed_for_two_hundred_and_drives_on()
     {
         using var city = new City(Store(500));
-        city.Engine.Until(() => city.Pilot!.Doing == "driving to the passenger", 60, "setting off");
+        city.Engine.Until(() => city.Pilot!.Doing == AutopilotState.DrivingToThePassenger, 60, "setting off");
         city.Ride.Condition.Damage = 1;
-        city.Engine.Until(() => city.Pilot!.Services.Tows == 1 && city.Desk.isPopupNotOpen, 20, city.Pilot!.Doing);
+        city.Engine.Until(() => city.Pilot!.Services.Tows == 1 && city.Desk.isPopupNotOpen, 20, $"{city.Pilot!.Doing}");
         city.Engine.Until(() => !city.Desk.TowService.GameObject.ActiveSelf, 5, "the tow window closing");
         Assert.Equal(300, city.Desk.Wallet.Balance);
         Assert.Equal(0f, city.Ride.Condition.Damage);
         Assert.False(city.Controller.isCannotMove);
-        city.Engine.Until(() => city.Pilot.Trips >= 1, 400, city.Pilot.Doing);
+        city.Engine.Until(() => city.Pilot.Trips >= 1, 400, $"{city.Pilot.Doing}");
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farelane.Game;
 using Farelane.Game.missions;
+using Farelane.Game.pedestrians;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
@@ -21,7 +22,7 @@ public sealed class CollisionTests : IDisposable
     {
         _wall = _s.Scene.CreateObject("Wall");
         _walker = _s.Scene.CreateObject("Walker");
-        _walker.Tag = "Pedestrian";
+        _walker.Tag = PeopleTags.Pedestrian;
     }
 
     public void Dispose() => _s.Dispose();

@@ -1,7 +1,7 @@
+using Farelane.Game.hud;
 using Farelane.Game.missions;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
-using Farelane.Platform.Services;
 using Farelane.Scenes;
 
 namespace Farelane.Tests.Missions;
@@ -9,8 +9,8 @@ namespace Farelane.Tests.Missions;
 public sealed class ServiceZonesTests
 {
     [Theory]
-    [InlineData(RideZones.FuelTag, 1, MinimapMarkerShape.Square)]
-    [InlineData(RideZones.TollTag, 2, MinimapMarkerShape.Bar)]
+    [InlineData(ZoneTags.Fuel, 1, MinimapMarkerShape.Square)]
+    [InlineData(ZoneTags.Toll, 2, MinimapMarkerShape.Bar)]
     public void The_station_and_the_gates_are_tagged_trigger_volumes_on_the_minimap(string tag, int count, MinimapMarkerShape shape)
     {
         using var city = Stage.Of(MainScene.Name);

@@ -89,7 +89,7 @@ internal static class PeopleRig
     private static GameObject Effect(GameObject parent, string name)
     {
         var obj = parent.CreateChild(name);
-        obj.AddComponent<Platform.Rendering.RainEffect>();
+        obj.AddComponent<RainEffect>();
         obj.SetActive(false);
         return obj;
     }

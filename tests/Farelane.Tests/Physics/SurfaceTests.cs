@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farelane.Platform.Physics;
 using Farelane.Scenes.City;
+using Farelane.Scenes.ProvingGround;
 using Farelane.Tests.Vehicle;
 
 namespace Farelane.Tests.Physics;
@@ -12,7 +13,7 @@ public class SurfaceTests
     {
         using var rig = new CarRig("Hatchback", extra: scene =>
         {
-            var ground = scene.Find("Ground")!.GetComponent<BoxCollider>()!;
+            var ground = scene.Find(ProvingGroundScene.GroundName)!.GetComponent<BoxCollider>()!;
             ground.Grip = grip;
             ground.RollingResistance = rolling;
         });

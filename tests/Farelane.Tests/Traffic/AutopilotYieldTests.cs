@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.autopilot;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
@@ -24,7 +25,7 @@ public class AutopilotYieldTests
         var end = engine.Time.TimeAsDouble + 120;
         // On a straight, so the car set down ahead stands in its lane.
         var straight = 0;
-        while (!(pilot.Doing == "driving to the passenger" && body.Velocity.Length() > 6 && straight > 60))
+        while (!(pilot.Doing == AutopilotState.DrivingToThePassenger && body.Velocity.Length() > 6 && straight > 60))
         {
             Assert.True(engine.Time.TimeAsDouble < end, $"never set off ({pilot.Doing})");
             engine.Frame(Frame);

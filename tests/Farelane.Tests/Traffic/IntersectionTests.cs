@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.vehicle;
 using Farelane.Platform;
 using TrafficSimulation;
 
@@ -189,7 +190,7 @@ public sealed class IntersectionTests
         var late = j.Car(2);
         Loose(late.GameObject);
         var player = AiCarRig.Car(j.Rig.Scene, "Player", new Vector3(20, 0, 5), Quaternion.Identity);
-        player.GameObject.Tag = "car";
+        player.GameObject.Tag = VehicleTags.Car;
         Loose(player.GameObject);
         j.RunTo(1.5);
         // The early car stays inside, never listed; the late one is; the player's car never changes anything.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
@@ -63,11 +64,11 @@ public sealed class PathTrafficTests
     }
 
     [Theory]
-    [InlineData("car", 8.9f, true)]
-    [InlineData("TrafficLight", 8.9f, true)]
-    [InlineData("AutonomousVehicle", 8.9f, true)]
+    [InlineData(VehicleTags.Car, 8.9f, true)]
+    [InlineData(TrafficTags.TrafficLight, 8.9f, true)]
+    [InlineData(TrafficTags.AutonomousVehicle, 8.9f, true)]
     [InlineData("Untagged", 8.9f, false)]
-    [InlineData("car", 9.2f, false)]
+    [InlineData(VehicleTags.Car, 9.2f, false)]
     public void A_car_holds_while_a_car_or_a_red_light_is_right_ahead(string tag, float gap, bool held)
     {
         using var rig = new NetworkRig();

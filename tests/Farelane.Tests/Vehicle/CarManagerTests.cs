@@ -21,7 +21,7 @@ public class CarManagerTests
             Build(scene =>
             {
                 var ground = scene.CreateObject("Ground");
-                ground.Tag = "road";
+                ground.Tag = VehicleTags.Road;
                 ground.Transform.Position = new Vector3(0, -0.5f, 0);
                 ground.AddComponent<BoxCollider>().Size = new Vector3(500, 1, 500);
                 var manager = scene.CreateObject("HUD").AddComponent<CarManager>();

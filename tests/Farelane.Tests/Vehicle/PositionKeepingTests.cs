@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farelane.Game;
+using Farelane.Game.vehicle;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Store;
@@ -42,7 +43,7 @@ public class PositionKeepingTests
         using var rig = new CarRig(Car, roadTag: false, extra: scene =>
         {
             var road = scene.CreateObject("Road");
-            road.Tag = "road";
+            road.Tag = VehicleTags.Road;
             road.Transform.Position = new Vector3(0, 0.01f, -50);
             road.AddComponent<BoxCollider>().Size = new Vector3(20, 0.02f, 102);
         });

@@ -1,6 +1,6 @@
+using Farelane.Game.hud;
 using Farelane.Game.vehicle;
 using Farelane.Platform;
-using Farelane.Platform.Services;
 using Farelane.Platform.UI;
 
 namespace Farelane.Tests.Vehicle;

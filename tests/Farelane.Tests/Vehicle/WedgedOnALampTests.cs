@@ -43,7 +43,7 @@ public class WedgedOnALampTests
         Assert.True(Vector3.Distance(start, car.Transform.Position) > 5, $"still wedged at {car.Transform.Position}");
         Assert.True(NearestLamp(stage).Down);
         // It lies on the pavement, along the way it was pushed.
-        var fallen = stage.Scene.Find("Fallen lamp")!.Transform;
+        var fallen = stage.Scene.Find(VehicleNames.FallenLamp)!.Transform;
         Assert.InRange(MathF.Abs(fallen.Up.Y), 0, 0.05f);
         Assert.InRange(fallen.Position.Y, 0.1f, 0.4f);
     }

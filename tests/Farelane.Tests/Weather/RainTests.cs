@@ -1,6 +1,5 @@
 using Farelane.Game.environment;
 using Farelane.Platform.Audio;
-using Farelane.Platform.Rendering;
 using Farelane.Tests.Kit;
 using Farelane.Tests.People;
 

@@ -1,4 +1,6 @@
-namespace Farelane.Platform.Rendering;
+using Farelane.Platform;
+
+namespace Farelane.Game.environment;
 
 /// <summary>
 /// Rain falling round the camera while the object is active: data only, the desktop layer draws
@@ -28,9 +30,9 @@ public sealed class RainEffect : Behaviour
     /// <summary>What the wet look of the streets rises to while this rain falls.</summary>
     public float Wetness = 0.5f;
 
-    protected internal override void OnEnable() => GameObject.Scene.System<RainEffects>().Falling.Add(this);
+    protected override void OnEnable() => GameObject.Scene.System<RainEffects>().Falling.Add(this);
 
-    protected internal override void OnDisable() => GameObject.Scene.System<RainEffects>().Falling.Remove(this);
+    protected override void OnDisable() => GameObject.Scene.System<RainEffects>().Falling.Remove(this);
 }
 
 /// <summary>The rain effects of a scene that are falling now, for the renderer to find without a search.</summary>

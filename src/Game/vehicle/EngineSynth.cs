@@ -1,4 +1,6 @@
-namespace Farelane.Platform.Audio;
+using Farelane.Platform.Audio;
+
+namespace Farelane.Game.vehicle;
 
 /// <summary>
 /// An engine made from first principles. A four-stroke four-cylinder fires twice a revolution,

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Farelane.Platform.Services;
+namespace Farelane.Game.menus;
 
 /// <summary>
 /// How the rewarded-video service is deployed: the ad unit to ask for, how long a video takes to

@@ -1,4 +1,4 @@
-namespace Farelane.Platform.Services;
+namespace Farelane.Game.menus;
 
 /// <summary>
 /// One rewarded video of the service: made for an ad unit, loaded with a request, shown once. Its

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Farelane.Platform;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
 
-namespace Farelane.Platform.Services;
+namespace Farelane.Game.menus;
 
 /// <summary>
 /// The full-screen player of the simulated video, above every other canvas: a moving picture
@@ -92,7 +93,7 @@ public sealed class RewardedVideoScreen : Behaviour
 
     public void Close() => GameObject.SetActive(false);
 
-    protected internal override void Update() => Refresh();
+    protected override void Update() => Refresh();
 
     private void Refresh()
     {

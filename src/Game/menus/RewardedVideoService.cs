@@ -1,4 +1,6 @@
-namespace Farelane.Platform.Services;
+using Farelane.Platform;
+
+namespace Farelane.Game.menus;
 
 /// <summary>
 /// The desktop's rewarded-video service: a simulated ad network. A video loads after the
@@ -91,7 +93,7 @@ public sealed class RewardedVideoService : Behaviour
             Finish(video, earned: false);
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         // Loads: in order of their request; a load completing now is ready before its event.
         for (var i = 0; i < _loading.Count; i++)
@@ -136,5 +138,5 @@ public sealed class RewardedVideoService : Behaviour
             Log.Info("Rewarded video: an event handler failed: " + error);
     }
 
-    protected internal override void OnDestroy() => _worker.Dispose();
+    protected override void OnDestroy() => _worker.Dispose();
 }

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Farelane.Platform.Services;
+namespace Farelane.Game.menus;
 
 /// <summary>
 /// Hands the video service's events from its thread to the main thread: the service's thread

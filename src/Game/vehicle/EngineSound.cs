@@ -1,4 +1,4 @@
-namespace Farelane.Platform.Audio;
+namespace Farelane.Game.vehicle;
 
 /// <summary>The full engine sound: idle, low and high layers, intake hiss and exhaust colour.</summary>
 public sealed class EngineSound : EngineSoundBase

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Farelane.Platform;
+using Farelane.Platform.Rendering;
 
-namespace Farelane.Platform.Rendering;
+namespace Farelane.Game.vehicle;
 
 /// <summary>
 /// The tyre smoke of a scene: a fixed ring of puffs that drift up, grow and fade. The renderer

@@ -1,6 +1,6 @@
 using Farelane.Platform.Rendering;
 
-namespace Farelane.Platform.Services;
+namespace Farelane.Game.menus;
 
 /// <summary>The simulated video's colours: plain greys until the game gives its own.</summary>
 public sealed class RewardedVideoLook

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
-using Farelane.Platform.Rendering;
 
-namespace Farelane.Platform.Effects;
+namespace Farelane.Game.vehicle;
 
 /// <summary>
 /// Per wheel: tyre smoke, a skid mark and a skid sound. Sits on the wheel collider's object; the
@@ -30,7 +30,7 @@ public sealed class TyreEffect : Behaviour
 
     public AudioSource? Audio => _audio;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _wheel = GetComponent<WheelCollider>() ?? GetComponentInParent<WheelCollider>();
         _audio = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
@@ -74,7 +74,7 @@ public sealed class TyreEffect : Behaviour
         Skidding = false;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         EndSkidTrail();
         StopAudio();

@@ -1,7 +1,8 @@
 using System.Numerics;
+using Farelane.Platform;
 using Farelane.Platform.Rendering;
 
-namespace Farelane.Platform.Services;
+namespace Farelane.Game.hud;
 
 /// <summary>One flat piece of the map seen from above: a rectangle in world x/z with a colour.</summary>
 public readonly record struct MinimapShape(Vector2 Min, Vector2 Max, Color Color);

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Farelane.Platform;
 
-namespace Farelane.Platform.Rendering;
+namespace Farelane.Game.vehicle;
 
 /// <summary>One piece of a skid mark: a quad on the ground from one anchor to the next.</summary>
 public struct SkidMarkQuad

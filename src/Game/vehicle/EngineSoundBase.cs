@@ -1,4 +1,7 @@
-namespace Farelane.Platform.Audio;
+using Farelane.Platform;
+using Farelane.Platform.Audio;
+
+namespace Farelane.Game.vehicle;
 
 /// <summary>
 /// An engine's sound on a car: the car writes what the engine does (revs, speed, pedal, gear
@@ -38,20 +41,20 @@ public abstract class EngineSoundBase : Behaviour, IAudioGenerator
 
     protected abstract EngineSynth CreateSynth();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         _source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         _source.Generator = this;
         _source.Loop = true;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (_source != null && !_source.IsPlaying)
             _source.Play();
     }
 
-    protected internal override void OnDisable() => _source?.Stop();
+    protected override void OnDisable() => _source?.Stop();
 
     public void Render(Span<float> buffer, int sampleRate)
     {

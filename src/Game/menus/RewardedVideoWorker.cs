@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Farelane.Platform.Services;
+namespace Farelane.Game.menus;
 
 /// <summary>
 /// The service's own thread, on which every event of its videos is raised, as an ad network's

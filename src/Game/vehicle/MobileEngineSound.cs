@@ -1,4 +1,4 @@
-namespace Farelane.Platform.Audio;
+namespace Farelane.Game.vehicle;
 
 /// <summary>The lighter engine sound: two layers of fewer harmonics, no intake or exhaust modelling.</summary>
 public sealed class MobileEngineSound : EngineSoundBase

@@ -1,4 +1,4 @@
-namespace Farelane.Platform.Audio;
+namespace Farelane.Game.vehicle;
 
 /// <summary>
 /// One layer of an engine's sound: the strengths of the firing frequency's harmonics, and the band

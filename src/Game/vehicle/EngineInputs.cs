@@ -1,4 +1,4 @@
-namespace Farelane.Platform.Audio;
+namespace Farelane.Game.vehicle;
 
 /// <summary>What the engine sound hears from the car for one block of samples.</summary>
 public readonly record struct EngineInputs(
