@@ -67,7 +67,7 @@ public static class BareScenario
             }
         }
 
-        public void Step(float dt)
+        public void Advance(float dt)
         {
             _time += dt;
             for (var i = 0; i < _cars.Count; i++)

@@ -98,7 +98,7 @@ static int RunOne(string scene, string? scenario, double seconds, bool print, ou
     figures = HeadlessRun.Run(engine, run, seconds, scenario) with { Scene = scene };
     if (scenario != null)
         figures = figures with { Counts = Scenarios.CountsOf(scenario) };
-    else if (engine.ActiveScene?.FindObjectsOfType<TrafficSimulation.VehicleAI>() is { Count: > 0 } traffic)
+    else if (engine.ActiveScene?.FindObjectsOfType<Farelane.Game.Traffic.VehicleAI>() is { Count: > 0 } traffic)
         figures = figures with { Counts = [new("cars", traffic.Count)] };
     if (print)
         Console.WriteLine(FigureLine.Format(figures));

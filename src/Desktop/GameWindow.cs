@@ -7,7 +7,7 @@ using Farelane.Desktop.Native;
 using Farelane.Desktop.Rendering;
 using Farelane.Desktop.Services;
 using Farelane.Desktop.Ui;
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Diagnostics;
 using Farelane.Platform.Services;

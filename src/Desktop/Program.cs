@@ -3,9 +3,9 @@ using Farelane.Desktop.CommandLine;
 using Farelane.Desktop.Diagnostics;
 using Farelane.Desktop.Input;
 using Farelane.Desktop.Native;
-using Farelane.Game.autopilot;
-using Farelane.Game.environment;
-using Farelane.Game.vehicle;
+using Farelane.Game.Atmosphere;
+using Farelane.Game.Autopilot;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Diagnostics;
 using Farelane.Platform.Store;
@@ -135,8 +135,8 @@ public static class Program
             engine.Scenes.Activated += s =>
             {
                 if (s.FindObjectOfType<CarManager>() is not null)
-                    s.CreateObject("Autopilot").AddComponent<Autopilot>();
-                else if (s.FindObjectOfType<Game.menus.mainmenu>() is not null)
+                    s.CreateObject("Autopilot").AddComponent<AutopilotDriver>();
+                else if (s.FindObjectOfType<Game.Menus.MainMenu>() is not null)
                     s.CreateObject("Autopilot").AddComponent<MenuPilot>();
             };
         }
@@ -151,7 +151,7 @@ public static class Program
     {
         var seconds = options.Seconds ?? options.Frames!.Value * HeadlessRun.FrameSeconds;
         var figures = HeadlessRun.Run(engine, scene, seconds);
-        if (options.Autopilot && engine.ActiveScene?.FindObjectOfType<Autopilot>() is { } pilot)
+        if (options.Autopilot && engine.ActiveScene?.FindObjectOfType<AutopilotDriver>() is { } pilot)
             figures = figures with { Counts = [new("trips", pilot.Trips), new("money", pilot.Money), new("fills", pilot.Services.FillUps), new("tows", pilot.Services.Tows), new("tolls", pilot.Services.TollsPaid)] };
         if (engine.ErrorCount > 0)
             output.WriteLine($"errors={engine.ErrorCount} (see the log above)");

@@ -20,7 +20,7 @@ public static class MainScene
         scene.ReportBuildProgress(0.05f);
         CityScene.Build(scene, map);
         scene.ReportBuildProgress(0.6f);
-        var traffic = Traffic.TrafficBuilder.Build(scene, map, scene.FindObjectOfType<TrafficSimulation.TrafficSystem>()!);
+        var traffic = Traffic.TrafficBuilder.Build(scene, map, scene.FindObjectOfType<Farelane.Game.Traffic.TrafficSystem>()!);
         scene.ReportBuildProgress(0.7f);
         ParkedCarsBuilder.Build(scene);
         var roster = CityRoster.Build(scene, map);

@@ -12,7 +12,7 @@ public static class SceneCatalog
         ArgumentNullException.ThrowIfNull(engine);
         engine.Scenes.Register(ProvingGroundScene.Name, Checked(ProvingGroundScene.Build));
         engine.Scenes.Register(MainScene.Name, Checked(MainScene.Build));
-        engine.Scenes.Register(Menu.MenuScene.Name, Checked(Menu.MenuScene.Build));
+        engine.Scenes.Register(Menus.MenuScene.Name, Checked(Menus.MenuScene.Build));
         engine.Scenes.Register(AxesScene.SceneName, Checked(AxesScene.Build));
         engine.Scenes.Register(EngineTestScene.Name, Checked(EngineTestScene.Build));
         engine.Scenes.Register(EmptyScene.Name, Checked(EmptyScene.Build));

@@ -1,4 +1,4 @@
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 using Raylib_cs;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.hud;
+using Farelane.Game.Hud;
 using Farelane.Platform;
 using Raylib_cs;
 
@@ -84,8 +84,8 @@ public sealed class MinimapRenderer : IDisposable
             DrawMarker(m, p, frame, scale);
         }
 
-        if (map.playerTransform != null)
-            DrawArrow(map.playerTransform, view, centre, k, scale);
+        if (map.PlayerTransform != null)
+            DrawArrow(map.PlayerTransform, view, centre, k, scale);
         Raylib.EndScissorMode();
     }
 

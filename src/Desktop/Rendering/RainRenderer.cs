@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.environment;
+using Farelane.Game.Atmosphere;
 using Farelane.Platform;
 using Raylib_cs;
 

@@ -11,15 +11,15 @@ namespace Farelane.Platform.Navigation;
 public sealed class RoutePath
 {
     /// <summary>World positions of the route's nodes, start first.</summary>
-    public readonly List<Vector3> vectorPath = [];
+    public readonly List<Vector3> VectorPath = [];
 
     /// <summary>The route's node indices in its graph, start first.</summary>
-    public readonly List<int> path = [];
+    public readonly List<int> Path = [];
 
-    public bool error;
+    public bool Error;
 
     /// <summary>Why the search failed; empty when it did not.</summary>
-    public string errorLog = "";
+    public string ErrorLog = "";
 
     /// <summary>Where the request started and where it wanted to go (before snapping to nodes).</summary>
     public Vector3 RequestedStart;
@@ -29,26 +29,26 @@ public sealed class RoutePath
     public float GetTotalLength()
     {
         var total = 0f;
-        for (var i = 1; i < vectorPath.Count; i++)
-            total += Vector3.Distance(vectorPath[i - 1], vectorPath[i]);
+        for (var i = 1; i < VectorPath.Count; i++)
+            total += Vector3.Distance(VectorPath[i - 1], VectorPath[i]);
         return total;
     }
 
     internal void Reset(Vector3 start, Vector3 goal)
     {
-        vectorPath.Clear();
-        path.Clear();
-        error = false;
-        errorLog = "";
+        VectorPath.Clear();
+        Path.Clear();
+        Error = false;
+        ErrorLog = "";
         RequestedStart = start;
         RequestedGoal = goal;
     }
 
     internal void Fail(string why)
     {
-        vectorPath.Clear();
-        path.Clear();
-        error = true;
-        errorLog = why;
+        VectorPath.Clear();
+        Path.Clear();
+        Error = true;
+        ErrorLog = why;
     }
 }

@@ -97,10 +97,10 @@ public sealed class Seeker : Behaviour
     // grows its lists.
     private static void Room(RoutePath answer, int nodes)
     {
-        if (answer.path.Capacity >= nodes)
+        if (answer.Path.Capacity >= nodes)
             return;
-        answer.path.Capacity = nodes;
-        answer.vectorPath.Capacity = nodes;
+        answer.Path.Capacity = nodes;
+        answer.VectorPath.Capacity = nodes;
     }
 
     /// <summary>Runs one search now and returns its answer (the queued path calls this).</summary>
@@ -124,14 +124,14 @@ public sealed class Seeker : Behaviour
         Room(answer, graph.NodeCount);
         var from = graph.Nearest(start);
         var to = graph.Nearest(goal);
-        if (!_search.Find(graph, from, to, answer.path))
+        if (!_search.Find(graph, from, to, answer.Path))
         {
             answer.Fail(string.Create(CultureInfo.InvariantCulture,
                 $"No route from node {from} at {graph.Position(from)} (nearest the start {start}) to node {to} at {graph.Position(to)} (nearest the goal {goal}): no chain of edges leads there."));
             return answer;
         }
-        for (var i = 0; i < answer.path.Count; i++)
-            answer.vectorPath.Add(graph.Position(answer.path[i]));
+        for (var i = 0; i < answer.Path.Count; i++)
+            answer.VectorPath.Add(graph.Position(answer.Path[i]));
         return answer;
     }
 

@@ -110,7 +110,7 @@ public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
 
     // ----- the step -----
 
-    public void Step(float dt)
+    public void Advance(float dt)
     {
         if (_world.IsDisposed || !(dt > 0))
             return;

@@ -42,7 +42,7 @@ public sealed class Sparks : ISteppedSystem
         }
     }
 
-    public void Step(float dt) => _sparks.Step(dt, _fall);
+    public void Advance(float dt) => _sparks.Step(dt, _fall);
 
     public void Shutdown() => _sparks.Clear();
 

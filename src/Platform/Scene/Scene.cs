@@ -368,7 +368,7 @@ public sealed class Scene
     internal void StepSystems(float dt)
     {
         for (var i = 0; i < _stepped.Count; i++)
-            _stepped[i].Step(dt);
+            _stepped[i].Advance(dt);
     }
 
     // ----- destruction -----

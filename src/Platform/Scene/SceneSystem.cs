@@ -17,7 +17,7 @@ public interface ISceneSystem
 public interface ISteppedSystem : ISceneSystem
 {
     /// <summary>One physics step of the given duration, including the callbacks it raises.</summary>
-    void Step(float dt);
+    void Advance(float dt);
 }
 
 /// <summary>

@@ -5,7 +5,7 @@ namespace Farelane.Platform.Time;
 /// <summary>
 /// A sequence its owner keeps and starts again each time, for one that runs over and over (a
 /// light's change, a brake hold, a leg of a walk): a start makes no garbage. A subclass sets its
-/// own state, calls <see cref="Begin"/> and hands itself to the runner; <see cref="Step"/> runs
+/// own state, calls <see cref="Begin"/> and hands itself to the runner; <see cref="Advance"/> runs
 /// each step. <see cref="Running"/> stays set from a start until the last step has run, so a
 /// sequence stopped midway is never reused: its owner makes a new one instead.
 /// </summary>
@@ -24,7 +24,7 @@ public abstract class KeptSequence : IEnumerator
     }
 
     /// <summary>Runs one step: true with the wait before the next, false after the last.</summary>
-    protected abstract bool Step(out object? wait);
+    protected abstract bool Advance(out object? wait);
 
     /// <summary>After the last step: lets go of what the run held.</summary>
     protected virtual void Ended()
@@ -35,7 +35,7 @@ public abstract class KeptSequence : IEnumerator
     {
         if (!Running)
             return false;
-        if (Step(out var wait))
+        if (Advance(out var wait))
         {
             Current = wait;
             return true;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Farelane.Game.environment;
-using Farelane.Game.vehicle;
+using Farelane.Game.Atmosphere;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
@@ -42,7 +42,7 @@ public static class AtmosphereBuilder
         var root = scene.CreateObject("Environment");
         var night = root.AddComponent<NightLights>();
         StreetLamps(scene, night);
-        foreach (var car in roster.cars)
+        foreach (var car in roster.Cars)
             HeadlightRig.Fit(car, player: true);
         if (traffic != null)
             foreach (var car in traffic)
@@ -52,10 +52,10 @@ public static class AtmosphereBuilder
         clock.DirectionalLight = sun;
         clock.Preset = DayPalette.Preset();
         clock.TimeOfDay = StartHour;
-        clock.speed = ClockStep;
-        clock.carManager = roster;
-        clock.renderSettings = settings;
-        clock.nightLights = night;
+        clock.Speed = ClockStep;
+        clock.CarManager = roster;
+        clock.RenderSettings = settings;
+        clock.NightLights = night;
 
         var rain = BuildRain(root, settings, sun, scene.Engine.Seed);
         return new Atmosphere(clock, rain, night, settings, sun);
@@ -67,9 +67,9 @@ public static class AtmosphereBuilder
         // The falling showers' list is made with the weather, not when the first rain starts.
         root.Scene.System<RainEffects>();
         var rain = weather.AddComponent<RainEffectManager>();
-        rain.renderSettings = settings;
+        rain.RenderSettings = settings;
         rain.DirectionalLight = sun;
-        rain.random = new Random(seed ^ 0x5EED);
+        rain.Random = new Random(seed ^ 0x5EED);
         rain.LightRain = Shower(weather, "LightRain", drops: 500, fall: 11, streak: 0.7f, opacity: 0.45f, wet: 0.35f, volume: 0.25f);
         rain.MedRain = Shower(weather, "MedRain", drops: 1000, fall: 13, streak: 0.9f, opacity: 0.55f, wet: 0.6f, volume: 0.45f);
         rain.HeavyRain = Shower(weather, "HeavyRain", drops: 1700, fall: 15, streak: 1.1f, opacity: 0.62f, wet: 0.85f, volume: 0.7f);
@@ -106,8 +106,8 @@ public static class AtmosphereBuilder
     /// <summary>Every street lamp's head glows at night; each gets a light the renderer may use when it is near.</summary>
     private static void StreetLamps(Scene scene, NightLights night)
     {
-        night.dayGlow = CityPalette.LampLight * 0.12f;
-        night.nightGlow = CityPalette.LampLight * 1.3f;
+        night.DayGlow = CityPalette.LampLight * 0.12f;
+        night.NightGlow = CityPalette.LampLight * 1.3f;
         var objects = scene.Objects;
         for (var i = 0; i < objects.Count; i++)
         {
@@ -121,8 +121,8 @@ public static class AtmosphereBuilder
                     head = r;
             if (head == null)
                 continue;
-            head.Emission = night.dayGlow;
-            night.lampHeads.Add(head);
+            head.Emission = night.DayGlow;
+            night.LampHeads.Add(head);
             var glow = lamp.CreateChild("Lamp light", head.LocalOffset - new Vector3(0, 0.4f, 0));
             var light = glow.AddComponent<Light>();
             light.Type = LightType.Point;
@@ -130,7 +130,7 @@ public static class AtmosphereBuilder
             light.Intensity = 2.4f;
             light.Range = 20;
             light.Enabled = false;
-            night.lampLights.Add(light);
+            night.LampLights.Add(light);
         }
     }
 

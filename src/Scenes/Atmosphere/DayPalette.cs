@@ -1,4 +1,4 @@
-using Farelane.Game.environment;
+using Farelane.Game.Atmosphere;
 using Farelane.Platform.Rendering;
 
 namespace Farelane.Scenes.Atmosphere;

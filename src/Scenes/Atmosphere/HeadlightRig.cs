@@ -1,6 +1,6 @@
 using System.Numerics;
-using Farelane.Game.environment;
-using Farelane.Game.vehicle;
+using Farelane.Game.Atmosphere;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
@@ -59,8 +59,8 @@ public static class HeadlightRig
         }
         lights.SetActive(false);
         var lamps = car.AddComponent<Headlamps>();
-        lamps.lights = lights;
-        lamps.isPlayer = player;
+        lamps.Lights = lights;
+        lamps.IsPlayer = player;
         var properties = car.GetComponent<CarProperties>();
         if (properties != null)
             properties.Headlighs = lights;

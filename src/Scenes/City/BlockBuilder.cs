@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 
@@ -22,7 +22,7 @@ public sealed class BlockBuilder(CityLayout layout, SceneryKit kit)
 
     public void Build(GameObject parent)
     {
-        var blocks = kit.Object(parent, "Blocks", Vector3.Zero);
+        var blocks = kit.AddObject(parent, "Blocks", Vector3.Zero);
         for (var c = 0; c < layout.Map.Columns; c++)
             for (var r = 0; r < layout.Map.Rows; r++)
                 Block(blocks, c, r);
@@ -39,7 +39,7 @@ public sealed class BlockBuilder(CityLayout layout, SceneryKit kit)
     {
         var kind = layout.Map.Blocks[c, r];
         var plot = layout.Plot(c, r);
-        var obj = kit.Object(parent, $"Block {c},{r} {kind}", plot.Centre(0));
+        var obj = kit.AddObject(parent, $"Block {c},{r} {kind}", plot.Centre(0));
         var centre = plot.Centre(0);
         GroundRect Local(GroundRect g) => new(g.MinX - centre.X, g.MinZ - centre.Z, g.MaxX - centre.X, g.MaxZ - centre.Z);
 
@@ -58,7 +58,7 @@ public sealed class BlockBuilder(CityLayout layout, SceneryKit kit)
                 kit.Slab(obj, side, PlotBottom, CityLayout.SidewalkTop, CityPalette.Sidewalk);
                 CitySurfaces.Pavement(kit.SolidSlab(obj, side, PlotBottom, CityLayout.SidewalkTop));
             }
-            var court = kit.Object(obj, "Forecourt", Vector3.Zero);
+            var court = kit.AddObject(obj, "Forecourt", Vector3.Zero);
             court.Tag = VehicleTags.Road;
             kit.Slab(court, fc, PlotBottom, ForecourtTop, CityPalette.Forecourt);
             kit.SolidSlab(court, fc, PlotBottom, ForecourtTop);
@@ -108,7 +108,7 @@ public sealed class BlockBuilder(CityLayout layout, SceneryKit kit)
     /// <summary>Canopy on posts over two pump islands, and the shop behind them.</summary>
     private void FuelStation(GameObject block, GroundRect forecourt)
     {
-        var station = kit.Object(block, "Fuel station", Vector3.Zero);
+        var station = kit.AddObject(block, "Fuel station", Vector3.Zero);
         var c = forecourt.Centre(0);
         var canopyW = MathF.Min(forecourt.Width - 10, 34);
         const float canopyD = 16f, canopyH = 5.5f;

@@ -61,7 +61,7 @@ public sealed class BuildingBuilder(SceneryKit kit)
 
     private void AlleyWall(GameObject block, GroundRect rect)
     {
-        var wall = kit.Object(block, "Alley wall", Vector3.Zero);
+        var wall = kit.AddObject(block, "Alley wall", Vector3.Zero);
         kit.Slab(wall, rect, CityLayout.SidewalkTop - 0.05f, 1f, CityPalette.Wall);
         kit.Slab(wall, rect.Inset(-0.1f), 1f, 1.6f, CityPalette.Hedge);
         kit.SolidSlab(wall, rect, CityLayout.SidewalkTop - 0.05f, 1.6f);
@@ -69,7 +69,7 @@ public sealed class BuildingBuilder(SceneryKit kit)
 
     private void Building(GameObject block, GroundRect parcel, GroundRect lot, BlockKind kind, ref CityRandom random, string name)
     {
-        var obj = kit.Object(block, name, Vector3.Zero);
+        var obj = kit.AddObject(block, name, Vector3.Zero);
         // Keep the street-facing edges on the building line; shrink the inner ones a little.
         var fp = new GroundRect(
             parcel.MinX + (parcel.MinX > lot.MinX + 0.1f ? random.Range(0f, 2f) : 0),

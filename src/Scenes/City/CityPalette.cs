@@ -1,5 +1,5 @@
 using Farelane.Platform.Rendering;
-using Farelane.Scenes.Passengers;
+using Farelane.Scenes.Missions;
 
 namespace Farelane.Scenes.City;
 

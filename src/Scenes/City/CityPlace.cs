@@ -1,6 +1,6 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
-using TrafficSimulation;
 
 namespace Farelane.Scenes.City;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Farelane.Game.hud;
-using Farelane.Game.vehicle;
+using Farelane.Game.Hud;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Rendering;
@@ -42,15 +42,15 @@ public static class CityRoster
             // The dashboard copies the mileage at scene start; until it exists the roster does.
             car.Controller.Condition.Mileage = stats.Mileage;
             car.Root.SetActive(false);
-            manager.cars.Add(car.Root);
+            manager.Cars.Add(car.Root);
             manager.CamTargets.Add(car.CameraTarget);
         }
 
         var camera = scene.CreateObject("MainCamera");
         camera.AddComponent<Camera>().FieldOfView = 60;
         var chase = camera.AddComponent<ChaseCamera>();
-        manager.mainCam = chase;
-        camera.AddComponent<CameraViews>().chase = chase;
+        manager.MainCam = chase;
+        camera.AddComponent<CameraViews>().Chase = chase;
         camera.AddComponent<AudioListener>();
         // Start behind the chosen car so the first frame is not a swoop across town.
         camera.Transform.Position = spots[0].Transform.TransformPoint(new Vector3(0, 3, -6));
@@ -60,9 +60,9 @@ public static class CityRoster
         minimap.View = minimapView.Transform;
         minimap.Background = CityPalette.Ground;
         AddMapShapes(minimap, new CityLayout(map));
-        manager.minimap = minimap;
-        manager.canvas_Follow_Minimap = minimapView.AddComponent<Canvas_follow_minimap>();
-        minimapView.AddComponent<MapViews>().map = minimap;
+        manager.Minimap = minimap;
+        manager.MinimapFollow = minimapView.AddComponent<MinimapFollow>();
+        minimapView.AddComponent<MapViews>().Map = minimap;
 
         // The dashboard shows speed, gear, revs and fuel; the city needs no plain readout of its own.
         DrivingControlsBuilder.Build(scene, built, manager);

@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 using Farelane.Scenes.Navigation;
 using Farelane.Scenes.Ui;
-using TrafficSimulation;
 
 namespace Farelane.Scenes.City;
 
@@ -61,19 +61,19 @@ public static class CityScene
         var problem = RoadNetworkCheck.FindProblem(network, layout);
         if (problem != null)
             throw new InvalidDataException($"{map.File}: road network: {problem}");
-        kit.CountObjects(1 + network.segments.Count + networkPlan.WaypointCount);
+        kit.CountObjects(1 + network.Segments.Count + networkPlan.WaypointCount);
 
         new PlaceBuilder(layout, kit, street, blocks, new TollGateBuilder(layout, kit)).Build(city, network, networkPlan, junctions);
         RouteGraphBuilder.AttachTo(scene, RouteGraphBuilder.Build(layout, junctions));
 
         var view = kit.Root("Traffic debug view").AddComponent<TrafficDebugView>();
-        view.trafficSystem = network;
+        view.TrafficSystem = network;
         view.WaypointColor = Theme.DebugWaypoint;
         view.CourseColor = Theme.DebugCourse;
         view.LinkColor = Theme.DebugLink;
 
         clock.Stop();
-        var report = new CityBuildReport(kit.Objects, kit.Renderers, kit.Colliders, network.segments.Count, networkPlan.WaypointCount, clock.Elapsed.TotalMilliseconds);
+        var report = new CityBuildReport(kit.Objects, kit.Renderers, kit.Colliders, network.Segments.Count, networkPlan.WaypointCount, clock.Elapsed.TotalMilliseconds);
         scene.Engine.Log.Info($"City '{Name}' built in {report.Milliseconds:0} ms: {report.Objects} objects, {report.Renderers} renderers, {report.Colliders} colliders, {report.Segments} segments, {report.Waypoints} waypoints.");
         return report;
     }

@@ -13,7 +13,7 @@ public sealed class ParkBuilder(SceneryKit kit)
 
     public void Park(GameObject block, GroundRect lot, ref CityRandom random)
     {
-        var park = kit.Object(block, "Park", Vector3.Zero);
+        var park = kit.AddObject(block, "Park", Vector3.Zero);
         kit.Slab(park, lot, Under, GrassTop, CityPalette.Grass);
         // The lawn is its own ground, a touch above the plot: soft and slippery under a tyre.
         CitySurfaces.Grass(kit.SolidSlab(park, lot, Under, GrassTop));
@@ -47,7 +47,7 @@ public sealed class ParkBuilder(SceneryKit kit)
 
     public void Plaza(GameObject block, GroundRect lot, ref CityRandom random)
     {
-        var plaza = kit.Object(block, "Plaza", Vector3.Zero);
+        var plaza = kit.AddObject(block, "Plaza", Vector3.Zero);
         kit.Slab(plaza, lot, Under, PathTop, CityPalette.Paving);
         var c = lot.Centre(PathTop);
         // Fountain: basin, water, column.
@@ -78,7 +78,7 @@ public sealed class ParkBuilder(SceneryKit kit)
     /// <summary>A trunk and a crown, with a thin collider round the trunk.</summary>
     public void Tree(GameObject parent, Vector3 foot, float scale, Color crown)
     {
-        var tree = kit.Object(parent, "Tree", foot);
+        var tree = kit.AddObject(parent, "Tree", foot);
         var trunk = 3f * scale;
         kit.Shape(tree, PrimitiveShape.Cylinder, new Vector3(0, trunk * 0.5f - 0.05f, 0), new Vector3(0.35f * scale, trunk + 0.1f, 0.35f * scale), CityPalette.Trunk);
         kit.Shape(tree, PrimitiveShape.Sphere, new Vector3(0, trunk + 1.4f * scale, 0), new Vector3(3.6f, 3.2f, 3.6f) * scale, crown);
@@ -88,7 +88,7 @@ public sealed class ParkBuilder(SceneryKit kit)
     /// <summary>A bench whose seat faces its local +z, turned by <paramref name="heading"/> degrees.</summary>
     public void Bench(GameObject parent, Vector3 foot, float heading)
     {
-        var bench = kit.Object(parent, "Bench", foot, Rotations.Euler(0, heading, 0));
+        var bench = kit.AddObject(parent, "Bench", foot, Rotations.Euler(0, heading, 0));
         kit.Box(bench, new Vector3(0, 0.45f, 0), new Vector3(1.8f, 0.08f, 0.5f), CityPalette.Wood);
         kit.Box(bench, new Vector3(0, 0.75f, -0.25f), new Vector3(1.8f, 0.5f, 0.06f), CityPalette.Wood);
         kit.Box(bench, new Vector3(-0.75f, 0.22f, 0), new Vector3(0.08f, 0.45f, 0.45f), CityPalette.Metal);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
@@ -34,10 +34,10 @@ public static class ParkedCarsBuilder
             var car = root.CreateChild($"{NamePrefix}{i + 1:00}");
             car.Transform.Position = slot.Position;
             car.Transform.Rotation = slot.Rotation;
-            car.Layer = Respawn_collision_checker.VehicleLayer;
+            car.Layer = RescueSpotProbe.VehicleLayer;
             var body = CarBuilder.Looks(car, t);
             var paint = CityPalette.ParkedPaints[i % CityPalette.ParkedPaints.Length];
-            foreach (var panel in body.Damage.panels)
+            foreach (var panel in body.Damage.Panels)
                 panel.Color = paint;
             body.BrakeLeft.Emission = Color.Black;
             body.BrakeRight.Emission = Color.Black;

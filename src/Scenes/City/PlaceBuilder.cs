@@ -1,6 +1,6 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
-using TrafficSimulation;
 
 namespace Farelane.Scenes.City;
 
@@ -22,15 +22,15 @@ public sealed class PlaceBuilder(CityLayout layout, SceneryKit kit, StreetFurnit
     public void Build(GameObject scenery, TrafficSystem network, RoadNetworkBuilder lanes, IReadOnlyList<JunctionPlan> junctions)
     {
         var root = kit.Root(RootName);
-        Junctions(kit.Object(root, "Intersections", Vector3.Zero), kit.Object(root, "Traffic lights", Vector3.Zero), network, lanes, junctions);
-        var zones = kit.Object(root, "Zones", Vector3.Zero);
-        var spawns = kit.Object(root, "Passenger spawns", Vector3.Zero);
-        var walks = kit.Object(root, "Walker paths", Vector3.Zero);
-        var talks = kit.Object(root, "Talking groups", Vector3.Zero);
-        var props = kit.Object(root, "Props", Vector3.Zero);
-        var parked = kit.Object(root, "Parked cars", Vector3.Zero);
-        var start = kit.Object(root, "Player start", Vector3.Zero);
-        var gates = kit.Object(scenery, "Toll gates", Vector3.Zero);
+        Junctions(kit.AddObject(root, "Intersections", Vector3.Zero), kit.AddObject(root, "Traffic lights", Vector3.Zero), network, lanes, junctions);
+        var zones = kit.AddObject(root, "Zones", Vector3.Zero);
+        var spawns = kit.AddObject(root, "Passenger spawns", Vector3.Zero);
+        var walks = kit.AddObject(root, "Walker paths", Vector3.Zero);
+        var talks = kit.AddObject(root, "Talking groups", Vector3.Zero);
+        var props = kit.AddObject(root, "Props", Vector3.Zero);
+        var parked = kit.AddObject(root, "Parked cars", Vector3.Zero);
+        var start = kit.AddObject(root, "Player start", Vector3.Zero);
+        var gates = kit.AddObject(scenery, "Toll gates", Vector3.Zero);
         var slots = new List<(Vector3 At, MapPlace Place)>();
         var zoneBuilder = new ServiceZoneBuilder(kit);
         var tollCentres = new List<Vector3>();
@@ -101,7 +101,7 @@ public sealed class PlaceBuilder(CityLayout layout, SceneryKit kit, StreetFurnit
 
     private CityPlace Marker(GameObject parent, PlaceKind kind, string name, Vector3 position, Quaternion rotation)
     {
-        var obj = kit.Object(parent, name, position, rotation);
+        var obj = kit.AddObject(parent, name, position, rotation);
         var place = obj.AddComponent<CityPlace>();
         place.Kind = kind;
         place.PlaceName = name;
@@ -158,12 +158,12 @@ public sealed class PlaceBuilder(CityLayout layout, SceneryKit kit, StreetFurnit
                     var set = Marker(lights, PlaceKind.TrafficLightSet, $"Lights x{i} z{j} {heading}bound", LightPost(i, j, heading), Rotations.Euler(0, StreetFurnitureBuilder.Heading(heading) + 180, 0));
                     set.Group = approach.LightGroup;
                     foreach (var lane in approach.Lanes)
-                        set.Segments.Add(network.segments[lanes.SegmentOf(lane)]);
+                        set.Segments.Add(network.Segments[lanes.SegmentOf(lane)]);
                 }
                 else if (approach.HasPriority)
                 {
                     foreach (var lane in approach.Lanes)
-                        m.Segments.Add(network.segments[lanes.SegmentOf(lane)]);
+                        m.Segments.Add(network.Segments[lanes.SegmentOf(lane)]);
                 }
             }
         }

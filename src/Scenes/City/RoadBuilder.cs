@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 
@@ -22,7 +22,7 @@ public sealed class RoadBuilder(CityLayout layout, SceneryKit kit)
 
     public void Build(GameObject parent)
     {
-        var roads = kit.Object(parent, "Roads", Vector3.Zero);
+        var roads = kit.AddObject(parent, "Roads", Vector3.Zero);
         for (var i = 0; i < layout.XLines; i++)
             for (var j = 0; j < layout.ZLines; j++)
                 Junction(roads, i, j);
@@ -37,7 +37,7 @@ public sealed class RoadBuilder(CityLayout layout, SceneryKit kit)
     private void Junction(GameObject parent, int i, int j)
     {
         var rect = layout.Junction(i, j);
-        var obj = kit.Object(parent, $"Junction x{i} z{j}", rect.Centre(0));
+        var obj = kit.AddObject(parent, $"Junction x{i} z{j}", rect.Centre(0));
         obj.Tag = VehicleTags.Road;
         var local = Local(rect);
         kit.Slab(obj, local, SlabBottom, CityLayout.RoadTop, CityPalette.JunctionAsphalt);
@@ -51,7 +51,7 @@ public sealed class RoadBuilder(CityLayout layout, SceneryKit kit)
     private void Span(GameObject parent, char axis, int line, int index, GroundRect rect, int lanes, bool avenue)
     {
         var rotation = axis == 'x' ? Quaternion.Identity : Rotations.Euler(0, 90, 0);
-        var obj = kit.Object(parent, $"Road {axis}{line} {index}-{index + 1}", rect.Centre(0), rotation);
+        var obj = kit.AddObject(parent, $"Road {axis}{line} {index}-{index + 1}", rect.Centre(0), rotation);
         obj.Tag = VehicleTags.Road;
         // Along the street and across it, in the object's frame.
         var length = axis == 'x' ? rect.Depth : rect.Width;

@@ -1,6 +1,6 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
-using TrafficSimulation;
 
 namespace Farelane.Scenes.City;
 
@@ -38,15 +38,15 @@ public sealed class RoadNetworkBuilder(CityLayout layout, IReadOnlyList<Junction
 
         var root = scene.CreateObject("TrafficSystem", parent);
         var system = root.AddComponent<TrafficSystem>();
-        system.collisionLayers = ["Default"];
+        system.CollisionLayers = ["Default"];
         var segments = new Segment[_plans.Count];
         for (var id = 0; id < _plans.Count; id++)
         {
             var obj = scene.CreateObject($"Segment-{id} {_plans[id].Name}", root.Transform);
             var segment = obj.AddComponent<Segment>();
-            segment.id = id;
+            segment.Id = id;
             segments[id] = segment;
-            system.segments.Add(segment);
+            system.Segments.Add(segment);
             var points = _plans[id].Points;
             for (var n = 0; n < points.Count; n++)
             {
@@ -54,13 +54,13 @@ public sealed class RoadNetworkBuilder(CityLayout layout, IReadOnlyList<Junction
                 wobj.Transform.Position = points[n];
                 var waypoint = wobj.AddComponent<Waypoint>();
                 waypoint.Refresh(n, segment);
-                segment.waypoints.Add(waypoint);
+                segment.Waypoints.Add(waypoint);
                 WaypointCount++;
             }
         }
         for (var id = 0; id < _plans.Count; id++)
             foreach (var next in _plans[id].Next)
-                segments[id].nextSegments.Add(segments[next]);
+                segments[id].NextSegments.Add(segments[next]);
         return system;
     }
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using TrafficSimulation;
+using Farelane.Game.Traffic;
 
 namespace Farelane.Scenes.City;
 
@@ -18,34 +18,34 @@ public static class RoadNetworkCheck
     {
         ArgumentNullException.ThrowIfNull(system);
         ArgumentNullException.ThrowIfNull(layout);
-        var segments = system.segments;
+        var segments = system.Segments;
         if (segments.Count == 0)
             return "the network has no segments";
         for (var index = 0; index < segments.Count; index++)
         {
             var s = segments[index];
             var name = $"segment {index.ToString(CultureInfo.InvariantCulture)} ('{s.GameObject.Name}')";
-            if (s.id != index)
-                return $"{name} has id {s.id}; ids must equal list positions";
+            if (s.Id != index)
+                return $"{name} has id {s.Id}; ids must equal list positions";
             if (s.GetComponentInParent<TrafficSystem>() != system)
                 return $"{name} is not beneath the network root";
-            if (s.waypoints.Count < 2)
-                return $"{name} has {s.waypoints.Count} waypoint(s); it needs at least 2";
-            if (s.nextSegments.Count == 0)
+            if (s.Waypoints.Count < 2)
+                return $"{name} has {s.Waypoints.Count} waypoint(s); it needs at least 2";
+            if (s.NextSegments.Count == 0)
                 return $"{name} has no successor";
-            var last = s.waypoints[^1].Transform.Position;
-            foreach (var next in s.nextSegments)
+            var last = s.Waypoints[^1].Transform.Position;
+            foreach (var next in s.NextSegments)
             {
-                if (next.waypoints.Count == 0)
-                    return $"{name} leads to segment {next.id}, which has no waypoints";
-                var gap = Vector3.Distance(last, next.waypoints[0].Transform.Position);
+                if (next.Waypoints.Count == 0)
+                    return $"{name} leads to segment {next.Id}, which has no waypoints";
+                var gap = Vector3.Distance(last, next.Waypoints[0].Transform.Position);
                 if (gap > JoinTolerance)
-                    return $"{name} ends {gap:0.00} m from the start of its successor, segment {next.id}";
+                    return $"{name} ends {gap:0.00} m from the start of its successor, segment {next.Id}";
             }
-            for (var n = 0; n < s.waypoints.Count; n++)
+            for (var n = 0; n < s.Waypoints.Count; n++)
             {
-                var w = s.waypoints[n];
-                if (w.segment != s)
+                var w = s.Waypoints[n];
+                if (w.Segment != s)
                     return $"waypoint {n} of {name} belongs to another segment";
                 var p = w.Transform.Position;
                 if (p.Y <= CityLayout.RoadTop || p.Y > CityLayout.RoadTop + 0.5f)

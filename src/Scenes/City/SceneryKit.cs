@@ -23,9 +23,9 @@ public sealed class SceneryKit(Scene scene)
         return Scene.CreateObject(name);
     }
 
-    public GameObject Object(GameObject parent, string name, Vector3 position) => Object(parent, name, position, Quaternion.Identity);
+    public GameObject AddObject(GameObject parent, string name, Vector3 position) => AddObject(parent, name, position, Quaternion.Identity);
 
-    public GameObject Object(GameObject parent, string name, Vector3 position, Quaternion rotation)
+    public GameObject AddObject(GameObject parent, string name, Vector3 position, Quaternion rotation)
     {
         Objects++;
         var obj = Scene.CreateObject(name, parent.Transform);

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.missions;
+using Farelane.Game.Missions;
 using Farelane.Platform;
 
 namespace Farelane.Scenes.City;
@@ -53,7 +53,7 @@ public sealed class ServiceZoneBuilder(SceneryKit kit)
         zone.Tag = tag;
         kit.Solid(zone, new Vector3(0, Height / 2, 0), new Vector3(place.Size.X, Height, place.Size.Z)).IsTrigger = true;
         // The paint is a child: the place itself stays a bare marker.
-        return kit.Object(zone, "Paint", Vector3.Zero);
+        return kit.AddObject(zone, "Paint", Vector3.Zero);
     }
 
     private void Stripe(GameObject zone, Vector3 at, Vector2 size, Platform.Rendering.Color colour)

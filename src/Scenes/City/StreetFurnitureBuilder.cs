@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 
@@ -13,7 +13,7 @@ public sealed class StreetFurnitureBuilder(CityLayout layout, SceneryKit kit, Pa
 
     public void Build(GameObject parent)
     {
-        var root = kit.Object(parent, "Street furniture", Vector3.Zero);
+        var root = kit.AddObject(parent, "Street furniture", Vector3.Zero);
         for (var c = 0; c < layout.Map.Columns; c++)
         {
             for (var r = 0; r < layout.Map.Rows; r++)
@@ -76,7 +76,7 @@ public sealed class StreetFurnitureBuilder(CityLayout layout, SceneryKit kit, Pa
 
     private void Lamp(GameObject parent, Vector3 foot, Side facing)
     {
-        var lamp = kit.Object(parent, LampName, foot, Rotations.Euler(0, Heading(facing), 0));
+        var lamp = kit.AddObject(parent, LampName, foot, Rotations.Euler(0, Heading(facing), 0));
         kit.Shape(lamp, PrimitiveShape.Cylinder, new Vector3(0, LampHeight * 0.5f - 0.05f, 0), new Vector3(0.18f, LampHeight + 0.1f, 0.18f), CityPalette.Metal);
         kit.Box(lamp, new Vector3(0, LampHeight - 0.1f, 0.8f), new Vector3(0.1f, 0.1f, 1.6f), CityPalette.Metal);
         var head = kit.Box(lamp, new Vector3(0, LampHeight - 0.25f, 1.5f), new Vector3(0.35f, 0.2f, 0.7f), CityPalette.LampLight, false);
@@ -89,13 +89,13 @@ public sealed class StreetFurnitureBuilder(CityLayout layout, SceneryKit kit, Pa
 
     private void Bin(GameObject parent, Vector3 foot)
     {
-        var bin = kit.Object(parent, "Bin", foot);
+        var bin = kit.AddObject(parent, "Bin", foot);
         kit.Shape(bin, PrimitiveShape.Cylinder, new Vector3(0, 0.45f, 0), new Vector3(0.55f, 0.9f, 0.55f), CityPalette.Bin);
     }
 
     private void Shelter(GameObject parent, Vector3 foot, Side facing)
     {
-        var shelter = kit.Object(parent, "Bus stop", foot, Rotations.Euler(0, Heading(facing), 0));
+        var shelter = kit.AddObject(parent, "Bus stop", foot, Rotations.Euler(0, Heading(facing), 0));
         // Open towards the street (+z), a glass back, a roof, a bench and the sign post.
         kit.Box(shelter, new Vector3(0, 2.6f, 0.2f), new Vector3(4.2f, 0.12f, 1.8f), CityPalette.Metal);
         kit.Box(shelter, new Vector3(0, 1.3f, -0.6f), new Vector3(4f, 2.4f, 0.05f), CityPalette.ShelterGlass, false);

@@ -17,7 +17,7 @@ public sealed class TollGateBuilder(CityLayout layout, SceneryKit kit)
         var line = layout.Map.AvenueLine;
         var half = layout.HalfWidthX(line);
         var lanes = layout.LanesOfX(line) * layout.LaneWidth;
-        var gate = kit.Object(parent, name, centre);
+        var gate = kit.AddObject(parent, name, centre);
         var booth = new Vector3(1.8f, 2.6f, 3f);
         var boothX = lanes + layout.Map.ParkingWidth * 0.5f;
         foreach (var x in new[] { -boothX, boothX })
@@ -44,7 +44,7 @@ public sealed class TollGateBuilder(CityLayout layout, SceneryKit kit)
     {
         var inward = pivot.X > 0 ? -1 : 1;
         kit.Box(gate, pivot - new Vector3(0, 0.55f, 0), new Vector3(0.3f, 1.1f, 0.3f), CityPalette.Metal);
-        var arm = kit.Object(gate, "Barrier", pivot, Rotations.Euler(0, 0, inward * 80));
+        var arm = kit.AddObject(gate, "Barrier", pivot, Rotations.Euler(0, 0, inward * 80));
         var length = layout.LanesOfX(layout.Map.AvenueLine) * layout.LaneWidth - 0.5f;
         kit.Box(arm, new Vector3(inward * length * 0.5f, 0, 0), new Vector3(length, 0.12f, 0.12f), CityPalette.BarrierRed);
     }

@@ -14,13 +14,13 @@ public sealed class WorldEdgeBuilder(CityLayout layout, SceneryKit kit, ParkBuil
 
     public void Build(GameObject parent)
     {
-        var edge = kit.Object(parent, "World edge", Vector3.Zero);
+        var edge = kit.AddObject(parent, "World edge", Vector3.Zero);
         var paved = layout.Paved;
         var w = layout.Map.SidewalkWidth;
         var outer = new GroundRect(paved.MinX - w, paved.MinZ - w, paved.MaxX + w, paved.MaxZ + w);
         var limit = new GroundRect(outer.MinX - Verge, outer.MinZ - Verge, outer.MaxX + Verge, outer.MaxZ + Verge);
 
-        var ground = kit.Object(edge, "Ground", Vector3.Zero);
+        var ground = kit.AddObject(edge, "Ground", Vector3.Zero);
         var far = new GroundRect(limit.MinX - 400, limit.MinZ - 400, limit.MaxX + 400, limit.MaxZ + 400);
         kit.Slab(ground, far, -1f, -0.05f, CityPalette.Ground);
         kit.SolidSlab(ground, far, -1f, -0.05f);
@@ -33,7 +33,7 @@ public sealed class WorldEdgeBuilder(CityLayout layout, SceneryKit kit, ParkBuil
             new GroundRect(outer.MinX, paved.MinZ, paved.MinX, paved.MaxZ),
             new GroundRect(paved.MaxX, paved.MinZ, outer.MaxX, paved.MaxZ),
         };
-        var walk = kit.Object(edge, "Outer sidewalk", Vector3.Zero);
+        var walk = kit.AddObject(edge, "Outer sidewalk", Vector3.Zero);
         foreach (var s in strips)
         {
             kit.Slab(walk, s, BlockBuilder.PlotBottom, CityLayout.SidewalkTop, CityPalette.Sidewalk);
@@ -65,7 +65,7 @@ public sealed class WorldEdgeBuilder(CityLayout layout, SceneryKit kit, ParkBuil
 
     private void Wall(GameObject parent, GroundRect rect)
     {
-        var wall = kit.Object(parent, "Wall", Vector3.Zero);
+        var wall = kit.AddObject(parent, "Wall", Vector3.Zero);
         kit.Slab(wall, rect, -0.1f, 1.2f, CityPalette.Wall);
         kit.Slab(wall, rect.Inset(-0.3f), 1.2f, 2.2f, CityPalette.Hedge);
         kit.SolidSlab(wall, rect, -0.1f, WallHeight);

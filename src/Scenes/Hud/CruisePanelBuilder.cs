@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.hud;
+using Farelane.Game.Hud;
 using Farelane.Platform.UI;
 using Farelane.Scenes.Ui;
 using static Farelane.Scenes.Ui.UiKit;
@@ -13,17 +13,17 @@ namespace Farelane.Scenes.Hud;
 /// </summary>
 public static class CruisePanelBuilder
 {
-    public static (Button Up, Button Down) Build(Platform.Component parent, UI_Updater hud, Button? cruiseButton)
+    public static (Button Up, Button Down) Build(Platform.Component parent, CityHud hud, Button? cruiseButton)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(hud);
-        hud.cruiseOffTint = Theme.CruiseOff;
-        hud.cruiseOnTint = Theme.CruiseOn;
+        hud.CruiseOffTint = Theme.CruiseOff;
+        hud.CruiseOnTint = Theme.CruiseOn;
         if (cruiseButton != null)
         {
-            hud.cruisebtn = cruiseButton;
+            hud.CruiseButton = cruiseButton;
             cruiseButton.Color = Theme.CruiseOff;
-            cruiseButton.Click += _ => hud.enableCruise();
+            cruiseButton.Click += _ => hud.EnableCruise();
         }
 
         var above = DashboardBuilder.FromBottom + DashboardBuilder.Size.Y + 14;
@@ -32,13 +32,13 @@ public static class CruisePanelBuilder
         caption.Place(Anchor.Top, new Vector2(0, 4), new Vector2(160, 24));
         var speed = Label(strip, "0", Theme.FontValue, Theme.Ink);
         speed.Place(Anchor.Center, new Vector2(0, 8), new Vector2(150, 56));
-        hud.cruiseSpeedDisplay = speed;
+        hud.CruiseSpeedDisplay = speed;
 
         var step = new ButtonStyle(Theme.Taxi, Theme.Card, Theme.FontTitle, Platform.Rendering.Color.Clear, 0);
         var down = UiKit.Button(strip, "CruiseSpeedDown", "-", Anchor.Left, new Vector2(8, 0), new Vector2(76, 64), step);
-        down.Click += _ => hud.autoCruise_DOWN();
+        down.Click += _ => hud.AutoCruiseDown();
         var up = UiKit.Button(strip, "CruiseSpeedUP", "+", Anchor.Right, new Vector2(-8, 0), new Vector2(76, 64), step);
-        up.Click += _ => hud.autoCruise_UP();
+        up.Click += _ => hud.AutoCruiseUp();
         hud.CruiseSpeedDown = down.GameObject;
         hud.CruiseSpeedUP = up.GameObject;
         // The strip shows while its display does: the panel follows the HUD's switch of the display.
@@ -54,7 +54,7 @@ public static class CruisePanelBuilder
             new PanelStyle(Theme.Card, Theme.Warning, Theme.Edge));
         Label(slow, "Too slow for cruise control", Theme.FontBody, Theme.Ink);
         slow.GameObject.SetActive(false);
-        hud.lowspeedmsg = slow.GameObject;
+        hud.LowSpeedMessage = slow.GameObject;
         return (up, down);
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.hud;
+using Farelane.Game.Hud;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
 using Farelane.Scenes.Ui;
@@ -17,7 +17,7 @@ public static class DashboardBuilder
     public static readonly Vector2 Size = new(640, 212);
     public const float FromBottom = 34;
 
-    public static Image Build(Platform.Component parent, UI_Updater hud)
+    public static Image Build(Platform.Component parent, CityHud hud)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(hud);
@@ -28,22 +28,22 @@ public static class DashboardBuilder
         hud.RPMgauge = revs;
         var gear = Label(revs, "1", Theme.FontTitle, Theme.Taxi);
         gear.Place(Anchor.Bottom, new Vector2(0, -18), new Vector2(80, 52));
-        hud.gear = gear;
+        hud.Gear = gear;
         var rpm = Label(revs, "RPM", Theme.FontSmall, Theme.InkDim);
         rpm.Place(Anchor.Top, new Vector2(0, 44), new Vector2(80, 26));
 
         var speed = Label(cluster, "0", 104, Theme.Ink);
         speed.Place(Anchor.Left, new Vector2(206, -12), new Vector2(200, 120));
         speed.Shadow = true;
-        hud.speed = speed;
+        hud.Speed = speed;
         var unit = Label(cluster, "SPEED", Theme.FontCaption, Theme.InkDim);
         unit.Place(Anchor.Left, new Vector2(206, 62), new Vector2(200, 32));
 
-        hud.FuelLevel_img = Bar(cluster, "Fuel", "FUEL", -40, Theme.Fuel);
+        hud.FuelLevelImage = Bar(cluster, "Fuel", "FUEL", -40, Theme.Fuel);
         hud.Damagegauge = Bar(cluster, "Damage", "DAMAGE", 44, Theme.Damage);
         hud.Damagegauge.FillAmount = 0;
-        hud.damageTint = Theme.Damage;
-        hud.damageDangerTint = Theme.DamageDanger;
+        hud.DamageTint = Theme.Damage;
+        hud.DamageDangerTint = Theme.DamageDanger;
         return cluster;
     }
 

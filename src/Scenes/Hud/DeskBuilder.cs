@@ -1,7 +1,7 @@
 using System.Numerics;
-using Farelane.Game.hud;
-using Farelane.Game.menus;
-using Farelane.Game.vehicle;
+using Farelane.Game.Hud;
+using Farelane.Game.Menus;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Animation;
 using Farelane.Platform.Audio;
@@ -15,7 +15,7 @@ namespace Farelane.Scenes.Hud;
 
 /// <summary>The mission desk as built, for the scene and its tests to reach.</summary>
 public sealed record Desk(
-    UI_Updater Hud,
+    CityHud Hud,
     UiCanvas Canvas,
     Button DriveButton,
     Button OkButton,
@@ -47,9 +47,9 @@ public static class DeskBuilder
         GameSounds.Load();
 
         // The roster tells the HUD its car as it activates it, at creation.
-        var hud = roster.GameObject.AddComponent<UI_Updater>();
-        hud.missionRandom = new Random(scene.Engine.Seed ^ 0x7A51);
-        roster.uI_Updater = hud;
+        var hud = roster.GameObject.AddComponent<CityHud>();
+        hud.MissionRandom = new Random(scene.Engine.Seed ^ 0x7A51);
+        roster.Hud = hud;
 
         var canvas = UiKit.Canvas(scene, "MissionDesk", CanvasOrder);
 
@@ -59,21 +59,21 @@ public static class DeskBuilder
         var balance = Label(money, "", 46, Theme.Ink);
         balance.Place(Anchor.Right, new Vector2(-24, 0), new Vector2(230, 80));
         balance.Alignment = TextAlign.Right;
-        hud.totalMoney_TextDisplay = balance;
+        hud.TotalMoneyText = balance;
 
-        hud.speedlimit = Badge(canvas);
-        hud.speedlimitWarning = SpeedWarning(canvas);
-        hud.timerText = TimerPanel(canvas);
-        hud.timeTint = Theme.Ink;
-        hud.overtimeTint = Theme.Warning;
+        hud.SpeedLimitText = Badge(canvas);
+        hud.SpeedLimitWarning = SpeedWarning(canvas);
+        hud.TimerText = TimerPanel(canvas);
+        hud.TimeTint = Theme.Ink;
+        hud.OvertimeTint = Theme.Warning;
 
         DashboardBuilder.Build(canvas, hud);
-        hud.GearLever = roster.cars.Count > 0 ? roster.cars[0].GetComponent<CarController>()?.Gear : null;
+        hud.GearLever = roster.Cars.Count > 0 ? roster.Cars[0].GetComponent<CarController>()?.Gear : null;
         var (cruiseUp, cruiseDown) = CruisePanelBuilder.Build(canvas, hud, roster.CruiseBtn?.GetComponent<Button>());
 
         // Under the windows: the count-up never shows through the completion window as it closes.
         var effect = MoneyEffect(canvas, money, balance);
-        hud.collectionEffect = effect;
+        hud.CollectionEffect = effect;
 
         var windows = Group(canvas, "Windows");
         var welcome = WelcomeBuilder.Build(windows, hud);
@@ -82,7 +82,7 @@ public static class DeskBuilder
 
 
         var (ads, videos) = Broker(scene, canvas, hud, adSettings ?? AdSettings.FromEnvironment());
-        hud.adManager = ads;
+        hud.AdManager = ads;
         return new Desk(hud, canvas, drive, ok, x2, effect, ads, videos, services, welcome, cruiseUp, cruiseDown);
     }
 
@@ -137,9 +137,9 @@ public static class DeskBuilder
         clips.DefaultClip = null;
         anim.Controller = clips;
         var effect = obj.AddComponent<CollectionEffect>();
-        effect.aud = sound;
-        effect.anim = anim;
-        effect.cashUI = balance;
+        effect.Audio = sound;
+        effect.Animator = anim;
+        effect.CashText = balance;
 
         var coinsLayer = Group(layer, "Coins");
         var coins = obj.AddComponent<DeskCoins>();
@@ -163,7 +163,7 @@ public static class DeskBuilder
         return effect;
     }
 
-    private static (AdManager Ads, RewardedVideoService Videos) Broker(Scene scene, UiCanvas canvas, UI_Updater hud, AdSettings settings)
+    private static (AdManager Ads, RewardedVideoService Videos) Broker(Scene scene, UiCanvas canvas, CityHud hud, AdSettings settings)
     {
         var videos = scene.CreateObject("RewardedVideoService").AddComponent<RewardedVideoService>();
         videos.Settings = settings;
@@ -182,9 +182,9 @@ public static class DeskBuilder
         };
 
         var ads = scene.CreateObject("AdManager").AddComponent<AdManager>();
-        ads.ui_updater = hud;
-        ads.service = videos;
-        ads.rewardedAdID = settings.AdUnitId;
+        ads.Hud = hud;
+        ads.Service = videos;
+        ads.RewardedAdID = settings.AdUnitId;
 
         // The waiting indicator covers the screen, so nothing else is pressed while a video loads.
         var wait = UiCanvas.Add<Image>(canvas, "PleaseWait");
@@ -203,7 +203,7 @@ public static class DeskBuilder
 
         var debug = Label(canvas, "", 22, Theme.InkDim, bold: false);
         debug.Place(Anchor.Bottom, new Vector2(0, -10), new Vector2(1200, 32));
-        ads.debuginfo = debug;
+        ads.DebugInfo = debug;
         return (ads, videos);
     }
 

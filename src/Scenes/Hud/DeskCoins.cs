@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.hud;
+using Farelane.Game.Hud;
 using Farelane.Platform;
 using Farelane.Platform.Animation;
 using Farelane.Platform.Text;

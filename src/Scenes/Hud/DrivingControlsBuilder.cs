@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.UI;
@@ -53,7 +53,7 @@ public static class DrivingControlsBuilder
         var gasAxis = accelerator.GameObject.AddComponent<AxisButton>();
         gasAxis.AxisName = CarUserControl.VerticalAxis;
         gasAxis.PressedValue = 1;
-        accelerator.PointerDown += _ => userController.pressAccel();
+        accelerator.PointerDown += _ => userController.PressAccel();
         accelerator.PointerUp += _ => userController.ReleaseAccel();
 
         var wheel = SteeringWheelControl(canvas);
@@ -64,10 +64,10 @@ public static class DrivingControlsBuilder
         var arrow = new ButtonStyle(Theme.Panel, Theme.Ink, 0, Theme.PanelEdge, Theme.Edge);
         var left = IconButton(buttons, "SteerLeft", "ArrowLeft", Anchor.Left, Vector2.Zero, 200, 48, arrow);
         var right = IconButton(buttons, "SteerRight", "ArrowRight", Anchor.Right, Vector2.Zero, 200, 48, arrow);
-        left.PointerDown += _ => userController.leftEnter();
-        left.PointerUp += _ => userController.steerExit();
-        right.PointerDown += _ => userController.rightEnter();
-        right.PointerUp += _ => userController.steerExit();
+        left.PointerDown += _ => userController.LeftEnter();
+        left.PointerUp += _ => userController.SteerExit();
+        right.PointerDown += _ => userController.RightEnter();
+        right.PointerUp += _ => userController.SteerExit();
         buttons.GameObject.SetActive(false);
 
         var (lever, camSwitch, gearAssist) = GearLever(canvas, carManager, revDash.GameObject);
@@ -80,20 +80,20 @@ public static class DrivingControlsBuilder
         for (var i = 0; i < cars.Count; i++)
         {
             cars[i].Controller.Gear = lever;
-            cars[i].Control.gear = lever;
+            cars[i].Control.Gear = lever;
         }
 
         if (carManager is not null)
         {
-            carManager.steeringWheel = wheel;
-            carManager.userController = userController;
-            carManager.steeringButton = buttons.GameObject;
+            carManager.SteeringWheel = wheel;
+            carManager.UserController = userController;
+            carManager.SteeringButton = buttons.GameObject;
             carManager.CruiseBtn = cruise.GameObject;
         }
         else if (cars.Count > 0)
         {
-            wheel.carUserControl = cars[0].Control;
-            userController.carUserControl = cars[0].Control;
+            wheel.CarUserControl = cars[0].Control;
+            userController.CarUserControl = cars[0].Control;
         }
 
         return new DrivingControls(canvas, wheel, buttons.GameObject, userController, lever, camSwitch, revDash.GameObject,
@@ -136,11 +136,11 @@ public static class DrivingControlsBuilder
         lever.HandleColor = Theme.Taxi;
 
         var switcher = panel.GameObject.AddComponent<CamSwitch>();
-        switcher.gear = lever;
-        switcher.carManager = carManager;
+        switcher.Gear = lever;
+        switcher.CarManager = carManager;
         switcher.RevDash = revDash;
-        switcher.d = d;
-        switcher.r = r;
+        switcher.DriveLabel = d;
+        switcher.ReverseLabel = r;
         switcher.MarkIdle = Theme.MarkIdle;
         switcher.MarkDrive = Theme.MarkDrive;
         switcher.MarkReverse = Theme.MarkReverse;
@@ -149,7 +149,7 @@ public static class DrivingControlsBuilder
         lever.ValueChanged += _ => switcher.ChangeCam();
 
         var assist = UiKit.Button(canvas, "GearAssist", "D / R", Anchor.BottomRight, new Vector2(-250, -394), new Vector2(132, 78), Theme.Glass);
-        assist.Click += _ => switcher.gearassist();
+        assist.Click += _ => switcher.GearAssist();
         return (lever, switcher, assist);
     }
 

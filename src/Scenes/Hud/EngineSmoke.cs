@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 
 namespace Farelane.Scenes.Hud;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.hud;
+using Farelane.Game.Hud;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
 using Farelane.Scenes.Ui;
@@ -17,7 +17,7 @@ public static class MissionWindowsBuilder
     /// <summary>Both windows sit a little above the middle, clear of the pedals.</summary>
     private static readonly Vector2 WindowOffset = new(0, -30);
 
-    public static (Button Drive, Button Ok, Button Double) Build(Widget parent, UI_Updater hud)
+    public static (Button Drive, Button Ok, Button Double) Build(Widget parent, CityHud hud)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(hud);
@@ -26,21 +26,21 @@ public static class MissionWindowsBuilder
         return (drive, ok, x2);
     }
 
-    private static Button Briefing(Widget parent, UI_Updater hud)
+    private static Button Briefing(Widget parent, CityHud hud)
     {
         var window = Popup(parent, "NewMissionWindow", WindowOffset, new Vector2(920, 560), "NEW PASSENGER");
         hud.NewMissionWindow = window;
 
         var kind = Label(window, "", Theme.FontHeading, Theme.Taxi);
         kind.Place(Anchor.Top, new Vector2(0, 130), new Vector2(840, 70));
-        hud.missiontype = kind;
+        hud.MissionTypeText = kind;
 
         var rule = UiCanvas.Add<Image>(window, "Rule");
         rule.Place(Anchor.Top, new Vector2(0, 220), new Vector2(820, 160));
         rule.Color = Theme.Row;
         rule.CornerRadius = Theme.RadiusSmall;
         var guidelines = Label(rule, "", Theme.FontLabel, Theme.Ink);
-        hud.missionguidelines = guidelines;
+        hud.MissionGuidelinesText = guidelines;
         DeskRuleLines.Attach(guidelines, 38, 30);
 
         var drive = UiKit.Button(window, "DriveButton", "DRIVE", Anchor.Bottom, new Vector2(0, -44), new Vector2(360, 104), Theme.Primary);
@@ -49,27 +49,27 @@ public static class MissionWindowsBuilder
         return drive;
     }
 
-    private static (Button Ok, Button Double) Completion(Widget parent, UI_Updater hud)
+    private static (Button Ok, Button Double) Completion(Widget parent, CityHud hud)
     {
         var window = Popup(parent, "MissionCompletedWindow", WindowOffset, new Vector2(980, 700), "TRIP COMPLETE");
         hud.MissionCompletedWindow = window;
 
         var face = UiCanvas.Add<Image>(window, "RideQuality");
         face.Place(Anchor.TopLeft, new Vector2(70, 150), new Vector2(220, 220));
-        hud.rideQuality = face;
+        hud.RideQuality = face;
         DeskFaces.Build(face);
-        hud.lovedit = DeskFaces.Loved;
-        hud.happy = DeskFaces.Happy;
-        hud.sad = DeskFaces.Sad;
-        hud.surprised = DeskFaces.Surprised;
+        hud.LovedIt = DeskFaces.Loved;
+        hud.Happy = DeskFaces.Happy;
+        hud.Sad = DeskFaces.Sad;
+        hud.Surprised = DeskFaces.Surprised;
         var caption = Label(window, "RIDE", Theme.FontCaption, Theme.InkDim);
         caption.Place(Anchor.TopLeft, new Vector2(70, 380), new Vector2(220, 36));
 
         var pay = List(window, Anchor.TopRight, new Vector2(-60, 150), new Vector2(580, 80));
-        hud.fareamt_inpopup = AmountRow(pay, "FareRow", "fare", Theme.Ink, out _);
-        hud.comf_bonus_amt = AmountRow(pay, "ComfortRow", "comfort bonus", Theme.Gas, out _);
-        hud.bonusamt = AmountRow(pay, "BonusRow", "", Theme.Gas, out var bonusName);
-        hud.bonustype = bonusName;
+        hud.FareAmountText = AmountRow(pay, "FareRow", "fare", Theme.Ink, out _);
+        hud.ComfortBonusText = AmountRow(pay, "ComfortRow", "comfort bonus", Theme.Gas, out _);
+        hud.BonusAmountText = AmountRow(pay, "BonusRow", "", Theme.Gas, out var bonusName);
+        hud.BonusTypeText = bonusName;
 
         var ok = UiKit.Button(window, "OkButton", "OK", Anchor.Bottom, new Vector2(-190, -44), new Vector2(320, 104), Theme.Primary);
         ok.Click += _ => hud.TripCompleteOK();

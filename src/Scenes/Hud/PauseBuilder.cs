@@ -1,17 +1,17 @@
 using System.Numerics;
-using Farelane.Game.menus;
-using Farelane.Game.vehicle;
+using Farelane.Game.Menus;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.UI;
-using Farelane.Scenes.Menu;
+using Farelane.Scenes.Menus;
 using Farelane.Scenes.Ui;
 using static Farelane.Scenes.Ui.UiKit;
 
 namespace Farelane.Scenes.Hud;
 
 /// <summary>The pause window and rescue as built, for the autopilot's and the tests' fingers.</summary>
-public sealed record PauseScreen(rescue Rescue, gameSetting Settings, Button Pause, Button RescueButton, Button Resume, Button Menu, Button Leave, Button Stay, Slider Sound, Slider Vibration);
+public sealed record PauseScreen(PauseAndRescue Rescue, CitySoundSwitches Settings, Button Pause, Button RescueButton, Button Resume, Button Menu, Button Leave, Button Stay, Slider Sound, Slider Vibration);
 
 /// <summary>
 /// The pause and rescue buttons at the top of the driving screen, left of the minimap; the pause
@@ -34,26 +34,26 @@ public static class PauseBuilder
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(roster);
         var canvas = UiKit.Canvas(scene, "PauseMenu", CanvasOrder);
-        var pause = canvas.GameObject.AddComponent<rescue>();
-        var settings = canvas.GameObject.AddComponent<gameSetting>();
+        var pause = canvas.GameObject.AddComponent<PauseAndRescue>();
+        var settings = canvas.GameObject.AddComponent<CitySoundSwitches>();
         canvas.GameObject.AddComponent<EscapeKey>();
-        canvas.GameObject.AddComponent<MenuKeys>().pause = pause;
-        roster.rescue = pause;
+        canvas.GameObject.AddComponent<MenuKeys>().PauseMenu = pause;
+        roster.Rescue = pause;
         roster.GameSetting = settings;
-        pause.respawn_Collision_Checker = Probe(scene);
+        pause.SpotProbe = Probe(scene);
 
         var pauseButton = IconButton(canvas, "PauseButton", "Pause", Anchor.TopRight, new Vector2(-392, 36), 96, 26);
-        pauseButton.Click += _ => pause.toggleCall();
+        pauseButton.Click += _ => pause.ToggleCall();
         var rescueButton = IconButton(canvas, "RescueButton", "Rescue", Anchor.TopRight, new Vector2(-508, 36), 96, 22, Theme.GlassTaxi);
-        rescueButton.Click += _ => pause.rescuefromStuck();
+        rescueButton.Click += _ => pause.RescueFromStuck();
 
         var overlay = Panel(canvas, "RespawnImage", Anchor.Top, new Vector2(0, 150), new Vector2(760, 120), new PanelStyle(Theme.Card, Theme.Taxi, Theme.Edge), radius: Theme.RadiusWindow);
         var title = Label(overlay, "BACK TO THE ROAD", Theme.FontTitle, Theme.Taxi);
         title.Place(Anchor.Top, new Vector2(0, 14), new Vector2(700, 56));
-        var fee = Label(overlay, $"RESCUE FEE ${rescue.Fee}", Theme.FontCaption, Theme.InkDim);
+        var fee = Label(overlay, $"RESCUE FEE ${PauseAndRescue.Fee}", Theme.FontCaption, Theme.InkDim);
         fee.Place(Anchor.Bottom, new Vector2(0, -14), new Vector2(700, 36));
         overlay.GameObject.SetActive(false);
-        pause.respawnimg = overlay.GameObject;
+        pause.RespawnImage = overlay.GameObject;
 
         var layer = Group(canvas, "Windows");
         var window = Popup(layer, "PausedPopup", Vector2.Zero, new Vector2(940, 700), "PAUSED", Theme.Window with { Backdrop = Theme.Scrim });
@@ -61,8 +61,8 @@ public static class PauseBuilder
         var rows = List(window, Anchor.Top, new Vector2(0, 140), new Vector2(840, 104));
         var sound = SettingsWindowBuilder.Switch(rows.Add("SoundRow"), "SOUND", "MUSIC AND EVERY SOUND OF THE GAME");
         var vibration = SettingsWindowBuilder.Switch(rows.Add("VibrationRow"), "VIBRATION", "A JOLT ON EVERY CRASH");
-        sound.ValueChanged += _ => settings.updateMusicSetting();
-        vibration.ValueChanged += _ => settings.updateVibSetting();
+        sound.ValueChanged += _ => settings.UpdateMusicSetting();
+        vibration.ValueChanged += _ => settings.UpdateVibSetting();
         pause.Music = settings.Music = sound;
         pause.Vibration = settings.Vibration = vibration;
 
@@ -73,7 +73,7 @@ public static class PauseBuilder
         resume.Click += _ => pause.Resume();
         var menu = UiKit.Button(choices, "MenuButton", "MAIN MENU", Anchor.Bottom, Vector2.Zero, new Vector2(560, 92), Theme.Secondary with { FontSize = Theme.FontLabel });
         menu.Click += _ => pause.GotoMenuConfirm();
-        pause.ToHide_Confirm = choices.GameObject;
+        pause.ToHideConfirm = choices.GameObject;
 
         var question = UiCanvas.Add<Widget>(window, "ToShow_Confirm");
         question.Place(Anchor.Bottom, new Vector2(0, -40), new Vector2(860, 240));
@@ -87,7 +87,7 @@ public static class PauseBuilder
         var stay = UiKit.Button(question, "StayButton", "STAY", Anchor.BottomRight, new Vector2(-20, 0), new Vector2(390, 100), Theme.Primary);
         stay.Click += _ => pause.GoToMenuCancel();
         question.GameObject.SetActive(false);
-        pause.ToShow_Confirm = question.GameObject;
+        pause.ToShowConfirm = question.GameObject;
 
         return new PauseScreen(pause, settings, pauseButton, rescueButton, resume, menu, leave, stay, sound, vibration);
     }
@@ -98,12 +98,12 @@ public static class PauseBuilder
     /// </summary>
     private static Template Probe(Scene scene) => new(scene, "RespawnProbe", root =>
     {
-        var checker = root.AddComponent<Respawn_collision_checker>();
+        var checker = root.AddComponent<RescueSpotProbe>();
         checker.FrontCollider = Box(root, "Front", new Vector3(0, ProbeBox.Y / 2 + 0.1f, ProbeBox.Z / 2), checker);
         checker.RearCollider = Box(root, "Rear", new Vector3(0, ProbeBox.Y / 2 + 0.1f, -ProbeBox.Z / 2), checker);
     });
 
-    private static BoxCollider Box(GameObject root, string name, Vector3 at, Respawn_collision_checker checker)
+    private static BoxCollider Box(GameObject root, string name, Vector3 at, RescueSpotProbe checker)
     {
         var part = root.CreateChild(name, at);
         var body = part.AddComponent<Rigidbody>();
@@ -112,9 +112,9 @@ public static class PauseBuilder
         var box = part.AddComponent<BoxCollider>();
         box.Size = ProbeBox;
         box.IsTrigger = true;
-        var chk = part.AddComponent<respawn_coll_chk>();
-        chk.box = box;
-        chk.checker = checker;
+        var chk = part.AddComponent<RescueSpotBox>();
+        chk.Box = box;
+        chk.Checker = checker;
         return box;
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.hud;
+using Farelane.Game.Hud;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.UI;
@@ -24,7 +24,7 @@ public static class RoadServicesBuilder
     public const string VideoText = "FREE";
     public const string PayTowText = "PAY $200";
 
-    public static RoadServiceWindows Build(Scene scene, Widget parent, UI_Updater hud)
+    public static RoadServiceWindows Build(Scene scene, Widget parent, CityHud hud)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(parent);
@@ -34,12 +34,12 @@ public static class RoadServicesBuilder
 
         hud.FuelSFX = Sound(hud.GameObject, "FuelSFX", GameSounds.Coins);
         hud.ServiceSFX = Sound(hud.GameObject, "ServiceSFX", GameSounds.Door);
-        hud.totalMoneySFX = Sound(hud.GameObject, "TollSFX", GameSounds.Coins);
+        hud.TotalMoneySFX = Sound(hud.GameObject, "TollSFX", GameSounds.Coins);
         hud.SmokeEffectTemplate = new Template(scene, "EngineSmoke", o => o.AddComponent<EngineSmoke>());
         return new RoadServiceWindows(buy, cancel, fuelVideo, pay, towVideo);
     }
 
-    private static (Button Buy, Button Cancel, Button Video) FuelWindow(Widget parent, UI_Updater hud)
+    private static (Button Buy, Button Cancel, Button Video) FuelWindow(Widget parent, CityHud hud)
     {
         var window = Popup(parent, "BuyFuel", new Vector2(0, -64), new Vector2(960, 660), "FUEL");
         hud.BuyFuel = window;
@@ -57,8 +57,8 @@ public static class RoadServicesBuilder
         slider.TrackThickness = 22;
         slider.HandleSize = new Vector2(56, 56);
         slider.SetValueWithoutNotify(1);
-        slider.ValueChanged += _ => hud.fuelCostUpdater();
-        hud.fuellevel = slider;
+        slider.ValueChanged += _ => hud.UpdateFuelCost();
+        hud.FuelLevelSlider = slider;
         var empty = Label(window, "EMPTY", Theme.FontSmall, Theme.InkDim);
         empty.Place(Anchor.Top, new Vector2(-340, 318), new Vector2(120, 28));
         var full = Label(window, "FULL", Theme.FontSmall, Theme.InkDim);
@@ -72,24 +72,24 @@ public static class RoadServicesBuilder
         var price = Label(priceRow, "$0", Theme.FontValue + 8, Theme.Taxi);
         price.Place(Anchor.Right, new Vector2(-28, 0), new Vector2(300, 70));
         price.Alignment = TextAlign.Right;
-        hud.fuelcost = price;
+        hud.FuelCostText = price;
 
         var poor = Label(window, "Not enough money for this fill", Theme.FontBody, Theme.Warning);
         poor.Place(Anchor.Top, new Vector2(0, 454), new Vector2(860, 36));
         poor.GameObject.SetActive(false);
-        hud.insuff_fund_fuel = poor.GameObject;
+        hud.InsufficientFundsFuel = poor.GameObject;
 
         var cancel = UiKit.Button(window, "CancelButton", CancelText, Anchor.Bottom, new Vector2(-300, -36), new Vector2(260, 96), Theme.Secondary);
-        cancel.Click += _ => hud.BuyFuel_Cancel();
+        cancel.Click += _ => hud.BuyFuelCancel();
         var buy = UiKit.Button(window, "BuyButton", BuyText, Anchor.Bottom, new Vector2(0, -36), new Vector2(280, 96), Theme.Primary);
-        buy.Click += _ => hud.BuyFuel_Confirm();
+        buy.Click += _ => hud.BuyFuelConfirm();
         window.DefaultButton = buy;
         var video = VideoButton(window, "FuelVideoButton", new Vector2(300, -36));
-        video.Click += _ => hud.BuyFuel_Ad();
+        video.Click += _ => hud.BuyFuelAd();
         return (buy, cancel, video);
     }
 
-    private static (Button Pay, Button Video) TowWindow(Widget parent, UI_Updater hud)
+    private static (Button Pay, Button Video) TowWindow(Widget parent, CityHud hud)
     {
         var window = Popup(parent, "TowService", new Vector2(0, -40), new Vector2(920, 540), "TOW SERVICE");
         hud.TowService = window;
@@ -111,15 +111,15 @@ public static class RoadServicesBuilder
         var poor = Label(window, "Not enough money for the tow", Theme.FontBody, Theme.Warning);
         poor.Place(Anchor.Top, new Vector2(0, 344), new Vector2(840, 36));
         poor.GameObject.SetActive(false);
-        hud.insuff_fund_tow = poor.GameObject;
+        hud.InsufficientFundsTow = poor.GameObject;
 
         var buttons = Group(window, "towbtns");
-        hud.towbtns = buttons.GameObject;
+        hud.TowButtons = buttons.GameObject;
         var pay = UiKit.Button(buttons, "PayTowButton", PayTowText, Anchor.Bottom, new Vector2(-170, -36), new Vector2(300, 96), Theme.Primary);
         pay.Click += _ => hud.PayForTowService();
         window.DefaultButton = pay;
         var video = VideoButton(buttons, "TowVideoButton", new Vector2(170, -36));
-        video.Click += _ => hud.TowService_Ad();
+        video.Click += _ => hud.TowServiceAd();
         return (pay, video);
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.hud;
+using Farelane.Game.Hud;
 using Farelane.Platform.UI;
 using Farelane.Scenes.Ui;
 using static Farelane.Scenes.Ui.UiKit;
@@ -17,22 +17,22 @@ public static class WelcomeBuilder
     public const string FirstMessage = "Welcome, driver! Pick up passengers and take them where they want to go.";
     public const string NextText = "Next";
 
-    public static Button Build(Widget parent, UI_Updater hud)
+    public static Button Build(Widget parent, CityHud hud)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(hud);
         var marks = Group(parent, "WelcomeIndicators");
-        hud.welcome_indicators.Add(Mark(marks, "MinimapMark", Anchor.TopRight, new Vector2(-10, 12), new Vector2(350, 350), ""));
-        hud.welcome_indicators.Add(Mark(marks, "GearMark", Anchor.BottomRight, new Vector2(-234, -32), new Vector2(164, 470), ""));
-        hud.welcome_indicators.Add(Mark(marks, "DashboardMark", Anchor.Bottom, new Vector2(0, -DashboardBuilder.FromBottom + 16),
+        hud.WelcomeIndicators.Add(Mark(marks, "MinimapMark", Anchor.TopRight, new Vector2(-10, 12), new Vector2(350, 350), ""));
+        hud.WelcomeIndicators.Add(Mark(marks, "GearMark", Anchor.BottomRight, new Vector2(-234, -32), new Vector2(164, 470), ""));
+        hud.WelcomeIndicators.Add(Mark(marks, "DashboardMark", Anchor.Bottom, new Vector2(0, -DashboardBuilder.FromBottom + 16),
             DashboardBuilder.Size + new Vector2(32, 32), "Speed, gear, revs, fuel and damage"));
 
         var window = Popup(parent, "Welcome_popup", new Vector2(0, -120), new Vector2(980, 470), "WELCOME");
-        hud.Welcome_popup = window;
+        hud.WelcomePopup = window;
         var message = Label(window, FirstMessage, Theme.FontLabel, Theme.Ink, bold: false);
         message.Place(Anchor.Top, new Vector2(0, 130), new Vector2(880, 160));
         WrappedLines.Attach(message, 3, 46, 44);
-        hud.welcome_popup_msg = message;
+        hud.WelcomePopupMessage = message;
 
         var options = Group(window, "welcome_steeringOptions");
         var ask = Label(options, "How do you want to steer?", Theme.FontLabel, Theme.Ink);
@@ -42,14 +42,14 @@ public static class WelcomeBuilder
         var wheelText = Label(options, "WHEEL", Theme.FontBody, Theme.InkDim);
         wheelText.Place(Anchor.Top, new Vector2(210, 214), new Vector2(260, 60));
         var toggle = Switch(options, "welcome_steeringType", Anchor.Top, new Vector2(0, 214), new Vector2(130, 64), true);
-        hud.welcome_steeringType = toggle;
+        hud.WelcomeSteeringType = toggle;
         options.GameObject.SetActive(false);
-        hud.welcome_steeringOptions = options.GameObject;
+        hud.WelcomeSteeringOptions = options.GameObject;
 
         var next = UiKit.Button(window, "WelcomeNext", NextText, Anchor.Bottom, new Vector2(0, -40), new Vector2(320, 100), Theme.Primary);
-        next.Click += _ => hud.NextBtn_Welcomepop();
+        next.Click += _ => hud.NextWelcomePage();
         window.DefaultButton = next;
-        hud.welcome_popup_btn = next.GameObject.Transform.GetChild(0).GameObject.GetComponent<TextLabel>()!;
+        hud.WelcomePopupButton = next.GameObject.Transform.GetChild(0).GameObject.GetComponent<TextLabel>()!;
 
         // The marks go with the window when it is finished.
         window.GameObject.AddComponent<MarksGoWithWindow>().Marks = marks.GameObject;

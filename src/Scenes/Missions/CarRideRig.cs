@@ -1,6 +1,6 @@
 using System.Numerics;
-using Farelane.Game.missions;
-using Farelane.Game.vehicle;
+using Farelane.Game.Missions;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Animation;
 using Farelane.Platform.Audio;
@@ -41,14 +41,14 @@ public static class CarRideRig
         var doorZ = 0.05f * size.Z;
 
         var ride = car.AddComponent<PassengerManager>();
-        ride.rb = car.GetComponent<Rigidbody>()!;
-        ride.ctrl = car.GetComponent<Game.vehicle.CarUserControl>();
+        ride.Rb = car.GetComponent<Rigidbody>()!;
+        ride.UserControl = car.GetComponent<Game.Vehicles.CarUserControl>();
         ride.FrontPOSL = car.CreateChild("FrontPOSL", new Vector3(-halfW - Clearance, 0, halfL + Clearance));
         ride.RearPOSL = car.CreateChild("RearPOSL", new Vector3(-halfW - Clearance, 0, -halfL - Clearance));
         ride.FrontPOSR = car.CreateChild("FrontPOSR", new Vector3(halfW + Clearance, 0, halfL + Clearance));
         ride.RearPOSR = car.CreateChild("RearPOSR", new Vector3(halfW + Clearance, 0, -halfL - Clearance));
         ride.EntryL = car.CreateChild("EntryL", new Vector3(-halfW - 0.5f, 0, doorZ));
-        ride.entryPoint = car.CreateChild("entryPoint", new Vector3(halfW - SeatInset, 0, doorZ)).Transform;
+        ride.EntryPoint = car.CreateChild("entryPoint", new Vector3(halfW - SeatInset, 0, doorZ)).Transform;
 
         // A camera beside the front wheel that watches the door while the passenger gets in or out.
         var view = car.CreateChild("ViewPoint", new Vector3(halfW + 3.2f, floor + 1.3f, halfL + 2.6f));
@@ -61,16 +61,16 @@ public static class CarRideRig
         view.SetActive(false);
         ride.ViewPoint = view.Transform;
 
-        ride.doorModel = Door(car, new Vector3(halfW + 0.015f, floor + 0.08f, doorZ + 0.55f), size.Y * 0.8f, car.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Color ?? Color.White);
+        ride.DoorModel = Door(car, new Vector3(halfW + 0.015f, floor + 0.08f, doorZ + 0.55f), size.Y * 0.8f, car.GetComponentInChildren<MeshRenderer>(includeInactive: true)?.Color ?? Color.White);
 
         ride.DoorSound = Sound(car.CreateChild("DoorSound"), GameSounds.Door, 1, 0.9f);
-        ride.smallCrash = Sound(car.CreateChild("SmallCrash"), GameSounds.Crash, 1.25f, 0.55f);
+        ride.SmallCrash = Sound(car.CreateChild("SmallCrash"), GameSounds.Crash, 1.25f, 0.55f);
         ride.BigCrash = Sound(car.CreateChild("BigCrash"), GameSounds.Crash, 0.8f, 1);
         // Heard from where the car struck; at the chase camera's distance still at full volume.
-        ride.smallCrash.Spatial = ride.BigCrash.Spatial = true;
-        ride.smallCrash.NearDistance = ride.BigCrash.NearDistance = 9;
+        ride.SmallCrash.Spatial = ride.BigCrash.Spatial = true;
+        ride.SmallCrash.NearDistance = ride.BigCrash.NearDistance = 9;
         ride.SparkEffect = sparks;
-        ride.cameraEffects = shake;
+        ride.CameraEffects = shake;
         ride.VibrationsManager = haptics;
         return ride;
     }

@@ -1,5 +1,5 @@
-using Farelane.Game.missions;
-using Farelane.Game.vehicle;
+using Farelane.Game.Missions;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Navigation;
@@ -37,23 +37,23 @@ public static class MissionsBuilder
         var root = scene.CreateObject("PassengerMissions");
         var scheduler = root.AddComponent<PassengerMainManager>();
         // Offers follow the run's seed, as the traffic does: the same seed plays the same run.
-        scheduler.random = new Random(scene.Engine.Seed ^ 0x0FFE5);
+        scheduler.Random = new Random(scene.Engine.Seed ^ 0x0FFE5);
         foreach (var spawn in CityPlace.All(scene, PlaceKind.PassengerSpawn))
-            scheduler.spawnpts.Add(spawn.Transform);
-        if (scheduler.spawnpts.Count < 2)
-            throw new InvalidOperationException($"Passenger missions need the city's spawn points; found {scheduler.spawnpts.Count}.");
+            scheduler.SpawnPoints.Add(spawn.Transform);
+        if (scheduler.SpawnPoints.Count < 2)
+            throw new InvalidOperationException($"Passenger missions need the city's spawn points; found {scheduler.SpawnPoints.Count}.");
         scheduler.PassengerTemplates = PassengerTemplates.All(scene);
-        scheduler.PickUpTemplate = ZoneTemplates.PickUp(scene, roster.minimap);
-        ZoneTemplates.MarkServices(scene, roster.minimap);
-        scheduler.DropOffTemplate = ZoneTemplates.DropOff(scene, roster.minimap);
+        scheduler.PickUpTemplate = ZoneTemplates.PickUp(scene, roster.Minimap);
+        ZoneTemplates.MarkServices(scene, roster.Minimap);
+        scheduler.DropOffTemplate = ZoneTemplates.DropOff(scene, roster.Minimap);
         var hit = root.AddComponent<AudioSource>();
         hit.Clip = GameSounds.Crash;
         hit.Pitch = 1.5f;
         scheduler.PeopleHit = hit;
-        roster.passengerMainManager = scheduler;
+        roster.PassengerMainManager = scheduler;
 
         var hud = RideHud.Build(scene);
-        scheduler.msg = hud.Banner;
+        scheduler.Message = hud.Banner;
 
         var routeObject = scene.CreateObject("RouteGuidance");
         routeObject.AddComponent<Seeker>();
@@ -62,44 +62,44 @@ public static class MissionsBuilder
         line.Color = Theme.Route;
         line.ChevronColor = Theme.RouteChevron;
         var route = routeObject.AddComponent<LineDrawer>();
-        route.lineRenderer = line;
-        route.pendingDist = hud.Distance;
+        route.LineRenderer = line;
+        route.PendingDistanceText = hud.Distance;
         route.Fare = hud.Fare;
 
         // One kept emitter for every crash: a burst makes no object.
         var sparks = root.CreateChild("Sparks").AddComponent<SparkBurst>();
         sparks.BurstOnWake = false;
-        var shake = roster.mainCam?.GameObject.AddComponent<CameraShake>();
+        var shake = roster.MainCam?.GameObject.AddComponent<CameraShake>();
         var haptics = root.AddComponent<Haptics>();
         // The driving controls are the screen the roster's steering wheel sits on.
-        uiControls ??= roster.steeringWheel.Transform.Root.GameObject;
+        uiControls ??= roster.SteeringWheel.Transform.Root.GameObject;
 
         var rides = new List<PassengerManager>();
-        foreach (var car in roster.cars)
+        foreach (var car in roster.Cars)
         {
             var ride = CarRideRig.Attach(car, sparks, shake, haptics);
-            ride.lineDrawer = route;
-            ride.distUI = hud.DistancePanel;
+            ride.LineDrawer = route;
+            ride.DistanceText = hud.DistancePanel;
             ride.FareUI = hud.FarePanel;
             ride.UIControls = uiControls;
             var keys = car.GetComponent<CarUserControl>();
             if (keys != null)
-                keys.controls = uiControls;
-            ride.passengerMainManager = scheduler;
+                keys.Controls = uiControls;
+            ride.PassengerMainManager = scheduler;
             // The ride keeps the damage; the body shows it.
             var look = car.GetComponent<DamageLook>()!;
-            look.ride = ride;
+            look.Ride = ride;
             look.Enabled = true;
             rides.Add(ride);
         }
 
         // The desk is built first: it shares the route, and its speed warnings go to the same banner as the scheduler's messages.
-        var desk = roster.uI_Updater;
+        var desk = roster.Hud;
         if (desk != null)
         {
-            scheduler.uiUpdater = desk;
-            desk.showMessage = scheduler.showMessage;
-            desk.lineDrawer = route;
+            scheduler.Hud = desk;
+            desk.ShowMessage = scheduler.ShowMessage;
+            desk.LineDrawer = route;
         }
         return new Missions(scheduler, route, hud, rides, shake, haptics);
     }

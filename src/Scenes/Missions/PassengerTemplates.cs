@@ -1,8 +1,7 @@
 using System.Numerics;
-using Farelane.Game.missions;
+using Farelane.Game.Missions;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
-using Farelane.Scenes.Passengers;
 
 namespace Farelane.Scenes.Missions;
 
@@ -40,6 +39,6 @@ public static class PassengerTemplates
         trigger.Radius = Radius;
         trigger.Height = Height;
         trigger.Center = new Vector3(0, Height / 2, 0);
-        root.AddComponent<person_controller>();
+        root.AddComponent<PassengerTrigger>();
     });
 }

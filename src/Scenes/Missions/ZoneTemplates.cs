@@ -1,6 +1,6 @@
 using System.Numerics;
-using Farelane.Game.hud;
-using Farelane.Game.missions;
+using Farelane.Game.Hud;
+using Farelane.Game.Missions;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
@@ -29,10 +29,10 @@ public static class ZoneTemplates
     {
         Zone(root, ZoneTags.PickUp, PickUpGlow, Theme.MapPassenger);
         var marker = root.AddComponent<MapMarker>();
-        marker.minimap = minimap;
-        marker.color = Theme.MapPassenger;
-        marker.size = 7;
-        marker.isActive = true;
+        marker.Minimap = minimap;
+        marker.Color = Theme.MapPassenger;
+        marker.Size = 7;
+        marker.IsActive = true;
     });
 
     /// <summary>The destination's zone, its pin on the minimap shown once the passenger is aboard.</summary>
@@ -40,10 +40,10 @@ public static class ZoneTemplates
     {
         Zone(root, ZoneTags.Dropoff, DropoffGlow, DropoffGlow);
         var marker = root.AddComponent<MapMarker>();
-        marker.minimap = minimap;
-        marker.color = DropoffGlow;
-        marker.shape = MinimapMarkerShape.Pin;
-        marker.size = 9;
+        marker.Minimap = minimap;
+        marker.Color = DropoffGlow;
+        marker.Shape = MinimapMarkerShape.Pin;
+        marker.Size = 9;
         root.SetActive(false);
     });
 
@@ -60,11 +60,11 @@ public static class ZoneTemplates
     private static void Mark(GameObject zone, MinimapOverlay? minimap, Color colour, MinimapMarkerShape shape, float size)
     {
         var marker = zone.AddComponent<MapMarker>();
-        marker.minimap = minimap;
-        marker.color = colour;
-        marker.shape = shape;
-        marker.size = size;
-        marker.isActive = true;
+        marker.Minimap = minimap;
+        marker.Color = colour;
+        marker.Shape = shape;
+        marker.Size = size;
+        marker.IsActive = true;
     }
 
     private static void Zone(GameObject root, string tag, Color glow, Color mapColour)

@@ -1,4 +1,4 @@
-using Farelane.Game.missions;
+using Farelane.Game.Missions;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 
@@ -11,12 +11,12 @@ namespace Farelane.Scenes.Navigation;
 /// </summary>
 public sealed class RouteTestRide : Behaviour
 {
-    public GameObject? car;
-    public ScreenText? readout;
+    public GameObject? Car;
+    public ScreenText? Readout;
 
-    /// <summary>The car creeps up its lane at this speed (m/s) for <see cref="creep"/> metres, so the meter counts.</summary>
-    public float speed = 8;
-    public float creep = 30;
+    /// <summary>The car creeps up its lane at this speed (m/s) for <see cref="Creep"/> metres, so the meter counts.</summary>
+    public float Speed = 8;
+    public float Creep = 30;
 
     private float _crept;
 
@@ -32,27 +32,27 @@ public sealed class RouteTestRide : Behaviour
 
     public void Ask()
     {
-        if (_drawer == null || car == null)
+        if (_drawer == null || Car == null)
             return;
-        if (_drawer.total_dist == 0 && _drawer.pendingDist_value > 0)
-            _drawer.total_dist = _drawer.pendingDist_value;
-        _drawer.Begin(car);
+        if (_drawer.TotalDistance == 0 && _drawer.PendingDistanceValue > 0)
+            _drawer.TotalDistance = _drawer.PendingDistanceValue;
+        _drawer.Begin(Car);
     }
 
     protected override void Update()
     {
-        if (car != null && _crept < creep)
+        if (Car != null && _crept < Creep)
         {
-            var step = MathF.Min(speed * Time.DeltaTime, creep - _crept);
-            car.Transform.Position += car.Transform.Forward * step;
+            var step = MathF.Min(Speed * Time.DeltaTime, Creep - _crept);
+            Car.Transform.Position += Car.Transform.Forward * step;
             _crept += step;
         }
-        if (_drawer?.pendingDist is not { } distance || _drawer.Fare is not { } fare || readout == null)
+        if (_drawer?.PendingDistanceText is not { } distance || _drawer.Fare is not { } fare || Readout == null)
             return;
         if (distance.Version == _distanceVersion && fare.Version == _fareVersion)
             return;
         _distanceVersion = distance.Version;
         _fareVersion = fare.Version;
-        readout.Text = $"To go {distance.Text}   Fare {fare.Text}";
+        Readout.Text = $"To go {distance.Text}   Fare {fare.Text}";
     }
 }

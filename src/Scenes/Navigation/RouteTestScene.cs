@@ -1,11 +1,11 @@
 using System.Numerics;
-using Farelane.Game.missions;
+using Farelane.Game.Missions;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
 using Farelane.Scenes.City;
-using Farelane.Scenes.Passengers;
+using Farelane.Scenes.Missions;
 using Farelane.Scenes.Ui;
 
 namespace Farelane.Scenes.Navigation;
@@ -41,15 +41,15 @@ public static class RouteTestScene
         line.Color = Theme.Route;
         line.ChevronColor = Theme.RouteChevron;
         var drawer = route.AddComponent<LineDrawer>();
-        drawer.lineRenderer = line;
-        drawer.targetPosition = goal.Transform;
-        drawer.pendingDist = new TextLabel();
+        drawer.LineRenderer = line;
+        drawer.TargetPosition = goal.Transform;
+        drawer.PendingDistanceText = new TextLabel();
         drawer.Fare = new TextLabel();
         var rider = route.AddComponent<RouteTestRide>();
-        rider.car = car;
-        rider.readout = scene.CreateObject("Route readout").AddComponent<ScreenText>();
-        rider.readout.Y = 44;
-        rider.readout.Size = 26;
+        rider.Car = car;
+        rider.Readout = scene.CreateObject("Route readout").AddComponent<ScreenText>();
+        rider.Readout.Y = 44;
+        rider.Readout.Size = 26;
 
         // One passenger in each state along the kerb beside the car, facing the street.
         var kerb = layout.HalfWidthX(0) + 1.5f;

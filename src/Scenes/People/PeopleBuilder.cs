@@ -1,8 +1,8 @@
 using System.Numerics;
-using Farelane.Game.environment;
-using Farelane.Game.missions;
-using Farelane.Game.pedestrians;
-using Farelane.Game.vehicle;
+using Farelane.Game.Atmosphere;
+using Farelane.Game.Missions;
+using Farelane.Game.People;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
@@ -12,9 +12,9 @@ namespace Farelane.Scenes.People;
 
 /// <summary>What the people builder made, for the scene and its tests.</summary>
 public sealed record PeopleOfTheCity(
-    IReadOnlyList<Pedestrian_Generator> Generators,
-    IReadOnlyList<TalkingPeople_Controller> Groups,
-    IReadOnlyList<pedestrian_char> CrossingWalkers,
+    IReadOnlyList<PedestrianGenerator> Generators,
+    IReadOnlyList<TalkingPeopleController> Groups,
+    IReadOnlyList<WaypointWalker> CrossingWalkers,
     GameObject ActivationVolume);
 
 /// <summary>
@@ -51,8 +51,8 @@ public static class PeopleBuilder
         var walkers = PeopleTemplates.Walkers(scene);
         var talkers = PeopleTemplates.Talkers(scene);
 
-        var generators = new List<Pedestrian_Generator>();
-        var crossing = new List<pedestrian_char>();
+        var generators = new List<PedestrianGenerator>();
+        var crossing = new List<WaypointWalker>();
         var n = 0;
         foreach (var loop in CityPlace.All(scene, PlaceKind.WalkerPath))
         {
@@ -64,7 +64,7 @@ public static class PeopleBuilder
             n++;
         }
 
-        var groups = new List<TalkingPeople_Controller>();
+        var groups = new List<TalkingPeopleController>();
         foreach (var place in CityPlace.All(scene, PlaceKind.TalkingGroup))
             groups.Add(Group(root, place, talkers, rain, sidewalkWidth, seed + n++));
 
@@ -79,12 +79,12 @@ public static class PeopleBuilder
         var sphere = volume.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
         sphere.Radius = ShowRadius;
-        volume.AddComponent<Game.pedestrians.Activator>().rainEffectManager = rain;
-        volume.AddComponent<ActivatorFollower>().carManager = roster;
+        volume.AddComponent<Game.People.Activator>().RainEffectManager = rain;
+        volume.AddComponent<ActivatorFollower>().CarManager = roster;
         return new PeopleOfTheCity(generators, groups, crossing, volume);
     }
 
-    private static Pedestrian_Generator Generator(GameObject parent, string name, List<Vector3> loop, List<Template> templates, RainEffectManager? rain, int seed)
+    private static PedestrianGenerator Generator(GameObject parent, string name, List<Vector3> loop, List<Template> templates, RainEffectManager? rain, int seed)
     {
         var centre = Centre(loop);
         var obj = parent.Scene.CreateObject(name, parent.Transform);
@@ -92,12 +92,12 @@ public static class PeopleBuilder
         Path(obj, "Path I", loop, centre, LaneOffset);
         Path(obj, "Path O", loop, centre, -InnerLane);
         // Added last, so its paths are there when it wakes and fills them.
-        var generator = new Pedestrian_Generator
+        var generator = new PedestrianGenerator
         {
             Pedestrians = templates,
-            pedestrian_count = 4 * PointsPerSide,
-            rainEffectManager = rain,
-            random = new Random(seed),
+            PedestrianCount = 4 * PointsPerSide,
+            RainEffectManager = rain,
+            Random = new Random(seed),
         };
         obj.AddComponent(generator);
         return generator;
@@ -135,7 +135,7 @@ public static class PeopleBuilder
     /// A walker a little way up the west sidewalk from the loop's south-west corner, who walks to
     /// the kerb there and waits to cross (the waypoint over the road is a crossing's).
     /// </summary>
-    private static pedestrian_char CrossingWalker(GameObject parent, string name, List<Vector3> loop, PassengerMainManager scheduler, int index)
+    private static WaypointWalker CrossingWalker(GameObject parent, string name, List<Vector3> loop, PassengerMainManager scheduler, int index)
     {
         var centre = Centre(loop);
         var (half, _) = Extent(loop, centre);
@@ -154,14 +154,14 @@ public static class PeopleBuilder
         b.Tag = PeopleTags.PedJunction;
         a.Transform.SetParent(parent.Transform);
         b.Transform.SetParent(parent.Transform);
-        var walker = obj.AddComponent<pedestrian_char>();
-        walker.targets.Add(a.Transform);
-        walker.targets.Add(b.Transform);
-        walker.passengerMainManager = scheduler;
+        var walker = obj.AddComponent<WaypointWalker>();
+        walker.Targets.Add(a.Transform);
+        walker.Targets.Add(b.Transform);
+        walker.PassengerMainManager = scheduler;
         return walker;
     }
 
-    private static TalkingPeople_Controller Group(GameObject parent, CityPlace place, List<Template> templates, RainEffectManager? rain, float sidewalkWidth, int seed)
+    private static TalkingPeopleController Group(GameObject parent, CityPlace place, List<Template> templates, RainEffectManager? rain, float sidewalkWidth, int seed)
     {
         var obj = parent.Scene.CreateObject(place.PlaceName, parent.Transform);
         // The marker faces the street; the group steps back toward the buildings, clear of the walkers.
@@ -175,8 +175,8 @@ public static class PeopleBuilder
         trigger.IsTrigger = true;
         trigger.Radius = 1.4f;
         trigger.Center = new Vector3(0, 0.9f, 0);
-        obj.AddComponent<PedActivator>().rainEffectManager = rain;
-        var group = new TalkingPeople_Controller { peopletemplates = templates, rainEffectManager = rain, random = new Random(seed) };
+        obj.AddComponent<PedActivator>().RainEffectManager = rain;
+        var group = new TalkingPeopleController { PeopleTemplates = templates, RainEffectManager = rain, Random = new Random(seed) };
         obj.AddComponent(group);
         return group;
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Farelane.Game.environment;
-using Farelane.Game.pedestrians;
-using Farelane.Game.vehicle;
+using Farelane.Game.Atmosphere;
+using Farelane.Game.People;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
@@ -46,7 +46,7 @@ public static class PeopleShowcase
         {
             var clock = FindObjectOfType<LightingManager>()!;
             clock.SetTime(22);
-            clock.speed = 0;
+            clock.Speed = 0;
             var people = GameObject.Scene.FindObjectsOfType<PedActivator>(includeInactive: true);
             foreach (var person in people)
                 person.Show(true);
@@ -58,9 +58,9 @@ public static class PeopleShowcase
             // The heaviest rain throughout, not the rain's own rise and fall.
             weather.StopAllCoroutines();
             weather.CancelInvoke();
-            weather.renderSettings.FogDensity = 0.005f;
-            weather.renderSettings.SkyOvercast = 0.8f;
-            weather.renderSettings.Wetness = 1;
+            weather.RenderSettings.FogDensity = 0.005f;
+            weather.RenderSettings.SkyOvercast = 0.8f;
+            weather.RenderSettings.Wetness = 1;
             weather.VeryHeavyRain.SetActive(true);
         }
     }
@@ -78,8 +78,8 @@ public static class PeopleShowcase
 
         private bool FelledAny()
         {
-            foreach (var w in GameObject.Scene.FindObjectsOfType<Pedestrian_char_controller>())
-                if (w.knockedDown)
+            foreach (var w in GameObject.Scene.FindObjectsOfType<PedestrianReactions>())
+                if (w.KnockedDown)
                     return true;
             return false;
         }
@@ -146,7 +146,7 @@ public static class PeopleShowcase
         {
             GameObject? best = null;
             var bestD = float.MaxValue;
-            foreach (var w in GameObject.Scene.FindObjectsOfType<Pedestrian_char_controller>(includeInactive: true))
+            foreach (var w in GameObject.Scene.FindObjectsOfType<PedestrianReactions>(includeInactive: true))
             {
                 var d = Vector3.Distance(w.Transform.Position, at);
                 if (d < bestD)

@@ -1,8 +1,8 @@
-using Farelane.Game.pedestrians;
+using Farelane.Game.People;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
-using Farelane.Scenes.Passengers;
+using Farelane.Scenes.Missions;
 
 namespace Farelane.Scenes.People;
 
@@ -30,7 +30,7 @@ public static class PeopleTemplates
                 Person(root, outfit);
                 var mover = root.AddComponent<SplineMover>();
                 mover.Speed = pace;
-                root.AddComponent<Pedestrian_char_controller>();
+                root.AddComponent<PedestrianReactions>();
             }));
         }
         return list;

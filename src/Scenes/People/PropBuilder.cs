@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.pedestrians;
+using Farelane.Game.People;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 using Farelane.Scenes.City;
@@ -46,8 +46,8 @@ public static class PropBuilder
         Part(sign, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.9f, 0.6f, 0.06f), CityPalette.TollYellow, false);
         Part(sign, PrimitiveShape.Box, new Vector3(0, 0, 0.035f), new Vector3(0.7f, 0.12f, 0.01f), CityPalette.Metal, false);
         Part(obj, PrimitiveShape.Cylinder, new Vector3(0, 1.8f, 0), new Vector3(0.06f, 0.4f, 0.06f), CityPalette.Metal, true);
-        var spin = sign.AddComponent<TP_RotatingScript>();
-        spin.yRotation = 1;
+        var spin = sign.AddComponent<PropSpinner>();
+        spin.YRotation = 1;
         spin.SpeedRotation = 1.5f;
     }
 
@@ -59,10 +59,10 @@ public static class PropBuilder
         // A drop leaks from the nozzle, falls to the kerb and starts again.
         var drop = obj.CreateChild("Drip", new Vector3(0, 0.4f, 0.25f));
         Part(drop, PrimitiveShape.Sphere, Vector3.Zero, new Vector3(0.05f, 0.07f, 0.05f), CityPalette.Water, false);
-        var motion = drop.AddComponent<TP_PropMovementScript>();
-        motion.Motion.isMoving = true;
-        motion.Motion.targetPosition = drop.Transform.Position - new Vector3(0, 0.5f, 0);
-        motion.Motion.speed = 0.6f;
+        var motion = drop.AddComponent<PropMover>();
+        motion.Motion.IsMoving = true;
+        motion.Motion.TargetPosition = drop.Transform.Position - new Vector3(0, 0.5f, 0);
+        motion.Motion.Speed = 0.6f;
         motion.Motion.TrahsHold = 0.05f;
     }
 
@@ -76,9 +76,9 @@ public static class PropBuilder
         sign.Transform.LocalEulerAngles = new Vector3(0, 10, 0);
         Part(sign, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.7f, 0.35f, 0.05f), CityPalette.Canopy, false);
         var turn = sign.AddComponent<PropMovementScript>();
-        turn.Motion.isRotating = true;
-        turn.Motion.targetRotation = new Vector3(0, 100, 0);
-        turn.Motion.speedRotation = 1;
+        turn.Motion.IsRotating = true;
+        turn.Motion.TargetRotation = new Vector3(0, 100, 0);
+        turn.Motion.SpeedRotation = 1;
         turn.Motion.TrahsHold = 0.5f;
     }
 
@@ -95,9 +95,9 @@ public static class PropBuilder
             blade.Transform.LocalRotation = Rotations.Euler(0, 0, k * 90);
             Part(blade, PrimitiveShape.Box, new Vector3(0.09f, 0, 0), new Vector3(0.18f, 0.07f, 0.01f), CityPalette.Awnings[k], false);
         }
-        var spin = wheel.AddComponent<TP_RotatingScript>();
-        spin.yRotation = 0;
-        spin.zRotation = 1;
+        var spin = wheel.AddComponent<PropSpinner>();
+        spin.YRotation = 0;
+        spin.ZRotation = 1;
         spin.SpeedRotation = 6;
     }
 

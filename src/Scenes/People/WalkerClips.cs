@@ -1,6 +1,6 @@
-using Farelane.Game.pedestrians;
+using Farelane.Game.People;
 using Farelane.Platform.Animation;
-using Farelane.Scenes.Passengers;
+using Farelane.Scenes.Missions;
 
 namespace Farelane.Scenes.People;
 

@@ -1,5 +1,5 @@
 using Farelane.Scenes.City;
-using Farelane.Scenes.Passengers;
+using Farelane.Scenes.Missions;
 
 namespace Farelane.Scenes.People;
 

@@ -1,5 +1,5 @@
-using Farelane.Game.hud;
-using Farelane.Game.vehicle;
+using Farelane.Game.Hud;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Input;
 using Farelane.Scenes.Vehicles;
@@ -14,10 +14,10 @@ public sealed class CarChooser : Behaviour
 {
     public List<CarBuilder.BuiltCar> Cars { get; } = [];
 
-    public Basic_Follow_Camera? FollowCamera;
+    public FollowCamera? FollowCamera;
     public DriveReadout? Readout;
     public MinimapOverlay? Minimap;
-    public Canvas_follow_minimap? MinimapFollower;
+    public MinimapFollow? MinimapFollower;
     public CarManager? Manager;
 
     public int Active { get; private set; } = -1;
@@ -29,33 +29,33 @@ public sealed class CarChooser : Behaviour
         Active = index;
         if (Manager is not null)
         {
-            Manager.activecarIndex = index;
+            Manager.ActiveCarIndex = index;
             Manager.ActivateCar();
             if (Readout is not null)
-                Readout.car = Cars[index].Controller;
+                Readout.Car = Cars[index].Controller;
             return;
         }
         // Only the driven car is active, as in the city; the others are put away.
         for (var i = 0; i < Cars.Count; i++)
             Cars[i].Root.SetActive(i == index);
         if (FollowCamera is not null)
-            FollowCamera.target = Cars[index].CameraTarget;
+            FollowCamera.Target = Cars[index].CameraTarget;
         if (Minimap is not null)
-            Minimap.playerTransform = Cars[index].CameraTarget;
+            Minimap.PlayerTransform = Cars[index].CameraTarget;
         if (MinimapFollower is not null)
-            MinimapFollower.obj = Cars[index].Root.Transform;
+            MinimapFollower.Obj = Cars[index].Root.Transform;
         if (Readout is not null)
-            Readout.car = Cars[index].Controller;
+            Readout.Car = Cars[index].Controller;
     }
 
     protected override void Start()
     {
         // The roster chose the car at its creation, from the stored choice.
-        if (Manager is not null && Manager.cars.Count > 0)
+        if (Manager is not null && Manager.Cars.Count > 0)
         {
-            Active = Manager.activecarIndex;
+            Active = Manager.ActiveCarIndex;
             if (Readout is not null && Active < Cars.Count)
-                Readout.car = Cars[Active].Controller;
+                Readout.Car = Cars[Active].Controller;
         }
     }
 

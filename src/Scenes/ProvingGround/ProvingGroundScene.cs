@@ -1,6 +1,6 @@
 using System.Numerics;
-using Farelane.Game.hud;
-using Farelane.Game.vehicle;
+using Farelane.Game.Hud;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
@@ -78,7 +78,7 @@ public static class ProvingGroundScene
             }
         }
 
-        var follower = minimapView.AddComponent<Canvas_follow_minimap>();
+        var follower = minimapView.AddComponent<MinimapFollow>();
         var cars = CarTuningFile.LoadBundled("cars.json");
         var switcher = scene.CreateObject("CarChooser").AddComponent<CarChooser>();
         for (var i = 0; i < 3 && i < cars.Count; i++)
@@ -98,18 +98,18 @@ public static class ProvingGroundScene
         text.X = 450; // clear of the pedal and the wheel
         text.Y = 688;
         switcher.Readout = readout.AddComponent<DriveReadout>();
-        switcher.Readout.text = text;
+        switcher.Readout.Text = text;
 
         // The roster and the touch controls, as the city has them.
         var manager = scene.CreateObject("HUD").AddComponent<CarManager>();
         foreach (var built in switcher.Cars)
         {
-            manager.cars.Add(built.Root);
+            manager.Cars.Add(built.Root);
             manager.CamTargets.Add(built.CameraTarget);
         }
-        manager.mainCam = camera.AddComponent<Basic_Follow_Camera>();
-        manager.canvas_Follow_Minimap = follower;
-        manager.minimap = minimap;
+        manager.MainCam = camera.AddComponent<FollowCamera>();
+        manager.MinimapFollow = follower;
+        manager.Minimap = minimap;
         DrivingControlsBuilder.Build(scene, switcher.Cars, manager);
         switcher.Manager = manager;
         scene.CreateObject("Quit On Escape").AddComponent<Developer.QuitOnEscape>();

@@ -1,10 +1,9 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Scenes.City;
-using TrafficSimulation;
-
 using static Farelane.Scenes.Traffic.LightParts;
 
 namespace Farelane.Scenes.Traffic;
@@ -38,13 +37,13 @@ public static class JunctionBuilder
             volume.Center = new Vector3(0, 1, 0);
             volume.Size = new Vector3(marker.Size.X + (2 * StopLineBack), 2, marker.Size.Z + (2 * StopLineBack));
             var intersection = obj.AddComponent<Intersection>();
-            intersection.id = found.Count;
-            intersection.trafficSystem = network;
-            intersection.intersectionType = marker.Detail == "lights" ? IntersectionType.TRAFFIC_LIGHT : IntersectionType.STOP;
-            if (intersection.intersectionType == IntersectionType.STOP)
-                intersection.prioritySegments.AddRange(marker.Segments);
+            intersection.Id = found.Count;
+            intersection.TrafficSystem = network;
+            intersection.IntersectionType = marker.Detail == "lights" ? IntersectionType.TrafficLight : IntersectionType.Stop;
+            if (intersection.IntersectionType == IntersectionType.Stop)
+                intersection.PrioritySegments.AddRange(marker.Segments);
             found.Add(intersection);
-            network.intersections.Add(intersection);
+            network.Intersections.Add(intersection);
         }
 
         var lamps = parent.CreateChild("Lamps");
@@ -53,7 +52,7 @@ public static class JunctionBuilder
             var owner = Nearest(found, set.Transform.Position);
             if (owner == null)
                 continue;
-            (set.Group == 1 ? owner.lightsNbr1 : owner.lightsNbr2).AddRange(set.Segments);
+            (set.Group == 1 ? owner.LightsNbr1 : owner.LightsNbr2).AddRange(set.Segments);
             Lamp(lamps, set, owner);
         }
         StopSigns(parent.CreateChild("Stop signs"), layout);
@@ -105,7 +104,7 @@ public static class JunctionBuilder
         foreach (var i in all)
         {
             var d = Vector3.DistanceSquared(i.Transform.Position, p);
-            if (d < bestD && i.intersectionType == IntersectionType.TRAFFIC_LIGHT)
+            if (d < bestD && i.IntersectionType == IntersectionType.TrafficLight)
             {
                 bestD = d;
                 best = i;
@@ -123,11 +122,11 @@ public static class JunctionBuilder
         var head = post.CreateChild("Head", new Vector3(0, 3.8f, 0));
         Shape(head, "Housing", PrimitiveShape.Box, Vector3.Zero, new Vector3(0.42f, 1.15f, 0.3f), Housing, null, true);
         var status = head.AddComponent<RedLightStatus>();
-        status.lightGroupId = set.Group;
-        status.intersection = owner;
-        status.redLamp = Bulb(head, "Red", 0.34f, Red);
-        status.yellowLamp = Bulb(head, "Yellow", 0f, Yellow);
-        status.greenLamp = Bulb(head, "Green", -0.34f, Green);
+        status.LightGroupId = set.Group;
+        status.Intersection = owner;
+        status.RedLamp = Bulb(head, "Red", 0.34f, Red);
+        status.YellowLamp = Bulb(head, "Yellow", 0f, Yellow);
+        status.GreenLamp = Bulb(head, "Green", -0.34f, Green);
     }
 
     /// <summary>A lens in its lit colour; the lamp dims it while it is off.</summary>

@@ -1,10 +1,9 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Scenes.City;
-using TrafficSimulation;
-
 using static Farelane.Scenes.Traffic.LightParts;
 
 namespace Farelane.Scenes.Traffic;
@@ -85,29 +84,29 @@ public static class PathTrafficBuilder
             P(ring.MinX, mid.Z),
             P(ring.MinX, ring.MinZ + Corner), P(ring.MinX + Corner, ring.MinZ),
         ];
-        var links = new wp_link[points.Length];
+        var links = new PathPoint[points.Length];
         for (var n = 0; n < points.Length; n++)
         {
-            links[n] = drive.CreateChild($"Point {n}", points[n]).AddComponent<wp_link>();
+            links[n] = drive.CreateChild($"Point {n}", points[n]).AddComponent<PathPoint>();
             Tarmac(drive, points[n], points[(n + 1) % points.Length]);
         }
         for (var n = 0; n < points.Length; n++)
-            links[n].link.Add(links[(n + 1) % points.Length].Transform);
+            links[n].Link.Add(links[(n + 1) % points.Length].Transform);
 
-        var lights = drive.AddComponent<TrafficLight_System>();
-        lights.trafficLights.Add(Light(drive, "Light east", P(ring.MaxX, mid.Z - StopBefore), Vector3.UnitZ, red: false));
-        lights.trafficLights.Add(Light(drive, "Light west", P(ring.MinX, mid.Z + StopBefore), -Vector3.UnitZ, red: true));
+        var lights = drive.AddComponent<TrafficLightCycle>();
+        lights.TrafficLights.Add(Light(drive, "Light east", P(ring.MaxX, mid.Z - StopBefore), Vector3.UnitZ, red: false));
+        lights.TrafficLights.Add(Light(drive, "Light west", P(ring.MinX, mid.Z + StopBefore), -Vector3.UnitZ, red: true));
 
         var spawner = drive.CreateChild("Spawner", points[0]);
         spawner.Transform.Rotation = Rotations.LookRotation(Vector3.UnitX, Vector3.UnitY);
         var s = spawner.AddComponent<TrafficSpawner>();
-        s._isSpawning = true;
+        s.IsSpawning = true;
         s.StartingPoint = links[1];
-        s.random = new Random(random.Next());
+        s.Random = new Random(random.Next());
         for (var n = 0; n < 3; n++)
         {
             var paint = Color.FromHex(tuning.Colours[random.Next(tuning.Colours.Length)]);
-            s.vehicles.Add(cars.PathCar($"{name} car {n + 1}", random.Next(cars.Styles), paint, Speed));
+            s.Vehicles.Add(cars.PathCar($"{name} car {n + 1}", random.Next(cars.Styles), paint, Speed));
         }
         return s;
     }

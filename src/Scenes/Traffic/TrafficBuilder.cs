@@ -1,9 +1,9 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 using Farelane.Scenes.City;
 using Farelane.Scenes.Vehicles;
-using TrafficSimulation;
 
 namespace Farelane.Scenes.Traffic;
 
@@ -53,9 +53,9 @@ public static class TrafficBuilder
         {
             for (var attempt = 0; attempt < 200; attempt++)
             {
-                var lane = network.segments[random.Next(lanes)];
-                var a = lane.waypoints[0].Transform.Position;
-                var b = lane.waypoints[^1].Transform.Position;
+                var lane = network.Segments[random.Next(lanes)];
+                var a = lane.Waypoints[0].Transform.Position;
+                var b = lane.Waypoints[^1].Transform.Position;
                 var length = Vector3.Distance(a, b);
                 if (length < 2 * EndClearance)
                     continue;
@@ -75,7 +75,7 @@ public static class TrafficBuilder
         // After the AI cars, so their placing draws stay as they were.
         PathTrafficBuilder.Build(scene, layout, root, builder, tuning, random);
         root.AddComponent<Deactivate>();
-        root.AddComponent<TrafficRecovery>().cars = cars;
+        root.AddComponent<TrafficRecovery>().Cars = cars;
         return cars;
     }
 

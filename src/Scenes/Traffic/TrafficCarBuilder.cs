@@ -1,12 +1,12 @@
 using System.Numerics;
-using Farelane.Game.vehicle;
+using Farelane.Game.Traffic;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Scenes.City;
 using Farelane.Scenes.Vehicles;
-using TrafficSimulation;
 
 namespace Farelane.Scenes.Traffic;
 
@@ -78,30 +78,30 @@ public sealed class TrafficCarBuilder
 
         var d = _tuning.Drive;
         var drive = root.AddComponent<WheelDrive>();
-        drive.downForce = d.DownForce;
-        drive.maxAngle = d.MaxAngle;
-        drive.steeringLerp = d.SteeringLerp;
-        drive.steeringSpeedMax = d.SteeringSpeedMax;
-        drive.maxTorque = d.MaxTorque;
-        drive.brakeTorque = d.BrakeTorque;
-        drive.unitType = d.UnitType;
-        drive.minSpeed = d.MinSpeed;
-        drive.maxSpeed = d.MaxSpeed;
-        drive.driveType = d.DriveType;
-        drive.leftWheelShape = WheelModel(t.WheelRadius);
-        drive.rightWheelShape = drive.leftWheelShape;
+        drive.DownForce = d.DownForce;
+        drive.MaxAngle = d.MaxAngle;
+        drive.SteeringLerp = d.SteeringLerp;
+        drive.SteeringSpeedMax = d.SteeringSpeedMax;
+        drive.MaxTorque = d.MaxTorque;
+        drive.BrakeTorque = d.BrakeTorque;
+        drive.UnitType = d.UnitType;
+        drive.MinSpeed = d.MinSpeed;
+        drive.MaxSpeed = d.MaxSpeed;
+        drive.DriveType = d.DriveType;
+        drive.LeftWheelShape = WheelModel(t.WheelRadius);
+        drive.RightWheelShape = drive.LeftWheelShape;
 
         var r = _tuning.Driver;
         var ai = root.AddComponent<VehicleAI>();
-        ai.trafficSystem = network;
-        ai.raycastAnchor = anchor.Transform;
-        ai.waypointThresh = r.WaypointThresh;
-        ai.raycastLength = r.RaycastLength;
-        ai.raySpacing = r.RaySpacing;
-        ai.raysNumber = r.RaysNumber;
-        ai.emergencyBrakeThresh = r.EmergencyBrakeThresh;
-        ai.slowDownThresh = r.SlowDownThresh;
-        ai.random = random;
+        ai.TrafficSystem = network;
+        ai.RaycastAnchor = anchor.Transform;
+        ai.WaypointThresh = r.WaypointThresh;
+        ai.RaycastLength = r.RaycastLength;
+        ai.RaySpacing = r.RaySpacing;
+        ai.RaysNumber = r.RaysNumber;
+        ai.EmergencyBrakeThresh = r.EmergencyBrakeThresh;
+        ai.SlowDownThresh = r.SlowDownThresh;
+        ai.Random = random;
         return ai;
     }
 
@@ -127,7 +127,7 @@ public sealed class TrafficCarBuilder
         {
             var hub = root.CreateChild("Wheel", new Vector3(c.X, t.WheelRadius, c.Y));
             model.Instantiate(hub.Transform);
-            car.wheels.Add(hub.Transform);
+            car.Wheels.Add(hub.Transform);
         }
     });
 
@@ -152,10 +152,10 @@ public sealed class TrafficCarBuilder
         Part(root, "Glass", cabinCentre + new Vector3(0, 0.04f, 0), new Vector3(w * 0.9f, cabinHeight * 0.62f, cabinLength * 1.02f), Glass);
         var lampY = floor + (shellHeight * 0.65f);
         var lamps = root.AddComponent<CarLamps>();
-        lamps.headDay = HeadLamp * 0.7f;
-        lamps.tailDay = TailLamp * 0.5f;
-        lamps.headLamps = Part(root, "HeadLamps", new Vector3(0, lampY, l / 2), new Vector3(w * 0.86f, 0.12f, 0.04f), HeadLamp, lamps.headDay);
-        lamps.tailLamps = Part(root, "TailLamps", new Vector3(0, lampY, -l / 2), new Vector3(w * 0.86f, 0.12f, 0.04f), TailLamp, lamps.tailDay);
+        lamps.HeadDay = HeadLamp * 0.7f;
+        lamps.TailDay = TailLamp * 0.5f;
+        lamps.HeadLamps = Part(root, "HeadLamps", new Vector3(0, lampY, l / 2), new Vector3(w * 0.86f, 0.12f, 0.04f), HeadLamp, lamps.HeadDay);
+        lamps.TailLamps = Part(root, "TailLamps", new Vector3(0, lampY, -l / 2), new Vector3(w * 0.86f, 0.12f, 0.04f), TailLamp, lamps.TailDay);
         return (floor, shellHeight);
     }
 

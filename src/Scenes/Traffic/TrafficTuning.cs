@@ -1,6 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
-using TrafficSimulation;
+using Farelane.Game.Traffic;
 
 namespace Farelane.Scenes.Traffic;
 
@@ -130,5 +130,5 @@ public sealed class DriveTuning
     public required float SteeringLerp { get; init; }
     public required float DownForce { get; init; }
     public required UnitType UnitType { get; init; }
-    public required TrafficSimulation.DriveType DriveType { get; init; }
+    public required Farelane.Game.Traffic.DriveType DriveType { get; init; }
 }

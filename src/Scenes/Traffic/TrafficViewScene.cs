@@ -1,8 +1,8 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 using Farelane.Scenes.City;
-using TrafficSimulation;
 
 namespace Farelane.Scenes.Traffic;
 

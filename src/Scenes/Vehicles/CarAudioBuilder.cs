@@ -1,4 +1,4 @@
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Scenes.Sounds;
@@ -26,30 +26,30 @@ public static class CarAudioBuilder
                 source.Loop = true;
                 source.Pitch = 0.6f;
                 source.PlayOnAwake = true;
-                var simple = root.AddComponent<CarAudio_New>();
-                simple.engineSound = source;
-                simple.carController = car;
-                simple.maxRpmValue = SimpleMaxRpmValue;
-                simple.pitchDelta = SimplePitchDelta;
+                var simple = root.AddComponent<SimpleEngineAudio>();
+                simple.EngineSound = source;
+                simple.CarController = car;
+                simple.MaxRpmValue = SimpleMaxRpmValue;
+                simple.PitchDelta = SimplePitchDelta;
                 break;
             case EngineSoundRoute.Mobile:
                 var mobileSound = root.AddComponent<MobileEngineSound>();
-                var mobile = root.AddComponent<MobileSetRPMFromKestraCar>();
-                mobile.res = mobileSound;
-                mobile.kestraCar = car;
-                mobile.wheel = DrivenWheel(car);
+                var mobile = root.AddComponent<LightEngineSoundBridge>();
+                mobile.Sound = mobileSound;
+                mobile.DriveModel = car;
+                mobile.Wheel = DrivenWheel(car);
                 break;
             default:
                 var fullSound = root.AddComponent<EngineSound>();
-                var full = root.AddComponent<SetRPMFromKestraCar>();
-                full.res = fullSound;
-                full.kestraCar = car;
-                full.wheel = DrivenWheel(car);
+                var full = root.AddComponent<EngineSoundBridge>();
+                full.Sound = fullSound;
+                full.DriveModel = car;
+                full.Wheel = DrivenWheel(car);
                 break;
         }
     }
 
     // The wheel whose torque tells forward from reverse drive: a front wheel unless only the rear ones are driven.
     private static GameObject DrivenWheel(CarController car) =>
-        car.m_WheelColliders[car.m_CarDriveType == CarDriveType.RearWheelDrive ? 2 : 0].GameObject;
+        car.WheelColliders[car.CarDriveType == CarDriveType.RearWheelDrive ? 2 : 0].GameObject;
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
@@ -71,8 +71,8 @@ public static class CarBuilder
         var car = root.AddComponent<CarController>();
         Configure(car, t);
         var drag = root.AddComponent<CarDrag>();
-        drag.car = car;
-        drag.body = body;
+        drag.Car = car;
+        drag.Body = body;
 
         var mountY = t.WheelRadius + t.SuspensionDistance;
         var half = new Vector2(t.Track / 2, t.Wheelbase / 2);
@@ -94,10 +94,10 @@ public static class CarBuilder
             wheel.Damper = t.Damper;
             wheel.ForwardFriction = Curve(t.ForwardGrip);
             wheel.SidewaysFriction = Curve(t.SidewaysGrip);
-            car.m_WheelColliders[i] = wheel;
-            car.m_WheelEffects[i] = mount.AddComponent<TyreEffect>();
+            car.WheelColliders[i] = wheel;
+            car.WheelEffects[i] = mount.AddComponent<TyreEffect>();
 
-            car.m_WheelMeshes[i] = looks.Wheels[i];
+            car.WheelMeshes[i] = looks.Wheels[i];
         }
 
         var gear = new Slider { MinValue = 0, MaxValue = 1, WholeNumbers = true };
@@ -105,9 +105,9 @@ public static class CarBuilder
         car.Gear = gear;
 
         var control = root.AddComponent<CarUserControl>();
-        control.gear = gear;
-        control.tailLights.Add(brakeL);
-        control.tailLights.Add(brakeR);
+        control.Gear = gear;
+        control.TailLights.Add(brakeL);
+        control.TailLights.Add(brakeR);
 
         // The reverse view: a camera over the rear bumper looking back, off until Reverse is chosen;
         // its depth puts it above the follow camera while it is on.
@@ -146,7 +146,7 @@ public static class CarBuilder
         var trim = Color.Lerp(paint, Tyre, 0.75f);
         // Shows the damage the ride keeps; switched on where the car carries passengers.
         var damage = root.AddComponent<DamageLook>();
-        damage.wrecked = CityPalette.WreckedPaint;
+        damage.Wrecked = CityPalette.WreckedPaint;
         damage.Enabled = false;
         BuildBody(root, t, shape, paint, trim, floor, damage);
         var roofY = floor + h;
@@ -267,7 +267,7 @@ public static class CarBuilder
         var front = t.Wheelbase / 2;
 
         // Lower body between and beyond the wheels, from the floor up to the arches' tops.
-        var panels = damage.panels;
+        var panels = damage.Panels;
         LowerPart(root, "Nose", l / 2, front + arch, floor, archTop, w, paint, panels);
         LowerPart(root, "Sills", front - arch, -front + arch, floor, archTop, w, paint, panels);
         LowerPart(root, "Tail", -front - arch, -l / 2, floor, archTop, w, paint, panels);
@@ -284,7 +284,7 @@ public static class CarBuilder
         panels.Add(Box(root, "PillarB", new Vector3(0, (beltY + roofY) / 2, (roofFront + roofRear) / 2), new Vector3(cabinW + 0.02f, roofY - beltY, 0.1f), paint));
         var windscreen = RakedGlass(root, "Windscreen", new Vector2(At(shape.ScreenBase, l), beltY), new Vector2(roofFront, roofY - 0.04f), cabinW, 1);
         if (windscreen is not null)
-            Cracks(windscreen, cabinW, damage.cracks);
+            Cracks(windscreen, cabinW, damage.Cracks);
         RakedGlass(root, "RearGlass", new Vector2(At(shape.RearBase, l), beltY), new Vector2(roofRear, roofY - 0.04f), cabinW, -1);
 
         Box(root, "BumperFront", new Vector3(0, floor + 0.12f, (l / 2) + 0.03f), new Vector3(w * 0.98f, 0.18f, 0.1f), trim);
@@ -352,13 +352,13 @@ public static class CarBuilder
         ArgumentNullException.ThrowIfNull(car);
         ArgumentNullException.ThrowIfNull(stats);
         var p = car.AddComponent<CarProperties>();
-        p.speed = stats.Speed;
-        p.comfort = stats.Comfort;
-        p.cost = stats.Cost;
-        p.fuel = Game.SaveKeys.FullTank;
-        p.mileage = stats.Mileage;
-        p.isCruise = stats.IsCruise;
-        p.isHybrid = stats.IsHybrid;
+        p.Speed = stats.Speed;
+        p.Comfort = stats.Comfort;
+        p.Cost = stats.Cost;
+        p.Fuel = Game.SaveKeys.FullTank;
+        p.Mileage = stats.Mileage;
+        p.IsCruise = stats.IsCruise;
+        p.IsHybrid = stats.IsHybrid;
         return p;
     }
 
@@ -367,18 +367,18 @@ public static class CarBuilder
     {
         ArgumentNullException.ThrowIfNull(car);
         ArgumentNullException.ThrowIfNull(t);
-        car.m_CarDriveType = t.Drive;
-        car.m_CentreOfMassOffset = t.CentreOfMass;
-        car.m_MaximumSteerAngle = t.MaximumSteerAngle;
-        car.m_SteerHelper = t.SteerHelper;
-        car.m_TractionControl = t.TractionControl;
-        car.m_FullTorqueOverAllWheels = t.FullTorque;
-        car.m_ReverseTorque = t.ReverseTorque;
-        car.m_Downforce = t.Downforce;
-        car.m_SpeedType = t.SpeedType;
-        car.m_Topspeed = t.TopSpeed;
-        car.m_SlipLimit = t.SlipLimit;
-        car.m_BrakeTorque = t.BrakeTorque;
+        car.CarDriveType = t.Drive;
+        car.CentreOfMassOffset = t.CentreOfMass;
+        car.MaximumSteerAngle = t.MaximumSteerAngle;
+        car.SteerHelperAmount = t.SteerHelper;
+        car.TractionControlAmount = t.TractionControl;
+        car.FullTorqueOverAllWheels = t.FullTorque;
+        car.ReverseTorque = t.ReverseTorque;
+        car.Downforce = t.Downforce;
+        car.SpeedType = t.SpeedType;
+        car.TopSpeed = t.TopSpeed;
+        car.SlipLimit = t.SlipLimit;
+        car.BrakeTorque = t.BrakeTorque;
     }
 
     internal static WheelFrictionCurve Curve(TyreTuning g) => new()

@@ -48,7 +48,7 @@ public static class ShowroomScene
         var camera = scene.CreateObject("Camera");
         camera.AddComponent<Camera>().FieldOfView = 40;
         var show = camera.AddComponent<ShowroomCamera>();
-        show.cars = cars;
+        show.Cars = cars;
     }
 }
 
@@ -57,14 +57,14 @@ public sealed class ShowroomCamera : Behaviour
 {
     public const int FramesPerView = 30;
 
-    public List<Transform> cars = [];
+    public List<Transform> Cars = [];
 
     protected override void LateUpdate()
     {
-        if (cars.Count == 0)
+        if (Cars.Count == 0)
             return;
         var view = (int)(Time.FrameCount / FramesPerView);
-        var car = cars[(view / 3) % cars.Count].Position;
+        var car = Cars[(view / 3) % Cars.Count].Position;
         // Front, left side, rear: a little off-axis, as a brochure would show them.
         var offset = (view % 3) switch
         {

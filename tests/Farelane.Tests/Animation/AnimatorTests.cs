@@ -37,7 +37,7 @@ public sealed class AnimatorTests : IDisposable
     private static float AngleZ(Transform t) => Rotations.ToEuler(t.LocalRotation).Z;
 
     [Fact]
-    public void The_state_parameter_picks_the_clip_from_the_table()
+    public void TheStateParameterPicksTheClipFromTheTable()
     {
         var (animator, arm, _) = MakeFigure();
         Assert.Equal("idle", animator.CurrentClip?.Name);
@@ -60,7 +60,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_new_clip_starts_from_the_rest_pose_so_the_last_one_does_not_linger()
+    public void ANewClipStartsFromTheRestPoseSoTheLastOneDoesNotLinger()
     {
         var (animator, arm, leg) = MakeFigure();
         animator.SetInteger("state", 1);
@@ -75,7 +75,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Clips_play_by_name_loop_round_or_hold_their_last_key()
+    public void ClipsPlayByNameLoopRoundOrHoldTheirLastKey()
     {
         var (animator, _, _) = MakeFigure();
         var body = animator.Transform.Find("Body")!;
@@ -101,7 +101,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void A_controller_given_after_waking_starts_its_default_clip()
+    public void AControllerGivenAfterWakingStartsItsDefaultClip()
     {
         var obj = _stage.Scene.CreateObject("Late");
         obj.CreateChild("Body");
@@ -112,7 +112,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Keys_ease_between_values_and_must_run_forward()
+    public void KeysEaseBetweenValuesAndMustRunForward()
     {
         var track = new AnimationTrack("", TrackTarget.LocalScale, [new(1, Vector3.Zero), new(3, new Vector3(4, 0, 0))]);
         Assert.Equal(0, track.Evaluate(0).X);
@@ -125,7 +125,7 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
-    public void Playing_allocates_nothing_per_frame()
+    public void PlayingAllocatesNothingPerFrame()
     {
         var figures = new List<Animator>();
         for (var i = 0; i < 20; i++)

@@ -2,7 +2,7 @@ using System.Numerics;
 using Farelane.Platform;
 using Farelane.Platform.Animation;
 using Farelane.Platform.Rendering;
-using Farelane.Scenes.Passengers;
+using Farelane.Scenes.Missions;
 
 namespace Farelane.Tests.Animation;
 
@@ -27,7 +27,7 @@ public sealed class PassengerFigureTests : IDisposable
     }
 
     [Fact]
-    public void The_body_is_the_first_child_and_carries_a_renderer()
+    public void TheBodyIsTheFirstChildAndCarriesARenderer()
     {
         var body = _figure.Transform.GetChild(0);
         Assert.Equal("Body", body.Name);
@@ -43,7 +43,7 @@ public sealed class PassengerFigureTests : IDisposable
     [InlineData(PassengerFigureStates.Arrived, PassengerFigureClips.Sit)]
     [InlineData(PassengerFigureStates.DroppedOff, PassengerFigureClips.Idle)]
     [InlineData(PassengerFigureStates.Hit, PassengerFigureClips.Lie)]
-    public void Each_state_shows_its_pose(int state, string clip)
+    public void EachStateShowsItsPose(int state, string clip)
     {
         var standingHead = Height("Body/Head");
         var standingHips = Height("Body");

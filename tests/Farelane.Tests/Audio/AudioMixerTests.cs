@@ -1,4 +1,4 @@
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 
@@ -26,7 +26,7 @@ public class AudioMixerTests
     [InlineData(true, false, 12f, 0.5f)] // no listener in the scene
     [InlineData(true, true, 3f, 0.5f)] // within the near distance
     [InlineData(true, true, 8f, 0.25f)] // twice the near distance: half
-    public void A_spatial_source_is_quieter_further_from_the_listener(bool spatial, bool listener, float distance, float expected)
+    public void ASpatialSourceIsQuieterFurtherFromTheListener(bool spatial, bool listener, float distance, float expected)
     {
         var (engine, source, mixer) = Rig();
         using var _ = engine;
@@ -47,7 +47,7 @@ public class AudioMixerTests
     [InlineData(1f, 0f, false, true, 0f)] // master volume off: the settings' sound switch
     [InlineData(1f, 1f, true, true, 0f)]
     [InlineData(1f, 1f, false, false, 0f)]
-    public void The_mix_follows_volume_master_mute_and_playing(float volume, float master, bool mute, bool play, float expected)
+    public void TheMixFollowsVolumeMasterMuteAndPlaying(float volume, float master, bool mute, bool play, float expected)
     {
         var (engine, source, mixer) = Rig();
         using var _ = engine;
@@ -66,7 +66,7 @@ public class AudioMixerTests
     [InlineData(2f, false, 50)]
     [InlineData(0.5f, false, 200)]
     [InlineData(1f, true, 400)]
-    public void A_clip_lasts_its_samples_over_the_pitch_unless_it_loops(float pitch, bool loop, int heard)
+    public void AClipLastsItsSamplesOverThePitchUnlessItLoops(float pitch, bool loop, int heard)
     {
         var (engine, source, mixer) = Rig();
         using var _ = engine;
@@ -79,7 +79,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void A_one_shot_plays_once_over_the_source_and_then_is_gone()
+    public void AOneShotPlaysOnceOverTheSourceAndThenIsGone()
     {
         var (engine, source, mixer) = Rig();
         using var _ = engine;
@@ -94,7 +94,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void Mixing_an_engine_and_clips_allocates_nothing()
+    public void MixingAnEngineAndClipsAllocatesNothing()
     {
         var (engine, source, mixer) = Rig();
         using var _ = engine;

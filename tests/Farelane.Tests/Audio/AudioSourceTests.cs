@@ -22,7 +22,7 @@ public class AudioSourceTests
     [InlineData(1f)]
     [InlineData(2f)]
     [InlineData(0.5f)]
-    public void Without_a_device_a_clip_plays_for_its_length_over_its_pitch_then_stops(float pitch)
+    public void WithoutADeviceAClipPlaysForItsLengthOverItsPitchThenStops(float pitch)
     {
         var (engine, source) = OneSource(GameSounds.Coins);
         using var _ = engine;
@@ -41,7 +41,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_looping_clip_wraps_its_time_and_a_pause_holds_it_even_while_game_time_stands_still()
+    public void ALoopingClipWrapsItsTimeAndAPauseHoldsItEvenWhileGameTimeStandsStill()
     {
         var (engine, source) = OneSource(GameSounds.Skid);
         using var _ = engine;
@@ -63,7 +63,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_source_whose_object_is_switched_off_falls_silent_and_leaves_the_mix()
+    public void ASourceWhoseObjectIsSwitchedOffFallsSilentAndLeavesTheMix()
     {
         var (engine, source) = OneSource(GameSounds.Skid);
         using var _ = engine;
@@ -77,7 +77,7 @@ public class AudioSourceTests
     }
 
     [Fact]
-    public void A_source_asked_for_a_clip_before_it_was_registered_finds_it_once_it_is()
+    public void ASourceAskedForAClipBeforeItWasRegisteredFindsItOnceItIs()
     {
         var (engine, source) = OneSource("test-registered-late");
         using var _ = engine;

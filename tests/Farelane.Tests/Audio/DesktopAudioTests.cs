@@ -8,7 +8,7 @@ namespace Farelane.Tests.Audio;
 public class DesktopAudioTests
 {
     [Fact]
-    public void A_missing_device_is_reported_once_and_the_game_plays_on_silently()
+    public void AMissingDeviceIsReportedOnceAndTheGamePlaysOnSilently()
     {
         GameSounds.Load();
         AudioSource source = null!;

@@ -5,7 +5,7 @@ using Farelane.Tests.Desktop;
 namespace Farelane.Tests.Audio;
 
 /// <summary>The engine played for real through PulseAudio's null sink, recorded from its monitor.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowTestGroup.Name)]
 public sealed class EngineRecordingTests
 {
     private const int Rate = 44100;
@@ -14,7 +14,7 @@ public sealed class EngineRecordingTests
     public EngineRecordingTests(XvfbFixture x) => _x = x;
 
     [AudioWindowFact]
-    public void The_engine_test_scene_is_heard_and_its_pitch_climbs_with_the_revs()
+    public void TheEngineTestSceneIsHeardAndItsPitchClimbsWithTheRevs()
     {
         var problem = PulseAudio.Problem();
         Assert.True(problem == null, problem);

@@ -1,4 +1,4 @@
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform.Audio;
 
 namespace Farelane.Tests.Audio;
@@ -29,7 +29,7 @@ public class EngineSynthTests
     [InlineData(true, 1000)]
     [InlineData(true, 4000)]
     [InlineData(true, 6000)]
-    public void The_tone_sits_on_the_firing_frequency_of_a_four_cylinder(bool mobile, float rpm)
+    public void TheToneSitsOnTheFiringFrequencyOfAFourCylinder(bool mobile, float rpm)
     {
         var sound = Render(Make(mobile), Steady(rpm));
         var firing = rpm / 60 * 2;
@@ -37,7 +37,7 @@ public class EngineSynthTests
     }
 
     [Fact]
-    public void Pitch_rises_steadily_while_the_revs_climb()
+    public void PitchRisesSteadilyWhileTheRevsClimb()
     {
         var synth = Make(false);
         var block = new float[Rate / 10];
@@ -63,7 +63,7 @@ public class EngineSynthTests
 
     [Theory]
     [MemberData(nameof(Extremes))]
-    public void Whatever_the_inputs_the_output_is_finite_and_never_clips(EngineInputs inputs)
+    public void WhateverTheInputsTheOutputIsFiniteAndNeverClips(EngineInputs inputs)
     {
         foreach (var mobile in new[] { false, true })
         {
@@ -73,7 +73,7 @@ public class EngineSynthTests
     }
 
     [Fact]
-    public void A_stopped_engine_fades_to_silence()
+    public void AStoppedEngineFadesToSilence()
     {
         var synth = Make(false);
         Render(synth, Steady(3000));
@@ -82,7 +82,7 @@ public class EngineSynthTests
     }
 
     [Fact]
-    public void At_the_rev_limit_the_ignition_cuts_in_bursts()
+    public void AtTheRevLimitTheIgnitionCutsInBursts()
     {
         static float Dips(float[] sound)
         {
@@ -105,7 +105,7 @@ public class EngineSynthTests
     }
 
     [Fact]
-    public void A_gear_change_dips_the_sound_and_releasing_the_pedal_quietens_it()
+    public void AGearChangeDipsTheSoundAndReleasingThePedalQuietensIt()
     {
         var pulling = Signal.Rms(Render(Make(false), Steady(4000)));
         var shifting = Signal.Rms(Render(Make(false), Steady(4000) with { Shifting = true }));
@@ -115,7 +115,7 @@ public class EngineSynthTests
     }
 
     [Fact]
-    public void In_reverse_a_gear_whine_climbs_with_speed()
+    public void InReverseAGearWhineClimbsWithSpeed()
     {
         // The synthesiser is deterministic, so the difference of two runs that differ only in
         // reversing is the whine alone.

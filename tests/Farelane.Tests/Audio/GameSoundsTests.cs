@@ -6,7 +6,7 @@ namespace Farelane.Tests.Audio;
 public class GameSoundsTests
 {
     [Fact]
-    public void Every_game_clip_is_short_finite_and_within_full_scale()
+    public void EveryGameClipIsShortFiniteAndWithinFullScale()
     {
         GameSounds.Load();
         string[] names = [GameSounds.Skid, GameSounds.GearUp, GameSounds.GearDown, GameSounds.Crash, GameSounds.Door, GameSounds.Coins, GameSounds.Click, GameSounds.EngineLoop];

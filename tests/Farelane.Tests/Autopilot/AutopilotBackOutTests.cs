@@ -1,6 +1,6 @@
 using System.Numerics;
-using Farelane.Game.autopilot;
-using Farelane.Game.vehicle;
+using Farelane.Game.Autopilot;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Store;
@@ -14,12 +14,12 @@ public class AutopilotBackOutTests
     private const double Frame = 1.0 / 60;
 
     [Fact]
-    public void Wedged_against_a_wall_it_shifts_to_reverse_backs_clear_and_drives_on_in_drive()
+    public void WedgedAgainstAWallItShiftsToReverseBacksClearAndDrivesOnInDrive()
     {
         using var engine = new Engine(PrefsStore.InMemory(), new GameLog(TextWriter.Null));
         SceneCatalog.RegisterAll(engine);
         var scene = engine.Scenes.Load(MainScene.Name);
-        var pilot = scene.CreateObject("Autopilot").AddComponent<Game.autopilot.Autopilot>();
+        var pilot = scene.CreateObject("Autopilot").AddComponent<Game.Autopilot.AutopilotDriver>();
         var car = scene.FindObjectOfType<CarManager>()!.ActiveCar;
         var control = car.GetComponent<CarUserControl>()!;
         var body = car.GetComponent<Rigidbody>()!;
@@ -43,12 +43,12 @@ public class AutopilotBackOutTests
         for (var i = 0; i < 12 * 60; i++)
         {
             engine.Frame(Frame);
-            reversed |= control.gear.Value == 0;
+            reversed |= control.Gear.Value == 0;
             farthest = MathF.Max(farthest, Vector3.Distance(car.Transform.Position, wall.Transform.Position));
         }
 
         Assert.True(reversed, "never shifted to R");
         Assert.True(farthest > 6, $"got no further than {farthest:0.0} m from the wall");
-        Assert.Equal(1, control.gear.Value);
+        Assert.Equal(1, control.Gear.Value);
     }
 }

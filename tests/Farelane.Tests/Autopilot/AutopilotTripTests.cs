@@ -1,8 +1,8 @@
 using System.Numerics;
 using Farelane.Game;
-using Farelane.Game.hud;
-using Farelane.Game.missions;
-using Farelane.Game.vehicle;
+using Farelane.Game.Hud;
+using Farelane.Game.Missions;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Store;
@@ -22,19 +22,19 @@ public class AutopilotTripTests(ITestOutputHelper output)
             : base(MainScene.Name, PrefsStore.InMemory(), null)
         {
             var scene = Scene;
-            Pilot = scene.CreateObject("Autopilot").AddComponent<Game.autopilot.Autopilot>();
-            Desk = scene.FindObjectOfType<UI_Updater>()!;
+            Pilot = scene.CreateObject("Autopilot").AddComponent<Game.Autopilot.AutopilotDriver>();
+            Desk = scene.FindObjectOfType<CityHud>()!;
             Car = scene.FindObjectOfType<CarManager>()!.ActiveCar;
             Ride = Car.GetComponent<PassengerManager>()!;
             Output = output;
             // The same passengers and kinds on every run.
-            Desk.missionRandom = new Random(seed);
-            scene.FindObjectOfType<PassengerMainManager>()!.random = new Random(seed + 1);
+            Desk.MissionRandom = new Random(seed);
+            scene.FindObjectOfType<PassengerMainManager>()!.Random = new Random(seed + 1);
         }
 
         public PrefsStore Store => Engine.Store;
-        public Game.autopilot.Autopilot Pilot { get; }
-        public UI_Updater Desk { get; }
+        public Game.Autopilot.AutopilotDriver Pilot { get; }
+        public CityHud Desk { get; }
         public GameObject Car { get; }
         public PassengerManager Ride { get; }
         public ITestOutputHelper Output { get; }
@@ -57,7 +57,7 @@ public class AutopilotTripTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Three_trips_in_a_row_each_pay_exactly_fare_bonus_and_comfort_into_the_store_and_a_new_passenger_waits()
+    public void ThreeTripsInARowEachPayExactlyFareBonusAndComfortIntoTheStoreAndANewPassengerWaits()
     {
         using var city = new City(output);
         for (var trip = 1; trip <= 3; trip++)
@@ -67,7 +67,7 @@ public class AutopilotTripTests(ITestOutputHelper output)
             var expected = 0;
             // The pay lands when OK is pressed; what it must be is known when the window opens.
             Assert.True(city.RunUntil(() => city.Desk.MissionCompletedWindow!.IsOpen, 400), $"trip {trip} never reached its completion window ({city.Pilot.Doing})");
-            expected = city.Desk.Trip.Fare + city.Desk.Trip.Bonus + (int)(city.Car.GetComponent<CarProperties>()!.comfort * city.Desk.Trip.Fare);
+            expected = city.Desk.Trip.Fare + city.Desk.Trip.Bonus + (int)(city.Car.GetComponent<CarProperties>()!.Comfort * city.Desk.Trip.Fare);
             Assert.True(city.RunUntil(() => city.Pilot.Trips == trip, 20), $"trip {trip} was not paid");
             output.WriteLine($"trip {trip}: fare {city.Desk.Trip.Fare} bonus {city.Desk.Trip.Bonus} comfort {city.Desk.Trip.ComfortBonus}, balance {before} -> {city.Desk.Wallet.Balance} at {city.Engine.Time.Time:0} s");
             // A toll gate on the way takes its $2.
@@ -80,7 +80,7 @@ public class AutopilotTripTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Hitting_the_waiting_passenger_costs_fifty_dollars_at_once_in_the_store_and_brings_a_new_offer()
+    public void HittingTheWaitingPassengerCostsFiftyDollarsAtOnceInTheStoreAndBringsANewOffer()
     {
         using var city = new City(output);
         Assert.True(city.RunUntil(() => city.Pilot.Trips == 1, 400), "the first trip was not paid");

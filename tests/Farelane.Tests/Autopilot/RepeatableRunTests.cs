@@ -1,7 +1,7 @@
 using System.Numerics;
-using Farelane.Game.autopilot;
-using Farelane.Game.hud;
-using Farelane.Game.vehicle;
+using Farelane.Game.Autopilot;
+using Farelane.Game.Hud;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Scenes;
 
@@ -16,7 +16,7 @@ public class RepeatableRunTests
     private const double Frame = 1.0 / 60;
 
     [Fact]
-    public void The_same_seed_plays_the_same_run_wherever_the_camera_is()
+    public void TheSameSeedPlaysTheSameRunWhereverTheCameraIs()
     {
         var first = Run(3, shoveCamera: false);
         var again = Run(3, shoveCamera: false);
@@ -35,7 +35,7 @@ public class RepeatableRunTests
         engine.Seed = seed;
         SceneCatalog.RegisterAll(engine);
         var scene = engine.Scenes.Load(MainScene.Name);
-        var pilot = scene.CreateObject("Autopilot").AddComponent<Game.autopilot.Autopilot>();
+        var pilot = scene.CreateObject("Autopilot").AddComponent<Game.Autopilot.AutopilotDriver>();
         var car = scene.FindObjectOfType<CarManager>()!.ActiveCar;
         var camera = scene.FindObjectOfType<ChaseCamera>()!.Transform;
         var start = car.Transform.Position;
@@ -47,6 +47,6 @@ public class RepeatableRunTests
             engine.Frame(Frame);
         }
 
-        return new Outcome(start, car.Transform.Position, scene.FindObjectOfType<UI_Updater>()!.Wallet.Balance, pilot.Doing);
+        return new Outcome(start, car.Transform.Position, scene.FindObjectOfType<CityHud>()!.Wallet.Balance, pilot.Doing);
     }
 }

@@ -1,7 +1,7 @@
-using Farelane.Game.environment;
-using Farelane.Game.hud;
-using Farelane.Game.missions;
-using Farelane.Game.vehicle;
+using Farelane.Game.Atmosphere;
+using Farelane.Game.Hud;
+using Farelane.Game.Missions;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Store;
@@ -23,18 +23,18 @@ public sealed class TripAllocationTests(ITestOutputHelper output)
         public City(int seed)
             : base(MainScene.Name, PrefsStore.InMemory(), null)
         {
-            Pilot = Scene.CreateObject("Autopilot").AddComponent<Game.autopilot.Autopilot>();
-            Desk = Scene.FindObjectOfType<UI_Updater>()!;
+            Pilot = Scene.CreateObject("Autopilot").AddComponent<Game.Autopilot.AutopilotDriver>();
+            Desk = Scene.FindObjectOfType<CityHud>()!;
             Offers = Scene.FindObjectOfType<PassengerMainManager>()!;
             Car = Scene.FindObjectOfType<CarManager>()!.ActiveCar;
             Ride = Car.GetComponent<PassengerManager>()!;
-            Seeker = Ride.lineDrawer.GetComponent<Seeker>()!;
-            Desk.missionRandom = new Random(seed);
-            Offers.random = new Random(seed + 1);
+            Seeker = Ride.LineDrawer.GetComponent<Seeker>()!;
+            Desk.MissionRandom = new Random(seed);
+            Offers.Random = new Random(seed + 1);
         }
 
-        public Game.autopilot.Autopilot Pilot { get; }
-        public UI_Updater Desk { get; }
+        public Game.Autopilot.AutopilotDriver Pilot { get; }
+        public CityHud Desk { get; }
         public PassengerMainManager Offers { get; }
         public GameObject Car { get; }
         public PassengerManager Ride { get; }
@@ -54,23 +54,23 @@ public sealed class TripAllocationTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void The_route_line_has_room_for_a_route_through_every_node_from_the_start()
+    public void TheRouteLineHasRoomForARouteThroughEveryNodeFromTheStart()
     {
         using var city = new City(seed: 3);
         city.Engine.Frame(Frame);
         var nodes = city.Scene.FindSystem<RouteGraphSystem>()!.Graph!.NodeCount;
-        var line = city.Ride.lineDrawer.lineRenderer;
+        var line = city.Ride.LineDrawer.LineRenderer;
         Assert.Equal(0, Allocated.Bytes(() => line.PositionCount = nodes));
         line.PositionCount = 0;
     }
 
     [Fact]
-    public void The_rain_s_showers_are_taken_in_by_a_list_made_with_the_city()
+    public void TheRainSShowersAreTakenInByAListMadeWithTheCity()
     {
         using var city = new City(seed: 3);
         var falling = city.Scene.FindSystem<RainEffects>()?.Falling;
         Assert.NotNull(falling);
-        var rain = city.Scene.FindObjectOfType<Game.environment.RainEffectManager>()!;
+        var rain = city.Scene.FindObjectOfType<Game.Atmosphere.RainEffectManager>()!;
         GameObject[] showers = [rain.LightRain, rain.MedRain, rain.HeavyRain, rain.VeryHeavyRain];
         var room = falling.Capacity;
         foreach (var shower in showers)
@@ -79,10 +79,10 @@ public sealed class TripAllocationTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void After_the_first_trip_offers_route_answers_and_pays_make_no_garbage()
+    public void AfterTheFirstTripOffersRouteAnswersAndPaysMakeNoGarbage()
     {
         using var city = new City(seed: 7);
-        var route = city.Ride.lineDrawer;
+        var route = city.Ride.LineDrawer;
         for (var trip = 1; trip <= 3; trip++)
         {
             city.RunUntil(() => city.WaitingPassenger, 60, $"a passenger waiting before trip {trip}");
@@ -90,7 +90,7 @@ public sealed class TripAllocationTests(ITestOutputHelper output)
             city.Offers.LastPickUp = null;
             var offer = Allocated.Bytes(city.Offers.CreatePickUps);
 
-            city.RunUntil(() => city.Desk.Trip.InRide && route.total_dist > 0, 400, $"trip {trip} under way");
+            city.RunUntil(() => city.Desk.Trip.InRide && route.TotalDistance > 0, 400, $"trip {trip} under way");
             var answers = Allocated.Bytes(() =>
             {
                 for (var i = 0; i < 5; i++)

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Farelane.Game.vehicle;
+using Farelane.Game.Traffic;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Scenes;
-using TrafficSimulation;
 using Xunit.Abstractions;
 
 namespace Farelane.Tests.City;
@@ -12,13 +12,13 @@ namespace Farelane.Tests.City;
 public class BlockLoopTests(ITestOutputHelper output)
 {
     [Fact]
-    public void Car_zero_drives_once_round_a_block_without_leaving_the_road()
+    public void CarZeroDrivesOnceRoundABlockWithoutLeavingTheRoad()
     {
         using var city = Stage.Of(MainScene.Name);
         var (engine, scene) = (city.Engine, city.Scene);
         city.Steps(1);
         var manager = scene.FindObjectOfType<CarManager>()!;
-        Assert.Equal(0, manager.activecarIndex);
+        Assert.Equal(0, manager.ActiveCarIndex);
         var car = manager.ActiveCar;
         var control = car.GetComponent<CarUserControl>()!;
         var body = car.GetComponent<Rigidbody>()!;
@@ -42,7 +42,7 @@ public class BlockLoopTests(ITestOutputHelper output)
             var to = Flat(route[next] - p);
             var forward = Flat(car.Transform.Forward);
             var angle = MathF.Atan2(Vector3.Cross(forward, to).Y, Vector3.Dot(forward, to)); // > 0: the point is to the right
-            control.h = Math.Clamp(angle * 2.2f, -1, 1);
+            control.SteerInput = Math.Clamp(angle * 2.2f, -1, 1);
             var kmh = body.Velocity.Length() * 3.6f;
             var wanted = MathF.Abs(angle) > 0.25f ? 16 : 30;
             engine.Input.SetAxis(CarUserControl.VerticalAxis, kmh < wanted - 2 ? 1 : kmh > wanted + 4 ? -1 : 0);
@@ -69,14 +69,14 @@ public class BlockLoopTests(ITestOutputHelper output)
     {
         Segment? lane = null;
         var best = float.MaxValue;
-        foreach (var s in network.segments)
+        foreach (var s in network.Segments)
         {
-            if (s.waypoints.Count < 2)
+            if (s.Waypoints.Count < 2)
                 continue;
-            for (var i = 0; i + 1 < s.waypoints.Count; i++)
+            for (var i = 0; i + 1 < s.Waypoints.Count; i++)
             {
-                var a = s.waypoints[i].Transform.Position;
-                var b = s.waypoints[i + 1].Transform.Position;
+                var a = s.Waypoints[i].Transform.Position;
+                var b = s.Waypoints[i + 1].Transform.Position;
                 if (Vector3.Dot(Vector3.Normalize(Flat(b - a)), Flat(heading)) < 0.9f)
                     continue;
                 var d = Vector3.Distance(Flat(a), Flat(at));
@@ -94,7 +94,7 @@ public class BlockLoopTests(ITestOutputHelper output)
         var turns = 0;
         while (turns < 4)
         {
-            foreach (var w in current.waypoints)
+            foreach (var w in current.Waypoints)
             {
                 if (points.Count > 0 || Vector3.Dot(Flat(w.Transform.Position - at), Flat(heading)) > 0)
                     points.Add(w.Transform.Position);
@@ -103,7 +103,7 @@ public class BlockLoopTests(ITestOutputHelper output)
             var direction = EndTangent(current);
             Segment? right = null;
             var rightest = 0.5f;
-            foreach (var n in current.nextSegments)
+            foreach (var n in current.NextSegments)
             {
                 var turn = Vector3.Cross(direction, Heading(n)).Y; // > 0 turns right
                 if (turn > rightest)
@@ -116,8 +116,8 @@ public class BlockLoopTests(ITestOutputHelper output)
             if (right is null)
             {
                 // A lane: it goes on into the junction's segments.
-                current = current.nextSegments[0];
-                if (current.nextSegments.Count > 0 && current.waypoints.Count > 0)
+                current = current.NextSegments[0];
+                if (current.NextSegments.Count > 0 && current.Waypoints.Count > 0)
                     continue;
             }
             else
@@ -132,13 +132,13 @@ public class BlockLoopTests(ITestOutputHelper output)
 
     private static Vector3 EndTangent(Segment s)
     {
-        var w = s.waypoints;
+        var w = s.Waypoints;
         return Vector3.Normalize(Flat(w[^1].Transform.Position - w[^2].Transform.Position));
     }
 
     private static Vector3 Heading(Segment s)
     {
-        var w = s.waypoints;
+        var w = s.Waypoints;
         return Vector3.Normalize(Flat(w[^1].Transform.Position - w[0].Transform.Position));
     }
 }

@@ -9,7 +9,7 @@ namespace Farelane.Tests.City;
 public sealed class CityBuildTests(CityStage city, ITestOutputHelper output)
 {
     [Fact]
-    public void The_city_builds_quickly_and_reports_its_size()
+    public void TheCityBuildsQuicklyAndReportsItsSize()
     {
         var r = city.Report;
         output.WriteLine($"build {r.Milliseconds:0} ms; objects {r.Objects} (scene {city.Scene.Objects.Count}); renderers {r.Renderers}; colliders {r.Colliders}; segments {r.Segments}; waypoints {r.Waypoints}");
@@ -21,7 +21,7 @@ public sealed class CityBuildTests(CityStage city, ITestOutputHelper output)
     }
 
     [Fact]
-    public void Every_renderer_of_the_scenery_is_static()
+    public void EveryRendererOfTheSceneryIsStatic()
     {
         var root = city.Scene.Find(CityScene.RootName)!;
         var renderers = root.GetComponentsInChildren<MeshRenderer>();
@@ -30,7 +30,7 @@ public sealed class CityBuildTests(CityStage city, ITestOutputHelper output)
     }
 
     [Fact]
-    public void Building_heights_stay_between_6_and_60_metres()
+    public void BuildingHeightsStayBetween6And60Metres()
     {
         var tops = new List<float>();
         foreach (var b in city.Scene.Find(CityScene.RootName)!.GetComponentsInChildren<Farelane.Platform.Physics.BoxCollider>())
@@ -48,7 +48,7 @@ public sealed class CityBuildTests(CityStage city, ITestOutputHelper output)
     [InlineData(300f, 300f, "road")]     // a junction on the avenue
     [InlineData(8f, 50f, "block")]       // a sidewalk
     [InlineData(250f, 650f, "block")]    // inside a park
-    public void Surfaces_sit_at_their_heights(float x, float z, string expected)
+    public void SurfacesSitAtTheirHeights(float x, float z, string expected)
     {
         var below = city.Below(new System.Numerics.Vector3(x, 0.3f, z), 0.1f);
         Assert.NotNull(below);

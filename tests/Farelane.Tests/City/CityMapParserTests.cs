@@ -26,7 +26,7 @@ public sealed class CityMapParserTests
     }
 
     [Fact]
-    public void The_city_map_reads_as_authored()
+    public void TheCityMapReadsAsAuthored()
     {
         var map = CityMapParser.Parse("city-main.txt", Source);
         Assert.Equal((7, 7), (map.Columns, map.Rows));
@@ -49,7 +49,7 @@ public sealed class CityMapParserTests
     [InlineData("parked  Slot-01", "parked  Slot-01 street x 1 3.0 n", "is not between two junctions")]
     [InlineData("toll    Toll-North", "toll    Toll-North street x 2 5.5 n", "must stand on the avenue")]
     [InlineData("start   Spot-5", "garage  Spot-5 street z 2 1.54 e", "unknown place kind 'garage'")]
-    public void Bad_map_text_names_the_file_the_line_and_the_fault(string line, string replacement, string problem)
+    public void BadMapTextNamesTheFileTheLineAndTheFault(string line, string replacement, string problem)
     {
         var (text, lineNo) = Edited(line, replacement);
         var e = Assert.Throws<SceneDataException>(() => CityMapParser.Parse("city-main.txt", text));
@@ -59,7 +59,7 @@ public sealed class CityMapParserTests
     }
 
     [Fact]
-    public void Too_few_player_spots_is_reported_at_the_places_section()
+    public void TooFewPlayerSpotsIsReportedAtThePlacesSection()
     {
         var (text, _) = Edited("start   Spot-5", "");
         var header = Array.FindIndex(Source.Split('\n'), l => l.StartsWith("[places]", StringComparison.Ordinal)) + 1;
@@ -68,7 +68,7 @@ public sealed class CityMapParserTests
     }
 
     [Fact]
-    public void Car_slots_on_top_of_each_other_fail_the_build_at_their_line()
+    public void CarSlotsOnTopOfEachOtherFailTheBuildAtTheirLine()
     {
         var (text, lineNo) = Edited("parked  Slot-02", "parked  Slot-02 street z 2 1.25 e");
         var map = CityMapParser.Parse("city-main.txt", text);

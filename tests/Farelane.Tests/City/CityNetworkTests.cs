@@ -1,31 +1,31 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Scenes.City;
-using TrafficSimulation;
 
 namespace Farelane.Tests.City;
 
 [Collection(CityStage.Shared)]
 public sealed class CityNetworkTests(CityStage city)
 {
-    private List<Segment> Segments => city.Network.segments;
+    private List<Segment> Segments => city.Network.Segments;
 
     [Fact]
-    public void The_generated_network_keeps_its_promises()
+    public void TheGeneratedNetworkKeepsItsPromises()
     {
         Assert.Null(RoadNetworkCheck.FindProblem(city.Network, city.Layout));
         for (var i = 0; i < Segments.Count; i++)
         {
             var s = Segments[i];
-            Assert.Equal(i, s.id);
-            Assert.True(s.waypoints.Count >= 2);
-            Assert.NotEmpty(s.nextSegments);
-            foreach (var next in s.nextSegments)
-                Assert.True(Vector3.Distance(s.waypoints[^1].Transform.Position, next.waypoints[0].Transform.Position) <= 1f);
+            Assert.Equal(i, s.Id);
+            Assert.True(s.Waypoints.Count >= 2);
+            Assert.NotEmpty(s.NextSegments);
+            foreach (var next in s.NextSegments)
+                Assert.True(Vector3.Distance(s.Waypoints[^1].Transform.Position, next.Waypoints[0].Transform.Position) <= 1f);
         }
     }
 
     [Fact]
-    public void Every_waypoint_is_just_above_a_road_surface_by_ray()
+    public void EveryWaypointIsJustAboveARoadSurfaceByRay()
     {
         foreach (var w in city.Network.GetAllWaypoints())
         {
@@ -36,23 +36,23 @@ public sealed class CityNetworkTests(CityStage city)
     }
 
     [Fact]
-    public void Every_segment_can_reach_every_other()
+    public void EverySegmentCanReachEveryOther()
     {
         // A car that picks successors at random must never be trapped in part of the town.
-        Assert.Equal(Segments.Count, Reachable(Segments[0], s => s.nextSegments));
+        Assert.Equal(Segments.Count, Reachable(Segments[0], s => s.NextSegments));
         var predecessors = new Dictionary<Segment, List<Segment>>();
         foreach (var s in Segments)
-            foreach (var n in s.nextSegments)
+            foreach (var n in s.NextSegments)
                 (predecessors.TryGetValue(n, out var list) ? list : predecessors[n] = []).Add(s);
         Assert.Equal(Segments.Count, Reachable(Segments[0], s => predecessors.TryGetValue(s, out var p) ? p : []));
     }
 
     [Fact]
-    public void Lanes_keep_right_and_waypoints_are_5_to_10_m_apart_along_them()
+    public void LanesKeepRightAndWaypointsAre5To10MApartAlongThem()
     {
         foreach (var s in Segments)
         {
-            var w = s.waypoints;
+            var w = s.Waypoints;
             var along = w[^1].Transform.Position - w[0].Transform.Position;
             if (along.Length() < 40)
                 continue; // the ways through junctions
@@ -69,10 +69,10 @@ public sealed class CityNetworkTests(CityStage city)
     }
 
     [Fact]
-    public void A_car_on_a_lane_is_found_on_that_lane_and_not_on_the_opposite_one()
+    public void ACarOnALaneIsFoundOnThatLaneAndNotOnTheOppositeOne()
     {
         var lane = Segments[0];
-        var mid = (lane.waypoints[2].Transform.Position + lane.waypoints[3].Transform.Position) * 0.5f;
+        var mid = (lane.Waypoints[2].Transform.Position + lane.Waypoints[3].Transform.Position) * 0.5f;
         Assert.True(lane.IsOnSegment(mid));
         var opposite = Segments[1];
         Assert.False(opposite.IsOnSegment(mid));

@@ -9,7 +9,7 @@ public sealed class CityPlacesTests(CityStage city)
     private List<CityPlace> All(PlaceKind kind) => CityPlace.All(city.Scene, kind);
 
     [Fact]
-    public void Places_are_markers_under_the_places_root()
+    public void PlacesAreMarkersUnderThePlacesRoot()
     {
         var root = city.Scene.Find(PlaceBuilder.RootName)!;
         Assert.Null(root.Transform.Parent);
@@ -21,7 +21,7 @@ public sealed class CityPlacesTests(CityStage city)
     }
 
     [Fact]
-    public void Passenger_spawns_are_many_spread_out_and_stand_on_the_kerb()
+    public void PassengerSpawnsAreManySpreadOutAndStandOnTheKerb()
     {
         var spawns = All(PlaceKind.PassengerSpawn);
         Assert.True(spawns.Count >= 30, $"{spawns.Count} spawn points");
@@ -52,7 +52,7 @@ public sealed class CityPlacesTests(CityStage city)
     }
 
     [Fact]
-    public void Zones_and_the_player_spots_are_where_the_game_needs_them()
+    public void ZonesAndThePlayerSpotsAreWhereTheGameNeedsThem()
     {
         var tolls = All(PlaceKind.TollZone);
         Assert.Equal(2, tolls.Count);
@@ -72,7 +72,7 @@ public sealed class CityPlacesTests(CityStage city)
     }
 
     [Fact]
-    public void Junctions_carry_their_controls()
+    public void JunctionsCarryTheirControls()
     {
         var junctions = All(PlaceKind.Intersection);
         Assert.NotEmpty(junctions);
@@ -90,14 +90,14 @@ public sealed class CityPlacesTests(CityStage city)
             Assert.NotEmpty(l.Segments);
             // The set faces the traffic it governs, whose lanes end at its junction.
             var lane = l.Segments[0];
-            var travel = Vector3.Normalize(lane.waypoints[^1].Transform.Position - lane.waypoints[0].Transform.Position);
+            var travel = Vector3.Normalize(lane.Waypoints[^1].Transform.Position - lane.Waypoints[0].Transform.Position);
             Assert.True(Vector3.Dot(l.Transform.Forward, travel) < -0.99f, l.PlaceName);
-            Assert.True(Vector3.Distance(l.Transform.Position, lane.waypoints[^1].Transform.Position) < 25, l.PlaceName);
+            Assert.True(Vector3.Distance(l.Transform.Position, lane.Waypoints[^1].Transform.Position) < 25, l.PlaceName);
         }
     }
 
     [Fact]
-    public void Walker_paths_loop_on_the_sidewalk_and_other_places_exist()
+    public void WalkerPathsLoopOnTheSidewalkAndOtherPlacesExist()
     {
         var paths = All(PlaceKind.WalkerPath);
         Assert.NotEmpty(paths);

@@ -10,7 +10,7 @@ public sealed class JunctionPlanTests(CityStage city)
     private List<JunctionPlan> Plans => JunctionPlan.ForCity(city.Layout);
 
     [Fact]
-    public void The_road_network_and_the_route_graph_come_out_of_one_plan_as_before()
+    public void TheRoadNetworkAndTheRouteGraphComeOutOfOnePlanAsBefore()
     {
         // Pinned from the builders as they were before they shared the plan.
         Assert.Equal((834, 4646), (city.Report.Segments, city.Report.Waypoints));
@@ -36,7 +36,7 @@ public sealed class JunctionPlanTests(CityStage city)
     }
 
     [Fact]
-    public void Every_junction_has_its_control_and_every_arriving_lane_a_way_on()
+    public void EveryJunctionHasItsControlAndEveryArrivingLaneAWayOn()
     {
         var plans = Plans;
         Assert.Equal(64, plans.Count);
@@ -67,7 +67,7 @@ public sealed class JunctionPlanTests(CityStage city)
     }
 
     [Fact]
-    public void Opposite_approaches_share_a_light_group_and_one_road_has_right_of_way_at_a_stop()
+    public void OppositeApproachesShareALightGroupAndOneRoadHasRightOfWayAtAStop()
     {
         foreach (var p in Plans)
         {
@@ -96,7 +96,7 @@ public sealed class JunctionPlanTests(CityStage city)
     }
 
     [Fact]
-    public void Each_arriving_lane_meets_its_stop_line_on_its_own_centre_before_the_junction()
+    public void EachArrivingLaneMeetsItsStopLineOnItsOwnCentreBeforeTheJunction()
     {
         foreach (var p in Plans)
         {
@@ -105,7 +105,7 @@ public sealed class JunctionPlanTests(CityStage city)
                 var d = CityLayout.Direction(a.Heading);
                 for (var k = 0; k < a.Lanes.Count; k++)
                 {
-                    var end = city.Network.segments[LaneSegment(a.Lanes[k])].waypoints[^1].Transform.Position;
+                    var end = city.Network.Segments[LaneSegment(a.Lanes[k])].Waypoints[^1].Transform.Position;
                     var stop = a.StopPoint(k);
                     Assert.Equal(CityLayout.RoadTop, stop.Y, 4);
                     var gap = new Vector3(end.X - stop.X, 0, end.Z - stop.Z);
@@ -119,7 +119,7 @@ public sealed class JunctionPlanTests(CityStage city)
     }
 
     [Fact]
-    public void A_lane_the_rules_leave_with_nowhere_to_go_takes_the_way_there_is()
+    public void ALaneTheRulesLeaveWithNowhereToGoTakesTheWayThereIs()
     {
         // One block with the two-lane avenue on its western edge: at the north-west corner the
         // avenue's inner lane may neither go on nor turn left, so it turns right with the outer one.
@@ -142,9 +142,9 @@ public sealed class JunctionPlanTests(CityStage city)
 
     private int LaneSegment(LaneKey lane)
     {
-        foreach (var s in city.Network.segments)
+        foreach (var s in city.Network.Segments)
             if (s.GameObject.Name.EndsWith($" {lane.Axis}{lane.Line} {lane.Span} {lane.Heading} lane {lane.Lane}", StringComparison.Ordinal))
-                return s.id;
+                return s.Id;
         throw new InvalidOperationException($"no segment for {lane}");
     }
 }

@@ -1,4 +1,4 @@
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Rendering;
@@ -15,34 +15,34 @@ public class CamSwitchTests
     [InlineData(0.5f, true)]
     [InlineData(0.99f, true)]
     [InlineData(1f, false)]
-    public void Anything_short_of_drive_shows_the_rear_view(float lever, bool reverse)
+    public void AnythingShortOfDriveShowsTheRearView(float lever, bool reverse)
     {
         using var ui = new UiStage();
         var scene = ui.Scene;
         var s = scene.CreateObject("Switch").AddComponent<CamSwitch>();
-        s.gear = new Slider { MinValue = 0, MaxValue = 1 };
-        s.gear.SetValueWithoutNotify(lever);
-        s.cam = scene.CreateObject("RevCam");
+        s.Gear = new Slider { MinValue = 0, MaxValue = 1 };
+        s.Gear.SetValueWithoutNotify(lever);
+        s.RearCamera = scene.CreateObject("RevCam");
         s.RevDash = scene.CreateObject("RevDash");
-        s.cam.SetActive(!reverse);
+        s.RearCamera.SetActive(!reverse);
         s.RevDash.SetActive(!reverse);
         s.GearUp = scene.CreateObject("Up").AddComponent<AudioSource>();
         s.GearDown = scene.CreateObject("Down").AddComponent<AudioSource>();
-        s.d = new TextLabel();
-        s.r = new TextLabel();
+        s.DriveLabel = new TextLabel();
+        s.ReverseLabel = new TextLabel();
 
         s.ChangeCam();
 
-        Assert.Equal(reverse, s.cam.ActiveSelf);
+        Assert.Equal(reverse, s.RearCamera.ActiveSelf);
         Assert.Equal(reverse, s.RevDash.ActiveSelf);
         Assert.Equal(reverse, s.GearDown.IsPlaying);
         Assert.Equal(!reverse, s.GearUp.IsPlaying);
-        Assert.Equal(reverse ? s.MarkIdle : s.MarkDrive, s.d.Color);
-        Assert.Equal(reverse ? s.MarkReverse : s.MarkIdle, s.r.Color);
+        Assert.Equal(reverse ? s.MarkIdle : s.MarkDrive, s.DriveLabel.Color);
+        Assert.Equal(reverse ? s.MarkReverse : s.MarkIdle, s.ReverseLabel.Color);
     }
 
     [Fact]
-    public void The_gear_button_flips_the_lever_and_the_rear_view_of_the_active_car_follows_it()
+    public void TheGearButtonFlipsTheLeverAndTheRearViewOfTheActiveCarFollowsIt()
     {
         using var stage = new ControlsStage();
         var controls = stage.Controls;
@@ -68,7 +68,7 @@ public class CamSwitchTests
     }
 
     [Fact]
-    public void Pulling_the_lever_down_selects_reverse_and_pushing_it_up_drive()
+    public void PullingTheLeverDownSelectsReverseAndPushingItUpDrive()
     {
         using var stage = new ControlsStage();
         var lever = stage.Controls.GearLever;
@@ -79,14 +79,14 @@ public class CamSwitchTests
         stage.Finger(low, true);
         stage.Finger(low, false);
         Assert.Equal(0, lever.Value);
-        Assert.Equal(Theme.MarkReverse, stage.Controls.CamSwitch.r!.Color);
+        Assert.Equal(Theme.MarkReverse, stage.Controls.CamSwitch.ReverseLabel!.Color);
         Assert.True(stage.Active.Control.RevCam!.ActiveSelf);
 
         stage.Finger(low, true);
         stage.Finger(high, true); // dragged up
         stage.Finger(high, false);
         Assert.Equal(1, lever.Value);
-        Assert.Equal(Theme.MarkDrive, stage.Controls.CamSwitch.d!.Color);
+        Assert.Equal(Theme.MarkDrive, stage.Controls.CamSwitch.DriveLabel!.Color);
         Assert.False(stage.Active.Control.RevCam!.ActiveSelf);
     }
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Store;
@@ -28,17 +28,17 @@ internal sealed class ControlsStage : Stage
             for (var i = 0; i < 2; i++)
             {
                 var car = CarBuilder.Build(scene, tunings[i], new Vector3(i * 8, 0.05f, 0), Quaternion.Identity);
-                car.Root.AddComponent<CarProperties>().isCruise = i == 1;
+                car.Root.AddComponent<CarProperties>().IsCruise = i == 1;
                 car.Root.SetActive(false);
                 Cars.Add(car);
-                Manager.cars.Add(car.Root);
+                Manager.Cars.Add(car.Root);
                 Manager.CamTargets.Add(car.CameraTarget);
             }
             var camera = scene.CreateObject("MainCamera");
             camera.AddComponent<Platform.Rendering.Camera>();
-            Manager.mainCam = camera.AddComponent<Basic_Follow_Camera>();
+            Manager.MainCam = camera.AddComponent<FollowCamera>();
             Controls = DrivingControlsBuilder.Build(scene, Cars, Manager);
-            Vehicle.RosterScreen.Fill(scene, Manager);
+            Vehicles.RosterScreen.Fill(scene, Manager);
         });
         _finger = new Kit.Finger(Engine, new Vector2(960, 100));
         Steps(1);
@@ -48,7 +48,7 @@ internal sealed class ControlsStage : Stage
     public List<CarBuilder.BuiltCar> Cars { get; } = [];
     public DrivingControls Controls { get; private set; } = null!;
 
-    public CarBuilder.BuiltCar Active => Cars[Manager.activecarIndex];
+    public CarBuilder.BuiltCar Active => Cars[Manager.ActiveCarIndex];
 
     public void Finger(Vector2 at, bool down, double seconds = 0.02) => _finger.Touch(at, down, seconds);
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Farelane.Game;
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform.Store;
 using Farelane.Platform.Tween;
 
@@ -9,7 +9,7 @@ namespace Farelane.Tests.Controls;
 public class DrivingControlsTests
 {
     [Fact]
-    public void The_pedals_hold_the_vertical_axis_at_plus_and_minus_one_and_drop_it_to_zero()
+    public void ThePedalsHoldTheVerticalAxisAtPlusAndMinusOneAndDropItToZero()
     {
         using var stage = new ControlsStage();
         var gas = stage.Controls.Accelerator.ScreenRect.Center;
@@ -25,13 +25,13 @@ public class DrivingControlsTests
 
         stage.Finger(brake, true, 0.1);
         Assert.Equal(-1, stage.Engine.Input.GetAxis(CarUserControl.VerticalAxis));
-        Assert.False(stage.Active.Control.tailLightsOff);
+        Assert.False(stage.Active.Control.TailLightsOff);
         stage.Finger(brake, false);
         Assert.Equal(0, stage.Engine.Input.GetAxis(CarUserControl.VerticalAxis));
     }
 
     [Fact]
-    public void Lifting_off_the_accelerator_cancels_every_tween_of_the_scene()
+    public void LiftingOffTheAcceleratorCancelsEveryTweenOfTheScene()
     {
         using var stage = new ControlsStage();
         var tweens = stage.Engine.ActiveScene!.System<Tweens>();
@@ -46,7 +46,7 @@ public class DrivingControlsTests
     [Theory]
     [InlineData(true, -1f)]
     [InlineData(false, 1f)]
-    public void The_steering_buttons_steer_while_pressed_and_centre_the_moment_they_are_let_go(bool left, float steer)
+    public void TheSteeringButtonsSteerWhilePressedAndCentreTheMomentTheyAreLetGo(bool left, float steer)
     {
         var store = PrefsStore.InMemory();
         store.SetInt(SaveKeys.SteeringType, 1);
@@ -56,33 +56,33 @@ public class DrivingControlsTests
         var button = left ? stage.Controls.LeftButton : stage.Controls.RightButton;
 
         stage.Finger(button.ScreenRect.Center, true, 0.1);
-        Assert.Equal(steer, stage.Active.Control.h);
+        Assert.Equal(steer, stage.Active.Control.SteerInput);
         stage.Finger(button.ScreenRect.Center, false);
-        Assert.Equal(0, stage.Active.Control.h);
+        Assert.Equal(0, stage.Active.Control.SteerInput);
     }
 
     [Fact]
-    public void The_roster_points_the_wheel_and_the_buttons_at_the_active_car_and_every_car_shares_the_lever()
+    public void TheRosterPointsTheWheelAndTheButtonsAtTheActiveCarAndEveryCarSharesTheLever()
     {
         var store = PrefsStore.InMemory();
         store.SetInt(SaveKeys.ActiveCarIndex, 1);
         using var stage = new ControlsStage(store);
         var control = stage.Cars[1].Control;
 
-        Assert.Same(control, stage.Controls.SteeringWheel.carUserControl);
-        Assert.Same(control, stage.Controls.UserController.carUserControl);
+        Assert.Same(control, stage.Controls.SteeringWheel.CarUserControl);
+        Assert.Same(control, stage.Controls.UserController.CarUserControl);
         Assert.True(stage.Controls.CruiseButton.GameObject.ActiveSelf);
         Assert.All(stage.Cars, c => Assert.Same(stage.Controls.GearLever, c.Controller.Gear));
-        Assert.All(stage.Cars, c => Assert.Same(stage.Controls.GearLever, c.Control.gear));
+        Assert.All(stage.Cars, c => Assert.Same(stage.Controls.GearLever, c.Control.Gear));
 
-        stage.Manager.activecarIndex = 0;
+        stage.Manager.ActiveCarIndex = 0;
         stage.Manager.ActivateCar();
-        Assert.Same(stage.Cars[0].Control, stage.Controls.SteeringWheel.carUserControl);
+        Assert.Same(stage.Cars[0].Control, stage.Controls.SteeringWheel.CarUserControl);
         Assert.False(stage.Controls.CruiseButton.GameObject.ActiveSelf);
     }
 
     [Fact]
-    public void A_drag_round_the_on_screen_wheel_steers_the_driven_car()
+    public void ADragRoundTheOnScreenWheelSteersTheDrivenCar()
     {
         using var stage = new ControlsStage();
         var wheel = stage.Controls.SteeringWheel;
@@ -92,7 +92,7 @@ public class DrivingControlsTests
         stage.Finger(c + new Vector2(150, 0), true, 0.1);
 
         Assert.Equal(90, wheel.WheelAngle, 2);
-        Assert.Equal(90f / 200, stage.Active.Control.h, 3);
+        Assert.Equal(90f / 200, stage.Active.Control.SteerInput, 3);
         Assert.True(stage.Active.Controller.CurrentSteerAngle > 0, $"steer {stage.Active.Controller.CurrentSteerAngle}");
         Assert.True(stage.Engine.ActiveScene!.System<Farelane.Platform.UI.UiEvents>().PointerOverUi);
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform.UI;
 using Farelane.Tests.Ui;
 
@@ -21,7 +21,7 @@ public class SteeringWheelTests
             var car = Ui.Scene.CreateObject("Car");
             car.SetActive(false); // only its input holder is needed
             Control = car.AddComponent<CarUserControl>();
-            Wheel.carUserControl = Control;
+            Wheel.CarUserControl = Control;
         }
 
         public UiStage Ui { get; }
@@ -54,7 +54,7 @@ public class SteeringWheelTests
 
     [Theory]
     [MemberData(nameof(Drags))]
-    public void A_circular_drag_turns_the_wheel_by_the_angle_swept(string what, float[] path, float expected)
+    public void ACircularDragTurnsTheWheelByTheAngleSwept(string what, float[] path, float expected)
     {
         using var rig = new Rig();
         rig.Finger(Rig.At(path[0]), true);
@@ -65,7 +65,7 @@ public class SteeringWheelTests
     }
 
     [Fact]
-    public void Inside_the_dead_zone_the_wheel_keeps_still_but_the_reference_angle_follows_the_finger()
+    public void InsideTheDeadZoneTheWheelKeepsStillButTheReferenceAngleFollowsTheFinger()
     {
         using var rig = new Rig();
         rig.Finger(Rig.At(0), true);
@@ -79,21 +79,21 @@ public class SteeringWheelTests
     }
 
     [Fact]
-    public void Let_go_the_wheel_returns_at_300_degrees_a_second_in_physics_steps_and_h_follows()
+    public void LetGoTheWheelReturnsAt300DegreesASecondInPhysicsStepsAndHFollows()
     {
         using var rig = new Rig();
         rig.Finger(Rig.At(10), true);
         foreach (var a in new float[] { 90, 170, 190, 270, 350 })
             rig.Finger(Rig.At(a), true);
         Assert.Equal(200, rig.Wheel.WheelAngle, 3);
-        Assert.Equal(1, rig.Control.h, 3);
+        Assert.Equal(1, rig.Control.SteerInput, 3);
 
         rig.Finger(Rig.At(350), false); // one step of return in the frame of the lift
         Assert.False(rig.Wheel.Wheelbeingheld);
         Assert.Equal(194, rig.Wheel.WheelAngle, 3);
         rig.Ui.Steps(9); // to the tenth step of return
         Assert.Equal(140, rig.Wheel.WheelAngle, 3);
-        Assert.Equal(140f / 200, rig.Control.h, 4);
+        Assert.Equal(140f / 200, rig.Control.SteerInput, 4);
         Assert.Equal(140f / 200, rig.Wheel.Output, 4);
         // The picture shows the step before: 146 degrees, turned clockwise.
         Assert.Equal(-146, rig.Wheel.Wheel!.Rotation, 3);
@@ -102,11 +102,11 @@ public class SteeringWheelTests
         Assert.Equal(2, rig.Wheel.WheelAngle, 3); // less than a step from the middle
         rig.Ui.Steps(1);
         Assert.Equal(0, rig.Wheel.WheelAngle);
-        Assert.Equal(0, rig.Control.h);
+        Assert.Equal(0, rig.Control.SteerInput);
     }
 
     [Fact]
-    public void The_lift_counts_as_a_last_drag()
+    public void TheLiftCountsAsALastDrag()
     {
         using var rig = new Rig();
         rig.Finger(Rig.At(10), true);
@@ -116,12 +116,12 @@ public class SteeringWheelTests
     }
 
     [Fact]
-    public void A_hidden_wheel_writes_no_steering()
+    public void AHiddenWheelWritesNoSteering()
     {
         using var rig = new Rig();
-        rig.Control.h = -1; // the arrow keys' last word
+        rig.Control.SteerInput = -1; // the arrow keys' last word
         rig.Wheel.GameObject.SetActive(false);
         rig.Ui.Seconds(0.2f);
-        Assert.Equal(-1, rig.Control.h);
+        Assert.Equal(-1, rig.Control.SteerInput);
     }
 }

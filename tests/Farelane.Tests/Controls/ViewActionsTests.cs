@@ -1,6 +1,6 @@
 using System.Numerics;
-using Farelane.Game.hud;
-using Farelane.Game.vehicle;
+using Farelane.Game.Hud;
+using Farelane.Game.Vehicles;
 using Farelane.Platform.Input;
 using Farelane.Platform.Store;
 using Farelane.Scenes;
@@ -30,12 +30,12 @@ public sealed class ViewActionsTests
     private static (float Back, float Up) Settled(Stage city, CarManager roster)
     {
         city.Seconds(3);
-        var offset = roster.mainCam!.Transform.Position - roster.ActiveCar.Transform.Position;
+        var offset = roster.MainCam!.Transform.Position - roster.ActiveCar.Transform.Position;
         return (new Vector2(offset.X, offset.Z).Length(), offset.Y);
     }
 
     [Fact]
-    public void The_camera_steps_through_near_far_and_high_and_the_choice_is_kept()
+    public void TheCameraStepsThroughNearFarAndHighAndTheChoiceIsKept()
     {
         var store = PrefsStore.InMemory();
         store.SetInt(CameraViews.StoreKey, 2);
@@ -71,7 +71,7 @@ public sealed class ViewActionsTests
     [InlineData(2, MapViews.City)]
     [InlineData(7, MapViews.Corner)]
     [InlineData(-1, MapViews.Corner)]
-    public void The_map_steps_through_corner_wide_and_city_from_the_stored_view(int stored, int shown)
+    public void TheMapStepsThroughCornerWideAndCityFromTheStoredView(int stored, int shown)
     {
         var store = PrefsStore.InMemory();
         store.SetInt(MapViews.StoreKey, stored);

@@ -11,7 +11,7 @@ namespace Farelane.Tests.Desktop;
 /// Draws a small scene in a hidden window inside the test process, so the test can switch
 /// objects on and off between frames and look at what the renderer made of it.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowTestGroup.Name)]
 public sealed class BakedSceneryWindowTests
 {
     private const int Width = 320, Height = 180;
@@ -20,7 +20,7 @@ public sealed class BakedSceneryWindowTests
     public BakedSceneryWindowTests(XvfbFixture x) => _x = x;
 
     [WindowFact]
-    public void Hiding_and_showing_static_objects_updates_the_baked_picture()
+    public void HidingAndShowingStaticObjectsUpdatesTheBakedPicture()
     {
         SceneShots.UseDisplay(_x.RequireDisplay());
         using var engine = Quiet.Engine();

@@ -1,10 +1,10 @@
 namespace Farelane.Tests.Desktop;
 
-[Collection(WindowCollection.Name)]
+[Collection(WindowTestGroup.Name)]
 public sealed class CompareWindowTests(XvfbFixture x)
 {
     [WindowFact]
-    public void A_compared_run_prints_both_scenes_figures_and_a_closing_ratio_line()
+    public void AComparedRunPrintsBothScenesFiguresAndAClosingRatioLine()
     {
         using var dir = new TempFolder();
         var result = FarelaneProcess.Run(
@@ -22,7 +22,7 @@ public sealed class CompareWindowTests(XvfbFixture x)
     }
 
     [WindowFact]
-    public void An_unknown_scene_to_compare_with_is_refused_before_the_window_opens()
+    public void AnUnknownSceneToCompareWithIsRefusedBeforeTheWindowOpens()
     {
         using var dir = new TempFolder();
         var result = FarelaneProcess.Run(

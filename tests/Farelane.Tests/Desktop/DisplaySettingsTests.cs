@@ -8,7 +8,7 @@ namespace Farelane.Tests.Desktop;
 public sealed class DisplaySettingsTests
 {
     [Fact]
-    public void Settings_round_trip_through_display_json()
+    public void SettingsRoundTripThroughDisplayJson()
     {
         using var data = new TempFolder();
         var log = GameLog.Quiet();
@@ -36,7 +36,7 @@ public sealed class DisplaySettingsTests
     }
 
     [Fact]
-    public void Bad_values_fall_back_one_by_one_with_one_message()
+    public void BadValuesFallBackOneByOneWithOneMessage()
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File(DisplaySettingsFile.FileName),
@@ -56,7 +56,7 @@ public sealed class DisplaySettingsTests
     [InlineData("not json at all")]
     [InlineData("[1, 2, 3]")]
     [InlineData("\u0000\u0001\u00ff binary")]
-    public void An_unreadable_file_is_set_aside_and_the_defaults_used(string content)
+    public void AnUnreadableFileIsSetAsideAndTheDefaultsUsed(string content)
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File(DisplaySettingsFile.FileName), content);
@@ -80,7 +80,7 @@ public sealed class DisplaySettingsTests
 
     [Theory]
     [MemberData(nameof(Placements))]
-    public void A_remembered_window_is_fitted_to_the_monitors_there_are(int w, int h, int? x, int? y, int fw, int fh, bool placeKept)
+    public void ARememberedWindowIsFittedToTheMonitorsThereAre(int w, int h, int? x, int? y, int fw, int fh, bool placeKept)
     {
         MonitorArea[] monitors = [new(0, 0, 1920, 1080), new(1920, 0, 1280, 1024)];
         var fitted = WindowPlacement.Fit(new DisplaySettings { Width = w, Height = h, X = x, Y = y }, monitors);
@@ -90,14 +90,14 @@ public sealed class DisplaySettingsTests
     }
 
     [Fact]
-    public void A_monitor_that_is_gone_is_replaced_by_the_first()
+    public void AMonitorThatIsGoneIsReplacedByTheFirst()
     {
         var fitted = WindowPlacement.Fit(new DisplaySettings { Monitor = 3 }, [new(0, 0, 1920, 1080)]);
         Assert.Equal(0, fitted.Monitor);
     }
 
     [Fact]
-    public void Focus_loss_stops_time_when_on_and_gives_back_the_scale_it_found()
+    public void FocusLossStopsTimeWhenOnAndGivesBackTheScaleItFound()
     {
         var time = new GameTime { TimeScale = 0.5f };
         var pause = new FocusPause();
@@ -116,7 +116,7 @@ public sealed class DisplaySettingsTests
     }
 
     [Fact]
-    public void The_settings_refuse_values_out_of_range_and_F11_toggles_to_the_chosen_kind()
+    public void TheSettingsRefuseValuesOutOfRangeAndF11TogglesToTheChosenKind()
     {
         using var engine = new Engine(log: GameLog.Quiet());
         var options = DisplayOptions.For(engine);
@@ -134,7 +134,7 @@ public sealed class DisplaySettingsTests
     }
 
     [Fact]
-    public void The_UI_scale_sizes_the_widgets_on_top_of_the_fit_to_the_window()
+    public void TheUIScaleSizesTheWidgetsOnTopOfTheFitToTheWindow()
     {
         using var ui = new Farelane.Tests.Ui.UiStage();
         var button = ui.Add<Platform.UI.Button>("b", Platform.UI.Anchor.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 100));

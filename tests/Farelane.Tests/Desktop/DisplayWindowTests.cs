@@ -11,7 +11,7 @@ namespace Farelane.Tests.Desktop;
 /// the pause on focus loss. Keys are held for a few frames (xdotool's one-frame presses are missed).
 /// The runs are capped at 30 frames a second through display.json, so they last long enough to act in.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowTestGroup.Name)]
 public sealed class DisplayWindowTests
 {
     private readonly XvfbFixture _x;
@@ -19,7 +19,7 @@ public sealed class DisplayWindowTests
     public DisplayWindowTests(XvfbFixture x) => _x = x;
 
     [WindowFact]
-    public void F11_goes_full_screen_is_remembered_and_Alt_Enter_comes_back_to_the_window()
+    public void F11GoesFullScreenIsRememberedAndAltEnterComesBackToTheWindow()
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.File(DisplaySettingsFile.FileName), """{ "frameCap": 30, "width": 640, "height": 360 }""");
@@ -41,7 +41,7 @@ public sealed class DisplayWindowTests
     }
 
     [WindowFact]
-    public void Losing_the_focus_stops_game_time_only_when_the_setting_is_on()
+    public void LosingTheFocusStopsGameTimeOnlyWhenTheSettingIsOn()
     {
         static double GameSeconds(string text) =>
             double.Parse(Regex.Match(text, @"game_s=(\d+\.\d+)").Groups[1].Value, CultureInfo.InvariantCulture);

@@ -14,11 +14,11 @@ public sealed class FiguresTests
     [InlineData(new double[] { 4, 1, 3, 2 }, 100, 4)]
     [InlineData(new double[] { 4, 1, 3, 2 }, 0, 1)]
     [InlineData(new double[] { }, 50, 0)]
-    public void Percentile_is_the_nearest_rank(double[] samples, double p, double expected) =>
+    public void PercentileIsTheNearestRank(double[] samples, double p, double expected) =>
         Assert.Equal(expected, Percentiles.Of(samples, p));
 
     [Fact]
-    public void Percentile_of_100_samples_picks_the_99th()
+    public void PercentileOf100SamplesPicksThe99th()
     {
         var samples = new double[100];
         for (var i = 0; i < samples.Length; i++)
@@ -28,7 +28,7 @@ public sealed class FiguresTests
     }
 
     [Fact]
-    public void Figure_line_keeps_its_order_and_the_invariant_culture()
+    public void FigureLineKeepsItsOrderAndTheInvariantCulture()
     {
         var figures = new RunFigures
         {
@@ -69,7 +69,7 @@ public sealed class FiguresTests
     }
 
     [Fact]
-    public void Headless_run_times_the_physics_steps_and_counts_frames()
+    public void HeadlessRunTimesThePhysicsStepsAndCountsFrames()
     {
         using var engine = Quiet.Engine();
         engine.Scenes.Register("Slow", s => s.CreateObject("slow").AddComponent<SlowStep>());

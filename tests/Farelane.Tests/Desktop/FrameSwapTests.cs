@@ -13,11 +13,11 @@ public sealed class FrameSwapTests
     [InlineData("NVIDIA GeForce RTX 3060/PCIe/SSE2", false)]
     [InlineData("Mesa Intel(R) UHD Graphics 620 (KBL GT2)", false)]
     [InlineData(null, false)]
-    public void Only_a_rasteriser_on_the_cpu_swaps_behind_the_next_update(string? renderer, bool software) =>
+    public void OnlyARasteriserOnTheCpuSwapsBehindTheNextUpdate(string? renderer, bool software) =>
         Assert.Equal(software, FrameSwap.IsSoftware(renderer));
 
     [Fact]
-    public void The_frame_rate_overlay_averages_the_last_thirty_frames_and_skips_empty_ones()
+    public void TheFrameRateOverlayAveragesTheLastThirtyFramesAndSkipsEmptyOnes()
     {
         var fps = new FpsText();
         Assert.Equal(0, fps.Fps);
@@ -30,11 +30,11 @@ public sealed class FrameSwapTests
     }
 }
 
-[Collection(WindowCollection.Name)]
+[Collection(WindowTestGroup.Name)]
 public sealed class FrameSwapWindowTests(XvfbFixture x)
 {
     [WindowFact]
-    public void Either_end_of_frame_shows_the_same_picture_and_says_how_late_it_is_shown()
+    public void EitherEndOfFrameShowsTheSamePictureAndSaysHowLateItIsShown()
     {
         using var dir = new TempFolder();
         var shots = new List<Picture>();
@@ -54,7 +54,7 @@ public sealed class FrameSwapWindowTests(XvfbFixture x)
     }
 
     [WindowFact]
-    public void A_frame_cap_holds_when_the_frames_swap_behind()
+    public void AFrameCapHoldsWhenTheFramesSwapBehind()
     {
         using var dir = new TempFolder();
         var data = Path.Combine(dir.Path, "data");

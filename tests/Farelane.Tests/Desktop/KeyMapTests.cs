@@ -7,7 +7,7 @@ namespace Farelane.Tests.Desktop;
 public sealed class KeyMapTests
 {
     [Fact]
-    public void Every_game_key_has_its_own_raylib_key()
+    public void EveryGameKeyHasItsOwnRaylibKey()
     {
         var seen = new Dictionary<KeyboardKey, Key>();
         for (var k = Key.None + 1; k < Key.Count; k++)
@@ -23,5 +23,5 @@ public sealed class KeyMapTests
     [InlineData(Key.Q, KeyboardKey.Q)]
     [InlineData(Key.Digit7, KeyboardKey.Seven)]
     [InlineData(Key.F12, KeyboardKey.F12)]
-    public void Ranges_line_up(Key key, KeyboardKey expected) => Assert.Equal(expected, KeyMap.ToRaylib(key));
+    public void RangesLineUp(Key key, KeyboardKey expected) => Assert.Equal(expected, KeyMap.ToRaylib(key));
 }

@@ -11,13 +11,13 @@ namespace Farelane.Tests.Desktop;
 /// The sky drawn behind the scenery and the lean lighting of a dry, lampless frame, checked in a
 /// hidden window inside the test process against the full lighting of the same view.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowTestGroup.Name)]
 public sealed class LeanLightingWindowTests(XvfbFixture x)
 {
     private const int Width = 320, Height = 180;
 
     [WindowFact]
-    public void The_lean_lighting_draws_what_the_full_one_does_and_the_sky_fills_only_what_nothing_covers()
+    public void TheLeanLightingDrawsWhatTheFullOneDoesAndTheSkyFillsOnlyWhatNothingCovers()
     {
         SceneShots.UseDisplay(x.RequireDisplay());
         using var engine = Quiet.Engine();

@@ -9,7 +9,7 @@ namespace Farelane.Tests.Desktop;
 public sealed class LogTests
 {
     [Fact]
-    public void A_forced_crash_flushes_the_save_logs_the_stack_and_names_the_log_on_the_terminal()
+    public void AForcedCrashFlushesTheSaveLogsTheStackAndNamesTheLogOnTheTerminal()
     {
         using var data = new TempFolder();
         using var output = new StringWriter();
@@ -30,7 +30,7 @@ public sealed class LogTests
     }
 
     [Fact]
-    public void The_log_begins_with_the_header_and_the_terminal_stays_quiet_unless_verbose()
+    public void TheLogBeginsWithTheHeaderAndTheTerminalStaysQuietUnlessVerbose()
     {
         using var data = new TempFolder();
         using var quiet = new StringWriter();
@@ -48,7 +48,7 @@ public sealed class LogTests
     }
 
     [Fact]
-    public void The_last_three_runs_are_kept()
+    public void TheLastThreeRunsAreKept()
     {
         using var data = new TempFolder();
         for (var run = 1; run <= 4; run++)
@@ -65,7 +65,7 @@ public sealed class LogTests
     }
 
     [Fact]
-    public void A_link_planted_as_the_older_log_is_never_written_through()
+    public void ALinkPlantedAsTheOlderLogIsNeverWrittenThrough()
     {
         using var data = new TempFolder();
         var victim = data.File("victim.txt");
@@ -81,7 +81,7 @@ public sealed class LogTests
     }
 
     [Fact]
-    public void Warnings_and_errors_reach_the_terminal_by_their_first_line_and_everything_reaches_the_file()
+    public void WarningsAndErrorsReachTheTerminalByTheirFirstLineAndEverythingReachesTheFile()
     {
         using var data = new TempFolder();
         using var terminal = new StringWriter();
@@ -100,7 +100,7 @@ public sealed class LogTests
     }
 
     [Fact]
-    public void A_log_folder_that_cannot_be_written_leaves_the_terminal()
+    public void ALogFolderThatCannotBeWrittenLeavesTheTerminal()
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File("blocked"), "a file where the folder should be");

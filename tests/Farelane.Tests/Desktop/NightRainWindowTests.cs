@@ -1,11 +1,11 @@
 namespace Farelane.Tests.Desktop;
 
 /// <summary>The city at night in the heaviest rain, drawn in a window.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowTestGroup.Name)]
 public sealed class NightRainWindowTests(XvfbFixture x)
 {
     [WindowFact]
-    public void The_rainy_night_is_a_dark_picture_with_the_headlights_and_rain_in_it()
+    public void TheRainyNightIsADarkPictureWithTheHeadlightsAndRainInIt()
     {
         using var dir = new TempFolder();
         var file = Path.Combine(dir.Path, "night-rain.png");

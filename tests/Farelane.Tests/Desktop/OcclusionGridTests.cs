@@ -30,7 +30,7 @@ public sealed class OcclusionGridTests
 
     [Theory]
     [MemberData(nameof(Boxes))]
-    public void A_box_is_hidden_only_when_the_wall_covers_it_all(string where, Vector3 min, Vector3 max, bool hidden)
+    public void ABoxIsHiddenOnlyWhenTheWallCoversItAll(string where, Vector3 min, Vector3 max, bool hidden)
     {
         var grid = Grid();
         grid.AddBox(V(0.5f, -30, 20), V(200, 2, 21));
@@ -39,7 +39,7 @@ public sealed class OcclusionGridTests
     }
 
     [Fact]
-    public void Nothing_is_hidden_without_walls_nor_by_a_wall_reaching_behind_the_eye()
+    public void NothingIsHiddenWithoutWallsNorByAWallReachingBehindTheEye()
     {
         var grid = Grid();
         Assert.False(grid.Hides(V(30, -1, 60), V(35, 0.5f, 70)));
@@ -51,7 +51,7 @@ public sealed class OcclusionGridTests
     }
 
     [Fact]
-    public void Walls_side_by_side_hide_what_neither_hides_alone_only_where_both_cover_whole_tiles()
+    public void WallsSideBySideHideWhatNeitherHidesAloneOnlyWhereBothCoverWholeTiles()
     {
         var grid = Grid();
         grid.AddBox(V(-40, -30, 20), V(0, 30, 21));

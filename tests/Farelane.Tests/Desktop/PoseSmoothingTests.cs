@@ -8,7 +8,7 @@ namespace Farelane.Tests.Desktop;
 public class PoseSmoothingTests
 {
     [Fact]
-    public void What_moves_with_the_physics_is_drawn_between_its_last_two_steps_and_what_moves_per_frame_where_it_is()
+    public void WhatMovesWithThePhysicsIsDrawnBetweenItsLastTwoStepsAndWhatMovesPerFrameWhereItIs()
     {
         GameObject? box = null;
         using var stage = new Stage(scene => box = scene.CreateObject("Box"));
@@ -37,7 +37,7 @@ public class PoseSmoothingTests
     }
 
     [Fact]
-    public void One_prepared_while_waiting_elsewhere_is_first_drawn_where_it_is_without_garbage()
+    public void OnePreparedWhileWaitingElsewhereIsFirstDrawnWhereItIsWithoutGarbage()
     {
         GameObject? car = null;
         using var stage = new Stage(scene => car = scene.CreateObject("Car"));
@@ -59,7 +59,7 @@ public class PoseSmoothingTests
     }
 
     [Fact]
-    public void What_was_out_of_view_the_frame_before_is_drawn_where_it_is_not_from_its_stale_poses()
+    public void WhatWasOutOfViewTheFrameBeforeIsDrawnWhereItIsNotFromItsStalePoses()
     {
         GameObject? box = null;
         using var stage = new Stage(scene => box = scene.CreateObject("Box"));

@@ -14,7 +14,7 @@ public sealed class ProgramTests
     }
 
     [Fact]
-    public void Headless_run_ends_with_the_figure_line()
+    public void HeadlessRunEndsWithTheFigureLine()
     {
         using var data = new TempFolder();
         var (code, output, error) = RunInProcess("--headless", "--seconds", "5", "--scene", "Main", "--data-dir", data.Path);
@@ -28,7 +28,7 @@ public sealed class ProgramTests
     }
 
     [Fact]
-    public void Headless_frames_run_that_many_frames()
+    public void HeadlessFramesRunThatManyFrames()
     {
         using var data = new TempFolder();
         var (code, output, _) = RunInProcess("--headless", "--frames", "12", "--data-dir", data.Path);
@@ -55,7 +55,7 @@ public sealed class ProgramTests
     [InlineData("--compare Empty", "--compare needs a window and --frames")]
     [InlineData("--headless --frames 5 --compare Empty", "--compare needs a window and --frames")]
     [InlineData("--no-such-option", "--no-such-option")]
-    public void Bad_options_print_the_error_and_usage_and_exit_2(string args, string message)
+    public void BadOptionsPrintTheErrorAndUsageAndExit2(string args, string message)
     {
         var (code, output, error) = RunInProcess(args.Split(' '));
 
@@ -66,7 +66,7 @@ public sealed class ProgramTests
     }
 
     [Fact]
-    public void Unknown_scene_lists_the_known_ones()
+    public void UnknownSceneListsTheKnownOnes()
     {
         var (code, _, error) = RunInProcess("--scene", "Moon", "--headless", "--seconds", "1");
 
@@ -76,7 +76,7 @@ public sealed class ProgramTests
     }
 
     [Fact]
-    public void Without_a_display_the_window_path_says_how_to_run_and_exits_2()
+    public void WithoutADisplayTheWindowPathSaysHowToRunAndExits2()
     {
         using var data = new TempFolder();
         var result = FarelaneProcess.Run(["--frames", "3", "--data-dir", data.Path],
@@ -90,7 +90,7 @@ public sealed class ProgramTests
     }
 
     [WindowFact]
-    public void A_display_without_open_gl_is_refused_with_a_message_not_a_crash()
+    public void ADisplayWithoutOpenGlIsRefusedWithAMessageNotACrash()
     {
         using var x = new XvfbFixture(["-extension", "GLX"]);
         using var data = new TempFolder();

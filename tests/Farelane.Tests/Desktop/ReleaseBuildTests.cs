@@ -8,7 +8,7 @@ namespace Farelane.Tests.Desktop;
 /// with no .NET anywhere on the path. A release build takes a while, so this runs only when asked:
 /// FARELANE_RELEASE_TEST=1.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowTestGroup.Name)]
 public sealed class ReleaseBuildTests
 {
     private readonly XvfbFixture _x;
@@ -16,7 +16,7 @@ public sealed class ReleaseBuildTests
     public ReleaseBuildTests(XvfbFixture x) => _x = x;
 
     [ReleaseFact]
-    public void The_linux_archive_starts_from_an_empty_folder_without_dotnet()
+    public void TheLinuxArchiveStartsFromAnEmptyFolderWithoutDotnet()
     {
         var root = RepositoryRoot();
         var build = Run(Path.Combine(root, "build", "release.sh"), ["linux-x64"], root, new Dictionary<string, string?>(), 600);

@@ -33,7 +33,7 @@ public class RenderScaleTests
     [InlineData(0.7f, false, 0.7f)]
     [InlineData(0.1f, false, 0.25f)]
     [InlineData(3f, false, 1f)]
-    public void A_setting_is_automatic_or_a_fixed_scale_kept_in_range(float setting, bool automatic, float current)
+    public void ASettingIsAutomaticOrAFixedScaleKeptInRange(float setting, bool automatic, float current)
     {
         var scale = new RenderScale(setting);
         Assert.Equal(automatic, scale.IsAutomatic);
@@ -41,14 +41,14 @@ public class RenderScaleTests
     }
 
     [Fact]
-    public void A_fixed_scale_ignores_slow_frames()
+    public void AFixedScaleIgnoresSlowFrames()
     {
         var scale = new RenderScale(0.8f);
         Assert.Equal(0.8f, Feed(scale, Slow, 2000));
     }
 
     [Fact]
-    public void Automatic_steps_down_while_frames_are_slow_never_below_the_floor_and_back_up_when_fast()
+    public void AutomaticStepsDownWhileFramesAreSlowNeverBelowTheFloorAndBackUpWhenFast()
     {
         var scale = new RenderScale();
         Assert.Equal(1f, Feed(scale, Fast, 1000));
@@ -64,7 +64,7 @@ public class RenderScaleTests
     }
 
     [Fact]
-    public void At_vsync_it_tries_a_step_up_now_and_then_and_waits_longer_after_a_failed_try()
+    public void AtVsyncItTriesAStepUpNowAndThenAndWaitsLongerAfterAFailedTry()
     {
         var scale = new RenderScale();
         Feed(scale, SlowEverywhere, 200);
@@ -89,7 +89,7 @@ public class RenderScaleTests
     [InlineData(0.020, 0.020)] // the scale changes nothing: scaling up is all cost
     [InlineData(0.020, 0.024)] // below full scale the frames are slower
     [InlineData(0.022, 0.0215)] // a lower scale saves too little to be worth its blur
-    public void Automatic_goes_back_to_full_scale_when_a_lower_one_does_not_pay(double atFull, double below)
+    public void AutomaticGoesBackToFullScaleWhenALowerOneDoesNotPay(double atFull, double below)
     {
         var scale = new RenderScale();
         double Model(float s) => s >= 1f ? atFull : below;
@@ -113,7 +113,7 @@ public class RenderScaleTests
     }
 
     [Fact]
-    public void Automatic_stops_at_the_lowest_scale_that_paid()
+    public void AutomaticStopsAtTheLowestScaleThatPaid()
     {
         var scale = new RenderScale();
         // Each step pays down to 0.7; below it the frames get no faster.

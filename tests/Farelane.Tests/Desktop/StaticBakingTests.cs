@@ -23,7 +23,7 @@ public sealed class StaticBakingTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void Every_shape_at_every_level_has_outward_triangles_inside_the_unit_box(PrimitiveShape shape, int level)
+    public void EveryShapeAtEveryLevelHasOutwardTrianglesInsideTheUnitBox(PrimitiveShape shape, int level)
     {
         var g = ShapeGeometry.For(shape, level);
         AssertOutward(g.Positions, g.Normals, g.Indices);
@@ -41,7 +41,7 @@ public sealed class StaticBakingTests
     [InlineData(PrimitiveShape.Cylinder, 3f, 6f, 0, 12 * 4)] // up in the air: its underside shows
     [InlineData(PrimitiveShape.Cylinder, 0.2f, 3f, 0, 8 * 3)] // a slim pole: eight sides, no underside
     [InlineData(PrimitiveShape.Sphere, 3f, 6f, 2, 6 * 4 * 2 - 12)] // a far crown: six sides, four rings
-    public void Round_shapes_bake_to_their_level_without_what_cannot_be_seen(PrimitiveShape shape, float width, float centreY, int level, int triangles)
+    public void RoundShapesBakeToTheirLevelWithoutWhatCannotBeSeen(PrimitiveShape shape, float width, float centreY, int level, int triangles)
     {
         var done = new List<BakedMesh>();
         var builder = new MeshBatchBuilder();
@@ -54,7 +54,7 @@ public sealed class StaticBakingTests
     [InlineData(1f, 1f)] // plain
     [InlineData(-1f, 1f)] // mirrored by a negative size: the winding must be turned back
     [InlineData(3f, 0.5f)] // squashed: normals follow the inverse transpose
-    public void Baked_triangles_stay_outward_under_any_placement(float sx, float sy)
+    public void BakedTrianglesStayOutwardUnderAnyPlacement(float sx, float sy)
     {
         var done = new List<BakedMesh>();
         var builder = new MeshBatchBuilder();
@@ -70,7 +70,7 @@ public sealed class StaticBakingTests
     [InlineData(5f, 2f, 24, 0f)] // in the air: all six faces
     [InlineData(1f, 2f, 20, 0f)] // standing on the street: no underside
     [InlineData(0.0225f, 0.005f, 4, 1f)] // road paint: the top only, pulled in front
-    public void Boxes_keep_only_faces_that_can_be_seen(float centreY, float height, int vertices, float bias)
+    public void BoxesKeepOnlyFacesThatCanBeSeen(float centreY, float height, int vertices, float bias)
     {
         var done = new List<BakedMesh>();
         var builder = new MeshBatchBuilder();
@@ -85,7 +85,7 @@ public sealed class StaticBakingTests
     }
 
     [Fact]
-    public void A_full_mesh_is_handed_over_before_it_passes_the_vertex_limit()
+    public void AFullMeshIsHandedOverBeforeItPassesTheVertexLimit()
     {
         var done = new List<BakedMesh>();
         var builder = new MeshBatchBuilder(maxVertices: 64);
@@ -99,7 +99,7 @@ public sealed class StaticBakingTests
     }
 
     [Fact]
-    public void Renderers_go_to_the_cell_of_their_centre_and_a_hidden_one_leaves_its_bake()
+    public void RenderersGoToTheCellOfTheirCentreAndAHiddenOneLeavesItsBake()
     {
         using var stage = new Stage();
         stage.Engine.Frame(0.02f);
@@ -133,7 +133,7 @@ public sealed class StaticBakingTests
     }
 
     [Fact]
-    public void Coarse_levels_leave_out_the_flat_faces_another_box_covers()
+    public void CoarseLevelsLeaveOutTheFlatFacesAnotherBoxCovers()
     {
         using var stage = new Stage();
         stage.Engine.Frame(0.02f);
@@ -158,7 +158,7 @@ public sealed class StaticBakingTests
     }
 
     [Fact]
-    public void A_cells_ground_is_baked_after_what_stands_on_it_and_the_higher_ground_first()
+    public void ACellsGroundIsBakedAfterWhatStandsOnItAndTheHigherGroundFirst()
     {
         using var stage = new Stage();
         stage.Engine.Frame(0.02f);
@@ -202,7 +202,7 @@ public sealed class StaticBakingTests
     [InlineData(0, 0, 600, 1, false)] // past the far plane
     [InlineData(60, 0, 50, 1, false)] // off to the right, outside a 60° view
     [InlineData(0, 40, 50, 1, false)] // overhead
-    public void The_view_sees_what_lies_inside_it(float x, float y, float z, float half, bool seen)
+    public void TheViewSeesWhatLiesInsideIt(float x, float y, float z, float half, bool seen)
     {
         var view = new ViewFrustum(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60, 16 / 9f, 0.3f, 500);
         var c = new Vector3(x, y, z);
@@ -211,7 +211,7 @@ public sealed class StaticBakingTests
     }
 
     [Fact]
-    public void Fog_reach_is_where_the_fog_turns_opaque()
+    public void FogReachIsWhereTheFogTurnsOpaque()
     {
         Assert.Equal(float.PositiveInfinity, FogReach.Distance(0));
         var d = FogReach.Distance(0.0025f);

@@ -10,7 +10,7 @@ public sealed class TextureMipmapsTests
     [InlineData(1024, 512, 11)]
     [InlineData(340, 540, 10)] // the pedal: odd sizes on the way down
     [InlineData(5, 1, 3)]
-    public void The_chain_halves_each_side_rounding_down_to_one_by_one(int width, int height, int expectedLevels)
+    public void TheChainHalvesEachSideRoundingDownToOneByOne(int width, int height, int expectedLevels)
     {
         var bytes = TextureMipmaps.ChainBytes(width, height, 2, out var levels);
 
@@ -22,7 +22,7 @@ public sealed class TextureMipmapsTests
     }
 
     [Fact]
-    public void An_exact_halving_averages_each_two_by_two_and_keeps_the_channels_apart()
+    public void AnExactHalvingAveragesEachTwoByTwoAndKeepsTheChannelsApart()
     {
         // 2×2 of RGBA: the red channel 0, 100, 200, 255; the alpha 255 throughout.
         byte[] pixels = [0, 10, 0, 255, 100, 10, 0, 255, 200, 10, 0, 255, 255, 10, 0, 255];
@@ -35,7 +35,7 @@ public sealed class TextureMipmapsTests
     }
 
     [Fact]
-    public void An_odd_side_samples_at_the_centres_and_a_flat_image_stays_flat()
+    public void AnOddSideSamplesAtTheCentresAndAFlatImageStaysFlat()
     {
         // 3×1 grey-alpha down to 1×1: the centre texel, exactly.
         var centre = Chain([10, 255, 90, 128, 250, 0], 3, 1, 2);
@@ -47,7 +47,7 @@ public sealed class TextureMipmapsTests
     }
 
     [Fact]
-    public void Too_few_bytes_for_the_image_or_its_levels_is_refused()
+    public void TooFewBytesForTheImageOrItsLevelsIsRefused()
     {
         var e = Assert.Throws<ArgumentException>(() => TextureMipmaps.Chain(new byte[15], 2, 2, 4, new byte[20]));
         Assert.Contains("16 bytes", e.Message, StringComparison.Ordinal);

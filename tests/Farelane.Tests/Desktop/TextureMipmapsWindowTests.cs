@@ -6,13 +6,13 @@ using Raylib_cs;
 namespace Farelane.Tests.Desktop;
 
 /// <summary>The UI's mipmaps made on the CPU, against the GL's own, in a hidden window.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowTestGroup.Name)]
 public sealed unsafe class TextureMipmapsWindowTests(XvfbFixture x)
 {
     private const int GlTexture2D = 0x0DE1, GlRgba = 0x1908, GlRg = 0x8227, GlUnsignedByte = 0x1401;
 
     [WindowFact]
-    public void The_levels_are_the_drivers_own_byte_for_byte_and_every_picture_has_them()
+    public void TheLevelsAreTheDriversOwnByteForByteAndEveryPictureHasThem()
     {
         SceneShots.UseDisplay(x.RequireDisplay());
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

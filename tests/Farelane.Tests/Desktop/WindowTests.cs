@@ -1,6 +1,6 @@
 namespace Farelane.Tests.Desktop;
 
-[Collection(WindowCollection.Name)]
+[Collection(WindowTestGroup.Name)]
 public sealed class WindowTests
 {
     private readonly XvfbFixture _x;
@@ -11,7 +11,7 @@ public sealed class WindowTests
         FarelaneProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = _x.RequireDisplay() }, workingDirectory);
 
     [WindowFact]
-    public void Screenshot_of_the_city_is_a_lit_picture_at_the_asked_size_and_relative_path()
+    public void ScreenshotOfTheCityIsALitPictureAtTheAskedSizeAndRelativePath()
     {
         using var dir = new TempFolder();
         // Past the start's first second, when the view is still swinging in behind the car (how
@@ -32,7 +32,7 @@ public sealed class WindowTests
     }
 
     [WindowFact]
-    public void Plus_x_is_drawn_on_the_right_and_plus_y_at_the_top()
+    public void PlusXIsDrawnOnTheRightAndPlusYAtTheTop()
     {
         using var dir = new TempFolder();
         var file = Path.Combine(dir.Path, "axes.png");

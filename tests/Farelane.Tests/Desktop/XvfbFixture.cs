@@ -71,7 +71,7 @@ public sealed class XvfbFixture : IDisposable
 }
 
 [CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<XvfbFixture>
+public sealed class WindowTestGroup : ICollectionFixture<XvfbFixture>
 {
     public const string Name = "Window";
 }

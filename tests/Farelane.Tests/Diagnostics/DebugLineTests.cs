@@ -5,7 +5,7 @@ namespace Farelane.Tests.Diagnostics;
 public sealed class DebugLineTests
 {
     [Fact]
-    public void Debug_lines_are_kept_only_while_asked_for_and_cost_nothing_otherwise()
+    public void DebugLinesAreKeptOnlyWhileAskedForAndCostNothingOtherwise()
     {
         var log = GameLog.Quiet();
         var money = 1060;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform.Audio;
 using Farelane.Scenes.Sounds;
 
@@ -20,7 +20,7 @@ public class TyreEffectTests
     }
 
     [Fact]
-    public void Smoke_each_step_lays_one_continuous_mark_that_ends_on_request()
+    public void SmokeEachStepLaysOneContinuousMarkThatEndsOnRequest()
     {
         var (f, _, effect) = Rolling();
         using var fixture = f;
@@ -59,7 +59,7 @@ public class TyreEffectTests
     }
 
     [Fact]
-    public void The_skid_sound_loops_until_stopped_and_no_smoke_comes_off_the_ground()
+    public void TheSkidSoundLoopsUntilStoppedAndNoSmokeComesOffTheGround()
     {
         var (f, car, effect) = Rolling();
         using var fixture = f;
@@ -82,7 +82,7 @@ public class TyreEffectTests
     }
 
     [Fact]
-    public void Everything_a_wheelspin_needs_is_made_with_the_wheel_so_the_first_one_allocates_nothing()
+    public void EverythingAWheelspinNeedsIsMadeWithTheWheelSoTheFirstOneAllocatesNothing()
     {
         GameSounds.Load(); // as the car's builder does at load
         var f = new Stage();

@@ -1,10 +1,9 @@
 using System.Numerics;
 using Farelane.Game;
-using Farelane.Game.hud;
+using Farelane.Game.Hud;
 using Farelane.Platform;
 using Farelane.Platform.Input;
 using Farelane.Platform.UI;
-using Farelane.Tests.Desk;
 
 namespace Farelane.Tests.Hud;
 
@@ -14,54 +13,54 @@ public sealed class DashboardTests : IDisposable
 
     public void Dispose() => _stage.Dispose();
 
-    private UI_Updater Hud => _stage.Hud;
+    private CityHud Hud => _stage.Hud;
 
     [Fact]
-    public void The_gauges_read_the_car_speed_gear_revs_and_fuel()
+    public void TheGaugesReadTheCarSpeedGearRevsAndFuel()
     {
-        Hud.rb!.UseGravity = false;
-        Hud.rb.Velocity = new Vector3(0, 0, 12.9f);
+        Hud.Body!.UseGravity = false;
+        Hud.Body.Velocity = new Vector3(0, 0, 12.9f);
         Hud.GearLever = _stage.Scene.CreateObject("Lever").AddComponent<Slider>();
         Hud.GearLever.Value = 1;
-        _stage.Car.m_GearNum = 2;
+        _stage.Car.GearNum = 2;
         _stage.Car.Condition.Fuel = 12.5f;
         Hud.UpdateUI();
-        Assert.Equal("64", Hud.speed.Text);
-        Assert.Equal("3", Hud.gear.Text);
-        Assert.Equal(0.25f, Hud.FuelLevel_img.FillAmount);
+        Assert.Equal("64", Hud.Speed.Text);
+        Assert.Equal("3", Hud.Gear.Text);
+        Assert.Equal(0.25f, Hud.FuelLevelImage.FillAmount);
 
         Hud.GearLever.Value = 0.5f;
         Hud.UpdateUI();
-        Assert.Equal("R", Hud.gear.Text);
+        Assert.Equal("R", Hud.Gear.Text);
     }
 
     [Theory]
     [InlineData(0.75f, false)]
     [InlineData(0.76f, true)]
-    public void Damage_above_three_quarters_shows_in_the_danger_tint(float damage, bool danger)
+    public void DamageAboveThreeQuartersShowsInTheDangerTint(float damage, bool danger)
     {
         _stage.Passengers.Condition.Damage = damage;
         Hud.UpdateUI();
         Assert.Equal(damage, Hud.Damagegauge.FillAmount);
-        Assert.Equal(danger ? Hud.damageDangerTint : Hud.damageTint, Hud.Damagegauge.Color);
+        Assert.Equal(danger ? Hud.DamageDangerTint : Hud.DamageTint, Hud.Damagegauge.Color);
         Assert.False(Hud.TowService.IsOpen);
     }
 
     [Fact]
-    public void An_empty_tank_opens_road_assistance_within_a_refresh_even_while_rolling()
+    public void AnEmptyTankOpensRoadAssistanceWithinARefreshEvenWhileRolling()
     {
-        Hud.rb!.UseGravity = false;
-        Hud.rb.Velocity = new Vector3(0, 0, 8);
+        Hud.Body!.UseGravity = false;
+        Hud.Body.Velocity = new Vector3(0, 0, 8);
         _stage.Car.Condition.Fuel = 0;
         _stage.Run(0.21);
         Assert.True(Hud.BuyFuel.IsOpen);
         Assert.True(Hud.FuelAssistanceText.ActiveSelf);
-        Assert.True(_stage.Car.isCannotMove);
-        Assert.False(Hud.isPopupNotOpen);
+        Assert.True(_stage.Car.CannotMove);
+        Assert.False(Hud.IsPopupNotOpen);
     }
 
     [Fact]
-    public void A_wreck_with_an_empty_tank_gets_the_fuel_window_first_and_the_tow_once_refilled()
+    public void AWreckWithAnEmptyTankGetsTheFuelWindowFirstAndTheTowOnceRefilled()
     {
         Hud.Wallet.Set(1000);
         _stage.Car.Condition.Fuel = 0;
@@ -70,9 +69,9 @@ public sealed class DashboardTests : IDisposable
         Assert.True(Hud.BuyFuel.IsOpen);
         Assert.False(Hud.RoadServices.TowPending);
 
-        Hud.fuellevel.Value = 1;
-        Hud.BuyFuel_Confirm();
-        Assert.True(_stage.Car.isCannotMove); // still a wreck
+        Hud.FuelLevelSlider.Value = 1;
+        Hud.BuyFuelConfirm();
+        Assert.True(_stage.Car.CannotMove); // still a wreck
         _stage.Run(0.21);
         Assert.True(Hud.RoadServices.TowPending);
         _stage.Run(5);
@@ -80,7 +79,7 @@ public sealed class DashboardTests : IDisposable
     }
 
     [Fact]
-    public void The_back_key_acts_once_per_press_and_stores_the_car_damage_not_the_gauge()
+    public void TheBackKeyActsOncePerPressAndStoresTheCarDamageNotTheGauge()
     {
         var menus = 0;
         _stage.Engine.Scenes.Register(Dashboard.MenuScene, _ => menus++);
@@ -102,7 +101,7 @@ public sealed class DashboardTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_menu_to_go_back_to_the_back_key_leaves_the_game()
+    public void WithoutAMenuToGoBackToTheBackKeyLeavesTheGame()
     {
         _stage.Engine.Input.SetKey(Key.Escape, true);
         _stage.Frames(1);

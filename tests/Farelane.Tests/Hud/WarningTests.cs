@@ -1,19 +1,18 @@
-using Farelane.Game.hud;
-using Farelane.Tests.Desk;
+using Farelane.Game.Hud;
 
 namespace Farelane.Tests.Hud;
 
 public sealed class WarningTests
 {
     [Fact]
-    public void A_careful_passenger_is_warned_near_the_limit_and_the_warning_goes_once_it_is_broken()
+    public void ACarefulPassengerIsWarnedNearTheLimitAndTheWarningGoesOnceItIsBroken()
     {
         using var stage = new DeskStage();
         var hud = stage.Hud;
         var messages = new List<string>();
-        hud.showMessage = (text, _) => messages.Add(text);
+        hud.ShowMessage = (text, _) => messages.Add(text);
         stage.Board(MissionKinds.Sensitive);
-        var warning = hud.speedlimitWarning!;
+        var warning = hud.SpeedLimitWarning!;
 
         hud.WatchSpeed(56);
         Assert.True(warning.ActiveSelf);
@@ -28,41 +27,41 @@ public sealed class WarningTests
     }
 
     [Fact]
-    public void A_warning_up_when_the_passenger_gets_out_goes_with_the_trip()
+    public void AWarningUpWhenThePassengerGetsOutGoesWithTheTrip()
     {
         using var stage = new DeskStage();
         stage.Board(MissionKinds.Casual);
         stage.Hud.WatchSpeed(72);
-        Assert.True(stage.Hud.speedlimitWarning!.ActiveSelf);
+        Assert.True(stage.Hud.SpeedLimitWarning!.ActiveSelf);
         stage.Arrive(30);
         stage.Hud.WatchSpeed(72);
-        Assert.False(stage.Hud.speedlimitWarning.ActiveSelf);
+        Assert.False(stage.Hud.SpeedLimitWarning.ActiveSelf);
     }
 
     [Fact]
-    public void A_hurried_passenger_is_never_warned()
+    public void AHurriedPassengerIsNeverWarned()
     {
         using var stage = new DeskStage();
         stage.Board(MissionKinds.Hurried);
         foreach (var speed in new[] { 56f, 61.5f, 120f })
         {
             stage.Hud.WatchSpeed(speed);
-            Assert.False(stage.Hud.speedlimitWarning!.ActiveSelf);
+            Assert.False(stage.Hud.SpeedLimitWarning!.ActiveSelf);
         }
     }
 
     [Fact]
-    public void A_hurried_passenger_whose_time_is_over_sees_the_clock_count_on_in_the_warning_colour()
+    public void AHurriedPassengerWhoseTimeIsOverSeesTheClockCountOnInTheWarningColour()
     {
         using var stage = new DeskStage();
         var hud = stage.Hud;
         stage.Board(MissionKinds.Hurried);
-        stage.Meter.pendingdistance = 40; // no time at all: 0:00
+        stage.Meter.PendingDistance = 40; // no time at all: 0:00
         hud.Drive();
         stage.Run(2.5);
-        Assert.Equal(hud.timeTint, hud.timerText.Color);
+        Assert.Equal(hud.TimeTint, hud.TimerText.Color);
         stage.Run(2);
-        Assert.Equal("0:02", hud.timerText.Text);
-        Assert.Equal(hud.overtimeTint, hud.timerText.Color);
+        Assert.Equal("0:02", hud.TimerText.Text);
+        Assert.Equal(hud.OvertimeTint, hud.TimerText.Color);
     }
 }

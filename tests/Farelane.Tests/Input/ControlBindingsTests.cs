@@ -6,7 +6,7 @@ namespace Farelane.Tests.Input;
 public sealed class ControlBindingsTests
 {
     [Fact]
-    public void A_rebound_key_drives_and_the_old_one_no_longer_does()
+    public void AReboundKeyDrivesAndTheOldOneNoLongerDoes()
     {
         using var rig = new CarRig();
         var input = rig.Engine.Input;
@@ -16,17 +16,17 @@ public sealed class ControlBindingsTests
         input.SetKey(Key.Up, true);
         input.SetKey(Key.Left, true);
         rig.Steps(2);
-        Assert.Equal((0f, 0f), (rig.Car.Control.v, rig.Car.Control.h));
+        Assert.Equal((0f, 0f), (rig.Car.Control.ThrottleInput, rig.Car.Control.SteerInput));
 
         input.SetKey(Key.W, true);
         input.SetKey(Key.A, true);
         rig.Steps(2);
-        Assert.Equal(1f, rig.Car.Control.v);
-        Assert.True(rig.Car.Control.h < 0, "the rebound key steers left (the keys ramp the steering)");
+        Assert.Equal(1f, rig.Car.Control.ThrottleInput);
+        Assert.True(rig.Car.Control.SteerInput < 0, "the rebound key steers left (the keys ramp the steering)");
     }
 
     [Fact]
-    public void A_conflict_or_a_reserved_control_is_refused_and_changes_nothing()
+    public void AConflictOrAReservedControlIsRefusedAndChangesNothing()
     {
         var b = new ControlBindings();
         var changes = 0;
@@ -46,7 +46,7 @@ public sealed class ControlBindingsTests
     }
 
     [Fact]
-    public void Bindings_round_trip_through_controls_json()
+    public void BindingsRoundTripThroughControlsJson()
     {
         using var data = new TempFolder();
         var log = GameLog.Quiet();
@@ -75,7 +75,7 @@ public sealed class ControlBindingsTests
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void A_bad_controls_file_keeps_what_it_can_says_so_once_and_is_set_aside(string content, string named, bool gearKept)
+    public void ABadControlsFileKeepsWhatItCanSaysSoOnceAndIsSetAside(string content, string named, bool gearKept)
     {
         using var data = new TempFolder();
         File.WriteAllText(data.File(ControlsFile.FileName), content);
@@ -91,7 +91,7 @@ public sealed class ControlBindingsTests
     }
 
     [Fact]
-    public void A_huge_controls_file_is_set_aside_unread()
+    public void AHugeControlsFileIsSetAsideUnread()
     {
         using var data = new TempFolder();
         using (var f = File.Create(data.File(ControlsFile.FileName)))

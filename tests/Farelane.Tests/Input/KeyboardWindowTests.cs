@@ -1,10 +1,10 @@
 using System.Numerics;
-using Farelane.Game.hud;
+using Farelane.Game.Hud;
 using Farelane.Platform;
 using Farelane.Platform.Input;
 using Farelane.Platform.UI;
 using Farelane.Scenes.Ui;
-using Farelane.Tests.Desk;
+using Farelane.Tests.Hud;
 using Farelane.Tests.Ui;
 
 namespace Farelane.Tests.Input;
@@ -20,7 +20,7 @@ public sealed class KeyboardWindowTests
     }
 
     [Fact]
-    public void Enter_presses_the_default_button_and_the_arrows_move_the_ring_to_the_others()
+    public void EnterPressesTheDefaultButtonAndTheArrowsMoveTheRingToTheOthers()
     {
         using var ui = new UiStage();
         var clicks = new List<string>();
@@ -54,7 +54,7 @@ public sealed class KeyboardWindowTests
     }
 
     [Fact]
-    public void A_window_without_a_default_button_leaves_Enter_to_the_scene()
+    public void AWindowWithoutADefaultButtonLeavesEnterToTheScene()
     {
         using var ui = new UiStage();
         var clicks = 0;
@@ -70,7 +70,7 @@ public sealed class KeyboardWindowTests
     }
 
     [Fact]
-    public void A_quick_tap_between_two_frames_is_a_press_and_a_release_but_never_held()
+    public void AQuickTapBetweenTwoFramesIsAPressAndAReleaseButNeverHeld()
     {
         using var ui = new UiStage();
         var input = ui.Engine.Input;
@@ -88,22 +88,22 @@ public sealed class KeyboardWindowTests
     }
 
     [Fact]
-    public void The_welcome_goes_through_on_Enter_alone()
+    public void TheWelcomeGoesThroughOnEnterAlone()
     {
         using var stage = new DeskStage(welcomed: false);
         var hud = stage.Hud;
         stage.Frames(40);
-        var window = hud.Welcome_popup!;
+        var window = hud.WelcomePopup!;
         Assert.True(window.IsOpen);
 
         Tap(stage, Key.Enter);
-        Assert.Equal(WelcomeTutorial.MinimapMessage, hud.welcome_popup_msg.Text);
+        Assert.Equal(WelcomeTutorial.MinimapMessage, hud.WelcomePopupMessage.Text);
         for (var i = 0; i < 3; i++)
         {
             Tap(stage, Key.Enter);
             stage.Frames(30);
         }
-        Assert.Equal("Drive", hud.welcome_popup_btn.Text);
+        Assert.Equal("Drive", hud.WelcomePopupButton.Text);
         Tap(stage, Key.Enter);
         stage.Frames(60);
         Assert.False(window.GameObject.IsAlive());

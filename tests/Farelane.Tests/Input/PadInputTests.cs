@@ -1,4 +1,4 @@
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform.Input;
 using Farelane.Scenes.ProvingGround;
 
@@ -13,19 +13,19 @@ public sealed class PadInputTests
     [InlineData(1f, 1f, 1f)]
     [InlineData(-1f, -1f, -1f)]
     [InlineData(-0.12f, 0f, 0f)]
-    public void The_dead_zone_and_curve_shape_a_stick(float raw, float least, float most)
+    public void TheDeadZoneAndCurveShapeAStick(float raw, float least, float most)
     {
         var shaped = AxisResponse.Apply(raw, AxisResponse.DefaultDeadZone);
         Assert.InRange(shaped, least, most);
     }
 
     [Fact]
-    public void The_pad_turns_the_on_screen_wheel_and_works_the_pedals_axis()
+    public void ThePadTurnsTheOnScreenWheelAndWorksThePedalsAxis()
     {
         using var stage = Stage.Of(ProvingGroundScene.Name);
         stage.Steps(1);
         var wheel = stage.Scene.FindObjectOfType<SteeringWheel>()!;
-        var control = wheel.carUserControl!;
+        var control = wheel.CarUserControl!;
         var pad = stage.Engine.Input.Pad;
         pad.Connect("test pad");
 
@@ -35,23 +35,23 @@ public sealed class PadInputTests
 
         var turn = AxisResponse.Apply(0.6f, AxisResponse.DefaultDeadZone);
         Assert.Equal(turn * wheel.MaxSteerAngle, wheel.WheelAngle, 3);
-        Assert.Equal(turn, control.h, 3);
+        Assert.Equal(turn, control.SteerInput, 3);
         Assert.Equal(1, stage.Engine.Input.GetAxis(CarUserControl.VerticalAxis));
-        var speed = control.m_Car.CurrentSpeed;
+        var speed = control.Car.CurrentSpeed;
         Assert.True(speed > 5, $"the right trigger drives: {speed} after 2 s");
 
         pad.SetAxis(PadAxis.RightTrigger, 0);
         pad.SetAxis(PadAxis.LeftTrigger, 1);
         pad.SetAxis(PadAxis.LeftX, 0);
         stage.Seconds(1);
-        Assert.Equal(-1, control.v);
-        Assert.False(control.tailLightsOff, "a full left trigger is a full brake");
-        Assert.True(control.m_Car.CurrentSpeed < speed);
+        Assert.Equal(-1, control.ThrottleInput);
+        Assert.False(control.TailLightsOff, "a full left trigger is a full brake");
+        Assert.True(control.Car.CurrentSpeed < speed);
         Assert.Equal(0, wheel.WheelAngle); // let go, the wheel springs back
     }
 
     [Fact]
-    public void A_pad_at_rest_leaves_the_on_screen_pedals_alone_and_unplugging_lets_go()
+    public void APadAtRestLeavesTheOnScreenPedalsAloneAndUnpluggingLetsGo()
     {
         using var stage = Stage.Of(ProvingGroundScene.Name);
         var input = stage.Engine.Input;
@@ -69,12 +69,12 @@ public sealed class PadInputTests
     }
 
     [Fact]
-    public void Start_and_B_are_pause_back_and_X_flips_the_gear()
+    public void StartAndBArePauseBackAndXFlipsTheGear()
     {
         using var stage = Stage.Of(ProvingGroundScene.Name);
         stage.Steps(1);
         var input = stage.Engine.Input;
-        var gear = stage.Scene.FindObjectOfType<SteeringWheel>()!.carUserControl!.gear;
+        var gear = stage.Scene.FindObjectOfType<SteeringWheel>()!.CarUserControl!.Gear;
         input.Pad.Connect("test pad");
         var backs = 0;
         stage.Engine.ScriptedInput = i => backs += i.GetActionDown(GameAction.PauseBack) ? 1 : 0;
@@ -95,7 +95,7 @@ public sealed class PadInputTests
     }
 
     [Fact]
-    public void An_action_bound_to_a_stick_presses_once_as_it_crosses_half_way()
+    public void AnActionBoundToAStickPressesOnceAsItCrossesHalfWay()
     {
         using var stage = new Stage();
         var input = stage.Engine.Input;

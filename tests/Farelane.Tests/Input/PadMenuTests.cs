@@ -17,7 +17,7 @@ public sealed class PadMenuTests
     }
 
     [Fact]
-    public void The_d_pad_walks_a_menu_A_presses_and_an_open_window_keeps_the_focus_to_itself()
+    public void TheDPadWalksAMenuAPressesAndAnOpenWindowKeepsTheFocusToItself()
     {
         using var ui = new UiStage();
         var clicks = new List<string>();
@@ -64,7 +64,7 @@ public sealed class PadMenuTests
     }
 
     [Fact]
-    public void Moving_the_mouse_hides_the_ring()
+    public void MovingTheMouseHidesTheRing()
     {
         using var ui = new UiStage();
         ui.Add<Button>("Only", Anchor.Center, Vector2.Zero, new Vector2(400, 100)).Click += _ => { };

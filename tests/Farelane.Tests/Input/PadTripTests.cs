@@ -1,6 +1,6 @@
-using Farelane.Game.hud;
-using Farelane.Game.missions;
-using Farelane.Game.vehicle;
+using Farelane.Game.Hud;
+using Farelane.Game.Missions;
+using Farelane.Game.Vehicles;
 using Farelane.Platform.Input;
 using Farelane.Platform.Store;
 using Farelane.Scenes;
@@ -11,15 +11,15 @@ namespace Farelane.Tests.Input;
 public sealed class PadTripTests
 {
     [Fact]
-    public void A_trip_is_driven_and_paid_with_the_pad_alone_at_the_wheel()
+    public void ATripIsDrivenAndPaidWithThePadAloneAtTheWheel()
     {
         using var city = Stage.Of(MainScene.Name, PrefsStore.InMemory());
-        var pilot = city.Scene.CreateObject("Autopilot").AddComponent<Game.autopilot.Autopilot>();
+        var pilot = city.Scene.CreateObject("Autopilot").AddComponent<Game.Autopilot.AutopilotDriver>();
         pilot.ThroughPad = true;
-        var desk = city.Scene.FindObjectOfType<UI_Updater>()!;
-        desk.missionRandom = new Random(7);
-        city.Scene.FindObjectOfType<PassengerMainManager>()!.random = new Random(8);
-        var wheel = city.Scene.FindObjectOfType<CarManager>()!.steeringWheel!;
+        var desk = city.Scene.FindObjectOfType<CityHud>()!;
+        desk.MissionRandom = new Random(7);
+        city.Scene.FindObjectOfType<PassengerMainManager>()!.Random = new Random(8);
+        var wheel = city.Scene.FindObjectOfType<CarManager>()!.SteeringWheel!;
         var turned = 0f;
         var before = desk.Wallet.Balance;
 

@@ -1,6 +1,6 @@
-using Farelane.Game.hud;
-using Farelane.Game.missions;
-using Farelane.Game.vehicle;
+using Farelane.Game.Hud;
+using Farelane.Game.Missions;
+using Farelane.Game.Vehicles;
 using Farelane.Platform.Input;
 using Farelane.Platform.Store;
 using Farelane.Platform.UI;
@@ -12,7 +12,7 @@ namespace Farelane.Tests.Input;
 public sealed class ReboundKeysTripTests
 {
     [Fact]
-    public void A_trip_is_driven_and_paid_with_rebound_keys_and_the_old_keys_no_longer_drive()
+    public void ATripIsDrivenAndPaidWithReboundKeysAndTheOldKeysNoLongerDrive()
     {
         using var city = Stage.Of(MainScene.Name, PrefsStore.InMemory());
         var input = city.Engine.Input;
@@ -25,13 +25,13 @@ public sealed class ReboundKeysTripTests
         foreach (var (action, key) in rebound)
             Assert.Null(bindings.Rebind(action, key));
 
-        var pilot = city.Scene.CreateObject("Autopilot").AddComponent<Game.autopilot.Autopilot>();
+        var pilot = city.Scene.CreateObject("Autopilot").AddComponent<Game.Autopilot.AutopilotDriver>();
         pilot.ThroughKeys = true;
-        var desk = city.Scene.FindObjectOfType<UI_Updater>()!;
-        desk.missionRandom = new Random(7);
-        city.Scene.FindObjectOfType<PassengerMainManager>()!.random = new Random(8);
+        var desk = city.Scene.FindObjectOfType<CityHud>()!;
+        desk.MissionRandom = new Random(7);
+        city.Scene.FindObjectOfType<PassengerMainManager>()!.Random = new Random(8);
         var roster = city.Scene.FindObjectOfType<CarManager>()!;
-        var wheel = roster.steeringWheel!;
+        var wheel = roster.SteeringWheel!;
         var control = roster.ActiveCar.GetComponent<CarUserControl>()!;
         float steered = 0, turned = 0;
         var before = desk.Wallet.Balance;
@@ -40,7 +40,7 @@ public sealed class ReboundKeysTripTests
         while (pilot.Trips < 1 && city.Engine.Time.TimeAsDouble < end)
         {
             city.Frames(1);
-            steered = MathF.Max(steered, MathF.Abs(control.h));
+            steered = MathF.Max(steered, MathF.Abs(control.SteerInput));
             turned = MathF.Max(turned, MathF.Abs(wheel.WheelAngle) / wheel.MaxSteerAngle);
             Assert.False(wheel.Wheelbeingheld, "no finger on the wheel: the keys steer");
             Assert.Equal(0, input.GetAxis(CarUserControl.VerticalAxis)); // no pedal axis: the keys alone
@@ -61,7 +61,7 @@ public sealed class ReboundKeysTripTests
         input.SetKey(Key.S, false);
         Assert.False(city.Scene.System<OpenWindows>().Any, "a window holds the keys back");
         var body = roster.ActiveCar.GetComponent<Platform.Physics.Rigidbody>()!;
-        var lever = control.gear.Value;
+        var lever = control.Gear.Value;
 
         // The old keys: nothing moves.
         input.SetKey(Key.Up, true);
@@ -73,8 +73,8 @@ public sealed class ReboundKeysTripTests
         city.Seconds(0.2f);
         input.SetKey(Key.Slash, false);
         Assert.True(body.Velocity.Length() < 0.5f, $"the old accelerator drove: {body.Velocity.Length()} m/s");
-        Assert.Equal(0, control.h);
-        Assert.Equal(lever, control.gear.Value);
+        Assert.Equal(0, control.SteerInput);
+        Assert.Equal(lever, control.Gear.Value);
 
         // The new ones: it drives, steers and the lever flips.
         input.SetKey(Key.W, true);
@@ -82,20 +82,20 @@ public sealed class ReboundKeysTripTests
         city.Seconds(1);
         input.SetKey(Key.W, false);
         Assert.True(body.Velocity.Length() > 2, $"W did not drive: {body.Velocity.Length()} m/s");
-        Assert.True(control.h < -0.9f, $"A did not steer left: {control.h}");
+        Assert.True(control.SteerInput < -0.9f, $"A did not steer left: {control.SteerInput}");
         input.SetKey(Key.A, false);
         input.SetKey(Key.G, true);
         city.Seconds(0.2f);
-        Assert.NotEqual(lever, control.gear.Value);
+        Assert.NotEqual(lever, control.Gear.Value);
     }
 
     [Fact]
-    public void The_developer_toggles_leave_a_key_bound_to_driving_alone()
+    public void TheDeveloperTogglesLeaveAKeyBoundToDrivingAlone()
     {
         using var city = Stage.Of(MainScene.Name, PrefsStore.InMemory());
         var input = city.Engine.Input;
-        var traffic = city.Scene.FindObjectOfType<TrafficSimulation.Deactivate>()!;
-        var lanes = city.Scene.FindObjectOfType<TrafficSimulation.TrafficDebugView>()!;
+        var traffic = city.Scene.FindObjectOfType<Farelane.Game.Traffic.Deactivate>()!;
+        var lanes = city.Scene.FindObjectOfType<Farelane.Game.Traffic.TrafficDebugView>()!;
         Assert.Null(input.Bindings.Rebind(GameAction.Brake, Key.Space));
         Assert.Null(input.Bindings.Rebind(GameAction.Gear, Key.F3));
         foreach (var key in new[] { Key.Space, Key.F3 })
@@ -105,12 +105,12 @@ public sealed class ReboundKeysTripTests
             input.SetKey(key, false);
             city.Frames(1);
         }
-        Assert.True(traffic.isActive, "braking with Space hid the traffic");
-        Assert.False(lanes.visible, "F3 bound to the gear showed the lanes");
+        Assert.True(traffic.IsActive, "braking with Space hid the traffic");
+        Assert.False(lanes.Visible, "F3 bound to the gear showed the lanes");
 
         input.Bindings.RestoreDefaults();
         input.SetKey(Key.Space, true);
         city.Frames(1);
-        Assert.False(traffic.isActive, "unbound, Space is the traffic toggle again");
+        Assert.False(traffic.IsActive, "unbound, Space is the traffic toggle again");
     }
 }

@@ -7,7 +7,7 @@ namespace Farelane.Tests.Input;
 public class ScriptedPointerTests
 {
     [Fact]
-    public void A_script_that_presses_after_the_mouse_each_frame_makes_one_press_and_one_lift()
+    public void AScriptThatPressesAfterTheMouseEachFrameMakesOnePressAndOneLift()
     {
         using var engine = Quiet.Engine();
         var pressFrames = 3;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Store;
@@ -52,7 +52,7 @@ internal class CarRig : Stage
         var steps = (int)Math.Round(seconds / Step);
         for (var i = 0; i < steps; i++)
         {
-            Car.Control.h = steer;
+            Car.Control.SteerInput = steer;
             Engine.Frame(Step);
         }
     }
@@ -64,7 +64,7 @@ internal class CarRig : Stage
         var t = 0f;
         while (!done() && t < limit)
         {
-            Car.Control.h = steer;
+            Car.Control.SteerInput = steer;
             Engine.Frame(Step);
             t += (float)Step;
         }

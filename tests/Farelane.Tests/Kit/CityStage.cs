@@ -1,8 +1,8 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Scenes.City;
-using TrafficSimulation;
 
 namespace Farelane.Tests.Kit;
 
@@ -50,4 +50,4 @@ public sealed class CityStage : IDisposable
 }
 
 [CollectionDefinition(CityStage.Shared)]
-public sealed class CityCollection : ICollectionFixture<CityStage>;
+public sealed class CityTestGroup : ICollectionFixture<CityStage>;

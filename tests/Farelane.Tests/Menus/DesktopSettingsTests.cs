@@ -1,4 +1,4 @@
-using Farelane.Game.menus;
+using Farelane.Game.Menus;
 using Farelane.Platform.Display;
 using Farelane.Platform.Input;
 
@@ -7,7 +7,7 @@ namespace Farelane.Tests.Menus;
 public sealed class DesktopSettingsTests
 {
     [Fact]
-    public void The_display_controls_change_the_display_settings_and_show_them()
+    public void TheDisplayControlsChangeTheDisplaySettingsAndShowThem()
     {
         using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
@@ -21,7 +21,7 @@ public sealed class DesktopSettingsTests
         }
         // Exclusive chosen here is what F11 goes back to after the window returns.
         Assert.Equal([(WindowMode.Borderless, WindowMode.Borderless), (WindowMode.Exclusive, WindowMode.Exclusive), (WindowMode.Windowed, WindowMode.Exclusive)], modes);
-        Assert.Equal("WINDOWED", w.Desktop.mode.Text);
+        Assert.Equal("WINDOWED", w.Desktop.Mode.Text);
 
         var caps = new List<int>();
         for (var i = 0; i < DisplaySettings.FrameCaps.Count; i++)
@@ -30,7 +30,7 @@ public sealed class DesktopSettingsTests
             caps.Add(display.Current.FrameCap);
         }
         Assert.Equal([30, 60, 120, 144, 0], caps);
-        Assert.Equal("UNLIMITED", w.Desktop.frameCap.Text);
+        Assert.Equal("UNLIMITED", w.Desktop.FrameCap.Text);
 
         var scales = new List<int>();
         for (var i = 0; i < DesktopSettings.UiScales.Count; i++)
@@ -47,7 +47,7 @@ public sealed class DesktopSettingsTests
     }
 
     [Fact]
-    public void Opening_the_page_shows_what_changed_elsewhere()
+    public void OpeningThePageShowsWhatChangedElsewhere()
     {
         using var stage = new FlowStage();
         var display = DisplayOptions.For(stage.Engine);
@@ -56,13 +56,13 @@ public sealed class DesktopSettingsTests
         stage.Tap(stage.Menu.Settings);
         stage.Frames(30); // the window's opening
         stage.Tap(stage.Menu.DesktopButton);
-        Assert.Equal("BORDERLESS", stage.Menu.Desktop.mode.Text);
-        Assert.Equal("144 FPS", stage.Menu.Desktop.frameCap.Text);
+        Assert.Equal("BORDERLESS", stage.Menu.Desktop.Mode.Text);
+        Assert.Equal("144 FPS", stage.Menu.Desktop.FrameCap.Text);
         Assert.False(stage.Menu.VSync.IsOn);
     }
 
     [Fact]
-    public void A_row_pressed_then_a_key_rebinds_it_and_a_taken_key_is_refused_with_the_reason()
+    public void ARowPressedThenAKeyRebindsItAndATakenKeyIsRefusedWithTheReason()
     {
         using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
@@ -72,34 +72,34 @@ public sealed class DesktopSettingsTests
         Assert.Equal(GameAction.Accelerate, w.Desktop.Waiting);
         stage.Key(Key.W);
         Assert.Equal(Key.W, bindings.KeyFor(GameAction.Accelerate));
-        Assert.Equal("W", w.Desktop.keys[(int)GameAction.Accelerate].Text);
-        Assert.Equal("", w.Desktop.message.Text);
+        Assert.Equal("W", w.Desktop.Keys[(int)GameAction.Accelerate].Text);
+        Assert.Equal("", w.Desktop.Message.Text);
 
         stage.Tap(w.ControlRows[(int)GameAction.Brake]);
         stage.Key(Key.W);
         Assert.Equal(Key.Down, bindings.KeyFor(GameAction.Brake));
-        Assert.Equal("DOWN", w.Desktop.keys[(int)GameAction.Brake].Text);
-        Assert.Equal("W IS ALREADY BOUND TO ACCELERATE", w.Desktop.message.Text);
+        Assert.Equal("DOWN", w.Desktop.Keys[(int)GameAction.Brake].Text);
+        Assert.Equal("W IS ALREADY BOUND TO ACCELERATE", w.Desktop.Message.Text);
         Assert.Null(w.Desktop.Waiting);
 
         stage.Tap(w.ControlRows[(int)GameAction.Map]);
         stage.Key(Key.F11);
         Assert.Equal(Key.M, bindings.KeyFor(GameAction.Map));
-        Assert.Contains("KEPT FOR THE GAME", w.Desktop.message.Text, StringComparison.Ordinal);
+        Assert.Contains("KEPT FOR THE GAME", w.Desktop.Message.Text, StringComparison.Ordinal);
 
         stage.Tap(w.RestoreDefaults);
         Assert.Equal(Key.Up, bindings.KeyFor(GameAction.Accelerate));
-        Assert.Equal("UP", w.Desktop.keys[(int)GameAction.Accelerate].Text);
-        Assert.Equal("", w.Desktop.message.Text);
+        Assert.Equal("UP", w.Desktop.Keys[(int)GameAction.Accelerate].Text);
+        Assert.Equal("", w.Desktop.Message.Text);
     }
 
     [Fact]
-    public void Back_returns_to_the_first_page_and_a_window_closed_under_the_page_reopens_on_it()
+    public void BackReturnsToTheFirstPageAndAWindowClosedUnderThePageReopensOnIt()
     {
         using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
         stage.Tap(w.DesktopBack);
-        Assert.False(w.Desktop.page.ActiveSelf);
+        Assert.False(w.Desktop.Page.ActiveSelf);
         Assert.True(w.Menu.SettingsPopUp.IsOpen);
 
         stage.Tap(w.DesktopButton);
@@ -108,7 +108,7 @@ public sealed class DesktopSettingsTests
         Assert.False(w.Menu.SettingsPopUp.IsOpen);
         stage.Tap(w.Settings);
         stage.Frames(30);
-        Assert.False(w.Desktop.page.ActiveSelf);
+        Assert.False(w.Desktop.Page.ActiveSelf);
         Assert.True(w.SettingsDone.GameObject.ActiveInHierarchy);
     }
 }

@@ -13,7 +13,7 @@ public sealed class FlowProgramTests
     }
 
     [Fact]
-    public void With_no_scene_the_program_opens_on_the_menu()
+    public void WithNoSceneTheProgramOpensOnTheMenu()
     {
         using var data = new TempFolder();
         var (code, output, error) = Run("--headless", "--frames", "10", "--data-dir", data.Path);
@@ -22,7 +22,7 @@ public sealed class FlowProgramTests
     }
 
     [Fact]
-    public void The_autopilot_starts_from_the_menu_presses_DRIVE_and_plays_trips()
+    public void TheAutopilotStartsFromTheMenuPressesDRIVEAndPlaysTrips()
     {
         using var data = new TempFolder();
         var (code, output, error) = Run("--headless", "--seconds", "200", "--autopilot", "--data-dir", data.Path);

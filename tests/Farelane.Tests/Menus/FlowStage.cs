@@ -5,7 +5,7 @@ using Farelane.Platform.Services;
 using Farelane.Platform.Store;
 using Farelane.Platform.UI;
 using Farelane.Scenes;
-using Farelane.Scenes.Menu;
+using Farelane.Scenes.Menus;
 
 namespace Farelane.Tests.Menus;
 
@@ -96,7 +96,7 @@ internal sealed class FlowStage : IDisposable
         stage.Tap(stage.Menu.Settings);
         stage.Frames(30); // the window's opening
         stage.Tap(stage.Menu.DesktopButton);
-        Assert.True(stage.Menu.Desktop.page.ActiveInHierarchy);
+        Assert.True(stage.Menu.Desktop.Page.ActiveInHierarchy);
         return stage;
     }
 

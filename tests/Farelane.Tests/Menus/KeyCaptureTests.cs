@@ -9,7 +9,7 @@ public sealed class KeyCaptureTests
     [InlineData(GameAction.Accelerate, Key.Enter)]
     [InlineData(GameAction.Gear, Key.Enter)]
     [InlineData(GameAction.PauseBack, Key.P)]
-    public void A_waiting_row_takes_the_key_and_the_window_stays_open(GameAction action, Key key)
+    public void AWaitingRowTakesTheKeyAndTheWindowStaysOpen(GameAction action, Key key)
     {
         using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
@@ -18,9 +18,9 @@ public sealed class KeyCaptureTests
         stage.Frames(30);
 
         Assert.Equal(key, stage.Engine.Input.Bindings.KeyFor(action));
-        Assert.Equal(key.ToString().ToUpperInvariant(), w.Desktop.keys[(int)action].Text);
+        Assert.Equal(key.ToString().ToUpperInvariant(), w.Desktop.Keys[(int)action].Text);
         Assert.True(w.Menu.SettingsPopUp.IsOpen, "the key closed the window too");
-        Assert.True(w.Desktop.page.ActiveInHierarchy);
+        Assert.True(w.Desktop.Page.ActiveInHierarchy);
 
         // Once taken, the menu's keys work again: Enter closes the settings.
         stage.Key(Key.Enter);
@@ -29,24 +29,24 @@ public sealed class KeyCaptureTests
     }
 
     [Fact]
-    public void Escape_cancels_a_wait_and_binds_only_on_the_pause_back_row()
+    public void EscapeCancelsAWaitAndBindsOnlyOnThePauseBackRow()
     {
         using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
         var bindings = stage.Engine.Input.Bindings;
 
         stage.Tap(w.ControlRows[(int)GameAction.Brake]);
-        Assert.Contains("ESC CANCELS", w.Desktop.message.Text, StringComparison.Ordinal);
+        Assert.Contains("ESC CANCELS", w.Desktop.Message.Text, StringComparison.Ordinal);
         stage.Key(Key.Escape);
         stage.Frames(30);
         Assert.Null(w.Desktop.Waiting);
         Assert.Equal(Key.Down, bindings.KeyFor(GameAction.Brake));
-        Assert.Equal("DOWN", w.Desktop.keys[(int)GameAction.Brake].Text);
-        Assert.Equal("", w.Desktop.message.Text);
+        Assert.Equal("DOWN", w.Desktop.Keys[(int)GameAction.Brake].Text);
+        Assert.Equal("", w.Desktop.Message.Text);
         Assert.True(w.Menu.SettingsPopUp.IsOpen, "the cancelling Escape closed the window too");
 
         // Pause / back moved to P, then Escape taken back on its own row.
-        var hint = stage.Find<Farelane.Game.menus.MenuKeysHint>().label;
+        var hint = stage.Find<Farelane.Game.Menus.MenuKeysHint>().Label;
         Assert.EndsWith("ESCAPE  BACK", hint.Text, StringComparison.Ordinal);
         stage.Tap(w.ControlRows[(int)GameAction.PauseBack]);
         stage.Key(Key.P);
@@ -66,7 +66,7 @@ public sealed class KeyCaptureTests
     }
 
     [Fact]
-    public void A_pad_B_cancels_a_wait_without_closing_the_window()
+    public void APadBCancelsAWaitWithoutClosingTheWindow()
     {
         using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
@@ -83,7 +83,7 @@ public sealed class KeyCaptureTests
     }
 
     [Fact]
-    public void Enter_bound_to_pause_back_goes_back_and_no_longer_plays()
+    public void EnterBoundToPauseBackGoesBackAndNoLongerPlays()
     {
         using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
@@ -101,15 +101,15 @@ public sealed class KeyCaptureTests
     }
 
     [Fact]
-    public void A_waiting_row_takes_a_pad_control_too_and_refuses_one_in_use()
+    public void AWaitingRowTakesAPadControlTooAndRefusesOneInUse()
     {
         using var stage = FlowStage.OnControlsPage();
         var w = stage.Menu;
         var pad = stage.Engine.Input.Pad;
         var bindings = stage.Engine.Input.Bindings;
         pad.Connect("test pad");
-        Assert.Equal("X", w.Desktop.pads[(int)GameAction.Gear].Text);
-        Assert.Equal("RT", w.Desktop.pads[(int)GameAction.Accelerate].Text);
+        Assert.Equal("X", w.Desktop.Pads[(int)GameAction.Gear].Text);
+        Assert.Equal("RT", w.Desktop.Pads[(int)GameAction.Accelerate].Text);
 
         stage.Tap(w.ControlRows[(int)GameAction.Gear]);
         pad.SetButton(PadButton.RightBumper, true);
@@ -118,7 +118,7 @@ public sealed class KeyCaptureTests
         stage.Frames(1);
         Assert.Equal(PadControl.RightBumper, bindings.PadFor(GameAction.Gear));
         Assert.Equal(Key.Slash, bindings.KeyFor(GameAction.Gear));
-        Assert.Equal("RB", w.Desktop.pads[(int)GameAction.Gear].Text);
+        Assert.Equal("RB", w.Desktop.Pads[(int)GameAction.Gear].Text);
 
         // A trigger counts once pulled past half way; the brake's is taken.
         stage.Tap(w.ControlRows[(int)GameAction.Accelerate]);
@@ -129,7 +129,7 @@ public sealed class KeyCaptureTests
         stage.Frames(1);
         pad.SetAxis(PadAxis.LeftTrigger, 0);
         Assert.Equal(PadControl.RightTrigger, bindings.PadFor(GameAction.Accelerate));
-        Assert.Equal("LT IS ALREADY BOUND TO BRAKE", w.Desktop.message.Text);
+        Assert.Equal("LT IS ALREADY BOUND TO BRAKE", w.Desktop.Message.Text);
         Assert.True(w.Menu.SettingsPopUp.IsOpen);
     }
 }

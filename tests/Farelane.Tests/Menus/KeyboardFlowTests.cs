@@ -1,6 +1,6 @@
 using Farelane.Game;
-using Farelane.Game.hud;
-using Farelane.Game.vehicle;
+using Farelane.Game.Hud;
+using Farelane.Game.Vehicles;
 using Farelane.Platform.Input;
 using Farelane.Platform.Store;
 
@@ -9,7 +9,7 @@ namespace Farelane.Tests.Menus;
 public sealed class KeyboardFlowTests
 {
     [Fact]
-    public void The_menu_the_garage_and_the_pause_window_work_from_the_keyboard()
+    public void TheMenuTheGarageAndThePauseWindowWorkFromTheKeyboard()
     {
         var store = PrefsStore.InMemory();
         store.SetInt(SaveKeys.TotalMoney, 7000);
@@ -27,7 +27,7 @@ public sealed class KeyboardFlowTests
         Assert.Equal(1000, store.GetInt(SaveKeys.TotalMoney));
         stage.Key(Key.Right);
         stage.Key(Key.Left);
-        Assert.Equal("DRIVE", w.Garage.cost.Text);
+        Assert.Equal("DRIVE", w.Garage.Cost.Text);
         stage.Key(Key.Enter);
         stage.UntilScene(SceneNames.City);
         Assert.Equal("Saloon", stage.Find<CarManager>().ActiveCar.Name);
@@ -39,12 +39,12 @@ public sealed class KeyboardFlowTests
         stage.Frames(20);
         Assert.Equal(1, stage.Engine.Time.TimeScale);
 
-        stage.Find<UI_Updater>().Trip.InRide = true;
+        stage.Find<CityHud>().Trip.InRide = true;
         stage.Key(Key.Escape);
         stage.Key(Key.Q);
-        Assert.True(stage.Find<rescue>().ToShow_Confirm.ActiveSelf);
+        Assert.True(stage.Find<PauseAndRescue>().ToShowConfirm.ActiveSelf);
         stage.Key(Key.N);
-        Assert.False(stage.Find<rescue>().ToShow_Confirm.ActiveSelf);
+        Assert.False(stage.Find<PauseAndRescue>().ToShowConfirm.ActiveSelf);
         stage.Key(Key.Q);
         stage.Key(Key.Y);
         stage.UntilScene(SceneNames.Menu);

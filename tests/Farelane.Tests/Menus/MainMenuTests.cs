@@ -1,6 +1,6 @@
 using System.Numerics;
 using Farelane.Game;
-using Farelane.Game.menus;
+using Farelane.Game.Menus;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Input;
@@ -12,20 +12,20 @@ namespace Farelane.Tests.Menus;
 public sealed class MainMenuTests
 {
     [Fact]
-    public void A_share_at_2000_leaves_12000_pays_a_purchase_and_hides_the_button_on_every_later_visit()
+    public void AShareAt2000Leaves12000PaysAPurchaseAndHidesTheButtonOnEveryLaterVisit()
     {
         var clipboard = new FakeClipboard();
         using var stage = new FlowStage(clipboard: clipboard);
         stage.Tap(stage.Menu.Share);
 
         Assert.Equal(12000, stage.Store.GetInt(SaveKeys.TotalMoney));
-        Assert.Equal("$12,000", stage.Menu.Garage.totcash.Text);
+        Assert.Equal("$12,000", stage.Menu.Garage.TotalCashText.Text);
         Assert.False(stage.Menu.Share.GameObject.ActiveSelf);
-        Assert.True(stage.Menu.Menu.referralNotice.ActiveSelf);
+        Assert.True(stage.Menu.Menu.ReferralNotice.ActiveSelf);
         var text = Assert.Single(clipboard.Texts);
-        Assert.Equal(mainmenu.ShareText + "\n\n" + StorePage.DefaultUrl, text);
+        Assert.Equal(MainMenu.ShareText + "\n\n" + StorePage.DefaultUrl, text);
         stage.Seconds(1.2f);
-        Assert.False(stage.Menu.Menu.referralNotice.IsAlive());
+        Assert.False(stage.Menu.Menu.ReferralNotice.IsAlive());
 
         stage.Tap(stage.Menu.GarageButton);
         stage.Tap(stage.Menu.Next);
@@ -40,7 +40,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void Two_share_results_before_the_button_hides_pay_the_bonus_once()
+    public void TwoShareResultsBeforeTheButtonHidesPayTheBonusOnce()
     {
         using var stage = new FlowStage();
         stage.Menu.Menu.ShareSucess(ShareResult.Shared);
@@ -51,7 +51,7 @@ public sealed class MainMenuTests
     [Theory]
     [InlineData(false)] // no clipboard at all: headless, or no display
     [InlineData(true)]  // a clipboard that does not take the text
-    public void A_share_that_does_not_reach_the_clipboard_pays_nothing_and_keeps_the_button(bool refusing)
+    public void AShareThatDoesNotReachTheClipboardPaysNothingAndKeepsTheButton(bool refusing)
     {
         using var stage = new FlowStage(clipboard: refusing ? new FakeClipboard(works: false) : null);
         stage.Tap(stage.Menu.Share);
@@ -66,14 +66,14 @@ public sealed class MainMenuTests
     [InlineData("https://shop.example.org/farelane", "https://shop.example.org/farelane")]
     [InlineData("javascript:alert(1)", StorePage.DefaultUrl)]
     [InlineData("  ", StorePage.DefaultUrl)]
-    public void The_store_page_is_a_web_address_from_the_environment_or_the_default(string? value, string expected) =>
+    public void TheStorePageIsAWebAddressFromTheEnvironmentOrTheDefault(string? value, string expected) =>
         Assert.Equal(expected, StorePage.FromEnvironment(_ => value));
 
     [Fact]
-    public void Back_from_the_garage_puts_the_camera_exactly_where_it_was_at_start()
+    public void BackFromTheGaragePutsTheCameraExactlyWhereItWasAtStart()
     {
         using var stage = new FlowStage();
-        var cam = stage.Menu.Menu.menucam;
+        var cam = stage.Menu.Menu.MenuCamera;
         var (pos, rot) = (cam.Transform.Position, cam.Transform.Rotation);
         Assert.False(cam.Enabled);
         stage.Tap(stage.Menu.GarageButton);
@@ -87,59 +87,59 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void A_drag_turns_the_orbit_a_held_finger_keeps_it_and_a_lift_eases_it_back_to_a_tenth()
+    public void ADragTurnsTheOrbitAHeldFingerKeepsItAndALiftEasesItBackToATenth()
     {
         using var stage = new FlowStage();
         stage.Tap(stage.Menu.GarageButton);
-        var cam = stage.Menu.Menu.menucam;
+        var cam = stage.Menu.Menu.MenuCamera;
         var empty = new Vector2(960, 620); // the floor under the car, clear of every button
 
         stage.Drag(empty, new Vector2(2, 0), 120);
-        Assert.InRange(cam.x, 9.5f, 10f);
+        Assert.InRange(cam.OrbitSpeed, 9.5f, 10f);
         stage.Drag(empty + new Vector2(240, 0), Vector2.Zero, 30); // held still
-        Assert.InRange(cam.x, 9.5f, 10f);
+        Assert.InRange(cam.OrbitSpeed, 9.5f, 10f);
         stage.Lift();
         stage.Frames(300);
-        Assert.InRange(cam.x, 0.099f, 0.12f);
+        Assert.InRange(cam.OrbitSpeed, 0.099f, 0.12f);
     }
 
     [Fact]
-    public void The_loading_hint_is_never_the_last_of_the_list_unless_it_is_the_only_one()
+    public void TheLoadingHintIsNeverTheLastOfTheListUnlessItIsTheOnlyOne()
     {
         using var stage = new FlowStage();
         var menu = stage.Menu.Menu;
-        menu.hintRandom = new Random(3);
+        menu.HintRandom = new Random(3);
         var seen = new HashSet<string>();
-        var hint = typeof(mainmenu).GetMethod("ShowHint", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
+        var hint = typeof(MainMenu).GetMethod("ShowHint", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance)!;
         for (var i = 0; i < 400; i++)
         {
             hint.Invoke(menu, null);
-            seen.Add(menu.hintmsg.Text);
+            seen.Add(menu.HintText.Text);
         }
-        Assert.Equal(menu.hints.Count - 1, seen.Count);
-        Assert.DoesNotContain(menu.hints[^1], seen);
+        Assert.Equal(menu.Hints.Count - 1, seen.Count);
+        Assert.DoesNotContain(menu.Hints[^1], seen);
 
-        menu.hints = ["only"];
+        menu.Hints = ["only"];
         hint.Invoke(menu, null);
-        Assert.Equal("only", menu.hintmsg.Text);
+        Assert.Equal("only", menu.HintText.Text);
     }
 
     [Theory]
     [InlineData(0, 1, 16, "hints")]
     [InlineData(2, 0, 16, "MenuUI")]
     [InlineData(2, 1, 15, "index 15")]
-    public void A_scene_that_leaves_a_list_too_short_is_refused_naming_the_list(int hints, int menuUi, int garageUi, string named)
+    public void ASceneThatLeavesAListTooShortIsRefusedNamingTheList(int hints, int menuUi, int garageUi, string named)
     {
         using var engine = Quiet.Engine();
         var scene = new Scene(engine, "Lists");
         List<GameObject> Objects(int n) => [.. Enumerable.Range(0, n).Select(i => scene.CreateObject("o" + i))];
         var error = Assert.Throws<InvalidOperationException>(() =>
-            mainmenu.CheckLists([.. Enumerable.Repeat("tip", hints)], Objects(menuUi), Objects(garageUi)));
+            MainMenu.CheckLists([.. Enumerable.Repeat("tip", hints)], Objects(menuUi), Objects(garageUi)));
         Assert.Contains(named, error.Message, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void Escape_closes_the_settings_leaves_the_garage_and_on_the_main_view_never_quits()
+    public void EscapeClosesTheSettingsLeavesTheGarageAndOnTheMainViewNeverQuits()
     {
         using var stage = new FlowStage();
         var w = stage.Menu;
@@ -176,7 +176,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void The_settings_window_seeds_missing_switches_on_and_its_sound_switch_silences_at_once()
+    public void TheSettingsWindowSeedsMissingSwitchesOnAndItsSoundSwitchSilencesAtOnce()
     {
         using var stage = new FlowStage();
         var w = stage.Menu;
@@ -206,7 +206,7 @@ public sealed class MainMenuTests
     }
 
     [Fact]
-    public void A_stored_sound_setting_absent_is_written_on_and_leaves_the_volume()
+    public void AStoredSoundSettingAbsentIsWrittenOnAndLeavesTheVolume()
     {
         var store = PrefsStore.InMemory();
         using var stage = new FlowStage(store);

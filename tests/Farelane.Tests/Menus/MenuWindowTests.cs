@@ -2,7 +2,7 @@ using Farelane.Tests.Desktop;
 
 namespace Farelane.Tests.Menus;
 
-[Collection(WindowCollection.Name)]
+[Collection(WindowTestGroup.Name)]
 public sealed class MenuWindowTests
 {
     private readonly XvfbFixture _x;
@@ -13,7 +13,7 @@ public sealed class MenuWindowTests
         FarelaneProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = _x.RequireDisplay() }, workingDirectory);
 
     [WindowFact]
-    public void The_window_opens_on_the_menu_with_its_showroom_and_the_yellow_buttons()
+    public void TheWindowOpensOnTheMenuWithItsShowroomAndTheYellowButtons()
     {
         using var dir = new TempFolder();
         var file = Path.Combine(dir.Path, "menu.png");
@@ -29,7 +29,7 @@ public sealed class MenuWindowTests
     }
 
     [WindowFact]
-    public void Ending_the_window_in_the_city_keeps_the_cars_fuel_and_damage()
+    public void EndingTheWindowInTheCityKeepsTheCarsFuelAndDamage()
     {
         using var dir = new TempFolder();
         var data = Path.Combine(dir.Path, "data");

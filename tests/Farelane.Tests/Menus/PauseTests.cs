@@ -1,8 +1,8 @@
 using Farelane.Game;
-using Farelane.Game.hud;
-using Farelane.Game.menus;
-using Farelane.Game.missions;
-using Farelane.Game.vehicle;
+using Farelane.Game.Hud;
+using Farelane.Game.Menus;
+using Farelane.Game.Missions;
+using Farelane.Game.Vehicles;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Store;
 using Farelane.Scenes.Hud;
@@ -24,10 +24,10 @@ public sealed class PauseTests
     [InlineData(0.1f, 1f, false)] // resumed by Escape before the pause took hold
     [InlineData(0.3f, 0f, false)] // resumed by Escape from a stopped clock
     [InlineData(0.6f, 0f, true)]  // resumed by the button once the window is open
-    public void Resume_leaves_the_game_running_whether_or_not_the_pause_had_taken_hold(float after, float scaleBefore, bool button)
+    public void ResumeLeavesTheGameRunningWhetherOrNotThePauseHadTakenHold(float after, float scaleBefore, bool button)
     {
         using var stage = City();
-        var pause = stage.Find<rescue>();
+        var pause = stage.Find<PauseAndRescue>();
         stage.Tap(stage.Button("PauseButton"));
         stage.Frames((int)MathF.Round(after / 0.02f) - 4);
         Assert.Equal(scaleBefore, stage.Engine.Time.TimeScale);
@@ -46,10 +46,10 @@ public sealed class PauseTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Leaving_asks_first_only_during_a_trip_and_the_menu_starts_with_a_running_clock(bool inTrip)
+    public void LeavingAsksFirstOnlyDuringATripAndTheMenuStartsWithARunningClock(bool inTrip)
     {
         using var stage = City();
-        stage.Find<UI_Updater>().Trip.InRide = inTrip;
+        stage.Find<CityHud>().Trip.InRide = inTrip;
         stage.Tap(stage.Button("PauseButton"));
         stage.Frames(30);
         Assert.Equal(0, stage.Engine.Time.TimeScale);
@@ -68,7 +68,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void The_back_key_during_the_pause_delay_cancels_it_so_neither_scene_is_frozen()
+    public void TheBackKeyDuringThePauseDelayCancelsItSoNeitherSceneIsFrozen()
     {
         using var stage = City();
         stage.Tap(stage.Button("PauseButton"));
@@ -80,7 +80,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void Any_scene_loaded_while_the_clock_stands_still_starts_with_it_running()
+    public void AnySceneLoadedWhileTheClockStandsStillStartsWithItRunning()
     {
         using var stage = City();
         stage.Engine.Time.TimeScale = 0;
@@ -90,7 +90,7 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void Leaving_through_the_pause_window_stores_the_cars_fuel_and_damage()
+    public void LeavingThroughThePauseWindowStoresTheCarsFuelAndDamage()
     {
         using var stage = City();
         var car = stage.Find<CarManager>().ActiveCar;
@@ -105,14 +105,14 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void Sound_off_in_the_pause_window_silences_the_city_at_once_and_the_menu_after()
+    public void SoundOffInThePauseWindowSilencesTheCityAtOnceAndTheMenuAfter()
     {
         using var stage = City();
         var mixer = AudioMixer.For(stage.Engine);
         Assert.Equal(1, mixer.Volume);
         stage.Tap(stage.Button("PauseButton"));
         stage.Frames(30);
-        var pause = stage.Find<rescue>();
+        var pause = stage.Find<PauseAndRescue>();
         Assert.Equal(1, pause.Music.Value);
         stage.Tap(pause.Music);
         Assert.Equal(0, mixer.Volume);
@@ -124,23 +124,23 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void Vibration_off_in_the_pause_window_reaches_the_car_at_once()
+    public void VibrationOffInThePauseWindowReachesTheCarAtOnce()
     {
         var store = PrefsStore.InMemory();
         store.SetInt(SaveKeys.IsVib, 1);
         using var stage = City(store);
         var ride = stage.Find<CarManager>().ActiveCar.GetComponent<PassengerManager>()!;
-        Assert.True(ride.isVib);
-        Assert.Same(ride, stage.Find<gameSetting>().passengerManager);
+        Assert.True(ride.IsVibrationOn);
+        Assert.Same(ride, stage.Find<CitySoundSwitches>().PassengerManager);
         stage.Tap(stage.Button("PauseButton"));
         stage.Frames(30);
-        stage.Tap(stage.Find<rescue>().Vibration);
-        Assert.False(ride.isVib);
+        stage.Tap(stage.Find<PauseAndRescue>().Vibration);
+        Assert.False(ride.IsVibrationOn);
         Assert.Equal(0, store.GetInt(SaveKeys.IsVib));
     }
 
     [Fact]
-    public void A_city_reached_with_no_sound_setting_is_silent()
+    public void ACityReachedWithNoSoundSettingIsSilent()
     {
         var store = PrefsStore.InMemory();
         using var stage = new FlowStage(store, SceneNames.City);
@@ -148,11 +148,11 @@ public sealed class PauseTests
     }
 
     [Fact]
-    public void Letting_go_of_the_accelerator_does_not_stop_a_window_half_open()
+    public void LettingGoOfTheAcceleratorDoesNotStopAWindowHalfOpen()
     {
         using var stage = City();
         stage.Tap(stage.Button("PauseButton"));
-        var window = stage.Find<rescue>().PausedPopup;
+        var window = stage.Find<PauseAndRescue>().PausedPopup;
         Assert.InRange(window.Scale, 0.01f, 0.99f);
         stage.Find<UserController>().ReleaseAccel();
         stage.Frames(40);

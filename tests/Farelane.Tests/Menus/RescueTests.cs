@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farelane.Game;
-using Farelane.Game.hud;
-using Farelane.Game.vehicle;
+using Farelane.Game.Hud;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Store;
@@ -21,20 +21,20 @@ public sealed class RescueTests
             Stage = new FlowStage(store, SceneNames.City);
             Stage.Seconds(1.5f); // the car settles on its wheels
             Car = Stage.Find<CarManager>().ActiveCar.GetComponent<CarController>()!;
-            Hud = Stage.Find<UI_Updater>();
-            Pause = Stage.Find<rescue>();
+            Hud = Stage.Find<CityHud>();
+            Pause = Stage.Find<PauseAndRescue>();
         }
 
         public FlowStage Stage { get; }
         public CarController Car { get; }
-        public UI_Updater Hud { get; }
-        public rescue Pause { get; }
+        public CityHud Hud { get; }
+        public PauseAndRescue Pause { get; }
 
         /// <summary>Gives the car a safe spot of this visit, as the position keeping would.</summary>
         public void SafeSpot(Vector3 at)
         {
-            Car.lastknowngoodPos = at;
-            Car.lastknowngoodRot = Quaternion.Identity;
+            Car.LastKnownGoodPosition = at;
+            Car.LastKnownGoodRotation = Quaternion.Identity;
         }
 
         public void Press() => Stage.Tap(Stage.Button("RescueButton"));
@@ -46,39 +46,39 @@ public sealed class RescueTests
     [InlineData(120, 70)]
     [InlineData(50, 0)]
     [InlineData(30, 0)]
-    public void A_rescue_costs_50_and_floors_a_low_balance_at_0(int before, int after)
+    public void ARescueCosts50AndFloorsALowBalanceAt0(int before, int after)
     {
         using var r = new Rescue(before);
         var spot = r.Car.Transform.Position + new Vector3(0, 0.3f, 0);
         r.SafeSpot(spot);
         r.Car.Condition.Fuel = 31;
         r.Press();
-        Assert.True(r.Pause.respawnimg.ActiveSelf);
+        Assert.True(r.Pause.RespawnImage.ActiveSelf);
         r.Stage.Seconds(2.6f);
 
         Assert.Equal(after, r.Hud.Wallet.Balance);
         Assert.Equal(after, r.Stage.Store.GetInt(SaveKeys.TotalMoney));
-        Assert.Equal(Platform.Text.Formats.Money(after), r.Hud.totalMoney_TextDisplay.Text);
+        Assert.Equal(Platform.Text.Formats.Money(after), r.Hud.TotalMoneyText.Text);
         Assert.Equal(31, r.Stage.Store.GetFloat(SaveKeys.Fuel(r.Car.GameObject.Name)), 2);
-        Assert.False(r.Pause.respawnimg.ActiveSelf);
+        Assert.False(r.Pause.RespawnImage.ActiveSelf);
         Assert.False(r.Pause.IsRescuing);
     }
 
     [Fact]
-    public void Without_a_safe_spot_of_this_visit_nothing_moves_and_nothing_is_charged()
+    public void WithoutASafeSpotOfThisVisitNothingMovesAndNothingIsCharged()
     {
         using var r = new Rescue(120);
         var at = r.Car.Transform.Position;
-        Assert.Equal(Vector3.Zero, r.Car.lastknowngoodPos);
+        Assert.Equal(Vector3.Zero, r.Car.LastKnownGoodPosition);
         r.Press();
         r.Stage.Seconds(1);
         Assert.Equal(120, r.Hud.Wallet.Balance);
-        Assert.False(r.Pause.respawnimg.ActiveSelf);
+        Assert.False(r.Pause.RespawnImage.ActiveSelf);
         Assert.True(Vector3.Distance(at, r.Car.Transform.Position) < 0.2f);
     }
 
     [Fact]
-    public void A_second_press_while_a_rescue_runs_is_ignored()
+    public void ASecondPressWhileARescueRunsIsIgnored()
     {
         using var r = new Rescue(120);
         r.SafeSpot(r.Car.Transform.Position);
@@ -88,24 +88,24 @@ public sealed class RescueTests
         r.Press();
         r.Stage.Seconds(2.6f);
         Assert.Equal(70, r.Hud.Wallet.Balance);
-        Assert.Empty(r.Stage.Scene.FindObjectsOfType<Respawn_collision_checker>(includeInactive: true));
+        Assert.Empty(r.Stage.Scene.FindObjectsOfType<RescueSpotProbe>(includeInactive: true));
     }
 
     [Fact]
-    public void The_rescue_button_does_nothing_while_the_car_moves()
+    public void TheRescueButtonDoesNothingWhileTheCarMoves()
     {
         using var r = new Rescue(120);
         r.SafeSpot(r.Car.Transform.Position);
         r.Car.GetComponent<Rigidbody>()!.Velocity = new Vector3(0, 0, 3);
-        r.Pause.rescuefromStuck();
+        r.Pause.RescueFromStuck();
         Assert.False(r.Pause.IsRescuing);
-        Assert.False(r.Pause.respawnimg.ActiveSelf);
+        Assert.False(r.Pause.RespawnImage.ActiveSelf);
     }
 
     [Theory]
     [InlineData(false, 0.05f, 0.4f)] // a free spot: placed as soon as the probe's first check passes
     [InlineData(true, 4.8f, 5.3f)]   // a parked car that never leaves: placed after 50 tries anyway
-    public void The_car_goes_back_once_the_spot_is_free_or_after_five_seconds(bool blocked, float earliest, float latest)
+    public void TheCarGoesBackOnceTheSpotIsFreeOrAfterFiveSeconds(bool blocked, float earliest, float latest)
     {
         using var r = new Rescue();
         var parked = r.Stage.Scene.FindObjectsOfType<BoxCollider>()
@@ -120,7 +120,7 @@ public sealed class RescueTests
     }
 
     [Fact]
-    public void The_parked_cars_stand_in_the_maps_slots_solid_on_the_vehicles_layer_named_MTS()
+    public void TheParkedCarsStandInTheMapsSlotsSolidOnTheVehiclesLayerNamedMTS()
     {
         using var r = new Rescue();
         var slots = CityPlace.All(r.Stage.Scene, PlaceKind.ParkedCar);

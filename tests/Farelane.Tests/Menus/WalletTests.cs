@@ -1,6 +1,6 @@
 using Farelane.Game;
 using Farelane.Platform.Store;
-using Farelane.Tests.Desk;
+using Farelane.Tests.Hud;
 
 namespace Farelane.Tests.Menus;
 
@@ -17,7 +17,7 @@ public sealed class WalletTests
     [InlineData(50, Op.Fine, 50, 0)]
     [InlineData(51, Op.Fine, 50, 1)]
     [InlineData(int.MaxValue, Op.Fine, 50, int.MaxValue - 50)]
-    public void Sums_stop_at_the_ends_of_an_int_and_a_fine_at_zero(int start, Op op, int dollars, int expected)
+    public void SumsStopAtTheEndsOfAnIntAndAFineAtZero(int start, Op op, int dollars, int expected)
     {
         var wallet = new Wallet(PrefsStore.InMemory());
         wallet.Set(start);
@@ -35,7 +35,7 @@ public sealed class WalletTests
     [InlineData(int.MinValue)]
     [InlineData(0)]
     [InlineData(1060)]
-    public void A_saved_balance_reads_back_from_the_file_under_totalMoney(int balance)
+    public void ASavedBalanceReadsBackFromTheFileUnderTotalMoney(int balance)
     {
         using var dir = new TempFolder();
         using (var store = PrefsStore.Open(dir.Path, Quiet.Log()))
@@ -54,7 +54,7 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void Loading_without_a_stored_balance_takes_the_default_and_writes_nothing()
+    public void LoadingWithoutAStoredBalanceTakesTheDefaultAndWritesNothing()
     {
         var store = PrefsStore.InMemory();
         var wallet = new Wallet(store);
@@ -64,7 +64,7 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void Changed_and_the_version_follow_changes_only()
+    public void ChangedAndTheVersionFollowChangesOnly()
     {
         var wallet = new Wallet(PrefsStore.InMemory());
         var seen = new List<int>();
@@ -85,21 +85,21 @@ public sealed class WalletTests
     }
 
     [Fact]
-    public void The_balance_label_follows_every_change_without_garbage()
+    public void TheBalanceLabelFollowsEveryChangeWithoutGarbage()
     {
         using var stage = new DeskStage();
         var wallet = stage.Hud.Wallet;
         wallet.Set(1000);
-        Assert.Equal("$1,000", stage.Hud.totalMoney_TextDisplay.Text);
+        Assert.Equal("$1,000", stage.Hud.TotalMoneyText.Text);
 
         wallet.Subtract(2);
-        _ = stage.Hud.totalMoney_TextDisplay.Text; // the label's kept text is made on the first read
+        _ = stage.Hud.TotalMoneyText.Text; // the label's kept text is made on the first read
         var bytes = Allocated.Bytes(() =>
         {
             for (var i = 0; i < 100; i++)
                 wallet.Add(1);
         });
         Assert.Equal(0, bytes);
-        Assert.Equal("$1,098", stage.Hud.totalMoney_TextDisplay.Text);
+        Assert.Equal("$1,098", stage.Hud.TotalMoneyText.Text);
     }
 }

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Farelane.Game;
-using Farelane.Game.hud;
-using Farelane.Game.menus;
-using Farelane.Game.missions;
-using Farelane.Game.vehicle;
+using Farelane.Game.Hud;
+using Farelane.Game.Menus;
+using Farelane.Game.Missions;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
@@ -16,7 +16,7 @@ namespace Farelane.Tests.Menus;
 public sealed class WholeFlowTests
 {
     [Fact]
-    public void Menu_garage_city_pause_menu_and_back_again_through_the_ui_only()
+    public void MenuGarageCityPauseMenuAndBackAgainThroughTheUiOnly()
     {
         using var data = new TempFolder();
         var log = Quiet.Log();
@@ -27,9 +27,9 @@ public sealed class WholeFlowTests
         // The garage: the second car is too dear for a new player's $2,000.
         stage.Tap(w.GarageButton);
         stage.Tap(w.Next);
-        Assert.Equal("$6,000", w.Garage.cost.Text);
+        Assert.Equal("$6,000", w.Garage.Cost.Text);
         stage.Tap(w.Price);
-        Assert.True(w.Garage.insuff.ActiveSelf);
+        Assert.True(w.Garage.InsufficientFunds.ActiveSelf);
         Assert.Equal(2000, store.GetInt(SaveKeys.TotalMoney));
 
         // The share bonus pays for it: $12,000, then $6,000 left and the car reads DRIVE.
@@ -39,7 +39,7 @@ public sealed class WholeFlowTests
         Assert.Equal("SALOON", w.CarName.Text);
         stage.Tap(w.Price);
         Assert.Equal(6000, store.GetInt(SaveKeys.TotalMoney));
-        Assert.Equal("DRIVE", w.Garage.cost.Text);
+        Assert.Equal("DRIVE", w.Garage.Cost.Text);
 
         // DRIVE: the loading screen, then the city with the bought car.
         stage.Tap(w.Price);
@@ -63,7 +63,7 @@ public sealed class WholeFlowTests
         // Pause, sound off, leave: fuel and damage are stored and the menu is silent.
         stage.Tap(stage.Button("PauseButton"));
         stage.Frames(30);
-        stage.Tap(stage.Find<rescue>().Music);
+        stage.Tap(stage.Find<PauseAndRescue>().Music);
         Assert.Equal(0, AudioMixer.For(stage.Engine).Volume);
         var fuel = drive.Condition.Fuel;
         Assert.True(fuel < SaveKeys.FullTank);
@@ -97,14 +97,14 @@ public sealed class WholeFlowTests
     /// <summary>A first visit opens the welcome: read it through with its button, page by page.</summary>
     private static void ReadWelcome(FlowStage stage)
     {
-        var hud = stage.Find<UI_Updater>();
+        var hud = stage.Find<CityHud>();
         for (var page = 0; page < 10; page++)
         {
             stage.Frames(40);
-            var window = hud.Welcome_popup;
+            var window = hud.WelcomePopup;
             if (window is null || !window.IsAlive() || !window.GameObject.ActiveInHierarchy || !window.IsOpen)
                 return;
-            stage.Tap(hud.welcome_popup_btn.GetComponentInParent<Button>()!);
+            stage.Tap(hud.WelcomePopupButton.GetComponentInParent<Button>()!);
         }
         Assert.Fail("the welcome did not end within ten pages");
     }

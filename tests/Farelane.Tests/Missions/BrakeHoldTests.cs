@@ -1,5 +1,5 @@
-using Farelane.Game.missions;
-using Farelane.Game.vehicle;
+using Farelane.Game.Missions;
+using Farelane.Game.Vehicles;
 
 namespace Farelane.Tests.Missions;
 
@@ -7,18 +7,18 @@ namespace Farelane.Tests.Missions;
 public sealed class BrakeHoldTests
 {
     [Fact]
-    public void A_hold_keeps_the_brake_on_for_its_frames_and_the_next_one_makes_no_garbage()
+    public void AHoldKeepsTheBrakeOnForItsFramesAndTheNextOneMakesNoGarbage()
     {
         using var stage = new RideStage();
         var ctrl = stage.Car.AddComponent<CarUserControl>();
         ctrl.Enabled = false;
-        stage.Ride.ctrl = ctrl;
+        stage.Ride.UserControl = ctrl;
         stage.Frames(1);
         for (var hold = 0; hold < 3; hold++)
         {
             var bytes = Allocated.Bytes(() => stage.Ride.ApplyBreaks());
             var frames = 0;
-            while (ctrl.isbreaking && frames < 1000)
+            while (ctrl.IsBraking && frames < 1000)
             {
                 stage.Frames(1);
                 frames++;

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Farelane.Game.missions;
-using Farelane.Game.vehicle;
+using Farelane.Game.Missions;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Animation;
 using Farelane.Scenes;
@@ -11,26 +11,26 @@ namespace Farelane.Tests.Missions;
 public sealed class CityMissionsTests
 {
     [Fact]
-    public void In_the_city_an_offer_waits_near_the_active_car_and_a_passenger_boards_it()
+    public void InTheCityAnOfferWaitsNearTheActiveCarAndAPassengerBoardsIt()
     {
         using var city = new Stage(MainScene.Build, log: Quiet.Log(keep: 2048), name: MainScene.Name);
         var scene = city.Scene;
         city.Steps(1);
 
         var roster = scene.FindObjectOfType<CarManager>()!;
-        var scheduler = roster.passengerMainManager!;
+        var scheduler = roster.PassengerMainManager!;
         var car = roster.ActiveCar;
         Assert.Same(car, scheduler.Player);
         Assert.Equal("car", car.Tag);
-        Assert.True(scheduler.spawnpts.Count >= 30);
+        Assert.True(scheduler.SpawnPoints.Count >= 30);
         // Every roster car carries its ride, only the active one runs.
-        Assert.All(roster.cars, c => Assert.NotNull(c.GetComponent<PassengerManager>()));
+        Assert.All(roster.Cars, c => Assert.NotNull(c.GetComponent<PassengerManager>()));
         var ride = car.GetComponent<PassengerManager>()!;
-        Assert.Same(ride, scheduler.car);
+        Assert.Same(ride, scheduler.Car);
         Assert.Equal("DrivingControls", ride.UIControls.Name);
 
         city.Seconds(0.5f);
-        Assert.True(scheduler.inPickUps);
+        Assert.True(scheduler.InPickUps);
         var zone = ride.PickZone!;
         var distance = Vector3.Distance(zone.Transform.Position, car.Transform.Position);
         Assert.InRange(distance, 10, 75);
@@ -40,7 +40,7 @@ public sealed class CityMissionsTests
         var pad = zone.Transform.Find(ZoneTemplates.PadName)!;
         car.Transform.SetPositionAndRotation(pad.Position + new Vector3(0, 0.05f, 0), Rotations.LookRotation(Vector3.Cross(zone.Transform.Forward, Vector3.UnitY) * -1, Vector3.UnitY));
         var person = ride.Passenger!;
-        city.Until(() => person.GetComponent<Animator>()!.GetInteger(Farelane.Game.pedestrians.PersonState.Parameter) == Farelane.Game.pedestrians.PersonState.Seated, 20, "the passenger got in");
+        city.Until(() => person.GetComponent<Animator>()!.GetInteger(Farelane.Game.People.PersonState.Parameter) == Farelane.Game.People.PersonState.Seated, 20, "the passenger got in");
         Assert.Same(car.Transform, person.Transform.Parent);
         Assert.True(ride.MovetoCar);
         Assert.True(ride.DropZone.ActiveSelf);

@@ -1,9 +1,9 @@
 using System.Numerics;
 using Farelane.Game;
-using Farelane.Game.autopilot;
-using Farelane.Game.hud;
-using Farelane.Game.missions;
-using Farelane.Game.vehicle;
+using Farelane.Game.Autopilot;
+using Farelane.Game.Hud;
+using Farelane.Game.Missions;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Store;
@@ -22,23 +22,23 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         {
             Stage = Stage.Of(MainScene.Name, store);
             var scene = Stage.Scene;
-            Desk = scene.FindObjectOfType<UI_Updater>()!;
+            Desk = scene.FindObjectOfType<CityHud>()!;
             Car = scene.FindObjectOfType<CarManager>()!.ActiveCar;
             Controller = Car.GetComponent<CarController>()!;
             Ride = Car.GetComponent<PassengerManager>()!;
-            Desk.missionRandom = new Random(3);
-            scene.FindObjectOfType<PassengerMainManager>()!.random = new Random(4);
+            Desk.MissionRandom = new Random(3);
+            scene.FindObjectOfType<PassengerMainManager>()!.Random = new Random(4);
             if (pilot)
-                Pilot = scene.CreateObject("Autopilot").AddComponent<Game.autopilot.Autopilot>();
+                Pilot = scene.CreateObject("Autopilot").AddComponent<Game.Autopilot.AutopilotDriver>();
         }
 
         public Stage Stage { get; }
         public Engine Engine => Stage.Engine;
-        public UI_Updater Desk { get; }
+        public CityHud Desk { get; }
         public GameObject Car { get; }
         public CarController Controller { get; }
         public PassengerManager Ride { get; }
-        public Game.autopilot.Autopilot? Pilot { get; }
+        public Game.Autopilot.AutopilotDriver? Pilot { get; }
 
         public void Dispose() => Stage.Dispose();
     }
@@ -52,7 +52,7 @@ public sealed class CityServicesTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_tank_that_runs_dry_on_a_trip_is_refilled_through_the_window_and_the_trip_is_paid()
+    public void ATankThatRunsDryOnATripIsRefilledThroughTheWindowAndTheTripIsPaid()
     {
         using var city = new City(Store(1000));
         Assert.Equal("Hatchback", city.Car.Name);
@@ -67,27 +67,27 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         }, 600, "a dry tank on a paid trip");
         output.WriteLine($"fills {city.Pilot.Services.FillUps}, money {city.Desk.Wallet.Balance}, fuel {city.Controller.Condition.Fuel:0.0} at {city.Engine.Time.Time:0} s");
         Assert.True(city.Controller.Condition.Fuel > 40);
-        Assert.False(city.Controller.isCannotMove);
-        Assert.True(city.Desk.isPopupNotOpen);
+        Assert.False(city.Controller.CannotMove);
+        Assert.True(city.Desk.IsPopupNotOpen);
         Assert.Equal(city.Desk.Wallet.Balance, city.Engine.Store.GetInt(SaveKeys.TotalMoney));
     }
 
     [Fact]
-    public void A_wrecked_car_is_towed_for_two_hundred_and_drives_on()
+    public void AWreckedCarIsTowedForTwoHundredAndDrivesOn()
     {
         using var city = new City(Store(500));
         city.Engine.Until(() => city.Pilot!.Doing == AutopilotState.DrivingToThePassenger, 60, "setting off");
         city.Ride.Condition.Damage = 1;
-        city.Engine.Until(() => city.Pilot!.Services.Tows == 1 && city.Desk.isPopupNotOpen, 20, $"{city.Pilot!.Doing}");
+        city.Engine.Until(() => city.Pilot!.Services.Tows == 1 && city.Desk.IsPopupNotOpen, 20, $"{city.Pilot!.Doing}");
         city.Engine.Until(() => !city.Desk.TowService.GameObject.ActiveSelf, 5, "the tow window closing");
         Assert.Equal(300, city.Desk.Wallet.Balance);
         Assert.Equal(0f, city.Ride.Condition.Damage);
-        Assert.False(city.Controller.isCannotMove);
+        Assert.False(city.Controller.CannotMove);
         city.Engine.Until(() => city.Pilot.Trips >= 1, 400, $"{city.Pilot.Doing}");
     }
 
     [Fact]
-    public void Driving_through_a_toll_gate_takes_two_dollars_once()
+    public void DrivingThroughATollGateTakesTwoDollarsOnce()
     {
         using var city = new City(Store(10), pilot: false);
         // Skip the welcome: this is about the gate.
@@ -112,7 +112,7 @@ public sealed class CityServicesTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void An_hour_of_autopilot_pays_trips_all_along_and_leaves_no_window_open()
+    public void AnHourOfAutopilotPaysTripsAllAlongAndLeavesNoWindowOpen()
     {
         using var city = new City(PrefsStore.InMemory());
         var trips = 0;
@@ -128,7 +128,7 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         city.Engine.Until(() => !city.Desk.MissionCompletedWindow.IsOpen && !city.Desk.NewMissionWindow.IsOpen, 30, "the trip windows closing");
         Assert.False(city.Desk.BuyFuel.IsOpen);
         Assert.False(city.Desk.TowService.IsOpen);
-        Assert.False(city.Desk.Welcome_popup.IsAlive() && city.Desk.Welcome_popup!.IsOpen);
+        Assert.False(city.Desk.WelcomePopup.IsAlive() && city.Desk.WelcomePopup!.IsOpen);
         Assert.Equal(city.Desk.Wallet.Balance, city.Engine.Store.GetInt(SaveKeys.TotalMoney));
     }
 }

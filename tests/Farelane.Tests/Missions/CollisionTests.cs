@@ -1,7 +1,7 @@
 using System.Numerics;
 using Farelane.Game;
-using Farelane.Game.missions;
-using Farelane.Game.pedestrians;
+using Farelane.Game.Missions;
+using Farelane.Game.People;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
@@ -40,46 +40,46 @@ public sealed class CollisionTests : IDisposable
         Contacts = [new ContactPoint(new Vector3(0, 0.5f, 2.2f), -Vector3.UnitZ)],
     };
 
-    private (int Small, int Big) Sounds => (Ride.smallCrash!.PlayCount, Ride.BigCrash!.PlayCount);
+    private (int Small, int Big) Sounds => (Ride.SmallCrash!.PlayCount, Ride.BigCrash!.PlayCount);
 
     [Theory]
     [InlineData(20f, 0.35f, 7f, 0, 1)]
     [InlineData(14f, 0.35f, 7f, 0, 1)]
     [InlineData(10f, 0.25f, 7f, 1, 0)]
     [InlineData(4f, 0.1f, 4f, 1, 0)]
-    public void A_counted_hit_damages_spoils_comfort_and_sounds_by_its_speed(float v, float damage, float comfort, int small, int big)
+    public void ACountedHitDamagesSpoilsComfortAndSoundsByItsSpeed(float v, float damage, float comfort, int small, int big)
     {
         Hit(_wall, v);
         Assert.Equal(damage, Ride.Condition.Damage, 5);
-        Assert.Equal(comfort, Ride.totalCollisionForce, 5);
+        Assert.Equal(comfort, Ride.TotalCollisionForce, 5);
         Assert.Equal((small, big), Sounds);
         // Heard where it struck, as the sparks are.
-        Assert.Equal(new Vector3(0, 0.5f, 2.2f), (big == 1 ? Ride.BigCrash : Ride.smallCrash).Transform.Position);
-        Assert.False(Ride.cooledOff);
+        Assert.Equal(new Vector3(0, 0.5f, 2.2f), (big == 1 ? Ride.BigCrash : Ride.SmallCrash).Transform.Position);
+        Assert.False(Ride.CooledOff);
         Assert.Equal(1, SparkBursts);
     }
 
     [Fact]
-    public void A_second_hit_within_the_cool_off_leaves_no_trace_and_three_full_hits_wreck_the_car()
+    public void ASecondHitWithinTheCoolOffLeavesNoTraceAndThreeFullHitsWreckTheCar()
     {
         Hit(_wall, 20);
         _s.Seconds(1);
         Hit(_wall, 20);
-        Assert.Equal((0.35f, 7f, (0, 1)), (Ride.Condition.Damage, Ride.totalCollisionForce, Sounds));
+        Assert.Equal((0.35f, 7f, (0, 1)), (Ride.Condition.Damage, Ride.TotalCollisionForce, Sounds));
         _s.Seconds(1.05f);
-        Assert.True(Ride.cooledOff);
+        Assert.True(Ride.CooledOff);
         Hit(_wall, 20);
         _s.Seconds(2.05f);
         Hit(_wall, 20);
         Assert.Equal(1.05f, Ride.Condition.Damage, 5);
-        Assert.Equal(21f, Ride.totalCollisionForce, 5);
+        Assert.Equal(21f, Ride.TotalCollisionForce, 5);
     }
 
     [Fact]
-    public void A_crash_after_the_first_makes_no_garbage_with_its_sound_sparks_shake_vibration_and_cool_off()
+    public void ACrashAfterTheFirstMakesNoGarbageWithItsSoundSparksShakeVibrationAndCoolOff()
     {
-        Ride.isVib = true;
-        Ride.cameraEffects = _s.Scene.CreateObject("Camera").AddComponent<CameraShake>();
+        Ride.IsVibrationOn = true;
+        Ride.CameraEffects = _s.Scene.CreateObject("Camera").AddComponent<CameraShake>();
         var crash = Crash(_wall, 20);
         Ride.OnCollisionEnter(crash);
         _s.Seconds(2.1f);
@@ -88,36 +88,36 @@ public sealed class CollisionTests : IDisposable
         {
             Ride.OnCollisionEnter(crash);
             _s.Frames(1);
-            (bursts, shaking) = (SparkBursts, Ride.cameraEffects.IsShaking);
+            (bursts, shaking) = (SparkBursts, Ride.CameraEffects.IsShaking);
             _s.Seconds(2.1f);
         });
         Assert.Equal(0, bytes);
         Assert.Equal((1, true), (bursts, shaking));
-        Assert.True(Ride.cooledOff);
+        Assert.True(Ride.CooledOff);
         Assert.Equal((0.7f, (0, 2), 4), (Ride.Condition.Damage, Sounds, _s.Haptics.Count));
     }
 
     [Fact]
-    public void A_pedestrian_costs_comfort_and_makes_a_noise_but_no_damage_and_no_cool_off()
+    public void APedestrianCostsComfortAndMakesANoiseButNoDamageAndNoCoolOff()
     {
         Hit(_walker, 12);
         Hit(_walker, 3);
         Assert.Equal(0f, Ride.Condition.Damage);
-        Assert.Equal(10f, Ride.totalCollisionForce, 5);
+        Assert.Equal(10f, Ride.TotalCollisionForce, 5);
         Assert.Equal((1, 1), Sounds);
-        Assert.True(Ride.cooledOff);
+        Assert.True(Ride.CooledOff);
         Assert.Equal(0, SparkBursts);
     }
 
     [Fact]
-    public void Vibration_follows_the_setting()
+    public void VibrationFollowsTheSetting()
     {
         Hit(_wall, 20);
         Hit(_walker, 5);
         Assert.Equal(0, _s.Haptics.Count);
 
         _s.Seconds(2.1f);
-        Ride.isVib = true;
+        Ride.IsVibrationOn = true;
         Hit(_wall, 20);
         Assert.Equal((2, HapticPulse.Medium, HapticPulse.Heavy), (_s.Haptics.Count, _s.Haptics.Recent(1), _s.Haptics.Recent(0)));
         _s.Seconds(2.1f);
@@ -126,10 +126,10 @@ public sealed class CollisionTests : IDisposable
     }
 
     [Fact]
-    public void The_vibration_setting_and_the_stored_damage_are_read_at_start()
+    public void TheVibrationSettingAndTheStoredDamageAreReadAtStart()
     {
         using var s = new RideStage();
-        Assert.False(s.Ride.isVib);
+        Assert.False(s.Ride.IsVibrationOn);
         Assert.Equal(0f, s.Ride.Condition.Damage);
         s.Engine.Store.SetInt(SaveKeys.IsVib, 1);
         s.Engine.Store.SetFloat(SaveKeys.Health("Taxi"), 0.6f);
@@ -137,7 +137,7 @@ public sealed class CollisionTests : IDisposable
         car.AddComponent<Rigidbody>().UseGravity = false;
         var ride = car.AddComponent<PassengerManager>();
         s.Frames(1);
-        Assert.True(ride.isVib);
+        Assert.True(ride.IsVibrationOn);
         Assert.Equal(0.6f, ride.Condition.Damage);
     }
 
@@ -145,18 +145,18 @@ public sealed class CollisionTests : IDisposable
     [InlineData(1f, 500, false, 500, "$500")]
     [InlineData(1.5f, 500, true, 450, "$450")]
     [InlineData(1.5f, 30, true, 0, "$0")]
-    public void Running_into_the_waiting_passenger_above_1_cancels_the_offer_and_fines_50_stored(float speed, int money, bool falls, int left, string shown)
+    public void RunningIntoTheWaitingPassengerAbove1CancelsTheOfferAndFines50Stored(float speed, int money, bool falls, int left, string shown)
     {
         _s.Desk.Wallet.Set(money);
-        _s.Desk.totalMoney_TextDisplay!.Text = "$" + money;
+        _s.Desk.TotalMoneyText!.Text = "$" + money;
         var person = _s.Passenger;
         var hitSound = _s.Scheduler.PeopleHit = _s.Scene.CreateObject("Hit").AddComponent<AudioSource>();
         _s.Driver.Speed = speed;
         _s.Frames(3);
-        person.GetComponent<person_controller>()!.OnTriggerEnter(_s.Car.GetComponent<BoxCollider>()!);
+        person.GetComponent<PassengerTrigger>()!.OnTriggerEnter(_s.Car.GetComponent<BoxCollider>()!);
 
         Assert.Equal(left, _s.Desk.Wallet.Balance);
-        Assert.Equal(shown, _s.Desk.totalMoney_TextDisplay.Text);
+        Assert.Equal(shown, _s.Desk.TotalMoneyText.Text);
         Assert.Equal(falls ? 1 : 0, hitSound.PlayCount);
         if (!falls)
         {
@@ -165,16 +165,16 @@ public sealed class CollisionTests : IDisposable
             return;
         }
         Assert.Equal(left, _s.Engine.Store.GetInt(SaveKeys.TotalMoney, -1));
-        Assert.Equal(Farelane.Game.pedestrians.PersonState.Hit, person.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger(Farelane.Game.pedestrians.PersonState.Parameter));
+        Assert.Equal(Farelane.Game.People.PersonState.Hit, person.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger(Farelane.Game.People.PersonState.Parameter));
         Assert.False(person.GetComponent<Collider>()!.Enabled);
-        Assert.Equal("pedestrain accident!\n-$50", _s.Scheduler.msg!.Text);
+        Assert.Equal("pedestrain accident!\n-$50", _s.Scheduler.Message!.Text);
         Assert.Equal(1, _s.LogCount("Mission cancelled"));
         Assert.Null(_s.Ride.Passenger);
 
         // A new offer on the next frame; the fallen passenger lies there for 10 s.
         _s.Driver.Speed = 0;
         _s.Frames(2);
-        Assert.True(_s.Scheduler.inPickUps);
+        Assert.True(_s.Scheduler.InPickUps);
         Assert.NotNull(_s.Ride.Passenger);
         Assert.True(person.IsAlive());
         _s.Seconds(10);
@@ -182,13 +182,13 @@ public sealed class CollisionTests : IDisposable
     }
 
     [Fact]
-    public void Only_an_object_tagged_car_makes_the_passenger_fall()
+    public void OnlyAnObjectTaggedCarMakesThePassengerFall()
     {
         var person = _s.Passenger;
         _s.Driver.Speed = 3;
         _s.Frames(3);
         var box = _wall.AddComponent<BoxCollider>();
-        person.GetComponent<person_controller>()!.OnTriggerEnter(box);
+        person.GetComponent<PassengerTrigger>()!.OnTriggerEnter(box);
         Assert.Same(person, _s.Passenger);
         Assert.Equal(0, _s.LogCount("Mission cancelled"));
     }

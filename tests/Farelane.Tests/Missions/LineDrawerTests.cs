@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.missions;
+using Farelane.Game.Missions;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
@@ -20,9 +20,9 @@ public sealed class LineDrawerTests : IDisposable
         _seeker = obj.AddComponent<Seeker>();
         _line = obj.AddComponent<LineRenderer>();
         _drawer = obj.AddComponent<LineDrawer>();
-        _drawer.pendingDist = new TextLabel();
+        _drawer.PendingDistanceText = new TextLabel();
         _drawer.Fare = new TextLabel();
-        _drawer.lineRenderer = _line;
+        _drawer.LineRenderer = _line;
         _stage.Steps(1);
     }
 
@@ -31,7 +31,7 @@ public sealed class LineDrawerTests : IDisposable
     private static RoutePath Route(params Vector3[] points)
     {
         var p = new RoutePath();
-        p.vectorPath.AddRange(points);
+        p.VectorPath.AddRange(points);
         return p;
     }
 
@@ -40,7 +40,7 @@ public sealed class LineDrawerTests : IDisposable
 
     private void Show(RoutePath path)
     {
-        _drawer.currentPath = path;
+        _drawer.CurrentPath = path;
         _drawer.DrawPath();
     }
 
@@ -51,50 +51,50 @@ public sealed class LineDrawerTests : IDisposable
     [InlineData(5f, 500f, "5.00km", 0, "")]
     [InlineData(10f, 0.4f, "0.00km", 149, "$149")]
     [InlineData(100f, 50f, "0.50km", 1492, "$1,492")]
-    public void Distance_and_fare_of_a_route(float totalKm, float units, string distance, int fare, string fareText)
+    public void DistanceAndFareOfARoute(float totalKm, float units, string distance, int fare, string fareText)
     {
-        _drawer.total_dist = totalKm;
+        _drawer.TotalDistance = totalKm;
         Show(Straight(units));
-        Assert.Equal(units, _drawer.pendingdistance, 4);
-        Assert.Equal(units / 100f, _drawer.pendingDist_value, 5);
-        Assert.Equal(distance, _drawer.pendingDist!.Text);
-        Assert.Equal(fare, _drawer.fare);
+        Assert.Equal(units, _drawer.PendingDistance, 4);
+        Assert.Equal(units / 100f, _drawer.PendingDistanceValue, 5);
+        Assert.Equal(distance, _drawer.PendingDistanceText!.Text);
+        Assert.Equal(fare, _drawer.CurrentFare);
         Assert.Equal(fareText, _drawer.Fare!.Text);
     }
 
     [Fact]
-    public void The_line_follows_the_route_nodes_and_the_length_sums_every_leg()
+    public void TheLineFollowsTheRouteNodesAndTheLengthSumsEveryLeg()
     {
         Show(Route(new Vector3(0, 0, 0), new Vector3(30, 0, 0), new Vector3(30, 0, 40)));
         Assert.Equal(3, _line.PositionCount);
         Assert.Equal(new Vector3(30, 0, 40), _line.GetPosition(2));
-        Assert.Equal(70f, _drawer.pendingdistance, 4);
-        Assert.Equal("0.70km", _drawer.pendingDist!.Text);
+        Assert.Equal(70f, _drawer.PendingDistance, 4);
+        Assert.Equal("0.70km", _drawer.PendingDistanceText!.Text);
     }
 
     [Fact]
-    public void The_shown_fare_only_rises_while_the_fare_follows_the_route()
+    public void TheShownFareOnlyRisesWhileTheFareFollowsTheRoute()
     {
-        _drawer.total_dist = 5;
+        _drawer.TotalDistance = 5;
         Show(Straight(234));
-        Assert.Equal(("$39", 39), (_drawer.Fare!.Text, _drawer.fare));
+        Assert.Equal(("$39", 39), (_drawer.Fare!.Text, _drawer.CurrentFare));
 
         // Driving away: the route grows, the fare falls, the meter keeps its best.
         Show(Straight(400));
-        Assert.Equal((15, "4.00km"), (_drawer.fare, _drawer.pendingDist!.Text));
+        Assert.Equal((15, "4.00km"), (_drawer.CurrentFare, _drawer.PendingDistanceText!.Text));
         Assert.Equal("$39", _drawer.Fare.Text);
-        Assert.Equal(39f, _drawer.prev_fare);
+        Assert.Equal(39f, _drawer.PreviousFare);
 
         Show(Straight(100));
-        Assert.Equal(("$60", 60f), (_drawer.Fare.Text, _drawer.prev_fare));
+        Assert.Equal(("$60", 60f), (_drawer.Fare.Text, _drawer.PreviousFare));
 
         // The next ride: the meter is not cleared and shows the old value until the new fare beats 0.
-        _drawer.fare = 0;
-        _drawer.prev_fare = 0;
-        _drawer.total_dist = 0;
+        _drawer.CurrentFare = 0;
+        _drawer.PreviousFare = 0;
+        _drawer.TotalDistance = 0;
         Show(Straight(700));
         Assert.Equal("$60", _drawer.Fare.Text);
-        _drawer.total_dist = 7;
+        _drawer.TotalDistance = 7;
         Show(Straight(690));
         Assert.Equal("$1", _drawer.Fare.Text);
     }
@@ -109,48 +109,48 @@ public sealed class LineDrawerTests : IDisposable
 
     [Theory]
     [MemberData(nameof(RoutesThatChangeNothing))]
-    public void A_route_without_length_leaves_distance_and_fare_as_they_were(string why, RoutePath? route)
+    public void ARouteWithoutLengthLeavesDistanceAndFareAsTheyWere(string why, RoutePath? route)
     {
-        _drawer.total_dist = 5;
+        _drawer.TotalDistance = 5;
         Show(Straight(234));
         Show(route!);
-        Assert.Equal(0f, _drawer.pendingdistance);
-        Assert.Equal(2.34f, _drawer.pendingDist_value, 5);
-        Assert.Equal(("2.34km", "$39", 39), (_drawer.pendingDist!.Text, _drawer.Fare!.Text, _drawer.fare));
+        Assert.Equal(0f, _drawer.PendingDistance);
+        Assert.Equal(2.34f, _drawer.PendingDistanceValue, 5);
+        Assert.Equal(("2.34km", "$39", 39), (_drawer.PendingDistanceText!.Text, _drawer.Fare!.Text, _drawer.CurrentFare));
         // Fewer than two nodes leaves the old line too; two coincident nodes redraw it.
-        Assert.Equal(route?.vectorPath.Count >= 2 ? route.vectorPath[0] : new Vector3(234, 0, 0), _line.GetPosition(1));
+        Assert.Equal(route?.VectorPath.Count >= 2 ? route.VectorPath[0] : new Vector3(234, 0, 0), _line.GetPosition(1));
         _ = why; // names the case in the test list
     }
 
     [Fact]
-    public void Begin_asks_for_a_route_that_arrives_later_and_is_logged_with_its_error_flag()
+    public void BeginAsksForARouteThatArrivesLaterAndIsLoggedWithItsErrorFlag()
     {
         _seeker.Graph = GridGraph.Make(4);
         var car = _stage.Scene.CreateObject("Car");
         car.Transform.Position = new Vector3(1, 0, 1);
         var drop = _stage.Scene.CreateObject("Drop");
         drop.Transform.Position = new Vector3(29, 0, 31);
-        _drawer.targetPosition = drop.Transform;
+        _drawer.TargetPosition = drop.Transform;
 
         _drawer.Begin(car);
         Assert.Same(car.Transform, _drawer.ActiveCar);
-        Assert.Null(_drawer.currentPath);
+        Assert.Null(_drawer.CurrentPath);
         _stage.Steps(1);
-        Assert.NotNull(_drawer.currentPath);
+        Assert.NotNull(_drawer.CurrentPath);
         Assert.Equal(7, _line.PositionCount);
         Assert.Equal((Vector3.Zero, new Vector3(30, 0, 30)), (_line.GetPosition(0), _line.GetPosition(6)));
-        Assert.Equal("0.60km", _drawer.pendingDist!.Text);
+        Assert.Equal("0.60km", _drawer.PendingDistanceText!.Text);
         Assert.True(_stage.Engine.Log.Contains("Yay, we got a path back. Did it have an error? False"));
 
-        _drawer.clear();
+        _drawer.Clear();
         Assert.Equal(0, _line.PositionCount);
 
         // A failed answer is only logged; it draws nothing.
         _seeker.Graph = new RouteGraph();
         _drawer.Begin(car);
         _stage.Steps(1);
-        Assert.True(_drawer.currentPath!.error);
+        Assert.True(_drawer.CurrentPath!.Error);
         Assert.True(_stage.Engine.Log.Contains("Yay, we got a path back. Did it have an error? True"));
-        Assert.Equal((0, "0.60km"), (_line.PositionCount, _drawer.pendingDist.Text));
+        Assert.Equal((0, "0.60km"), (_line.PositionCount, _drawer.PendingDistanceText.Text));
     }
 }

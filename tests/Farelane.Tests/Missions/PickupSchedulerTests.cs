@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.missions;
+using Farelane.Game.Missions;
 using Farelane.Platform;
 
 namespace Farelane.Tests.Missions;
@@ -23,23 +23,23 @@ public sealed class PickupSchedulerTests
 
     [Theory]
     [MemberData(nameof(Choices))]
-    public void The_pickup_is_the_first_spawn_point_strictly_between_10_and_75(string why, float[] distances, int expected)
+    public void ThePickupIsTheFirstSpawnPointStrictlyBetween10And75(string why, float[] distances, int expected)
     {
         using var s = Stage([.. distances.Select(d => new Vector3(d, 0, 0))]);
         Assert.Equal(expected, PickedIndex(s));
-        Assert.Equal(expected >= 0, s.Scheduler.inPickUps);
+        Assert.Equal(expected >= 0, s.Scheduler.InPickUps);
         Assert.Equal(expected >= 0 ? 1 : 0, s.LogCount("Mission created"));
         _ = why;
     }
 
     [Fact]
-    public void The_last_pickup_point_is_never_chosen_again_even_when_it_is_the_only_one_in_reach()
+    public void TheLastPickupPointIsNeverChosenAgainEvenWhenItIsTheOnlyOneInReach()
     {
         using var s = Stage(new Vector3(30, 0, 0), new Vector3(-30, 0, 200));
         var first = s.Ride.PickZone;
         Assert.Equal(0, PickedIndex(s));
 
-        s.Scheduler.inPickUps = false; // as at the end of a ride
+        s.Scheduler.InPickUps = false; // as at the end of a ride
         s.Frames(10);
         Assert.Same(first, s.Ride.PickZone);
         Assert.Equal(1, s.LogCount("Mission created"));
@@ -47,41 +47,41 @@ public sealed class PickupSchedulerTests
         s.Car.Transform.Position = new Vector3(0, 0, 190);
         s.Frames(2);
         Assert.Equal(1, PickedIndex(s));
-        Assert.True(s.Scheduler.inPickUps);
+        Assert.True(s.Scheduler.InPickUps);
     }
 
     [Theory]
     [InlineData(50f, false)]
     [InlineData(50.5f, true)]
-    public void A_drop_off_must_be_more_than_50_from_the_pickup(float apart, bool found)
+    public void ADropOffMustBeMoreThan50FromThePickup(float apart, bool found)
     {
         using var s = new RideStage(new Vector3(0, 0, 20), new Vector3(0, 0, 20 + apart), new Vector3(0, 0, 400));
         // Checked on the frame of the placement: a failed one is rebuilt on the next frame.
-        s.Scheduler.inPickUps = false;
+        s.Scheduler.InPickUps = false;
         s.Scheduler.LastPickUp = null;
         s.Scheduler.CreatePickUps();
-        Assert.Equal(found, s.Scheduler.inPickUps);
+        Assert.Equal(found, s.Scheduler.InPickUps);
         Assert.Equal(found, s.Ride.DropZone != null);
         if (found)
         {
             Assert.Same(s.Spawns[1], s.Ride.DropZone!.Transform.Parent);
-            Assert.Same(s.Spawns[1].GetChild(0), s.Ride.dropPoint);
+            Assert.Same(s.Spawns[1].GetChild(0), s.Ride.DropPoint);
             Assert.False(s.Ride.DropZone.ActiveSelf);
         }
     }
 
     [Fact]
-    public void The_last_passenger_template_and_the_last_spawn_point_are_never_drawn()
+    public void TheLastPassengerTemplateAndTheLastSpawnPointAreNeverDrawn()
     {
         using var s = new RideStage(new Vector3(0, 0, 20), new Vector3(100, 0, 0), new Vector3(0, 0, -100), new Vector3(-100, 0, 0));
         s.Scheduler.PassengerTemplates.Add(Farelane.Scenes.Missions.PassengerTemplates.Make(s.Scene, 2));
-        s.Scheduler.random = new Random(7);
+        s.Scheduler.Random = new Random(7);
         var drops = new HashSet<int>();
         var people = new HashSet<string>();
         for (var i = 0; i < 300; i++)
         {
             s.Scheduler.LastPickUp = null;
-            s.Scheduler.inPickUps = false;
+            s.Scheduler.InPickUps = false;
             s.Scheduler.CreatePickUps();
             // All four draws may hit the pickup itself; then that placement has no drop-off.
             if (s.Ride.DropZone is { } drop)
@@ -94,7 +94,7 @@ public sealed class PickupSchedulerTests
     }
 
     [Fact]
-    public void A_waiting_passenger_left_more_than_75_away_is_moved_within_3_s_but_a_riding_one_never()
+    public void AWaitingPassengerLeftMoreThan75AwayIsMovedWithin3SButARidingOneNever()
     {
         using var s = Stage(new Vector3(30, 0, 0), new Vector3(30, 0, 500));
         Assert.Equal(0, PickedIndex(s));
@@ -117,11 +117,11 @@ public sealed class PickupSchedulerTests
     }
 
     [Fact]
-    public void The_banner_pops_up_holds_and_shrinks_away_after_its_time()
+    public void TheBannerPopsUpHoldsAndShrinksAwayAfterItsTime()
     {
         using var s = Stage(new Vector3(30, 0, 0));
-        var banner = s.Scheduler.msg!;
-        s.Scheduler.showMessage("toll fee -$2.00", 2);
+        var banner = s.Scheduler.Message!;
+        s.Scheduler.ShowMessage("toll fee -$2.00", 2);
         Assert.Equal("toll fee -$2.00", banner.Text);
         s.Seconds(1.1f);
         Assert.Equal(1.25f, banner.Scale, 3);

@@ -11,7 +11,7 @@ public sealed class RideSequenceTests
     [Theory]
     [InlineData(5.9f, true)]
     [InlineData(6f, false)]
-    public void Boarding_starts_in_the_pickup_zone_only_below_6(float speed, bool boards)
+    public void BoardingStartsInThePickupZoneOnlyBelow6(float speed, bool boards)
     {
         using var s = Street();
         s.Driver.Speed = speed;
@@ -22,7 +22,7 @@ public sealed class RideSequenceTests
     }
 
     [Fact]
-    public void A_whole_ride_from_the_wave_to_the_next_offer()
+    public void AWholeRideFromTheWaveToTheNextOffer()
     {
         using var s = Street();
         var person = s.Passenger;
@@ -32,23 +32,23 @@ public sealed class RideSequenceTests
         s.Driver.Speed = 0;
         Assert.Equal(2, s.State);
         Assert.True(s.Ride.DropZone!.ActiveSelf);
-        Assert.True(s.Ride.DropZone.GetComponent<Farelane.Game.missions.MapMarker>()!.isActive);
+        Assert.True(s.Ride.DropZone.GetComponent<Farelane.Game.Missions.MapMarker>()!.IsActive);
         Assert.True(s.LogCount("Choosing direct entry point") == 1);
 
         s.Until(() => s.State == 3, 6, "the passenger reaches the door");
         Assert.Same(s.Car.Transform, person.Transform.Parent);
-        Assert.Equal(s.Ride.entryPoint!.Rotation, person.Transform.Rotation);
+        Assert.Equal(s.Ride.EntryPoint!.Rotation, person.Transform.Rotation);
         Assert.True(s.Ride.ViewPoint!.GameObject.ActiveSelf);
         Assert.False(person.GetComponent<Farelane.Platform.Physics.Collider>()!.Enabled);
 
         // Route updates every second; the first one fixes the trip length from the last route.
         var answers = s.LogCount("Yay, we got a path back");
-        s.Ride.totalCollisionForce = 3;
+        s.Ride.TotalCollisionForce = 3;
         s.Seconds(0.9f);
         Assert.Equal(answers, s.LogCount("Yay, we got a path back"));
-        Assert.Equal(0f, s.Route.total_dist);
+        Assert.Equal(0f, s.Route.TotalDistance);
         s.Seconds(0.2f);
-        var trip = s.Route.total_dist;
+        var trip = s.Route.TotalDistance;
         Assert.True(trip > 0);
         Assert.Equal(answers + 1, s.LogCount("Yay, we got a path back"));
         s.Seconds(2);
@@ -56,15 +56,15 @@ public sealed class RideSequenceTests
 
         // The briefing opens 4 s after boarding (and resets the comfort 0.25 s later); the trip length stays.
         s.Seconds(0.8f);
-        Assert.Equal(3f, s.Ride.totalCollisionForce);
+        Assert.Equal(3f, s.Ride.TotalCollisionForce);
         Assert.True(s.Ride.ViewPoint.GameObject.ActiveSelf);
         s.Seconds(0.35f);
         Assert.False(s.Ride.ViewPoint.GameObject.ActiveSelf);
-        Assert.Equal(0f, s.Ride.totalCollisionForce);
+        Assert.Equal(0f, s.Ride.TotalCollisionForce);
         s.Driver.Speed = 5.5f;
         s.Until(() => s.Ride.MoveBackToPOS, 20, "the drop-off");
         s.Driver.Speed = 0;
-        Assert.Equal(trip, s.Route.total_dist);
+        Assert.Equal(trip, s.Route.TotalDistance);
         Assert.Equal(4, s.State);
         Assert.False(s.Desk.Trip.InRide);
         Assert.False(s.Ride.DropZone.IsAlive());
@@ -76,11 +76,11 @@ public sealed class RideSequenceTests
         Assert.Equal(2, s.State);
         Assert.Equal(1, s.LogCount("totalMoney:"));
 
-        s.Until(() => !s.Scheduler.inPickUps, 10, "the walk to the drop point");
-        Assert.Equal(Farelane.Game.pedestrians.PersonState.DroppedOff, person.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger(Farelane.Game.pedestrians.PersonState.Parameter));
+        s.Until(() => !s.Scheduler.InPickUps, 10, "the walk to the drop point");
+        Assert.Equal(Farelane.Game.People.PersonState.DroppedOff, person.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger(Farelane.Game.People.PersonState.Parameter));
         Assert.True(Vector3.Distance(person.Transform.Position, s.Spawns[1].GetChild(0).Position) <= 0.5f);
-        Assert.Equal((false, false, true, 0f), (s.Ride.MovetoCar, s.Ride.MoveBackToPOS, s.Ride.isFirstDistRequest, s.Route.total_dist));
-        s.Until(() => s.Scheduler.inPickUps, 1, "the next offer");
+        Assert.Equal((false, false, true, 0f), (s.Ride.MovetoCar, s.Ride.MoveBackToPOS, s.Ride.IsFirstDistRequest, s.Route.TotalDistance));
+        s.Until(() => s.Scheduler.InPickUps, 1, "the next offer");
         // The person dropped off leaves the street with the new offer (the figure may be handed out again).
         s.Frames(1);
         Assert.Equal(1, s.PeopleOnStreet);
@@ -91,7 +91,7 @@ public sealed class RideSequenceTests
     [Theory]
     [InlineData(16f, "FrontPOSL", "FrontPOSR")]
     [InlineData(24f, "RearPOSL", "RearPOSR")]
-    public void A_passenger_on_the_left_walks_round_the_nearer_end_to_the_right_door(float stopAt, string first, string second)
+    public void APassengerOnTheLeftWalksRoundTheNearerEndToTheRightDoor(float stopAt, string first, string second)
     {
         using var s = new RideStage(new Vector3(-5, 0, 20), new Vector3(5, 0, 100), new Vector3(5, 0, 300));
         s.Car.Transform.Position = new Vector3(0, 0, stopAt);
@@ -110,7 +110,7 @@ public sealed class RideSequenceTests
     }
 
     [Fact]
-    public void Only_the_first_passenger_after_the_start_waves()
+    public void OnlyTheFirstPassengerAfterTheStartWaves()
     {
         using var s = new RideStage(new Vector3(15, 0, 0), new Vector3(5, 0, 100), new Vector3(5, 0, 300));
         s.Seconds(0.6f);

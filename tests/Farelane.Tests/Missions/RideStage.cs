@@ -1,6 +1,6 @@
 using System.Numerics;
-using Farelane.Game.hud;
-using Farelane.Game.missions;
+using Farelane.Game.Hud;
+using Farelane.Game.Missions;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
@@ -38,7 +38,7 @@ internal sealed class RideStage : Stage
     public readonly Driver Driver;
     public readonly PassengerManager Ride;
     public readonly PassengerMainManager Scheduler;
-    public readonly UI_Updater Desk;
+    public readonly CityHud Desk;
     public readonly LineDrawer Route;
     public readonly Haptics Haptics;
     public readonly List<Transform> Spawns = [];
@@ -74,33 +74,33 @@ internal sealed class RideStage : Stage
         var routeObject = Scene.CreateObject("Route");
         routeObject.AddComponent<Seeker>().Graph = GridGraph.Make(12);
         Route = routeObject.AddComponent<LineDrawer>();
-        Route.lineRenderer = routeObject.AddComponent<LineRenderer>();
-        Route.pendingDist = new TextLabel();
+        Route.LineRenderer = routeObject.AddComponent<LineRenderer>();
+        Route.PendingDistanceText = new TextLabel();
         Route.Fare = new TextLabel();
-        Ride.lineDrawer = Route;
+        Ride.LineDrawer = Route;
 
-        Desk = hub.AddComponent<UI_Updater>();
-        Desk.lineDrawer = Route;
-        Desk.passengerManager = Ride;
-        Desk.totalMoney_TextDisplay = new TextLabel();
+        Desk = hub.AddComponent<CityHud>();
+        Desk.LineDrawer = Route;
+        Desk.PassengerManager = Ride;
+        Desk.TotalMoneyText = new TextLabel();
         var canvas = Scene.CreateObject("DeskCanvas").AddComponent<UiCanvas>();
         MissionWindowsBuilder.Build(UiCanvas.Add<Widget>(canvas, "Windows"), Desk);
-        Desk.speedlimit = UiCanvas.Add<TextLabel>(UiCanvas.Add<Widget>(canvas, "Badge"), "Limit");
-        Desk.timerText = UiCanvas.Add<TextLabel>(UiCanvas.Add<Widget>(canvas, "TimerPanel"), "Time");
-        Ride.distUI = Scene.CreateObject("DistancePanel");
+        Desk.SpeedLimitText = UiCanvas.Add<TextLabel>(UiCanvas.Add<Widget>(canvas, "Badge"), "Limit");
+        Desk.TimerText = UiCanvas.Add<TextLabel>(UiCanvas.Add<Widget>(canvas, "TimerPanel"), "Time");
+        Ride.DistanceText = Scene.CreateObject("DistancePanel");
         Ride.FareUI = Scene.CreateObject("FarePanel");
         Ride.UIControls = Scene.CreateObject("DrivingControls");
 
         Scheduler = hub.AddComponent<PassengerMainManager>();
         Scheduler.Player = Car;
-        Scheduler.spawnpts = Spawns;
+        Scheduler.SpawnPoints = Spawns;
         Scheduler.PassengerTemplates = [PassengerTemplates.Make(Scene, 0), PassengerTemplates.Make(Scene, 1)];
         Scheduler.PickUpTemplate = ZoneTemplates.PickUp(Scene);
         Scheduler.DropOffTemplate = ZoneTemplates.DropOff(Scene, null);
-        Scheduler.uiUpdater = Desk;
-        Scheduler.msg = new TextLabel();
-        Scheduler.random = new HighestDraw();
-        Ride.passengerMainManager = Scheduler;
+        Scheduler.Hud = Desk;
+        Scheduler.Message = new TextLabel();
+        Scheduler.Random = new HighestDraw();
+        Ride.PassengerMainManager = Scheduler;
         Scene.EndCreation();
         Engine.Frame(0.02);
     }
@@ -108,9 +108,9 @@ internal sealed class RideStage : Stage
     public GameObject Passenger => Ride.Passenger!;
 
     /// <summary>People of the offers out on the street (the pool keeps the others switched off).</summary>
-    public int PeopleOnStreet => Scene.FindObjectsOfType<person_controller>().Count;
+    public int PeopleOnStreet => Scene.FindObjectsOfType<PassengerTrigger>().Count;
 
-    public int State => Passenger.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger(Farelane.Game.pedestrians.PersonState.Parameter);
+    public int State => Passenger.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger(Farelane.Game.People.PersonState.Parameter);
 
     public int LogCount(string fragment) => Engine.Log.Count(fragment);
 }

@@ -10,7 +10,7 @@ public sealed class RideZonesTests
     private static RideStage Street() => new(new Vector3(5, 0, 20), new Vector3(5, 0, 100), new Vector3(5, 0, 300));
 
     [Fact]
-    public void The_drop_off_waits_until_the_passenger_is_in()
+    public void TheDropOffWaitsUntilThePassengerIsIn()
     {
         using var s = Street();
         s.Driver.Speed = 5;
@@ -30,27 +30,27 @@ public sealed class RideZonesTests
     }
 
     [Fact]
-    public void While_the_controls_are_hidden_the_keys_do_not_drive()
+    public void WhileTheControlsAreHiddenTheKeysDoNotDrive()
     {
         using var rig = new Kit.CarRig();
         var keys = rig.Car.Control;
         var controls = rig.Scene.CreateObject("DrivingControls");
-        keys.controls = controls;
+        keys.Controls = controls;
         controls.SetActive(false);
         rig.Engine.Input.SetKey(Key.Up, true);
         rig.Engine.Input.SetKey(Key.Left, true);
         rig.Steps(5);
-        Assert.Equal(0f, keys.v);
-        Assert.Equal(0f, keys.h);
+        Assert.Equal(0f, keys.ThrottleInput);
+        Assert.Equal(0f, keys.SteerInput);
 
         controls.SetActive(true);
         rig.Steps(5);
-        Assert.Equal(1f, keys.v);
-        Assert.True(keys.h < 0);
+        Assert.Equal(1f, keys.ThrottleInput);
+        Assert.True(keys.SteerInput < 0);
     }
 
     [Fact]
-    public void While_a_window_with_a_backdrop_is_up_the_keys_do_not_drive()
+    public void WhileAWindowWithABackdropIsUpTheKeysDoNotDrive()
     {
         using var rig = new Kit.CarRig();
         var keys = rig.Car.Control;
@@ -63,16 +63,16 @@ public sealed class RideZonesTests
         popup.Open();
         rig.Engine.Input.SetKey(Key.Up, true);
         rig.Steps(5);
-        Assert.Equal(0f, keys.v);
+        Assert.Equal(0f, keys.ThrottleInput);
 
         popup.Close();
         rig.Seconds(1);
         Assert.False(backdrop.ActiveSelf);
-        Assert.Equal(1f, keys.v);
+        Assert.Equal(1f, keys.ThrottleInput);
     }
 
     [Fact]
-    public void A_window_destroyed_with_its_backdrop_lets_the_keys_drive_again()
+    public void AWindowDestroyedWithItsBackdropLetsTheKeysDriveAgain()
     {
         using var rig = new Kit.CarRig();
         var keys = rig.Car.Control;
@@ -90,6 +90,6 @@ public sealed class RideZonesTests
         rig.Scene.Destroy(window, 0);
         rig.Engine.Input.SetKey(Key.Up, true);
         rig.Steps(5);
-        Assert.Equal(1f, keys.v);
+        Assert.Equal(1f, keys.ThrottleInput);
     }
 }

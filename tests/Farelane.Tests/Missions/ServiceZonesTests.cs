@@ -1,5 +1,5 @@
-using Farelane.Game.hud;
-using Farelane.Game.missions;
+using Farelane.Game.Hud;
+using Farelane.Game.Missions;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Scenes;
@@ -11,7 +11,7 @@ public sealed class ServiceZonesTests
     [Theory]
     [InlineData(ZoneTags.Fuel, 1, MinimapMarkerShape.Square)]
     [InlineData(ZoneTags.Toll, 2, MinimapMarkerShape.Bar)]
-    public void The_station_and_the_gates_are_tagged_trigger_volumes_on_the_minimap(string tag, int count, MinimapMarkerShape shape)
+    public void TheStationAndTheGatesAreTaggedTriggerVolumesOnTheMinimap(string tag, int count, MinimapMarkerShape shape)
     {
         using var city = Stage.Of(MainScene.Name);
         city.Frames(2);
@@ -34,17 +34,17 @@ public sealed class ServiceZonesTests
     }
 
     [Fact]
-    public void A_waiting_passenger_is_a_green_dot_and_the_destination_a_pin_once_aboard()
+    public void AWaitingPassengerIsAGreenDotAndTheDestinationAPinOnceAboard()
     {
         using var city = Stage.Of(MainScene.Name);
-        city.Until(() => city.Scene.FindObjectOfType<PassengerMainManager>()!.inPickUps, 10, "an offer");
-        var ride = city.Scene.FindObjectOfType<Game.vehicle.CarManager>()!.ActiveCar.GetComponent<PassengerManager>()!;
+        city.Until(() => city.Scene.FindObjectOfType<PassengerMainManager>()!.InPickUps, 10, "an offer");
+        var ride = city.Scene.FindObjectOfType<Game.Vehicles.CarManager>()!.ActiveCar.GetComponent<PassengerManager>()!;
         var pickup = ride.PickZone!.GetComponent<MapMarker>()!.Marker;
         Assert.True(pickup.Visible);
         Assert.Equal(MinimapMarkerShape.Dot, pickup.Shape);
         Assert.True(pickup.Color.G > pickup.Color.R && pickup.Color.G > pickup.Color.B);
         var drop = ride.DropZone!.GetComponent<MapMarker>()!;
-        Assert.Equal(MinimapMarkerShape.Pin, drop.shape);
-        Assert.False(drop.isActive);
+        Assert.Equal(MinimapMarkerShape.Pin, drop.Shape);
+        Assert.False(drop.IsActive);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.missions;
+using Farelane.Game.Missions;
 using Farelane.Platform;
 
 namespace Farelane.Tests.Missions;
@@ -8,7 +8,7 @@ namespace Farelane.Tests.Missions;
 public sealed class WalkLegTests
 {
     [Fact]
-    public void A_leg_walks_to_its_point_at_walking_pace_and_the_next_one_makes_no_garbage()
+    public void ALegWalksToItsPointAtWalkingPaceAndTheNextOneMakesNoGarbage()
     {
         using var stage = new RideStage();
         var person = stage.Scene.CreateObject("Person", Vector3.Zero, Quaternion.Identity);

@@ -37,7 +37,7 @@ public sealed class CityRouteGraphTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Every_node_can_reach_every_other()
+    public void EveryNodeCanReachEveryOther()
     {
         Assert.True(Graph.NodeCount > 1000);
         var forward = Reach(Graph, 0, reverse: false);
@@ -73,7 +73,7 @@ public sealed class CityRouteGraphTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Routes_keep_to_the_roads_and_drive_on_the_right_hand_lanes()
+    public void RoutesKeepToTheRoadsAndDriveOnTheRightHandLanes()
     {
         var random = new Random(11);
         var search = new RouteSearch();
@@ -100,7 +100,7 @@ public sealed class CityRouteGraphTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_route_across_town_is_about_as_long_as_the_blocks_it_crosses()
+    public void ARouteAcrossTownIsAboutAsLongAsTheBlocksItCrosses()
     {
         var search = new RouteSearch();
         var nodes = new List<int>();
@@ -115,7 +115,7 @@ public sealed class CityRouteGraphTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_route_request_a_second_allocates_next_to_nothing()
+    public void ARouteRequestASecondAllocatesNextToNothing()
     {
         using var stage = new Stage(s => RouteGraphBuilder.AttachTo(s, Layout.Map), name: "Routes");
         var scene = stage.Scene;
@@ -124,7 +124,7 @@ public sealed class CityRouteGraphTests(ITestOutputHelper output)
         var settled = 0;
         Action<RoutePath> onAnswer = p =>
         {
-            Assert.False(p.error);
+            Assert.False(p.Error);
             answers++;
             settled += seeker.LastSearchWork;
         };

@@ -23,7 +23,7 @@ public sealed class RouteSearchTests
     }
 
     [Fact]
-    public void Goes_round_a_wall_by_the_shortest_way()
+    public void GoesRoundAWallByTheShortestWay()
     {
         // 5 × 5 grid; the links from column 1 to column 2 are cut in rows 0 to 3, so from (0, 0)
         // to (4, 0) the route must climb to row 4 and back: 4 + 4 + 4 = 12 links.
@@ -37,7 +37,7 @@ public sealed class RouteSearchTests
     }
 
     [Fact]
-    public void Agrees_with_an_exhaustive_search_on_uneven_one_way_edges()
+    public void AgreesWithAnExhaustiveSearchOnUnevenOneWayEdges()
     {
         // Random one-way links with lengths from the straight gap to three times it, and a few
         // "short cuts" shorter than the gap, which the search must still treat correctly.
@@ -73,7 +73,7 @@ public sealed class RouteSearchTests
     }
 
     [Fact]
-    public void A_prepared_search_allocates_nothing_however_often_a_node_is_reached_more_cheaply()
+    public void APreparedSearchAllocatesNothingHoweverOftenANodeIsReachedMoreCheaply()
     {
         // Dense one-way links whose lengths shrink with the node number: many nodes are reached
         // again and again by cheaper ways, so the open list holds far more entries than nodes.
@@ -103,7 +103,7 @@ public sealed class RouteSearchTests
     }
 
     [Fact]
-    public void The_nearest_node_matches_a_look_at_every_node_inside_and_outside_the_grid()
+    public void TheNearestNodeMatchesALookAtEveryNodeInsideAndOutsideTheGrid()
     {
         var random = new Random(3);
         var graph = new RouteGraph(cellSize: 5f);
@@ -122,7 +122,7 @@ public sealed class RouteSearchTests
     }
 
     [Fact]
-    public void Bad_graph_input_is_refused()
+    public void BadGraphInputIsRefused()
     {
         var graph = new RouteGraph();
         graph.AddNode(Vector3.Zero);

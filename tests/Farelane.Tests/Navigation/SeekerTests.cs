@@ -37,7 +37,7 @@ public sealed class SeekerTests : IDisposable
     }
 
     [Fact]
-    public void The_answer_comes_in_a_later_frame_never_inside_the_request()
+    public void TheAnswerComesInALaterFrameNeverInsideTheRequest()
     {
         var seeker = MakeSeeker(GridGraph.Make(3));
         _stage.Frames(1);
@@ -50,12 +50,12 @@ public sealed class SeekerTests : IDisposable
         _stage.Frames(1);
         var (frame, path) = Assert.Single(_answers);
         Assert.Equal(asked + 1, frame);
-        Assert.False(path.error);
-        Assert.Equal("", path.errorLog);
+        Assert.False(path.Error);
+        Assert.Equal("", path.ErrorLog);
         // Snapped to the nearest nodes: (0, 0) and (2, 2); any shortest way is four links long.
-        Assert.Equal(new Vector3(0, 0, 0), path.vectorPath[0]);
-        Assert.Equal(new Vector3(20, 0, 20), path.vectorPath[^1]);
-        Assert.Equal(5, path.vectorPath.Count);
+        Assert.Equal(new Vector3(0, 0, 0), path.VectorPath[0]);
+        Assert.Equal(new Vector3(20, 0, 20), path.VectorPath[^1]);
+        Assert.Equal(5, path.VectorPath.Count);
         Assert.Equal(40f, path.GetTotalLength(), 3);
         Assert.Equal(0, seeker.Pending);
     }
@@ -63,7 +63,7 @@ public sealed class SeekerTests : IDisposable
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_request_from_an_update_is_answered_on_the_next_frame_whichever_updates_first(bool askerFirst)
+    public void ARequestFromAnUpdateIsAnsweredOnTheNextFrameWhicheverUpdatesFirst(bool askerFirst)
     {
         Asker MakeAsker() => _stage.Scene.CreateObject("Asker").AddComponent<Asker>();
         var early = askerFirst ? MakeAsker() : null;
@@ -82,7 +82,7 @@ public sealed class SeekerTests : IDisposable
     }
 
     [Fact]
-    public void Unreachable_goals_and_missing_graphs_answer_with_an_error_and_its_reason()
+    public void UnreachableGoalsAndMissingGraphsAnswerWithAnErrorAndItsReason()
     {
         // Two islands: nodes 0-1 and nodes 2-3.
         var graph = new RouteGraph();
@@ -106,33 +106,33 @@ public sealed class SeekerTests : IDisposable
         // Seekers answer in the order they update: the first one's three, then the other two.
         Assert.Equal(5, _answers.Count);
         var backwards = _answers[0].Path;
-        Assert.True(backwards.error);
-        Assert.Empty(backwards.vectorPath);
-        Assert.Contains("No route from node 3", backwards.errorLog, StringComparison.Ordinal);
-        Assert.Contains("to node 0", backwards.errorLog, StringComparison.Ordinal);
-        Assert.False(_answers[1].Path.error);
-        Assert.Equal(4, _answers[1].Path.vectorPath.Count);
-        Assert.Contains("finite", _answers[2].Path.errorLog, StringComparison.Ordinal);
+        Assert.True(backwards.Error);
+        Assert.Empty(backwards.VectorPath);
+        Assert.Contains("No route from node 3", backwards.ErrorLog, StringComparison.Ordinal);
+        Assert.Contains("to node 0", backwards.ErrorLog, StringComparison.Ordinal);
+        Assert.False(_answers[1].Path.Error);
+        Assert.Equal(4, _answers[1].Path.VectorPath.Count);
+        Assert.Contains("finite", _answers[2].Path.ErrorLog, StringComparison.Ordinal);
         foreach (var i in new[] { 3, 4 })
-            Assert.StartsWith("No route graph to search", _answers[i].Path.errorLog, StringComparison.Ordinal);
-        Assert.All(_answers.Skip(2), a => Assert.True(a.Path.error));
+            Assert.StartsWith("No route graph to search", _answers[i].Path.ErrorLog, StringComparison.Ordinal);
+        Assert.All(_answers.Skip(2), a => Assert.True(a.Path.Error));
     }
 
     [Fact]
-    public void The_scene_graph_serves_seekers_without_one_and_a_start_on_the_goal_node_is_one_node()
+    public void TheSceneGraphServesSeekersWithoutOneAndAStartOnTheGoalNodeIsOneNode()
     {
         _stage.Scene.System<RouteGraphSystem>().Graph = GridGraph.Make(2);
         var seeker = MakeSeeker(null);
         seeker.StartPath(new Vector3(9, 0, 9), new Vector3(11, 0, 12), Record);
         _stage.Frames(1);
         var path = Assert.Single(_answers).Path;
-        Assert.False(path.error);
-        Assert.Equal([new Vector3(10, 0, 10)], path.vectorPath);
+        Assert.False(path.Error);
+        Assert.Equal([new Vector3(10, 0, 10)], path.VectorPath);
         Assert.Equal(0f, path.GetTotalLength());
     }
 
     [Fact]
-    public void A_disabled_seeker_drops_its_requests_and_recent_answers_stay_intact()
+    public void ADisabledSeekerDropsItsRequestsAndRecentAnswersStayIntact()
     {
         var seeker = MakeSeeker(GridGraph.Make(4));
         seeker.StartPath(Vector3.Zero, new Vector3(30, 0, 0), Record);
@@ -146,6 +146,6 @@ public sealed class SeekerTests : IDisposable
         _stage.Frames(1);
         Assert.Equal(Seeker.KeptAnswers, _answers.Select(a => a.Path).Distinct().Count());
         for (var i = 0; i < Seeker.KeptAnswers; i++)
-            Assert.Equal(new Vector3(i * 10, 0, 30), _answers[i].Path.vectorPath[^1]);
+            Assert.Equal(new Vector3(i * 10, 0, 30), _answers[i].Path.VectorPath[^1]);
     }
 }

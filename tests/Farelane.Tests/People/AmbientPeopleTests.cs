@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.pedestrians;
+using Farelane.Game.People;
 using Farelane.Platform;
 using Farelane.Platform.Animation;
 using Farelane.Scenes.People;
@@ -10,9 +10,9 @@ namespace Farelane.Tests.People;
 /// <summary>The waypoint walkers, the talking groups and the props.</summary>
 public sealed class AmbientPeopleTests
 {
-    private static (pedestrian_char Walker, List<Transform> Points) WaypointWalker(Stage stage, string? junctionAt = null)
+    private static (WaypointWalker Walker, List<Transform> Points) WaypointWalker(Stage stage, string? junctionAt = null)
     {
-        pedestrian_char? walker = null;
+        WaypointWalker? walker = null;
         var points = new List<Transform>();
         stage.Build(scene =>
         {
@@ -24,15 +24,15 @@ public sealed class AmbientPeopleTests
                 points.Add(p.Transform);
             }
             var obj = scene.CreateObject("Walker", new Vector3(0, 0, -3), Quaternion.Identity);
-            walker = obj.AddComponent<pedestrian_char>();
-            walker.targets.AddRange(points);
-            walker.passengerMainManager = null!;
+            walker = obj.AddComponent<WaypointWalker>();
+            walker.Targets.AddRange(points);
+            walker.PassengerMainManager = null!;
         });
         return (walker!, points);
     }
 
     [Fact]
-    public void A_waypoint_walker_goes_to_A_then_A_B_C_B_A_B()
+    public void AWaypointWalkerGoesToAThenABCBAB()
     {
         using var stage = new Stage();
         var (walker, points) = WaypointWalker(stage);
@@ -53,20 +53,20 @@ public sealed class AmbientPeopleTests
     }
 
     [Fact]
-    public void A_waypoint_walker_that_picks_a_crossing_waypoint_stays_where_it_is()
+    public void AWaypointWalkerThatPicksACrossingWaypointStaysWhereItIs()
     {
         using var stage = new Stage();
         var (walker, points) = WaypointWalker(stage, junctionAt: "B");
         stage.Seconds(15);
-        Assert.False(walker.ismove);
+        Assert.False(walker.IsMoving);
         Assert.True(Vector3.Distance(points[0].Position, walker.Transform.Position) < 0.3f);
     }
 
     [Fact]
-    public void A_group_of_three_stands_round_its_point_facing_in_and_passes_the_word_1_2_0_1_2()
+    public void AGroupOfThreeStandsRoundItsPointFacingInAndPassesTheWord12012()
     {
         using var stage = new Stage();
-        TalkingPeople_Controller? group = null;
+        TalkingPeopleController? group = null;
         var seed = 0;
         // A seed whose draw is a group of three.
         while (new Random(seed).Next(2, 4) != 3)
@@ -74,13 +74,13 @@ public sealed class AmbientPeopleTests
         stage.Build(scene =>
         {
             var obj = scene.CreateObject("Group", new Vector3(10, 0, 20), Quaternion.Identity);
-            group = obj.AddComponent(new TalkingPeople_Controller { peopletemplates = PeopleTemplates.Talkers(scene), random = new Random(seed) });
+            group = obj.AddComponent(new TalkingPeopleController { PeopleTemplates = PeopleTemplates.Talkers(scene), Random = new Random(seed) });
         });
-        Assert.Equal(3, group!.num);
+        Assert.Equal(3, group!.PeopleCount);
         var people = group.InstantiatedPeople.ConvertAll(b => b!.Transform.Parent!);
         for (var k = 0; k < 3; k++)
         {
-            var theta = TalkingPeople_Controller.Circle / 3 * k;
+            var theta = TalkingPeopleController.Circle / 3 * k;
             var expected = new Vector3(10 + (0.7f * MathF.Cos(theta)), 0, 20 + (0.7f * MathF.Sin(theta)));
             Assert.True(Vector3.Distance(expected, people[k].Position) < 1e-3f);
             var toCentre = Vector3.Normalize(new Vector3(10, 0, 20) - people[k].Position);
@@ -100,36 +100,36 @@ public sealed class AmbientPeopleTests
     }
 
     [Fact]
-    public void A_group_drops_a_person_who_is_gone()
+    public void AGroupDropsAPersonWhoIsGone()
     {
         using var stage = new Stage();
-        TalkingPeople_Controller? group = null;
+        TalkingPeopleController? group = null;
         stage.Build(scene =>
         {
             var obj = scene.CreateObject("Group");
-            group = obj.AddComponent(new TalkingPeople_Controller { peopletemplates = PeopleTemplates.Talkers(scene), random = new Random(1) });
+            group = obj.AddComponent(new TalkingPeopleController { PeopleTemplates = PeopleTemplates.Talkers(scene), Random = new Random(1) });
         });
         var count = group!.InstantiatedPeople.Count;
         Behaviour.Destroy(group.InstantiatedPeople[0]!.Transform.Parent!.GameObject);
         stage.Frames(1);
-        group.changeAnim();
+        group.ChangeAnimation();
         Assert.Equal(count - 1, group.InstantiatedPeople.Count);
-        group.changeAnim();
+        group.ChangeAnimation();
         Assert.Equal(0, stage.Engine.ErrorCount);
     }
 
     [Fact]
-    public void A_prop_threshold_below_the_smallest_is_raised_and_the_prop_snaps_back_near_its_target()
+    public void APropThresholdBelowTheSmallestIsRaisedAndThePropSnapsBackNearItsTarget()
     {
         using var stage = new Stage();
-        TP_PropMovementScript? prop = null;
+        PropMover? prop = null;
         stage.Build(scene =>
         {
-            prop = scene.CreateObject("Prop").AddComponent<TP_PropMovementScript>();
+            prop = scene.CreateObject("Prop").AddComponent<PropMover>();
             prop.Motion.TrahsHold = 0.05f;
-            prop.Motion.isMoving = true;
-            prop.Motion.targetPosition = new Vector3(0, 0, 1);
-            prop.Motion.speed = 1;
+            prop.Motion.IsMoving = true;
+            prop.Motion.TargetPosition = new Vector3(0, 0, 1);
+            prop.Motion.Speed = 1;
         });
         stage.Frames(1, 1 / 60.0);
         Assert.Equal(0.15f, prop!.Motion.TrahsHold);
@@ -144,11 +144,11 @@ public sealed class AmbientPeopleTests
     }
 
     [Fact]
-    public void A_spinner_turns_its_fixed_angle_each_frame_whatever_the_frame_time()
+    public void ASpinnerTurnsItsFixedAngleEachFrameWhateverTheFrameTime()
     {
         using var stage = new Stage();
-        TP_RotatingScript? spin = null;
-        stage.Build(scene => spin = scene.CreateObject("Spinner").AddComponent<TP_RotatingScript>());
+        PropSpinner? spin = null;
+        stage.Build(scene => spin = scene.CreateObject("Spinner").AddComponent<PropSpinner>());
         stage.Frames(10, 1 / 60.0);
         stage.Frames(10, 1 / 20.0);
         // 20 frames of 5 degrees: 100 degrees about y.

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.pedestrians;
+using Farelane.Game.People;
 using Farelane.Platform;
 using Farelane.Scenes.People;
 using Xunit.Abstractions;
@@ -10,7 +10,7 @@ namespace Farelane.Tests.People;
 public sealed class CityPeopleTests(ITestOutputHelper output)
 {
     [Fact]
-    public void Walkers_the_car_leaves_behind_are_shown_again_when_it_comes_back()
+    public void WalkersTheCarLeavesBehindAreShownAgainWhenItComesBack()
     {
         using var city = PeopleStage.City();
         var car = city.Car.Transform;
@@ -32,13 +32,13 @@ public sealed class CityPeopleTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Half_an_hour_of_play_with_a_fast_day_and_rain_keeps_every_walker_and_pose_sound_and_completes_trips()
+    public void HalfAnHourOfPlayWithAFastDayAndRainKeepsEveryWalkerAndPoseSoundAndCompletesTrips()
     {
         using var city = PeopleStage.City();
-        var pilot = city.Scene.CreateObject("Autopilot").AddComponent<Game.autopilot.Autopilot>();
+        var pilot = city.Scene.CreateObject("Autopilot").AddComponent<Game.Autopilot.AutopilotDriver>();
         // A day every 36 s, and rain as often as the rules allow.
-        city.Clock.speed = 0.3f;
-        city.Rain.random = new Random(5);
+        city.Clock.Speed = 0.3f;
+        city.Rain.Random = new Random(5);
         city.Rain.StartRain();
         var walkers = city.Walkers.Count;
         var rains = 0;
@@ -49,9 +49,9 @@ public sealed class CityPeopleTests(ITestOutputHelper output)
             {
                 // A second of frames at 20 per second: a slow display, as the game meets on a busy machine.
                 city.Frames(20, 1 / 20.0);
-                if (city.Rain.isRaining && !wasRaining)
+                if (city.Rain.Raining && !wasRaining)
                     rains++;
-                wasRaining = city.Rain.isRaining;
+                wasRaining = city.Rain.Raining;
             }
             Assert.Equal(0, city.Engine.ErrorCount);
             Assert.True(Finite(city.Car.Transform.Position), $"car pose at minute {minute}");
@@ -64,7 +64,7 @@ public sealed class CityPeopleTests(ITestOutputHelper output)
 
         // Lost for good would be a walker that no volume can show again: once dry, every walker
         // still in town shows when the volume comes to it.
-        Assert.True(city.Until(() => !city.Rain.isRaining, 70, "a dry spell") >= 0);
+        Assert.True(city.Until(() => !city.Rain.Raining, 70, "a dry spell") >= 0);
         var volume = city.Scene.FindObjectOfType<ActivatorFollower>()!;
         volume.Enabled = false;
         foreach (var generator in city.Generators)

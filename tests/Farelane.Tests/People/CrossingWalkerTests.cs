@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.pedestrians;
+using Farelane.Game.People;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 
@@ -20,15 +20,15 @@ public sealed class CrossingWalkerTests
         }
     }
 
-    private static pedestrian_char Standing(PeopleStage city)
+    private static WaypointWalker Standing(PeopleStage city)
     {
-        var walker = city.Scene.FindObjectsOfType<pedestrian_char>()[0];
-        city.Until(() => !walker.ismove, 30, "the walker reaching its kerb");
+        var walker = city.Scene.FindObjectsOfType<WaypointWalker>()[0];
+        city.Until(() => !walker.IsMoving, 30, "the walker reaching its kerb");
         return walker;
     }
 
     [Fact]
-    public void Another_car_running_into_a_crossing_walker_costs_the_player_nothing()
+    public void AnotherCarRunningIntoACrossingWalkerCostsThePlayerNothing()
     {
         using var city = PeopleStage.City();
         city.Desk.Wallet.Set(500);
@@ -47,7 +47,7 @@ public sealed class CrossingWalkerTests
     }
 
     [Fact]
-    public void The_players_car_knocks_a_crossing_walker_down_once_for_one_fine()
+    public void ThePlayersCarKnocksACrossingWalkerDownOnceForOneFine()
     {
         using var city = PeopleStage.City();
         city.Desk.Wallet.Set(500);
@@ -62,18 +62,18 @@ public sealed class CrossingWalkerTests
     }
 
     [Fact]
-    public void A_waypoint_walker_standing_on_its_first_point_keeps_a_sound_facing()
+    public void AWaypointWalkerStandingOnItsFirstPointKeepsASoundFacing()
     {
         using var stage = new Kit.Stage();
-        pedestrian_char? walker = null;
+        WaypointWalker? walker = null;
         stage.Build(scene =>
         {
             var a = scene.CreateObject("A", Vector3.Zero, Quaternion.Identity);
             var b = scene.CreateObject("B", new Vector3(4, 0, 0), Quaternion.Identity);
-            walker = scene.CreateObject("Walker", Vector3.Zero, Quaternion.Identity).AddComponent<pedestrian_char>();
-            walker.targets.Add(a.Transform);
-            walker.targets.Add(b.Transform);
-            walker.passengerMainManager = null!;
+            walker = scene.CreateObject("Walker", Vector3.Zero, Quaternion.Identity).AddComponent<WaypointWalker>();
+            walker.Targets.Add(a.Transform);
+            walker.Targets.Add(b.Transform);
+            walker.PassengerMainManager = null!;
         });
         stage.Frames(3, 1 / 60.0);
         var q = walker!.Transform.Rotation;

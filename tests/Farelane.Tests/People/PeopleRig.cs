@@ -1,6 +1,6 @@
 using System.Numerics;
-using Farelane.Game.environment;
-using Farelane.Game.pedestrians;
+using Farelane.Game.Atmosphere;
+using Farelane.Game.People;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
@@ -28,20 +28,20 @@ internal static class PeopleRig
     }
 
     /// <summary>A generator over two rows of points (the second as long as the first), with the game's walker templates.</summary>
-    public static Pedestrian_Generator Generator(Stage stage, int count, int points, RainEffectManager? rain = null)
+    public static PedestrianGenerator Generator(Stage stage, int count, int points, RainEffectManager? rain = null)
     {
-        Pedestrian_Generator? made = null;
+        PedestrianGenerator? made = null;
         stage.Build(scene =>
         {
             var obj = scene.CreateObject("Generator");
             Row(scene, obj, "I", points);
             Row(scene, obj, "O", points);
-            made = obj.AddComponent(new Pedestrian_Generator
+            made = obj.AddComponent(new PedestrianGenerator
             {
                 Pedestrians = PeopleTemplates.Walkers(scene),
-                pedestrian_count = count,
-                rainEffectManager = rain,
-                random = new Random(3),
+                PedestrianCount = count,
+                RainEffectManager = rain,
+                Random = new Random(3),
             });
         });
         return made!;
@@ -59,7 +59,7 @@ internal static class PeopleRig
             var sphere = volume.AddComponent<SphereCollider>();
             sphere.IsTrigger = true;
             sphere.Radius = radius;
-            volume.AddComponent<Game.pedestrians.Activator>();
+            volume.AddComponent<Game.People.Activator>();
         });
         return volume!;
     }
@@ -72,10 +72,10 @@ internal static class PeopleRig
         {
             var obj = scene.CreateObject("Rain");
             rain = obj.AddComponent<RainEffectManager>();
-            rain.renderSettings = obj.AddComponent<Platform.Rendering.RenderSettings>();
+            rain.RenderSettings = obj.AddComponent<Platform.Rendering.RenderSettings>();
             var sun = scene.CreateObject("Sun").AddComponent<Platform.Rendering.Light>();
             rain.DirectionalLight = sun;
-            rain.random = new Random(seed);
+            rain.Random = new Random(seed);
             rain.LightRain = Effect(obj, "Light");
             rain.MedRain = Effect(obj, "Med");
             rain.HeavyRain = Effect(obj, "Heavy");

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Farelane.Game.environment;
-using Farelane.Game.hud;
-using Farelane.Game.pedestrians;
-using Farelane.Game.vehicle;
+using Farelane.Game.Atmosphere;
+using Farelane.Game.Hud;
+using Farelane.Game.People;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Tests.Kit;
@@ -37,19 +37,19 @@ internal sealed class PeopleStage : Stage
 
     public LightingManager Clock => Scene.FindObjectOfType<LightingManager>()!;
 
-    public UI_Updater Desk => Scene.FindObjectOfType<UI_Updater>()!;
+    public CityHud Desk => Scene.FindObjectOfType<CityHud>()!;
 
-    public List<Pedestrian_Generator> Generators => Scene.FindObjectsOfType<Pedestrian_Generator>();
+    public List<PedestrianGenerator> Generators => Scene.FindObjectsOfType<PedestrianGenerator>();
 
     /// <summary>Every spline walker still in the city.</summary>
-    public List<Pedestrian_char_controller> Walkers => Scene.FindObjectsOfType<Pedestrian_char_controller>(includeInactive: true);
+    public List<PedestrianReactions> Walkers => Scene.FindObjectsOfType<PedestrianReactions>(includeInactive: true);
 
     /// <summary>Puts the car, kinematic, a few metres before the walker (stood still) on its way.</summary>
     public Vector3 CarBefore(GameObject walker, float gap = 4f)
     {
         var body = Car.GetComponent<Rigidbody>()!;
         body.IsKinematic = true;
-        walker.GetComponent<Pedestrian_char_controller>()!.s!.Pause();
+        walker.GetComponent<PedestrianReactions>()!.Mover!.Pause();
         var at = walker.Transform.Position + new Vector3(0, 0.6f, -gap);
         Car.Transform.SetPositionAndRotation(at, Quaternion.Identity);
         Steps(3);

@@ -1,4 +1,4 @@
-using Farelane.Game.pedestrians;
+using Farelane.Game.People;
 using Farelane.Platform;
 using Farelane.Platform.Animation;
 using Farelane.Platform.Navigation;
@@ -12,23 +12,23 @@ public sealed class WalkerAccidentTests
     [InlineData(1.0f, false)]
     [InlineData(1.01f, true)]
     [InlineData(6f, true)]
-    public void A_car_faster_than_one_metre_a_second_knocks_the_walker_down_and_a_slower_one_makes_it_wait(float speed, bool down)
+    public void ACarFasterThanOneMetreASecondKnocksTheWalkerDownAndASlowerOneMakesItWait(float speed, bool down)
     {
         using var city = PeopleStage.City();
         city.Desk.Wallet.Set(500);
         var walker = city.ShownWalker();
         city.CarBefore(walker);
         city.Roll(speed, 4.5f / speed + 0.3f);
-        var ped = walker.GetComponent<Pedestrian_char_controller>()!;
+        var ped = walker.GetComponent<PedestrianReactions>()!;
         var state = walker.GetComponent<Animator>()!.GetInteger(WalkerState.Parameter);
-        Assert.Equal(down, ped.knockedDown);
+        Assert.Equal(down, ped.KnockedDown);
         Assert.Equal(down ? WalkerState.KnockedDown : WalkerState.Standing, state);
         Assert.Equal(down ? 450 : 500, city.Desk.Wallet.Balance);
-        Assert.True(ped.s!.IsPaused || ped.s.IsStopped);
+        Assert.True(ped.Mover!.IsPaused || ped.Mover.IsStopped);
     }
 
     [Fact]
-    public void A_waiting_walker_walks_on_when_the_car_has_gone_and_a_knocked_down_one_is_fined_once_and_removed_after_five_seconds()
+    public void AWaitingWalkerWalksOnWhenTheCarHasGoneAndAKnockedDownOneIsFinedOnceAndRemovedAfterFiveSeconds()
     {
         using var city = PeopleStage.City();
         city.Desk.Wallet.Set(500);
@@ -52,7 +52,7 @@ public sealed class WalkerAccidentTests
     }
 
     [Fact]
-    public void The_fine_empties_a_balance_below_fifty()
+    public void TheFineEmptiesABalanceBelowFifty()
     {
         using var city = PeopleStage.City();
         city.Desk.Wallet.Set(20);
@@ -63,7 +63,7 @@ public sealed class WalkerAccidentTests
     }
 
     [Fact]
-    public void In_the_rain_a_car_drives_through_walkers_without_any_effect()
+    public void InTheRainACarDrivesThroughWalkersWithoutAnyEffect()
     {
         using var city = PeopleStage.City();
         city.Desk.Wallet.Set(500);
@@ -71,12 +71,12 @@ public sealed class WalkerAccidentTests
         city.Rain.StartRain();
         city.CarBefore(walker);
         city.Roll(6, 2);
-        Assert.False(walker.GetComponent<Pedestrian_char_controller>()!.knockedDown);
+        Assert.False(walker.GetComponent<PedestrianReactions>()!.KnockedDown);
         Assert.Equal(500, city.Desk.Wallet.Balance);
     }
 
     [Fact]
-    public void A_hidden_walker_cannot_be_hit()
+    public void AHiddenWalkerCannotBeHit()
     {
         using var city = PeopleStage.City();
         city.Desk.Wallet.Set(500);
@@ -85,7 +85,7 @@ public sealed class WalkerAccidentTests
         // The activation volume follows the car and shows the walker: hide it again, as after a rain.
         walker.GetComponent<PedActivator>()!.Show(false);
         city.Roll(6, 2);
-        Assert.False(walker.GetComponent<Pedestrian_char_controller>()!.knockedDown);
+        Assert.False(walker.GetComponent<PedestrianReactions>()!.KnockedDown);
         Assert.Equal(500, city.Desk.Wallet.Balance);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Farelane.Game.pedestrians;
+using Farelane.Game.People;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
@@ -11,16 +11,16 @@ namespace Farelane.Tests.People;
 public sealed class WalkerGenerationTests
 {
     [Fact]
-    public void Ten_walkers_on_six_waypoints_give_five_forward_from_0_to_4_and_five_reversed_from_1_to_5()
+    public void TenWalkersOnSixWaypointsGiveFiveForwardFrom0To4AndFiveReversedFrom1To5()
     {
         using var stage = new Stage();
         var g = PeopleRig.Generator(stage, count: 10, points: 6);
         var movers = g.Walkers.ConvertAll(w => w.GetComponent<SplineMover>()!);
         Assert.Equal(10, movers.Count);
         Assert.Equal([0, 1, 2, 3, 4], movers.Take(5).Select(m => m.StartPoint));
-        Assert.All(movers.Take(5), m => Assert.True(!m.Reverse && m.Path == g.pathManagerI));
+        Assert.All(movers.Take(5), m => Assert.True(!m.Reverse && m.Path == g.PathManagerI));
         Assert.Equal([1, 2, 3, 4, 5], movers.Skip(5).Select(m => m.StartPoint));
-        Assert.All(movers.Skip(5), m => Assert.True(m.Reverse && m.Path == g.pathManagerO));
+        Assert.All(movers.Skip(5), m => Assert.True(m.Reverse && m.Path == g.PathManagerO));
         // Bodies wait for a volume; the walkers themselves stay live.
         Assert.All(g.Walkers, w => Assert.True(w.ActiveSelf && !w.Transform.GetChild(0).GameObject.ActiveSelf));
         // The last template is never drawn.
@@ -30,14 +30,14 @@ public sealed class WalkerGenerationTests
     [Theory]
     [InlineData(1)]
     [InlineData(0)]
-    public void A_count_below_two_makes_no_walker(int count)
+    public void ACountBelowTwoMakesNoWalker(int count)
     {
         using var stage = new Stage();
         Assert.Empty(PeopleRig.Generator(stage, count, points: 6).Walkers);
     }
 
     [Fact]
-    public void A_walker_that_leaves_the_volume_and_comes_back_is_shown_again()
+    public void AWalkerThatLeavesTheVolumeAndComesBackIsShownAgain()
     {
         using var stage = new Stage();
         var g = PeopleRig.Generator(stage, count: 2, points: 2);
@@ -56,7 +56,7 @@ public sealed class WalkerGenerationTests
     }
 
     [Fact]
-    public void A_volume_arriving_in_the_rain_leaves_the_body_hidden_until_one_arrives_when_it_is_dry()
+    public void AVolumeArrivingInTheRainLeavesTheBodyHiddenUntilOneArrivesWhenItIsDry()
     {
         using var stage = new Stage();
         var rain = PeopleRig.Rain(stage);
@@ -65,11 +65,11 @@ public sealed class WalkerGenerationTests
         var body = walker.Transform.GetChild(0).GameObject;
         rain.StartRain();
         var volume = PeopleRig.Volume(stage, walker.Transform.Position);
-        volume.GetComponent<Game.pedestrians.Activator>()!.rainEffectManager = rain;
+        volume.GetComponent<Game.People.Activator>()!.RainEffectManager = rain;
         stage.Steps(5);
         Assert.False(body.ActiveSelf);
         stage.Seconds(64);
-        Assert.False(rain.isRaining);
+        Assert.False(rain.Raining);
         Assert.False(body.ActiveSelf);
         volume.Transform.Position += new Vector3(0, 0, 40);
         stage.Steps(3);
@@ -79,7 +79,7 @@ public sealed class WalkerGenerationTests
     }
 
     [Fact]
-    public void A_car_without_a_ride_knocks_a_walker_down_without_a_fine_or_a_fault()
+    public void ACarWithoutARideKnocksAWalkerDownWithoutAFineOrAFault()
     {
         using var stage = new Stage();
         var g = PeopleRig.Generator(stage, count: 2, points: 2);
@@ -98,11 +98,11 @@ public sealed class WalkerGenerationTests
             stage.Steps(1);
         }
         Assert.Equal(0, stage.Engine.ErrorCount);
-        Assert.True(walker.GetComponent<Pedestrian_char_controller>()!.knockedDown);
+        Assert.True(walker.GetComponent<PedestrianReactions>()!.KnockedDown);
     }
 
     [Fact]
-    public void A_mover_walks_a_closed_path_round_and_round_and_a_reversed_one_the_other_way()
+    public void AMoverWalksAClosedPathRoundAndRoundAndAReversedOneTheOtherWay()
     {
         using var stage = new Stage();
         SplineMover? forward = null, back = null;

@@ -8,7 +8,7 @@ namespace Farelane.Tests.Physics;
 public class CollisionTests
 {
     [Fact]
-    public void A_falling_box_reports_the_impact_speed_and_its_contact_points_once()
+    public void AFallingBoxReportsTheImpactSpeedAndItsContactPointsOnce()
     {
         using var stage = new Stage();
         var ground = stage.Ground();
@@ -38,7 +38,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void A_box_hitting_the_ground_again_makes_no_garbage_with_its_callbacks()
+    public void ABoxHittingTheGroundAgainMakesNoGarbageWithItsCallbacks()
     {
         using var stage = new Stage();
         var ground = stage.Ground();
@@ -75,7 +75,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void Bouncing_apart_reports_the_end_and_destroying_a_touching_body_ends_it_too()
+    public void BouncingApartReportsTheEndAndDestroyingATouchingBodyEndsItToo()
     {
         using var stage = new Stage();
         var ground = stage.Ground();
@@ -96,7 +96,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void Two_bodies_meeting_head_on_see_their_closing_speed()
+    public void TwoBodiesMeetingHeadOnSeeTheirClosingSpeed()
     {
         using var stage = new Stage();
         var a = stage.Box("A", new Vector3(-3, 5, 0), Vector3.One, 1000);
@@ -113,7 +113,7 @@ public class CollisionTests
     }
 
     [Fact]
-    public void Changing_the_mass_of_a_resting_body_keeps_its_contact_story_consistent()
+    public void ChangingTheMassOfARestingBodyKeepsItsContactStoryConsistent()
     {
         using var stage = new Stage();
         var ground = stage.Ground();

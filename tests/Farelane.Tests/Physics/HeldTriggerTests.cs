@@ -14,7 +14,7 @@ public class HeldTriggerTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_held_box_through_a_held_trigger_enters_stays_and_exits_once(bool zoneFirst)
+    public void AHeldBoxThroughAHeldTriggerEntersStaysAndExitsOnce(bool zoneFirst)
     {
         using var stage = new Stage();
         Rigidbody zone = null!, mover = null!;

@@ -10,7 +10,7 @@ public class RaycastTests
     [InlineData(0f, 10f, 0f, 0f, -1f, 0f, 0f, 1f, 0f, 9f)]     // down onto the box top (y = 1)
     [InlineData(-10f, 0.5f, 0f, 1f, 0f, 0f, -1f, 0f, 0f, 9f)]  // sideways into its left face (x = -1)
     [InlineData(0f, 0.5f, 10f, 0f, 0f, -2f, 0f, 0f, 1f, 8.5f)] // unnormalised direction into the front face (z = 1.5)
-    public void A_ray_reports_point_normal_distance_and_owner(float ox, float oy, float oz, float dx, float dy, float dz, float nx, float ny, float nz, float distance)
+    public void ARayReportsPointNormalDistanceAndOwner(float ox, float oy, float oz, float dx, float dy, float dz, float nx, float ny, float nz, float distance)
     {
         using var stage = new Stage();
         var box = stage.StaticBox("Block", new Vector3(0, 0, 0), new Vector3(2, 2, 3));
@@ -28,7 +28,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void Layer_masks_triggers_and_an_ignored_body_are_passed_through()
+    public void LayerMasksTriggersAndAnIgnoredBodyArePassedThrough()
     {
         using var stage = new Stage();
         Layers.Define(20, "RayTestCars");
@@ -59,7 +59,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void Child_colliders_are_part_of_the_parent_body_and_follow_it()
+    public void ChildCollidersArePartOfTheParentBodyAndFollowIt()
     {
         using var stage = new Stage();
         stage.Ground();
@@ -87,7 +87,7 @@ public class RaycastTests
     }
 
     [Fact]
-    public void A_moved_static_collider_is_hit_where_it_now_is_and_a_mesh_is_hit_on_its_face()
+    public void AMovedStaticColliderIsHitWhereItNowIsAndAMeshIsHitOnItsFace()
     {
         using var stage = new Stage();
         var wall = stage.StaticBox("Wall", new Vector3(0, 0, 10), new Vector3(4, 4, 1));

@@ -6,7 +6,7 @@ namespace Farelane.Tests.Physics;
 public class RigidbodyTests
 {
     [Fact]
-    public void A_box_falls_lands_on_the_ground_settles_without_jitter_and_sleeps()
+    public void ABoxFallsLandsOnTheGroundSettlesWithoutJitterAndSleeps()
     {
         using var stage = new Stage();
         stage.Ground();
@@ -37,7 +37,7 @@ public class RigidbodyTests
     [InlineData(ForceMode.Acceleration, 10f, 2f, 0.2f)]   // 10 m/s² whatever the mass
     [InlineData(ForceMode.Impulse, 10f, 2f, 5f)]          // 10 N·s on 2 kg
     [InlineData(ForceMode.VelocityChange, 10f, 2f, 10f)]
-    public void Force_modes_change_velocity_by_the_expected_amount(ForceMode mode, float amount, float mass, float expected)
+    public void ForceModesChangeVelocityByTheExpectedAmount(ForceMode mode, float amount, float mass, float expected)
     {
         using var stage = new Stage();
         var box = stage.Box("Box", new Vector3(0, 10, 0), Vector3.One, mass);
@@ -50,7 +50,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Velocity_set_before_the_body_exists_is_kept_and_carries_the_object()
+    public void VelocitySetBeforeTheBodyExistsIsKeptAndCarriesTheObject()
     {
         using var stage = new Stage();
         var box = stage.Box("Box", new Vector3(0, 10, 0), Vector3.One);
@@ -62,7 +62,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Force_at_an_offset_point_turns_the_body_and_drag_slows_it()
+    public void ForceAtAnOffsetPointTurnsTheBodyAndDragSlowsIt()
     {
         using var stage = new Stage();
         var box = stage.Box("Box", new Vector3(0, 10, 0), Vector3.One);
@@ -79,7 +79,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Center_of_mass_offset_keeps_the_object_origin_where_it_was()
+    public void CenterOfMassOffsetKeepsTheObjectOriginWhereItWas()
     {
         using var stage = new Stage();
         var box = stage.Box("Box", new Vector3(0, 10, 0), new Vector3(2, 1, 4), 100);
@@ -94,7 +94,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void Teleporting_the_transform_moves_a_dynamic_body()
+    public void TeleportingTheTransformMovesADynamicBody()
     {
         using var stage = new Stage();
         stage.Ground();
@@ -108,7 +108,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void A_kinematic_body_follows_move_position_and_pushes_a_dynamic_box()
+    public void AKinematicBodyFollowsMovePositionAndPushesADynamicBox()
     {
         using var stage = new Stage();
         stage.Ground();
@@ -127,7 +127,7 @@ public class RigidbodyTests
     }
 
     [Fact]
-    public void The_same_run_twice_gives_identical_positions()
+    public void TheSameRunTwiceGivesIdenticalPositions()
     {
         static Vector3[] Run()
         {

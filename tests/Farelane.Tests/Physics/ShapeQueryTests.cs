@@ -17,7 +17,7 @@ public class ShapeQueryTests
     [InlineData("Box", 10f, 0f, 0f, -1f, 0f, 0f, 9f)]       // its +X face
     [InlineData("Sphere", 0f, 10f, 0f, 0f, -1f, 0f, 9.6f)]  // the top of a sphere of 0.4
     [InlineData("Capsule", 0f, 10f, 0f, 0f, -1f, 0f, 9f)]   // the top of a capsule 2 high
-    public void A_ray_meets_a_turned_offset_collider_on_a_body_with_its_mass_moved(string part, float ox, float oy, float oz, float dx, float dy, float dz, float distance)
+    public void ARayMeetsATurnedOffsetColliderOnABodyWithItsMassMoved(string part, float ox, float oy, float oz, float dx, float dy, float dz, float distance)
     {
         using var stage = new Stage();
         var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 6);
@@ -56,7 +56,7 @@ public class ShapeQueryTests
     }
 
     [Fact]
-    public void The_box_look_sees_colliders_by_their_bounds_layers_triggers_and_ignored_body()
+    public void TheBoxLookSeesCollidersByTheirBoundsLayersTriggersAndIgnoredBody()
     {
         using var stage = new Stage();
         Layers.Define(21, "BoxLookCars");

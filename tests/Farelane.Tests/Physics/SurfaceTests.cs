@@ -2,7 +2,7 @@ using System.Numerics;
 using Farelane.Platform.Physics;
 using Farelane.Scenes.City;
 using Farelane.Scenes.ProvingGround;
-using Farelane.Tests.Vehicle;
+using Farelane.Tests.Vehicles;
 
 namespace Farelane.Tests.Physics;
 
@@ -27,7 +27,7 @@ public class SurfaceTests
     }
 
     [Fact]
-    public void On_grass_a_car_slows_sooner_by_itself_and_needs_longer_to_stop_than_on_road()
+    public void OnGrassACarSlowsSoonerByItselfAndNeedsLongerToStopThanOnRoad()
     {
         var road = Drive(1, 0);
         var grass = Drive(CitySurfaces.GrassGrip, CitySurfaces.GrassRolling);

@@ -14,7 +14,7 @@ public sealed class SwitchedColliderTests
     private static bool HitsBelow(Stage stage, float x, float z) => stage.World.Raycast(new Vector3(x, 10, z), -Vector3.UnitY, 20);
 
     [Fact]
-    public void Switched_off_and_on_it_is_missed_then_hit_where_it_now_stands_without_garbage()
+    public void SwitchedOffAndOnItIsMissedThenHitWhereItNowStandsWithoutGarbage()
     {
         using var stage = new Stage();
         var arm = stage.StaticBox("Arm", Vector3.Zero, new Vector3(2, 1, 2));
@@ -41,7 +41,7 @@ public sealed class SwitchedColliderTests
     }
 
     [Fact]
-    public void One_switched_off_before_its_first_step_is_switched_on_later_without_garbage()
+    public void OneSwitchedOffBeforeItsFirstStepIsSwitchedOnLaterWithoutGarbage()
     {
         // Made for later and put away at once, as a pickup zone is; the first switch-on comes in play.
         using var stage = new Stage();
@@ -59,7 +59,7 @@ public sealed class SwitchedColliderTests
     }
 
     [Fact]
-    public void A_shape_or_scale_changed_while_off_is_built_anew()
+    public void AShapeOrScaleChangedWhileOffIsBuiltAnew()
     {
         using var stage = new Stage();
         var arm = stage.StaticBox("Arm", Vector3.Zero, new Vector3(2, 1, 2));
@@ -77,7 +77,7 @@ public sealed class SwitchedColliderTests
     }
 
     [Fact]
-    public void Destroyed_while_off_or_taken_into_a_body_it_leaves_no_static_body_behind()
+    public void DestroyedWhileOffOrTakenIntoABodyItLeavesNoStaticBodyBehind()
     {
         using var stage = new Stage();
         var gone = stage.StaticBox("Gone", Vector3.Zero, Vector3.One);

@@ -29,7 +29,7 @@ public sealed class SwitchedRigidbodyTests
         stage.World.Raycast(new Vector3(x, 10, z), -Vector3.UnitY, 20, out var hit) ? hit.Rigidbody : null;
 
     [Fact]
-    public void Switched_off_and_on_it_lands_as_a_new_body_would_and_builds_nothing()
+    public void SwitchedOffAndOnItLandsAsANewBodyWouldAndBuildsNothing()
     {
         using var stage = new Stage();
         stage.Ground();
@@ -61,7 +61,7 @@ public sealed class SwitchedRigidbodyTests
     }
 
     [Fact]
-    public void A_shape_scale_or_mass_changed_while_off_is_built_anew()
+    public void AShapeScaleOrMassChangedWhileOffIsBuiltAnew()
     {
         using var stage = new Stage();
         var cart = Cart(stage, Vector3.Zero);
@@ -86,7 +86,7 @@ public sealed class SwitchedRigidbodyTests
     }
 
     [Fact]
-    public void Destroyed_while_off_it_leaves_no_body_behind()
+    public void DestroyedWhileOffItLeavesNoBodyBehind()
     {
         using var stage = new Stage();
         var cart = Cart(stage, Vector3.Zero);
@@ -99,7 +99,7 @@ public sealed class SwitchedRigidbodyTests
     }
 
     [Fact]
-    public void One_made_switched_off_and_built_ahead_is_switched_on_in_play_without_garbage()
+    public void OneMadeSwitchedOffAndBuiltAheadIsSwitchedOnInPlayWithoutGarbage()
     {
         using var stage = new Stage();
         stage.Ground();

@@ -44,7 +44,7 @@ public class TriggerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Passing_through_enters_once_stays_each_step_and_exits_once_on_both_sides(bool kinematic)
+    public void PassingThroughEntersOnceStaysEachStepAndExitsOnceOnBothSides(bool kinematic)
     {
         using var c = new Crossing(kinematic);
         c.Move(0.1f, 80); // from x = -4 to +4: through the zone and out
@@ -62,7 +62,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_trigger_does_not_block_or_push()
+    public void ATriggerDoesNotBlockOrPush()
     {
         using var c = new Crossing();
         c.Move(0.1f, 80);
@@ -75,7 +75,7 @@ public class TriggerTests
     [InlineData("deactivate")]
     [InlineData("destroy")]
     [InlineData("disable collider")]
-    public void Leaving_the_scene_while_inside_exits_once(string how)
+    public void LeavingTheSceneWhileInsideExitsOnce(string how)
     {
         using var c = new Crossing();
         c.Move(0.1f, 40); // x = 0: inside
@@ -101,7 +101,7 @@ public class TriggerTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_sleeping_body_in_a_trigger_stays_inside(bool zoneOnKinematicBody)
+    public void ASleepingBodyInATriggerStaysInside(bool zoneOnKinematicBody)
     {
         using var stage = new Stage();
         stage.Ground();
@@ -120,7 +120,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void A_child_trigger_of_a_body_also_tells_the_body_object()
+    public void AChildTriggerOfABodyAlsoTellsTheBodyObject()
     {
         using var stage = new Stage();
         var car = stage.Box("Car", new Vector3(-4, 1, 0), Vector3.One);

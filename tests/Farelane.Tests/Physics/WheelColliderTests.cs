@@ -9,7 +9,7 @@ public class WheelColliderTests
     [InlineData(0f, 0f)]
     [InlineData(3000f, 0f)]
     [InlineData(3000f, 6f)] // held on a 6° hill by its brakes
-    public void A_parked_car_rests_without_creeping_and_sleeps(float brake, float slopeDegrees)
+    public void AParkedCarRestsWithoutCreepingAndSleeps(float brake, float slopeDegrees)
     {
         using var stage = new Stage();
         var tilt = Quaternion.CreateFromAxisAngle(Vector3.UnitX, slopeDegrees * MathF.PI / 180);
@@ -27,7 +27,7 @@ public class WheelColliderTests
     }
 
     [Fact]
-    public void Motor_torque_accelerates_straight_with_modest_forward_slip_and_matching_rpm()
+    public void MotorTorqueAcceleratesStraightWithModestForwardSlipAndMatchingRpm()
     {
         using var stage = new Stage();
         stage.Ground();
@@ -45,7 +45,7 @@ public class WheelColliderTests
     }
 
     [Fact]
-    public void Wheelspin_reads_positive_slip_and_locked_brakes_negative_until_the_car_stops()
+    public void WheelspinReadsPositiveSlipAndLockedBrakesNegativeUntilTheCarStops()
     {
         using var stage = new Stage();
         stage.Ground();
@@ -72,7 +72,7 @@ public class WheelColliderTests
     }
 
     [Fact]
-    public void Steering_right_turns_the_car_right_and_the_pose_follows_the_steer()
+    public void SteeringRightTurnsTheCarRightAndThePoseFollowsTheSteer()
     {
         using var stage = new Stage();
         stage.Ground();
@@ -93,7 +93,7 @@ public class WheelColliderTests
     }
 
     [Fact]
-    public void In_the_air_a_wheel_has_no_hit_hangs_at_full_travel_and_spins_freely()
+    public void InTheAirAWheelHasNoHitHangsAtFullTravelAndSpinsFreely()
     {
         using var stage = new Stage();
         var car = new BoxCar(stage, new Vector3(0, 50, 0));
@@ -116,7 +116,7 @@ public class WheelColliderTests
     }
 
     [Fact]
-    public void An_unbounded_handbrake_locks_the_wheels_without_breaking_the_maths()
+    public void AnUnboundedHandbrakeLocksTheWheelsWithoutBreakingTheMaths()
     {
         using var stage = new Stage();
         stage.Ground();
@@ -132,7 +132,7 @@ public class WheelColliderTests
     }
 
     [Fact]
-    public void A_parked_car_wakes_when_driven()
+    public void AParkedCarWakesWhenDriven()
     {
         using var stage = new Stage();
         stage.Ground();
@@ -153,7 +153,7 @@ public class WheelColliderTests
     [InlineData(0.8f, 0.5f)]
     [InlineData(3f, 0.5f)]
     [InlineData(-0.2f, -0.5f)]
-    public void The_friction_curve_rises_to_its_peak_and_falls_to_its_tail(float slip, float grip)
+    public void TheFrictionCurveRisesToItsPeakAndFallsToItsTail(float slip, float grip)
     {
         Assert.Equal(grip, WheelFrictionCurve.DefaultForward.Evaluate(slip), 4);
     }

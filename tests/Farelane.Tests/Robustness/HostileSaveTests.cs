@@ -16,7 +16,7 @@ public sealed class HostileSaveTests
         "    \"PlayerROT-Hatchback-w\": 1,\n    \"Hatchback-FUEL\": 31.25\n  }\n}\n";
 
     [Fact]
-    public void Six_hundred_hostile_files_never_throw_and_are_either_read_or_set_aside_whole()
+    public void SixHundredHostileFilesNeverThrowAndAreEitherReadOrSetAsideWhole()
     {
         var random = new Random(16);
         using var dir = new TempFolder();
@@ -61,7 +61,7 @@ public sealed class HostileSaveTests
     [InlineData("{\"ints\":{\"totalMoney\":7.0}}", 7)]
     [InlineData("{\"ints\":{\"totalMoney\":7e0}}", 7)]
     [InlineData("{\"ints\":{\"totalMoney\":-2147483648.0}}", int.MinValue)]
-    public void A_byte_order_mark_or_a_whole_number_with_a_fraction_part_still_reads(string text, int money)
+    public void AByteOrderMarkOrAWholeNumberWithAFractionPartStillReads(string text, int money)
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.PrefsFile, text, new UTF8Encoding(false));
@@ -73,7 +73,7 @@ public sealed class HostileSaveTests
 
     [Theory]
     [InlineData(new byte[] { (byte)'{', (byte)'"', (byte)'i', (byte)'n', (byte)'t', (byte)'s', (byte)'"', (byte)':', (byte)'{', (byte)'"', 0xFF, (byte)'"', (byte)':', (byte)'5', (byte)'}', (byte)'}' })]
-    public void A_name_that_is_not_valid_text_sets_the_file_aside(byte[] bytes)
+    public void ANameThatIsNotValidTextSetsTheFileAside(byte[] bytes)
     {
         using var dir = new TempFolder();
         File.WriteAllBytes(dir.PrefsFile, bytes);
@@ -84,7 +84,7 @@ public sealed class HostileSaveTests
     }
 
     [Fact]
-    public void A_huge_bad_value_is_quoted_short_in_the_log()
+    public void AHugeBadValueIsQuotedShortInTheLog()
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.PrefsFile, "{\"floats\":{\"x\":\"" + new string('a', 1_000_000) + "\"}}");

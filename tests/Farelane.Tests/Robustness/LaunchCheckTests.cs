@@ -25,7 +25,7 @@ public sealed class LaunchCheckTests
     [InlineData("--timelapse|{file}", "is a file, not a folder")]
     [InlineData("--timelapse|{file}/frames", "is a file, not a folder")]
     [InlineData("--headless|--seconds|1|--data-dir|{file}/data", "is a file, not a folder")]
-    public void A_bad_path_or_limit_exits_2_with_one_line(string args, string problem)
+    public void ABadPathOrLimitExits2WithOneLine(string args, string problem)
     {
         using var dir = new TempFolder();
         var file = dir.File("a-file");
@@ -40,7 +40,7 @@ public sealed class LaunchCheckTests
     }
 
     [Fact]
-    public void A_second_copy_on_the_same_data_folder_exits_1_and_names_the_folder()
+    public void ASecondCopyOnTheSameDataFolderExits1AndNamesTheFolder()
     {
         using var dir = new TempFolder();
         using var held = DataFolderLock.TryTake(dir.Path, out _, out _);

@@ -10,25 +10,25 @@ public sealed class MoneyTests
     [InlineData(-2_147_483_600, -125, int.MinValue)]
     [InlineData(1250, 40, 1290)]
     [InlineData(0, -50, -50)]
-    public void Adding_stops_at_the_ends_instead_of_wrapping(int balance, int amount, int expected) =>
+    public void AddingStopsAtTheEndsInsteadOfWrapping(int balance, int amount, int expected) =>
         Assert.Equal(expected, Money.Add(balance, amount));
 
     [Theory]
     [InlineData(int.MinValue + 10, 50, int.MinValue)]
     [InlineData(100, 50, 50)]
     [InlineData(0, int.MinValue, int.MaxValue)]
-    public void Subtracting_stops_at_the_ends(int balance, int amount, int expected) =>
+    public void SubtractingStopsAtTheEnds(int balance, int amount, int expected) =>
         Assert.Equal(expected, Money.Subtract(balance, amount));
 
     [Theory]
     [InlineData(1_500_000_000, 2, int.MaxValue)]
     [InlineData(-1_500_000_000, 2, int.MinValue)]
     [InlineData(40, 2, 80)]
-    public void Doubling_a_fare_stops_at_the_ends(int amount, int times, int expected) =>
+    public void DoublingAFareStopsAtTheEnds(int amount, int times, int expected) =>
         Assert.Equal(expected, Money.Times(amount, times));
 
     [Fact]
-    public void Three_parts_of_a_fare_add_without_wrapping_in_between()
+    public void ThreePartsOfAFareAddWithoutWrappingInBetween()
     {
         Assert.Equal(int.MaxValue, Money.Add(int.MaxValue, int.MaxValue, -5));
         Assert.Equal(int.MaxValue - 5, Money.Add(int.MaxValue, 1, -6));
@@ -39,6 +39,6 @@ public sealed class MoneyTests
     [InlineData(1e30f, int.MaxValue)]
     [InlineData(-1e30f, int.MinValue)]
     [InlineData(12.9f, 12)]
-    public void A_float_amount_becomes_whole_dollars_within_range(float dollars, int expected) =>
+    public void AFloatAmountBecomesWholeDollarsWithinRange(float dollars, int expected) =>
         Assert.Equal(expected, Money.FromFloat(dollars));
 }

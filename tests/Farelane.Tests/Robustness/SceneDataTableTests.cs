@@ -49,7 +49,7 @@ public sealed class SceneDataTableTests
         "\"stats\": { \"speed\": 0.45, \"comfort\": 7,", "stats.comfort")]
     [InlineData("\"name\": \"ProvingRear\"", "\"name\": \"ProvingFront\"", "name")]
     [InlineData("\"name\": \"ProvingRear\"", "\"name\": \" \"", "name")]
-    public void A_bad_car_field_names_its_file_line_and_field(string original, string replacement, string field)
+    public void ABadCarFieldNamesItsFileLineAndField(string original, string replacement, string field)
     {
         var (text, line) = Edit(Cars, original, replacement);
         var e = Assert.Throws<SceneDataException>(() => CarTuningFile.Parse("cars.json", text));
@@ -58,7 +58,7 @@ public sealed class SceneDataTableTests
     }
 
     [Fact]
-    public void A_null_car_names_its_line()
+    public void ANullCarNamesItsLine()
     {
         var (text, line) = Edit(Cars, "  {\n    \"name\": \"ProvingRear\"", "  null,\n  {\n    \"name\": \"ProvingRear\"");
         var e = Assert.Throws<SceneDataException>(() => CarTuningFile.Parse("cars.json", text));
@@ -70,7 +70,7 @@ public sealed class SceneDataTableTests
     [InlineData("walk    Loop-Market     block 1 2", "walk    Loop-Market     block 1 1", "walk: block 1 1 is the fuel station")]
     [InlineData("talk    Chat-Cafe       block 2 4 n 0.4", "talk    Chat-Cafe       block 1 1 n 0.4", "talk: block 1 1 is the fuel station")]
     [InlineData("prop    Hydrant-1       hydrant     block 1 0 n 0.6", "prop    Hydrant-1       hydrant     block 1 1 e 0.6", "prop: block 1 1 is the fuel station")]
-    public void A_place_the_city_cannot_hold_names_its_line(string original, string replacement, string problem)
+    public void APlaceTheCityCannotHoldNamesItsLine(string original, string replacement, string problem)
     {
         var (text, line) = Edit(Map, original, replacement);
         var e = Assert.Throws<SceneDataException>(() => CityMapParser.Parse("city-main.txt", text));
@@ -78,7 +78,7 @@ public sealed class SceneDataTableTests
     }
 
     [Fact]
-    public void A_passenger_spawn_on_the_fuel_block_names_its_line()
+    public void APassengerSpawnOnTheFuelBlockNamesItsLine()
     {
         var first = Map.Split('\n').First(l => l.StartsWith("spawn", StringComparison.Ordinal));
         var name = first.Split(' ', StringSplitOptions.RemoveEmptyEntries)[1];
@@ -88,7 +88,7 @@ public sealed class SceneDataTableTests
     }
 
     [Fact]
-    public void The_bundled_data_passes_every_rule()
+    public void TheBundledDataPassesEveryRule()
     {
         Assert.NotEmpty(CarTuningFile.Parse("cars.json", Cars));
         Assert.NotNull(CityMapParser.Parse("city-main.txt", Map));

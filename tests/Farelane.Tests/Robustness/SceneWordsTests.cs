@@ -1,8 +1,8 @@
 using Farelane.Game;
-using Farelane.Game.missions;
-using Farelane.Game.pedestrians;
-using Farelane.Game.vehicle;
-using TrafficSimulation;
+using Farelane.Game.Missions;
+using Farelane.Game.People;
+using Farelane.Game.Traffic;
+using Farelane.Game.Vehicles;
 
 namespace Farelane.Tests.Robustness;
 
@@ -29,5 +29,5 @@ public sealed class SceneWordsTests
     [InlineData(TrafficTags.Waypoint, "Waypoint")]
     [InlineData(SceneNames.Menu, "MainMenu_")]
     [InlineData(SceneNames.City, "Main")]
-    public void Keeps_its_spelling(string word, string spelled) => Assert.Equal(spelled, word);
+    public void KeepsItsSpelling(string word, string spelled) => Assert.Equal(spelled, word);
 }

@@ -22,7 +22,7 @@ public sealed class StoredSpotTests
 
     [Theory]
     [MemberData(nameof(BadValues))]
-    public void A_bad_stored_value_falls_back_and_the_rest_stands(string key, float value, string named)
+    public void ABadStoredValueFallsBackAndTheRestStands(string key, float value, string named)
     {
         var store = PrefsStore.InMemory();
         Spot(store, new Vector3(3, 0.05f, 4), Quaternion.Identity);
@@ -45,7 +45,7 @@ public sealed class StoredSpotTests
     }
 
     [Fact]
-    public void Only_one_part_of_a_spot_keeps_the_car_where_it_was_built()
+    public void OnlyOnePartOfASpotKeepsTheCarWhereItWasBuilt()
     {
         var store = PrefsStore.InMemory();
         store.SetFloat("PlayerPOS-ProvingFour-x", 100);
@@ -56,7 +56,7 @@ public sealed class StoredSpotTests
     }
 
     [Fact]
-    public void A_rotation_a_little_off_unit_length_is_normalised_and_used()
+    public void ARotationALittleOffUnitLengthIsNormalisedAndUsed()
     {
         var store = PrefsStore.InMemory();
         var turned = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 1.2f);
@@ -69,7 +69,7 @@ public sealed class StoredSpotTests
     }
 
     [Fact]
-    public void The_tank_reaches_the_store_when_the_game_ends()
+    public void TheTankReachesTheStoreWhenTheGameEnds()
     {
         var store = PrefsStore.InMemory();
         using (var rig = new CarRig(store: store))

@@ -20,7 +20,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Every_awake_comes_before_any_start_and_start_before_the_first_update()
+    public void EveryAwakeComesBeforeAnyStartAndStartBeforeTheFirstUpdate()
     {
         Finder? finder = null;
         var (engine, journal) = Build((s, j) =>
@@ -41,7 +41,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void An_object_inactive_at_load_wakes_when_first_activated_and_only_then()
+    public void AnObjectInactiveAtLoadWakesWhenFirstActivatedAndOnlyThen()
     {
         GameObject? later = null;
         var (engine, journal) = Build((s, j) =>
@@ -68,7 +68,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Deactivating_a_parent_disables_its_children_and_reactivating_restores_them()
+    public void DeactivatingAParentDisablesItsChildrenAndReactivatingRestoresThem()
     {
         GameObject? parent = null;
         Recorder? child = null;
@@ -90,7 +90,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_destroyed_object_lives_to_the_end_of_the_frame_and_then_reads_as_gone()
+    public void ADestroyedObjectLivesToTheEndOfTheFrameAndThenReadsAsGone()
     {
         Recorder? victim = null;
         var (engine, journal) = Build((s, j) =>
@@ -127,7 +127,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Destroy_with_a_delay_removes_the_object_once_the_game_time_has_passed()
+    public void DestroyWithADelayRemovesTheObjectOnceTheGameTimeHasPassed()
     {
         GameObject? obj = null;
         var (engine, _) = Build((s, j) => obj = s.CreateObject("smoke"));
@@ -141,7 +141,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void Destroying_a_behaviour_leaves_its_object_and_ends_its_updates()
+    public void DestroyingABehaviourLeavesItsObjectAndEndsItsUpdates()
     {
         Recorder? r = null;
         var (engine, journal) = Build((s, j) => r = s.CreateObject("car").Record(j));
@@ -163,7 +163,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void A_behaviour_that_throws_is_logged_and_the_others_keep_running()
+    public void ABehaviourThatThrowsIsLoggedAndTheOthersKeepRunning()
     {
         Recorder? r = null;
         var (engine, _) = Build((s, j) =>

@@ -29,7 +29,7 @@ public class SceneListTests
     }
 
     [Fact]
-    public void Objects_and_roots_keep_their_order_through_destruction_and_reparenting()
+    public void ObjectsAndRootsKeepTheirOrderThroughDestructionAndReparenting()
     {
         var (engine, scene) = NewScene();
         var made = new GameObject[6];
@@ -64,7 +64,7 @@ public class SceneListTests
     }
 
     [Fact]
-    public void Walking_the_roots_while_moving_them_under_a_parent_meets_each_once()
+    public void WalkingTheRootsWhileMovingThemUnderAParentMeetsEachOnce()
     {
         var (_, scene) = NewScene();
         var holder = scene.CreateObject("holder");
@@ -82,7 +82,7 @@ public class SceneListTests
     }
 
     [Fact]
-    public void Behaviours_added_while_building_wake_once_each_and_a_destroyed_object_not_at_all()
+    public void BehavioursAddedWhileBuildingWakeOnceEachAndADestroyedObjectNotAtAll()
     {
         Counter? first = null, second = null, gone = null;
         NewScene(s =>
@@ -98,7 +98,7 @@ public class SceneListTests
     }
 
     [Fact]
-    public void A_registry_follows_its_kind_as_behaviours_come_and_go()
+    public void ARegistryFollowsItsKindAsBehavioursComeAndGo()
     {
         var (engine, scene) = NewScene(s => s.CreateObject("main").AddComponent<Camera>());
         var cameras = scene.Registered<Camera>();
@@ -144,7 +144,7 @@ public class SceneListTests
     }
 
     [Fact]
-    public void Frame_callbacks_keep_their_order_as_many_are_switched_off_and_on()
+    public void FrameCallbacksKeepTheirOrderAsManyAreSwitchedOffAndOn()
     {
         var log = new List<int>();
         var tickers = new List<Ticker>();

@@ -14,7 +14,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void A_background_load_keeps_the_old_scene_running_then_swaps_and_destroys_it()
+    public void ABackgroundLoadKeepsTheOldSceneRunningThenSwapsAndDestroysIt()
     {
         using var engine = Quiet.Engine();
         var journal = new List<string>();
@@ -70,7 +70,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void A_failed_load_is_reported_and_the_old_scene_stays()
+    public void AFailedLoadIsReportedAndTheOldSceneStays()
     {
         using var engine = Quiet.Engine();
         var journal = new List<string>();
@@ -92,7 +92,7 @@ public class SceneLoadTests
     }
 
     [Fact]
-    public void A_scene_built_ahead_wakes_only_when_activated_and_its_builders_error_comes_out_unwrapped()
+    public void ASceneBuiltAheadWakesOnlyWhenActivatedAndItsBuildersErrorComesOutUnwrapped()
     {
         using var engine = Quiet.Engine();
         var journal = new List<string>();

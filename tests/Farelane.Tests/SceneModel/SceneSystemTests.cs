@@ -11,7 +11,7 @@ public sealed class SceneSystemTests
 
         public void Attach(Scene scene) { }
 
-        public void Step(float dt) => Steps++;
+        public void Advance(float dt) => Steps++;
 
         public void Shutdown() => Down = true;
     }
@@ -35,7 +35,7 @@ public sealed class SceneSystemTests
     }
 
     [Fact]
-    public void Stepped_systems_run_each_physics_step_and_frame_systems_each_frame_on_both_clocks()
+    public void SteppedSystemsRunEachPhysicsStepAndFrameSystemsEachFrameOnBothClocks()
     {
         using var engine = Quiet.Engine();
         Stepped stepped = null!;

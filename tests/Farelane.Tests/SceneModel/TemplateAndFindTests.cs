@@ -27,7 +27,7 @@ public class TemplateAndFindTests
     }
 
     [Fact]
-    public void Instantiate_builds_a_fresh_whole_copy_each_time_at_the_pose_given()
+    public void InstantiateBuildsAFreshWholeCopyEachTimeAtThePoseGiven()
     {
         using var engine = Running(out var scene);
         var template = new Template(scene, "Taxi", root =>
@@ -52,7 +52,7 @@ public class TemplateAndFindTests
     }
 
     [Fact]
-    public void Instantiate_under_a_parent_places_the_copy_in_world_space_and_moves_with_the_parent()
+    public void InstantiateUnderAParentPlacesTheCopyInWorldSpaceAndMovesWithTheParent()
     {
         using var engine = Running(out var scene);
         var parent = scene.CreateObject("spawns", new Vector3(0, 0, 5), Rotations.Euler(0, 180, 0));
@@ -66,7 +66,7 @@ public class TemplateAndFindTests
     }
 
     [Fact]
-    public void Finding_by_type_name_and_tag_skips_inactive_and_destroyed_objects()
+    public void FindingByTypeNameAndTagSkipsInactiveAndDestroyedObjects()
     {
         using var engine = Running(out var scene);
         var a = scene.CreateObject("a");

@@ -8,7 +8,7 @@ public class TransformTests
     private static Platform.Scene NewScene() => new Stage().Scene;
 
     [Fact]
-    public void A_child_under_a_turned_scaled_parent_has_the_composed_world_pose()
+    public void AChildUnderATurnedScaledParentHasTheComposedWorldPose()
     {
         var scene = NewScene();
         var parent = scene.CreateObject("car", new Vector3(10, 0, 0), Rotations.Euler(0, 90, 0));
@@ -30,7 +30,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void SetParent_keeps_the_world_pose_or_the_local_one_as_asked()
+    public void SetParentKeepsTheWorldPoseOrTheLocalOneAsAsked()
     {
         var scene = NewScene();
         var parent = scene.CreateObject("parent", new Vector3(5, 0, 5), Rotations.Euler(0, 45, 0));
@@ -53,7 +53,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void Moving_a_parent_moves_the_children_and_bumps_their_versions()
+    public void MovingAParentMovesTheChildrenAndBumpsTheirVersions()
     {
         var scene = NewScene();
         var parent = scene.CreateObject("parent");
@@ -67,7 +67,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void An_object_cannot_be_parented_under_its_own_descendant()
+    public void AnObjectCannotBeParentedUnderItsOwnDescendant()
     {
         var scene = NewScene();
         var parent = scene.CreateObject("parent");

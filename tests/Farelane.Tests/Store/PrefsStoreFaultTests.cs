@@ -22,7 +22,7 @@ public partial class PrefsStoreFaultTests
     [InlineData("{\"floats\":{\"x\":1e39}}")]
     [InlineData("{\"floats\":{\"x\":\"lots\"}}")]
     [InlineData("{\"ints\":{\"k\":1},\"floats\":{\"k\":2}}")]
-    public void An_unreadable_file_is_set_aside_and_defaults_apply(string contents)
+    public void AnUnreadableFileIsSetAsideAndDefaultsApply(string contents)
     {
         using var dir = new TempFolder();
         var bytes = System.Text.Encoding.UTF8.GetBytes(contents);
@@ -50,7 +50,7 @@ public partial class PrefsStoreFaultTests
     }
 
     [Fact]
-    public void A_second_corrupt_file_in_the_same_moment_does_not_overwrite_the_first()
+    public void ASecondCorruptFileInTheSameMomentDoesNotOverwriteTheFirst()
     {
         using var dir = new TempFolder();
         File.WriteAllText(dir.PrefsFile, "first");
@@ -72,7 +72,7 @@ public partial class PrefsStoreFaultTests
     [Theory]
     [InlineData(Blocker.FolderIsAFile)]
     [InlineData(Blocker.FileNameIsAFolder)]
-    public void A_write_failure_is_logged_once_keeps_the_values_and_is_retried(Blocker blocker)
+    public void AWriteFailureIsLoggedOnceKeepsTheValuesAndIsRetried(Blocker blocker)
     {
         using var dir = new TempFolder();
         // Tests may run as root, which ignores permissions; these blocks stop root too.
@@ -112,7 +112,7 @@ public partial class PrefsStoreFaultTests
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_made_leaves_a_working_store_in_memory()
+    public void AFolderThatCannotBeMadeLeavesAWorkingStoreInMemory()
     {
         using var dir = new TempFolder();
         var blocked = dir.File("file");

@@ -12,7 +12,7 @@ public class PrefsStoreFileTests
     ];
 
     [Fact]
-    public void Values_survive_a_reopen_with_their_kind_and_exact_bits()
+    public void ValuesSurviveAReopenWithTheirKindAndExactBits()
     {
         using var dir = new TempFolder();
         using (var store = PrefsStore.Open(dir.Path, Quiet.Log()))
@@ -50,7 +50,7 @@ public class PrefsStoreFileTests
     }
 
     [Fact]
-    public void Writes_are_visible_at_once_and_reach_the_disk_at_flush_or_dispose()
+    public void WritesAreVisibleAtOnceAndReachTheDiskAtFlushOrDispose()
     {
         using var dir = new TempFolder();
         var folder = Path.Combine(dir.Path, "not", "yet");
@@ -70,7 +70,7 @@ public class PrefsStoreFileTests
     }
 
     [Fact]
-    public void An_idle_flush_allocates_nothing()
+    public void AnIdleFlushAllocatesNothing()
     {
         using var dir = new TempFolder();
         using var store = PrefsStore.Open(dir.Path, Quiet.Log());
@@ -87,7 +87,7 @@ public class PrefsStoreFileTests
     }
 
     [Fact]
-    public void Writes_from_other_threads_during_flushes_all_land()
+    public void WritesFromOtherThreadsDuringFlushesAllLand()
     {
         using var dir = new TempFolder();
         using (var store = PrefsStore.Open(dir.Path, Quiet.Log()))
@@ -122,7 +122,7 @@ public class PrefsStoreFileTests
     }
 
     [Fact]
-    public void A_leftover_temporary_file_is_removed_and_the_real_file_kept()
+    public void ALeftoverTemporaryFileIsRemovedAndTheRealFileKept()
     {
         using var dir = new TempFolder();
         using (var store = PrefsStore.Open(dir.Path, Quiet.Log()))

@@ -8,7 +8,7 @@ namespace Farelane.Tests.Store;
 public class PrefsStoreKillTests
 {
     [Fact]
-    public void A_kill_at_any_moment_leaves_a_whole_file_holding_the_last_reported_flush()
+    public void AKillAtAnyMomentLeavesAWholeFileHoldingTheLastReportedFlush()
     {
         using var dir = new TempFolder();
         var writer = WriterDll();

@@ -7,7 +7,7 @@ namespace Farelane.Tests.Store;
 public sealed class PrefsStoreSpecialFileTests
 {
     [Fact]
-    public void A_fifo_under_the_save_name_neither_hangs_the_start_nor_is_lost()
+    public void AFifoUnderTheSaveNameNeitherHangsTheStartNorIsLost()
     {
         if (OperatingSystem.IsWindows())
             return;
@@ -28,7 +28,7 @@ public sealed class PrefsStoreSpecialFileTests
     }
 
     [Fact]
-    public void A_folder_under_the_save_name_is_set_aside_and_the_game_saves_again()
+    public void AFolderUnderTheSaveNameIsSetAsideAndTheGameSavesAgain()
     {
         using var dir = new TempFolder();
         Directory.CreateDirectory(dir.PrefsFile);
@@ -41,7 +41,7 @@ public sealed class PrefsStoreSpecialFileTests
     }
 
     [Fact]
-    public void A_save_that_cannot_be_read_is_kept_untouched_and_the_run_does_not_save()
+    public void ASaveThatCannotBeReadIsKeptUntouchedAndTheRunDoesNotSave()
     {
         if (OperatingSystem.IsWindows() || Environment.UserName == "root")
             return; // root reads any file: there is no way to make one unreadable to it.
@@ -68,7 +68,7 @@ public sealed class PrefsStoreSpecialFileTests
     }
 
     [Fact]
-    public void A_second_lock_on_the_folder_is_refused_while_the_first_is_held_and_taken_after()
+    public void ASecondLockOnTheFolderIsRefusedWhileTheFirstIsHeldAndTakenAfter()
     {
         using var dir = new TempFolder();
         using (var first = DataFolderLock.TryTake(dir.Path, out var firstInUse, out _))
@@ -84,7 +84,7 @@ public sealed class PrefsStoreSpecialFileTests
     }
 
     [Fact]
-    public void Two_writers_never_share_a_temporary_file()
+    public void TwoWritersNeverShareATemporaryFile()
     {
         using var dir = new TempFolder();
         using var a = PrefsStore.Open(dir.Path, Quiet.Log());
@@ -121,7 +121,7 @@ public sealed class PrefsStoreSpecialFileTests
     }
 
     [Fact]
-    public void A_background_writer_lands_every_flush_and_the_last_value_at_exit()
+    public void ABackgroundWriterLandsEveryFlushAndTheLastValueAtExit()
     {
         using var dir = new TempFolder();
         var log = Quiet.Log();
@@ -142,7 +142,7 @@ public sealed class PrefsStoreSpecialFileTests
     }
 
     [Fact]
-    public void A_flush_handed_to_the_background_writer_allocates_nothing_on_the_frame()
+    public void AFlushHandedToTheBackgroundWriterAllocatesNothingOnTheFrame()
     {
         using var dir = new TempFolder();
         using var store = PrefsStore.Open(dir.Path, Quiet.Log(), StoreWrites.InTheBackground);
@@ -170,7 +170,7 @@ public sealed class PrefsStoreSpecialFileTests
     [Theory]
     [InlineData(StoreWrites.OnTheCaller)]
     [InlineData(StoreWrites.InTheBackground)]
-    public void A_last_write_that_fails_at_exit_says_what_is_lost(StoreWrites writes)
+    public void ALastWriteThatFailsAtExitSaysWhatIsLost(StoreWrites writes)
     {
         using var dir = new TempFolder();
         var folder = dir.File("data");

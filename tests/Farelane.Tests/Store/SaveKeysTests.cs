@@ -24,7 +24,7 @@ public class SaveKeysTests
     [InlineData("PlayerROT-Taxi 2-y", "ry")]
     [InlineData("PlayerROT-Taxi 2-z", "rz")]
     [InlineData("PlayerROT-Taxi 2-w", "rw")]
-    public void Keys_are_spelled_as_the_saves_have_them(string expected, string which)
+    public void KeysAreSpelledAsTheSavesHaveThem(string expected, string which)
     {
         const string car = "Taxi 2";
         var key = which switch
@@ -49,11 +49,11 @@ public class SaveKeysTests
     [InlineData(0)]
     [InlineData(5)]
     [InlineData(-1)]
-    public void Only_cars_one_to_four_have_an_owned_key(int index) =>
+    public void OnlyCarsOneToFourHaveAnOwnedKey(int index) =>
         Assert.Throws<ArgumentOutOfRangeException>(() => SaveKeys.OwnedCar(index));
 
     [Fact]
-    public void Two_cars_keep_their_own_fuel_damage_and_position_across_a_restart()
+    public void TwoCarsKeepTheirOwnFuelDamageAndPositionAcrossARestart()
     {
         using var dir = new TempFolder();
         using (var store = PrefsStore.Open(dir.Path, Quiet.Log()))

@@ -61,7 +61,7 @@ public class FormatsTests
     [InlineData(Kind.MinutesSeconds, -75, "1:15")]
     [InlineData(Kind.MinutesSeconds, -1, "0:01")]
     [InlineData(Kind.MinutesSeconds, 3599, "59:59")]
-    public void Formats_give_the_labels_text(Kind kind, double value, string expected)
+    public void FormatsGiveTheLabelsText(Kind kind, double value, string expected)
     {
         Assert.Equal(expected, Format(kind, value));
 
@@ -85,7 +85,7 @@ public class FormatsTests
     [InlineData(Kind.TwoDecimals, 3.47)]
     [InlineData(Kind.General, 0.30000000000000004)]
     [InlineData(Kind.MinutesSeconds, -75)]
-    public void A_format_allocates_only_its_result(Kind kind, double value)
+    public void AFormatAllocatesOnlyItsResult(Kind kind, double value)
     {
         var text = Format(kind, value);
         var before = GC.GetAllocatedBytesForCurrentThread();

@@ -46,7 +46,7 @@ public class CoroutineTests
     }
 
     [Fact]
-    public void A_sequence_resumes_next_frame_after_drawing_and_after_its_game_time_wait()
+    public void ASequenceResumesNextFrameAfterDrawingAndAfterItsGameTimeWait()
     {
         var (engine, h) = Running();
         h.StartCoroutine(h.Steps());
@@ -64,7 +64,7 @@ public class CoroutineTests
     }
 
     [Fact]
-    public void A_sequence_stops_by_reference_by_name_and_with_its_object()
+    public void ASequenceStopsByReferenceByNameAndWithItsObject()
     {
         var (engine, h) = Running();
         var byReference = h.StartCoroutine(h.Forever());
@@ -100,7 +100,7 @@ public class CoroutineTests
     }
 
     [Fact]
-    public void Starting_an_unknown_sequence_by_name_is_logged_and_returns_nothing()
+    public void StartingAnUnknownSequenceByNameIsLoggedAndReturnsNothing()
     {
         var (engine, h) = Running();
         Assert.Null(h.StartCoroutine("Nothing"));

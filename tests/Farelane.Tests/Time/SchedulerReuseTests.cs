@@ -15,7 +15,7 @@ public sealed class SchedulerReuseTests
     }
 
     [Fact]
-    public void Calls_scheduled_again_and_again_make_no_garbage_once_warm()
+    public void CallsScheduledAgainAndAgainMakeNoGarbageOnceWarm()
     {
         Lamp? lamp = null;
         using var stage = new Stage(s => lamp = s.CreateObject("lamp").AddComponent<Lamp>());
@@ -38,7 +38,7 @@ public sealed class SchedulerReuseTests
     }
 
     [Fact]
-    public void A_city_of_prepared_calls_makes_nothing_from_their_first_invoke()
+    public void ACityOfPreparedCallsMakesNothingFromTheirFirstInvoke()
     {
         // As many lamps as a city's junctions: each call is bound while the scene starts, and the
         // engine's entries are ready before the first of them comes due.
@@ -61,7 +61,7 @@ public sealed class SchedulerReuseTests
     }
 
     [Fact]
-    public void A_reused_entry_keeps_nothing_of_its_last_call()
+    public void AReusedEntryKeepsNothingOfItsLastCall()
     {
         Lamp? a = null, b = null;
         using var stage = new Stage(s =>

@@ -34,7 +34,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void A_repeating_call_runs_at_first_then_every_period_of_game_time()
+    public void ARepeatingCallRunsAtFirstThenEveryPeriodOfGameTime()
     {
         var (engine, t) = Running();
         t.InvokeRepeating(nameof(Ticker.Tick), 1, 3);
@@ -52,7 +52,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void CancelInvoke_by_name_stops_only_that_call()
+    public void CancelInvokeByNameStopsOnlyThatCall()
     {
         var (engine, t) = Running();
         t.InvokeRepeating(nameof(Ticker.Tick), 0.5f, 0.5f);
@@ -69,7 +69,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void A_call_to_an_operation_that_does_not_exist_is_logged_not_thrown()
+    public void ACallToAnOperationThatDoesNotExistIsLoggedNotThrown()
     {
         var (engine, t) = Running();
         t.Invoke("Missing", 0);
@@ -78,7 +78,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void A_time_scale_of_zero_freezes_calls_sequences_and_physics_while_frames_go_on()
+    public void ATimeScaleOfZeroFreezesCallsSequencesAndPhysicsWhileFramesGoOn()
     {
         var (engine, t) = Running();
         t.InvokeRepeating(nameof(Ticker.Tick), 0.1f, 0.1f);
@@ -114,7 +114,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void Uneven_frames_over_a_long_run_keep_repeats_and_physics_steps_on_an_exact_cadence()
+    public void UnevenFramesOverALongRunKeepRepeatsAndPhysicsStepsOnAnExactCadence()
     {
         var (engine, t) = Running();
         t.InvokeRepeating(nameof(Ticker.Tick), 0.2f, 0.2f);
@@ -136,7 +136,7 @@ public class SchedulerTests
     }
 
     [Fact]
-    public void An_inactive_object_lets_its_calls_pass_without_running_them()
+    public void AnInactiveObjectLetsItsCallsPassWithoutRunningThem()
     {
         var (engine, t) = Running();
         t.InvokeRepeating(nameof(Ticker.Tick), 0.1f, 0.1f);

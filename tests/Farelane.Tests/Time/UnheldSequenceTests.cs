@@ -46,7 +46,7 @@ public sealed class UnheldSequenceTests
     }
 
     [Fact]
-    public void Unheld_sequences_run_their_steps_and_their_records_make_no_garbage_after_the_first()
+    public void UnheldSequencesRunTheirStepsAndTheirRecordsMakeNoGarbageAfterTheFirst()
     {
         var (engine, host) = Running();
         var a = new TwoSteps();
@@ -70,7 +70,7 @@ public sealed class UnheldSequenceTests
     }
 
     [Fact]
-    public void A_city_of_sequences_at_once_makes_no_records_from_the_first()
+    public void ACityOfSequencesAtOnceMakesNoRecordsFromTheFirst()
     {
         // As many at once as every light of a city changing together.
         var (engine, host) = Running();
@@ -88,7 +88,7 @@ public sealed class UnheldSequenceTests
     }
 
     [Fact]
-    public void A_record_stopped_half_way_is_reused_for_the_next_sequence_only()
+    public void ARecordStoppedHalfWayIsReusedForTheNextSequenceOnly()
     {
         var (engine, host) = Running();
         var stopped = new TwoSteps();

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
-using TrafficSimulation;
 
 namespace Farelane.Tests.Traffic;
 
@@ -35,12 +35,12 @@ internal static class AiCarRig
             // The driver reads its network at creation: give it one before the object wakes.
             root.SetActive(false);
             var ai = root.AddComponent<VehicleAI>();
-            ai.trafficSystem = network!;
-            ai.raycastAnchor = anchor.Transform;
+            ai.TrafficSystem = network!;
+            ai.RaycastAnchor = anchor.Transform;
             root.SetActive(true);
         }
         return drive;
     }
 
-    public static WheelCollider Wheel(WheelDrive drive, int index) => drive.wheels[index];
+    public static WheelCollider Wheel(WheelDrive drive, int index) => drive.Wheels[index];
 }

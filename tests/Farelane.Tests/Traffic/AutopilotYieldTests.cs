@@ -1,6 +1,6 @@
 using System.Numerics;
-using Farelane.Game.autopilot;
-using Farelane.Game.vehicle;
+using Farelane.Game.Autopilot;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Store;
@@ -14,12 +14,12 @@ public class AutopilotYieldTests
     private const double Frame = 1.0 / 60;
 
     [Fact]
-    public void It_stops_a_few_metres_behind_an_AI_car_standing_ahead_and_drives_on_when_it_has_gone()
+    public void ItStopsAFewMetresBehindAnAICarStandingAheadAndDrivesOnWhenItHasGone()
     {
         using var engine = new Engine(PrefsStore.InMemory(), new GameLog(TextWriter.Null));
         SceneCatalog.RegisterAll(engine);
         var scene = engine.Scenes.Load(MainScene.Name);
-        var pilot = scene.CreateObject("Autopilot").AddComponent<Game.autopilot.Autopilot>();
+        var pilot = scene.CreateObject("Autopilot").AddComponent<Game.Autopilot.AutopilotDriver>();
         var car = scene.FindObjectOfType<CarManager>()!.ActiveCar;
         var body = car.GetComponent<Rigidbody>()!;
         var end = engine.Time.TimeAsDouble + 120;

@@ -1,16 +1,16 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Rendering;
 using Farelane.Scenes.Traffic;
 using Farelane.Scenes.Vehicles;
-using TrafficSimulation;
 
 namespace Farelane.Tests.Traffic;
 
 public sealed class CarLampsTests
 {
     [Fact]
-    public void Both_kinds_of_traffic_car_have_lamps_a_clock_can_switch_on_and_off()
+    public void BothKindsOfTrafficCarHaveLampsAClockCanSwitchOnAndOff()
     {
         using var rig = new NetworkRig();
         rig.Segment(new Vector3(0, 0, 0), new Vector3(0, 0, 20));
@@ -20,14 +20,14 @@ public sealed class CarLampsTests
         var path = builder.PathCar("Path", 1, Color.White, 6).Instantiate(new Vector3(10, 0, 0), Quaternion.Identity);
         foreach (var lamps in new[] { ai.GetComponent<CarLamps>()!, path.GetComponent<CarLamps>()! })
         {
-            var day = lamps.headLamps.Emission;
+            var day = lamps.HeadLamps.Emission;
             lamps.SetLit(true);
-            Assert.True(lamps.lit);
-            Assert.Equal(lamps.headLit, lamps.headLamps.Emission);
-            Assert.Equal(lamps.tailLit, lamps.tailLamps.Emission);
+            Assert.True(lamps.Lit);
+            Assert.Equal(lamps.HeadLit, lamps.HeadLamps.Emission);
+            Assert.Equal(lamps.TailLit, lamps.TailLamps.Emission);
             lamps.SetLit(false);
-            Assert.Equal(day, lamps.headLamps.Emission);
-            Assert.Equal(lamps.tailDay, lamps.tailLamps.Emission);
+            Assert.Equal(day, lamps.HeadLamps.Emission);
+            Assert.Equal(lamps.TailDay, lamps.TailLamps.Emission);
         }
     }
 }

@@ -1,7 +1,7 @@
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Store;
 using Farelane.Scenes;
-using TrafficSimulation;
 using Xunit.Abstractions;
 
 namespace Farelane.Tests.Traffic;
@@ -16,10 +16,10 @@ public sealed class CityTrafficTests(ITestOutputHelper output)
         var scene = engine.Scenes.Load(MainScene.Name);
         // The player's car drives itself among the traffic (FARELANE_TRAFFIC_AUTOPILOT=0 leaves it parked).
         if (Environment.GetEnvironmentVariable("FARELANE_TRAFFIC_AUTOPILOT") != "0")
-            scene.CreateObject("Autopilot").AddComponent<Farelane.Game.autopilot.Autopilot>();
+            scene.CreateObject("Autopilot").AddComponent<Farelane.Game.Autopilot.AutopilotDriver>();
         // The same passengers on every run, so a seed replays the whole run.
-        scene.FindObjectOfType<Farelane.Game.hud.UI_Updater>()!.missionRandom = new Random(seed);
-        scene.FindObjectOfType<Farelane.Game.missions.PassengerMainManager>()!.random = new Random(seed + 1);
+        scene.FindObjectOfType<Farelane.Game.Hud.CityHud>()!.MissionRandom = new Random(seed);
+        scene.FindObjectOfType<Farelane.Game.Missions.PassengerMainManager>()!.Random = new Random(seed + 1);
         return engine;
     }
 
@@ -38,7 +38,7 @@ public sealed class CityTrafficTests(ITestOutputHelper output)
     /// the seeds cost the suite the time of one; each seed's figures and faults are reported.
     /// </summary>
     [Fact]
-    public void Traffic_keeps_moving()
+    public void TrafficKeepsMoving()
     {
         // FARELANE_TRAFFIC_SECONDS runs longer, for a soak of many seeds.
         var seconds = double.TryParse(Environment.GetEnvironmentVariable("FARELANE_TRAFFIC_SECONDS"), System.Globalization.CultureInfo.InvariantCulture, out var s) ? s : 300;
@@ -58,7 +58,7 @@ public sealed class CityTrafficTests(ITestOutputHelper output)
         using var engine = City(seed);
         var watch = new TrafficWatch(engine.ActiveScene!);
         TrafficWatch.Run(engine, watch, seconds);
-        var pilot = engine.ActiveScene!.FindObjectOfType<Farelane.Game.autopilot.Autopilot>();
+        var pilot = engine.ActiveScene!.FindObjectOfType<Farelane.Game.Autopilot.AutopilotDriver>();
         report = $"seed {seed}: cars {watch.Cars.Count}; longest still {watch.LongestStill:0.0} s: {watch.LongestStillCar}; stuck>60s {watch.StuckOver(60)}; NaN {watch.NaNPoses}; fallen {watch.Fallen}; trips {pilot?.Trips}; errors {engine.ErrorCount} {engine.LastError}";
         var fault = watch.Cars.Count is < 30 or > 40 ? "cars out of 30..40"
             : watch.NaNPoses != 0 ? "NaN poses"

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Farelane.Game.vehicle;
+using Farelane.Game.Traffic;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
-using TrafficSimulation;
 
 namespace Farelane.Tests.Traffic;
 
@@ -19,13 +19,13 @@ public sealed class IntersectionTests
             for (var s = 0; s < 4; s++)
             {
                 var lane = Rig.Segment(new Vector3(s * 10, 0, 0), new Vector3(s * 10, 0, 20));
-                lane.nextSegments.Add(lane);
+                lane.NextSegments.Add(lane);
             }
             Node = Rig.Scene.CreateObject("Junction").AddComponent<Intersection>();
-            Node.intersectionType = type;
-            Node.prioritySegments.Add(Rig.System.segments[0]);
-            Node.lightsNbr1.Add(Rig.System.segments[1]);
-            Node.lightsNbr2.Add(Rig.System.segments[2]);
+            Node.IntersectionType = type;
+            Node.PrioritySegments.Add(Rig.System.Segments[0]);
+            Node.LightsNbr1.Add(Rig.System.Segments[1]);
+            Node.LightsNbr2.Add(Rig.System.Segments[2]);
             Rig.Engine.Frame(0.02); // the intersection starts
         }
 
@@ -50,142 +50,142 @@ public sealed class IntersectionTests
     }
 
     [Fact]
-    public void At_a_stop_one_car_crosses_at_a_time_in_arrival_order()
+    public void AtAStopOneCarCrossesAtATimeInArrivalOrder()
     {
-        using var j = new Junction(IntersectionType.STOP);
+        using var j = new Junction(IntersectionType.Stop);
         var first = j.Car(3);
         var second = j.Car(3);
         var third = j.Car(2);
         j.Node.TriggerStop(first.GameObject);
         j.Node.TriggerStop(second.GameObject);
         j.Node.TriggerStop(third.GameObject);
-        Assert.Equal([Status.SLOW_DOWN, Status.STOP, Status.STOP], [first.vehicleStatus, second.vehicleStatus, third.vehicleStatus]);
+        Assert.Equal([Status.SlowDown, Status.Stop, Status.Stop], [first.VehicleStatus, second.VehicleStatus, third.VehicleStatus]);
 
         j.Node.ExitStop(first.GameObject);
-        Assert.Equal(Status.GO, first.vehicleStatus);
-        Assert.Equal(Status.GO, second.vehicleStatus);
-        Assert.Equal(Status.STOP, third.vehicleStatus);
+        Assert.Equal(Status.Go, first.VehicleStatus);
+        Assert.Equal(Status.Go, second.VehicleStatus);
+        Assert.Equal(Status.Stop, third.VehicleStatus);
         // The released car keeps its place at the head of the queue until it is through.
-        Assert.Same(second.GameObject, j.Node.vehiclesQueue[0]);
+        Assert.Same(second.GameObject, j.Node.VehiclesQueue[0]);
         Assert.True(j.Node.IsAlreadyInIntersection(second.GameObject));
 
         j.Node.ExitStop(second.GameObject);
-        Assert.Equal(Status.GO, third.vehicleStatus);
+        Assert.Equal(Status.Go, third.VehicleStatus);
         j.Node.ExitStop(third.GameObject);
-        Assert.Empty(j.Node.vehiclesQueue);
-        Assert.Empty(j.Node.vehiclesInIntersection);
+        Assert.Empty(j.Node.VehiclesQueue);
+        Assert.Empty(j.Node.VehiclesInIntersection);
     }
 
     [Fact]
-    public void A_car_from_a_priority_lane_never_waits_and_its_leaving_releases_only_an_empty_crossing()
+    public void ACarFromAPriorityLaneNeverWaitsAndItsLeavingReleasesOnlyAnEmptyCrossing()
     {
-        using var j = new Junction(IntersectionType.STOP);
+        using var j = new Junction(IntersectionType.Stop);
         var crossing = j.Car(3);
         var waiting = j.Car(2);
         var priority = j.Car(0);
         j.Node.TriggerStop(crossing.GameObject);
         j.Node.TriggerStop(waiting.GameObject);
         j.Node.TriggerStop(priority.GameObject);
-        Assert.Equal(Status.SLOW_DOWN, priority.vehicleStatus);
+        Assert.Equal(Status.SlowDown, priority.VehicleStatus);
 
         j.Node.ExitStop(priority.GameObject);
-        Assert.Equal(Status.STOP, waiting.vehicleStatus); // another car is still crossing
+        Assert.Equal(Status.Stop, waiting.VehicleStatus); // another car is still crossing
         j.Node.ExitStop(crossing.GameObject);
-        Assert.Equal(Status.GO, waiting.vehicleStatus);
+        Assert.Equal(Status.Go, waiting.VehicleStatus);
     }
 
     [Fact]
-    public void A_car_leaving_a_stop_unlisted_goes_and_releases_the_first_waiting_car()
+    public void ACarLeavingAStopUnlistedGoesAndReleasesTheFirstWaitingCar()
     {
-        using var j = new Junction(IntersectionType.STOP);
+        using var j = new Junction(IntersectionType.Stop);
         var waiting = j.Car(2);
-        j.Node.vehiclesQueue.Add(waiting.GameObject);
-        waiting.vehicleStatus = Status.STOP;
+        j.Node.VehiclesQueue.Add(waiting.GameObject);
+        waiting.VehicleStatus = Status.Stop;
         var stranger = j.Car(3);
-        stranger.vehicleStatus = Status.STOP;
+        stranger.VehicleStatus = Status.Stop;
         j.Node.ExitStop(stranger.GameObject);
-        Assert.Equal(Status.GO, stranger.vehicleStatus);
-        Assert.Equal(Status.GO, waiting.vehicleStatus);
+        Assert.Equal(Status.Go, stranger.VehicleStatus);
+        Assert.Equal(Status.Go, waiting.VehicleStatus);
     }
 
     [Fact]
-    public void Lights_switch_every_8_s_and_release_their_waiting_cars_2_s_later()
+    public void LightsSwitchEvery8SAndReleaseTheirWaitingCars2SLater()
     {
-        using var j = new Junction(IntersectionType.TRAFFIC_LIGHT);
+        using var j = new Junction(IntersectionType.TrafficLight);
         var onOne = j.Car(1);
         var onTwo = j.Car(2);
         var onNeither = j.Car(3);
         j.Node.TriggerLight(onOne.GameObject);
         j.Node.TriggerLight(onTwo.GameObject);
         j.Node.TriggerLight(onNeither.GameObject);
-        Assert.Equal([Status.STOP, Status.GO, Status.GO], [onOne.vehicleStatus, onTwo.vehicleStatus, onNeither.vehicleStatus]);
+        Assert.Equal([Status.Stop, Status.Go, Status.Go], [onOne.VehicleStatus, onTwo.VehicleStatus, onNeither.VehicleStatus]);
 
         j.RunTo(7.9);
-        Assert.Equal(1, j.Node.currentRedLightsGroup);
+        Assert.Equal(1, j.Node.CurrentRedLightsGroup);
         j.RunTo(8.1);
-        Assert.Equal(2, j.Node.currentRedLightsGroup);
+        Assert.Equal(2, j.Node.CurrentRedLightsGroup);
         Assert.True(j.Node.InClearance);
         j.Node.TriggerLight(onTwo.GameObject); // arrives on the red group during the clearance
         j.RunTo(9.9);
-        Assert.Equal(Status.STOP, onOne.vehicleStatus);
+        Assert.Equal(Status.Stop, onOne.VehicleStatus);
         j.RunTo(10.1);
-        Assert.Equal(Status.GO, onOne.vehicleStatus);
-        Assert.Equal(Status.STOP, onTwo.vehicleStatus);
+        Assert.Equal(Status.Go, onOne.VehicleStatus);
+        Assert.Equal(Status.Stop, onTwo.VehicleStatus);
         j.RunTo(16.1);
-        Assert.Equal(1, j.Node.currentRedLightsGroup);
+        Assert.Equal(1, j.Node.CurrentRedLightsGroup);
         j.RunTo(17.9);
-        Assert.Equal(Status.STOP, onTwo.vehicleStatus);
+        Assert.Equal(Status.Stop, onTwo.VehicleStatus);
         j.RunTo(18.1);
-        Assert.Equal(Status.GO, onTwo.vehicleStatus);
-        Assert.Empty(j.Node.vehiclesQueue);
+        Assert.Equal(Status.Go, onTwo.VehicleStatus);
+        Assert.Empty(j.Node.VehiclesQueue);
     }
 
     [Fact]
-    public void A_release_right_after_a_switch_keeps_the_cars_still_at_red_in_order()
+    public void AReleaseRightAfterASwitchKeepsTheCarsStillAtRedInOrder()
     {
-        using var j = new Junction(IntersectionType.TRAFFIC_LIGHT);
+        using var j = new Junction(IntersectionType.TrafficLight);
         var a = j.Car(1);
         var b = j.Car(2);
         var c = j.Car(1);
         var d = j.Car(2);
-        j.Node.currentRedLightsGroup = 3; // neither: group 2 has red for good
+        j.Node.CurrentRedLightsGroup = 3; // neither: group 2 has red for good
         foreach (var car in new[] { a, b, c, d })
-            j.Node.vehiclesQueue.Add(car.GameObject);
+            j.Node.VehiclesQueue.Add(car.GameObject);
         j.Node.MoveVehiclesQueue();
-        Assert.Equal([b.GameObject, d.GameObject], j.Node.vehiclesQueue);
-        Assert.Equal(Status.GO, a.vehicleStatus);
+        Assert.Equal([b.GameObject, d.GameObject], j.Node.VehiclesQueue);
+        Assert.Equal(Status.Go, a.VehicleStatus);
         j.Node.SwitchLights();
-        Assert.Equal(3, j.Node.currentRedLightsGroup);
+        Assert.Equal(3, j.Node.CurrentRedLightsGroup);
     }
 
     [Fact]
-    public void A_car_that_leaves_a_light_is_off_the_queue_and_a_later_release_leaves_it_alone()
+    public void ACarThatLeavesALightIsOffTheQueueAndALaterReleaseLeavesItAlone()
     {
-        using var j = new Junction(IntersectionType.TRAFFIC_LIGHT);
+        using var j = new Junction(IntersectionType.TrafficLight);
         var car = j.Car(1);
         j.Node.TriggerLight(car.GameObject);
         j.Node.ExitLight(car.GameObject);
-        Assert.Empty(j.Node.vehiclesQueue);
-        car.vehicleStatus = Status.STOP; // stopped elsewhere, by another junction
+        Assert.Empty(j.Node.VehiclesQueue);
+        car.VehicleStatus = Status.Stop; // stopped elsewhere, by another junction
         j.RunTo(10.1);
-        Assert.Equal(Status.STOP, car.vehicleStatus);
+        Assert.Equal(Status.Stop, car.VehicleStatus);
         // Coming back, it is seen again.
         j.RunTo(16.1);
         j.Node.TriggerLight(car.GameObject);
-        Assert.Single(j.Node.vehiclesQueue);
+        Assert.Single(j.Node.VehiclesQueue);
     }
 
     [Fact]
-    public void Only_cars_tagged_as_AI_traffic_and_arriving_after_half_a_second_are_processed()
+    public void OnlyCarsTaggedAsAITrafficAndArrivingAfterHalfASecondAreProcessed()
     {
-        using var j = new Junction(IntersectionType.STOP);
+        using var j = new Junction(IntersectionType.Stop);
         var volume = j.Node.GameObject.AddComponent<Farelane.Platform.Physics.BoxCollider>();
         volume.IsTrigger = true;
         volume.Size = new Vector3(60, 4, 60);
         var early = j.Car(3);
         Loose(early.GameObject);
         j.RunTo(0.3);
-        Assert.Empty(j.Node.vehiclesInIntersection);
+        Assert.Empty(j.Node.VehiclesInIntersection);
         j.RunTo(1);
         var late = j.Car(2);
         Loose(late.GameObject);
@@ -194,7 +194,7 @@ public sealed class IntersectionTests
         Loose(player.GameObject);
         j.RunTo(1.5);
         // The early car stays inside, never listed; the late one is; the player's car never changes anything.
-        Assert.Equal([late.GameObject], j.Node.vehiclesInIntersection);
+        Assert.Equal([late.GameObject], j.Node.VehiclesInIntersection);
     }
 
     /// <summary>A free body that floats where it is: held bodies never meet a fixed trigger.</summary>

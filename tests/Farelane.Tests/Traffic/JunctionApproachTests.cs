@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
@@ -6,7 +7,6 @@ using Farelane.Platform.Store;
 using Farelane.Scenes.City;
 using Farelane.Scenes.Traffic;
 using Farelane.Scenes.Vehicles;
-using TrafficSimulation;
 using Xunit.Abstractions;
 
 namespace Farelane.Tests.Traffic;
@@ -19,7 +19,7 @@ namespace Farelane.Tests.Traffic;
 public sealed class JunctionApproachTests(ITestOutputHelper output)
 {
     [Fact]
-    public void Every_car_entering_a_junction_reports_a_lane_of_its_approach_and_turns_stay_on_the_road()
+    public void EveryCarEnteringAJunctionReportsALaneOfItsApproachAndTurnsStayOnTheRoad()
     {
         using var engine = new Engine(PrefsStore.InMemory(), new GameLog(TextWriter.Null));
         var map = CityScene.LoadMap();
@@ -53,7 +53,7 @@ public sealed class JunctionApproachTests(ITestOutputHelper output)
                     continue; // an uncontrolled corner
                 foreach (var id in lanes)
                 {
-                    var w = network.segments[id].waypoints;
+                    var w = network.Segments[id].Waypoints;
                     var end = w[^1].Transform.Position;
                     var dir = Vector3.Normalize(end - w[0].Transform.Position);
                     var at = end - dir * (JunctionBuilder.StopLineBack + 9);
@@ -76,7 +76,7 @@ public sealed class JunctionApproachTests(ITestOutputHelper output)
                 var (car, _, junction) = cars[n];
                 var p = car.Transform.Position;
                 if (!layout.IsOnRoad(p.X, p.Z, 0.3f) && offRoad.Count < 10)
-                    offRoad.Add($"{car.GameObject.Name} at ({p.X:0.0}, {p.Z:0.0}) on '{car.trafficSystem!.segments[car.currentTarget.segment].GameObject.Name}'");
+                    offRoad.Add($"{car.GameObject.Name} at ({p.X:0.0}, {p.Z:0.0}) on '{car.TrafficSystem!.Segments[car.CurrentTarget.Segment].GameObject.Name}'");
                 if (reported[n] == null && junction.GetComponent<BoxCollider>()!.Bounds.Intersects(car.GetComponent<BoxCollider>()!.Bounds))
                     reported[n] = car.GetSegmentVehicleIsIn();
             }

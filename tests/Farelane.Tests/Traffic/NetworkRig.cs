@@ -1,6 +1,6 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
-using TrafficSimulation;
 
 namespace Farelane.Tests.Traffic;
 
@@ -19,16 +19,16 @@ internal sealed class NetworkRig : Stage
 
     public Segment SegmentUnder(GameObject parent, params Vector3[] points)
     {
-        var obj = parent.CreateChild("Segment-" + System.segments.Count);
+        var obj = parent.CreateChild("Segment-" + System.Segments.Count);
         var s = obj.AddComponent<Segment>();
-        s.id = System.segments.Count;
-        System.segments.Add(s);
+        s.Id = System.Segments.Count;
+        System.Segments.Add(s);
         foreach (var p in points)
         {
             var w = obj.CreateChild("Waypoint").AddComponent<Waypoint>();
             w.Transform.Position = p;
-            w.segment = s;
-            s.waypoints.Add(w);
+            w.Segment = s;
+            s.Waypoints.Add(w);
         }
         return s;
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Scenes.Traffic;
 using Farelane.Scenes.Vehicles;
-using TrafficSimulation;
 using Xunit.Abstractions;
 
 namespace Farelane.Tests.Traffic;
@@ -11,7 +11,7 @@ namespace Farelane.Tests.Traffic;
 public sealed class ParkDriveTests(ITestOutputHelper output)
 {
     [Fact]
-    public void The_park_drives_fill_with_path_cars_that_keep_to_their_ring_and_halt_at_the_red_barriers()
+    public void TheParkDrivesFillWithPathCarsThatKeepToTheirRingAndHaltAtTheRedBarriers()
     {
         using var city = new CityStage();
         var tuning = TrafficTuning.LoadBundled();
@@ -33,7 +33,7 @@ public sealed class ParkDriveTests(ITestOutputHelper output)
             city.Engine.Frame(dt);
             for (var s = 0; s < spawners.Count; s++)
             {
-                var cars = spawners[s].spawnedVehicles;
+                var cars = spawners[s].SpawnedVehicles;
                 for (var i = 0; i < cars.Count; i++)
                 {
                     var car = cars[i];
@@ -41,15 +41,15 @@ public sealed class ParkDriveTests(ITestOutputHelper output)
                     worstOff = MathF.Max(worstOff, OffRing(rings[s], p));
                     travelled[car] = travelled.GetValueOrDefault(car) + (last.TryGetValue(car, out var q) ? Vector3.Distance(p, q) : 0);
                     last[car] = p;
-                    if (car.nav!.IsStopped)
+                    if (car.Nav!.IsStopped)
                         held[car] = held.GetValueOrDefault(car) + dt;
                     for (var j = i + 1; j < cars.Count; j++)
                         closest = MathF.Min(closest, Vector3.Distance(p, cars[j].Transform.Position));
                 }
             }
         }
-        output.WriteLine($"cars {string.Join(",", spawners.Select(s => s.spawnedVehicles.Count))}; off the ring {worstOff:0.00} m; closest {closest:0.0} m; held {held.Count}, longest {held.Values.DefaultIfEmpty().Max():0.0} s; least travelled {travelled.Values.Min():0} m");
-        Assert.All(spawners, s => Assert.Equal(6, s.spawnedVehicles.Count));
+        output.WriteLine($"cars {string.Join(",", spawners.Select(s => s.SpawnedVehicles.Count))}; off the ring {worstOff:0.00} m; closest {closest:0.0} m; held {held.Count}, longest {held.Values.DefaultIfEmpty().Max():0.0} s; least travelled {travelled.Values.Min():0} m");
+        Assert.All(spawners, s => Assert.Equal(6, s.SpawnedVehicles.Count));
         Assert.True(worstOff < PathTrafficBuilder.DriveWidth * 0.5f, $"a car left its drive by {worstOff:0.00} m");
         Assert.True(closest > 4f, $"two path cars came within {closest:0.0} m");
         // The barriers hold cars and let them go: most cars waited at one, and every car got round.
@@ -64,7 +64,7 @@ public sealed class ParkDriveTests(ITestOutputHelper output)
         do
         {
             ring.Add(at.Transform.Position);
-            at = at.link[0].GameObject.GetComponent<wp_link>()!;
+            at = at.Link[0].GameObject.GetComponent<PathPoint>()!;
         }
         while (at != spawner.StartingPoint);
         return ring;

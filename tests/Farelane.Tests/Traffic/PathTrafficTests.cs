@@ -1,9 +1,9 @@
 using System.Numerics;
-using Farelane.Game.vehicle;
+using Farelane.Game.Traffic;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
-using TrafficSimulation;
 
 namespace Farelane.Tests.Traffic;
 
@@ -15,14 +15,14 @@ public sealed class PathTrafficTests
         obj.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4f);
         obj.AddComponent<NavAgent>();
         var car = obj.AddComponent<TrafficVehicle>();
-        car.wheels.Add(obj.CreateChild("Wheel").Transform);
+        car.Wheels.Add(obj.CreateChild("Wheel").Transform);
     });
 
-    private static wp_link Point(Scene scene, Vector3 at)
+    private static PathPoint Point(Scene scene, Vector3 at)
     {
         var obj = scene.CreateObject("Point");
         obj.Transform.Position = at;
-        return obj.AddComponent<wp_link>();
+        return obj.AddComponent<PathPoint>();
     }
 
     private static void RunTo(NetworkRig rig, double seconds)
@@ -34,33 +34,33 @@ public sealed class PathTrafficTests
     [Theory]
     [InlineData(false, 0)]
     [InlineData(true, 6)]
-    public void A_spawner_makes_cars_only_when_switched_on_and_stops_past_its_limit(bool on, int made)
+    public void ASpawnerMakesCarsOnlyWhenSwitchedOnAndStopsPastItsLimit(bool on, int made)
     {
         using var rig = new NetworkRig();
         var spawner = rig.Scene.CreateObject("Spawner").AddComponent<TrafficSpawner>();
-        spawner._isSpawning = on;
-        spawner.vehicles.Add(CarTemplate(rig.Scene));
+        spawner.IsSpawning = on;
+        spawner.Vehicles.Add(CarTemplate(rig.Scene));
         spawner.StartingPoint = Point(rig.Scene, new Vector3(0, 0, 30));
         RunTo(rig, 400);
-        Assert.Equal(made, spawner.spawnedVehicles.Count);
+        Assert.Equal(made, spawner.SpawnedVehicles.Count);
         // Every car set off from the spawner's point, read at its first step.
-        Assert.All(spawner.spawnedVehicles, c => Assert.Same(spawner.StartingPoint.Transform, c.StartingPoint));
+        Assert.All(spawner.SpawnedVehicles, c => Assert.Same(spawner.StartingPoint.Transform, c.StartingPoint));
     }
 
     [Fact]
-    public void A_car_drives_its_loop_of_points_and_stays_on_a_point_without_links()
+    public void ACarDrivesItsLoopOfPointsAndStaysOnAPointWithoutLinks()
     {
         using var rig = new NetworkRig();
         var a = Point(rig.Scene, new Vector3(0, 0, 20));
         var b = Point(rig.Scene, new Vector3(20, 0, 20));
         var end = Point(rig.Scene, new Vector3(20, 0, 40));
-        a.link.Add(b.Transform);
-        b.link.Add(end.Transform);
+        a.Link.Add(b.Transform);
+        b.Link.Add(end.Transform);
         var car = CarTemplate(rig.Scene).Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<TrafficVehicle>()!;
         car.StartingPoint = a.Transform;
         RunTo(rig, 40);
         Assert.True(Vector3.Distance(end.Transform.Position, car.Transform.Position) < 1f);
-        Assert.Equal(end.Transform.Position, car.nav!.Destination);
+        Assert.Equal(end.Transform.Position, car.Nav!.Destination);
     }
 
     [Theory]
@@ -69,13 +69,13 @@ public sealed class PathTrafficTests
     [InlineData(TrafficTags.AutonomousVehicle, 8.9f, true)]
     [InlineData("Untagged", 8.9f, false)]
     [InlineData(VehicleTags.Car, 9.2f, false)]
-    public void A_car_holds_while_a_car_or_a_red_light_is_right_ahead(string tag, float gap, bool held)
+    public void ACarHoldsWhileACarOrARedLightIsRightAhead(string tag, float gap, bool held)
     {
         using var rig = new NetworkRig();
         var goal = Point(rig.Scene, new Vector3(0, 0, 200));
         var car = CarTemplate(rig.Scene).Instantiate(Vector3.Zero, Quaternion.Identity).GetComponent<TrafficVehicle>()!;
         car.StartingPoint = goal.Transform;
-        var wheel = car.wheels[0];
+        var wheel = car.Wheels[0];
         var ahead = rig.Scene.CreateObject("Ahead");
         ahead.Tag = tag;
         ahead.Transform.Position = new Vector3(0, 1.5f, gap + 0.05f); // the ray starts over the car's centre
@@ -85,12 +85,12 @@ public sealed class PathTrafficTests
         var spin = wheel.LocalRotation;
         var at = car.Transform.Position;
         rig.Engine.Frame(0.05);
-        Assert.Equal(held, car.nav!.IsStopped);
+        Assert.Equal(held, car.Nav!.IsStopped);
         Assert.Equal(held, spin == wheel.LocalRotation);
         Assert.Equal(held, at == car.Transform.Position);
 
         Behaviour.Destroy(ahead);
         RunTo(rig, 1);
-        Assert.False(car.nav.IsStopped);
+        Assert.False(car.Nav.IsStopped);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using TrafficSimulation;
+using Farelane.Game.Traffic;
 
 namespace Farelane.Tests.Traffic;
 
@@ -23,10 +23,10 @@ public sealed class SegmentTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void The_on_segment_test_accepts_a_thin_ellipsoid_round_each_pair(float tolerance, float[] waypoints, float[] point, bool expected)
+    public void TheOnSegmentTestAcceptsAThinEllipsoidRoundEachPair(float tolerance, float[] waypoints, float[] point, bool expected)
     {
         using var rig = new NetworkRig();
-        rig.System.segDetectThresh = tolerance;
+        rig.System.SegmentDetectThreshold = tolerance;
         var points = new Vector3[waypoints.Length / 3];
         for (var i = 0; i < points.Length; i++)
             points[i] = new Vector3(waypoints[3 * i], waypoints[3 * i + 1], waypoints[3 * i + 2]);
@@ -35,11 +35,11 @@ public sealed class SegmentTests
     }
 
     [Fact]
-    public void The_tolerance_comes_from_the_nearest_network_root_above_the_segment()
+    public void TheToleranceComesFromTheNearestNetworkRootAboveTheSegment()
     {
         using var rig = new NetworkRig();
         var inner = rig.System.GameObject.CreateChild("District");
-        inner.AddComponent<TrafficSystem>().segDetectThresh = 1f;
+        inner.AddComponent<TrafficSystem>().SegmentDetectThreshold = 1f;
         var deep = inner.CreateChild("Street");
         var segment = rig.SegmentUnder(deep, Vector3.Zero, new Vector3(10, 0, 0));
         // 0.3 m beyond the end: outside the root's 0.1, inside the district's 1.
@@ -47,10 +47,10 @@ public sealed class SegmentTests
     }
 
     [Fact]
-    public void The_default_tolerance_is_a_tenth_of_a_metre()
+    public void TheDefaultToleranceIsATenthOfAMetre()
     {
         using var rig = new NetworkRig();
-        Assert.Equal(0.1f, rig.System.segDetectThresh);
-        Assert.Equal(ArrowDraw.ByLength, rig.System.arrowDrawType);
+        Assert.Equal(0.1f, rig.System.SegmentDetectThreshold);
+        Assert.Equal(ArrowDraw.ByLength, rig.System.ArrowDrawType);
     }
 }

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform.Input;
 using Farelane.Platform.Rendering;
-using TrafficSimulation;
 
 namespace Farelane.Tests.Traffic;
 
@@ -16,14 +16,14 @@ public sealed class TrafficDebugViewTests
     }
 
     [Fact]
-    public void F3_shows_and_hides_the_network_made_once()
+    public void F3ShowsAndHidesTheNetworkMadeOnce()
     {
         using var rig = new NetworkRig();
         var a = rig.Segment(new Vector3(0, 0, 0), new Vector3(8, 0, 0), new Vector3(16, 0, 0));
         var b = rig.Segment(new Vector3(16, 0, 0), new Vector3(24, 0, 0));
-        a.nextSegments.Add(b);
+        a.NextSegments.Add(b);
         var view = rig.Scene.CreateObject("View").AddComponent<TrafficDebugView>();
-        view.trafficSystem = rig.System;
+        view.TrafficSystem = rig.System;
         rig.Steps(1);
         Assert.Null(view.Shapes);
 

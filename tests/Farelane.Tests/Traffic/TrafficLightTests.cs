@@ -1,8 +1,8 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Input;
 using Farelane.Platform.Rendering;
-using TrafficSimulation;
 
 namespace Farelane.Tests.Traffic;
 
@@ -31,13 +31,13 @@ public sealed class TrafficLightTests
     }
 
     [Fact]
-    public void Two_lights_take_turns_every_6_s_and_the_one_losing_green_shows_yellow_for_a_second()
+    public void TwoLightsTakeTurnsEvery6SAndTheOneLosingGreenShowsYellowForASecond()
     {
         using var rig = new NetworkRig();
-        var set = rig.Scene.CreateObject("Set").AddComponent<TrafficLight_System>();
+        var set = rig.Scene.CreateObject("Set").AddComponent<TrafficLightCycle>();
         var a = Light(rig.Scene, "A");
         var b = Light(rig.Scene, "B");
-        set.trafficLights.AddRange([a, b]);
+        set.TrafficLights.AddRange([a, b]);
         RunTo(rig, 1.5);
         Assert.Equal(("RY|", "G"), (Shows(a), Shows(b))); // red already: red and yellow together
         RunTo(rig, 2.5);
@@ -49,16 +49,16 @@ public sealed class TrafficLightTests
     }
 
     [Fact]
-    public void A_single_light_stays_green_and_an_empty_set_changes_nothing()
+    public void ASingleLightStaysGreenAndAnEmptySetChangesNothing()
     {
         using var rig = new NetworkRig();
-        var one = rig.Scene.CreateObject("One").AddComponent<TrafficLight_System>();
+        var one = rig.Scene.CreateObject("One").AddComponent<TrafficLightCycle>();
         var a = Light(rig.Scene, "A");
-        one.trafficLights.Add(a);
-        var empty = rig.Scene.CreateObject("Empty").AddComponent<TrafficLight_System>();
+        one.TrafficLights.Add(a);
+        var empty = rig.Scene.CreateObject("Empty").AddComponent<TrafficLightCycle>();
         RunTo(rig, 14);
         Assert.Equal("G", Shows(a));
-        Assert.Equal(0, empty.activeLight);
+        Assert.Equal(0, empty.ActiveLight);
     }
 
     [Theory]
@@ -66,38 +66,38 @@ public sealed class TrafficLightTests
     [InlineData(2, 1, "green")]
     [InlineData(3, 1, "green")]
     [InlineData(3, 2, "green")]
-    public void A_lamp_is_red_while_its_group_has_red_and_green_otherwise(int group, int red, string shown)
+    public void ALampIsRedWhileItsGroupHasRedAndGreenOtherwise(int group, int red, string shown)
     {
         using var rig = new NetworkRig();
         var junction = rig.Scene.CreateObject("Junction").AddComponent<Intersection>();
-        junction.currentRedLightsGroup = red;
+        junction.CurrentRedLightsGroup = red;
         var head = rig.Scene.CreateObject("Head");
         head.SetActive(false);
         var lamp = head.AddComponent<RedLightStatus>();
-        lamp.lightGroupId = group;
-        lamp.intersection = junction;
-        lamp.redLamp = Bulb(head, new Color(1, 0, 0));
-        lamp.yellowLamp = Bulb(head, new Color(1, 1, 0));
-        lamp.greenLamp = Bulb(head, new Color(0, 1, 0));
+        lamp.LightGroupId = group;
+        lamp.Intersection = junction;
+        lamp.RedLamp = Bulb(head, new Color(1, 0, 0));
+        lamp.YellowLamp = Bulb(head, new Color(1, 1, 0));
+        lamp.GreenLamp = Bulb(head, new Color(0, 1, 0));
         head.SetActive(true);
         rig.Engine.Frame(0.02);
         Assert.Equal(shown == "red" ? 2 : 0, lamp.Shown);
-        Assert.Equal(shown == "red", lamp.redLamp.Emission != Color.Black);
-        Assert.Equal(shown == "green", lamp.greenLamp.Emission != Color.Black);
-        Assert.Equal(Color.Black, lamp.yellowLamp.Emission);
-        Assert.Equal(shown == "green" ? new Color(0, 1, 0) : new Color(0, 1, 0) * RedLightStatus.Unlit, lamp.greenLamp.Color);
+        Assert.Equal(shown == "red", lamp.RedLamp.Emission != Color.Black);
+        Assert.Equal(shown == "green", lamp.GreenLamp.Emission != Color.Black);
+        Assert.Equal(Color.Black, lamp.YellowLamp.Emission);
+        Assert.Equal(shown == "green" ? new Color(0, 1, 0) : new Color(0, 1, 0) * RedLightStatus.Unlit, lamp.GreenLamp.Color);
     }
 
     [Fact]
-    public void A_lamp_turning_red_shows_yellow_through_the_clearance()
+    public void ALampTurningRedShowsYellowThroughTheClearance()
     {
         using var rig = new NetworkRig();
         var junction = rig.Scene.CreateObject("Junction").AddComponent<Intersection>();
-        junction.intersectionType = IntersectionType.TRAFFIC_LIGHT;
+        junction.IntersectionType = IntersectionType.TrafficLight;
         var head = rig.Scene.CreateObject("Head");
         var lamp = head.AddComponent<RedLightStatus>();
-        lamp.lightGroupId = 2;
-        lamp.intersection = junction;
+        lamp.LightGroupId = 2;
+        lamp.Intersection = junction;
         RunTo(rig, 8.5);
         Assert.Equal(1, lamp.Shown);
         RunTo(rig, 10.5);
@@ -114,7 +114,7 @@ public sealed class TrafficLightTests
     }
 
     [Fact]
-    public void Space_hides_the_AI_cars_that_existed_and_shows_them_again()
+    public void SpaceHidesTheAICarsThatExistedAndShowsThemAgain()
     {
         using var rig = new NetworkRig();
         var before = AiCarRig.Car(rig.Scene, "Before", Vector3.Zero, Quaternion.Identity).GameObject;
@@ -123,10 +123,10 @@ public sealed class TrafficLightTests
         Press(rig);
         Assert.False(before.ActiveSelf);
         Assert.True(after.ActiveSelf);
-        Assert.False(toggle.isActive);
+        Assert.False(toggle.IsActive);
         Press(rig);
         Assert.True(before.ActiveSelf);
-        Assert.True(toggle.isActive);
+        Assert.True(toggle.IsActive);
     }
 
     private static void Press(NetworkRig rig)

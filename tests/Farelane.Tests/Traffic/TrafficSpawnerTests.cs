@@ -1,8 +1,8 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Navigation;
 using Farelane.Platform.Physics;
-using TrafficSimulation;
 using Xunit.Abstractions;
 
 namespace Farelane.Tests.Traffic;
@@ -26,13 +26,13 @@ public sealed class TrafficSpawnerTests(ITestOutputHelper output)
     {
         var spawner = rig.Scene.CreateObject("Spawner").AddComponent<TrafficSpawner>();
         spawner.Transform.Position = new Vector3(3, 0, -2);
-        spawner._isSpawning = true;
-        spawner.random = new Random(seed);
+        spawner.IsSpawning = true;
+        spawner.Random = new Random(seed);
         foreach (var name in (string[])["Red", "Blue", "Green"])
-            spawner.vehicles.Add(CarTemplate(rig.Scene, name));
+            spawner.Vehicles.Add(CarTemplate(rig.Scene, name));
         var point = rig.Scene.CreateObject("Point");
         point.Transform.Position = new Vector3(0, 0, 30);
-        spawner.StartingPoint = point.AddComponent<wp_link>();
+        spawner.StartingPoint = point.AddComponent<PathPoint>();
         return spawner;
     }
 
@@ -56,7 +56,7 @@ public sealed class TrafficSpawnerTests(ITestOutputHelper output)
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(77)]
-    public void The_cars_come_at_the_same_calls_with_the_same_templates_and_seeds(int seed)
+    public void TheCarsComeAtTheSameCallsWithTheSameTemplatesAndSeeds(int seed)
     {
         using var rig = new NetworkRig();
         var spawner = Spawner(rig, seed);
@@ -65,34 +65,34 @@ public sealed class TrafficSpawnerTests(ITestOutputHelper output)
         while (rig.Engine.Time.TimeAsDouble < 160)
         {
             rig.Engine.Frame(0.05);
-            for (var i = seen.Count; i < spawner.spawnedVehicles.Count; i++)
+            for (var i = seen.Count; i < spawner.SpawnedVehicles.Count; i++)
             {
-                var car = spawner.spawnedVehicles[i];
+                var car = spawner.SpawnedVehicles[i];
                 var call = (int)Math.Round((rig.Engine.Time.TimeAsDouble - 1) / 4);
-                seen.Add((call, car.GameObject.Name.Replace("(Clone)", ""), car.random.Next()));
+                seen.Add((call, car.GameObject.Name.Replace("(Clone)", ""), car.Random.Next()));
                 Assert.True(car.GameObject.ActiveInHierarchy);
                 Assert.Same(spawner.Transform, car.Transform.Parent);
                 Assert.True(Vector3.Distance(spawner.Transform.Position, car.Transform.Position) < 0.5f);
             }
         }
-        Assert.Equal(CallByCall(seed, 3, spawner._max_limit, 40), seen);
+        Assert.Equal(CallByCall(seed, 3, spawner.MaxLimit, 40), seen);
     }
 
     [Fact]
-    public void Waiting_cars_stay_switched_off_and_a_spawn_makes_no_car()
+    public void WaitingCarsStaySwitchedOffAndASpawnMakesNoCar()
     {
         using var rig = new NetworkRig();
         var spawner = Spawner(rig, 5);
         rig.Engine.Frame(0.05);
         var waiting = rig.Scene.FindObjectsOfType<TrafficVehicle>(includeInactive: true);
-        Assert.Equal(spawner._max_limit + 1, waiting.Count);
+        Assert.Equal(spawner.MaxLimit + 1, waiting.Count);
         Assert.Empty(rig.Scene.FindObjectsOfType<TrafficVehicle>());
         var physics = rig.Scene.System<PhysicsWorld>();
         var above = spawner.Transform.Position + new Vector3(0, 5, 0);
         Assert.False(physics.Raycast(above, -Vector3.UnitY, 10f));
 
         var objects = rig.Scene.Objects.Count;
-        while (spawner.spawnedVehicles.Count <= spawner._max_limit)
+        while (spawner.SpawnedVehicles.Count <= spawner.MaxLimit)
             rig.Engine.Frame(0.05);
         Assert.Equal(objects, rig.Scene.Objects.Count);
         Assert.True(physics.Raycast(above, -Vector3.UnitY, 10f));
@@ -100,7 +100,7 @@ public sealed class TrafficSpawnerTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void A_waiting_car_switched_on_comes_with_its_body_built()
+    public void AWaitingCarSwitchedOnComesWithItsBodyBuilt()
     {
         using var rig = new NetworkRig();
         var spawner = Spawner(rig, 5);
@@ -110,15 +110,15 @@ public sealed class TrafficSpawnerTests(ITestOutputHelper output)
         var above = spawner.Transform.Position + new Vector3(0, 5, 0);
         for (var released = 0; released < 3;)
         {
-            var before = spawner.spawnedVehicles.Count;
+            var before = spawner.SpawnedVehicles.Count;
             spawner.Spawner();
-            if (spawner.spawnedVehicles.Count == before)
+            if (spawner.SpawnedVehicles.Count == before)
                 continue;
             // The ray brings the world's bodies in line: the car's parked body only goes back in.
             var bytes = Allocated.Bytes(() => Assert.True(physics.Raycast(above, -Vector3.UnitY, 10f)));
             Assert.Equal(0, bytes);
             Assert.Equal(bodies, physics.BodyCount);
-            spawner.spawnedVehicles[^1].GameObject.SetActive(false);
+            spawner.SpawnedVehicles[^1].GameObject.SetActive(false);
             released++;
         }
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
-using TrafficSimulation;
 
 namespace Farelane.Tests.Traffic;
 
@@ -17,7 +17,7 @@ public sealed class TrafficSystemTests
     }
 
     [Fact]
-    public void All_waypoints_come_in_a_new_list_segment_by_segment()
+    public void AllWaypointsComeInANewListSegmentBySegment()
     {
         using var rig = new NetworkRig();
         Assert.Empty(rig.System.GetAllWaypoints());
@@ -25,21 +25,21 @@ public sealed class TrafficSystemTests
         rig.Segment();
         var c = rig.Segment(new Vector3(0, 0, 9));
         var all = rig.System.GetAllWaypoints();
-        Assert.Equal([a.waypoints[0], a.waypoints[1], c.waypoints[0]], all);
+        Assert.Equal([a.Waypoints[0], a.Waypoints[1], c.Waypoints[0]], all);
         all.Clear();
         Assert.Equal(3, rig.System.GetAllWaypoints().Count);
         Assert.NotSame(rig.System.GetAllWaypoints(), rig.System.GetAllWaypoints());
     }
 
     [Fact]
-    public void Save_and_resume_reach_every_active_intersection_listed_or_not()
+    public void SaveAndResumeReachEveryActiveIntersectionListedOrNot()
     {
         using var rig = new NetworkRig();
         rig.System.SaveTrafficSystem();
         rig.System.ResumeTrafficSystem();
 
         var listed = rig.Scene.CreateObject("Listed").AddComponent<CountingIntersection>();
-        rig.System.intersections.Add(listed);
+        rig.System.Intersections.Add(listed);
         var unlisted = rig.Scene.CreateObject("Unlisted").AddComponent<CountingIntersection>();
         var hidden = rig.Scene.CreateObject("Hidden").AddComponent<CountingIntersection>();
         hidden.GameObject.SetActive(false);
@@ -54,19 +54,19 @@ public sealed class TrafficSystemTests
     }
 
     [Fact]
-    public void Refresh_renames_and_resets_a_waypoint_and_leaves_other_colliders()
+    public void RefreshRenamesAndResetsAWaypointAndLeavesOtherColliders()
     {
         using var rig = new NetworkRig();
         var old = rig.Segment(Vector3.Zero);
         var target = rig.Segment();
-        var w = old.waypoints[0];
+        var w = old.Waypoints[0];
         w.GameObject.Tag = "Untagged";
         w.GameObject.Layer = 5;
         var box = w.GameObject.AddComponent<BoxCollider>();
 
         w.Refresh(7, target);
 
-        Assert.Same(target, w.segment);
+        Assert.Same(target, w.Segment);
         Assert.Equal("Waypoint-7", w.GameObject.Name);
         Assert.Equal("Waypoint", w.GameObject.Tag);
         Assert.Equal(0, w.GameObject.Layer);
@@ -76,10 +76,10 @@ public sealed class TrafficSystemTests
     }
 
     [Fact]
-    public void The_sphere_collider_goes_at_once_not_at_the_end_of_the_frame()
+    public void TheSphereColliderGoesAtOnceNotAtTheEndOfTheFrame()
     {
         using var rig = new NetworkRig();
-        var w = rig.Segment(new Vector3(0, 0, 0)).waypoints[0];
+        var w = rig.Segment(new Vector3(0, 0, 0)).Waypoints[0];
         var sphere = w.GameObject.AddComponent<SphereCollider>();
         sphere.Radius = 1;
         var world = rig.Scene.System<PhysicsWorld>();

@@ -16,7 +16,7 @@ public sealed class TrafficTuningTests
         """;
 
     [Fact]
-    public void The_bundled_traffic_reads_and_valid_data_parses()
+    public void TheBundledTrafficReadsAndValidDataParses()
     {
         Assert.InRange(TrafficTuning.LoadBundled().Cars, 30, 40);
         Assert.Equal(3, TrafficTuning.Parse("t.json", Valid).Cars);
@@ -27,7 +27,7 @@ public sealed class TrafficTuningTests
     [InlineData("\"slowDownThresh\": 8", "\"slowDownThresh\": 2", "emergencyBrakeThresh", 4)]
     [InlineData("\"minSpeed\": 5", "\"minSpeed\": 0", "minSpeed", 5)]
     [InlineData("\"#112233\"", "\"yellow\"", "yellow", 3)]
-    public void Bad_values_fail_the_load_naming_the_field_and_its_line(string from, string to, string named, int line)
+    public void BadValuesFailTheLoadNamingTheFieldAndItsLine(string from, string to, string named, int line)
     {
         var e = Assert.Throws<SceneDataException>(() => TrafficTuning.Parse("t.json", Valid.Replace(from, to, StringComparison.Ordinal)));
         Assert.Contains(named, e.Message, StringComparison.Ordinal);

@@ -1,7 +1,7 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
-using TrafficSimulation;
 
 namespace Farelane.Tests.Traffic;
 
@@ -63,7 +63,7 @@ internal sealed class TrafficWatch
             if (_still[i] > LongestStill)
             {
                 LongestStill = _still[i];
-                LongestStillCar = $"{car.GameObject.Name} at ({p.X:0.0}, {p.Z:0.0}) status {car.vehicleStatus} segment {car.currentTarget.segment} '{car.trafficSystem!.segments[car.currentTarget.segment].GameObject.Name}'";
+                LongestStillCar = $"{car.GameObject.Name} at ({p.X:0.0}, {p.Z:0.0}) status {car.VehicleStatus} segment {car.CurrentTarget.Segment} '{car.TrafficSystem!.Segments[car.CurrentTarget.Segment].GameObject.Name}'";
             }
         }
     }

@@ -1,9 +1,9 @@
 using System.Numerics;
+using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Scenes;
 using Farelane.Scenes.Traffic;
-using TrafficSimulation;
 
 namespace Farelane.Tests.Traffic;
 
@@ -17,24 +17,24 @@ public sealed class VehicleAITests
     {
         public Lane(float maxSpeed = 50)
         {
-            Rig.System.collisionLayers = ["Default"];
+            Rig.System.CollisionLayers = ["Default"];
             var points = new Vector3[11];
             for (var i = 0; i < points.Length; i++)
                 points[i] = new Vector3(0, 0, i * 10);
             Segment = Rig.Segment(points);
-            Segment.nextSegments.Add(Segment);
+            Segment.NextSegments.Add(Segment);
             Drive = AiCarRig.Car(Rig.Scene, "Car", new Vector3(0, 0, 10), Quaternion.Identity, Rig.System, driver: true);
-            Drive.maxSpeed = maxSpeed;
+            Drive.MaxSpeed = maxSpeed;
             Ai = Drive.GetComponent<VehicleAI>()!;
-            Ai.initMaxSpeed = maxSpeed;
+            Ai.InitMaxSpeed = maxSpeed;
         }
 
         public NetworkRig Rig { get; } = new();
         public Segment Segment { get; }
         public WheelDrive Drive { get; }
         public VehicleAI Ai { get; }
-        public float RearTorque => Drive.wheels[2].MotorTorque;
-        public float RearBrake => Drive.wheels[2].BrakeTorque;
+        public float RearTorque => Drive.Wheels[2].MotorTorque;
+        public float RearBrake => Drive.Wheels[2].BrakeTorque;
 
         /// <summary>A wall across the lane whose near face is <paramref name="gap"/> ahead of the anchor.</summary>
         public void Wall(float gap)
@@ -61,7 +61,7 @@ public sealed class VehicleAITests
     [InlineData(2.0f, 150f, 0f)]    // not an emergency, but near: half throttle
     [InlineData(3.9f, 150f, 0f)]
     [InlineData(4.0f, 300f, 0f)]    // not near: full throttle
-    public void An_obstacle_ahead_brakes_the_car_or_eases_its_throttle_by_its_distance(float gap, float torque, float brake)
+    public void AnObstacleAheadBrakesTheCarOrEasesItsThrottleByItsDistance(float gap, float torque, float brake)
     {
         using var lane = new Lane();
         lane.Wall(gap);
@@ -69,11 +69,11 @@ public sealed class VehicleAITests
         Assert.Equal(torque, lane.RearTorque, 1);
         Assert.Equal(brake, lane.RearBrake, 1);
         if (brake > 0)
-            Assert.Equal(25, lane.Drive.maxSpeed, 3); // the cut: half the top speed
+            Assert.Equal(25, lane.Drive.MaxSpeed, 3); // the cut: half the top speed
     }
 
     [Fact]
-    public void With_the_defaults_the_fan_has_seven_rays_five_metres_long()
+    public void WithTheDefaultsTheFanHasSevenRaysFiveMetresLong()
     {
         using var lane = new Lane();
         // 5 m ahead at 6° off the axis: the outermost ray just reaches a post 0.5 m to the side.
@@ -91,12 +91,12 @@ public sealed class VehicleAITests
     [Theory]
     [InlineData(50f, 5f)]
     [InlineData(8f, 4f)]
-    public void A_stopped_car_brakes_with_its_top_speed_halved_and_at_most_5(float authored, float expected)
+    public void AStoppedCarBrakesWithItsTopSpeedHalvedAndAtMost5(float authored, float expected)
     {
         using var lane = new Lane(authored);
-        lane.Ai.vehicleStatus = Status.STOP;
+        lane.Ai.VehicleStatus = Status.Stop;
         lane.Frame();
-        Assert.Equal(expected, lane.Drive.maxSpeed, 3);
+        Assert.Equal(expected, lane.Drive.MaxSpeed, 3);
         Assert.Equal(30000, lane.RearBrake);
         Assert.Equal(0, lane.RearTorque);
     }
@@ -104,14 +104,14 @@ public sealed class VehicleAITests
     [Theory]
     [InlineData(UnitType.KMH, 30f, 28.2f)]   // 30 / 3.6 − 0.5 m/s, in km/h
     [InlineData(UnitType.MPH, 20f, 30.39f)]  // the other car's unit: 20 / 2.237 − 0.5 m/s, in km/h
-    public void A_slower_car_ahead_going_the_same_way_is_followed_half_a_metre_per_second_slower(UnitType otherUnit, float otherTop, float expected)
+    public void ASlowerCarAheadGoingTheSameWayIsFollowedHalfAMetrePerSecondSlower(UnitType otherUnit, float otherTop, float expected)
     {
         using var lane = new Lane();
         var other = lane.OtherCar(4.5f, 0);
-        other.unitType = otherUnit;
-        other.maxSpeed = otherTop;
+        other.UnitType = otherUnit;
+        other.MaxSpeed = otherTop;
         lane.Frame();
-        Assert.Equal(expected, lane.Drive.maxSpeed, 1);
+        Assert.Equal(expected, lane.Drive.MaxSpeed, 1);
         Assert.Equal(300, lane.RearTorque, 1);
         Assert.Equal(0, lane.RearBrake);
     }
@@ -120,7 +120,7 @@ public sealed class VehicleAITests
     [InlineData(90f, 0.3f)]    // the other car faces east: its right is south
     [InlineData(-90f, -0.3f)]  // faces west
     [InlineData(180f, -0.7f)]  // head on
-    public void A_car_across_the_path_within_the_emergency_distance_makes_the_car_back_off(float yaw, float steering)
+    public void ACarAcrossThePathWithinTheEmergencyDistanceMakesTheCarBackOff(float yaw, float steering)
     {
         using var lane = new Lane();
         lane.OtherCar(1f, yaw);
@@ -128,56 +128,56 @@ public sealed class VehicleAITests
         Assert.Equal(-90, lane.RearTorque, 1);
         Assert.Equal(0, lane.RearBrake);
         // One frame of 0.1 s moves the applied steering half way (lerp 5).
-        Assert.Equal(steering * 0.5f, lane.Drive.currentSteering, 3);
+        Assert.Equal(steering * 0.5f, lane.Drive.CurrentSteering, 3);
     }
 
     [Fact]
-    public void A_waypoint_exactly_at_the_threshold_is_not_yet_reached_and_the_last_one_leads_on()
+    public void AWaypointExactlyAtTheThresholdIsNotYetReachedAndTheLastOneLeadsOn()
     {
         using var lane = new Lane();
         var ai = lane.Ai;
-        Assert.Equal(new Target(0, 2), ai.currentTarget);
-        ai.waypointThresh = 10; // the car at z = 10 is exactly 10 m short of waypoint 2
+        Assert.Equal(new Target(0, 2), ai.CurrentTarget);
+        ai.WaypointThresh = 10; // the car at z = 10 is exactly 10 m short of waypoint 2
         lane.Rig.Engine.Frame(0.001);
-        Assert.Equal(new Target(0, 2), ai.currentTarget);
+        Assert.Equal(new Target(0, 2), ai.CurrentTarget);
 
-        ai.waypointThresh = 200; // every waypoint is within reach: one a frame
+        ai.WaypointThresh = 200; // every waypoint is within reach: one a frame
         for (var i = 0; i < 9; i++)
             lane.Rig.Engine.Frame(0.001);
-        Assert.Equal(new Target(0, 0), ai.currentTarget);
-        Assert.Equal(new Target(0, 1), ai.futureTarget);
-        Assert.Equal(0, ai.pastTargetSegment);
+        Assert.Equal(new Target(0, 0), ai.CurrentTarget);
+        Assert.Equal(new Target(0, 1), ai.FutureTarget);
+        Assert.Equal(0, ai.PastTargetSegment);
     }
 
     [Fact]
-    public void Waypoints_on_top_of_each_other_give_no_NaN_steering()
+    public void WaypointsOnTopOfEachOtherGiveNoNaNSteering()
     {
         using var rig = new NetworkRig();
         var s = rig.Segment(new Vector3(0, 0, 0), new Vector3(0, 0, 30), new Vector3(0, 0, 30), new Vector3(0, 0, 60));
-        s.nextSegments.Add(s);
+        s.NextSegments.Add(s);
         var drive = AiCarRig.Car(rig.Scene, "Car", new Vector3(0, 0, 20), Quaternion.Identity, rig.System, driver: true);
         var ai = drive.GetComponent<VehicleAI>()!;
-        Assert.Equal(new Target(0, 1), ai.currentTarget);
+        Assert.Equal(new Target(0, 1), ai.CurrentTarget);
         rig.Engine.Frame(0.1);
-        Assert.True(float.IsFinite(drive.currentSteering));
-        Assert.Equal(300, drive.wheels[2].MotorTorque, 1);
+        Assert.True(float.IsFinite(drive.CurrentSteering));
+        Assert.Equal(300, drive.Wheels[2].MotorTorque, 1);
     }
 
     [Fact]
-    public void Before_leaving_its_first_segment_a_car_off_it_reports_that_segment()
+    public void BeforeLeavingItsFirstSegmentACarOffItReportsThatSegment()
     {
         using var lane = new Lane();
         var other = lane.Rig.Segment(new Vector3(50, 0, 0), new Vector3(50, 0, 10));
-        other.nextSegments.Add(other);
+        other.NextSegments.Add(other);
         lane.Drive.Transform.Position = new Vector3(20, 0, 10);
         Assert.Equal(0, lane.Ai.GetSegmentVehicleIsIn());
     }
 
     [Fact]
-    public void A_ray_spacing_of_zero_casts_the_fan_by_count_and_the_traffic_data_rejects_it()
+    public void ARaySpacingOfZeroCastsTheFanByCountAndTheTrafficDataRejectsIt()
     {
         using var lane = new Lane();
-        lane.Ai.raySpacing = 0;
+        lane.Ai.RaySpacing = 0;
         lane.Wall(3);
         Assert.Equal("Wall", lane.Ai.GetDetectedObstacles(out _)!.Name);
 

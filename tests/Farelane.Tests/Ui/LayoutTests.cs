@@ -10,7 +10,7 @@ public class LayoutTests
     [InlineData(1280, 720, 2.0 / 3)]
     [InlineData(1024, 768, 1024.0 / 1920)] // taller than 16:9: the width sets the scale
     [InlineData(2560, 1080, 1.0)]          // wider: the height does
-    public void Corners_stay_in_corners_and_sizes_scale_by_the_smaller_ratio(int width, int height, double scale)
+    public void CornersStayInCornersAndSizesScaleByTheSmallerRatio(int width, int height, double scale)
     {
         using var ui = new UiStage(width, height);
         var size = new Vector2(200, 100);
@@ -34,7 +34,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void Children_are_placed_in_their_parent_and_scale_with_it_about_its_pivot()
+    public void ChildrenArePlacedInTheirParentAndScaleWithItAboutItsPivot()
     {
         using var ui = new UiStage(1280, 720);
         var window = ui.Add<PopupWindow>("window", Anchor.Center, Vector2.Zero, new Vector2(600, 400));
@@ -52,7 +52,7 @@ public class LayoutTests
     }
 
     [Fact]
-    public void The_draw_order_is_tree_order_and_hidden_branches_are_left_out()
+    public void TheDrawOrderIsTreeOrderAndHiddenBranchesAreLeftOut()
     {
         using var ui = new UiStage();
         var a = ui.Add<Image>("a", Anchor.Center, Vector2.Zero, new Vector2(10, 10));

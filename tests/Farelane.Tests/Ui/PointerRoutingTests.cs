@@ -6,7 +6,7 @@ namespace Farelane.Tests.Ui;
 public class PointerRoutingTests
 {
     [Fact]
-    public void A_press_goes_to_the_topmost_widget_and_a_label_on_top_passes_it_to_the_button_below()
+    public void APressGoesToTheTopmostWidgetAndALabelOnTopPassesItToTheButtonBelow()
     {
         using var ui = new UiStage();
         var back = ui.Add<Button>("back", Anchor.TopLeft, new Vector2(100, 100), new Vector2(400, 400));
@@ -27,7 +27,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_press_on_a_child_without_handlers_goes_to_the_nearest_parent_that_has_them()
+    public void APressOnAChildWithoutHandlersGoesToTheNearestParentThatHasThem()
     {
         using var ui = new UiStage();
         var panel = ui.Add<Image>("panel", Anchor.TopLeft, new Vector2(0, 0), new Vector2(600, 600));
@@ -43,7 +43,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_drag_that_leaves_the_widget_stays_with_it_exit_fires_and_no_click_comes_without_a_lift_over_it()
+    public void ADragThatLeavesTheWidgetStaysWithItExitFiresAndNoClickComesWithoutALiftOverIt()
     {
         using var ui = new UiStage();
         var knob = ui.Add<Button>("knob", Anchor.TopLeft, new Vector2(100, 100), new Vector2(100, 100));
@@ -62,7 +62,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Leaving_and_coming_back_before_the_lift_still_clicks()
+    public void LeavingAndComingBackBeforeTheLiftStillClicks()
     {
         using var ui = new UiStage();
         var button = ui.Add<Button>("b", Anchor.TopLeft, new Vector2(0, 0), new Vector2(100, 100));
@@ -78,7 +78,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void The_ui_holds_the_pointer_over_its_widgets_and_while_it_holds_a_press_but_not_elsewhere()
+    public void TheUiHoldsThePointerOverItsWidgetsAndWhileItHoldsAPressButNotElsewhere()
     {
         using var ui = new UiStage();
         ui.Add<Button>("b", Anchor.TopLeft, new Vector2(0, 0), new Vector2(100, 100));
@@ -95,7 +95,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void Hidden_and_not_interactable_widgets()
+    public void HiddenAndNotInteractableWidgets()
     {
         using var ui = new UiStage();
         var below = ui.Add<Button>("below", Anchor.TopLeft, new Vector2(0, 0), new Vector2(100, 100));
@@ -116,7 +116,7 @@ public class PointerRoutingTests
     }
 
     [Fact]
-    public void A_vertical_slider_follows_the_finger_in_whole_numbers_and_reports_each_change()
+    public void AVerticalSliderFollowsTheFingerInWholeNumbersAndReportsEachChange()
     {
         using var ui = new UiStage();
         var lever = ui.Add<Slider>("lever", Anchor.TopLeft, new Vector2(0, 0), new Vector2(100, 300));

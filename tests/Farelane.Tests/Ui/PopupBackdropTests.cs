@@ -7,7 +7,7 @@ namespace Farelane.Tests.Ui;
 public class PopupBackdropTests
 {
     [Fact]
-    public void Nothing_behind_an_open_popup_can_be_pressed_its_own_buttons_can_and_after_it_closes_the_button_behind_works_again()
+    public void NothingBehindAnOpenPopupCanBePressedItsOwnButtonsCanAndAfterItClosesTheButtonBehindWorksAgain()
     {
         using var ui = new UiStage();
         var behind = ui.Add<Button>("behind", Anchor.TopLeft, new Vector2(100, 100), new Vector2(300, 300));
@@ -36,7 +36,7 @@ public class PopupBackdropTests
     }
 
     [Fact]
-    public void A_window_shown_by_its_object_alone_brings_its_backdrop_and_takes_it_away_when_hidden()
+    public void AWindowShownByItsObjectAloneBringsItsBackdropAndTakesItAwayWhenHidden()
     {
         using var ui = new UiStage();
         var behind = ui.Add<Button>("behind", Anchor.Stretch, Vector2.Zero, Vector2.Zero);
@@ -71,9 +71,9 @@ public class DeskWindowBackdropTests
     [Theory]
     [InlineData("NewMissionWindow")]
     [InlineData("MissionCompletedWindow")]
-    public void While_a_desk_window_is_open_the_whole_screen_under_it_is_its_backdrop(string name)
+    public void WhileADeskWindowIsOpenTheWholeScreenUnderItIsItsBackdrop(string name)
     {
-        using var stage = new Desk.DeskStage();
+        using var stage = new Hud.DeskStage();
         stage.Engine.Input.ScreenSize = new Vector2(1920, 1080);
         var window = name == "NewMissionWindow" ? stage.Hud.NewMissionWindow! : stage.Hud.MissionCompletedWindow!;
         var events = stage.Engine.ActiveScene!.System<UiEvents>();

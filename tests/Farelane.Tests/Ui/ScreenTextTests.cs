@@ -5,7 +5,7 @@ namespace Farelane.Tests.Ui;
 public sealed class ScreenTextTests
 {
     [Fact]
-    public void Text_set_from_characters_counts_real_changes_and_reads_back()
+    public void TextSetFromCharactersCountsRealChangesAndReadsBack()
     {
         using var stage = new Stage();
         var t = stage.Scene.CreateObject("Readout").AddComponent<ScreenText>();
@@ -23,7 +23,7 @@ public sealed class ScreenTextTests
     }
 
     [Fact]
-    public void A_readout_rewritten_from_a_kept_buffer_allocates_nothing()
+    public void AReadoutRewrittenFromAKeptBufferAllocatesNothing()
     {
         using var stage = new Stage();
         var t = stage.Scene.CreateObject("Readout").AddComponent<ScreenText>();

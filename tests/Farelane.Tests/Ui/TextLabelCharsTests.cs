@@ -6,7 +6,7 @@ namespace Farelane.Tests.Ui;
 public sealed class TextLabelCharsTests
 {
     [Fact]
-    public void Characters_set_into_a_label_read_back_and_count_only_real_changes()
+    public void CharactersSetIntoALabelReadBackAndCountOnlyRealChanges()
     {
         var label = new TextLabel();
         label.SetText("1.25km");
@@ -23,7 +23,7 @@ public sealed class TextLabelCharsTests
     }
 
     [Fact]
-    public void A_number_shown_again_after_a_text_replaces_the_text()
+    public void ANumberShownAgainAfterATextReplacesTheText()
     {
         var label = new TextLabel();
         label.SetNumber(5, NumberStyle.General);
@@ -35,7 +35,7 @@ public sealed class TextLabelCharsTests
     }
 
     [Fact]
-    public void A_changing_readout_set_from_characters_makes_no_garbage()
+    public void AChangingReadoutSetFromCharactersMakesNoGarbage()
     {
         var label = new TextLabel();
         var buffer = new char[32];
@@ -57,7 +57,7 @@ public sealed class TextLabelCharsTests
     [InlineData(-1234567)]
     [InlineData(0)]
     [InlineData(2000)]
-    public void Money_written_into_characters_reads_as_the_string_form(int dollars)
+    public void MoneyWrittenIntoCharactersReadsAsTheStringForm(int dollars)
     {
         Span<char> buffer = stackalloc char[24];
         Assert.Equal(Formats.Money(dollars), new string(buffer[..Formats.Money(dollars, buffer)]));
@@ -67,7 +67,7 @@ public sealed class TextLabelCharsTests
     [InlineData(-0.001)]
     [InlineData(3.467)]
     [InlineData(12345.675)]
-    public void Two_decimals_written_into_characters_read_as_the_string_form(double value)
+    public void TwoDecimalsWrittenIntoCharactersReadAsTheStringForm(double value)
     {
         Span<char> buffer = stackalloc char[64];
         Assert.Equal(Formats.TwoDecimals(value), new string(buffer[..Formats.TwoDecimals(value, buffer)]));
@@ -77,7 +77,7 @@ public sealed class TextLabelCharsTests
     [InlineData(-75)]
     [InlineData(0)]
     [InlineData(3599)]
-    public void A_clock_written_into_characters_reads_as_the_string_form(int seconds)
+    public void AClockWrittenIntoCharactersReadsAsTheStringForm(int seconds)
     {
         Span<char> buffer = stackalloc char[32];
         var span = TimeSpan.FromSeconds(seconds);

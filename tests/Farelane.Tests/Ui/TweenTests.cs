@@ -11,7 +11,7 @@ public class TweenTests
     [InlineData(Ease.OutElastic)]
     [InlineData(Ease.OutBack)]
     [InlineData(Ease.InOutQuad)]
-    public void Every_curve_ends_exactly_on_its_target_and_completes_once(Ease ease)
+    public void EveryCurveEndsExactlyOnItsTargetAndCompletesOnce(Ease ease)
     {
         using var ui = new UiStage();
         var tweens = ui.Scene.System<Tweens>();
@@ -27,7 +27,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_scene_with_a_canvas_has_its_tweens_and_the_first_windows_full_of_them_make_none()
+    public void ASceneWithACanvasHasItsTweensAndTheFirstWindowsFullOfThemMakeNone()
     {
         using var ui = new UiStage();
         ui.Engine.Frame(0.02);
@@ -45,7 +45,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Elastic_out_overshoots_on_the_way()
+    public void ElasticOutOvershootsOnTheWay()
     {
         var peak = 0f;
         for (var t = 0f; t <= 1; t += 0.01f)
@@ -54,7 +54,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_delay_holds_the_first_update_back_and_then_the_tween_runs_its_full_length()
+    public void ADelayHoldsTheFirstUpdateBackAndThenTheTweenRunsItsFullLength()
     {
         using var ui = new UiStage();
         var values = new List<(double Time, float Value)>();
@@ -69,7 +69,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Cancel_all_stops_every_tween_of_the_scene_without_completing_them_and_keeps_new_ones()
+    public void CancelAllStopsEveryTweenOfTheSceneWithoutCompletingThemAndKeepsNewOnes()
     {
         using var ui = new UiStage();
         var tweens = ui.Scene.System<Tweens>();
@@ -96,7 +96,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_stale_handle_cannot_cancel_the_tween_that_reuses_its_slot()
+    public void AStaleHandleCannotCancelTheTweenThatReusesItsSlot()
     {
         using var ui = new UiStage();
         var tweens = ui.Scene.System<Tweens>();
@@ -112,7 +112,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Game_time_tweens_pause_with_the_game_and_the_popup_still_opens()
+    public void GameTimeTweensPauseWithTheGameAndThePopupStillOpens()
     {
         using var ui = new UiStage();
         var popup = ui.Add<PopupWindow>("popup", Anchor.Center, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(400, 300));
@@ -135,7 +135,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void Running_tweens_allocate_nothing_per_frame()
+    public void RunningTweensAllocateNothingPerFrame()
     {
         using var ui = new UiStage();
         var tweens = ui.Scene.System<Tweens>();

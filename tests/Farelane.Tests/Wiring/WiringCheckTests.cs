@@ -1,4 +1,4 @@
-using Farelane.Game.vehicle;
+using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Scenes;
 using Farelane.Scenes.Hud;
@@ -19,7 +19,7 @@ public sealed class WiringCheckTests
 
     [Theory]
     [MemberData(nameof(SceneNames))]
-    public void Every_scene_of_the_catalogue_sets_every_required_reference(string name)
+    public void EverySceneOfTheCatalogueSetsEveryRequiredReference(string name)
     {
         using var stage = Stage.Of(name);
         Assert.Empty(WiringCheck.Missing(stage.Scene));
@@ -27,7 +27,7 @@ public sealed class WiringCheckTests
 
     /// <summary>The desk alone: its builder leaves the route to the missions builder, which is not run here.</summary>
     [Fact]
-    public void A_reference_the_builders_forget_is_named_by_object_path_and_field()
+    public void AReferenceTheBuildersForgetIsNamedByObjectPathAndField()
     {
         using var engine = Quiet.Engine();
         var scene = new Scene(engine, "DeskOnly");
@@ -35,10 +35,10 @@ public sealed class WiringCheckTests
         DeskBuilder.Build(scene, hud.AddComponent<CarManager>());
 
         // The bare roster is missing its driving screen too; of the desk, only the route.
-        var missing = WiringCheck.Missing(scene).FindAll(m => m.Contains("UI_Updater.", StringComparison.Ordinal));
-        Assert.Equal(["City/HUD: UI_Updater.lineDrawer"], missing);
+        var missing = WiringCheck.Missing(scene).FindAll(m => m.Contains("CityHud.", StringComparison.Ordinal));
+        Assert.Equal(["City/HUD: CityHud.LineDrawer"], missing);
         var error = Assert.Throws<InvalidOperationException>(() => WiringCheck.Verify(scene));
-        Assert.Contains("City/HUD: UI_Updater.lineDrawer", error.Message, StringComparison.Ordinal);
+        Assert.Contains("City/HUD: CityHud.LineDrawer", error.Message, StringComparison.Ordinal);
     }
 
     private sealed class Holder : Behaviour
@@ -48,7 +48,7 @@ public sealed class WiringCheckTests
     }
 
     [Fact]
-    public void Optional_references_may_stay_empty_and_a_destroyed_object_counts_as_missing()
+    public void OptionalReferencesMayStayEmptyAndADestroyedObjectCountsAsMissing()
     {
         using var engine = Quiet.Engine();
         var scene = new Scene(engine, "Holders");

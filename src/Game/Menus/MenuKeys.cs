@@ -1,0 +1,85 @@
+using Farelane.Game.Vehicles;
+using Farelane.Platform;
+using Farelane.Platform.Input;
+
+namespace Farelane.Game.Menus;
+
+/// <summary>
+/// The menus at a keyboard, beside Escape's back: in the menu Enter plays (or, in the garage,
+/// buys or drives the car on show, and in the settings closes them), G opens the garage, S the
+/// settings, and the arrows page through the cars; in the city's pause window Enter resumes,
+/// Q goes to the main menu, and while it asks about the trip Y leaves and N stays.
+/// </summary>
+public sealed class MenuKeys : Behaviour
+{
+    [SceneRef(Optional = true)] public MainMenu? MainMenu;
+    [SceneRef(Optional = true)] public PauseAndRescue? PauseMenu;
+
+    private DesktopSettings? _page;
+
+    protected override void Start() => _page = GameObject.GetComponent<DesktopSettings>();
+
+    protected override void Update()
+    {
+        // The controls page waiting for a key gets every key first.
+        if (_page is { Capturing: true })
+            return;
+        if (MainMenu is not null)
+            Menu(MainMenu);
+        else if (PauseMenu is not null)
+            Pause(PauseMenu);
+    }
+
+    private void Menu(MainMenu m)
+    {
+        if (m.CityLoad != null)
+            return;
+        if (m.SettingsPopUp.IsOpen)
+        {
+            if (Down(Key.Enter))
+                m.CloseSettings();
+            return;
+        }
+        var garage = m.GarageController;
+        var inGarage = m.GarageUI.Count > 0 && m.GarageUI[0].ActiveSelf;
+        if (inGarage && garage is not null)
+        {
+            if (Down(Key.Left))
+                garage.Prev();
+            else if (Down(Key.Right))
+                garage.Next();
+            else if (Down(Key.Enter))
+                garage.BuyCar();
+            else if (Down(Key.S))
+                m.OpenSettings();
+            return;
+        }
+        if (Down(Key.Enter))
+            m.GotoGame();
+        else if (Down(Key.G))
+            m.GotoGarage();
+        else if (Down(Key.S))
+            m.OpenSettings();
+    }
+
+    // A key bound to pause / back belongs to the back routine alone, or one press would do both.
+    private bool Down(Key key) => Input.GetKeyDown(key) && Input.Bindings.KeyFor(GameAction.PauseBack) != key;
+
+    private void Pause(PauseAndRescue p)
+    {
+        if (!p.PausedPopup.IsOpen)
+            return;
+        if (p.ToShowConfirm.ActiveSelf)
+        {
+            if (Down(Key.Y))
+                p.GoToMenu();
+            else if (Down(Key.N))
+                p.GoToMenuCancel();
+            return;
+        }
+        if (Down(Key.Enter))
+            p.Resume();
+        else if (Down(Key.Q))
+            p.GotoMenuConfirm();
+    }
+}

@@ -1,0 +1,35 @@
+using System.Numerics;
+using Farelane.Platform;
+
+namespace Farelane.Game.Traffic;
+
+/// <summary>One lane between two junctions, or one way through a junction: waypoints in driving order.</summary>
+public class Segment : Behaviour
+{
+    public List<Segment> NextSegments = [];
+    public int Id;
+    public List<Waypoint> Waypoints = [];
+
+    /// <summary>
+    /// True when the point lies in the thin ellipsoid around a pair of consecutive waypoints: the
+    /// detour through the point is shorter than the network's tolerance.
+    /// </summary>
+    public bool IsOnSegment(Vector3 p)
+    {
+        // Without a network above there is no tolerance, and nothing passes a zero one.
+        var system = GetComponentInParent<TrafficSystem>();
+        var t = system != null ? system.SegmentDetectThreshold : 0f;
+        for (var i = 0; i + 1 < Waypoints.Count; i++)
+        {
+            var a = Waypoints[i].Transform.Position;
+            var b = Waypoints[i + 1].Transform.Position;
+            var d1 = Vector3.Distance(a, p);
+            var d2 = Vector3.Distance(b, p);
+            var d3 = Vector3.Distance(a, b);
+            var e = d1 + d2 - d3;
+            if (-t < e && e < t)
+                return true;
+        }
+        return false;
+    }
+}

@@ -1,0 +1,82 @@
+using System.Numerics;
+using Farelane.Game.Hud;
+using Farelane.Platform;
+using Farelane.Platform.Input;
+
+namespace Farelane.Game.Vehicles;
+
+/// <summary>
+/// The map action (M, a pad's Back, as bound) steps the minimap through its views: the corner map
+/// as authored, the corner map zoomed out, and the whole city large in the middle of the screen,
+/// north up and held still over the city's centre. The choice is kept in the store.
+/// </summary>
+public sealed class MapViews : Behaviour
+{
+    public const string StoreKey = "mapView";
+    public const int Corner = 0, Wide = 1, City = 2, Count = 3;
+
+    /// <summary>How much more of the world the zoomed-out corner map shows.</summary>
+    public float WideShare = 2.5f;
+
+    /// <summary>The city map's side and top on the 1280×720 layout: between the top row of buttons and the dashboard.</summary>
+    public float CitySize = 440, CityTop = 94;
+
+    [SceneRef] public MinimapOverlay Map = null!;
+
+    public int View { get; private set; }
+
+    private float _size, _x, _y, _span, _citySpan;
+    private Transform? _follow;
+    private Transform _cityCentre = null!;
+
+    protected override void Start()
+    {
+        _size = Map.ScreenSize;
+        _x = Map.ScreenX;
+        _y = Map.ScreenY;
+        _span = Map.WorldSpan;
+        _follow = Map.View;
+
+        // The city view: over the middle of everything the map shows, wide enough for all of it.
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (var i = 0; i < Map.Shapes.Count; i++)
+        {
+            min = Vector2.Min(min, Map.Shapes[i].Min);
+            max = Vector2.Max(max, Map.Shapes[i].Max);
+        }
+        var centre = Map.Shapes.Count == 0 ? Vector2.Zero : (min + max) / 2;
+        _citySpan = Map.Shapes.Count == 0 ? _span : MathF.Max(max.X - min.X, max.Y - min.Y) * 1.05f;
+        _cityCentre = GameObject.Scene.CreateObject("MinimapCityCentre").Transform;
+        _cityCentre.Position = new Vector3(centre.X, 20, centre.Y);
+
+        var stored = Store.GetInt(StoreKey, Corner);
+        Show(stored is >= Corner and < Count ? stored : Corner);
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetActionDown(GameAction.Map))
+            return;
+        Show((View + 1) % Count);
+        Store.SetInt(StoreKey, View);
+    }
+
+    private void Show(int view)
+    {
+        View = view;
+        if (view == City)
+        {
+            Map.ScreenSize = CitySize;
+            Map.ScreenX = (1280 - CitySize) / 2;
+            Map.ScreenY = CityTop;
+            Map.WorldSpan = _citySpan;
+            Map.View = _cityCentre;
+            return;
+        }
+        Map.ScreenSize = _size;
+        Map.ScreenX = _x;
+        Map.ScreenY = _y;
+        Map.WorldSpan = view == Wide ? _span * WideShare : _span;
+        Map.View = _follow;
+    }
+}

@@ -1,9 +1,0 @@
-namespace TrafficSimulation;
-
-/// <summary>Which wheels of an AI car get motor torque.</summary>
-public enum DriveType
-{
-    RearWheelDrive = 0,
-    FrontWheelDrive = 1,
-    AllWheelDrive = 2,
-}

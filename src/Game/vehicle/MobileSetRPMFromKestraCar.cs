@@ -1,8 +1,0 @@
-
-namespace Farelane.Game.vehicle;
-
-/// <summary>The bridge from the drive model to the lighter engine sound; the pedal is always heard released in a cue.</summary>
-public sealed class MobileSetRPMFromKestraCar : RpmBridgeBase<MobileEngineSound>
-{
-    protected override bool ReleasesPedalWhileShifting => true;
-}

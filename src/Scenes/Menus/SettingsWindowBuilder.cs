@@ -1,0 +1,69 @@
+using System.Numerics;
+using Farelane.Game.Menus;
+using Farelane.Platform;
+using Farelane.Platform.UI;
+using Farelane.Scenes.Ui;
+using static Farelane.Scenes.Ui.UiKit;
+
+namespace Farelane.Scenes.Menus;
+
+/// <summary>The menu's settings window: sound and vibration switches, the steering choice, DONE, and the way to its display and controls page.</summary>
+public static class SettingsWindowBuilder
+{
+    public static void Build(UiCanvas canvas, MainMenu menu, Setting setting, MenuWidgets w)
+    {
+        ArgumentNullException.ThrowIfNull(canvas);
+        ArgumentNullException.ThrowIfNull(menu);
+        ArgumentNullException.ThrowIfNull(setting);
+        ArgumentNullException.ThrowIfNull(w);
+        var layer = Group(canvas, "Windows");
+        var window = Popup(layer, "SettingsPopUp", Vector2.Zero, new Vector2(940, 660), "SETTINGS", Theme.Window with { Backdrop = Theme.Scrim });
+        menu.SettingsPopUp = window;
+
+        var rows = List(window, Anchor.Top, new Vector2(0, 140), new Vector2(840, 104));
+        w.Sound = Switch(rows.Add("SoundRow"), "SOUND", "MUSIC AND EVERY SOUND OF THE GAME");
+        w.Sound.ValueChanged += _ => menu.UpdateMusicSetting();
+        menu.Music = w.Sound;
+        w.Vibration = Switch(rows.Add("VibrationRow"), "VIBRATION", "A JOLT ON EVERY CRASH");
+        w.Vibration.ValueChanged += _ => menu.UpdateVibSetting();
+        menu.Vibration = w.Vibration;
+
+        var steering = rows.Add("SteeringRow");
+        Caption(steering, "STEERING WHEEL", "OFF: LEFT AND RIGHT BUTTONS; FROM THE NEXT DRIVE");
+        w.Steering = UiKit.Switch(steering, "SteeringType", Anchor.Right, new Vector2(-34, 0), new Vector2(130, 64), true);
+        w.Steering.ValueChanged += _ => setting.SetSteeringType();
+        setting.SteeringType = w.Steering;
+
+        w.SettingsDone = UiKit.Button(window, "DoneButton", "DONE", Anchor.BottomRight, new Vector2(-40, -40), new Vector2(340, 100), Theme.Primary);
+        w.SettingsDone.Click += _ => menu.CloseSettings();
+        w.DesktopButton = UiKit.Button(window, "DesktopButton", "DISPLAY & CONTROLS", Anchor.BottomLeft, new Vector2(40, -40), new Vector2(480, 100), Theme.Glass with { FontSize = Theme.FontLabel });
+        DesktopPageBuilder.Build(window, w);
+        w.DesktopButton.Click += _ => w.Desktop.Open();
+    }
+
+    /// <summary>A switch of two positions at the right of a row, with its caption on the left.</summary>
+    public static Slider Switch(Image row, string caption, string detail)
+    {
+        ArgumentNullException.ThrowIfNull(row);
+        Caption(row, caption, detail);
+        var slider = UiCanvas.Add<SwitchSlider>(row, caption.Replace(' ', '_') + "Switch");
+        slider.Place(Anchor.Right, new Vector2(-34, 0), new Vector2(130, 64));
+        slider.TrackThickness = 64;
+        slider.HandleSize = new Vector2(54, 54);
+        slider.TrackColor = Theme.SwitchOff;
+        slider.FillColor = Theme.SwitchOn;
+        slider.HandleColor = Theme.Ink;
+        slider.SetValueWithoutNotify(1);
+        return slider;
+    }
+
+    internal static void Caption(Image row, string caption, string detail)
+    {
+        var name = Label(row, caption, Theme.FontLabel, Theme.Ink);
+        name.Place(Anchor.Left, new Vector2(34, -14), new Vector2(600, 44));
+        name.Alignment = TextAlign.Left;
+        var more = Label(row, detail, Theme.FontSmall, Theme.InkDim, bold: false);
+        more.Place(Anchor.Left, new Vector2(34, 22), new Vector2(640, 28));
+        more.Alignment = TextAlign.Left;
+    }
+}
