@@ -75,7 +75,7 @@ public static class PropBuilder
         var sign = obj.CreateChild("Sign", new Vector3(0, 2.75f, 0));
         sign.Transform.LocalEulerAngles = new Vector3(0, 10, 0);
         Part(sign, PrimitiveShape.Box, Vector3.Zero, new Vector3(0.7f, 0.35f, 0.05f), CityPalette.Canopy, false);
-        var turn = sign.AddComponent<PropMovementScript>();
+        var turn = sign.AddComponent<PropMover>();
         turn.Motion.IsRotating = true;
         turn.Motion.TargetRotation = new Vector3(0, 100, 0);
         turn.Motion.SpeedRotation = 1;
