@@ -4,6 +4,7 @@ using Farelane.Platform.Animation;
 
 namespace Farelane.Tests.Animation;
 
+[Collection(AllocationChecks.Name)]
 public sealed class AnimatorTests : IDisposable
 {
     private readonly Stage _stage = new();

@@ -1,4 +1,3 @@
-using Farelane.Desktop;
 using Farelane.Game.Atmosphere;
 using Farelane.Tests.People;
 
@@ -14,21 +13,17 @@ public sealed class LaunchOptionTests
     [InlineData("--weather snow", "--weather knows only 'rain'")]
     public void BadValuesExit2WithTheReason(string args, string message)
     {
-        using var output = new StringWriter();
-        using var error = new StringWriter();
-        var code = Program.Run(args.Split(' '), output, error);
+        var (code, _, error) = Launcher.InProcess(args.Split(' '));
         Assert.Equal(2, code);
-        Assert.Contains(message, error.ToString(), StringComparison.Ordinal);
+        Assert.Contains(message, error, StringComparison.Ordinal);
     }
 
     [Fact]
     public void AHeadlessCityRunsWithBoth()
     {
         using var data = new TempFolder();
-        using var output = new StringWriter();
-        using var error = new StringWriter();
-        var code = Program.Run(["--headless", "--seconds", "2", "--scene", "Main", "--time-of-day", "21.5", "--weather", "rain", "--data-dir", data.Path], output, error);
-        Assert.True(code == 0, error.ToString());
+        var (code, _, error) = Launcher.InProcess("--headless", "--seconds", "2", "--scene", "Main", "--time-of-day", "21.5", "--weather", "rain", "--data-dir", data.Path);
+        Assert.True(code == 0, error);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Farelane.Platform.Audio;
 
 namespace Farelane.Tests.Audio;
 
+[Collection(AllocationChecks.Name)]
 public class AudioMixerTests
 {
     // A clip of 100 samples at 0.5: what the mix makes of it is easy to count.

@@ -28,10 +28,10 @@ public sealed class EngineRecordingTests
         })!;
         var recording = new MemoryStream();
         var copy = recorder.StandardOutput.BaseStream.CopyToAsync(recording);
-        FarelaneProcess.Result result;
+        LaunchResult result;
         try
         {
-            result = FarelaneProcess.Run(["--scene", "EngineTest", "--size", "320x180", "--data-dir", Path.Combine(dir.Path, "data")],
+            result = Launcher.Game(["--scene", "EngineTest", "--size", "320x180", "--data-dir", Path.Combine(dir.Path, "data")],
                 new Dictionary<string, string?> { ["DISPLAY"] = _x.RequireDisplay() }, dir.Path);
             Thread.Sleep(300); // the last block still in the device
         }

@@ -1,9 +1,7 @@
 using System.Numerics;
 using Farelane.Game.Autopilot;
 using Farelane.Game.Vehicles;
-using Farelane.Platform;
 using Farelane.Platform.Physics;
-using Farelane.Platform.Store;
 using Farelane.Scenes;
 
 namespace Farelane.Tests.Autopilot;
@@ -16,9 +14,9 @@ public class AutopilotBackOutTests
     [Fact]
     public void WedgedAgainstAWallItShiftsToReverseBacksClearAndDrivesOnInDrive()
     {
-        using var engine = new Engine(PrefsStore.InMemory(), new GameLog(TextWriter.Null));
-        SceneCatalog.RegisterAll(engine);
-        var scene = engine.Scenes.Load(MainScene.Name);
+        using var stage = Stage.Of(MainScene.Name);
+        var engine = stage.Engine;
+        var scene = stage.Scene;
         var pilot = scene.CreateObject("Autopilot").AddComponent<Game.Autopilot.AutopilotDriver>();
         var car = scene.FindObjectOfType<CarManager>()!.ActiveCar;
         var control = car.GetComponent<CarUserControl>()!;

@@ -14,6 +14,7 @@ namespace Farelane.Tests.Autopilot;
 /// Trips in the real city, driven by the autopilot: once the first trip has warmed every path,
 /// the offers, the route answers with their readouts and the pay's window make no garbage.
 /// </summary>
+[Collection(AllocationChecks.Name)]
 public sealed class TripAllocationTests(ITestOutputHelper output)
 {
     private const double Frame = 1.0 / 60;

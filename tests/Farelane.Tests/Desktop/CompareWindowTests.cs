@@ -7,7 +7,7 @@ public sealed class CompareWindowTests(XvfbFixture x)
     public void AComparedRunPrintsBothScenesFiguresAndAClosingRatioLine()
     {
         using var dir = new TempFolder();
-        var result = FarelaneProcess.Run(
+        var result = Launcher.Game(
             ["--scene", "Axes", "--frames", "20", "--compare", "Empty", "--size", "320x180", "--data-dir", Path.Combine(dir.Path, "data")],
             new Dictionary<string, string?> { ["DISPLAY"] = x.RequireDisplay() }, dir.Path);
 
@@ -25,7 +25,7 @@ public sealed class CompareWindowTests(XvfbFixture x)
     public void AnUnknownSceneToCompareWithIsRefusedBeforeTheWindowOpens()
     {
         using var dir = new TempFolder();
-        var result = FarelaneProcess.Run(
+        var result = Launcher.Game(
             ["--scene", "Axes", "--frames", "5", "--compare", "Moon", "--data-dir", Path.Combine(dir.Path, "data")],
             new Dictionary<string, string?> { ["DISPLAY"] = x.RequireDisplay() }, dir.Path);
 

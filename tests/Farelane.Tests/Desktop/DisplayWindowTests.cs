@@ -83,33 +83,15 @@ public sealed class DisplayWindowTests
 
     private (int Code, string Text) RunWhile(string data, string[] args, Action<string> act)
     {
-        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        var start = new ProcessStartInfo(string.IsNullOrEmpty(dotnet) ? "dotnet" : dotnet)
+        string? window = null;
+        var run = Launcher.Game([.. args, "--data-dir", data], new Dictionary<string, string?> { ["DISPLAY"] = _x.RequireDisplay() }, data, 60, game =>
         {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = data,
-        };
-        start.ArgumentList.Add(FarelaneProcess.ProgramPath);
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        start.ArgumentList.Add("--data-dir");
-        start.ArgumentList.Add(data);
-        start.Environment["DISPLAY"] = _x.RequireDisplay();
-        using var game = Process.Start(start)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        var error = game.StandardError.ReadToEndAsync();
-        var window = WaitForWindow(game);
-        Thread.Sleep(500);
-        if (window != null)
-            act(window);
-        if (!game.WaitForExit(60_000))
-        {
-            game.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish");
-        }
-        game.WaitForExit();
-        return (game.ExitCode, output.Result + error.Result + (window == null ? " (no window found)" : ""));
+            window = WaitForWindow(game);
+            Thread.Sleep(500);
+            if (window != null)
+                act(window);
+        });
+        return (run.ExitCode, run.Text + (window == null ? " (no window found)" : ""));
     }
 
     private string? WaitForWindow(Process game)
@@ -126,15 +108,6 @@ public sealed class DisplayWindowTests
 
     private string RootWindow() => Xdotool("search", "--maxdepth", "0", "").Trim().Split('\n')[0];
 
-    private string Xdotool(params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = _x.RequireDisplay();
-        using var p = Process.Start(start)!;
-        var text = p.StandardOutput.ReadToEnd();
-        p.WaitForExit();
-        return text;
-    }
+    private string Xdotool(params string[] args) =>
+        Launcher.Run("xdotool", args, new Dictionary<string, string?> { ["DISPLAY"] = _x.RequireDisplay() }).Output;
 }

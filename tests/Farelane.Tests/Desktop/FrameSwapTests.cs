@@ -41,7 +41,7 @@ public sealed class FrameSwapWindowTests(XvfbFixture x)
         foreach (var behind in new[] { "0", "1" })
         {
             var file = Path.Combine(dir.Path, $"axes-{behind}.png");
-            var result = FarelaneProcess.Run(
+            var result = Launcher.Game(
                 ["--scene", "Axes", "--frames", "12", "--size", "320x180", "--screenshot", file, "--data-dir", Path.Combine(dir.Path, "data")],
                 new Dictionary<string, string?> { ["DISPLAY"] = x.RequireDisplay(), ["FARELANE_FRAME_OVERLAP"] = behind }, dir.Path);
 
@@ -60,7 +60,7 @@ public sealed class FrameSwapWindowTests(XvfbFixture x)
         var data = Path.Combine(dir.Path, "data");
         Directory.CreateDirectory(data);
         File.WriteAllText(Path.Combine(data, "display.json"), "{\"frameCap\":30}");
-        var result = FarelaneProcess.Run(
+        var result = Launcher.Game(
             ["--scene", "Axes", "--frames", "20", "--data-dir", data],
             new Dictionary<string, string?> { ["DISPLAY"] = x.RequireDisplay(), ["FARELANE_FRAME_OVERLAP"] = "1" }, dir.Path);
 

@@ -12,10 +12,8 @@ public sealed class LogTests
     public void AForcedCrashFlushesTheSaveLogsTheStackAndNamesTheLogOnTheTerminal()
     {
         using var data = new TempFolder();
-        using var output = new StringWriter();
-        using var error = new StringWriter();
 
-        var code = Program.Run(["--headless", "--frames", "30", "--dev-crash-frame", "4", "--scene", "ProvingGround", "--data-dir", data.Path], output, error);
+        var (code, _, error) = Launcher.InProcess("--headless", "--frames", "30", "--dev-crash-frame", "4", "--scene", "ProvingGround", "--data-dir", data.Path);
 
         Assert.Equal(Program.ExitCrash, code);
         var log = File.ReadAllText(data.File(LogFile.FileName));
@@ -23,28 +21,28 @@ public sealed class LogTests
         Assert.Contains("at Farelane.Desktop.Diagnostics.DevCrash", log, StringComparison.Ordinal);
         // The marker was set in memory in the crashing frame, before its end-of-frame flush.
         Assert.Contains($"\"{DevCrash.MarkerKey}\": 4", File.ReadAllText(data.PrefsFile), StringComparison.Ordinal);
-        var terminal = error.ToString().Trim().Split('\n');
+        var terminal = error.Trim().Split('\n');
         var crashLine = Assert.Single(terminal, l => l.Contains("stopped on an error", StringComparison.Ordinal));
         Assert.Contains(data.File(LogFile.FileName), crashLine, StringComparison.Ordinal);
-        Assert.DoesNotContain(" at Farelane", error.ToString(), StringComparison.Ordinal);
+        Assert.DoesNotContain(" at Farelane", error, StringComparison.Ordinal);
     }
 
     [Fact]
     public void TheLogBeginsWithTheHeaderAndTheTerminalStaysQuietUnlessVerbose()
     {
         using var data = new TempFolder();
-        using var quiet = new StringWriter();
-        Assert.Equal(0, Program.Run(["--headless", "--frames", "3", "--scene", "ProvingGround", "--data-dir", data.Path], TextWriter.Null, quiet));
+        var quiet = Launcher.InProcess("--headless", "--frames", "3", "--scene", "ProvingGround", "--data-dir", data.Path);
+        Assert.Equal(0, quiet.ExitCode);
         var lines = File.ReadAllLines(data.File(LogFile.FileName));
         Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3}Z INFO  Farelane " + System.Text.RegularExpressions.Regex.Escape(RunHeader.Version) + "$", lines[0]);
         string[] header = ["OS: ", "data folder: " + data.Path, "GL renderer: ", "audio device: "];
         foreach (var part in header)
             Assert.Contains(lines[..Math.Min(6, lines.Length)], l => l.Contains(part, StringComparison.Ordinal));
-        Assert.Equal("", quiet.ToString());
+        Assert.Equal("", quiet.Error);
 
-        using var verbose = new StringWriter();
-        Assert.Equal(0, Program.Run(["--headless", "--frames", "3", "--scene", "ProvingGround", "--data-dir", data.Path, "--verbose"], TextWriter.Null, verbose));
-        Assert.StartsWith("Farelane " + RunHeader.Version, verbose.ToString(), StringComparison.Ordinal);
+        var verbose = Launcher.InProcess("--headless", "--frames", "3", "--scene", "ProvingGround", "--data-dir", data.Path, "--verbose");
+        Assert.Equal(0, verbose.ExitCode);
+        Assert.StartsWith("Farelane " + RunHeader.Version, verbose.Error, StringComparison.Ordinal);
     }
 
     [Fact]

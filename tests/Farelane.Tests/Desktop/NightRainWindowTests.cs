@@ -9,7 +9,7 @@ public sealed class NightRainWindowTests(XvfbFixture x)
     {
         using var dir = new TempFolder();
         var file = Path.Combine(dir.Path, "night-rain.png");
-        var result = FarelaneProcess.Run(
+        var result = Launcher.Game(
             ["--scene", "PeopleRain", "--frames", "90", "--size", "640x360", "--screenshot", file, "--data-dir", Path.Combine(dir.Path, "data")],
             new Dictionary<string, string?> { ["DISPLAY"] = x.RequireDisplay() }, dir.Path);
 

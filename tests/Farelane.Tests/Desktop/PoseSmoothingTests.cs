@@ -5,6 +5,7 @@ using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.Desktop;
 
+[Collection(AllocationChecks.Name)]
 public class PoseSmoothingTests
 {
     [Fact]

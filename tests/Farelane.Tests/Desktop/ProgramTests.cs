@@ -1,23 +1,14 @@
 using System.Text.RegularExpressions;
-using Farelane.Desktop;
 
 namespace Farelane.Tests.Desktop;
 
 public sealed class ProgramTests
 {
-    private static (int Code, string Output, string Error) RunInProcess(params string[] args)
-    {
-        using var output = new StringWriter();
-        using var error = new StringWriter();
-        var code = Program.Run(args, output, error);
-        return (code, output.ToString(), error.ToString());
-    }
-
     [Fact]
     public void HeadlessRunEndsWithTheFigureLine()
     {
         using var data = new TempFolder();
-        var (code, output, error) = RunInProcess("--headless", "--seconds", "5", "--scene", "Main", "--data-dir", data.Path);
+        var (code, output, error) = Launcher.InProcess("--headless", "--seconds", "5", "--scene", "Main", "--data-dir", data.Path);
 
         Assert.True(code == 0, error);
         var last = output.TrimEnd().Split('\n')[^1];
@@ -31,7 +22,7 @@ public sealed class ProgramTests
     public void HeadlessFramesRunThatManyFrames()
     {
         using var data = new TempFolder();
-        var (code, output, _) = RunInProcess("--headless", "--frames", "12", "--data-dir", data.Path);
+        var (code, output, _) = Launcher.InProcess("--headless", "--frames", "12", "--data-dir", data.Path);
 
         Assert.Equal(0, code);
         Assert.Contains(" frames=12 ", output, StringComparison.Ordinal);
@@ -57,7 +48,7 @@ public sealed class ProgramTests
     [InlineData("--no-such-option", "--no-such-option")]
     public void BadOptionsPrintTheErrorAndUsageAndExit2(string args, string message)
     {
-        var (code, output, error) = RunInProcess(args.Split(' '));
+        var (code, output, error) = Launcher.InProcess(args.Split(' '));
 
         Assert.Equal(2, code);
         Assert.Contains(message, error, StringComparison.Ordinal);
@@ -68,7 +59,7 @@ public sealed class ProgramTests
     [Fact]
     public void UnknownSceneListsTheKnownOnes()
     {
-        var (code, _, error) = RunInProcess("--scene", "Moon", "--headless", "--seconds", "1");
+        var (code, _, error) = Launcher.InProcess("--scene", "Moon", "--headless", "--seconds", "1");
 
         Assert.Equal(2, code);
         Assert.Contains("'Moon'", error, StringComparison.Ordinal);
@@ -79,7 +70,7 @@ public sealed class ProgramTests
     public void WithoutADisplayTheWindowPathSaysHowToRunAndExits2()
     {
         using var data = new TempFolder();
-        var result = FarelaneProcess.Run(["--frames", "3", "--data-dir", data.Path],
+        var result = Launcher.Game(["--frames", "3", "--data-dir", data.Path],
             new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
 
         Assert.Equal(2, result.ExitCode);
@@ -94,7 +85,7 @@ public sealed class ProgramTests
     {
         using var x = new XvfbFixture(["-extension", "GLX"]);
         using var data = new TempFolder();
-        var result = FarelaneProcess.Run(["--frames", "3", "--data-dir", data.Path],
+        var result = Launcher.Game(["--frames", "3", "--data-dir", data.Path],
             new Dictionary<string, string?> { ["DISPLAY"] = x.RequireDisplay() });
 
         Assert.Equal(2, result.ExitCode);

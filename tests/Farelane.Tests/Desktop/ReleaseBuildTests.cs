@@ -1,12 +1,11 @@
-using System.Diagnostics;
 using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.Desktop;
 
 /// <summary>
 /// The player's Linux archive, built by the release script, unpacked into an empty folder and run
-/// with no .NET anywhere on the path. A release build takes a while, so this runs only when asked:
-/// FARELANE_RELEASE_TEST=1.
+/// with no .NET anywhere on the path. A release build takes half a minute, so this runs only when
+/// asked, FARELANE_RELEASE_TEST=1, as CI (.ci/run) asks on every change.
 /// </summary>
 [Collection(WindowTestGroup.Name)]
 public sealed class ReleaseBuildTests
@@ -19,12 +18,12 @@ public sealed class ReleaseBuildTests
     public void TheLinuxArchiveStartsFromAnEmptyFolderWithoutDotnet()
     {
         var root = RepositoryRoot();
-        var build = Run(Path.Combine(root, "build", "release.sh"), ["linux-x64"], root, new Dictionary<string, string?>(), 600);
-        Assert.True(build.Code == 0, build.Text);
+        var build = Launcher.Run(Path.Combine(root, "build", "release.sh"), ["linux-x64"], workingDirectory: root, timeoutSeconds: 600);
+        Assert.True(build.ExitCode == 0, build.Text);
         var archive = Directory.GetFiles(Path.Combine(root, "build", "out"), "farelane-*-linux-x64.tar.gz").OrderByDescending(File.GetLastWriteTimeUtc).First();
 
         using var empty = new TempFolder();
-        Assert.Equal(0, Run("tar", ["-xzf", archive, "-C", empty.Path], empty.Path, new Dictionary<string, string?>(), 60).Code);
+        Assert.Equal(0, Launcher.Run("tar", ["-xzf", archive, "-C", empty.Path], workingDirectory: empty.Path, timeoutSeconds: 60).ExitCode);
         var folder = Assert.Single(Directory.GetDirectories(empty.Path));
         Assert.True(File.Exists(Path.Combine(folder, "licences", "DejaVu-fonts.txt")));
         Assert.True(File.Exists(Path.Combine(folder, "licences", "raylib.txt")));
@@ -40,8 +39,8 @@ public sealed class ReleaseBuildTests
             ["XDG_DATA_HOME"] = null,
             ["FARELANE_DATA_DIR"] = null,
         };
-        var game = Run(Path.Combine(folder, "farelane"), ["--frames", "60", "--screenshot", shot], empty.Path, env, 120);
-        Assert.True(game.Code == 0, game.Text);
+        var game = Launcher.Run(Path.Combine(folder, "farelane"), ["--frames", "60", "--screenshot", shot], env, empty.Path);
+        Assert.True(game.ExitCode == 0, game.Text);
         var (distinct, _) = Picture.Load(shot).Palette();
         Assert.True(distinct >= 12, "the frame looks blank");
         Assert.True(File.Exists(Path.Combine(empty.Path, ".local", "state", "farelane", "farelane.log")), "the log lands in the state folder");
@@ -54,30 +53,6 @@ public sealed class ReleaseBuildTests
                 return dir.FullName;
         throw new InvalidOperationException("Farelane.sln not found above the test folder.");
     }
-
-    private static (int Code, string Text) Run(string file, string[] args, string cwd, Dictionary<string, string?> env, int seconds)
-    {
-        var start = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, WorkingDirectory = cwd };
-        foreach (var a in args)
-            start.ArgumentList.Add(a);
-        foreach (var (key, value) in env)
-        {
-            if (value == null)
-                start.Environment.Remove(key);
-            else
-                start.Environment[key] = value;
-        }
-        using var p = Process.Start(start)!;
-        var output = p.StandardOutput.ReadToEndAsync();
-        var error = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(seconds * 1000))
-        {
-            p.Kill(entireProcessTree: true);
-            throw new TimeoutException($"{file} did not finish in {seconds} s");
-        }
-        p.WaitForExit();
-        return (p.ExitCode, output.Result + error.Result);
-    }
 }
 
 /// <summary>A window test that needs a release build: only with FARELANE_RELEASE_TEST=1.</summary>
@@ -85,9 +60,10 @@ public sealed class ReleaseFactAttribute : FactAttribute
 {
     public ReleaseFactAttribute()
     {
+        var ci = string.Equals(Environment.GetEnvironmentVariable("CI"), "true", StringComparison.OrdinalIgnoreCase);
         if (Environment.GetEnvironmentVariable("FARELANE_RELEASE_TEST") != "1")
-            Skip = "A release build takes a minute; run with FARELANE_RELEASE_TEST=1 (build/release.sh linux-x64 is what it checks).";
-        else if (WindowFactAttribute.FindXvfb() == null)
-            Skip = "Xvfb is not installed.";
+            Skip = "A release build takes half a minute; run with FARELANE_RELEASE_TEST=1 (build/release.sh linux-x64 is what it checks).";
+        else if (!ci && WindowFactAttribute.FindXvfb() == null)
+            Skip = "Xvfb is not installed."; // under CI=true it runs and fails, as the window tests do
     }
 }

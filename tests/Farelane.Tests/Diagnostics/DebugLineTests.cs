@@ -2,6 +2,7 @@ using Farelane.Platform;
 
 namespace Farelane.Tests.Diagnostics;
 
+[Collection(AllocationChecks.Name)]
 public sealed class DebugLineTests
 {
     [Fact]

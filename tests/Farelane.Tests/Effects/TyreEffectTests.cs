@@ -5,6 +5,7 @@ using Farelane.Scenes.Sounds;
 
 namespace Farelane.Tests.Effects;
 
+[Collection(AllocationChecks.Name)]
 public class TyreEffectTests
 {
     private static (Stage F, BoxCar Car, TyreEffect Effect) Rolling()

@@ -19,16 +19,17 @@ internal class Stage : IDisposable
         Scene = Engine.Scenes.Load(name);
     }
 
-    /// <summary>One of the game's own scenes, as the program builds it (for stages that add to it).</summary>
-    protected Stage(string catalogueScene, PrefsStore? store, GameLog? log)
+    /// <summary>One of the game's own scenes, as the program builds it (for stages that add to it), with the run's seed.</summary>
+    protected Stage(string catalogueScene, PrefsStore? store, GameLog? log, int seed = 0)
     {
         Engine = Quiet.Engine(store, log);
+        Engine.Seed = seed; // read while the scene is built: where the traffic starts, the walkers, the weather
         SceneCatalog.RegisterAll(Engine);
         Scene = Engine.Scenes.Load(catalogueScene);
     }
 
-    /// <summary>One of the game's own scenes, as the program builds it.</summary>
-    public static Stage Of(string sceneName, PrefsStore? store = null, GameLog? log = null) => new(sceneName, store, log);
+    /// <summary>One of the game's own scenes, as the program builds it for the seed (as <c>--seed</c> gives it).</summary>
+    public static Stage Of(string sceneName, PrefsStore? store = null, GameLog? log = null, int seed = 0) => new(sceneName, store, log, seed);
 
     public Engine Engine { get; }
 

@@ -9,8 +9,8 @@ public sealed class MenuWindowTests
 
     public MenuWindowTests(XvfbFixture x) => _x = x;
 
-    private FarelaneProcess.Result RunWindow(string workingDirectory, params string[] args) =>
-        FarelaneProcess.Run(args, new Dictionary<string, string?> { ["DISPLAY"] = _x.RequireDisplay() }, workingDirectory);
+    private LaunchResult RunWindow(string workingDirectory, params string[] args) =>
+        Launcher.Game(args, new Dictionary<string, string?> { ["DISPLAY"] = _x.RequireDisplay() }, workingDirectory);
 
     [WindowFact]
     public void TheWindowOpensOnTheMenuWithItsShowroomAndTheYellowButtons()

@@ -4,6 +4,7 @@ using Farelane.Game.Vehicles;
 namespace Farelane.Tests.Missions;
 
 /// <summary>The ride's brake hold: on for its frames from the call, then off; a later hold makes no garbage.</summary>
+[Collection(AllocationChecks.Name)]
 public sealed class BrakeHoldTests
 {
     [Fact]

@@ -11,6 +11,7 @@ using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.Missions;
 
+[Collection(AllocationChecks.Name)]
 public sealed class CollisionTests : IDisposable
 {
     // A waits first; D takes over after an accident; B is every offer's drop-off.

@@ -5,6 +5,7 @@ using Farelane.Platform;
 namespace Farelane.Tests.Missions;
 
 /// <summary>A leg of the walk round the car: a step a frame until within reach; walked again, it makes no garbage.</summary>
+[Collection(AllocationChecks.Name)]
 public sealed class WalkLegTests
 {
     [Fact]

@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 
 namespace Farelane.Tests.Navigation;
 
+[Collection(AllocationChecks.Name)]
 public sealed class CityRouteGraphTests(ITestOutputHelper output)
 {
     private static readonly CityLayout Layout = CityStage.BundledLayout;

@@ -4,6 +4,7 @@ using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.Navigation;
 
+[Collection(AllocationChecks.Name)]
 public sealed class RouteSearchTests
 {
     private static float LengthOf(RouteGraph graph, List<int> nodes)

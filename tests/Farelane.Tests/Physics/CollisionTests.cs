@@ -5,6 +5,7 @@ using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.Physics;
 
+[Collection(AllocationChecks.Name)]
 public class CollisionTests
 {
     [Fact]

@@ -9,6 +9,7 @@ namespace Farelane.Tests.Physics;
 /// switched on: where its object is then, rebuilt if its shape or scale changed meanwhile, gone
 /// when it is destroyed, and switching it makes no garbage after the first time.
 /// </summary>
+[Collection(AllocationChecks.Name)]
 public sealed class SwitchedColliderTests
 {
     private static bool HitsBelow(Stage stage, float x, float z) => stage.World.Raycast(new Vector3(x, 10, z), -Vector3.UnitY, 20);

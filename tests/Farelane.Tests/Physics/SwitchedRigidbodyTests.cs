@@ -10,6 +10,7 @@ namespace Farelane.Tests.Physics;
 /// shape, scale or mass changed meanwhile, gone when destroyed; and a car made switched off can
 /// have its body built ahead, so the first switch-on in play builds nothing either.
 /// </summary>
+[Collection(AllocationChecks.Name)]
 public sealed class SwitchedRigidbodyTests
 {
     // A cart: a box on the body's own object (its collider comes before the body) and a roof on a

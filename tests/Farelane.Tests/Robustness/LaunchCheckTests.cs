@@ -1,4 +1,3 @@
-using Farelane.Desktop;
 using Farelane.Platform.Store;
 using Farelane.Tests.Store;
 
@@ -7,14 +6,6 @@ namespace Farelane.Tests.Robustness;
 /// <summary>Bad paths and limits stop the program before the run, with one line.</summary>
 public sealed class LaunchCheckTests
 {
-    private static (int Code, string Error) Run(params string[] args)
-    {
-        using var output = new StringWriter();
-        using var error = new StringWriter();
-        var code = Program.Run(args, output, error);
-        return (code, error.ToString());
-    }
-
     [Theory]
     [InlineData("--frames|99999999999", "--frames must be at least 1 and at most 100000000")]
     [InlineData("--headless|--seconds|1e300", "--seconds must be a positive number of at most 1000000")]
@@ -31,7 +22,7 @@ public sealed class LaunchCheckTests
         var file = dir.File("a-file");
         File.WriteAllText(file, "x");
         var argv = args.Split('|').Select(a => a.Replace("{file}", file, StringComparison.Ordinal).Replace("{dir}", dir.Path, StringComparison.Ordinal)).ToArray();
-        var (code, error) = Run(argv);
+        var (code, _, error) = Launcher.InProcess(argv);
         Assert.Equal(2, code);
         Assert.Contains(problem, error, StringComparison.Ordinal);
         if (!problem.StartsWith("--", StringComparison.Ordinal))
@@ -44,7 +35,7 @@ public sealed class LaunchCheckTests
     {
         using var dir = new TempFolder();
         using var held = DataFolderLock.TryTake(dir.Path, out _, out _);
-        var (code, error) = Run("--headless", "--seconds", "0.1", "--data-dir", dir.Path);
+        var (code, _, error) = Launcher.InProcess("--headless", "--seconds", "0.1", "--data-dir", dir.Path);
         Assert.Equal(1, code);
         Assert.Contains($"the data folder {dir.Path} is in use by another copy", error, StringComparison.Ordinal);
         Assert.Single(error.Trim().Split('\n'));

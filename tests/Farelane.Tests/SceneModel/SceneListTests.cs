@@ -15,9 +15,8 @@ public class SceneListTests
 
     private static (Engine Engine, Platform.Scene Scene) NewScene(Action<Platform.Scene>? build = null)
     {
-        var engine = new Engine(log: GameLog.Quiet());
-        engine.Scenes.Register("Test", s => build?.Invoke(s));
-        return (engine, engine.Scenes.Load("Test"));
+        var stage = new Stage(build, name: "Test");
+        return (stage.Engine, stage.Scene);
     }
 
     private static string Names(IReadOnlyList<GameObject> list)

@@ -2,6 +2,7 @@ using Farelane.Platform.Store;
 
 namespace Farelane.Tests.Store;
 
+[Collection(AllocationChecks.Name)]
 public class PrefsStoreFileTests
 {
     private static readonly float[] EdgeFloats =

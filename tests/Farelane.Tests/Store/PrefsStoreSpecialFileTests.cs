@@ -4,6 +4,7 @@ using Farelane.Platform.Store;
 namespace Farelane.Tests.Store;
 
 /// <summary>Special files, unreadable saves, a second copy, a background writer and a last write that fails.</summary>
+[Collection(AllocationChecks.Name)]
 public sealed class PrefsStoreSpecialFileTests
 {
     [Fact]

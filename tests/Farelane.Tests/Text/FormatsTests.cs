@@ -3,6 +3,7 @@ using Farelane.Platform.Text;
 
 namespace Farelane.Tests.Text;
 
+[Collection(AllocationChecks.Name)]
 public class FormatsTests
 {
     public enum Kind

@@ -3,6 +3,7 @@ using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.Time;
 
+[Collection(AllocationChecks.Name)]
 public sealed class SchedulerReuseTests
 {
     private sealed class Lamp : Behaviour

@@ -9,6 +9,7 @@ namespace Farelane.Tests.Time;
 /// after the first, starting and finishing them makes no garbage, and a record stopped half-way
 /// (its object switched off) comes back clean.
 /// </summary>
+[Collection(AllocationChecks.Name)]
 public sealed class UnheldSequenceTests
 {
     /// <summary>Counts its two steps and waits a frame between them; started again, it starts over.</summary>

@@ -3,7 +3,6 @@ using Farelane.Game.Autopilot;
 using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
-using Farelane.Platform.Store;
 using Farelane.Scenes;
 
 namespace Farelane.Tests.Traffic;
@@ -16,9 +15,9 @@ public class AutopilotYieldTests
     [Fact]
     public void ItStopsAFewMetresBehindAnAICarStandingAheadAndDrivesOnWhenItHasGone()
     {
-        using var engine = new Engine(PrefsStore.InMemory(), new GameLog(TextWriter.Null));
-        SceneCatalog.RegisterAll(engine);
-        var scene = engine.Scenes.Load(MainScene.Name);
+        using var stage = Stage.Of(MainScene.Name);
+        var engine = stage.Engine;
+        var scene = stage.Scene;
         var pilot = scene.CreateObject("Autopilot").AddComponent<Game.Autopilot.AutopilotDriver>();
         var car = scene.FindObjectOfType<CarManager>()!.ActiveCar;
         var body = car.GetComponent<Rigidbody>()!;

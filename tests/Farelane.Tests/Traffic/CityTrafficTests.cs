@@ -1,6 +1,4 @@
 using Farelane.Game.Traffic;
-using Farelane.Platform;
-using Farelane.Platform.Store;
 using Farelane.Scenes;
 using Xunit.Abstractions;
 
@@ -9,18 +7,17 @@ namespace Farelane.Tests.Traffic;
 /// <summary>The AI traffic of the real city, seeded, over minutes of game time.</summary>
 public sealed class CityTrafficTests(ITestOutputHelper output)
 {
-    private static Engine City(int seed)
+    private static Stage City(int seed)
     {
-        var engine = new Engine(PrefsStore.InMemory(), new GameLog(TextWriter.Null)) { Seed = seed };
-        SceneCatalog.RegisterAll(engine);
-        var scene = engine.Scenes.Load(MainScene.Name);
+        var city = Stage.Of(MainScene.Name, seed: seed);
+        var scene = city.Scene;
         // The player's car drives itself among the traffic (FARELANE_TRAFFIC_AUTOPILOT=0 leaves it parked).
         if (Environment.GetEnvironmentVariable("FARELANE_TRAFFIC_AUTOPILOT") != "0")
             scene.CreateObject("Autopilot").AddComponent<Farelane.Game.Autopilot.AutopilotDriver>();
         // The same passengers on every run, so a seed replays the whole run.
         scene.FindObjectOfType<Farelane.Game.Hud.CityHud>()!.MissionRandom = new Random(seed);
         scene.FindObjectOfType<Farelane.Game.Missions.PassengerMainManager>()!.Random = new Random(seed + 1);
-        return engine;
+        return city;
     }
 
     /// <summary>Seeds 1 to 3, or those FARELANE_TRAFFIC_SEEDS lists ("4,5,6").</summary>
@@ -55,7 +52,8 @@ public sealed class CityTrafficTests(ITestOutputHelper output)
     /// <summary>Runs one seed's city; returns what went wrong (empty when nothing did).</summary>
     private static string Run(int seed, double seconds, out string report)
     {
-        using var engine = City(seed);
+        using var city = City(seed);
+        var engine = city.Engine;
         var watch = new TrafficWatch(engine.ActiveScene!);
         TrafficWatch.Run(engine, watch, seconds);
         var pilot = engine.ActiveScene!.FindObjectOfType<Farelane.Game.Autopilot.AutopilotDriver>();

@@ -3,7 +3,6 @@ using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
-using Farelane.Platform.Store;
 using Farelane.Scenes.City;
 using Farelane.Scenes.Traffic;
 using Farelane.Scenes.Vehicles;
@@ -21,19 +20,14 @@ public sealed class JunctionApproachTests(ITestOutputHelper output)
     [Fact]
     public void EveryCarEnteringAJunctionReportsALaneOfItsApproachAndTurnsStayOnTheRoad()
     {
-        using var engine = new Engine(PrefsStore.InMemory(), new GameLog(TextWriter.Null));
         var map = CityScene.LoadMap();
         var layout = new CityLayout(map);
         var plans = JunctionPlan.ForCity(layout);
         var plan = new RoadNetworkBuilder(layout, plans);
         // The same map makes the same network: a plan built apart gives the approaches' lane ids.
-        using (var apart = new Engine(PrefsStore.InMemory(), new GameLog(TextWriter.Null)))
-        {
-            apart.Scenes.Register("Plan", s => plan.Build(s, null));
-            apart.Scenes.Load("Plan");
-        }
+        new Stage(s => plan.Build(s, null), name: "Plan").Dispose();
         var cars = new List<(VehicleAI Car, List<int> Lanes, Intersection Junction)>();
-        engine.Scenes.Register("Junctions", scene =>
+        using var stage = new Stage(scene =>
         {
             CityScene.Build(scene, map);
             var network = scene.FindObjectOfType<TrafficSystem>()!;
@@ -62,8 +56,8 @@ public sealed class JunctionApproachTests(ITestOutputHelper output)
                     cars.Add((car, lanes, junction));
                 }
             }
-        });
-        engine.Scenes.Load("Junctions");
+        }, name: "Junctions");
+        var engine = stage.Engine;
         Assert.True(cars.Count > 150, $"{cars.Count} approach lanes");
 
         var reported = new int?[cars.Count];

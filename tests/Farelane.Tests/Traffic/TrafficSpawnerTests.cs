@@ -11,6 +11,7 @@ namespace Farelane.Tests.Traffic;
 /// The spawner builds its cars while the scene starts and only switches one on at a spawn: the
 /// same cars at the same calls as building each at its call, and no garbage for the car itself.
 /// </summary>
+[Collection(AllocationChecks.Name)]
 public sealed class TrafficSpawnerTests(ITestOutputHelper output)
 {
     private static Template CarTemplate(Scene scene, string name) => new(scene, name, obj =>

@@ -2,6 +2,7 @@ using Farelane.Platform.Rendering;
 
 namespace Farelane.Tests.Ui;
 
+[Collection(AllocationChecks.Name)]
 public sealed class ScreenTextTests
 {
     [Fact]

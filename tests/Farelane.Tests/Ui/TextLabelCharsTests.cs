@@ -3,6 +3,7 @@ using Farelane.Platform.UI;
 
 namespace Farelane.Tests.Ui;
 
+[Collection(AllocationChecks.Name)]
 public sealed class TextLabelCharsTests
 {
     [Fact]

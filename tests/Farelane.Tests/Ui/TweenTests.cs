@@ -4,6 +4,7 @@ using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.Ui;
 
+[Collection(AllocationChecks.Name)]
 public class TweenTests
 {
     [Theory]

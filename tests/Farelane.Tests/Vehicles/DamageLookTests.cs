@@ -1,8 +1,6 @@
 using Farelane.Game.Missions;
 using Farelane.Game.Vehicles;
-using Farelane.Platform;
 using Farelane.Platform.Rendering;
-using Farelane.Platform.Store;
 using Farelane.Scenes;
 
 namespace Farelane.Tests.Vehicles;
@@ -13,9 +11,9 @@ public class DamageLookTests
     [Fact]
     public void ThePaintDarkensWithDamageAndTheWindscreenCracksOnlyWhenBadlyDamaged()
     {
-        using var engine = new Engine(PrefsStore.InMemory(), new GameLog(TextWriter.Null));
-        SceneCatalog.RegisterAll(engine);
-        var scene = engine.Scenes.Load(MainScene.Name);
+        using var stage = Stage.Of(MainScene.Name);
+        var engine = stage.Engine;
+        var scene = stage.Scene;
         var car = scene.FindObjectOfType<CarManager>()!.ActiveCar;
         var look = car.GetComponent<DamageLook>()!;
         var ride = car.GetComponent<PassengerManager>()!;
