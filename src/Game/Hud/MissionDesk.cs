@@ -26,10 +26,6 @@ public sealed class MissionDesk
     private readonly Wallet _wallet;
     private readonly GameLog _log;
 
-    // Set by a pay, cleared by the next completion: a second press of OK (or a late reward) within
-    // the window's closing time would otherwise pay the same trip twice.
-    private bool _paid;
-
     public MissionDesk(Trip trip, Wallet wallet, GameLog log)
     {
         ArgumentNullException.ThrowIfNull(trip);
@@ -139,7 +135,7 @@ public sealed class MissionDesk
     {
         ArgumentNullException.ThrowIfNull(meter);
         var trip = _trip;
-        _paid = false;
+        trip.Paid = false;
 
         var fare = meter.CurrentFare;
         trip.Fare = fare;
@@ -215,12 +211,12 @@ public sealed class MissionDesk
     public IEnumerator Pay(int times, CarController? car, DeskWidgets widgets)
     {
         var trip = _trip;
-        if (_paid)
+        if (trip.Paid)
         {
             _log.Info("This trip has been paid already.");
             yield break;
         }
-        _paid = true;
+        trip.Paid = true;
         var doubled = times == 2;
         trip.ComfortBonus = ComfortBonus(car, trip.Fare);
         var wallet = _wallet;
