@@ -12,10 +12,11 @@ using Farelane.Platform.UI;
 namespace Farelane.Game.Hud;
 
 /// <summary>
-/// The city's HUD: the front that scenes and other components talk to. It holds the shared state
-/// and the widgets the scene sets, and hands each operation to the piece that does it: the
-/// dashboard, the mission desk, the speed-limit watch, the road services, the cruise panel and
-/// the welcome tutorial.
+/// The city's HUD: the front that scenes and other components talk to. It holds the widgets the
+/// scene sets and the models (trip, wallet), and hands each operation to the piece that does it:
+/// the dashboard, the mission desk, the speed-limit watch, the road services, the cruise panel and
+/// the welcome tutorial. Each piece gets the models it works on and, per call, a view of its own
+/// widgets built from the fields here, so a widget a test or the scene swaps in later is the one drawn.
 /// </summary>
 public sealed class CityHud : Behaviour
 {
@@ -95,7 +96,7 @@ public sealed class CityHud : Behaviour
     public Color DamageTint = Color.Blue, DamageDangerTint = Color.Red;
 
     /// <summary>Neither the fuel window nor the tow window is open.</summary>
-    public bool IsPopupNotOpen = true;
+    public bool IsPopupNotOpen => RoadServices.NoWindowOpen;
 
     // ----- fuel, tow and toll -----
 
@@ -152,40 +153,42 @@ public sealed class CityHud : Behaviour
     /// <summary>On: the steering wheel; off: the steering buttons.</summary>
     [SceneRef] public Toggle WelcomeSteeringType = null!;
 
+    // The pieces that keep to the store, the log or the wallet are made at first use: the engine
+    // is reachable only once the HUD is on an object.
+    private Dashboard? _dash;
+    private MissionDesk? _desk;
+    private RoadServices? _roadServices;
+    private WelcomeTutorial? _welcome;
+    private CarFuelRecord? _fuelRecord;
+
     public CityHud()
     {
-        Dash = new Dashboard(this);
-        Desk = new MissionDesk(this);
         SpeedWatch = new SpeedLimitWatch(Trip);
-        RoadServices = new RoadServices(this);
-        Cruise = new CruisePanel(this);
-        Welcome = new WelcomeTutorial(this);
+        Cruise = new CruisePanel();
     }
 
     /// <summary>Speed, gear, revs, fuel and damage, the windows they open, and the back key.</summary>
-    public Dashboard Dash { get; }
+    public Dashboard Dash => _dash ??= new Dashboard(Store);
 
     /// <summary>Briefing, countdown, completion and pay.</summary>
-    public MissionDesk Desk { get; }
+    public MissionDesk Desk => _desk ??= new MissionDesk(Trip, Wallet, Log);
 
     /// <summary>The speed limit of sensitive and casual trips.</summary>
     public SpeedLimitWatch SpeedWatch { get; }
 
     /// <summary>Fuel, towing and the toll.</summary>
-    public RoadServices RoadServices { get; }
+    public RoadServices RoadServices => _roadServices ??= new RoadServices(Wallet, Store, FuelRecord);
 
     /// <summary>Cruise control.</summary>
     public CruisePanel Cruise { get; }
 
     /// <summary>The first visit's tutorial.</summary>
-    public WelcomeTutorial Welcome { get; }
+    public WelcomeTutorial Welcome => _welcome ??= new WelcomeTutorial(Store);
+
+    private CarFuelRecord FuelRecord => _fuelRecord ??= new CarFuelRecord(Store);
 
     /// <summary>The car roster on the same object, which holds the steering controls.</summary>
     public CarManager? Roster { get; private set; }
-
-    internal GameLog GameLog => Log;
-
-    internal Platform.Store.PrefsStore GameStore => Store;
 
     protected override void Awake()
     {
@@ -198,24 +201,34 @@ public sealed class CityHud : Behaviour
 
     protected override void Start()
     {
-        Desk.SetBadgeShown(false);
-        IsPopupNotOpen = true;
+        MissionDesk.SetBadgeShown(SpeedLimitText, false);
         var properties = CarController?.GetComponent<CarProperties>();
         if (CarController != null && properties != null)
             CarController.Condition.Mileage = properties.Mileage;
         InvokeRepeating(nameof(UpdateUI), 0, RefreshEvery);
-        Welcome.OpenOnFirstVisit();
+        Welcome.OpenOnFirstVisit(WelcomePopup);
     }
 
     protected override void Update()
     {
-        Dash.BackKey(Input);
-        Cruise.Watch();
+        Dash.BackKey(GameObject.Scene, CarController, PassengerManager);
+        Cruise.Watch(CarController, Body, PassengerManager, CruiseView());
         WatchSpeed(HudSpeed());
     }
 
-    /// <summary>The repeating refresh of the gauges.</summary>
-    public void UpdateUI() => Dash.Refresh();
+    /// <summary>The repeating refresh of the gauges, and the window an empty tank or a wreck calls for.</summary>
+    public void UpdateUI()
+    {
+        switch (Dash.Refresh(CarController, PassengerManager, HudSpeed(), IsPopupNotOpen, RoadServices.TowPending, DashView()))
+        {
+            case DashboardAlarm.OutOfFuel:
+                BuyFuelAssistance();
+                break;
+            case DashboardAlarm.Wrecked:
+                OpenTowService();
+                break;
+        }
+    }
 
     /// <summary>Shows the balance in its label.</summary>
     public void RefreshMoney() => MoneyText.Show(TotalMoneyText, Wallet.Balance);
@@ -230,26 +243,31 @@ public sealed class CityHud : Behaviour
     public void WatchSpeed(float hudSpeed) => SpeedWatch.Watch(hudSpeed, SpeedLimitWarning, ShowMessage, Log);
 
     /// <summary>The passenger has boarded: opens the briefing a moment later.</summary>
-    public void OpenNewMission() => RunCoroutine(Desk.Briefing());
+    public void OpenNewMission() => RunCoroutine(Desk.Briefing(LineDrawer, PassengerManager, MissionRandom, DeskView()));
 
     /// <summary>The briefing's drive button: closes it and, for a hurried passenger, starts the clock.</summary>
     public void Drive()
     {
-        if (Desk.Drive())
-            RunCoroutine(Desk.Countdown());
+        var view = DeskView();
+        if (Desk.Drive(view))
+            RunCoroutine(Desk.Countdown(LineDrawer, view));
     }
 
-    /// <summary>The passenger has got out: works out the bonuses and opens the completion window.</summary>
-    public void CompleteMission() => Desk.CompleteMission();
+    /// <summary>The passenger has got out: stores the fuel, works out the bonuses and opens the completion window.</summary>
+    public void CompleteMission()
+    {
+        FuelRecord.Save(CarController);
+        Desk.CompleteMission(LineDrawer, CarController, PassengerManager, DeskView());
+    }
 
     /// <summary>The face for a ride with this collision force, and whether the speed limit was broken.</summary>
-    public string RideFace(float force, bool violated) => Desk.RideFace(force, violated);
+    public string RideFace(float force, bool violated) => MissionDesk.RideFace(force, violated, Faces());
 
     /// <summary>The completion window's OK: pays the trip and stores the fuel.</summary>
     public void TripCompleteOK()
     {
-        RunCoroutine(Desk.Pay(1));
-        Desk.StoreFuel();
+        RunCoroutine(Desk.Pay(1, CarController, DeskView()));
+        FuelRecord.Save(CarController);
     }
 
     /// <summary>The completion window's "x2": asks for a rewarded video that doubles the pay.</summary>
@@ -270,8 +288,8 @@ public sealed class CityHud : Behaviour
         switch (AdManager?.CurrentRewardType ?? -1)
         {
             case AdManager.RewardDoublePay:
-                RunCoroutine(Desk.Pay(2));
-                Desk.StoreFuel();
+                RunCoroutine(Desk.Pay(2, CarController, DeskView()));
+                FuelRecord.Save(CarController);
                 break;
             case AdManager.RewardFuel:
                 BuyFuelConfirmAd();
@@ -283,62 +301,71 @@ public sealed class CityHud : Behaviour
     }
 
     /// <summary>The car stopped at the fuel station: opens the fuel window.</summary>
-    public void Openfuel() => RoadServices.OpenAtStation();
+    public void Openfuel() => RoadServices.OpenAtStation(CarController, PassengerManager, ServicesView());
 
     /// <summary>The tank is empty: opens the fuel window as road assistance.</summary>
-    public void BuyFuelAssistance() => RoadServices.OpenAsAssistance();
+    public void BuyFuelAssistance() => RoadServices.OpenAsAssistance(CarController, PassengerManager, ServicesView());
 
     /// <summary>The fuel slider moved: the price follows.</summary>
-    public void UpdateFuelCost() => RoadServices.UpdatePrice();
+    public void UpdateFuelCost() => RoadServices.UpdatePrice(CarController, ServicesView());
 
     /// <summary>The fuel window's buy button.</summary>
-    public void BuyFuelConfirm() => RoadServices.Confirm();
+    public void BuyFuelConfirm() => RoadServices.Confirm(CarController, PassengerManager, ServicesView());
 
     /// <summary>The fuel window's cancel button.</summary>
-    public void BuyFuelCancel() => RoadServices.Cancel();
+    public void BuyFuelCancel() => RoadServices.Cancel(PassengerManager, ServicesView());
 
     /// <summary>The fuel window's video button.</summary>
     public void BuyFuelAd() => AskForVideo(AdManager.RewardFuel);
 
     /// <summary>A watched video has paid for a fill of fuel.</summary>
-    public void BuyFuelConfirmAd() => RoadServices.FuelRewarded();
+    public void BuyFuelConfirmAd() => RoadServices.FuelRewarded(CarController, PassengerManager, ServicesView());
 
     /// <summary>Lets the car move again after road assistance.</summary>
-    public void BuyFuelAssistanceConfirm() => RoadServices.ReleaseCar();
+    public void BuyFuelAssistanceConfirm() => RoadServices.ReleaseCar(CarController, PassengerManager);
 
     /// <summary>The car is wrecked: the tow sets out.</summary>
     public void OpenTowService()
     {
         if (!RoadServices.TowPending)
-            RunCoroutine(RoadServices.Tow());
+            RunCoroutine(RoadServices.Tow(CarController, PassengerManager, ServicesView()));
     }
 
     /// <summary>The tow window's pay button.</summary>
-    public void PayForTowService() => RunCoroutine(RoadServices.PayForTow());
+    public void PayForTowService() => RunCoroutine(RoadServices.PayForTow(CarController, PassengerManager, ServicesView()));
 
     /// <summary>The tow window's video button.</summary>
     public void TowServiceAd() => AskForVideo(AdManager.RewardTow);
 
     /// <summary>A watched video has paid for a tow.</summary>
-    public void TowServiceAdSuccess() => RunCoroutine(RoadServices.TowRewarded());
+    public void TowServiceAdSuccess() => RunCoroutine(RoadServices.TowRewarded(CarController, PassengerManager, ServicesView()));
 
     /// <summary>A toll gate: takes the toll.</summary>
-    public void ReduceToll() => RoadServices.TakeToll();
+    public void ReduceToll() => RoadServices.TakeToll(CarController, ServicesView());
 
     /// <summary>The cruise button.</summary>
-    public void EnableCruise() => Cruise.Toggle();
+    public void EnableCruise()
+    {
+        if (Cruise.Toggle(CarController, HudSpeed(), CruiseView()) is { } notice)
+            RunCoroutine(notice);
+    }
 
     /// <summary>The cruise's up step.</summary>
-    public void AutoCruiseUp() => Cruise.Up();
+    public void AutoCruiseUp() => Cruise.Up(CarController, CruiseView());
 
     /// <summary>The cruise's down step.</summary>
-    public void AutoCruiseDown() => Cruise.Down();
+    public void AutoCruiseDown() => Cruise.Down(CarController, CruiseView());
 
     /// <summary>Lets go of the cruise.</summary>
-    public void DisengageAutoCruise() => Cruise.Release();
+    public void DisengageAutoCruise() => Cruise.Release(CarController, CruiseView());
 
     /// <summary>The welcome window's next button.</summary>
-    public void NextWelcomePage() => Welcome.Next();
+    public void NextWelcomePage()
+    {
+        // The finished window goes with its close: nothing is left to open or step.
+        if (Welcome.Next(new WelcomeWidgets(WelcomePopup, WelcomePopupMessage, WelcomePopupButton, WelcomeIndicators, WelcomeSteeringOptions, WelcomeSteeringType, Roster)))
+            WelcomePopup = null;
+    }
 
     private void AskForVideo(int rewardType)
     {
@@ -350,4 +377,20 @@ public sealed class CityHud : Behaviour
         AdManager.CurrentRewardType = rewardType;
         AdManager.ShowRewardedVideoAd();
     }
+
+    private DashboardWidgets DashView() =>
+        new(Speed, Gear, GearLever, RPMgauge, FuelLevelImage, Damagegauge, DamageTint, DamageDangerTint);
+
+    private DeskWidgets DeskView() =>
+        new(NewMissionWindow, MissionTypeText, MissionGuidelinesText, SpeedLimitText, TimerText, TimeTint, OvertimeTint,
+            MissionCompletedWindow, FareAmountText, ComfortBonusText, BonusTypeText, BonusAmountText, RideQuality, Faces(), CollectionEffect);
+
+    private RideFaces Faces() => new(LovedIt, Happy, Sad, Surprised);
+
+    private RoadServiceWidgets ServicesView() =>
+        new(BuyFuel, FuelLevelSlider, FuelCostText, FuelAssistanceText, InsufficientFundsFuel, FuelSFX,
+            TowService, TowButtons, InsufficientFundsTow, ServiceSFX, SmokeEffectTemplate, TotalMoneySFX);
+
+    private CruiseWidgets CruiseView() =>
+        new(CruiseButton, CruiseOffTint, CruiseOnTint, CruiseSpeedDisplay, CruiseSpeedUP, CruiseSpeedDown, LowSpeedMessage);
 }

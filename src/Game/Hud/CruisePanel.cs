@@ -1,4 +1,7 @@
 using System.Collections;
+using Farelane.Game.Missions;
+using Farelane.Game.Vehicles;
+using Farelane.Platform.Physics;
 using Farelane.Platform.Time;
 
 namespace Farelane.Game.Hud;
@@ -24,91 +27,79 @@ public sealed class CruisePanel
 
     private static readonly WaitForSeconds Blink = new(0.5f);
 
-    private readonly CityHud _hud;
-
     // The held speed as shown, HUD units, and the car's top speed before the cruise took it over.
     private int _shownSpeed;
     private float _topSpeedBefore;
 
-    public CruisePanel(CityHud hud) => _hud = hud;
-
     /// <summary>The held speed as the panel shows it, HUD units.</summary>
     public int ShownSpeed => _shownSpeed;
 
-    /// <summary>The cruise button: engages, or lets go if engaged; too slow, the notice blinks.</summary>
-    public void Toggle()
+    /// <summary>
+    /// The cruise button at this HUD speed: engages, or lets go if engaged. Too slow, it returns
+    /// the notice's blinking for the caller to run; otherwise null.
+    /// </summary>
+    public IEnumerator? Toggle(CarController? car, float hudSpeed, in CruiseWidgets widgets)
     {
-        var hud = _hud;
-        var car = hud.CarController;
         if (car == null)
-            return;
+            return null;
         if (car.IsAutoCruising)
         {
-            Release();
+            Release(car, widgets);
             _shownSpeed = 0;
-            return;
+            return null;
         }
-        var speed = hud.HudSpeed();
-        if (speed <= LowestSpeed)
-        {
-            hud.RunCoroutine(LowSpeedNotice());
-            return;
-        }
+        if (hudSpeed <= LowestSpeed)
+            return LowSpeedNotice(widgets.LowSpeedMessage);
         _topSpeedBefore = car.TopSpeed;
         car.IsAutoCruising = true;
-        SetTint(true);
-        _shownSpeed = (int)MathF.Truncate(speed);
-        ShowSpeed();
-        car.AutoCruisingSpeed = speed / PerCruiseUnit;
-        SetShown(true);
+        SetTint(widgets, true);
+        _shownSpeed = (int)MathF.Truncate(hudSpeed);
+        ShowSpeed(widgets);
+        car.AutoCruisingSpeed = hudSpeed / PerCruiseUnit;
+        SetShown(widgets, true);
         car.ApplyAutoCruise();
+        return null;
     }
 
-    public void Up() => Step(1, StepUp);
+    public void Up(CarController? car, in CruiseWidgets widgets) => Step(car, widgets, 1, StepUp);
 
-    public void Down() => Step(-1, -StepDown);
+    public void Down(CarController? car, in CruiseWidgets widgets) => Step(car, widgets, -1, -StepDown);
 
-    private void Step(int display, float cruise)
+    private void Step(CarController? car, in CruiseWidgets widgets, int display, float cruise)
     {
-        var car = _hud.CarController;
         if (car == null)
             return;
         _shownSpeed += display;
-        ShowSpeed();
+        ShowSpeed(widgets);
         car.AutoCruisingSpeed += cruise;
         car.ApplyAutoCruise();
     }
 
     /// <summary>Every frame: a cruise lets go when the car has slowed right down or the brake is full on.</summary>
-    public void Watch()
+    public void Watch(CarController? car, Rigidbody? body, PassengerManager? ride, in CruiseWidgets widgets)
     {
-        var hud = _hud;
-        var car = hud.CarController;
         if (car == null || !car.IsAutoCruising)
             return;
-        var slow = hud.Body != null && hud.Body.Velocity.Length() < ReleaseBelow;
-        var braking = hud.PassengerManager?.UserControl is { } ctrl && ctrl.ThrottleInput == -1;
+        var slow = body != null && body.Velocity.Length() < ReleaseBelow;
+        var braking = ride?.UserControl is { } ctrl && ctrl.ThrottleInput == -1;
         if (slow || braking)
-            Release();
+            Release(car, widgets);
     }
 
     /// <summary>Lets go of the cruise and gives the car back the top speed it had before.</summary>
-    public void Release()
+    public void Release(CarController? car, in CruiseWidgets widgets)
     {
-        var hud = _hud;
-        var car = hud.CarController;
         if (car == null)
             return;
         car.IsAutoCruising = false;
-        SetTint(false);
+        SetTint(widgets, false);
         car.OverrideAccelValue = 0;
         car.TopSpeed = _topSpeedBefore;
-        SetShown(false);
+        SetShown(widgets, false);
     }
 
-    private IEnumerator LowSpeedNotice()
+    private static IEnumerator LowSpeedNotice(Platform.GameObject? notice)
     {
-        var notice = _hud.LowSpeedMessage;
         if (notice == null)
             yield break;
         notice.SetActive(true);
@@ -120,23 +111,22 @@ public sealed class CruisePanel
         notice.SetActive(false);
     }
 
-    private void ShowSpeed()
+    private void ShowSpeed(in CruiseWidgets widgets)
     {
-        if (_hud.CruiseSpeedDisplay != null)
-            _hud.CruiseSpeedDisplay.Text = NumberText.Of(_shownSpeed);
+        if (widgets.SpeedDisplay != null)
+            widgets.SpeedDisplay.Text = NumberText.Of(_shownSpeed);
     }
 
-    private void SetTint(bool on)
+    private static void SetTint(in CruiseWidgets widgets, bool on)
     {
-        if (_hud.CruiseButton != null)
-            _hud.CruiseButton.Color = on ? _hud.CruiseOnTint : _hud.CruiseOffTint;
+        if (widgets.Button != null)
+            widgets.Button.Color = on ? widgets.OnTint : widgets.OffTint;
     }
 
-    private void SetShown(bool shown)
+    private static void SetShown(in CruiseWidgets widgets, bool shown)
     {
-        var hud = _hud;
-        hud.CruiseSpeedDisplay?.GameObject.SetActive(shown);
-        hud.CruiseSpeedUP?.SetActive(shown);
-        hud.CruiseSpeedDown?.SetActive(shown);
+        widgets.SpeedDisplay?.GameObject.SetActive(shown);
+        widgets.SpeedUp?.SetActive(shown);
+        widgets.SpeedDown?.SetActive(shown);
     }
 }

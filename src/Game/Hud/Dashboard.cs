@@ -1,5 +1,8 @@
+using Farelane.Game.Missions;
 using Farelane.Game.Vehicles;
+using Farelane.Platform;
 using Farelane.Platform.Input;
+using Farelane.Platform.Store;
 
 namespace Farelane.Game.Hud;
 
@@ -15,90 +18,97 @@ public sealed class Dashboard
     /// <summary>Damage above this shows the gauge in its danger tint.</summary>
     public const float DamageDanger = 0.75f;
 
-    private readonly CityHud _hud;
+    private readonly PrefsStore _store;
     private int _shownSpeed = -1;
     private int _shownGear = -2;
     private bool _leaving;
 
-    public Dashboard(CityHud hud) => _hud = hud;
+    public Dashboard(PrefsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        _store = store;
+    }
 
     /// <summary>Set once the back key has been pressed: the menu is on its way.</summary>
     public bool Leaving => _leaving;
 
-    /// <summary>The repeating refresh: the gauges, then the windows an empty tank or a wreck opens.</summary>
-    public void Refresh()
+    /// <summary>
+    /// The repeating refresh: the gauges at this HUD speed, then, while no window is up
+    /// (<paramref name="windowFree"/>), the window an empty tank or a wreck needs, with the car
+    /// stopped; a tow already on its way is not asked for again.
+    /// </summary>
+    public DashboardAlarm Refresh(CarController? car, PassengerManager? ride, float hudSpeed, bool windowFree, bool towPending, in DashboardWidgets widgets)
     {
-        var hud = _hud;
-        var car = hud.CarController;
         if (car == null)
-            return;
+            return DashboardAlarm.None;
 
         // A lever at 1 is Drive; anything else reads as Reverse. Without a lever the car drives forward.
-        var drive = hud.GearLever == null || hud.GearLever.Value == 1;
+        var drive = widgets.GearLever == null || widgets.GearLever.Value == 1;
         var gear = drive ? car.GearNum + 1 : -1;
         if (gear != _shownGear)
         {
             _shownGear = gear;
-            hud.Gear.Text = drive ? NumberText.Of(gear) : "R";
+            widgets.Gear.Text = drive ? NumberText.Of(gear) : "R";
         }
 
-        hud.RPMgauge.Value = car.Revs * 100;
+        widgets.Revs.Value = car.Revs * 100;
 
-        var speed = (int)MathF.Truncate(hud.HudSpeed());
+        var speed = (int)MathF.Truncate(hudSpeed);
         if (speed != _shownSpeed)
         {
             _shownSpeed = speed;
-            hud.Speed.Text = NumberText.Of(speed);
+            widgets.Speed.Text = NumberText.Of(speed);
         }
 
-        hud.FuelLevelImage.FillAmount = car.Condition.Fuel / SaveKeys.FullTank;
-        var damage = hud.PassengerManager?.Condition.Damage ?? 0;
-        hud.Damagegauge.FillAmount = damage;
-        hud.Damagegauge.Color = damage > DamageDanger ? hud.DamageDangerTint : hud.DamageTint;
+        widgets.Fuel.FillAmount = car.Condition.Fuel / SaveKeys.FullTank;
+        var damage = ride?.Condition.Damage ?? 0;
+        widgets.Damage.FillAmount = damage;
+        widgets.Damage.Color = damage > DamageDanger ? widgets.DamageDangerTint : widgets.DamageTint;
 
-        if (car.Condition.Fuel <= 0 && hud.IsPopupNotOpen)
+        // The fuel window takes the screen first; the tow waits for the next refresh with it closed.
+        if (car.Condition.Fuel <= 0 && windowFree)
         {
             car.CannotMove = true;
-            hud.BuyFuelAssistance();
+            return DashboardAlarm.OutOfFuel;
         }
-        if (damage >= 1 && hud.IsPopupNotOpen && !hud.RoadServices.TowPending)
+        if (damage >= 1 && windowFree && !towPending)
         {
             car.CannotMove = true;
-            hud.OpenTowService();
+            return DashboardAlarm.Wrecked;
         }
+        return DashboardAlarm.None;
     }
 
     /// <summary>
     /// The back key: once per press, the menu is asked for and the car's fuel and damage are
     /// stored as they are now (the car's own damage, not the gauge's, which may be a refresh old).
     /// </summary>
-    public void BackKey(InputState input)
+    public void BackKey(Scene scene, CarController? car, PassengerManager? ride)
     {
-        if (_leaving || !input.GetKeyDown(Key.Escape))
+        ArgumentNullException.ThrowIfNull(scene);
+        var engine = scene.Engine;
+        if (_leaving || !engine.Input.GetKeyDown(Key.Escape))
             return;
         // Where the city has its pause window, Escape opens it; its MAIN MENU is the way back.
-        if (_hud.GameObject.Scene.FindObjectOfType<Vehicles.PauseAndRescue>() is not null)
+        if (scene.FindObjectOfType<PauseAndRescue>() is not null)
             return;
         _leaving = true;
-        var hud = _hud;
-        StoreCar();
-        var scenes = hud.Engine.Scenes;
+        StoreCar(car, ride);
+        var scenes = engine.Scenes;
         if (scenes.Has(MenuScene))
             scenes.LoadAsync(MenuScene);
         else
-            hud.Engine.QuitRequested = true; // no menu in this build: back leaves the game
+            engine.QuitRequested = true; // no menu in this build: back leaves the game
     }
 
     /// <summary>Stores the active car's fuel and damage under its name.</summary>
-    public void StoreCar()
+    public void StoreCar(CarController? car, PassengerManager? ride)
     {
-        var hud = _hud;
-        var car = hud.CarController;
         if (car == null)
             return;
         var name = car.GameObject.Name;
-        hud.GameStore.SetFloat(SaveKeys.Fuel(name), car.Condition.Fuel);
-        if (hud.PassengerManager != null)
-            hud.GameStore.SetFloat(SaveKeys.Health(name), hud.PassengerManager.Condition.Damage);
+        _store.SetFloat(SaveKeys.Fuel(name), car.Condition.Fuel);
+        if (ride != null)
+            _store.SetFloat(SaveKeys.Health(name), ride.Condition.Damage);
     }
 }

@@ -1,15 +1,18 @@
 using System.Collections;
 using Farelane.Game.Menus;
+using Farelane.Game.Missions;
 using Farelane.Game.Vehicles;
+using Farelane.Platform;
 using Farelane.Platform.Text;
 using Farelane.Platform.Time;
+using Farelane.Platform.UI;
 
 namespace Farelane.Game.Hud;
 
 /// <summary>
 /// The mission desk: the briefing that draws the passenger's kind, the hurried kind's countdown,
-/// the completion window with its bonuses and face, and the single or doubled pay. It works on
-/// the HUD's shared state and widgets.
+/// the completion window with its bonuses and face, and the single or doubled pay. It writes the
+/// trip and the wallet, reads the fare meter, and draws on the widgets it is handed.
 /// </summary>
 public sealed class MissionDesk
 {
@@ -19,74 +22,96 @@ public sealed class MissionDesk
     private static readonly WaitForSeconds CloseDelay = new(0.3f);
     private static readonly TimeSpan Tick = TimeSpan.FromSeconds(1);
 
-    private readonly CityHud _hud;
+    private readonly Trip _trip;
+    private readonly Wallet _wallet;
+    private readonly GameLog _log;
 
-    // Set by a pay, cleared by the next completion: a second press of OK (or a late reward) within
-    // the window's closing time would otherwise pay the same trip twice.
-    private bool _paid;
+    public MissionDesk(Trip trip, Wallet wallet, GameLog log)
+    {
+        ArgumentNullException.ThrowIfNull(trip);
+        ArgumentNullException.ThrowIfNull(wallet);
+        ArgumentNullException.ThrowIfNull(log);
+        _trip = trip;
+        _wallet = wallet;
+        _log = log;
+    }
 
-    public MissionDesk(CityHud hud) => _hud = hud;
+    /// <summary>
+    /// The briefing, a moment after boarding: resets the trip's meters and draws the kind with
+    /// <paramref name="random"/>.
+    /// </summary>
+    public IEnumerator Briefing(LineDrawer meter, PassengerManager? ride, Random random, DeskWidgets widgets)
+    {
+        ArgumentNullException.ThrowIfNull(meter);
+        ArgumentNullException.ThrowIfNull(random);
+        return BriefingSteps(meter, ride, random, widgets);
+    }
 
-    /// <summary>The briefing, a moment after boarding: resets the trip's meters and draws the kind.</summary>
-    public IEnumerator Briefing()
+    private IEnumerator BriefingSteps(LineDrawer meter, PassengerManager? ride, Random random, DeskWidgets widgets)
     {
         yield return BriefingDelay;
-        var hud = _hud;
-        hud.Trip.SpeedLimitCrossed = false;
-        hud.LineDrawer.CurrentFare = 0;
-        hud.LineDrawer.PreviousFare = 0;
-        if (hud.PassengerManager != null)
-            hud.PassengerManager.TotalCollisionForce = 0;
+        var trip = _trip;
+        trip.SpeedLimitCrossed = false;
+        meter.CurrentFare = 0;
+        meter.PreviousFare = 0;
+        if (ride != null)
+            ride.TotalCollisionForce = 0;
 
-        hud.NewMissionWindow.GameObject.SetActive(true);
-        hud.NewMissionWindow.Open();
+        widgets.BriefingWindow.GameObject.SetActive(true);
+        widgets.BriefingWindow.Open();
 
-        hud.Trip.Kind = hud.MissionRandom.Next(0, 3);
-        var kind = MissionKinds.Of(hud.Trip.Kind);
-        hud.MissionTypeText.Text = kind.Title;
-        hud.MissionGuidelinesText.Text = kind.Rule;
+        trip.Kind = random.Next(0, 3);
+        var kind = MissionKinds.Of(trip.Kind);
+        widgets.KindTitle.Text = kind.Title;
+        widgets.KindRule.Text = kind.Rule;
         if (kind.Badge != null)
         {
-            hud.SpeedLimitText.Text = kind.Badge;
-            SetBadgeShown(true);
+            widgets.SpeedLimit.Text = kind.Badge;
+            SetBadgeShown(widgets.SpeedLimit, true);
         }
     }
 
     /// <summary>Closes the briefing; true when the passenger is hurried and the clock should start.</summary>
-    public bool Drive()
+    public bool Drive(in DeskWidgets widgets)
     {
-        _hud.NewMissionWindow.Close();
-        if (_hud.Trip.Kind != MissionKinds.Hurried)
+        widgets.BriefingWindow.Close();
+        if (_trip.Kind != MissionKinds.Hurried)
             return false;
-        SetTimerPanelShown(true);
+        SetTimerPanelShown(widgets.Timer, true);
         return true;
     }
 
     /// <summary>The hurried passenger's countdown, ticking once a second while the passenger is aboard.</summary>
-    public IEnumerator Countdown()
+    public IEnumerator Countdown(LineDrawer meter, DeskWidgets widgets)
     {
-        var hud = _hud;
+        ArgumentNullException.ThrowIfNull(meter);
+        return CountdownSteps(meter, widgets);
+    }
+
+    private IEnumerator CountdownSteps(LineDrawer meter, DeskWidgets widgets)
+    {
+        var trip = _trip;
         yield return OneSecond;
-        var length = hud.LineDrawer.PendingDistance;
+        var length = meter.PendingDistance;
         while (!(length > 0))
         {
             yield return OneSecond;
-            length = hud.LineDrawer.PendingDistance;
+            length = meter.PendingDistance;
         }
 
-        hud.Trip.TimeLeft = Allowance(length);
+        trip.TimeLeft = Allowance(length);
         while (true)
         {
-            if (!hud.Trip.InRide)
+            if (!trip.InRide)
             {
-                SetTimerPanelShown(false);
+                SetTimerPanelShown(widgets.Timer, false);
                 yield break;
             }
             yield return OneSecond;
-            ShowClock(hud);
+            ShowClock(widgets.Timer, trip.TimeLeft);
             // Past the time the clock counts on, in the warning colour, so the overtime is plain.
-            hud.TimerText.Color = hud.Trip.TimeLeft < TimeSpan.Zero ? hud.OvertimeTint : hud.TimeTint;
-            hud.Trip.TimeLeft -= Tick;
+            widgets.Timer.Color = trip.TimeLeft < TimeSpan.Zero ? widgets.OvertimeTint : widgets.TimeTint;
+            trip.TimeLeft -= Tick;
         }
     }
 
@@ -102,45 +127,48 @@ public sealed class MissionDesk
         return TimeSpan.FromSeconds(10 * k);
     }
 
-    /// <summary>The passenger has got out: works out the bonuses and opens the completion window.</summary>
-    public void CompleteMission()
+    /// <summary>
+    /// The passenger has got out of <paramref name="car"/>: works out the bonuses from the meter's
+    /// fare and the ride's knocks, and opens the completion window. The caller stores the fuel first.
+    /// </summary>
+    public void CompleteMission(LineDrawer meter, CarController? car, PassengerManager? ride, in DeskWidgets widgets)
     {
-        var hud = _hud;
-        StoreFuel();
-        _paid = false;
+        ArgumentNullException.ThrowIfNull(meter);
+        var trip = _trip;
+        trip.Paid = false;
 
-        var fare = hud.LineDrawer.CurrentFare;
-        hud.Trip.Fare = fare;
-        hud.FareAmountText.SetText(hud.LineDrawer.Fare.Chars);
+        var fare = meter.CurrentFare;
+        trip.Fare = fare;
+        widgets.FareAmount.SetText(meter.Fare.Chars);
 
-        var comfortBonus = ComfortBonus(fare);
-        MoneyText.ShowGain(hud.ComfortBonusText, comfortBonus);
+        var comfortBonus = ComfortBonus(car, fare);
+        MoneyText.ShowGain(widgets.ComfortBonus, comfortBonus);
 
-        hud.Trip.Bonus = 0;
-        SetBadgeShown(false);
+        trip.Bonus = 0;
+        SetBadgeShown(widgets.SpeedLimit, false);
 
-        var kind = MissionKinds.Of(hud.Trip.Kind);
-        hud.BonusTypeText.Text = kind.BonusName;
+        var kind = MissionKinds.Of(trip.Kind);
+        widgets.BonusType.Text = kind.BonusName;
         var quarter = 0.25f * fare;
-        var force = hud.PassengerManager?.TotalCollisionForce ?? 0;
+        var force = ride?.TotalCollisionForce ?? 0;
         // The amount is written as "+$n" unless a case names a text of its own.
         string? amount = null;
-        switch (hud.Trip.Kind)
+        switch (trip.Kind)
         {
             case MissionKinds.Hurried:
-                var seconds = hud.Trip.TimeLeft.TotalSeconds;
+                var seconds = trip.TimeLeft.TotalSeconds;
                 if (seconds > 0)
-                    hud.Trip.Bonus = (int)Math.Truncate(2 * seconds);
+                    trip.Bonus = (int)Math.Truncate(2 * seconds);
                 break;
             case MissionKinds.Sensitive:
                 LogSpeedLine(quarter);
-                if (hud.Trip.SpeedLimitCrossed)
+                if (trip.SpeedLimitCrossed)
                 {
                     amount = "$0";
                 }
                 else
                 {
-                    hud.Trip.Bonus = (int)MathF.Truncate(quarter);
+                    trip.Bonus = (int)MathF.Truncate(quarter);
                 }
                 break;
             default:
@@ -151,96 +179,83 @@ public sealed class MissionDesk
                 }
                 else
                 {
-                    hud.Trip.Bonus = (int)MathF.Truncate(quarter);
+                    trip.Bonus = (int)MathF.Truncate(quarter);
                     // The amount that is paid, not the quarter rounded, which is a dollar more for
                     // some fares.
                 }
                 break;
         }
         if (amount != null)
-            hud.BonusAmountText.Text = amount;
+            widgets.BonusAmount.Text = amount;
         else
-            MoneyText.ShowGain(hud.BonusAmountText, hud.Trip.Bonus);
-        hud.RideQuality.Picture = RideFace(force, hud.Trip.SpeedLimitCrossed);
+            MoneyText.ShowGain(widgets.BonusAmount, trip.Bonus);
+        widgets.RideQuality.Picture = RideFace(force, trip.SpeedLimitCrossed, widgets.Faces);
 
-        hud.MissionCompletedWindow.GameObject.SetActive(true);
-        hud.GameLog.Debug($"totalMoney:{hud.Wallet.Balance}");
-        hud.Wallet.Save();
-        hud.MissionCompletedWindow.Open();
+        widgets.CompletionWindow.GameObject.SetActive(true);
+        _log.Debug($"totalMoney:{_wallet.Balance}");
+        _wallet.Save();
+        widgets.CompletionWindow.Open();
     }
 
     /// <summary>The face for a ride with this collision force, and whether the speed limit was broken.</summary>
-    public string RideFace(float force, bool violated)
+    public static string RideFace(float force, bool violated, in RideFaces faces)
     {
         if (force == 0)
-            return violated ? _hud.Happy : _hud.LovedIt;
+            return violated ? faces.Happy : faces.LovedIt;
         if (force <= 7)
-            return _hud.Happy;
-        return force <= 14 ? _hud.Sad : _hud.Surprised;
+            return faces.Happy;
+        return force <= 14 ? faces.Sad : faces.Surprised;
     }
 
-    /// <summary>Pays the trip once, single or doubled, then closes the completion window.</summary>
-    public IEnumerator Pay(int times)
+    /// <summary>Pays the trip once, single or doubled, with the comfort share of <paramref name="car"/>, then closes the completion window.</summary>
+    public IEnumerator Pay(int times, CarController? car, DeskWidgets widgets)
     {
-        var hud = _hud;
-        if (_paid)
+        var trip = _trip;
+        if (trip.Paid)
         {
-            hud.GameLog.Info("This trip has been paid already.");
+            _log.Info("This trip has been paid already.");
             yield break;
         }
-        _paid = true;
+        trip.Paid = true;
         var doubled = times == 2;
-        hud.Trip.ComfortBonus = ComfortBonus(hud.Trip.Fare);
-        var wallet = hud.Wallet;
-        hud.CollectionEffect.StartAnimation(wallet.Balance, hud.Trip.Fare, hud.Trip.Bonus, hud.Trip.ComfortBonus, doubled);
-        wallet.Add(Money.Times(Money.Add(hud.Trip.Fare, hud.Trip.Bonus, hud.Trip.ComfortBonus), times));
+        trip.ComfortBonus = ComfortBonus(car, trip.Fare);
+        var wallet = _wallet;
+        widgets.Effect.StartAnimation(wallet.Balance, trip.Fare, trip.Bonus, trip.ComfortBonus, doubled);
+        wallet.Add(Money.Times(Money.Add(trip.Fare, trip.Bonus, trip.ComfortBonus), times));
         wallet.Save();
         if (doubled)
-            hud.GameLog.Debug($"total Money after X2: {wallet.Balance}");
+            _log.Debug($"total Money after X2: {wallet.Balance}");
         else
-            hud.GameLog.Debug($"{wallet.Balance},{hud.Trip.Fare},{hud.Trip.Bonus}");
+            _log.Debug($"{wallet.Balance},{trip.Fare},{trip.Bonus}");
         yield return CloseDelay;
-        hud.MissionCompletedWindow.Close();
+        widgets.CompletionWindow.Close();
         if (doubled)
-            hud.GameLog.Info("RewardedX2");
+            _log.Info("RewardedX2");
     }
 
-    /// <summary>Stores the active car's fuel under its name.</summary>
-    public void StoreFuel()
+    /// <summary>Shows or hides the speed badge, the parent of its number.</summary>
+    public static void SetBadgeShown(TextLabel speedLimit, bool shown)
     {
-        var car = _hud.CarController;
-        if (car == null)
-            return;
-        // The key is made once per car, not on every pay.
-        if (!ReferenceEquals(_fuelKeyOf, car.GameObject.Name))
-        {
-            _fuelKeyOf = car.GameObject.Name;
-            _fuelKey = SaveKeys.Fuel(_fuelKeyOf);
-        }
-        _hud.GameStore.SetFloat(_fuelKey, car.Condition.Fuel);
+        ArgumentNullException.ThrowIfNull(speedLimit);
+        speedLimit.Transform.Parent?.GameObject.SetActive(shown);
     }
 
-    private string? _fuelKeyOf;
-    private string _fuelKey = "";
-
-    public void SetBadgeShown(bool shown) => _hud.SpeedLimitText.Transform.Parent?.GameObject.SetActive(shown);
-
-    private void SetTimerPanelShown(bool shown) => _hud.TimerText.Transform.Parent?.GameObject.SetActive(shown);
+    private static void SetTimerPanelShown(TextLabel timer, bool shown) => timer.Transform.Parent?.GameObject.SetActive(shown);
 
     /// <summary>The car's comfort share of a fare, whole dollars, truncated.</summary>
-    private int ComfortBonus(int fare)
+    private static int ComfortBonus(CarController? car, int fare)
     {
-        var comfort = _hud.CarController?.GetComponent<CarProperties>()?.Comfort ?? 0;
+        var comfort = car?.GetComponent<CarProperties>()?.Comfort ?? 0;
         return (int)MathF.Truncate(comfort * fare);
     }
 
     private void LogSpeedLine(float quarter) =>
-        _hud.GameLog.Debug($"speedlimit_crossed:{(_hud.Trip.SpeedLimitCrossed ? "True" : "False")}---{quarter}");
+        _log.Debug($"speedlimit_crossed:{(_trip.SpeedLimitCrossed ? "True" : "False")}---{quarter}");
 
-    private static void ShowClock(CityHud hud)
+    private static void ShowClock(TextLabel timer, TimeSpan left)
     {
         Span<char> clock = stackalloc char[32];
-        hud.TimerText.SetText(clock[..Formats.MinutesSeconds(hud.Trip.TimeLeft, clock)]);
+        timer.SetText(clock[..Formats.MinutesSeconds(left, clock)]);
     }
 
 }

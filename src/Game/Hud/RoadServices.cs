@@ -1,5 +1,9 @@
 using System.Collections;
 using Farelane.Game.Menus;
+using Farelane.Game.Missions;
+using Farelane.Game.Vehicles;
+using Farelane.Platform;
+using Farelane.Platform.Store;
 using Farelane.Platform.Text;
 using Farelane.Platform.Time;
 
@@ -23,9 +27,22 @@ public sealed class RoadServices
     private static readonly WaitForSeconds TowArrives = new(4f);
     private static readonly WaitForSeconds TowLeaves = new(1.5f);
 
-    private readonly CityHud _hud;
+    private readonly Wallet _wallet;
+    private readonly PrefsStore _store;
+    private readonly CarFuelRecord _fuelRecord;
 
-    public RoadServices(CityHud hud) => _hud = hud;
+    public RoadServices(Wallet wallet, PrefsStore store, CarFuelRecord fuelRecord)
+    {
+        ArgumentNullException.ThrowIfNull(wallet);
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(fuelRecord);
+        _wallet = wallet;
+        _store = store;
+        _fuelRecord = fuelRecord;
+    }
+
+    /// <summary>Neither the fuel window nor the tow window is open (nor the tow on its way).</summary>
+    public bool NoWindowOpen { get; private set; } = true;
 
     /// <summary>
     /// From the tow's start until it is paid: its window is up or on its way, and a second tow
@@ -37,224 +54,211 @@ public sealed class RoadServices
     public int FuelCharge { get; private set; }
 
     /// <summary>The smoke of the current wreck, until the tow clears it.</summary>
-    public Platform.GameObject? SmokeEffect { get; private set; }
+    public GameObject? SmokeEffect { get; private set; }
 
     /// <summary>Tolls taken in this visit, for a status line.</summary>
     public int TollsPaid { get; private set; }
 
     /// <summary>The fuel window is open as road assistance: its price carries the fee.</summary>
-    private bool Assistance => _hud.FuelAssistanceText.ActiveSelf;
+    private static bool Assistance(in RoadServiceWidgets widgets) => widgets.AssistanceNotice.ActiveSelf;
 
     /// <summary>The slider's level in fuel units.</summary>
-    private float Chosen => _hud.FuelLevelSlider.Value * SaveKeys.FullTank;
+    private static float Chosen(in RoadServiceWidgets widgets) => widgets.FuelLevel.Value * SaveKeys.FullTank;
 
     /// <summary>Opens the fuel window for a purchase at the station.</summary>
-    public void OpenAtStation()
+    public void OpenAtStation(CarController? car, PassengerManager? ride, in RoadServiceWidgets widgets)
     {
-        var hud = _hud;
-        hud.InsufficientFundsFuel.SetActive(false);
-        hud.FuelAssistanceText.SetActive(false);
-        hud.IsPopupNotOpen = false;
-        SetControlsShown(false);
-        hud.BuyFuel.GameObject.SetActive(true);
-        hud.BuyFuel.Open();
-        UpdatePrice();
+        widgets.FuelFundsNotice.SetActive(false);
+        widgets.AssistanceNotice.SetActive(false);
+        NoWindowOpen = false;
+        SetControlsShown(ride, widgets, false);
+        widgets.FuelWindow.GameObject.SetActive(true);
+        widgets.FuelWindow.Open();
+        UpdatePrice(car, widgets);
     }
 
     /// <summary>Opens the fuel window as road assistance, with the car braked.</summary>
-    public void OpenAsAssistance()
+    public void OpenAsAssistance(CarController? car, PassengerManager? ride, in RoadServiceWidgets widgets)
     {
-        _hud.PassengerManager?.ApplyBreaks();
-        OpenAtStation();
-        _hud.FuelAssistanceText.SetActive(true);
-        UpdatePrice();
+        ride?.ApplyBreaks();
+        OpenAtStation(car, ride, widgets);
+        widgets.AssistanceNotice.SetActive(true);
+        UpdatePrice(car, widgets);
     }
 
     /// <summary>
     /// The price of filling to the slider's level: the label shows it rounded and without the
     /// assistance fee (the notice stands for that); the charge truncates it and adds the fee.
     /// </summary>
-    public void UpdatePrice()
+    public void UpdatePrice(CarController? car, in RoadServiceWidgets widgets)
     {
-        var hud = _hud;
-        var s = hud.FuelLevelSlider.Value;
-        var f = hud.CarController?.Condition.Fuel ?? 0;
+        var s = widgets.FuelLevel.Value;
+        var f = car?.Condition.Fuel ?? 0;
         var level = f / SaveKeys.FullTank;
         if (s > level)
         {
             // Single precision, as the window always worked it out.
             var price = (s - level) * FullTankPrice;
-            hud.FuelCostText.Text = Formats.Money(price);
+            widgets.FuelCost.Text = Formats.Money(price);
             FuelCharge = Money.FromFloat(price);
         }
         else
         {
-            hud.FuelCostText.Text = Formats.Money(0);
+            widgets.FuelCost.Text = Formats.Money(0);
             FuelCharge = 0;
         }
-        if (Assistance)
+        if (Assistance(widgets))
             FuelCharge = Money.Add(FuelCharge, AssistanceFee);
     }
 
     /// <summary>The buy button: fills to the slider's level for money, or shows the notice.</summary>
-    public void Confirm()
+    public void Confirm(CarController? car, PassengerManager? ride, in RoadServiceWidgets widgets)
     {
-        var hud = _hud;
-        if (!hud.Wallet.CanPay(FuelCharge))
+        if (!_wallet.CanPay(FuelCharge))
         {
-            hud.InsufficientFundsFuel.SetActive(true);
+            widgets.FuelFundsNotice.SetActive(true);
         }
         else
         {
-            hud.IsPopupNotOpen = true;
-            hud.BuyFuel.Close();
-            if (Fill())
+            NoWindowOpen = true;
+            widgets.FuelWindow.Close();
+            if (Fill(car, ride, widgets))
             {
-                hud.FuelSFX.Play();
-                hud.Wallet.Subtract(FuelCharge);
-                hud.Wallet.Save();
+                widgets.FuelSound.Play();
+                _wallet.Subtract(FuelCharge);
+                _wallet.Save();
             }
-            SetControlsShown(true);
+            SetControlsShown(ride, widgets, true);
         }
-        StoreFuel();
+        _fuelRecord.Save(car);
     }
 
     /// <summary>The cancel button: closes the window; an empty tank opens it again at the next refresh.</summary>
-    public void Cancel()
+    public void Cancel(PassengerManager? ride, in RoadServiceWidgets widgets)
     {
-        _hud.IsPopupNotOpen = true;
-        _hud.BuyFuel.Close();
-        SetControlsShown(true);
+        NoWindowOpen = true;
+        widgets.FuelWindow.Close();
+        SetControlsShown(ride, widgets, true);
     }
 
     /// <summary>A watched video has paid for the fill: free, and stored at once so leaving keeps it.</summary>
-    public void FuelRewarded()
+    public void FuelRewarded(CarController? car, PassengerManager? ride, in RoadServiceWidgets widgets)
     {
-        var hud = _hud;
-        if (!hud.BuyFuel.IsOpen)
+        if (!widgets.FuelWindow.IsOpen)
             return;
-        hud.IsPopupNotOpen = true;
-        hud.BuyFuel.Close();
-        Fill();
-        SetControlsShown(true);
-        StoreFuel();
+        NoWindowOpen = true;
+        widgets.FuelWindow.Close();
+        Fill(car, ride, widgets);
+        SetControlsShown(ride, widgets, true);
+        _fuelRecord.Save(car);
     }
 
     /// <summary>The tank up to the slider's level, if that is above what it holds; true when it filled.</summary>
-    private bool Fill()
+    private bool Fill(CarController? car, PassengerManager? ride, in RoadServiceWidgets widgets)
     {
-        var car = _hud.CarController;
-        if (car == null || !(Chosen > car.Condition.Fuel))
+        var chosen = Chosen(widgets);
+        if (car == null || !(chosen > car.Condition.Fuel))
             return false;
-        car.Condition.Fuel = Math.Clamp(Chosen, 0, SaveKeys.FullTank);
-        ReleaseCar();
+        car.Condition.Fuel = Math.Clamp(chosen, 0, SaveKeys.FullTank);
+        ReleaseCar(car, ride);
         return true;
     }
 
     /// <summary>Lets the car drive again, unless it is still a wreck: fuel does not mend it.</summary>
-    public void ReleaseCar()
+    public void ReleaseCar(CarController? car, PassengerManager? ride)
     {
-        var car = _hud.CarController;
-        var wrecked = (_hud.PassengerManager?.Condition.Damage ?? 0) >= 1;
+        var wrecked = (ride?.Condition.Damage ?? 0) >= 1;
         if (car != null && !TowPending && !wrecked)
             car.CannotMove = false;
     }
 
     /// <summary>Starts the tow: the buttons go, the car is braked, smoke rises and the window follows.</summary>
-    public IEnumerator Tow()
+    public IEnumerator Tow(CarController? car, PassengerManager? ride, RoadServiceWidgets widgets)
     {
-        var hud = _hud;
         TowPending = true;
-        hud.TowButtons.SetActive(false);
-        hud.PassengerManager?.ApplyBreaks();
-        hud.InsufficientFundsTow.SetActive(false);
-        hud.IsPopupNotOpen = false;
-        SetControlsShown(false);
+        widgets.TowButtons.SetActive(false);
+        ride?.ApplyBreaks();
+        widgets.TowFundsNotice.SetActive(false);
+        NoWindowOpen = false;
+        SetControlsShown(ride, widgets, false);
         yield return SmokeDelay;
-        MakeSmoke();
+        MakeSmoke(car, widgets.Smoke);
         yield return TowArrives;
-        hud.TowButtons.SetActive(true);
-        hud.TowService.GameObject.SetActive(true);
-        hud.TowService.Open();
+        widgets.TowButtons.SetActive(true);
+        widgets.TowWindow.GameObject.SetActive(true);
+        widgets.TowWindow.Open();
     }
 
     /// <summary>The pay button: tows for money, or shows the notice. Pays only while a tow is pending.</summary>
-    public IEnumerator PayForTow()
+    public IEnumerator PayForTow(CarController? car, PassengerManager? ride, RoadServiceWidgets widgets)
     {
-        var hud = _hud;
         if (!TowPending)
             yield break;
-        if (!hud.Wallet.CanPay(TowPrice))
+        if (!_wallet.CanPay(TowPrice))
         {
-            hud.InsufficientFundsTow.SetActive(true);
+            widgets.TowFundsNotice.SetActive(true);
             yield break;
         }
-        hud.Wallet.Subtract(TowPrice);
-        hud.Wallet.Save();
-        yield return TowDone();
+        _wallet.Subtract(TowPrice);
+        _wallet.Save();
+        yield return TowDone(car, ride, widgets);
     }
 
     /// <summary>A watched video has paid for the tow.</summary>
-    public IEnumerator TowRewarded()
+    public IEnumerator TowRewarded(CarController? car, PassengerManager? ride, RoadServiceWidgets widgets)
     {
         if (!TowPending)
             yield break;
-        yield return TowDone();
+        yield return TowDone(car, ride, widgets);
     }
 
-    private IEnumerator TowDone()
+    private IEnumerator TowDone(CarController? car, PassengerManager? ride, RoadServiceWidgets widgets)
     {
-        var hud = _hud;
         TowPending = false;
-        hud.ServiceSFX.Play();
-        hud.IsPopupNotOpen = true;
-        CityHud.Destroy(SmokeEffect);
+        widgets.ServiceSound.Play();
+        NoWindowOpen = true;
+        Behaviour.Destroy(SmokeEffect);
         SmokeEffect = null;
-        if (hud.PassengerManager != null)
-            hud.PassengerManager.Condition.Damage = 0;
-        ReleaseCar();
-        if (hud.CarController != null)
-            hud.GameStore.SetFloat(SaveKeys.Health(hud.CarController.GameObject.Name), 0);
-        SetControlsShown(true);
+        if (ride != null)
+            ride.Condition.Damage = 0;
+        ReleaseCar(car, ride);
+        if (car != null)
+            _store.SetFloat(SaveKeys.Health(car.GameObject.Name), 0);
+        SetControlsShown(ride, widgets, true);
         // The window lingers a moment to show the repair, with nothing left to press twice.
-        hud.TowButtons.SetActive(false);
+        widgets.TowButtons.SetActive(false);
         yield return TowLeaves;
-        hud.TowService.Close();
-        hud.TowButtons.SetActive(true);
+        widgets.TowWindow.Close();
+        widgets.TowButtons.SetActive(true);
     }
 
     /// <summary>The toll of a gate: taken even from a balance that cannot pay it.</summary>
-    public void TakeToll()
+    public void TakeToll(CarController? car, in RoadServiceWidgets widgets)
     {
-        var hud = _hud;
         TollsPaid++;
-        hud.Wallet.Subtract(Toll);
-        hud.Wallet.Save();
-        hud.TotalMoneySFX.Play();
-        StoreFuel();
+        _wallet.Subtract(Toll);
+        _wallet.Save();
+        widgets.TollSound.Play();
+        _fuelRecord.Save(car);
     }
 
-    private void MakeSmoke()
+    private void MakeSmoke(CarController? car, Template smoke)
     {
-        var hud = _hud;
-        var car = hud.CarController;
         if (car == null)
             return;
         // On the car itself: the smoke places itself over the bonnet and rides along with the car.
         var anchor = car.Transform;
-        SmokeEffect = hud.SmokeEffectTemplate.Instantiate(anchor, anchor.Position, System.Numerics.Quaternion.Identity);
+        SmokeEffect = smoke.Instantiate(anchor, anchor.Position, System.Numerics.Quaternion.Identity);
     }
-
-    private void StoreFuel() => _hud.Desk.StoreFuel();
 
     // The driving controls go while a window is up (or a tow is on its way) and come back as they
     // were: a window that closes while the passenger is getting in must not bring them back early.
     private bool _controlsWereShown = true;
     private bool _controlsTaken;
 
-    private void SetControlsShown(bool shown)
+    private void SetControlsShown(PassengerManager? ride, in RoadServiceWidgets widgets, bool shown)
     {
-        var controls = _hud.PassengerManager?.UIControls;
+        var controls = ride?.UIControls;
         if (controls == null)
             return;
         if (!shown)
@@ -264,7 +268,7 @@ public sealed class RoadServices
             _controlsTaken = true;
             controls.SetActive(false);
         }
-        else if (_controlsTaken && !TowPending && !_hud.BuyFuel.IsOpen)
+        else if (_controlsTaken && !TowPending && !widgets.FuelWindow.IsOpen)
         {
             _controlsTaken = false;
             controls.SetActive(_controlsWereShown);

@@ -1,4 +1,6 @@
-using Farelane.Game.Menus;
+using Farelane.Platform;
+using Farelane.Platform.Store;
+using Farelane.Platform.UI;
 
 namespace Farelane.Game.Hud;
 
@@ -13,82 +15,83 @@ public sealed class WelcomeTutorial
     public const string GearMessage = "Pushing the gear to 'Drive' and 'Reverse' will change the vehicle direction";
     public const string LastButton = "Drive";
 
-    private readonly CityHud _hud;
+    private readonly PrefsStore _store;
 
     // The step on show; past the last once the window is gone.
     private int _stage;
 
-    public WelcomeTutorial(CityHud hud) => _hud = hud;
+    public WelcomeTutorial(PrefsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        _store = store;
+    }
 
     /// <summary>True once the player has finished the tutorial, on this visit or an earlier one.</summary>
-    public bool Done => _hud.GameStore.HasKey(SaveKeys.IsWelcomeDone);
+    public bool Done => _store.HasKey(SaveKeys.IsWelcomeDone);
 
     /// <summary>At the scene's start: opens the window unless it was finished before.</summary>
-    public void OpenOnFirstVisit()
+    public void OpenOnFirstVisit(PopupWindow? window)
     {
-        var window = _hud.WelcomePopup;
         if (Done || window == null)
             return;
         window.GameObject.SetActive(true);
         window.Open();
     }
 
-    /// <summary>The window's next button: one step on.</summary>
-    public void Next()
+    /// <summary>The window's next button: one step on. True when this press finished the tutorial and the window is going.</summary>
+    public bool Next(in WelcomeWidgets widgets)
     {
-        var hud = _hud;
-        var indicators = hud.WelcomeIndicators;
+        var indicators = widgets.Indicators;
         switch (_stage)
         {
             case 0:
-                hud.WelcomePopupMessage.Text = MinimapMessage;
+                widgets.Message.Text = MinimapMessage;
                 indicators[0].SetActive(true);
                 _stage = 1;
                 break;
             case 1:
-                hud.WelcomePopupMessage.Text = "";
+                widgets.Message.Text = "";
                 indicators[2].SetActive(true);
                 indicators[0].SetActive(false);
                 _stage = 2;
                 break;
             case 2:
-                hud.WelcomePopupMessage.Text = GearMessage;
+                widgets.Message.Text = GearMessage;
                 indicators[1].SetActive(true);
                 indicators[2].SetActive(false);
                 _stage = 3;
                 break;
             case 3:
-                hud.WelcomePopupMessage.Text = "";
-                hud.WelcomeSteeringOptions.SetActive(true);
-                hud.WelcomePopupMessage.GameObject.SetActive(false);
-                hud.WelcomePopupButton.Text = LastButton;
+                widgets.Message.Text = "";
+                widgets.SteeringOptions.SetActive(true);
+                widgets.Message.GameObject.SetActive(false);
+                widgets.Button.Text = LastButton;
                 _stage = 4;
                 break;
             case 4:
-                Finish();
-                break;
+                Finish(widgets);
+                return true;
         }
+        return false;
     }
 
-    private void Finish()
+    private void Finish(in WelcomeWidgets widgets)
     {
-        var hud = _hud;
-        var wheel = hud.WelcomeSteeringType.IsOn;
-        hud.GameStore.SetInt(SaveKeys.SteeringType, wheel ? 0 : 1);
-        var roster = hud.Roster;
+        var wheel = widgets.SteeringType.IsOn;
+        _store.SetInt(SaveKeys.SteeringType, wheel ? 0 : 1);
+        var roster = widgets.Roster;
         if (roster != null)
         {
             roster.SteeringWheel.GameObject.SetActive(wheel);
             roster.SteeringButton.SetActive(!wheel);
         }
-        var window = hud.WelcomePopup!;
+        var window = widgets.Window!;
         window.Close();
         // The window's object goes with its close: a stage past the last does nothing.
         _stage = 5;
-        CityHud.Destroy(window.GameObject, window.CloseSeconds);
+        Behaviour.Destroy(window.GameObject, window.CloseSeconds);
         if (window.Backdrop != null)
-            CityHud.Destroy(window.Backdrop.GameObject, window.CloseSeconds);
-        hud.WelcomePopup = null;
-        hud.GameStore.SetInt(SaveKeys.IsWelcomeDone, 1);
+            Behaviour.Destroy(window.Backdrop.GameObject, window.CloseSeconds);
+        _store.SetInt(SaveKeys.IsWelcomeDone, 1);
     }
 }

@@ -27,4 +27,10 @@ public sealed class Trip
 
     /// <summary>The car's comfort share of the fare, worked out at the pay.</summary>
     public int ComfortBonus { get; set; }
+
+    /// <summary>
+    /// Set by the pay, cleared by the next completion: a second press of OK (or a late reward)
+    /// within the window's closing time must not pay the same trip twice.
+    /// </summary>
+    public bool Paid { get; set; }
 }

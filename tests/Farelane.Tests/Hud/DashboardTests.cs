@@ -107,4 +107,30 @@ public sealed class DashboardTests : IDisposable
         _stage.Frames(1);
         Assert.True(_stage.Engine.QuitRequested);
     }
+
+    // The dashboard on its own, with widgets of its own: it draws on what it is handed and asks
+    // for at most one window, the fuel before the tow, and none while a window is up.
+    [Theory]
+    [InlineData(0f, 1f, true, false, DashboardAlarm.OutOfFuel)]
+    [InlineData(10f, 1f, true, false, DashboardAlarm.Wrecked)]
+    [InlineData(10f, 1f, true, true, DashboardAlarm.None)]
+    [InlineData(0f, 1f, false, false, DashboardAlarm.None)]
+    [InlineData(10f, 0.5f, true, false, DashboardAlarm.None)]
+    public void OnItsOwnTheDashboardDrawsItsWidgetsAndAsksForOneWindow(float fuel, float damage, bool windowFree, bool towPending, DashboardAlarm expected)
+    {
+        _stage.Car.Condition.Fuel = fuel;
+        _stage.Passengers.Condition.Damage = damage;
+        var scene = _stage.Scene;
+        var widgets = new DashboardWidgets(
+            scene.CreateObject("Speed").AddComponent<TextLabel>(), scene.CreateObject("Gear").AddComponent<TextLabel>(), null,
+            scene.CreateObject("Revs").AddComponent<Gauge>(), scene.CreateObject("Fuel").AddComponent<Image>(),
+            scene.CreateObject("Damage").AddComponent<Image>(), Platform.Rendering.Color.Blue, Platform.Rendering.Color.Red);
+
+        var alarm = new Dashboard(_stage.Engine.Store).Refresh(_stage.Car, _stage.Passengers, 42.7f, windowFree, towPending, widgets);
+
+        Assert.Equal(expected, alarm);
+        Assert.Equal(expected != DashboardAlarm.None, _stage.Car.CannotMove);
+        Assert.Equal(("42", "1", fuel / SaveKeys.FullTank, damage), (widgets.Speed.Text, widgets.Gear.Text, widgets.Fuel.FillAmount, widgets.Damage.FillAmount));
+        Assert.NotEqual("42", Hud.Speed.Text);
+    }
 }
