@@ -7,6 +7,7 @@ using Farelane.Desktop.Native;
 using Farelane.Desktop.Rendering;
 using Farelane.Desktop.Services;
 using Farelane.Desktop.Ui;
+using Farelane.Game.Controls;
 using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Diagnostics;

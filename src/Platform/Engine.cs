@@ -81,7 +81,7 @@ public sealed class Engine : IDisposable
         Input.BeginFrame();
         PollInput?.Invoke(Input);
         ScriptedInput?.Invoke(Input);
-        Input.ApplyPad();
+        Input.ApplyMapping();
         Scenes.Poll();
 
         var scene = Scenes.Active;

@@ -1,3 +1,4 @@
+using Farelane.Game.Controls;
 using Farelane.Platform;
 using Farelane.Scenes.Developer;
 using Farelane.Scenes.ProvingGround;
@@ -10,6 +11,8 @@ public static class SceneCatalog
     public static void RegisterAll(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        // Every scene reads the player's controls: they map the input from the first frame on.
+        PlayerControls.Of(engine.Input);
         engine.Scenes.Register(ProvingGroundScene.Name, Checked(ProvingGroundScene.Build));
         engine.Scenes.Register(MainScene.Name, Checked(MainScene.Build));
         engine.Scenes.Register(Menus.MenuScene.Name, Checked(Menus.MenuScene.Build));

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.Controls;
 using Farelane.Game.Hud;
 using Farelane.Game.Missions;
 using Farelane.Game.Vehicles;

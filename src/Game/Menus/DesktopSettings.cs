@@ -1,3 +1,4 @@
+using Farelane.Game.Controls;
 using Farelane.Platform;
 using Farelane.Platform.Display;
 using Farelane.Platform.Input;

@@ -1,3 +1,4 @@
+using Farelane.Game.Controls;
 using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Input;

@@ -1,3 +1,4 @@
+using Farelane.Game.Controls;
 using Farelane.Platform;
 using Farelane.Platform.Input;
 using Farelane.Platform.UI;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.Controls;
 using Farelane.Platform;
 using Farelane.Platform.Input;
 using Farelane.Platform.Rendering;

@@ -1,3 +1,4 @@
+using Farelane.Game.Controls;
 using Farelane.Platform;
 using Farelane.Platform.Input;
 using Farelane.Platform.Rendering;
@@ -112,7 +113,7 @@ public sealed class CarUserControl : Behaviour
                 Gear.Value = Gear.Value == 1 ? 0 : 1;
 
             // A pad steers through the same axis the steering wheel follows; the keys ramp as before.
-            var padSteer = Input.GetAxis(InputState.SteerAxis);
+            var padSteer = Input.GetAxis(PlayerControls.SteerAxis);
             if (padSteer != 0)
                 SteerInput = padSteer;
             if (Input.GetActionKey(GameAction.SteerRight))

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.Controls;
 using Farelane.Platform;
 using Farelane.Platform.Input;
 using Farelane.Platform.UI;
@@ -74,7 +75,7 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
     protected override void FixedUpdate()
     {
         // A pad's stick turns the wheel as a hand would; let go, it springs back like the finger's.
-        var pad = Wheelbeingheld ? 0 : Input.GetAxis(InputState.SteerAxis);
+        var pad = Wheelbeingheld ? 0 : Input.GetAxis(PlayerControls.SteerAxis);
         if (!Wheelbeingheld && CarUserControl is { KeysSteer: true })
         {
             // The steering keys turn it too, so it shows what they do and does not undo it.

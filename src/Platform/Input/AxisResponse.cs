@@ -1,7 +1,7 @@
 namespace Farelane.Platform.Input;
 
 /// <summary>
-/// How far a stick or trigger is pushed becomes how much the car does: nothing inside the dead
+/// How far a stick or trigger is pushed becomes how much the game's action does: nothing inside the dead
 /// zone (worn sticks never rest at exactly zero), then a square curve over what is left, fine near
 /// the middle and full at the end.
 /// </summary>

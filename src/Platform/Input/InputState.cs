@@ -3,11 +3,11 @@ using System.Numerics;
 namespace Farelane.Platform.Input;
 
 /// <summary>
-/// Keys, named virtual axes and the pointer, for one frame. A backend (or a test) writes it
-/// before the frame runs; per-frame flags clear when the frame ends. A key press is also kept
-/// for the next physics step, so a step reading "went down" neither misses it nor sees it twice.
+/// Keys, the gamepad, named virtual axes and the pointer, for one frame. A backend (or a test)
+/// writes it before the frame runs; per-frame flags clear when the frame ends. A key press is also
+/// kept for the next physics step, so a step reading "went down" neither misses it nor sees it twice.
 /// </summary>
-public sealed partial class InputState
+public sealed class InputState
 {
     private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly bool[] _pressed = new bool[(int)Key.Count];
@@ -15,6 +15,14 @@ public sealed partial class InputState
     private readonly bool[] _released = new bool[(int)Key.Count];
     private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
     private bool _inFixedStep;
+
+    /// <summary>The gamepad in use (none connected reads all released).</summary>
+    public PadState Pad { get; } = new();
+
+    /// <summary>The game's reading of the raw input into its own actions and axes, applied once a frame.</summary>
+    public IInputMapping? Mapping { get; set; }
+
+    internal void ApplyMapping() => Mapping?.Apply(this);
 
     // ----- keys -----
 

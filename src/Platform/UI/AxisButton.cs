@@ -1,7 +1,7 @@
 namespace Farelane.Platform.UI;
 
 /// <summary>
-/// An on-screen control that sets a virtual input axis while it is held (a pedal: +1 or −1) and
+/// An on-screen control that sets a virtual input axis while it is held (+1 or −1, say) and
 /// back to its rest value when released. Put it beside a widget that takes the pointer.
 /// </summary>
 public sealed class AxisButton : Behaviour, IPointerDownHandler, IPointerUpHandler
@@ -20,7 +20,7 @@ public sealed class AxisButton : Behaviour, IPointerDownHandler, IPointerUpHandl
 
     public void OnPointerUp(PointerEventData data) => Release();
 
-    // Hidden while held (the car changed, the menu opened): never leave the axis stuck.
+    // Hidden while held (its screen changed, a menu opened): never leave the axis stuck.
     protected internal override void OnDisable() => Release();
 
     private void Release()

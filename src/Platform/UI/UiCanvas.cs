@@ -17,7 +17,7 @@ public sealed class UiCanvas : Behaviour
     /// <summary>Canvases draw in this order, and the highest takes the pointer first.</summary>
     public int SortOrder;
 
-    /// <summary>Its buttons take the pad's focus (d-pad and A); off for a HUD whose d-pad steers.</summary>
+    /// <summary>Its buttons take the pad's focus (d-pad and A); off for a HUD whose d-pad the game uses.</summary>
     public bool Navigable = true;
 
     private readonly List<Widget> _drawList = [];

@@ -7,7 +7,7 @@ namespace Farelane.Platform.UI;
 /// Pad navigation of a scene's buttons: the d-pad moves the focus to the nearest button that way,
 /// A clicks it, as the mouse would. While a window is open only its buttons take the focus. The
 /// ring shows from the first d-pad press until the mouse moves. Canvases that are not
-/// <see cref="UiCanvas.Navigable"/> (a driving HUD, where the d-pad steers) are left out.
+/// <see cref="UiCanvas.Navigable"/> (a HUD whose d-pad the game uses) are left out.
 /// </summary>
 public sealed class UiFocus
 {

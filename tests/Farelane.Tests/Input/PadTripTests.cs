@@ -1,3 +1,4 @@
+using Farelane.Game.Controls;
 using Farelane.Game.Hud;
 using Farelane.Game.Missions;
 using Farelane.Game.Vehicles;
@@ -27,7 +28,7 @@ public sealed class PadTripTests
         while (pilot.Trips < 1 && city.Engine.Time.TimeAsDouble < end)
         {
             city.Frames(1);
-            turned = MathF.Max(turned, MathF.Abs(city.Engine.Input.GetAxis(InputState.SteerAxis)));
+            turned = MathF.Max(turned, MathF.Abs(city.Engine.Input.GetAxis(PlayerControls.SteerAxis)));
             Assert.False(wheel.Wheelbeingheld, "no finger on the wheel: the pad turns it");
         }
 

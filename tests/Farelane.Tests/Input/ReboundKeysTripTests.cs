@@ -1,3 +1,4 @@
+using Farelane.Game.Controls;
 using Farelane.Game.Hud;
 using Farelane.Game.Missions;
 using Farelane.Game.Vehicles;

@@ -1,3 +1,4 @@
+using Farelane.Game.Controls;
 using Farelane.Game.Menus;
 using Farelane.Platform.Input;
 

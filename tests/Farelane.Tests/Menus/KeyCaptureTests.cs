@@ -1,3 +1,4 @@
+using Farelane.Game.Controls;
 using Farelane.Platform.Input;
 
 namespace Farelane.Tests.Menus;

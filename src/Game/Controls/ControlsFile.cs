@@ -1,7 +1,9 @@
 using System.Text.Json;
+using Farelane.Platform;
+using Farelane.Platform.Input;
 using Farelane.Platform.Store;
 
-namespace Farelane.Platform.Input;
+namespace Farelane.Game.Controls;
 
 /// <summary>
 /// controls.json beside the save: the key and pad control of each action and the dead zone. An

@@ -1,4 +1,6 @@
-namespace Farelane.Platform.Input;
+using Farelane.Platform.Input;
+
+namespace Farelane.Game.Controls;
 
 /// <summary>
 /// Which key and which pad control do each action. Two actions never share a key or a control:

@@ -1,4 +1,4 @@
-namespace Farelane.Platform.Input;
+namespace Farelane.Game.Controls;
 
 /// <summary>The player's actions that keys and pad controls are bound to (and can be rebound).</summary>
 public enum GameAction
