@@ -57,7 +57,9 @@ public class PrefsStoreKillTests
         }
 
         Assert.True(flushedAtAll >= 10, $"only {flushedAtAll} rounds got to flush");
-        Assert.True(total.Elapsed < TimeSpan.FromSeconds(15), $"took {total.Elapsed}");
+        // A guard against a writer that hangs, not a timing figure: twenty process starts took
+        // 2 s alone and 15-17 s beside a loaded machine's other work.
+        Assert.True(total.Elapsed < TimeSpan.FromSeconds(60), $"took {total.Elapsed}");
         // Recorded for whoever reads the output; how often a kill lands mid-write depends on the disk.
         Console.WriteLine($"kill test: {flushedAtAll} rounds flushed, {killedWhileWriting} killed between temp write and rename");
     }
