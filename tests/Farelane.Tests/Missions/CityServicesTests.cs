@@ -16,45 +16,10 @@ namespace Farelane.Tests.Missions;
 /// <summary>The fuel station, the toll gates and the tow in the real city, played through by the autopilot.</summary>
 public sealed class CityServicesTests(ITestOutputHelper output)
 {
-    private sealed class City : IDisposable
-    {
-        public City(PrefsStore store, bool pilot = true)
-        {
-            Stage = Stage.Of(MainScene.Name, store);
-            var scene = Stage.Scene;
-            Desk = scene.FindObjectOfType<CityHud>()!;
-            Car = scene.FindObjectOfType<CarManager>()!.ActiveCar;
-            Controller = Car.GetComponent<CarController>()!;
-            Ride = Car.GetComponent<PassengerManager>()!;
-            Desk.MissionRandom = new Random(3);
-            scene.FindObjectOfType<PassengerMainManager>()!.Random = new Random(4);
-            if (pilot)
-                Pilot = scene.CreateObject("Autopilot").AddComponent<Game.Autopilot.AutopilotDriver>();
-        }
-
-        public Stage Stage { get; }
-        public Engine Engine => Stage.Engine;
-        public CityHud Desk { get; }
-        public GameObject Car { get; }
-        public CarController Controller { get; }
-        public PassengerManager Ride { get; }
-        public Game.Autopilot.AutopilotDriver? Pilot { get; }
-
-        public void Dispose() => Stage.Dispose();
-    }
-
-    private static PrefsStore Store(int money, float fuel = SaveKeys.FullTank)
-    {
-        var store = PrefsStore.InMemory();
-        store.SetInt(SaveKeys.TotalMoney, money);
-        store.SetFloat(SaveKeys.Fuel("Hatchback"), fuel);
-        return store;
-    }
-
     [Fact]
     public void ATankThatRunsDryOnATripIsRefilledThroughTheWindowAndTheTripIsPaid()
     {
-        using var city = new City(Store(1000));
+        using var city = new CityServicesRig.City(CityServicesRig.Store(1000));
         Assert.Equal("Hatchback", city.Car.Name);
         // Little fuel left as the passenger gets in: too late to go to the station first.
         city.Engine.Until(() => city.Desk.Trip.InRide, 300, $"{city.Pilot!.Doing}");
@@ -75,7 +40,7 @@ public sealed class CityServicesTests(ITestOutputHelper output)
     [Fact]
     public void AWreckedCarIsTowedForTwoHundredAndDrivesOn()
     {
-        using var city = new City(Store(500));
+        using var city = new CityServicesRig.City(CityServicesRig.Store(500));
         city.Engine.Until(() => city.Pilot!.Doing == AutopilotState.DrivingToThePassenger, 60, "setting off");
         city.Ride.Condition.Damage = 1;
         city.Engine.Until(() => city.Pilot!.Services.Tows == 1 && city.Desk.IsPopupNotOpen, 20, $"{city.Pilot!.Doing}");
@@ -89,7 +54,7 @@ public sealed class CityServicesTests(ITestOutputHelper output)
     [Fact]
     public void DrivingThroughATollGateTakesTwoDollarsOnce()
     {
-        using var city = new City(Store(10), pilot: false);
+        using var city = new CityServicesRig.City(CityServicesRig.Store(10), pilot: false);
         // Skip the welcome: this is about the gate.
         city.Engine.Store.SetInt(SaveKeys.IsWelcomeDone, 1);
         var gate = CityPlace.All(city.Stage.Scene, PlaceKind.TollZone)[0].Transform;
@@ -109,26 +74,5 @@ public sealed class CityServicesTests(ITestOutputHelper output)
         Assert.Equal(8, city.Desk.Wallet.Balance);
         Assert.Equal(1, city.Desk.RoadServices.TollsPaid);
         Assert.Equal(8, city.Engine.Store.GetInt(SaveKeys.TotalMoney));
-    }
-
-    [Fact]
-    public void AnHourOfAutopilotPaysTripsAllAlongAndLeavesNoWindowOpen()
-    {
-        using var city = new City(PrefsStore.InMemory());
-        var trips = 0;
-        for (var tenMinutes = 1; tenMinutes <= 6; tenMinutes++)
-        {
-            city.Stage.Seconds(600);
-            var now = city.Pilot!.Trips;
-            output.WriteLine($"{tenMinutes * 10} min: trips {now}, money {city.Desk.Wallet.Balance}, fills {city.Pilot.Services.FillUps}, tows {city.Pilot.Services.Tows}, tolls {city.Pilot.Services.TollsPaid}");
-            Assert.True(now > trips, $"no trip paid in minutes {(tenMinutes - 1) * 10} to {tenMinutes * 10} ({city.Pilot.Doing})");
-            trips = now;
-        }
-        // A trip that has just ended closes its windows within moments.
-        city.Engine.Until(() => !city.Desk.MissionCompletedWindow.IsOpen && !city.Desk.NewMissionWindow.IsOpen, 30, "the trip windows closing");
-        Assert.False(city.Desk.BuyFuel.IsOpen);
-        Assert.False(city.Desk.TowService.IsOpen);
-        Assert.False(city.Desk.WelcomePopup.IsAlive() && city.Desk.WelcomePopup!.IsOpen);
-        Assert.Equal(city.Desk.Wallet.Balance, city.Engine.Store.GetInt(SaveKeys.TotalMoney));
     }
 }
