@@ -77,7 +77,8 @@ public static class Program
             error.WriteLine("farelane: there is no home folder for the save ($HOME is not set); give --data-dir DIR");
             return ExitUsage;
         }
-        if (OutputPaths.CheckFolder(dataDir, create: false) is { } dataProblem && !dataProblem.StartsWith("cannot write", StringComparison.Ordinal))
+        // A folder that takes no files (/proc, /sys, a name too long) would lose the whole run's progress: say so now.
+        if ((DataFolder.NameProblem(dataDir) ?? OutputPaths.CheckFolder(dataDir, create: true)) is { } dataProblem)
         {
             error.WriteLine($"farelane: data folder {dataDir}: {dataProblem}");
             return ExitUsage;
