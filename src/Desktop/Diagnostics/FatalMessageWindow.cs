@@ -48,7 +48,14 @@ public static class FatalMessageWindow
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
-        Raylib.InitWindow(Width, Height, "Farelane");
+        // An X server with no client left resets itself, and refuses connections meanwhile: the
+        // game's window (or the probe) has just gone, so a refused first try is tried again.
+        for (var attempt = 0; attempt < 3 && !Raylib.IsWindowReady(); attempt++)
+        {
+            if (attempt > 0)
+                Thread.Sleep(300);
+            Raylib.InitWindow(Width, Height, "Farelane");
+        }
         if (!Raylib.IsWindowReady())
             return;
         var fonts = new UiFonts();
