@@ -48,14 +48,9 @@ public static class FatalMessageWindow
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.VSyncHint);
-        // An X server with no client left resets itself, and refuses connections meanwhile: the
-        // game's window (or the probe) has just gone, so a refused first try is tried again.
-        for (var attempt = 0; attempt < 3 && !Raylib.IsWindowReady(); attempt++)
-        {
-            if (attempt > 0)
-                Thread.Sleep(300);
-            Raylib.InitWindow(Width, Height, "Farelane");
-        }
+        // The game's window (or the probe) has just left the X server, which may be resetting.
+        using var server = DisplayProbe.Hold();
+        Raylib.InitWindow(Width, Height, "Farelane");
         if (!Raylib.IsWindowReady())
             return;
         var fonts = new UiFonts();
