@@ -77,7 +77,8 @@ public static class Program
             error.WriteLine("farelane: there is no home folder for the save ($HOME is not set); give --data-dir DIR");
             return ExitUsage;
         }
-        if (OutputPaths.CheckFolder(dataDir, create: false) is { } dataProblem && !dataProblem.StartsWith("cannot write", StringComparison.Ordinal))
+        // A folder that takes no files (/proc, /sys, a name too long) would lose the whole run's progress: say so now.
+        if ((DataFolder.NameProblem(dataDir) ?? OutputPaths.CheckFolder(dataDir, create: true)) is { } dataProblem)
         {
             error.WriteLine($"farelane: data folder {dataDir}: {dataProblem}");
             return ExitUsage;
@@ -88,6 +89,8 @@ public static class Program
         if (inUse)
         {
             error.WriteLine($"farelane: the data folder {dataDir} is in use by another copy of the game; close it first, or give another --data-dir");
+            FatalMessageWindow.Show(options, "Farelane is already running",
+                [$"The data folder {dataDir} is in use by another copy of the game.", "Close the other copy first, or start this one with another --data-dir."], null);
             return 1;
         }
 
@@ -105,12 +108,18 @@ public static class Program
         {
             // Authored data a player (or a modder) broke: where and what, not our call stack.
             error.WriteLine(options.Verbose ? $"farelane: {ex}" : $"farelane: {ex.Message}");
+            desktopLog.File?.Write(DateTime.UtcNow, LogLevel.Error, $"The game's data is broken: {ex}");
+            FatalMessageWindow.Show(options, "The game's data is broken",
+                [ex.Message, "Mend the file named above, or put back the one the game came with, then start again."], desktopLog.File?.FilePath);
             return 1;
         }
         catch (Exception ex) when (!System.Diagnostics.Debugger.IsAttached)
         {
             // The engine (and with it the save) is disposed by now: the save is flushed first.
             desktopLog.ReportCrash(ex);
+            FatalMessageWindow.Show(options, "The game stopped on an error",
+                [$"{ex.GetType().Name}: {DesktopLog.FirstLine(ex.Message)}", "Your progress up to the error is saved. Start the game again; if this keeps happening, send the log file with a bug report."],
+                desktopLog.File?.FilePath);
             return ExitCrash;
         }
         finally

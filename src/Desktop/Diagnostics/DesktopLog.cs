@@ -53,7 +53,8 @@ public sealed class DesktopLog : IDisposable
         _terminal.WriteLine($"farelane: the game stopped on an error ({ex.GetType().Name}: {FirstLine(ex.Message)}); the details are in {File.FilePath}");
     }
 
-    private static string FirstLine(string s)
+    /// <summary>A message up to its first line break.</summary>
+    public static string FirstLine(string s)
     {
         var end = s.IndexOfAny(['\r', '\n']);
         return end < 0 ? s : s[..end];

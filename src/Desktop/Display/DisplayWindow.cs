@@ -18,6 +18,9 @@ public sealed class DisplayWindow
     private readonly DisplayOptions _options;
     private readonly string? _folder;
     private readonly FocusPause _focus = new();
+    // The whole X screen: the window never opens larger, not even for the frame before Opened fits it
+    // (a 16384-pixel window costs seconds a frame and gigabytes).
+    private readonly (int Width, int Height)? _screen = Native.DisplayProbe.ScreenSize();
     private bool _minimised;
     private bool _applying;
 
@@ -39,9 +42,9 @@ public sealed class DisplayWindow
     /// <summary>The data folder (display.json, gamecontrollerdb.txt), or null for a run without one.</summary>
     public string? Folder => _folder;
 
-    public int StartWidth => _options.Current.Width;
+    public int StartWidth => Math.Min(_options.Current.Width, _screen?.Width ?? int.MaxValue);
 
-    public int StartHeight => _options.Current.Height;
+    public int StartHeight => Math.Min(_options.Current.Height, _screen?.Height ?? int.MaxValue);
 
     public static ConfigFlags StartFlags(DisplaySettings s) =>
         ConfigFlags.ResizableWindow | (s.VSync ? ConfigFlags.VSyncHint : 0);
@@ -66,6 +69,8 @@ public sealed class DisplayWindow
         if (fitted.Width != wanted.Width || fitted.Height != wanted.Height)
             _engine.Log.Info($"display: the remembered window size {wanted.Width}x{wanted.Height} fits no monitor; using {fitted.Width}x{fitted.Height}");
         _options.Observe(fitted);
+        if (fitted.Mode == WindowMode.Windowed && (Raylib.GetScreenWidth() != fitted.Width || Raylib.GetScreenHeight() != fitted.Height))
+            Raylib.SetWindowSize(fitted.Width, fitted.Height);
         PlaceWindow(fitted, monitors);
         ApplyFrameRate(fitted);
         ApplyMode(fitted.Mode, fitted);
@@ -137,7 +142,7 @@ public sealed class DisplayWindow
     private void Save()
     {
         if (_folder != null)
-            DisplaySettingsFile.Save(_folder, _options.Current, _engine.Log);
+            DisplaySettingsFile.Save(_folder, WindowPlacement.Clamp(_options.Current, _options.Monitors), _engine.Log);
     }
 
     private static WindowMode ActualMode() =>
@@ -220,6 +225,13 @@ public sealed class DisplayWindow
         }
         var w = Raylib.GetScreenWidth();
         var h = Raylib.GetScreenHeight();
+        // Stretched past its monitor (a resize, a server that allows it): kept at most the monitor's size.
+        var monitor = Raylib.GetCurrentMonitor();
+        if (monitor >= 0 && monitor < _options.Monitors.Count)
+        {
+            w = Math.Min(w, _options.Monitors[monitor].Width);
+            h = Math.Min(h, _options.Monitors[monitor].Height);
+        }
         Vector2 p = Raylib.GetWindowPosition();
         if (c.Mode == WindowMode.Windowed && w == c.Width && h == c.Height && c.X == (int)p.X && c.Y == (int)p.Y)
             return;

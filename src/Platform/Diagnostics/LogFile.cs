@@ -46,10 +46,7 @@ public sealed class LogFile : ILogSink, IDisposable
             // A link planted in its place would have us overwrite whatever it points at.
             if (new FileInfo(path).LinkTarget != null)
                 File.Delete(path);
-            var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
-            // Every line reaches the disk as it is written: the last lines before a crash matter most.
-            var writer = new StreamWriter(stream) { AutoFlush = true };
-            return new LogFile(path, writer);
+            return Over(path, new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -57,6 +54,9 @@ public sealed class LogFile : ILogSink, IDisposable
             return null;
         }
     }
+
+    // Every line reaches the disk as it is written: the last lines before a crash matter most.
+    internal static LogFile Over(string path, Stream stream) => new(path, new StreamWriter(stream) { AutoFlush = true });
 
     public void Write(DateTime utc, LogLevel level, string line)
     {
@@ -81,5 +81,16 @@ public sealed class LogFile : ILogSink, IDisposable
         }
     }
 
-    public void Dispose() => _writer.Dispose();
+    public void Dispose()
+    {
+        try
+        {
+            // The lines a full disk refused are still buffered; the close tries them once more.
+            _writer.Dispose();
+        }
+        catch (IOException)
+        {
+            // As in Write: the log's own trouble never ends the run.
+        }
+    }
 }

@@ -43,4 +43,31 @@ public static class WindowPlacement
         }
         return fitted;
     }
+
+    /// <summary>
+    /// The settings with the window's size cut to the monitor it is on (the one under its title
+    /// bar, else its chosen one): a window dragged or stretched past its monitor is never kept larger.
+    /// </summary>
+    public static DisplaySettings Clamp(DisplaySettings settings, IReadOnlyList<MonitorArea> monitors)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(monitors);
+        if (monitors.Count == 0)
+            return settings;
+        var on = monitors[Math.Min(settings.Monitor, monitors.Count - 1)];
+        if (settings.X is { } x && settings.Y is { } y)
+        {
+            for (var i = 0; i < monitors.Count; i++)
+            {
+                if (monitors[i].Contains(x + GripPixels, y + (GripPixels / 2)))
+                {
+                    on = monitors[i];
+                    break;
+                }
+            }
+        }
+        var w = Math.Max(DisplaySettings.SmallestSide, Math.Min(settings.Width, on.Width));
+        var h = Math.Max(DisplaySettings.SmallestSide, Math.Min(settings.Height, on.Height));
+        return w == settings.Width && h == settings.Height ? settings : settings with { Width = w, Height = h };
+    }
 }

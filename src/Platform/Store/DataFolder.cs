@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace Farelane.Platform.Store;
 
 /// <summary>Where the game keeps its files: the option, the environment, or the user's data folder.</summary>
@@ -19,5 +21,20 @@ public static class DataFolder
         if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
             return null;
         return Path.Combine(home, ".local", "share", "farelane");
+    }
+
+    /// <summary>Most file systems take at most this many bytes in one file or folder name.</summary>
+    public const int LongestName = 255;
+
+    /// <summary>Why no file can ever be made under the folder's name, or null (checked before the run, not at its end).</summary>
+    public static string? NameProblem(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        foreach (var part in folder.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar))
+        {
+            if (Encoding.UTF8.GetByteCount(part) > LongestName)
+                return $"a folder name in it is longer than {LongestName} characters";
+        }
+        return null;
     }
 }

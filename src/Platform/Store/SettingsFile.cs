@@ -44,9 +44,12 @@ public static class SettingsFile
                 var bytes = new byte[file.Length];
                 file.ReadExactly(bytes);
                 var doc = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = 8 });
-                if (doc.RootElement.ValueKind == JsonValueKind.Object)
+                if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                    problem = $"the top level is {doc.RootElement.ValueKind}, not an object";
+                else if (!TextIsValid(doc.RootElement))
+                    problem = "a key or a string in it is not valid UTF-8 text";
+                else
                     return doc;
-                problem = $"the top level is {doc.RootElement.ValueKind}, not an object";
                 doc.Dispose();
             }
         }
@@ -66,6 +69,42 @@ public static class SettingsFile
         }
         AtomicFile.SetAside(path, problem, log, who);
         return null;
+    }
+
+    // The parser takes bad UTF-8 and lone surrogate escapes ("\ud800") and leaves them for the
+    // reader to trip over: every key and string is decoded once here, so the loaders never throw.
+    private static bool TextIsValid(JsonElement e)
+    {
+        try
+        {
+            switch (e.ValueKind)
+            {
+                case JsonValueKind.Object:
+                    foreach (var p in e.EnumerateObject())
+                    {
+                        _ = p.Name;
+                        if (!TextIsValid(p.Value))
+                            return false;
+                    }
+                    return true;
+                case JsonValueKind.Array:
+                    foreach (var item in e.EnumerateArray())
+                    {
+                        if (!TextIsValid(item))
+                            return false;
+                    }
+                    return true;
+                case JsonValueKind.String:
+                    _ = e.GetString();
+                    return true;
+                default:
+                    return true;
+            }
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Writes the object <paramref name="write"/> produces, atomically. Never throws; a failure is logged.</summary>

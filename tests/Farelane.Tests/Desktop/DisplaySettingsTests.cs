@@ -89,6 +89,18 @@ public sealed class DisplaySettingsTests
         Assert.Equal(placeKept, fitted.X != null);
     }
 
+    [Theory]
+    [InlineData(16384, 16384, null, null, 0, 1920, 1080)]  // no place: the chosen monitor
+    [InlineData(1920, 1080, 2000, 10, 0, 1280, 1024)]      // under its title bar: the second monitor
+    [InlineData(1600, 900, 100, 100, 1, 1600, 900)]        // fits the monitor it is on: unchanged
+    [InlineData(3000, 720, null, null, 1, 1280, 720)]
+    public void AWindowIsNeverKeptLargerThanTheMonitorItIsOn(int w, int h, int? x, int? y, int monitor, int kw, int kh)
+    {
+        MonitorArea[] monitors = [new(0, 0, 1920, 1080), new(1920, 0, 1280, 1024)];
+        var kept = WindowPlacement.Clamp(new DisplaySettings { Width = w, Height = h, X = x, Y = y, Monitor = monitor }, monitors);
+        Assert.Equal((kw, kh), (kept.Width, kept.Height));
+    }
+
     [Fact]
     public void AMonitorThatIsGoneIsReplacedByTheFirst()
     {

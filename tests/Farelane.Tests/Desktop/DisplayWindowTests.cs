@@ -41,6 +41,23 @@ public sealed class DisplayWindowTests
     }
 
     [WindowFact]
+    public void ARememberedSizeNoMonitorHoldsOpensAt1280x720AndIsNotKept()
+    {
+        // The private X server is one 1280x720 monitor.
+        foreach (var (w, h) in new[] { (16384, 16384), (3000, 720) })
+        {
+            using var dir = new TempFolder();
+            File.WriteAllText(dir.File(DisplaySettingsFile.FileName), $$"""{ "frameCap": 30, "width": {{w}}, "height": {{h}} }""");
+            var shot = dir.File("shot.png");
+            var run = RunWhile(dir.Path, ["--scene", "Axes", "--frames", "10", "--screenshot", shot], _ => { });
+            Assert.True(run.Code == 0, run.Text);
+            Assert.Equal((1280, 720), Size(shot));
+            var kept = DisplaySettingsFile.Load(dir.Path, Farelane.Platform.GameLog.Quiet());
+            Assert.True(kept.Width <= 1280 && kept.Height <= 720, $"{w}x{h} was kept as {kept.Width}x{kept.Height}");
+        }
+    }
+
+    [WindowFact]
     public void LosingTheFocusStopsGameTimeOnlyWhenTheSettingIsOn()
     {
         static double GameSeconds(string text) =>

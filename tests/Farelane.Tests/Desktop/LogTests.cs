@@ -63,6 +63,25 @@ public sealed class LogTests
     }
 
     [Fact]
+    public void AFullDiskNeverStopsTheLogNorItsClose()
+    {
+        // /dev/full refuses every write with "No space left on device", as a full data folder does.
+        using var terminal = new StringWriter();
+        var file = LogFile.Over("/dev/full", new FileStream("/dev/full", FileMode.Open, FileAccess.Write));
+        var log = new GameLog(null);
+        log.AddSink(file);
+        log.AddSink(new TerminalLog(terminal, verbose: false));
+        for (var i = 0; i < 100; i++)
+            log.Info($"a line the disk has no room for, {i}");
+        log.Warning("still heard");
+
+        var closing = Record.Exception(file.Dispose);
+
+        Assert.Null(closing);
+        Assert.Equal("still heard", terminal.ToString().Trim());
+    }
+
+    [Fact]
     public void ALinkPlantedAsTheOlderLogIsNeverWrittenThrough()
     {
         using var data = new TempFolder();

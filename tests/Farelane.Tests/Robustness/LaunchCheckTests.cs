@@ -16,12 +16,15 @@ public sealed class LaunchCheckTests
     [InlineData("--timelapse|{file}", "is a file, not a folder")]
     [InlineData("--timelapse|{file}/frames", "is a file, not a folder")]
     [InlineData("--headless|--seconds|1|--data-dir|{file}/data", "is a file, not a folder")]
+    [InlineData("--headless|--seconds|1|--data-dir|/proc/self", "cannot write there")]
+    [InlineData("--headless|--seconds|1|--data-dir|/sys/kernel", "cannot write there")]
+    [InlineData("--headless|--seconds|1|--data-dir|{dir}/{long}", "a folder name in it is longer than 255 characters")]
     public void ABadPathOrLimitExits2WithOneLine(string args, string problem)
     {
         using var dir = new TempFolder();
         var file = dir.File("a-file");
         File.WriteAllText(file, "x");
-        var argv = args.Split('|').Select(a => a.Replace("{file}", file, StringComparison.Ordinal).Replace("{dir}", dir.Path, StringComparison.Ordinal)).ToArray();
+        var argv = args.Split('|').Select(a => a.Replace("{file}", file, StringComparison.Ordinal).Replace("{dir}", dir.Path, StringComparison.Ordinal).Replace("{long}", new string('a', 256), StringComparison.Ordinal)).ToArray();
         var (code, _, error) = Launcher.InProcess(argv);
         Assert.Equal(2, code);
         Assert.Contains(problem, error, StringComparison.Ordinal);
