@@ -23,6 +23,8 @@ public sealed class AutopilotServices
     // Seconds between two taps on the same window, so each tap is seen before the next.
     private const float TapPause = 0.6f;
 
+    private const double Megabyte = 1024 * 1024;
+
     private readonly AutopilotDriver _pilot;
     private float _sinceTap = float.MaxValue;
     private Transform? _station;
@@ -118,8 +120,12 @@ public sealed class AutopilotServices
         var car = _pilot.Roster!.ActiveCar;
         var fuel = car.GetComponent<Vehicles.CarController>()?.Condition.Fuel ?? 0;
         var damage = car.GetComponent<PassengerManager>()?.Condition.Damage ?? 0;
+        // The process's memory beside the managed heap, so a long soak shows what grows.
+        var rss = Environment.WorkingSet / Megabyte;
+        var heap = GC.GetTotalMemory(false) / Megabyte;
+        var committed = GC.GetGCMemoryInfo().TotalCommittedBytes / Megabyte;
         _pilot.GameLog.Info(FormattableString.Invariant(
-            $"Autopilot at {time:0} s: trips={_pilot.Trips} money={_pilot.Money} fills={FillUps} tows={Tows} tolls={TollsPaid} fuel={fuel:0.0} damage={damage:0.00} ({Describe(_pilot.Doing)})"));
+            $"Autopilot at {time:0} s: trips={_pilot.Trips} money={_pilot.Money} fills={FillUps} tows={Tows} tolls={TollsPaid} fuel={fuel:0.0} damage={damage:0.00} rss_mb={rss:0.0} heap_mb={heap:0.0} gc_committed_mb={committed:0.0} ({Describe(_pilot.Doing)})"));
     }
 
     // The progress line's words for each state.
