@@ -1,3 +1,4 @@
+using Farelane.Platform;
 using Farelane.Platform.Store;
 
 namespace Farelane.Game;
@@ -11,11 +12,14 @@ namespace Farelane.Game;
 public sealed class Wallet
 {
     private readonly PrefsStore _store;
+    private readonly GameLog? _log;
 
-    public Wallet(PrefsStore store)
+    /// <summary>A wallet on the store; <paramref name="log"/> hears of a stored balance that cannot be right.</summary>
+    public Wallet(PrefsStore store, GameLog? log = null)
     {
         ArgumentNullException.ThrowIfNull(store);
         _store = store;
+        _log = log;
     }
 
     /// <summary>The balance; a toll can take it below zero.</summary>
@@ -31,7 +35,7 @@ public sealed class Wallet
     public bool IsStored => _store.HasKey(SaveKeys.TotalMoney);
 
     /// <summary>The balance from the store, or <paramref name="absent"/> when none is stored; nothing is written.</summary>
-    public void Load(int absent = 0) => Set(_store.GetInt(SaveKeys.TotalMoney, absent));
+    public void Load(int absent = 0) => Set(StoredValues.IntWithin(_store, _log, SaveKeys.TotalMoney, absent, SaveKeys.DeepestDebt, int.MaxValue));
 
     /// <summary>Writes the balance to the store as it is now.</summary>
     public void Save() => _store.SetInt(SaveKeys.TotalMoney, Balance);

@@ -171,7 +171,7 @@ public sealed class MainMenu : Behaviour
     private void ReadSwitch(string key, Slider slider)
     {
         if (Store.HasKey(key))
-            slider.SetValueWithoutNotify(Store.GetInt(key) == 1 ? 1 : 0);
+            slider.SetValueWithoutNotify(StoredValues.IntWithin(Store, Log, key, 0, 0, 1));
         else
             Store.SetInt(key, 1);
     }
@@ -204,7 +204,7 @@ public sealed class MainMenu : Behaviour
         if (Store.HasKey(SaveKeys.IsShared))
             return;
         // The bonus goes on the stored balance; the garage's label, where there is one, follows.
-        var wallet = GarageController?.Wallet ?? new Wallet(Store);
+        var wallet = GarageController?.Wallet ?? new Wallet(Store, Log);
         wallet.Load();
         wallet.Add(ShareBonus);
         wallet.Save();

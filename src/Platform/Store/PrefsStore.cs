@@ -18,6 +18,7 @@ public sealed partial class PrefsStore : IDisposable
     private readonly object _gate = new();
     private readonly object _fileGate = new();
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly string? _directory;
     private readonly string? _path;
     private readonly string? _tempPath;
@@ -80,6 +81,16 @@ public sealed partial class PrefsStore : IDisposable
     {
         lock (_gate)
             return _values.TryGetValue(key, out var v) && v.IsFloat ? v.Float : defaultValue;
+    }
+
+    /// <summary>
+    /// True the first time this run that a reader reports the key's value as one it cannot use: a
+    /// value read in several places (the menu, the city) is reported once.
+    /// </summary>
+    public bool FirstReport(string key)
+    {
+        lock (_gate)
+            return _reported.Add(key);
     }
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
