@@ -57,9 +57,6 @@ public static class SaveKeys
     /// <summary>The most damage a stored car can have: a wreck hit again goes a little past 1.</summary>
     public const float MostDamage = 2;
 
-    /// <summary>The deepest debt a stored balance can hold: tolls and tows ($2, $200) never come near it.</summary>
-    public const int DeepestDebt = -1_000_000;
-
     // The car's last safe spot on the road, stored as prefix + "-x", "-y", "-z"; whether the x key
     // exists decides whether it is restored.
     public static string PositionKey(string car) => "PlayerPOS-" + car;

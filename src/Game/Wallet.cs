@@ -1,4 +1,3 @@
-using Farelane.Platform;
 using Farelane.Platform.Store;
 
 namespace Farelane.Game;
@@ -12,14 +11,11 @@ namespace Farelane.Game;
 public sealed class Wallet
 {
     private readonly PrefsStore _store;
-    private readonly GameLog? _log;
 
-    /// <summary>A wallet on the store; <paramref name="log"/> hears of a stored balance that cannot be right.</summary>
-    public Wallet(PrefsStore store, GameLog? log = null)
+    public Wallet(PrefsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
         _store = store;
-        _log = log;
     }
 
     /// <summary>The balance; a toll can take it below zero.</summary>
@@ -34,8 +30,12 @@ public sealed class Wallet
     /// <summary>True when the store holds a balance at all (a first start has none).</summary>
     public bool IsStored => _store.HasKey(SaveKeys.TotalMoney);
 
-    /// <summary>The balance from the store, or <paramref name="absent"/> when none is stored; nothing is written.</summary>
-    public void Load(int absent = 0) => Set(StoredValues.IntWithin(_store, _log, SaveKeys.TotalMoney, absent, SaveKeys.DeepestDebt, int.MaxValue));
+    /// <summary>
+    /// The balance from the store, or <paramref name="absent"/> when none is stored; nothing is
+    /// written. Every int is a balance the sums can reach (they stop at int's ends), so a stored
+    /// one is used as it is; one that is no int is left out by the store and reads as absent.
+    /// </summary>
+    public void Load(int absent = 0) => Set(_store.GetInt(SaveKeys.TotalMoney, absent));
 
     /// <summary>Writes the balance to the store as it is now.</summary>
     public void Save() => _store.SetInt(SaveKeys.TotalMoney, Balance);

@@ -25,7 +25,7 @@ public sealed class CityHud : Behaviour
     public Trip Trip { get; } = new();
 
     /// <summary>The player's balance in the city; the balance label follows its changes.</summary>
-    public Wallet Wallet => _wallet ??= new Wallet(Store, Log);
+    public Wallet Wallet => _wallet ??= new Wallet(Store);
 
     [SceneRef] public PopupWindow NewMissionWindow = null!;
     [SceneRef] public TextLabel MissionTypeText = null!;

@@ -33,7 +33,7 @@ public sealed class GarageController : Behaviour
     private Wallet? _wallet;
 
     /// <summary>The player's balance; the cash label follows its changes.</summary>
-    public Wallet Wallet => _wallet ??= new Wallet(Store, Log);
+    public Wallet Wallet => _wallet ??= new Wallet(Store);
 
     [SceneRef] public TextLabel TotalCashText = null!;
     [SceneRef] public TextLabel Cost = null!;

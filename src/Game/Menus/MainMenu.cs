@@ -204,7 +204,7 @@ public sealed class MainMenu : Behaviour
         if (Store.HasKey(SaveKeys.IsShared))
             return;
         // The bonus goes on the stored balance; the garage's label, where there is one, follows.
-        var wallet = GarageController?.Wallet ?? new Wallet(Store, Log);
+        var wallet = GarageController?.Wallet ?? new Wallet(Store);
         wallet.Load();
         wallet.Add(ShareBonus);
         wallet.Save();

@@ -18,11 +18,23 @@ public sealed class SenselessSaveTests
 {
     private static readonly Dictionary<string, string> Good = new()
     {
-        ["totalMoney"] = "1234", ["car_1"] = "1", ["ActiveCarIndex"] = "0", ["cameraView"] = "1", ["mapView"] = "1",
-        ["steeringType"] = "1", ["isMusic"] = "1",
-        ["PlayerPOS-Hatchback-x"] = "305.02097", ["PlayerPOS-Hatchback-y"] = "-0.08317998", ["PlayerPOS-Hatchback-z"] = "264.81958",
-        ["PlayerROT-Hatchback-x"] = "0", ["PlayerROT-Hatchback-y"] = "0", ["PlayerROT-Hatchback-z"] = "0", ["PlayerROT-Hatchback-w"] = "1",
-        ["Hatchback-FUEL"] = "31.25", ["Hatchback-HEALTH"] = "0.25", ["timeOfDayStart"] = "10",
+        ["totalMoney"] = "1234",
+        ["car_1"] = "1",
+        ["ActiveCarIndex"] = "0",
+        ["cameraView"] = "1",
+        ["mapView"] = "1",
+        ["steeringType"] = "1",
+        ["isMusic"] = "1",
+        ["PlayerPOS-Hatchback-x"] = "305.02097",
+        ["PlayerPOS-Hatchback-y"] = "-0.08317998",
+        ["PlayerPOS-Hatchback-z"] = "264.81958",
+        ["PlayerROT-Hatchback-x"] = "0",
+        ["PlayerROT-Hatchback-y"] = "0",
+        ["PlayerROT-Hatchback-z"] = "0",
+        ["PlayerROT-Hatchback-w"] = "1",
+        ["Hatchback-FUEL"] = "31.25",
+        ["Hatchback-HEALTH"] = "0.25",
+        ["timeOfDayStart"] = "10",
     };
 
     private static readonly HashSet<string> IntKeys = ["totalMoney", "car_1", "ActiveCarIndex", "cameraView", "mapView", "steeringType", "isMusic"];
@@ -37,7 +49,7 @@ public sealed class SenselessSaveTests
         { "Hatchback-HEALTH", "\"lots\"", 0 },
         { "Hatchback-FUEL", "\"Infinity\"", 50 },
         { "Hatchback-FUEL", "true", 50 },
-        { "totalMoney", "-2147483648", -1_000_000 },
+        { "totalMoney", "3000000000", 0 },
         { "totalMoney", "\"1234\"", 0 },
         { "totalMoney", "1.5", 0 },
         { "cameraView", "7", 0 },
