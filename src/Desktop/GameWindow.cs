@@ -94,7 +94,7 @@ public sealed class GameWindow
             _engine.Scenes.Activate(build);
 
             // The settings window will set _scale.Setting; until then the store key is the setting.
-            _scale = new RenderScale(_engine.Store.GetFloat(RenderScale.StoreKey, 0));
+            _scale = new RenderScale(Game.StoredValues.FloatWithin(_engine.Store, _engine.Log, RenderScale.StoreKey, 0, 0, 1));
             var figures = RunFrames(scene, audio, renderer);
             if (figures != null && _options.Compare is { } floor && !Raylib.WindowShouldClose() && !_engine.QuitRequested)
             {

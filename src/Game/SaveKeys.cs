@@ -13,7 +13,7 @@ public static class SaveKeys
     /// <summary>Roster index of the car to drive in the city (int, 0 when absent).</summary>
     public const string ActiveCarIndex = "ActiveCarIndex";
 
-    /// <summary>0: on-screen wheel; anything else: left and right buttons (int).</summary>
+    /// <summary>0: on-screen wheel; 1: left and right buttons (int; other numbers are read as the nearest).</summary>
     public const string SteeringType = "steeringType";
 
     /// <summary>1: music and sound on; 0: off (int).</summary>
@@ -53,6 +53,9 @@ public static class SaveKeys
 
     /// <summary>The car's accumulated damage, 0 intact to 1 wrecked, despite the name (float).</summary>
     public static string Health(string car) => car + "-HEALTH";
+
+    /// <summary>The most damage a stored car can have: a wreck hit again goes a little past 1.</summary>
+    public const float MostDamage = 2;
 
     // The car's last safe spot on the road, stored as prefix + "-x", "-y", "-z"; whether the x key
     // exists decides whether it is restored.

@@ -30,7 +30,11 @@ public sealed class Wallet
     /// <summary>True when the store holds a balance at all (a first start has none).</summary>
     public bool IsStored => _store.HasKey(SaveKeys.TotalMoney);
 
-    /// <summary>The balance from the store, or <paramref name="absent"/> when none is stored; nothing is written.</summary>
+    /// <summary>
+    /// The balance from the store, or <paramref name="absent"/> when none is stored; nothing is
+    /// written. Every int is a balance the sums can reach (they stop at int's ends), so a stored
+    /// one is used as it is; one that is no int is left out by the store and reads as absent.
+    /// </summary>
     public void Load(int absent = 0) => Set(_store.GetInt(SaveKeys.TotalMoney, absent));
 
     /// <summary>Writes the balance to the store as it is now.</summary>

@@ -44,7 +44,7 @@ public sealed class LightingManager : Behaviour
     protected override void Awake()
     {
         if (Store.HasKey(StartHourKey))
-            TimeOfDay = ClampHour(Store.GetFloat(StartHourKey, TimeOfDay));
+            TimeOfDay = ClampHour(StoredValues.FloatWithin(Store, Log, StartHourKey, TimeOfDay, 0, 24));
     }
 
     protected override void Start()

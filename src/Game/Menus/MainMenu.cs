@@ -171,7 +171,7 @@ public sealed class MainMenu : Behaviour
     private void ReadSwitch(string key, Slider slider)
     {
         if (Store.HasKey(key))
-            slider.SetValueWithoutNotify(Store.GetInt(key) == 1 ? 1 : 0);
+            slider.SetValueWithoutNotify(StoredValues.IntWithin(Store, Log, key, 0, 0, 1));
         else
             Store.SetInt(key, 1);
     }

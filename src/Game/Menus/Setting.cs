@@ -16,10 +16,10 @@ public sealed class Setting : Behaviour
         if (!Store.HasKey(SaveKeys.TotalMoney))
             Store.SetInt(SaveKeys.TotalMoney, 1000);
         if (Store.HasKey(SaveKeys.IsMusic))
-            AudioMixer.For(Engine).Volume = Store.GetInt(SaveKeys.IsMusic) == 1 ? 1 : 0;
+            AudioMixer.For(Engine).Volume = StoredValues.IntWithin(Store, Log, SaveKeys.IsMusic, 0, 0, 1);
         else
             Store.SetInt(SaveKeys.IsMusic, 1);
-        SteeringType.SetIsOnWithoutNotify(Store.GetInt(SaveKeys.SteeringType) == 0);
+        SteeringType.SetIsOnWithoutNotify(StoredValues.IntWithin(Store, Log, SaveKeys.SteeringType, 0, 0, 1) == 0);
     }
 
     /// <summary>Takes effect the next time the city starts.</summary>

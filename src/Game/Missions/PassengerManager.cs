@@ -134,8 +134,8 @@ public sealed class PassengerManager : Behaviour
 
     protected override void Start()
     {
-        IsVibrationOn = Store.GetInt(SaveKeys.IsVib) == 1;
-        Condition.Damage = Store.GetFloat(SaveKeys.Health(GameObject.Name));
+        IsVibrationOn = StoredValues.IntWithin(Store, Log, SaveKeys.IsVib, 0, 0, 1) == 1;
+        Condition.Damage = StoredValues.FloatWithin(Store, Log, SaveKeys.Health(GameObject.Name), 0, 0, SaveKeys.MostDamage);
         InvokeRepeating(nameof(StartWaveAction), 0.5f, 0.5f);
     }
 

@@ -32,8 +32,7 @@ public sealed class CameraViews : Behaviour
         _farDistance = Chase.FarDistance;
         _farHeight = Chase.FarHeight;
         _lookBelow = Chase.LookBelow;
-        var stored = Store.GetInt(StoreKey, 0);
-        Show((uint)stored < (uint)Views.Length ? stored : 0);
+        Show(StoredValues.Choice(Store, Log, StoreKey, 0, Views.Length));
     }
 
     protected override void Update()

@@ -49,7 +49,7 @@ public sealed class CarManager : Behaviour
 
     protected override void Awake()
     {
-        var wheel = Store.GetInt(SaveKeys.SteeringType) == 0;
+        var wheel = StoredValues.IntWithin(Store, Log, SaveKeys.SteeringType, 0, 0, 1) == 0;
         SteeringWheel.GameObject.SetActive(wheel);
         SteeringButton.SetActive(!wheel);
 

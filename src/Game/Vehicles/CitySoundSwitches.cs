@@ -16,7 +16,7 @@ public sealed class CitySoundSwitches : Behaviour
     protected override void Start()
     {
         // The city is silent unless the player turned the sound on (as the menu does on a first run).
-        AudioMixer.For(Engine).Volume = Store.GetInt(SaveKeys.IsMusic) == 1 ? 1 : 0;
+        AudioMixer.For(Engine).Volume = StoredValues.IntWithin(Store, Log, SaveKeys.IsMusic, 0, 0, 1);
     }
 
     public void UpdateMusicSetting()

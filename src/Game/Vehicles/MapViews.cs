@@ -50,8 +50,7 @@ public sealed class MapViews : Behaviour
         _cityCentre = GameObject.Scene.CreateObject("MinimapCityCentre").Transform;
         _cityCentre.Position = new Vector3(centre.X, 20, centre.Y);
 
-        var stored = Store.GetInt(StoreKey, Corner);
-        Show(stored is >= Corner and < Count ? stored : Corner);
+        Show(StoredValues.Choice(Store, Log, StoreKey, Corner, Count));
     }
 
     protected override void Update()

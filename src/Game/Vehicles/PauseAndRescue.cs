@@ -63,8 +63,8 @@ public sealed class PauseAndRescue : Behaviour
         ToShowConfirm.SetActive(false);
         Invoke(nameof(PauseTime), PauseDelay);
         MuteCar(true);
-        Vibration.SetValueWithoutNotify(Store.GetInt(SaveKeys.IsVib) == 1 ? 1 : 0);
-        Music.SetValueWithoutNotify(Store.GetInt(SaveKeys.IsMusic) == 1 ? 1 : 0);
+        Vibration.SetValueWithoutNotify(StoredValues.IntWithin(Store, Log, SaveKeys.IsVib, 0, 0, 1));
+        Music.SetValueWithoutNotify(StoredValues.IntWithin(Store, Log, SaveKeys.IsMusic, 0, 0, 1));
     }
 
     public void ShowMap() => ToggleCall();

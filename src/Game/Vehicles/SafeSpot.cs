@@ -17,6 +17,9 @@ public sealed class SafeSpot(CarController car)
     /// <summary>Beyond this a stored spot is off any map the game has.</summary>
     private const float FarthestSpot = 100_000;
 
+    /// <summary>The roads lie at ground level: a stored spot far below or above it is under the map or in the sky.</summary>
+    private const float LowestSpot = -10, HighestSpot = 1000;
+
     // The safe spot is written every few seconds: keep its key strings rather than build them each time.
     private string? _keyName;
     private string _positionKey = "", _rotationKey = "";
@@ -51,7 +54,7 @@ public sealed class SafeSpot(CarController car)
             return Refused(key, car.Transform.Position, "is not complete");
         var p = new Vector3(Store.GetFloat(keys.Item1), Store.GetFloat(keys.Item2), Store.GetFloat(keys.Item3));
         if (!float.IsFinite(p.X) || !float.IsFinite(p.Y) || !float.IsFinite(p.Z)
-            || MathF.Abs(p.X) > FarthestSpot || MathF.Abs(p.Y) > FarthestSpot || MathF.Abs(p.Z) > FarthestSpot)
+            || MathF.Abs(p.X) > FarthestSpot || p.Y < LowestSpot || p.Y > HighestSpot || MathF.Abs(p.Z) > FarthestSpot)
             return Refused(key, car.Transform.Position, "is not a place on the map");
         return p;
     }

@@ -47,10 +47,7 @@ public static class AtomicFile
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
-        var aside = path + CorruptInfix + stamp;
-        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        var aside = AsideName(path);
         try
         {
             if (Directory.Exists(path))
@@ -65,6 +62,36 @@ public static class AtomicFile
             log.Warning($"{who}: '{path}' is unreadable ({problem}) and could not be moved to '{aside}' ({ex.Message}); {outcome}.");
             return null;
         }
+    }
+
+    /// <summary>
+    /// Keeps a copy of a file's bytes beside it under the name an unreadable file is moved to, for
+    /// a file that is still used in part; returns where it went, or null with the failure.
+    /// </summary>
+    public static string? KeepCopy(string path, ReadOnlySpan<byte> bytes, out string? failure)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        var aside = AsideName(path);
+        try
+        {
+            Write(aside, TempPathFor(aside), bytes);
+            failure = null;
+            return aside;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            failure = ex.Message;
+            return null;
+        }
+    }
+
+    private static string AsideName(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture);
+        var aside = path + CorruptInfix + stamp;
+        for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = path + CorruptInfix + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        return aside;
     }
 
     public static void TryDelete(string path)

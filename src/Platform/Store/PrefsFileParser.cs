@@ -3,8 +3,8 @@ using System.Text.Json;
 namespace Farelane.Platform.Store;
 
 /// <summary>
-/// Reads the bytes of a save into values. Whatever the bytes are, it returns: either the values,
-/// or why the file as a whole cannot be used (then it is set aside and kept).
+/// Reads the bytes of a save into values. Whatever the bytes are, it returns: the values it can
+/// use and what it left out, or why the file as a whole cannot be used (then it is set aside and kept).
 /// </summary>
 internal static class PrefsFileParser
 {
@@ -14,8 +14,12 @@ internal static class PrefsFileParser
     /// <summary>Longest piece of a stored name or value quoted in the log.</summary>
     public const int QuoteLength = 60;
 
-    /// <summary>Reads the file's values; returns why it is unusable, or null.</summary>
-    public static string? Parse(ReadOnlySpan<byte> bytes, Dictionary<string, PrefValue> into)
+    /// <summary>
+    /// Reads the file's values; returns why the file as a whole is unusable, or null. A value it
+    /// cannot use (wrong kind, out of range, a section that is not an object, a name given twice)
+    /// is left out alone and said in <paramref name="dropped"/>, so one bad value never costs the rest.
+    /// </summary>
+    public static string? Parse(ReadOnlySpan<byte> bytes, Dictionary<string, PrefValue> into, List<string> dropped)
     {
         // Editors on some systems put a byte-order mark first; it says nothing about the values.
         if (bytes.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
@@ -26,7 +30,7 @@ internal static class PrefsFileParser
             using var doc = JsonDocument.ParseValue(ref reader);
             if (reader.Read())
                 return "text after the end of the values";
-            return ReadRoot(doc.RootElement, into);
+            return ReadRoot(doc.RootElement, into, dropped);
         }
         catch (JsonException ex)
         {
@@ -43,37 +47,73 @@ internal static class PrefsFileParser
         }
     }
 
-    private static string? ReadRoot(JsonElement root, Dictionary<string, PrefValue> into)
+    private static string? ReadRoot(JsonElement root, Dictionary<string, PrefValue> into, List<string> dropped)
     {
         if (root.ValueKind != JsonValueKind.Object)
             return $"the top level is {root.ValueKind}, not an object";
+        // Names are checked before anything is kept: a name that is not valid text throws here,
+        // and then the file is not ours to pick apart.
+        foreach (var section in root.EnumerateObject())
+        {
+            _ = section.Name;
+            if (section.Value.ValueKind == JsonValueKind.Object)
+                foreach (var entry in section.Value.EnumerateObject())
+                    _ = entry.Name;
+        }
         foreach (var section in root.EnumerateObject())
         {
             var floats = section.NameEquals("floats");
             if (!floats && !section.NameEquals("ints"))
-                return $"unknown section '{Quote(section.Name)}'";
+            {
+                dropped.Add($"the unknown section '{Quote(section.Name)}' is left out");
+                continue;
+            }
             if (section.Value.ValueKind != JsonValueKind.Object)
-                return $"'{section.Name}' is {section.Value.ValueKind}, not an object";
+            {
+                dropped.Add($"'{section.Name}' is {section.Value.ValueKind}, not an object; its values are left out");
+                continue;
+            }
             foreach (var entry in section.Value.EnumerateObject())
             {
-                PrefValue value;
-                if (floats)
+                if (!TryRead(entry, floats, out var value, out var problem))
                 {
-                    if (!TryReadFloat(entry.Value, out var f))
-                        return $"'{Quote(entry.Name)}' is not a float: {Quote(entry.Value.GetRawText())}";
-                    value = PrefValue.Of(f);
+                    dropped.Add(problem);
+                    continue;
                 }
-                else
-                {
-                    if (!TryReadInt(entry.Value, out var i))
-                        return $"'{Quote(entry.Name)}' is not a 32-bit integer: {Quote(entry.Value.GetRawText())}";
-                    value = PrefValue.Of(i);
-                }
+                // As most JSON readers do, the last readable value of a name given twice is the one kept.
                 if (!into.TryAdd(entry.Name, value))
-                    return $"'{Quote(entry.Name)}' appears twice";
+                {
+                    into[entry.Name] = value;
+                    dropped.Add($"'{Quote(entry.Name)}' is given more than once; the last one ({Quote(entry.Value.GetRawText())}) is kept");
+                }
             }
         }
         return null;
+    }
+
+    private static bool TryRead(JsonProperty entry, bool floats, out PrefValue value, out string problem)
+    {
+        value = default;
+        problem = "";
+        try
+        {
+            if (floats && TryReadFloat(entry.Value, out var f))
+                value = PrefValue.Of(f);
+            else if (!floats && TryReadInt(entry.Value, out var i))
+                value = PrefValue.Of(i);
+            else
+            {
+                problem = $"'{Quote(entry.Name)}' is not {(floats ? "a float" : "a 32-bit integer")}: {Quote(entry.Value.GetRawText())}; its default applies";
+                return false;
+            }
+            return true;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            // A text value that is not valid UTF-8: no value of ours, whatever it says.
+            problem = $"'{Quote(entry.Name)}' is not valid text; its default applies";
+            return false;
+        }
     }
 
     // A whole number written with a fraction part (1.0, 2e3) is still that number.

@@ -18,6 +18,7 @@ public sealed partial class PrefsStore : IDisposable
     private readonly object _gate = new();
     private readonly object _fileGate = new();
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly string? _directory;
     private readonly string? _path;
     private readonly string? _tempPath;
@@ -80,6 +81,16 @@ public sealed partial class PrefsStore : IDisposable
     {
         lock (_gate)
             return _values.TryGetValue(key, out var v) && v.IsFloat ? v.Float : defaultValue;
+    }
+
+    /// <summary>
+    /// True the first time this run that a reader reports the key's value as one it cannot use: a
+    /// value read in several places (the menu, the city) is reported once.
+    /// </summary>
+    public bool FirstReport(string key)
+    {
+        lock (_gate)
+            return _reported.Add(key);
     }
 
     public void SetInt(string key, int value) => Set(key, PrefValue.Of(value));
@@ -241,9 +252,11 @@ public sealed partial class PrefsStore : IDisposable
             return;
 
         string? problem;
+        byte[]? bytes = null;
+        var dropped = new List<string>();
         try
         {
-            problem = ReadFile();
+            problem = ReadFile(out bytes, dropped);
         }
         catch (UnauthorizedAccessException ex)
         {
@@ -257,23 +270,47 @@ public sealed partial class PrefsStore : IDisposable
         {
             problem = $"{ex.GetType().Name}: {ex.Message}";
         }
-        if (problem == null)
+        if (problem != null)
+        {
+            _values.Clear();
+            SetAside(problem);
             return;
-        _values.Clear();
-        SetAside(problem);
+        }
+        if (dropped.Count > 0)
+            KeepOriginal(bytes!, dropped);
     }
 
-    private string? ReadFile()
+    private string? ReadFile(out byte[]? bytes, List<string> dropped)
     {
+        bytes = null;
         using var file = StoreNative.OpenForReading(_path!);
         if (!file.CanSeek)
             return "it is not a regular file";
         var length = file.Length;
         if (length > PrefsFileParser.LargestFile)
             return $"it is {length} bytes, far larger than a save";
-        var bytes = new byte[length];
+        bytes = new byte[length];
         file.ReadExactly(bytes);
-        return PrefsFileParser.Parse(bytes, _values);
+        return PrefsFileParser.Parse(bytes, _values, dropped);
+    }
+
+    /// <summary>Most lines one save's left-out values put in the log; the rest are counted.</summary>
+    internal const int MostDroppedLines = 20;
+
+    // Some values were left out and the rest kept: the file as it was goes aside once, under the
+    // name an unreadable file gets, and the next flush writes the values that were kept.
+    private void KeepOriginal(byte[] bytes, List<string> dropped)
+    {
+        var aside = AtomicFile.KeepCopy(_path!, bytes, out var failure);
+        var kept = aside != null ? $"the file as it was is kept as '{aside}'" : $"could not keep a copy of the file as it was ({failure})";
+        var lines = Math.Min(dropped.Count, MostDroppedLines);
+        for (var i = 0; i < lines; i++)
+            _log!.Warning($"Store: in '{_path}', {dropped[i]}; {kept}.");
+        if (dropped.Count > lines)
+            _log!.Warning($"Store: in '{_path}', {dropped.Count - lines} more values are left out in the same way.");
+        // Written again only once the original is safe: else the player's bytes stay as they are.
+        if (aside != null)
+            _dirty = true;
     }
 
     // Left by a crash between writing and renaming: the real file is still whole. The lock on the
@@ -296,9 +333,6 @@ public sealed partial class PrefsStore : IDisposable
     }
 
     private void SetAside(string problem) => AtomicFile.SetAside(_path!, problem, _log!, "Store");
-
-    /// <summary>Reads the file's values; returns why it is unusable, or null.</summary>
-    internal static string? Parse(byte[] bytes, Dictionary<string, PrefValue> into) => PrefsFileParser.Parse(bytes, into);
 
     private static void TryDelete(string path) => AtomicFile.TryDelete(path);
 }

@@ -6,7 +6,8 @@ namespace Farelane.Tests.Robustness;
 
 /// <summary>
 /// Saves as a hostile or unlucky player leaves them: whatever the bytes, the store opens, a file it
-/// cannot use is set aside whole, and a file it can use keeps every value.
+/// cannot use is set aside whole, a file it can use in part keeps every good value and a copy of
+/// itself, and a file it can use keeps every value.
 /// </summary>
 public sealed class HostileSaveTests
 {
@@ -16,11 +17,12 @@ public sealed class HostileSaveTests
         "    \"PlayerROT-Hatchback-w\": 1,\n    \"Hatchback-FUEL\": 31.25\n  }\n}\n";
 
     [Fact]
-    public void SixHundredHostileFilesNeverThrowAndAreEitherReadOrSetAsideWhole()
+    public void SixHundredHostileFilesNeverThrowAndAreReadWhollyOrInPartOrSetAsideWhole()
     {
         var random = new Random(16);
         using var dir = new TempFolder();
         var setAside = 0;
+        var partlyRead = 0;
         for (var n = 0; n < 600; n++)
         {
             var bytes = Hostile(random, n);
@@ -33,17 +35,31 @@ public sealed class HostileSaveTests
             {
                 _ = store.GetInt("totalMoney", -1);
                 _ = store.GetFloat("Hatchback-FUEL", -1);
-                if (File.Exists(dir.PrefsFile))
+                var asides = Directory.GetFiles(dir.Path, "prefs.json.corrupt-*");
+                if (!File.Exists(dir.PrefsFile))
+                {
+                    setAside++;
+                    var aside = Assert.Single(asides);
+                    Assert.Equal(bytes, File.ReadAllBytes(aside));
+                    var line = Assert.Single(log.Recent());
+                    Assert.True(line.Length < 600, $"case {n}: a log line of {line.Length} characters");
+                }
+                else if (asides.Length == 0)
                 {
                     Assert.True(log.Recent().Length == 0, $"case {n}: {string.Join(" | ", log.Recent())}");
                 }
                 else
                 {
-                    setAside++;
-                    var aside = Assert.Single(Directory.GetFiles(dir.Path, "prefs.json.corrupt-*"));
+                    // Some values left out, the rest kept: the file as it was is kept once, and said.
+                    partlyRead++;
+                    var aside = Assert.Single(asides);
                     Assert.Equal(bytes, File.ReadAllBytes(aside));
-                    var line = Assert.Single(log.Recent());
-                    Assert.True(line.Length < 600, $"case {n}: a log line of {line.Length} characters");
+                    Assert.NotEmpty(log.Recent());
+                    foreach (var line in log.Recent())
+                    {
+                        Assert.True(line.Length < 600, $"case {n}: a log line of {line.Length} characters");
+                        Assert.Contains(aside, line, StringComparison.Ordinal);
+                    }
                 }
                 store.SetInt("afterwards", n);
             }
@@ -54,6 +70,7 @@ public sealed class HostileSaveTests
             Assert.Empty(again.Recent());
         }
         Assert.InRange(setAside, 100, 590);
+        Assert.InRange(partlyRead, 20, 300);
     }
 
     [Theory]

@@ -13,15 +13,8 @@ public partial class PrefsStoreFaultTests
     [InlineData("")]
     [InlineData("{\"ints\":{\"totalMoney\":20")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"ints\":[]}")]
-    [InlineData("{\"money\":{\"totalMoney\":1}}")]
-    [InlineData("{\"ints\":{\"totalMoney\":1.5}}")]
-    [InlineData("{\"ints\":{\"totalMoney\":\"2000\"}}")]
-    [InlineData("{\"ints\":{\"totalMoney\":3000000000}}")]
-    [InlineData("{\"floats\":{\"x\":true}}")]
-    [InlineData("{\"floats\":{\"x\":1e39}}")]
-    [InlineData("{\"floats\":{\"x\":\"lots\"}}")]
-    [InlineData("{\"ints\":{\"k\":1},\"floats\":{\"k\":2}}")]
+    [InlineData("null")]
+    [InlineData("{\"ints\":{\"totalMoney\":1}} {}")]
     public void AnUnreadableFileIsSetAsideAndDefaultsApply(string contents)
     {
         using var dir = new TempFolder();
