@@ -10,6 +10,7 @@ namespace Farelane.Game.Controls;
 /// entry that is wrong (an unknown action, key or control, the wrong type, a conflict) falls back
 /// to its default and the log says so once; the file is then set aside like a corrupt save and a
 /// clean one written. A file that is not JSON at all (or is huge) is set aside and the defaults used.
+/// An action given twice in a section takes the last one, as JSON readers do, and the log says so.
 /// </summary>
 public static class ControlsFile
 {
@@ -31,6 +32,7 @@ public static class ControlsFile
             pads[(int)a] = ControlBindings.DefaultPad(a);
         }
         var deadZone = AxisResponse.DefaultDeadZone;
+        var taken = 0;
         using (var doc = SettingsFile.Read(path, log, Who))
         {
             if (doc == null)
@@ -46,7 +48,10 @@ public static class ControlsFile
                         ReadSection(section.Value, "keys", bad, (a, name) =>
                         {
                             if (TryName<Key>(name, out var key) && !ControlBindings.IsReserved(key))
+                            {
                                 keys[(int)a] = key;
+                                taken++;
+                            }
                             else
                                 bad.Add($"keys.{ActionName(a)}: no key '{Cut(name)}'");
                         });
@@ -55,14 +60,20 @@ public static class ControlsFile
                         ReadSection(section.Value, "pad", bad, (a, name) =>
                         {
                             if (TryName<PadControl>(name, out var control) && !ControlBindings.IsReserved(control))
+                            {
                                 pads[(int)a] = control;
+                                taken++;
+                            }
                             else
                                 bad.Add($"pad.{ActionName(a)}: no pad control '{Cut(name)}'");
                         });
                         break;
                     case "deadZone":
                         if (section.Value.ValueKind == JsonValueKind.Number && section.Value.TryGetSingle(out var dz) && dz >= 0 && dz <= AxisResponse.LargestDeadZone)
+                        {
                             deadZone = dz;
+                            taken++;
+                        }
                         else
                             bad.Add("deadZone: not a number from 0 to 0.5");
                         break;
@@ -72,16 +83,20 @@ public static class ControlsFile
                 }
             }
         }
-        RemoveConflicts(keys, pads, bad);
+        taken = Math.Max(0, taken - RemoveConflicts(keys, pads, bad));
         if (into.TakeAll(keys, pads, deadZone) is { } problem)
         {
             bad.Add(problem);
             into.RestoreDefaults();
+            taken = 0;
         }
         if (bad.Count == 0)
             return;
         // The player's file is kept for reference, and a clean one takes its place.
-        AtomicFile.SetAside(path, string.Join("; ", bad), log, Who, "kept the good entries; the others use their defaults");
+        var outcome = taken > 0
+            ? $"kept {taken} good {(taken == 1 ? "entry" : "entries")}; the others use their defaults"
+            : "kept none of its entries; every control uses its default";
+        AtomicFile.SetAside(path, string.Join("; ", bad), log, Who, outcome, "has entries the game cannot use");
         Save(folder, into, log);
     }
 
@@ -117,6 +132,7 @@ public static class ControlsFile
             bad.Add($"{label}: not an object");
             return;
         }
+        Span<bool> seen = stackalloc bool[(int)GameAction.Count];
         foreach (var entry in section.EnumerateObject())
         {
             GameAction? action = null;
@@ -128,13 +144,20 @@ public static class ControlsFile
             else if (entry.Value.ValueKind != JsonValueKind.String)
                 bad.Add($"{label}.{entry.Name}: {entry.Value.ValueKind}, not a name");
             else
+            {
+                if (seen[(int)found])
+                    bad.Add($"{label}.{entry.Name}: given twice; the last one, '{Cut(entry.Value.GetString()!)}', is taken");
+                seen[(int)found] = true;
                 take(found, entry.Value.GetString()!);
+            }
         }
     }
 
-    // A later entry that takes an earlier one's key goes back to its default (and, if that too is taken, all do).
-    private static void RemoveConflicts(Key[] keys, PadControl[] pads, List<string> bad)
+    // A later entry that takes an earlier one's key goes back to its default (and, if that too is
+    // taken, all do); returns how many entries went back.
+    private static int RemoveConflicts(Key[] keys, PadControl[] pads, List<string> bad)
     {
+        var undone = 0;
         for (var i = 0; i < keys.Length; i++)
         {
             for (var j = 0; j < i; j++)
@@ -143,14 +166,17 @@ public static class ControlsFile
                 {
                     bad.Add($"keys.{ActionName((GameAction)i)}: {keys[i]} is already {ActionName((GameAction)j)}");
                     keys[i] = ControlBindings.DefaultKey((GameAction)i);
+                    undone++;
                 }
                 if (pads[i] == pads[j])
                 {
                     bad.Add($"pad.{ActionName((GameAction)i)}: {pads[i]} is already {ActionName((GameAction)j)}");
                     pads[i] = ControlBindings.DefaultPad((GameAction)i);
+                    undone++;
                 }
             }
         }
+        return undone;
     }
 
     // Names only: Enum.TryParse would also take "7" or "Up, Down".

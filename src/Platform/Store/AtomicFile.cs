@@ -43,7 +43,7 @@ public static class AtomicFile
     /// Moves an unreadable file (or a folder in its place) aside as NAME.corrupt-TIME and says so
     /// in the log; returns where it went, or null when it could not be moved (also logged).
     /// </summary>
-    public static string? SetAside(string path, string problem, GameLog log, string who, string outcome = "started from defaults")
+    public static string? SetAside(string path, string problem, GameLog log, string who, string outcome = "started from defaults", string state = "is unreadable")
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
@@ -54,12 +54,12 @@ public static class AtomicFile
                 Directory.Move(path, aside);
             else
                 File.Move(path, aside);
-            log.Warning($"{who}: '{path}' is unreadable ({problem}); moved it to '{aside}' and {outcome}.");
+            log.Warning($"{who}: '{path}' {state} ({problem}); moved it to '{aside}' and {outcome}.");
             return aside;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Warning($"{who}: '{path}' is unreadable ({problem}) and could not be moved to '{aside}' ({ex.Message}); {outcome}.");
+            log.Warning($"{who}: '{path}' {state} ({problem}) and could not be moved to '{aside}' ({ex.Message}); {outcome}.");
             return null;
         }
     }

@@ -71,8 +71,32 @@ public sealed class ControlBindingsTests
         { """{ "keys": { "gear": "G", "brake": 7 }, "pad": [1], "deadZone": "big" }""", "Number, not a name", true },
         { """{ "keys": { "gear": "G", "brake": "7" } }""", "no key '7'", true },
         { """{ "keys": { "gear": "G", "map": "G" } }""", "keys.map: G is already gear", true },
+        { """{ "keys": { "gear": "G", "brake": "S", "brake": "Down" } }""", "keys.brake: given twice; the last one, 'Down', is taken", true },
         { "\u0000\u0001binary\u00ff\u00fe", "not JSON", false },
     };
+
+    public static TheoryData<string, string> FileMessages => new()
+    {
+        // content, what the message says happened
+        { """{ "keys": { "gear": "G", "map": "G" } }""", "has entries the game cannot use (keys.map: G is already gear); moved it to" },
+        { """{ "keys": { "gear": "G", "map": "G" } }""", "and kept 1 good entry; the others use their defaults" },
+        { """{ "keys": { "gear": "G", "brake": "S", "fly": "F" } }""", "and kept 2 good entries; the others use their defaults" },
+        { """{ "keys": { "fly": "F" }, "pad": { "brake": "Wings" } }""", "and kept none of its entries; every control uses its default" },
+        { "\u0000\u0001binary\u00ff\u00fe", "is unreadable (" },
+    };
+
+    [Theory]
+    [MemberData(nameof(FileMessages))]
+    public void TheControlsMessageSaysWhatHappenedToTheFile(string content, string says)
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File(ControlsFile.FileName), content);
+        var log = GameLog.Quiet();
+
+        ControlsFile.Load(data.Path, new ControlBindings(), log);
+
+        Assert.Contains(says, Assert.Single(log.Recent()), StringComparison.Ordinal);
+    }
 
     [Theory]
     [MemberData(nameof(BadFiles))]
