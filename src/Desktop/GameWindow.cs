@@ -26,7 +26,7 @@ public sealed class GameWindow
     private SceneRenderer? _renderer;
     private readonly UiFonts _fonts = new();
     private readonly OverlayRenderer _overlay;
-    private readonly MinimapRenderer _minimap = new();
+    private readonly MinimapRenderer _minimap;
     private readonly ScaledView _view = new();
     private RenderScale _scale = new();
     private FrameSwap _swap = new(behind: false);
@@ -45,6 +45,7 @@ public sealed class GameWindow
         _output = output;
         _error = error;
         _overlay = new OverlayRenderer(_fonts);
+        _minimap = new MinimapRenderer(_fonts);
     }
 
     /// <summary>Opens the window, runs until it closes (or for the asked frames), returns the exit code.</summary>

@@ -13,7 +13,7 @@ public enum MinimapMarkerShape
     /// <summary>A round dot.</summary>
     Dot,
 
-    /// <summary>A ring round a white centre, kept on the map's edge when out of view: a destination.</summary>
+    /// <summary>A map pin standing on its place, kept on the map's edge when out of view: a destination.</summary>
     Pin,
 
     /// <summary>A rounded square: a place of service.</summary>
@@ -21,7 +21,13 @@ public enum MinimapMarkerShape
 
     /// <summary>A short bar across the road.</summary>
     Bar,
+
+    /// <summary>The player's pointed arrow; the map draws it for the car, the legend for its key.</summary>
+    Arrow,
 }
+
+/// <summary>One line of the map's key: a mark drawn as on the map, and what it stands for.</summary>
+public readonly record struct MinimapLegendEntry(string Label, Color Color, MinimapMarkerShape Shape);
 
 /// <summary>A point of interest drawn over the map (a passenger, a destination, a fuel pump).</summary>
 public sealed class MinimapMarker
@@ -35,7 +41,8 @@ public sealed class MinimapMarker
 
 /// <summary>
 /// The minimap in a corner of the screen: the map from straight above, centred where the view
-/// object is, the player's arrow at the player position, and markers.
+/// object is, the player's arrow at the player position, markers, the route still to drive and
+/// a north mark; north up, or turned so the car's heading is up.
 /// </summary>
 public sealed class MinimapOverlay : Behaviour
 {
@@ -59,6 +66,20 @@ public sealed class MinimapOverlay : Behaviour
     public float ScreenSize = 220;
     public float ScreenX = 1280 - 220 - 16;
     public float ScreenY = 16;
+
+    /// <summary>Turns the map with the car so its heading points up; false keeps north up.</summary>
+    public bool HeadingUp;
+
+    /// <summary>The route line of the trip, drawn on the map while it has points; none outside a city.</summary>
+    public LineRenderer? Route;
+
+    /// <summary>The map's key, shown beside it while <see cref="ShowLegend"/> is set (the whole-city view).</summary>
+    public readonly List<MinimapLegendEntry> Legend = [];
+
+    public bool ShowLegend;
+
+    /// <summary>A short line on the map saying which view it is in, while set; null shows none.</summary>
+    public string? Caption;
 
     /// <summary>Bumped when the shapes change, so the baked picture is made again.</summary>
     public int Version { get; private set; }

@@ -24,6 +24,11 @@ public sealed class PassengerMainManager : Behaviour
     /// <summary>A drop-off must lie farther than this from its pickup, metres.</summary>
     public const float ShortestTrip = 50;
 
+    /// <summary>Said when a waiting passenger the player drove away from is replaced by one elsewhere.</summary>
+    public const string MovedMessage = "passenger moved: follow the green dot on the map";
+
+    public const float MovedMessageSeconds = 3;
+
     /// <summary>The sound of a person being hit; a quiet scene has none.</summary>
     [SceneRef(Optional = true)] public AudioSource? PeopleHit;
 
@@ -139,7 +144,11 @@ public sealed class PassengerMainManager : Behaviour
         if (Vector3.Distance(Car.PickZone!.Transform.Position, Car.Transform.Position) > FarthestPickUp)
         {
             Log.Info("Updated Pickup LOC");
+            var before = Car.PickZone;
             CreatePickUps();
+            // The green dot jumps across the map; without a word the player hunts for the old one.
+            if (!ReferenceEquals(before, Car.PickZone))
+                ShowMessage(MovedMessage, MovedMessageSeconds);
         }
     }
 

@@ -46,6 +46,7 @@ public static class MissionsBuilder
         scheduler.PickUpTemplate = ZoneTemplates.PickUp(scene, roster.Minimap);
         ZoneTemplates.MarkServices(scene, roster.Minimap);
         scheduler.DropOffTemplate = ZoneTemplates.DropOff(scene, roster.Minimap);
+        ZoneTemplates.AddLegend(roster.Minimap);
         var hit = root.AddComponent<AudioSource>();
         hit.Clip = GameSounds.Crash;
         hit.Pitch = 1.5f;
@@ -65,6 +66,8 @@ public static class MissionsBuilder
         route.LineRenderer = line;
         route.PendingDistanceText = hud.Distance;
         route.Fare = hud.Fare;
+        // The same points the road's line is drawn through, so the map and the road agree.
+        roster.Minimap.Route = line;
 
         // One kept emitter for every crash: a burst makes no object.
         var sparks = root.CreateChild("Sparks").AddComponent<SparkBurst>();

@@ -57,6 +57,17 @@ public static class ZoneTemplates
             Mark(place.GameObject, minimap, Theme.MapToll, MinimapMarkerShape.Bar, 6);
     }
 
+    /// <summary>The whole-city map's key: each mark as the map draws it.</summary>
+    public static void AddLegend(MinimapOverlay minimap)
+    {
+        ArgumentNullException.ThrowIfNull(minimap);
+        minimap.Legend.Add(new MinimapLegendEntry("Passenger", Theme.MapPassenger, MinimapMarkerShape.Dot));
+        minimap.Legend.Add(new MinimapLegendEntry("Drop-off", DropoffGlow, MinimapMarkerShape.Pin));
+        minimap.Legend.Add(new MinimapLegendEntry("Fuel station", Theme.MapFuel, MinimapMarkerShape.Square));
+        minimap.Legend.Add(new MinimapLegendEntry("Toll gate", Theme.MapToll, MinimapMarkerShape.Bar));
+        minimap.Legend.Add(new MinimapLegendEntry("You", Theme.Taxi, MinimapMarkerShape.Arrow));
+    }
+
     private static void Mark(GameObject zone, MinimapOverlay? minimap, Color colour, MinimapMarkerShape shape, float size)
     {
         var marker = zone.AddComponent<MapMarker>();

@@ -70,8 +70,9 @@ public sealed class ViewActionsTests
     [Theory]
     [InlineData(0, MapViews.Corner)]
     [InlineData(2, MapViews.City)]
-    [InlineData(7, MapViews.Corner)]
-    [InlineData(-1, MapViews.Corner)]
+    [InlineData(4, MapViews.WideHeadingUp)]
+    [InlineData(7, MapViews.Default)]
+    [InlineData(-1, MapViews.Default)]
     public void TheMapStepsThroughCornerWideAndCityFromTheStoredView(int stored, int shown)
     {
         var store = PrefsStore.InMemory();
@@ -82,10 +83,10 @@ public sealed class ViewActionsTests
         var views = city.Scene.FindObjectOfType<MapViews>()!;
         city.Frames(2);
         Assert.Equal(shown, views.View);
-        if (shown == MapViews.City)
-            Press(city, Key.M); // round to the corner first
-        if (shown == MapViews.City)
-            Assert.Equal(MapViews.Corner, views.View);
+        // Round to the north-up corner first, as a player would step there.
+        for (var i = 0; i < MapViews.Count && views.View != MapViews.Corner; i++)
+            Press(city, Key.M);
+        Assert.Equal(MapViews.Corner, views.View);
         Assert.Equal(corner, (map.ScreenSize, map.ScreenX, map.ScreenY, map.WorldSpan, map.View));
 
         Press(city, Key.M);
@@ -104,7 +105,51 @@ public sealed class ViewActionsTests
         Assert.True(map.ScreenX >= 0 && map.ScreenX + map.ScreenSize <= 1280 && map.ScreenY + map.ScreenSize <= 720);
         Assert.True(map.WorldSpan > 600, $"the city map spans {map.WorldSpan} m");
 
+        // From the city, round to the corner map turned with the car.
         Press(city, Key.M);
+        Assert.Equal(MapViews.CornerHeadingUp, views.View);
         Assert.Equal(corner, (map.ScreenSize, map.ScreenX, map.ScreenY, map.WorldSpan, map.View));
+    }
+
+    [Fact]
+    public void ANewPlayersMapTurnsWithTheCarAndEachStepNamesItsViewWithTheKeyOnlyOnTheCity()
+    {
+        var store = PrefsStore.InMemory();
+        using var city = Stage.Of(MainScene.Name, store);
+        var map = city.Scene.FindObjectOfType<MinimapOverlay>()!;
+        var views = city.Scene.FindObjectOfType<MapViews>()!;
+        city.Frames(2);
+        Assert.Equal(MapViews.CornerHeadingUp, views.View);
+        Assert.True(map.HeadingUp);
+        Assert.False(map.ShowLegend);
+        Assert.Null(map.Caption);
+        var span = map.WorldSpan;
+        Assert.Equal(["Passenger", "Drop-off", "Fuel station", "Toll gate", "You"], map.Legend.Select(e => e.Label));
+
+        // Heading up near and far, north up near and far, the whole city, and round again.
+        (int View, bool HeadingUp, bool Wide, string Caption)[] cycle =
+        [
+            (MapViews.WideHeadingUp, true, true, MapViews.WideHeadingUpCaption),
+            (MapViews.Corner, false, false, MapViews.CornerCaption),
+            (MapViews.Wide, false, true, MapViews.WideCaption),
+            (MapViews.City, false, false, MapViews.CityCaption),
+            (MapViews.CornerHeadingUp, true, false, MapViews.CornerHeadingUpCaption),
+        ];
+        foreach (var step in cycle)
+        {
+            Press(city, Key.M);
+            Assert.Equal(step.View, views.View);
+            Assert.Equal(step.View, store.GetInt(MapViews.StoreKey, -1));
+            Assert.Equal(step.HeadingUp, map.HeadingUp);
+            Assert.Equal(step.View == MapViews.City, map.ShowLegend);
+            Assert.Equal(step.Caption, map.Caption);
+            if (step.View != MapViews.City)
+                Assert.Equal(step.Wide, map.WorldSpan > span * 2);
+        }
+
+        // The caption goes after its moment, even with the game paused.
+        city.Engine.Time.TimeScale = 0;
+        city.Frames((int)(views.CaptionSeconds * 60) + 2);
+        Assert.Null(map.Caption);
     }
 }

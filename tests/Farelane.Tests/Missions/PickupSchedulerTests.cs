@@ -103,6 +103,8 @@ public sealed class PickupSchedulerTests
         var took = s.Until(() => PickedIndex(s) == 1, 3.05f, "the offer follows the car");
         Assert.True(took <= 3.02f, $"{took} s");
         Assert.Equal(1, s.LogCount("Updated Pickup LOC"));
+        // The dot jumped across the map: the banner says so.
+        Assert.Equal(PassengerMainManager.MovedMessage, s.Scheduler.Message.Text);
         s.Frames(1);
         Assert.Equal(1, s.PeopleOnStreet);
         Assert.Same(s.Spawns[1].GetChild(0), s.Passenger.Transform.Parent);
@@ -114,6 +116,18 @@ public sealed class PickupSchedulerTests
         s.Seconds(7);
         Assert.Same(riding, s.Passenger);
         Assert.Equal(1, s.LogCount("Updated Pickup LOC"));
+    }
+
+    [Fact]
+    public void AWaitingPassengerWithNowhereNearerToGoStaysAndNothingIsSaid()
+    {
+        using var s = Stage(new Vector3(30, 0, 0), new Vector3(30, 0, 500));
+        var offer = s.Ride.PickZone;
+        s.Car.Transform.Position = new Vector3(0, 0, 150); // far from every spawn point
+        s.Seconds(4);
+        Assert.True(s.LogCount("Updated Pickup LOC") >= 1);
+        Assert.Same(offer, s.Ride.PickZone);
+        Assert.NotEqual(PassengerMainManager.MovedMessage, s.Scheduler.Message.Text);
     }
 
     [Fact]
