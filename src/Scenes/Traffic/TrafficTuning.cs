@@ -59,53 +59,23 @@ public sealed class TrafficTuning
         }
         catch (JsonException ex)
         {
-            throw new SceneDataException(fileName, (int)(ex.LineNumber ?? -1) + 1, ex.Message);
+            throw new SceneDataException(fileName, (int)(ex.LineNumber ?? -1) + 1, TuningJson.Describe(ex));
         }
         if (t is null)
             throw new SceneDataException(fileName, 1, "the file is empty");
-        var problem = Check(t);
-        if (problem != null)
-            throw new SceneDataException(fileName, LineOf(json, problem.Value.Field), problem.Value.Message);
+        if (TrafficTuningRules.Check(t) is { } p)
+            throw new SceneDataException(fileName, LineOf(json, p.Field), $"{p.Field}: {p.Problem}");
         return t;
     }
 
-    private static (string Field, string Message)? Check(TrafficTuning t)
-    {
-        if (t.Cars < 0)
-            return ("cars", "cars must not be negative");
-        if (t.Colours.Length == 0)
-            return ("colours", "colours must list at least one paint");
-        foreach (var c in t.Colours)
-            if (c.Length != 7 || c[0] != '#')
-                return ("colours", $"colour '{c}' must be written #RRGGBB");
-        var d = t.Driver;
-        // A spacing of zero or less would give a fan of rays that never widens (or turns inside out).
-        if (d.RaySpacing <= 0)
-            return ("raySpacing", "driver.raySpacing must be above 0 degrees");
-        if (d.RaysNumber < 0)
-            return ("raysNumber", "driver.raysNumber must not be negative");
-        if (d.RaycastLength <= 0 || d.WaypointThresh <= 0)
-            return ("raycastLength", "driver.raycastLength and driver.waypointThresh must be above 0");
-        if (d.EmergencyBrakeThresh <= 0 || d.SlowDownThresh < d.EmergencyBrakeThresh || d.RaycastLength < d.SlowDownThresh)
-            return ("emergencyBrakeThresh", "driver distances must grow: 0 < emergencyBrakeThresh <= slowDownThresh <= raycastLength");
-        var v = t.Drive;
-        if (v.MinSpeed <= 0 || v.MaxSpeed < v.MinSpeed || v.SteeringSpeedMax <= 0)
-            return ("minSpeed", "drive speeds must be above 0, with minSpeed <= maxSpeed");
-        if (v.MaxTorque <= 0 || v.BrakeTorque <= 0)
-            return ("maxTorque", "drive.maxTorque and drive.brakeTorque must be above 0");
-        return null;
-    }
-
+    // The line of a field (a dotted path such as "drive.maxSpeed"); the first line when it is not written out.
     private static int LineOf(string json, string field)
     {
-        var at = json.IndexOf('"' + field + '"', StringComparison.Ordinal);
-        if (at < 0)
+        var bytes = System.Text.Encoding.UTF8.GetBytes(json);
+        var reader = new Utf8JsonReader(bytes, TuningJson.ReaderOptions);
+        if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
             return 1;
-        var line = 1;
-        for (var i = 0; i < at; i++)
-            if (json[i] == '\n')
-                line++;
-        return line;
+        return TuningJson.FieldLine(ref reader, bytes, field) ?? 1;
     }
 }
 

@@ -60,7 +60,7 @@ public static class CarTuningFile
         }
         catch (JsonException ex)
         {
-            throw new SceneDataException(fileName, (int)(ex.LineNumber ?? -1) + 1, Describe(ex));
+            throw new SceneDataException(fileName, (int)(ex.LineNumber ?? -1) + 1, TuningJson.Describe(ex));
         }
 
         if (cars is null || cars.Count == 0)
@@ -84,78 +84,30 @@ public static class CarTuningFile
         return result;
     }
 
-    // "field: problem" from the serializer's message, without its own position text.
-    private static string Describe(JsonException ex)
-    {
-        var message = ex.Message;
-        var cut = message.IndexOf(" Path: ", StringComparison.Ordinal);
-        if (cut >= 0)
-            message = message[..cut];
-        var path = ex.Path ?? "";
-        var dot = path.IndexOf("].", StringComparison.Ordinal);
-        var field = dot >= 0 ? path[(dot + 2)..] : path.TrimStart('$');
-        return field.Length > 0 ? $"{field}: {message}" : message;
-    }
-
     // The line of a field (a dotted path such as "forwardGrip.stiffness") of the i-th car, or of
     // the entry itself; the entry's line when the field is not written out.
     private static int LineOf(string json, int index, string? field)
     {
         var bytes = System.Text.Encoding.UTF8.GetBytes(json);
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-        var parts = field?.Split('.') ?? [];
+        var reader = new Utf8JsonReader(bytes, TuningJson.ReaderOptions);
         var seen = -1;
-        var entryLine = 1;
-        var matched = 0;
-        var inEntry = false;
         while (reader.Read())
         {
-            if (!inEntry)
+            if (reader.CurrentDepth != 1 || reader.TokenType is JsonTokenType.EndArray or JsonTokenType.PropertyName)
+                continue;
+            if (++seen != index)
             {
-                if (reader.CurrentDepth != 1 || reader.TokenType is JsonTokenType.EndArray or JsonTokenType.PropertyName)
-                    continue;
-                if (++seen != index)
-                {
-                    if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
-                        reader.Skip();
-                    continue;
-                }
-                entryLine = CountLines(bytes, (int)reader.TokenStartIndex);
-                if (parts.Length == 0 || reader.TokenType != JsonTokenType.StartObject)
-                    return entryLine;
-                inEntry = true;
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray)
+                    reader.Skip();
                 continue;
             }
-            if (reader.CurrentDepth == 1)
+            var entryLine = TuningJson.LineAt(bytes, (int)reader.TokenStartIndex);
+            if (field is null || reader.TokenType != JsonTokenType.StartObject)
                 return entryLine;
-            if (reader.TokenType == JsonTokenType.PropertyName && reader.CurrentDepth == 2 + matched)
-            {
-                if (reader.ValueTextEquals(parts[matched]))
-                {
-                    if (++matched == parts.Length)
-                        return CountLines(bytes, (int)reader.TokenStartIndex);
-                }
-                else
-                {
-                    reader.Read();
-                    reader.Skip();
-                }
-            }
+            return TuningJson.FieldLine(ref reader, bytes, field) ?? entryLine;
         }
 
-        return entryLine;
-    }
-
-    private static int CountLines(byte[] text, int upTo)
-    {
-        var line = 1;
-        for (var i = 0; i < upTo && i < text.Length; i++)
-        {
-            if (text[i] == (byte)'\n')
-                line++;
-        }
-
-        return line;
+        return 1;
     }
 
     private sealed class Vector3Converter : JsonConverter<Vector3>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Farelane.Scenes.TuningRules;
 
 namespace Farelane.Scenes.Vehicles;
 
@@ -13,9 +14,8 @@ internal static class CarTuningRules
     {
         if (string.IsNullOrWhiteSpace(c.Name))
             return ("name", "is empty");
-        if (!IsHexColour(c.Colour))
-            return ("colour", $"'{c.Colour}' is not written #RRGGBB");
-        return Range("mass", c.Mass, 100, 50_000)
+        return Colour("colour", c.Colour)
+            ?? Range("mass", c.Mass, 100, 50_000)
             ?? Vector("body", c.Body, new Vector3(0.5f, 0.5f, 1), new Vector3(5, 5, 20))
             ?? Range("wheelbase", c.Wheelbase, 0.5f, c.Body.Z)
             ?? Range("track", c.Track, 0.5f, 5)
@@ -53,33 +53,9 @@ internal static class CarTuningRules
     {
         if (s is null)
             return null;
-        if (s.Cost is < 0 or > 100_000_000)
-            return ("stats.cost", $"{s.Cost} is outside 0 to 100000000");
-        return Range("stats.speed", s.Speed, 0, 1)
+        return Range("stats.cost", s.Cost, 0, 100_000_000)
+            ?? Range("stats.speed", s.Speed, 0, 1)
             ?? Range("stats.comfort", s.Comfort, 0, 1)
             ?? Range("stats.mileage", s.Mileage, 0.01f, 10_000);
     }
-
-    private static (string, string)? Range(string field, float value, float min, float max) =>
-        float.IsFinite(value) && value >= min && value <= max
-            ? null
-            : (field, $"{Text(value)} is outside {Text(min)} to {Text(max)}");
-
-    private static (string, string)? Vector(string field, Vector3 v, Vector3 min, Vector3 max) =>
-        Range(field, v.X, min.X, max.X) is { } x ? (field, "x " + x.Item2)
-        : Range(field, v.Y, min.Y, max.Y) is { } y ? (field, "y " + y.Item2)
-        : Range(field, v.Z, min.Z, max.Z) is { } z ? (field, "z " + z.Item2)
-        : null;
-
-    private static bool IsHexColour(string? colour)
-    {
-        if (colour is not { Length: 7 } || colour[0] != '#')
-            return false;
-        for (var i = 1; i < 7; i++)
-            if (!char.IsAsciiHexDigit(colour[i]))
-                return false;
-        return true;
-    }
-
-    private static string Text(float value) => value.ToString("0.###", System.Globalization.CultureInfo.InvariantCulture);
 }
