@@ -1,3 +1,4 @@
+using System.Runtime.ExceptionServices;
 using Farelane.Platform.Input;
 using Farelane.Platform.Store;
 using Farelane.Platform.Time;
@@ -66,6 +67,19 @@ public sealed class Engine : IDisposable
     /// <summary>Set by the game to ask the program to close (the menu's quit).</summary>
     public bool QuitRequested { get; set; }
 
+    private Exception? _stopError;
+
+    /// <summary>
+    /// Ends the run on an error a component cannot recover from (a scene that could not be built):
+    /// the frame in progress finishes, then <see cref="Frame"/> throws it to the program. Errors
+    /// inside callbacks are otherwise logged and the game goes on.
+    /// </summary>
+    public void Stop(Exception error)
+    {
+        ArgumentNullException.ThrowIfNull(error);
+        _stopError ??= error;
+    }
+
     internal void ReportError(Behaviour b, Exception ex)
     {
         ErrorCount++;
@@ -111,6 +125,11 @@ public sealed class Engine : IDisposable
         Scenes.Active?.ProcessDestruction();
         Input.EndFrame();
         Store.FlushIfDirty();
+        if (_stopError is { } stop)
+        {
+            _stopError = null;
+            ExceptionDispatchInfo.Capture(stop).Throw();
+        }
     }
 
     private void FixedStep(Scene? scene)

@@ -90,8 +90,17 @@ public sealed class MainMenu : Behaviour
 
     protected override void Update()
     {
-        if (CityLoad is { } load)
-            LoadingBar.Value = load.Progress;
+        if (CityLoad is not { } load)
+            return;
+        // A city that cannot be built (broken data) ends the run with its message, as a start in
+        // the city does: waiting on the loading screen would hide it from the player for good.
+        if (load.Error is { } error)
+        {
+            CityLoad = null;
+            Engine.Stop(error);
+            return;
+        }
+        LoadingBar.Value = load.Progress;
     }
 
     public void GotoMainMenu()
