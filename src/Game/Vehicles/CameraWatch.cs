@@ -31,15 +31,13 @@ public sealed class CameraWatch : Behaviour
     private Transform? _target;
     private Rigidbody? _body;
     private Collider? _shell;
-    private PhysicsWorld _world = null!;
-    private SceneryBoxes _scenery = null!;
+    private PhysicsWorld? _world;
+    private SceneryBoxes? _scenery;
     private float _hidden;
 
-    protected override void Start()
-    {
-        _world = GameObject.Scene.System<PhysicsWorld>();
-        _scenery = GameObject.Scene.System<SceneryBoxes>();
-    }
+    private PhysicsWorld World => _world ??= GameObject.Scene.System<PhysicsWorld>();
+
+    private SceneryBoxes Scenery => _scenery ??= GameObject.Scene.System<SceneryBoxes>();
 
     protected override void Update()
     {
@@ -79,7 +77,7 @@ public sealed class CameraWatch : Behaviour
 
     /// <summary>Inside a collider of the fixed scenery (a ray from inside one stops where it starts) or a drawn shape.</summary>
     public bool IsInside(Vector3 p) =>
-        _scenery.Contains(p) || SolidRay.Reach(_world, p, Vector3.UnitY, 1e-3f, 0, _body) < 1e-4f;
+        Scenery.Contains(p) || SolidRay.Reach(World, p, Vector3.UnitY, 1e-3f, 0, _body) < 1e-4f;
 
     /// <summary>Something solid and wide between the camera and the car's centre.</summary>
     public bool Blocked(Vector3 eye, Vector3 centre)
@@ -89,7 +87,7 @@ public sealed class CameraWatch : Behaviour
         if (length < 0.05f)
             return false;
         var dir = offset / length;
-        return SolidRay.Reach(_world, eye, dir, length, Chase.ThinBelow, _body) < length - 0.05f ||
-            _scenery.Raycast(eye, dir, length, 0, Chase.ThinBelow, out _);
+        return SolidRay.Reach(World, eye, dir, length, Chase.ThinBelow, _body) < length - 0.05f ||
+            Scenery.Raycast(eye, dir, length, 0, Chase.ThinBelow, out _);
     }
 }
