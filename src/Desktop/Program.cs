@@ -144,7 +144,11 @@ public static class Program
             engine.Scenes.Activated += s =>
             {
                 if (s.FindObjectOfType<CarManager>() is not null)
+                {
                     s.CreateObject("Autopilot").AddComponent<AutopilotDriver>();
+                    if (s.FindObjectOfType<ChaseCamera>() is { } chase)
+                        chase.GameObject.AddComponent<CameraWatch>().Chase = chase;
+                }
                 else if (s.FindObjectOfType<Game.Menus.MainMenu>() is not null)
                     s.CreateObject("Autopilot").AddComponent<MenuPilot>();
             };
@@ -161,12 +165,18 @@ public static class Program
         var seconds = options.Seconds ?? options.Frames!.Value * HeadlessRun.FrameSeconds;
         var figures = HeadlessRun.Run(engine, scene, seconds);
         if (options.Autopilot && engine.ActiveScene?.FindObjectOfType<AutopilotDriver>() is { } pilot)
-            figures = figures with { Counts = [new("trips", pilot.Trips), new("money", pilot.Money), new("fills", pilot.Services.FillUps), new("tows", pilot.Services.Tows), new("tolls", pilot.Services.TollsPaid)] };
+            figures = figures with { Counts = [new("trips", pilot.Trips), new("money", pilot.Money), new("fills", pilot.Services.FillUps), new("tows", pilot.Services.Tows), new("tolls", pilot.Services.TollsPaid), .. CameraCounts(engine)] };
         if (engine.ErrorCount > 0)
             output.WriteLine($"errors={engine.ErrorCount} (see the log above)");
         output.WriteLine(FigureLine.Format(figures));
         return 0;
     }
+
+    /// <summary>The follow camera's misses over the run: frames inside something, frames with the car out of sight.</summary>
+    private static KeyValuePair<string, long>[] CameraCounts(Engine engine) =>
+        engine.ActiveScene?.FindObjectOfType<CameraWatch>() is { } watch
+            ? [new("camera_inside_frames", watch.InsideFrames), new("car_hidden_frames", watch.HiddenFrames)]
+            : [];
 
     private static List<string> KnownScenes()
     {

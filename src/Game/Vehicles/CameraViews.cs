@@ -6,19 +6,21 @@ namespace Farelane.Game.Vehicles;
 
 /// <summary>
 /// The camera action (C, a pad's Y, as bound) steps the chase camera through its views: near as
-/// authored, far (further back and up) and high (looking down over the car). The choice is kept
-/// in the store for the next drive.
+/// authored, far (further back and up), high (looking down over the car) and in the car (at the
+/// driver's eye). The choice is kept in the store for the next drive.
 /// </summary>
 public sealed class CameraViews : Behaviour
 {
     public const string StoreKey = "cameraView";
 
-    /// <summary>Each view's share of the authored distance and height, and of how far below the car it looks.</summary>
-    private static readonly (float Distance, float Height, float Look)[] Views = [(1, 1, 1), (1.45f, 1.4f, 1), (1.1f, 2.5f, 2)];
+    public const int Near = 0, Far = 1, High = 2, InCar = 3;
+
+    /// <summary>Each view's share of the authored distance and height, and of how far below the car it looks; the in-car view keeps near's for its way out.</summary>
+    private static readonly (float Distance, float Height, float Look)[] Views = [(1, 1, 1), (1.45f, 1.4f, 1), (1.1f, 2.5f, 2), (1, 1, 1)];
 
     [SceneRef] public ChaseCamera Chase = null!;
 
-    /// <summary>The view in use: 0 near, 1 far, 2 high.</summary>
+    /// <summary>The view in use: <see cref="Near"/>, <see cref="Far"/>, <see cref="High"/> or <see cref="InCar"/>.</summary>
     public int View { get; private set; }
 
     public static int Count => Views.Length;
@@ -52,5 +54,6 @@ public sealed class CameraViews : Behaviour
         Chase.RestHeight = _restHeight * h;
         Chase.FarHeight = _farHeight * h;
         Chase.LookBelow = _lookBelow * look;
+        Chase.InCar = view == InCar;
     }
 }

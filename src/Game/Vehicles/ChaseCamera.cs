@@ -6,8 +6,11 @@ namespace Farelane.Game.Vehicles;
 
 /// <summary>
 /// The city's follow camera: it draws back and up as the car gathers speed, within bounds, never
-/// trails so far that the car shrinks away or so close that it sits on the roof, keeps in front of
-/// walls and trees between it and the car, and frames the car above the driving controls.
+/// trails so far that the car shrinks away or so close that it sits on the roof, and frames the car
+/// above the driving controls. Between the car and where it wants to be it looks for the solid
+/// scenery (walls, shops, awnings, canopies, tree crowns): it comes in at once to the near side of
+/// the first one and eases back out when the way is clear. Traffic and walkers are looked through,
+/// so they do not pump it in and out. In the in-car view it rides at the driver's eye instead.
 /// </summary>
 public sealed class ChaseCamera : FollowCamera
 {
@@ -38,6 +41,15 @@ public sealed class ChaseCamera : FollowCamera
     /// <summary>With less than this share of the distance free behind, the camera looks for room at the side.</summary>
     public float RoomShare = 0.5f;
 
+    /// <summary>How fast (share a second) the camera eases back out once the way is clear.</summary>
+    public float EaseOut = 2.5f;
+
+    /// <summary>Rides at the driver's eye, looking ahead with the car, instead of following.</summary>
+    public bool InCar;
+
+    /// <summary>The driver's eye in the car's frame, from the camera target on the roof.</summary>
+    public Vector3 EyeOffset = new(-0.32f, -0.42f, 0.15f);
+
     // Where to look for room when there is none behind: either side, then further round.
     private static readonly float[] SwingAngles = [50, -50, 100, -100];
 
@@ -45,8 +57,14 @@ public sealed class ChaseCamera : FollowCamera
     private Transform? _followed;
     private Rigidbody? _followedBody;
     private PhysicsWorld _world = null!;
+    private SceneryBoxes _scenery = null!;
     private Vector3 _lastTarget;
     private float _speed;
+
+    // Where the camera would stand with nothing in the way, and how far out along that line it may go now.
+    private Vector3 _free;
+    private float _reach = float.MaxValue;
+    private Vector3 _placed;
 
     protected override void HandleCamera()
     {
@@ -57,9 +75,13 @@ public sealed class ChaseCamera : FollowCamera
             _followed = t;
             _followedBody = t.GameObject.GetComponentInParent<Rigidbody>();
             _world = GameObject.Scene.System<PhysicsWorld>();
+            _scenery = GameObject.Scene.System<SceneryBoxes>();
             _lastTarget = t.Position;
             _speed = 0;
             _swing = 0;
+            _placed = Transform.Position;
+            _free = _placed;
+            _reach = float.MaxValue;
         }
         else if (dt > 0)
         {
@@ -67,6 +89,19 @@ public sealed class ChaseCamera : FollowCamera
             var moved = (t.Position - _lastTarget).Length() / dt;
             _speed += (moved - _speed) * Math.Clamp(dt * 2, 0, 1);
             _lastTarget = t.Position;
+        }
+
+        if (InCar)
+        {
+            RideInside(t);
+            return;
+        }
+
+        // Moved by someone else (a teleport, a scene's start): follow on from there.
+        if (Vector3.DistanceSquared(Transform.Position, _placed) > 1e-6f)
+        {
+            _free = Transform.Position;
+            _reach = float.MaxValue;
         }
 
         var far = Math.Clamp(_speed / MathF.Max(FarSpeed, 0.1f), 0, 1);
@@ -77,10 +112,25 @@ public sealed class ChaseCamera : FollowCamera
         flatForward = flatForward.LengthSquared() > 1e-6f ? Vector3.Normalize(flatForward) : Vector3.UnitZ;
         _swing = ChooseSwing(t.Position, flatForward);
         var wanted = t.Position + Offset(flatForward, _swing);
-        var position = Smoothing.SmoothDamp(Transform.Position, wanted, ref SmoothVelocity, SmoothSpeed, dt);
-        position = KeepInRange(t.Position, position, flatForward);
-        Transform.Position = KeepClearOfWalls(t, position);
+        _free = Smoothing.SmoothDamp(_free, wanted, ref SmoothVelocity, SmoothSpeed, dt);
+        _free = KeepInRange(t.Position, _free, flatForward);
+        _placed = KeepClearOfWalls(t, _free, dt);
+        Transform.Position = _placed;
         Transform.LookAt(t.Position - (Vector3.UnitY * LookBelow));
+    }
+
+    /// <summary>At the driver's eye, turned with the car; back to following from here when the view changes.</summary>
+    private void RideInside(Transform t)
+    {
+        var car = _followedBody is not null ? _followedBody.Transform : t;
+        _placed = t.Position + car.TransformDirection(EyeOffset);
+        Transform.Position = _placed;
+        Transform.Rotation = car.Rotation;
+        // Back out of the car behind it, not from the eye through the body.
+        var flat = car.Forward with { Y = 0 };
+        _free = t.Position + Offset(flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ, 0);
+        _reach = float.MaxValue;
+        SmoothVelocity = Vector3.Zero;
     }
 
     /// <summary>Behind the car at no less and no more than the set shares of the wanted distance, never over the roof.</summary>
@@ -102,25 +152,32 @@ public sealed class ChaseCamera : FollowCamera
     }
 
     /// <summary>
-    /// A wall or a booth between the car and the camera: come in to its near side, rising as it
-    /// comes in so the view stays over the car. Posts, lamps and tree trunks are thin enough to
-    /// look past; coming in for each would make the camera jump.
+    /// Something solid between the car and the camera: come in to its near side at once, rising as
+    /// it comes in so the view stays over the car, and ease back out when it has gone. Posts, lamps
+    /// and tree trunks are thin enough to look past; coming in for each would make the camera jump.
     /// </summary>
-    private Vector3 KeepClearOfWalls(Transform t, Vector3 position)
+    private Vector3 KeepClearOfWalls(Transform t, Vector3 position, float dt)
     {
         var from = t.Position;
         var offset = position - from;
         var length = offset.Length();
         if (length < 1e-3f)
             return position;
-        var reach = ClearReach(from, offset, length);
-        if (reach >= length)
+        var clear = ClearReach(from, offset, length);
+        if (clear < _reach || _reach > length)
+            _reach = clear;
+        else
+            _reach += (clear - _reach) * Math.Clamp(dt * EaseOut, 0, 1);
+        var reach = MathF.Min(_reach, length);
+        if (reach >= length - 1e-3f)
             return position;
 
         var inside = from + (offset * (reach / length));
-        // Lifted by half of what the wall took away, never so far that it looks down on the roof.
+        // Lifted by half of what the wall took away, never so far that it looks down on the roof,
+        // and only where the lift itself is clear.
         var lift = MathF.Min(0.5f * (length - reach), MostLift);
-        if (lift > 0 && !_world.Raycast(inside, Vector3.UnitY, lift + WallGap, out _, ignore: _followedBody))
+        if (lift > 0 && SolidReach(inside, Vector3.UnitY, lift + WallGap, 0) >= lift + WallGap &&
+            !_scenery.Raycast(inside, Vector3.UnitY, lift + WallGap, WallGap, 0, out _))
             inside.Y += lift;
         return inside;
     }
@@ -166,11 +223,20 @@ public sealed class ChaseCamera : FollowCamera
     private float ClearReach(Vector3 from, Vector3 offset, float length)
     {
         var dir = offset / length;
-        if (!_world.Raycast(from, dir, length + WallGap, out var hit, ignore: _followedBody) || hit.Rigidbody is not null)
-            return length;
-        var size = hit.Collider.Bounds.Size;
-        if (size.X < ThinBelow && size.Z < ThinBelow)
-            return length;
-        return MathF.Max(0.5f, hit.Distance - WallGap);
+        var reach = length;
+        var solid = SolidReach(from, dir, length + WallGap, ThinBelow);
+        if (solid < length + WallGap)
+            reach = solid - WallGap;
+        // The drawn scenery grown by the gap: the camera's near side keeps clear of it as well.
+        if (_scenery.Raycast(from, dir, length + WallGap, WallGap, ThinBelow, out var drawn))
+            reach = MathF.Min(reach, drawn - 0.05f);
+        return MathF.Max(0.5f, reach);
     }
+
+    /// <summary>
+    /// How far a ray goes before a collider of the fixed scenery at least <paramref name="thinBelow"/>
+    /// across one way; anything that moves (the car, traffic, walkers) is looked through.
+    /// </summary>
+    private float SolidReach(Vector3 from, Vector3 dir, float length, float thinBelow) =>
+        SolidRay.Reach(_world, from, dir, length, thinBelow, _followedBody);
 }

@@ -36,7 +36,7 @@ public sealed class ViewActionsTests
     }
 
     [Fact]
-    public void TheCameraStepsThroughNearFarAndHighAndTheChoiceIsKept()
+    public void TheCameraStepsThroughNearFarHighAndInCarAndTheChoiceIsKept()
     {
         var store = PrefsStore.InMemory();
         store.SetInt(CameraViews.StoreKey, 2);
@@ -46,6 +46,17 @@ public sealed class ViewActionsTests
         city.Frames(2);
         Assert.Equal(2, views.View);
         var high = Settled(city, roster);
+
+        // After high the driver's eye: at the roof, looking ahead with the car; then round to near.
+        Press(city, Key.C);
+        Assert.Equal(CameraViews.InCar, views.View);
+        Assert.Equal(CameraViews.InCar, store.GetInt(CameraViews.StoreKey, -1));
+        city.Seconds(1);
+        var car = roster.ActiveCar.Transform;
+        var eye = roster.MainCam!.Transform;
+        var target = roster.CamTargets[roster.ActiveCarIndex];
+        Assert.True(Vector3.Distance(eye.Position, target.Position) < 1, $"eye at {eye.Position}, roof at {target.Position}");
+        Assert.True(Vector3.Dot(eye.Forward, car.Forward) > 0.99f, $"looking {eye.Forward}, the car faces {car.Forward}");
 
         Press(city, Key.C);
         Assert.Equal(0, views.View);
@@ -65,6 +76,17 @@ public sealed class ViewActionsTests
         Assert.Equal(1, views.View);
         Press(city, Key.V);
         Assert.Equal(2, views.View);
+    }
+
+    [Fact]
+    public void AStoredInCarViewIsTheNextDrivesView()
+    {
+        var store = PrefsStore.InMemory();
+        store.SetInt(CameraViews.StoreKey, CameraViews.InCar);
+        using var city = Stage.Of(MainScene.Name, store);
+        city.Frames(2);
+        Assert.Equal(CameraViews.InCar, city.Scene.FindObjectOfType<CameraViews>()!.View);
+        Assert.True(city.Scene.FindObjectOfType<ChaseCamera>()!.InCar);
     }
 
     [Theory]
