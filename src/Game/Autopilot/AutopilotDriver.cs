@@ -247,6 +247,9 @@ public sealed class AutopilotDriver : Behaviour
         pedal = BackOutWhenStuck(control, speed, pedal, ref steer);
         if (ThroughPad)
         {
+            // At a standstill the trigger held would back up: let it go there.
+            if (pedal < 0 && speed * 3.6f < control.StandstillBelow && control.Gear.Value >= 0.5f)
+                pedal = 0;
             DriveThroughPad(steer, pedal);
             return;
         }

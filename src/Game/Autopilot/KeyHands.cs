@@ -47,7 +47,9 @@ internal sealed class KeyHands
         input.SetKey(keys.KeyFor(GameAction.SteerRight), right);
         input.SetKey(keys.KeyFor(GameAction.SteerLeft), left);
         input.SetKey(keys.KeyFor(GameAction.Accelerate), _pedal > 0);
-        input.SetKey(keys.KeyFor(GameAction.Brake), _pedal < 0);
+        // At a standstill the brake held would back up: a driver lets it go there.
+        var standing = _control.Car.Rigidbody.Velocity.Length() * 3.6f < _control.StandstillBelow;
+        input.SetKey(keys.KeyFor(GameAction.Brake), _pedal < 0 && !(standing && _control.Gear.Value >= 0.5f));
 
         // One press per flip, let go the frame after.
         var flip = !_gearHeld && (_control.Gear.Value >= 0.5f ? 1 : 0) != _gear;

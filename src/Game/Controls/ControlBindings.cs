@@ -6,19 +6,25 @@ namespace Farelane.Game.Controls;
 /// Which key and which pad control do each action. Two actions never share a key or a control:
 /// a rebinding that would is refused with the reason. A few are kept for the window and the menus:
 /// F11 and F12 (full screen, screenshot), and on the pad A (press), B (back) and the d-pad (move
-/// through menus; left and right also steer).
+/// through menus; left and right also steer). The driving actions have a second key (W A S D
+/// beside the arrows); a second key gives way to any action the player binds to it, and an
+/// action may be left with no key at all (<see cref="Key.None"/>) when its default was taken.
 /// </summary>
 public sealed class ControlBindings
 {
-    private static readonly Key[] DefaultKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Slash, Key.Escape, Key.C, Key.M];
+    private static readonly Key[] DefaultKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Slash, Key.Escape, Key.C, Key.M, Key.Space, Key.H, Key.B];
+
+    private static readonly Key[] DefaultSecondKeys = [Key.A, Key.D, Key.W, Key.S, Key.None, Key.None, Key.None, Key.None, Key.None, Key.None, Key.None];
 
     private static readonly PadControl[] DefaultPads =
     [
         PadControl.LeftStickLeft, PadControl.LeftStickRight, PadControl.RightTrigger, PadControl.LeftTrigger,
         PadControl.X, PadControl.Start, PadControl.Y, PadControl.Back,
+        PadControl.LeftBumper, PadControl.LeftStickPress, PadControl.RightStickPress,
     ];
 
     private readonly Key[] _keys = (Key[])DefaultKeys.Clone();
+    private readonly Key[] _secondKeys = (Key[])DefaultSecondKeys.Clone();
     private readonly PadControl[] _pads = (PadControl[])DefaultPads.Clone();
 
     /// <summary>Raised after any change (a rebinding, the dead zone, the defaults restored): time to save.</summary>
@@ -28,9 +34,14 @@ public sealed class ControlBindings
 
     public Key KeyFor(GameAction action) => _keys[(int)action];
 
+    /// <summary>The action's second key (W A S D for the driving actions), or <see cref="Key.None"/>.</summary>
+    public Key SecondKeyFor(GameAction action) => _secondKeys[(int)action];
+
     public PadControl PadFor(GameAction action) => _pads[(int)action];
 
     public static Key DefaultKey(GameAction action) => DefaultKeys[(int)action];
+
+    public static Key DefaultSecondKey(GameAction action) => DefaultSecondKeys[(int)action];
 
     public static PadControl DefaultPad(GameAction action) => DefaultPads[(int)action];
 
@@ -40,17 +51,21 @@ public sealed class ControlBindings
         control is PadControl.A or PadControl.B or PadControl.None or >= PadControl.Count
         or (>= PadControl.DPadUp and <= PadControl.DPadRight);
 
-    /// <summary>The action a key is bound to, if any.</summary>
+    /// <summary>The action a key is bound to (as its key or its second key), if any.</summary>
     public GameAction? ActionOf(Key key)
     {
+        if (key == Key.None)
+            return null;
         for (var i = 0; i < _keys.Length; i++)
-            if (_keys[i] == key)
+            if (_keys[i] == key || _secondKeys[i] == key)
                 return (GameAction)i;
         return null;
     }
 
     public GameAction? ActionOf(PadControl control)
     {
+        if (control == PadControl.None)
+            return null;
         for (var i = 0; i < _pads.Length; i++)
             if (_pads[i] == control)
                 return (GameAction)i;
@@ -63,10 +78,15 @@ public sealed class ControlBindings
         CheckAction(action);
         if (IsReserved(key))
             return $"{key} is kept for the game itself";
-        if (ActionOf(key) is { } other && other != action)
-            return $"{key} is already bound to {Describe(other)}";
         if (_keys[(int)action] == key)
             return null;
+        for (var i = 0; i < _keys.Length; i++)
+            if (_keys[i] == key)
+                return $"{key} is already bound to {Describe((GameAction)i)}";
+        // A second key is a convenience: it gives way to the key the player chose.
+        for (var i = 0; i < _secondKeys.Length; i++)
+            if (_secondKeys[i] == key)
+                _secondKeys[i] = Key.None;
         _keys[(int)action] = key;
         Changed?.Invoke();
         return null;
@@ -101,6 +121,7 @@ public sealed class ControlBindings
     public void RestoreDefaults()
     {
         DefaultKeys.CopyTo(_keys, 0);
+        DefaultSecondKeys.CopyTo(_secondKeys, 0);
         DefaultPads.CopyTo(_pads, 0);
         DeadZone = AxisResponse.DefaultDeadZone;
         Changed?.Invoke();
@@ -117,29 +138,33 @@ public sealed class ControlBindings
         GameAction.PauseBack => "pause / back",
         GameAction.Camera => "camera",
         GameAction.Map => "map",
+        GameAction.Handbrake => "handbrake",
+        GameAction.Horn => "horn",
+        GameAction.LookBack => "look back",
         _ => action.ToString(),
     };
 
-    // For the file reader: takes a whole set at once, checked by the same rules.
-    internal string? TakeAll(Key[] keys, PadControl[] pads, float deadZone)
+    // For the file reader: takes a whole set at once, checked by the same rules (no key twice, none counted).
+    internal string? TakeAll(Key[] keys, Key[] secondKeys, PadControl[] pads, float deadZone)
     {
-        var before = ((Key[])_keys.Clone(), (PadControl[])_pads.Clone(), DeadZone);
+        var n = _keys.Length;
+        for (var i = 0; i < 2 * n; i++)
+        {
+            var a = i < n ? keys[i] : secondKeys[i - n];
+            for (var j = i + 1; j < 2 * n; j++)
+            {
+                var b = j < n ? keys[j] : secondKeys[j - n];
+                if (a != Key.None && a == b)
+                    return $"{Describe((GameAction)(i % n))} and {Describe((GameAction)(j % n))} share a key";
+            }
+            for (var j = i + 1; i < n && j < n; j++)
+                if (pads[i] != PadControl.None && pads[i] == pads[j])
+                    return $"{Describe((GameAction)i)} and {Describe((GameAction)j)} share a pad control";
+        }
         keys.CopyTo(_keys, 0);
+        secondKeys.CopyTo(_secondKeys, 0);
         pads.CopyTo(_pads, 0);
         DeadZone = deadZone;
-        for (var i = 0; i < _keys.Length; i++)
-        {
-            for (var j = i + 1; j < _keys.Length; j++)
-            {
-                if (_keys[i] == _keys[j] || _pads[i] == _pads[j])
-                {
-                    (before.Item1).CopyTo(_keys, 0);
-                    (before.Item2).CopyTo(_pads, 0);
-                    DeadZone = before.DeadZone;
-                    return $"{Describe((GameAction)i)} and {Describe((GameAction)j)} share a key or a pad control";
-                }
-            }
-        }
         Changed?.Invoke();
         return null;
     }

@@ -10,6 +10,8 @@ namespace Farelane.Game.Controls;
 /// entry that is wrong (an unknown action, key or control, the wrong type, a conflict) falls back
 /// to its default and the log says so once; the file is then set aside like a corrupt save and a
 /// clean one written. A file that is not JSON at all (or is huge) is set aside and the defaults used.
+/// An action the file does not name (one added since it was written) takes its default, or no key
+/// when the file gave that key to another action; so does a second key ("secondKeys", W A S D).
 /// An action given twice in a section takes the last one, as JSON readers do, and the log says so.
 /// </summary>
 public static class ControlsFile
@@ -25,14 +27,18 @@ public static class ControlsFile
         var path = Path.Combine(folder, FileName);
         var bad = new List<string>();
         var keys = new Key[(int)GameAction.Count];
+        var secondKeys = new Key[(int)GameAction.Count];
         var pads = new PadControl[(int)GameAction.Count];
+        var named = new bool[2 * (int)GameAction.Count];
+        var padNamed = new bool[(int)GameAction.Count];
         for (var a = GameAction.SteerLeft; a < GameAction.Count; a++)
         {
             keys[(int)a] = ControlBindings.DefaultKey(a);
+            secondKeys[(int)a] = ControlBindings.DefaultSecondKey(a);
             pads[(int)a] = ControlBindings.DefaultPad(a);
         }
         var deadZone = AxisResponse.DefaultDeadZone;
-        var taken = 0;
+        var deadZoneTaken = false;
         using (var doc = SettingsFile.Read(path, log, Who))
         {
             if (doc == null)
@@ -47,22 +53,38 @@ public static class ControlsFile
                     case "keys":
                         ReadSection(section.Value, "keys", bad, (a, name) =>
                         {
-                            if (TryName<Key>(name, out var key) && !ControlBindings.IsReserved(key))
+                            if (TryKey(name, out var key))
                             {
                                 keys[(int)a] = key;
-                                taken++;
+                                named[(int)a] = true;
                             }
                             else
+                            {
                                 bad.Add($"keys.{ActionName(a)}: no key '{Cut(name)}'");
+                            }
+                        });
+                        break;
+                    case "secondKeys":
+                        ReadSection(section.Value, "secondKeys", bad, (a, name) =>
+                        {
+                            if (TryKey(name, out var key))
+                            {
+                                secondKeys[(int)a] = key;
+                                named[(int)GameAction.Count + (int)a] = true;
+                            }
+                            else
+                            {
+                                bad.Add($"secondKeys.{ActionName(a)}: no key '{Cut(name)}'");
+                            }
                         });
                         break;
                     case "pad":
                         ReadSection(section.Value, "pad", bad, (a, name) =>
                         {
-                            if (TryName<PadControl>(name, out var control) && !ControlBindings.IsReserved(control))
+                            if (string.Equals(name, "None", StringComparison.Ordinal) || (TryName<PadControl>(name, out var control) && !ControlBindings.IsReserved(control)))
                             {
-                                pads[(int)a] = control;
-                                taken++;
+                                pads[(int)a] = TryName<PadControl>(name, out var bound) ? bound : PadControl.None;
+                                padNamed[(int)a] = true;
                             }
                             else
                                 bad.Add($"pad.{ActionName(a)}: no pad control '{Cut(name)}'");
@@ -72,7 +94,7 @@ public static class ControlsFile
                         if (section.Value.ValueKind == JsonValueKind.Number && section.Value.TryGetSingle(out var dz) && dz >= 0 && dz <= AxisResponse.LargestDeadZone)
                         {
                             deadZone = dz;
-                            taken++;
+                            deadZoneTaken = true;
                         }
                         else
                             bad.Add("deadZone: not a number from 0 to 0.5");
@@ -83,8 +105,11 @@ public static class ControlsFile
                 }
             }
         }
-        taken = Math.Max(0, taken - RemoveConflicts(keys, pads, bad));
-        if (into.TakeAll(keys, pads, deadZone) is { } problem)
+        GiveWayToNamedKeys(keys, secondKeys, named);
+        GiveWayToNamedPads(pads, padNamed);
+        var undone = RemoveConflicts(keys, pads, bad);
+        var taken = Math.Max(0, Count(named) + Count(padNamed) + (deadZoneTaken ? 1 : 0) - undone);
+        if (into.TakeAll(keys, secondKeys, pads, deadZone) is { } problem)
         {
             bad.Add(problem);
             into.RestoreDefaults();
@@ -109,6 +134,11 @@ public static class ControlsFile
             w.WriteStartObject("keys");
             for (var a = GameAction.SteerLeft; a < GameAction.Count; a++)
                 w.WriteString(ActionName(a), bindings.KeyFor(a).ToString());
+            w.WriteEndObject();
+            w.WriteStartObject("secondKeys");
+            for (var a = GameAction.SteerLeft; a < GameAction.Count; a++)
+                if (bindings.SecondKeyFor(a) != Key.None || ControlBindings.DefaultSecondKey(a) != Key.None)
+                    w.WriteString(ActionName(a), bindings.SecondKeyFor(a).ToString());
             w.WriteEndObject();
             w.WriteStartObject("pad");
             for (var a = GameAction.SteerLeft; a < GameAction.Count; a++)
@@ -153,6 +183,50 @@ public static class ControlsFile
         }
     }
 
+    private static int Count(bool[] flags)
+    {
+        var n = 0;
+        foreach (var f in flags)
+            if (f)
+                n++;
+        return n;
+    }
+
+    // A key the file did not name (a new action's default, a second key) that the file gave to
+    // another action is left unbound: the player's own choice stands.
+    private static void GiveWayToNamedKeys(Key[] keys, Key[] secondKeys, bool[] named)
+    {
+        var n = keys.Length;
+        for (var i = 0; i < 2 * n; i++)
+        {
+            if (named[i])
+                continue;
+            var key = i < n ? keys[i] : secondKeys[i - n];
+            for (var j = 0; j < 2 * n && key != Key.None; j++)
+            {
+                if (j == i || !named[j] || (j < n ? keys[j] : secondKeys[j - n]) != key)
+                    continue;
+                key = Key.None;
+                if (i < n)
+                    keys[i] = Key.None;
+                else
+                    secondKeys[i - n] = Key.None;
+            }
+        }
+    }
+
+    private static void GiveWayToNamedPads(PadControl[] pads, bool[] named)
+    {
+        for (var i = 0; i < pads.Length; i++)
+        {
+            if (named[i])
+                continue;
+            for (var j = 0; j < pads.Length; j++)
+                if (j != i && named[j] && pads[j] == pads[i])
+                    pads[i] = PadControl.None;
+        }
+    }
+
     // A later entry that takes an earlier one's key goes back to its default (and, if that too is
     // taken, all do); returns how many entries went back.
     private static int RemoveConflicts(Key[] keys, PadControl[] pads, List<string> bad)
@@ -162,13 +236,13 @@ public static class ControlsFile
         {
             for (var j = 0; j < i; j++)
             {
-                if (keys[i] == keys[j])
+                if (keys[i] == keys[j] && keys[i] != Key.None)
                 {
                     bad.Add($"keys.{ActionName((GameAction)i)}: {keys[i]} is already {ActionName((GameAction)j)}");
                     keys[i] = ControlBindings.DefaultKey((GameAction)i);
                     undone++;
                 }
-                if (pads[i] == pads[j])
+                if (pads[i] == pads[j] && pads[i] != PadControl.None)
                 {
                     bad.Add($"pad.{ActionName((GameAction)i)}: {pads[i]} is already {ActionName((GameAction)j)}");
                     pads[i] = ControlBindings.DefaultPad((GameAction)i);
@@ -177,6 +251,17 @@ public static class ControlsFile
             }
         }
         return undone;
+    }
+
+    // "None" is a key left unbound; otherwise a key the game does not keep for itself.
+    private static bool TryKey(string name, out Key key)
+    {
+        if (string.Equals(name, "None", StringComparison.Ordinal))
+        {
+            key = Key.None;
+            return true;
+        }
+        return TryName(name, out key) && !ControlBindings.IsReserved(key);
     }
 
     // Names only: Enum.TryParse would also take "7" or "Up, Down".

@@ -13,5 +13,12 @@ public enum GameAction
     PauseBack,
     Camera,
     Map,
+
+    /// <summary>Locks the rear wheels while held, for tight turns.</summary>
+    Handbrake,
+    Horn,
+
+    /// <summary>The view behind the car while held.</summary>
+    LookBack,
     Count,
 }

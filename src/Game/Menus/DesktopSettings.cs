@@ -85,6 +85,7 @@ public sealed class DesktopSettings : Behaviour
     /// <summary>A pad control as the rows show it.</summary>
     public static string PadName(PadControl control) => control switch
     {
+        PadControl.None => "-",
         PadControl.LeftBumper => "LB",
         PadControl.RightBumper => "RB",
         PadControl.LeftStickPress => "L3",
@@ -249,7 +250,12 @@ public sealed class DesktopSettings : Behaviour
     private void ShowKeys()
     {
         for (var i = 0; i < Keys.Length; i++)
-            Keys[i].Text = Input.Bindings.KeyFor((GameAction)i).ToString().ToUpperInvariant();
+        {
+            var key = Input.Bindings.KeyFor((GameAction)i);
+            var second = Input.Bindings.SecondKeyFor((GameAction)i);
+            var text = key == Key.None ? "-" : key.ToString().ToUpperInvariant();
+            Keys[i].Text = second == Key.None ? text : text + " / " + second.ToString().ToUpperInvariant();
+        }
         for (var i = 0; i < Pads.Length; i++)
             Pads[i].Text = PadName(Input.Bindings.PadFor((GameAction)i));
     }

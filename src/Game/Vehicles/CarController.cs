@@ -35,6 +35,9 @@ public sealed class CarController : Behaviour
     public float SlipLimit;
     public float BrakeTorque;
 
+    /// <summary>The rear tyres' sideways grip, as a share, while the handbrake holds them.</summary>
+    public float HandbrakeSideGrip = 0.4f;
+
     /// <summary>The gear lever: 1 is Drive, 0 is Reverse.</summary>
     [SceneRef] public Slider Gear = null!;
 
@@ -60,6 +63,8 @@ public sealed class CarController : Behaviour
     public Quaternion LastKnownGoodRotation;
 
     private readonly SafeSpot _spot;
+    private bool _handbrakeOn;
+    private readonly float[] _rearSideStiffness = new float[2];
 
     // The tank as it is when the game ends or the car leaves the scene, so a quit keeps it.
     private bool _fuelKnown;
@@ -186,12 +191,34 @@ public sealed class CarController : Behaviour
             WheelColliders[2].BrakeTorque = hbTorque;
             WheelColliders[3].BrakeTorque = hbTorque;
         }
+        else if (_handbrakeOn)
+        {
+            // Let go at a standstill, where the foot brake's torque is not written afresh.
+            WheelColliders[2].BrakeTorque = WheelColliders[3].BrakeTorque = CurrentSpeed > 0 ? BrakeTorque * footbrake : 0;
+        }
+
+        if ((handbrake > 0f) != _handbrakeOn)
+            SetRearSideGrip(handbrake > 0f ? HandbrakeSideGrip : 1);
+        _handbrakeOn = handbrake > 0f;
 
         CalculateRevs();
         GearChanging();
         AddDownForce();
         CheckForWheelSpin();
         TractionControl();
+    }
+
+    // Locked rear tyres slide sideways too: with the handbrake the tail steps out round the front.
+    private void SetRearSideGrip(float share)
+    {
+        for (var i = 2; i < 4; i++)
+        {
+            if (share < 1)
+                _rearSideStiffness[i - 2] = WheelColliders[i].SidewaysFriction.Stiffness;
+            var curve = WheelColliders[i].SidewaysFriction;
+            curve.Stiffness = share < 1 ? curve.Stiffness * share : _rearSideStiffness[i - 2];
+            WheelColliders[i].SidewaysFriction = curve;
+        }
     }
 
     private void ApplyDrive(float accel, float footbrake)

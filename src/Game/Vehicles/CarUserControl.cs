@@ -1,5 +1,6 @@
 using Farelane.Game.Controls;
 using Farelane.Platform;
+using Farelane.Platform.Audio;
 using Farelane.Platform.Input;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
@@ -8,7 +9,9 @@ namespace Farelane.Game.Vehicles;
 
 /// <summary>
 /// Holds the driver's steering and vertical input, reads the pedals' axis and the keys, switches
-/// the brake lights, and drives the car once per physics step.
+/// the brake lights, and drives the car once per physics step. At the keys and the pad the brake
+/// held at a standstill puts the lever in R and backs up, and the throttle at a standstill then
+/// puts it back in D; the handbrake, the horn and the look back answer there too.
 /// </summary>
 public sealed class CarUserControl : Behaviour
 {
@@ -47,11 +50,32 @@ public sealed class CarUserControl : Behaviour
 
     private bool KeysDrive => (Controls == null || Controls.ActiveInHierarchy) && !(_windows ??= GameObject.Scene.System<OpenWindows>()).Any;
 
-    /// <summary>How fast a held arrow key turns the steering towards full lock, in input per second.</summary>
-    public float KeySteerRise = 2.5f;
+    /// <summary>How fast a held steering key turns the steering towards full lock, in input per second (full in 0.17 s).</summary>
+    public float KeySteerRise = 6f;
 
-    /// <summary>How fast the steering comes back to centre once the arrow key is let go, or turns back through it.</summary>
-    public float KeySteerReturn = 4f;
+    /// <summary>How fast the steering comes back to centre once the key is let go, or turns back through it (0.125 s).</summary>
+    public float KeySteerReturn = 8f;
+
+    /// <summary>Below this speed (km/h) the car counts as standing, for the brake's reverse and the throttle's way back to D.</summary>
+    public float StandstillBelow = 1f;
+
+    /// <summary>Seconds the brake is held at a standstill before the lever goes to R: a stop is not a reverse.</summary>
+    public float ReverseAfter = 0.25f;
+
+    /// <summary>The horn, played while its key is held.</summary>
+    [SceneRef(Optional = true)] public AudioSource? Horn;
+
+    /// <summary>The lever is in R because the brake was held at a standstill (not by the lever or its key).</summary>
+    public bool BrakeReversing => _brakeReverse;
+
+    /// <summary>The handbrake is pulled this step.</summary>
+    public bool Handbrake { get; private set; }
+
+    /// <summary>The view behind the car shows because its key is held.</summary>
+    public bool LookingBack { get; private set; }
+
+    private bool _brakeReverse;
+    private float _standingFor;
 
     /// <summary>Below this speed (km/h) the front wheels get their full lock.</summary>
     public float FullLockBelow = 10f;
@@ -76,15 +100,26 @@ public sealed class CarUserControl : Behaviour
 
     protected override void FixedUpdate()
     {
+        var keys = KeysDrive;
+        var throttleHeld = keys && (Input.GetActionKey(GameAction.Accelerate) || Input.GetPadValue(GameAction.Accelerate) >= 0.5f);
+        var brakeHeld = keys && (Input.GetActionKey(GameAction.Brake) || Input.GetPadValue(GameAction.Brake) >= 0.5f);
         if (IsBraking)
         {
             ThrottleInput = -1;
             BrakeLightsOn();
         }
+        else if (FollowBrakeReverse(throttleHeld, brakeHeld))
+        {
+            // Backing up on the brake: the brake drives, the throttle brakes.
+            ThrottleInput = brakeHeld ? 1 : throttleHeld ? -1 : 0;
+            if (ThrottleInput < 0)
+                BrakeLightsOn();
+            else
+                BrakeLightsOff();
+        }
         else
         {
             ThrottleInput = Input.GetAxis(VerticalAxis);
-            var keys = KeysDrive;
             if (keys && Input.GetActionKey(GameAction.Accelerate))
             {
                 ThrottleInput = 1;
@@ -107,12 +142,12 @@ public sealed class CarUserControl : Behaviour
             // A partial brake leaves the lights as they were.
         }
 
-        if (KeysDrive)
+        if (keys)
         {
             if (Input.GetActionDown(GameAction.Gear))
                 Gear.Value = Gear.Value == 1 ? 0 : 1;
 
-            // A pad steers through the same axis the steering wheel follows; the keys ramp as before.
+            // A pad steers through the same axis the steering wheel follows; the keys ramp.
             var padSteer = Input.GetAxis(PlayerControls.SteerAxis);
             if (padSteer != 0)
                 SteerInput = padSteer;
@@ -129,7 +164,59 @@ public sealed class CarUserControl : Behaviour
             KeySteer(0);
         }
 
-        Car.Move(SteerInput * LockShare(), ThrottleInput, ThrottleInput, 0f);
+        Handbrake = keys && Input.GetAction(GameAction.Handbrake);
+        SoundHorn(keys && Input.GetAction(GameAction.Horn));
+        LookBack(keys && Input.GetAction(GameAction.LookBack));
+        Car.Move(SteerInput * LockShare(), ThrottleInput, ThrottleInput, Handbrake ? 1 : 0);
+    }
+
+    /// <summary>
+    /// Puts the lever in R when the brake is held at a standstill, and back in D when the throttle
+    /// is pressed at a standstill after that; true while it is in that R. Only cars that reverse
+    /// under power do it; a lever moved by hand ends it.
+    /// </summary>
+    private bool FollowBrakeReverse(bool throttleHeld, bool brakeHeld)
+    {
+        var standing = Car.Rigidbody.Velocity.Length() * 3.6f < StandstillBelow;
+        _standingFor = standing ? _standingFor + Time.DeltaTime : 0;
+        if (_brakeReverse && Gear.Value == 1)
+            _brakeReverse = false;
+        if (_brakeReverse)
+        {
+            if (throttleHeld && !brakeHeld && standing)
+            {
+                _brakeReverse = false;
+                Gear.Value = 1;
+                return false;
+            }
+            return true;
+        }
+        if (brakeHeld && !throttleHeld && Gear.Value == 1 && _standingFor >= ReverseAfter && Car.CarDriveType == CarDriveType.FourWheelDrive && !Car.CannotMove)
+        {
+            _brakeReverse = true;
+            Gear.Value = 0;
+            return true;
+        }
+        return false;
+    }
+
+    private void SoundHorn(bool held)
+    {
+        if (Horn is null || held == Horn.IsPlaying)
+            return;
+        if (held)
+            Horn.Play();
+        else
+            Horn.Stop();
+    }
+
+    /// <summary>The rear camera while the key is held; let go, the view is the gear's again.</summary>
+    private void LookBack(bool held)
+    {
+        if (held == LookingBack)
+            return;
+        LookingBack = held;
+        RevCam?.SetActive(held || Gear.Value != 1);
     }
 
     /// <summary>Keys ramp the steering as a stick would, so a tap is a lane change and a hold is a corner.</summary>

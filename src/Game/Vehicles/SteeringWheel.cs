@@ -40,6 +40,8 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
     /// <summary>WheelAngle over MaxSteerAngle: the steering written to the car.</summary>
     public float Output;
 
+    private bool _padSteers;
+
     public void OnPointerDown(PointerEventData data)
     {
         ArgumentNullException.ThrowIfNull(data);
@@ -84,6 +86,13 @@ public sealed class SteeringWheel : Behaviour, IPointerDownHandler, IDragHandler
         else if (pad != 0)
         {
             WheelAngle = Math.Clamp(pad, -1, 1) * MaxSteerAngle;
+            _padSteers = true;
+        }
+        else if (_padSteers && !Wheelbeingheld)
+        {
+            // A stick let go is back in the middle: the wheel follows it there, not at a finger's spring-back.
+            WheelAngle = 0;
+            _padSteers = false;
         }
         else if (!Wheelbeingheld && WheelAngle != 0)
         {

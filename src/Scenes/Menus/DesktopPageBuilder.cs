@@ -31,7 +31,7 @@ public static class DesktopPageBuilder
         header.CornerRadius = Theme.RadiusWindow - 14;
         Label(header, "DISPLAY & CONTROLS", Theme.FontTitle, Theme.Card);
 
-        // Six display rows on the left and nine key rows on the right, both clear of the message line over the buttons.
+        // Six display rows on the left and a row per action on the right, both clear of the message line over the buttons.
         var rows = List(page, Anchor.TopLeft, new Vector2(50, 140), new Vector2(800, 96), gap: 14);
         w.WindowMode = Cycler(rows.Add("ModeRow"), "WINDOW", "F11 OR ALT+ENTER SWITCHES TOO", out desktop.Mode);
         w.WindowMode.Click += _ => desktop.CycleMode();
@@ -54,7 +54,7 @@ public static class DesktopPageBuilder
         for (var i = 0; i < (int)GameAction.Count; i++)
         {
             var action = (GameAction)i;
-            var row = UiKit.Button(page, action + "Row", ControlBindings.Describe(action).ToUpperInvariant(), Anchor.TopRight, new Vector2(-50, 140 + (i * 80)), new Vector2(700, 70), Theme.Glass with { FontSize = Theme.FontBody }, radius: 18);
+            var row = UiKit.Button(page, action + "Row", ControlBindings.Describe(action).ToUpperInvariant(), Anchor.TopRight, new Vector2(-50, 140 + (i * ControlRowStep)), new Vector2(700, ControlRowStep - 8), Theme.Glass with { FontSize = Theme.FontBody }, radius: 18);
             var name = row.GetComponentInChildren<TextLabel>(includeInactive: true)!;
             name.Place(Anchor.Left, new Vector2(30, 0), new Vector2(260, 56));
             name.Alignment = TextAlign.Left;
@@ -81,6 +81,9 @@ public static class DesktopPageBuilder
         w.RestoreDefaults.Click += _ => desktop.RestoreDefaults();
         page.GameObject.SetActive(false);
     }
+
+    // Eleven action rows fit between the header and the message line.
+    private const int ControlRowStep = 68;
 
     /// <summary>A row whose button on the right shows the value and steps to the next.</summary>
     private static Button Cycler(Image row, string caption, string detail, out TextLabel value)

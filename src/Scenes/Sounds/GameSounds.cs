@@ -18,6 +18,7 @@ public static class GameSounds
     public const string Click = "Click";
     public const string EngineLoop = "EngineLoop";
     public const string Rain = "Rain";
+    public const string Horn = "Horn";
 
     /// <summary>The thunder claps, each rolling its own way.</summary>
     public static readonly IReadOnlyList<string> Thunders = ["Thunder1", "Thunder2", "Thunder3"];
@@ -40,6 +41,7 @@ public static class GameSounds
             Register(Click, SoundRecipes.UiClick());
             Register(EngineLoop, SoundRecipes.EngineLoop());
             Register(Rain, SoundRecipes.RainLoop());
+            Register(Horn, SoundRecipes.Horn());
             for (var i = 0; i < Thunders.Count; i++)
                 Register(Thunders[i], SoundRecipes.Thunder(i));
             _loaded = true;

@@ -56,6 +56,26 @@ internal static partial class SoundRecipes
         return Normalise(s);
     }
 
+    /// <summary>
+    /// A car horn, half a second that loops while held: two reedy tones a major third apart (the
+    /// usual twin horn), their square-ish waves softened by a low-pass. Both have a whole number
+    /// of cycles in the half second, so the loop point is seamless.
+    /// </summary>
+    public static float[] Horn()
+    {
+        var n = (int)(Rate * 0.5f);
+        var s = new float[n];
+        var soften = new LowPass(2400);
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / Rate;
+            var low = MathF.Tanh(3 * MathF.Sin(TwoPi * 420 * t));
+            var high = MathF.Tanh(3 * MathF.Sin(TwoPi * 524 * t));
+            s[i] = soften.Process((low + high) * 0.5f);
+        }
+        return Normalise(s);
+    }
+
     /// <summary>A crash: a deep body thump, a burst of crunch, and a few metal partials ringing out.</summary>
     public static float[] CrashThump()
     {

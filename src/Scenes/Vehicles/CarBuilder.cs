@@ -1,6 +1,7 @@
 using System.Numerics;
 using Farelane.Game.Vehicles;
 using Farelane.Platform;
+using Farelane.Platform.Audio;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.UI;
@@ -119,6 +120,13 @@ public static class CarBuilder
         rear.Depth = 10;
         revCam.SetActive(false);
         control.RevCam = revCam;
+
+        // On a child of its own: the engine's sound takes the root's source.
+        var horn = root.CreateChild("Horn", Vector3.Zero).AddComponent<AudioSource>();
+        horn.Clip = GameSounds.Horn;
+        horn.Loop = true;
+        horn.Volume = 0.7f;
+        control.Horn = horn;
 
         var cameraTarget = root.CreateChild("CameraTarget", new Vector3(0, floor + h, 0));
         CarAudioBuilder.Attach(root, car, t);

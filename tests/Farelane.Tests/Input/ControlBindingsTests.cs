@@ -130,4 +130,53 @@ public sealed class ControlBindingsTests
         Assert.Contains("far larger than a settings file", Assert.Single(log.Recent()), StringComparison.Ordinal);
         Assert.False(File.Exists(data.File(ControlsFile.FileName)));
     }
+
+    // A file as the game wrote it before the handbrake, the horn, the look back and the second keys.
+    private const string EarlierFile = """
+        { "keys": { "steerLeft": "Left", "steerRight": "Right", "accelerate": "Space", "brake": "Down", "gear": "Slash",
+                    "pauseBack": "Escape", "camera": "W", "map": "M" },
+          "pad": { "steerLeft": "LeftStickLeft", "steerRight": "LeftStickRight", "accelerate": "RightTrigger", "brake": "LeftTrigger",
+                   "gear": "LeftBumper", "pauseBack": "Start", "camera": "Y", "map": "Back" },
+          "deadZone": 0.2 }
+        """;
+
+    [Fact]
+    public void AnEarlierFileReadsAsItWasAndANewDefaultItsKeysTookIsLeftUnbound()
+    {
+        using var data = new TempFolder();
+        File.WriteAllText(data.File(ControlsFile.FileName), EarlierFile);
+        var log = GameLog.Quiet();
+        var b = new ControlBindings();
+
+        ControlsFile.Load(data.Path, b, log);
+
+        Assert.Empty(log.Recent());
+        Assert.Empty(Directory.GetFiles(data.Path, ControlsFile.FileName + ".corrupt-*"));
+        Assert.Equal((Key.Space, Key.W, PadControl.LeftBumper, 0.2f), (b.KeyFor(GameAction.Accelerate), b.KeyFor(GameAction.Camera), b.PadFor(GameAction.Gear), b.DeadZone));
+        // The player's Space and W stand; the handbrake and the second accelerator key give way.
+        Assert.Equal((Key.None, Key.None), (b.KeyFor(GameAction.Handbrake), b.SecondKeyFor(GameAction.Accelerate)));
+        Assert.Equal(PadControl.None, b.PadFor(GameAction.Handbrake));
+        Assert.Equal((Key.H, Key.B, Key.A), (b.KeyFor(GameAction.Horn), b.KeyFor(GameAction.LookBack), b.SecondKeyFor(GameAction.SteerLeft)));
+
+        // Written again and read back, it is the same set.
+        Assert.True(ControlsFile.Save(data.Path, b, log));
+        var again = new ControlBindings();
+        ControlsFile.Load(data.Path, again, log);
+        Assert.Empty(log.Recent());
+        for (var a = GameAction.SteerLeft; a < GameAction.Count; a++)
+            Assert.Equal((b.KeyFor(a), b.SecondKeyFor(a), b.PadFor(a)), (again.KeyFor(a), again.SecondKeyFor(a), again.PadFor(a)));
+    }
+
+    [Fact]
+    public void ASecondKeyGivesWayToAKeyThePlayerBindsButAFirstKeyIsRefused()
+    {
+        var b = new ControlBindings();
+        Assert.Null(b.Rebind(GameAction.Horn, Key.W));
+        Assert.Equal((Key.W, Key.None), (b.KeyFor(GameAction.Horn), b.SecondKeyFor(GameAction.Accelerate)));
+        Assert.Equal(GameAction.Horn, b.ActionOf(Key.W));
+        Assert.Equal(GameAction.SteerLeft, b.ActionOf(Key.A));
+        Assert.Contains("handbrake", b.Rebind(GameAction.Horn, Key.Space), StringComparison.Ordinal);
+        b.RestoreDefaults();
+        Assert.Equal((Key.H, Key.W), (b.KeyFor(GameAction.Horn), b.SecondKeyFor(GameAction.Accelerate)));
+    }
 }

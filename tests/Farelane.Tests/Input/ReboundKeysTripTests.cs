@@ -58,7 +58,14 @@ public sealed class ReboundKeysTripTests
         for (var k = Key.None + 1; k < Key.Count; k++)
             input.SetKey(k, false);
         input.SetKey(Key.S, true);
-        city.Seconds(4);
+        // Only until it stands: held on at a standstill, the brake backs up.
+        var stopping = roster.ActiveCar.GetComponent<Platform.Physics.Rigidbody>()!;
+        for (var i = 0; i < 200; i++)
+        {
+            if (stopping.Velocity.Length() < 0.2f)
+                input.SetKey(Key.S, false);
+            city.Steps(1);
+        }
         input.SetKey(Key.S, false);
         Assert.False(city.Scene.System<OpenWindows>().Any, "a window holds the keys back");
         var body = roster.ActiveCar.GetComponent<Platform.Physics.Rigidbody>()!;
@@ -97,6 +104,8 @@ public sealed class ReboundKeysTripTests
         var input = city.Engine.Input;
         var traffic = city.Scene.FindObjectOfType<Farelane.Game.Traffic.Deactivate>()!;
         var lanes = city.Scene.FindObjectOfType<Farelane.Game.Traffic.TrafficDebugView>()!;
+        // Space is the handbrake's by default; the brake takes it here.
+        Assert.Null(input.Bindings.Rebind(GameAction.Handbrake, Key.J));
         Assert.Null(input.Bindings.Rebind(GameAction.Brake, Key.Space));
         Assert.Null(input.Bindings.Rebind(GameAction.Gear, Key.F3));
         foreach (var key in new[] { Key.Space, Key.F3 })
@@ -110,6 +119,7 @@ public sealed class ReboundKeysTripTests
         Assert.False(lanes.Visible, "F3 bound to the gear showed the lanes");
 
         input.Bindings.RestoreDefaults();
+        Assert.Null(input.Bindings.Rebind(GameAction.Handbrake, Key.J));
         input.SetKey(Key.Space, true);
         city.Frames(1);
         Assert.False(traffic.IsActive, "unbound, Space is the traffic toggle again");

@@ -79,7 +79,7 @@ public sealed class DesktopSettingsTests
         stage.Tap(w.ControlRows[(int)GameAction.Brake]);
         stage.Key(Key.W);
         Assert.Equal(Key.Down, bindings.KeyFor(GameAction.Brake));
-        Assert.Equal("DOWN", w.Desktop.Keys[(int)GameAction.Brake].Text);
+        Assert.Equal("DOWN / S", w.Desktop.Keys[(int)GameAction.Brake].Text);
         Assert.Equal("W IS ALREADY BOUND TO ACCELERATE", w.Desktop.Message.Text);
         Assert.Null(w.Desktop.Waiting);
 
@@ -90,7 +90,7 @@ public sealed class DesktopSettingsTests
 
         stage.Tap(w.RestoreDefaults);
         Assert.Equal(Key.Up, bindings.KeyFor(GameAction.Accelerate));
-        Assert.Equal("UP", w.Desktop.Keys[(int)GameAction.Accelerate].Text);
+        Assert.Equal("UP / W", w.Desktop.Keys[(int)GameAction.Accelerate].Text);
         Assert.Equal("", w.Desktop.Message.Text);
     }
 

@@ -19,7 +19,8 @@ public sealed class KeyCaptureTests
         stage.Frames(30);
 
         Assert.Equal(key, stage.Engine.Input.Bindings.KeyFor(action));
-        Assert.Equal(key.ToString().ToUpperInvariant(), w.Desktop.Keys[(int)action].Text);
+        var second = stage.Engine.Input.Bindings.SecondKeyFor(action);
+        Assert.Equal(key.ToString().ToUpperInvariant() + (second == Key.None ? "" : " / " + second.ToString().ToUpperInvariant()), w.Desktop.Keys[(int)action].Text);
         Assert.True(w.Menu.SettingsPopUp.IsOpen, "the key closed the window too");
         Assert.True(w.Desktop.Page.ActiveInHierarchy);
 
@@ -42,7 +43,8 @@ public sealed class KeyCaptureTests
         stage.Frames(30);
         Assert.Null(w.Desktop.Waiting);
         Assert.Equal(Key.Down, bindings.KeyFor(GameAction.Brake));
-        Assert.Equal("DOWN", w.Desktop.Keys[(int)GameAction.Brake].Text);
+        // The row shows the second key beside the first.
+        Assert.Equal("DOWN / S", w.Desktop.Keys[(int)GameAction.Brake].Text);
         Assert.Equal("", w.Desktop.Message.Text);
         Assert.True(w.Menu.SettingsPopUp.IsOpen, "the cancelling Escape closed the window too");
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.Controls;
 using Farelane.Game.Traffic;
 using Farelane.Platform;
 using Farelane.Platform.Input;
@@ -120,6 +121,8 @@ public sealed class TrafficLightTests
         var before = AiCarRig.Car(rig.Scene, "Before", Vector3.Zero, Quaternion.Identity).GameObject;
         var toggle = rig.Scene.CreateObject("Toggle").AddComponent<Deactivate>();
         var after = AiCarRig.Car(rig.Scene, "After", new Vector3(10, 0, 0), Quaternion.Identity).GameObject;
+        // The toggle answers only where no driving action has Space (the handbrake has it by default).
+        Assert.Null(rig.Engine.Input.Bindings.Rebind(GameAction.Handbrake, Key.J));
         Press(rig);
         Assert.False(before.ActiveSelf);
         Assert.True(after.ActiveSelf);

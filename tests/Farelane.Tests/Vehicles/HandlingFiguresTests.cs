@@ -6,7 +6,8 @@ namespace Farelane.Tests.Vehicles;
 
 /// <summary>
 /// The whole handling sheet of each car, one row per car, from the scripted driver on the flat:
-/// pull-away, top speed, a firm stop, the turning circle, coasting and a full-lock turn.
+/// pull-away, top speed, a firm stop, the turning circle, coasting and a full-lock turn; and the
+/// steering's answer to the keys and the pad at 10 and 50 km/h.
 /// </summary>
 public class HandlingFiguresTests(ITestOutputHelper output)
 {
@@ -34,6 +35,21 @@ public class HandlingFiguresTests(ITestOutputHelper output)
         rig.Body.Velocity = new Vector3(0, 0, -5);
         rig.Drive(0, 30);
         Assert.True(rig.SpeedKmh < 0.5f, $"{rig.SpeedKmh} km/h after 30 s");
+    }
+
+    [Theory]
+    [InlineData(10f, false)]
+    [InlineData(50f, false)]
+    [InlineData(10f, true)]
+    [InlineData(50f, true)]
+    public void TheKeysAndThePadReachTheLockAndComeBackToCentreAtOnce(float kmh, bool pad)
+    {
+        var t = Controls.SteeringResponse.Measure(kmh, pad);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"| {(pad ? "pad" : "keyboard")} | {kmh:0} km/h | press to lock {t.ToLock:0.00} s | release to centre {t.ToCentre:0.00} s |"));
+
+        Assert.True(t.ToLock <= 0.2f, $"{t.ToLock:0.00} s to the lock");
+        Assert.True(t.ToCentre <= 0.15f, $"{t.ToCentre:0.00} s back to centre");
     }
 
     private readonly record struct Figures(float ZeroToFifty, float Top, float Stop, bool Locked, bool Skidded, float Circle, float Coast, float Upright);
