@@ -8,7 +8,7 @@ namespace Farelane.Game.Missions;
 /// </summary>
 public sealed class RideZones
 {
-    public const string TollMessage = "toll fee -$2.00";
+    public const string TollMessage = "TOLL FEE -$2";
     public const float TollMessageSeconds = 2;
 
     /// <summary>Bays met this soon after the car's start held it already: the save left it there, seconds.</summary>
