@@ -46,6 +46,9 @@ public sealed class CityHud : Behaviour
     [SceneRef] public TextLabel ComfortBonusText = null!;
     [SceneRef] public TextLabel BonusTypeText = null!;
     [SceneRef] public TextLabel BonusAmountText = null!;
+
+    /// <summary>The completion window's total of the fare and the bonuses: what OK pays.</summary>
+    [SceneRef(Optional = true)] public TextLabel? TripTotalText;
     [SceneRef] public Image RideQuality = null!;
     public string LovedIt = "", Happy = "", Sad = "", Surprised = "";
     [SceneRef] public TextLabel TotalMoneyText = null!;
@@ -383,7 +386,7 @@ public sealed class CityHud : Behaviour
 
     private DeskWidgets DeskView() =>
         new(NewMissionWindow, MissionTypeText, MissionGuidelinesText, SpeedLimitText, TimerText, TimeTint, OvertimeTint,
-            MissionCompletedWindow, FareAmountText, ComfortBonusText, BonusTypeText, BonusAmountText, RideQuality, Faces(), CollectionEffect);
+            MissionCompletedWindow, FareAmountText, ComfortBonusText, BonusTypeText, BonusAmountText, TripTotalText, RideQuality, Faces(), CollectionEffect);
 
     private RideFaces Faces() => new(LovedIt, Happy, Sad, Surprised);
 

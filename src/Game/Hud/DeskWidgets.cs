@@ -6,7 +6,7 @@ namespace Farelane.Game.Hud;
 /// <summary>
 /// What the mission desk draws on: the briefing window with the kind's title and rule, the speed
 /// badge's number and the countdown (each inside its panel) with the countdown's two tints, the
-/// completion window with its amounts and the ride's face, the four faces' pictures, and the
+/// completion window with its amounts, their total and the ride's face, the four faces' pictures, and the
 /// money-collected effect.
 /// </summary>
 public readonly record struct DeskWidgets(
@@ -22,6 +22,7 @@ public readonly record struct DeskWidgets(
     TextLabel ComfortBonus,
     TextLabel BonusType,
     TextLabel BonusAmount,
+    TextLabel? TripTotal,
     Image RideQuality,
     RideFaces Faces,
     CollectionEffect Effect);

@@ -189,6 +189,8 @@ public sealed class MissionDesk
             widgets.BonusAmount.Text = amount;
         else
             MoneyText.ShowGain(widgets.BonusAmount, trip.Bonus);
+        if (widgets.TripTotal != null)
+            MoneyText.Show(widgets.TripTotal, Money.Add(fare, trip.Bonus, comfortBonus));
         widgets.RideQuality.Picture = RideFace(force, trip.SpeedLimitCrossed, widgets.Faces);
 
         widgets.CompletionWindow.GameObject.SetActive(true);

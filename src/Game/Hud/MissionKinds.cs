@@ -9,9 +9,9 @@ public static class MissionKinds
 
     private static readonly Kind[] All =
     [
-        new("passenger - hurried", "~NO SPEED LIMIT~", "REACH SOONER TO GET A TIME BONUS", null, "time bonus", float.PositiveInfinity, float.PositiveInfinity),
-        new("passenger - sensitive", "~SPEED LIMIT 60~", "DRIVE WITHIN THE SPEED LIMIT TO GET BONUS", "60", "perfect speed bonus", 55, 61),
-        new("passenger - casual", "~SPEED LIMIT 75~", "DRIVE WITHOUT A COLLISION TO GET BONUS", "75", "no collision bonus", 70, 76),
+        new("HURRIED PASSENGER", "NO SPEED LIMIT", "ARRIVE SOONER FOR A TIME BONUS", null, "TIME BONUS", float.PositiveInfinity, float.PositiveInfinity),
+        new("SENSITIVE PASSENGER", "SPEED LIMIT 60", "KEEP WITHIN THE SPEED LIMIT FOR A BONUS", "60", "PERFECT SPEED BONUS", 55, 61),
+        new("CASUAL PASSENGER", "SPEED LIMIT 75", "DRIVE WITHOUT A COLLISION FOR A BONUS", "75", "NO COLLISION BONUS", 70, 76),
     ];
 
     /// <summary>The kind of that number; anything unknown reads as the casual kind, as the completion treats it.</summary>

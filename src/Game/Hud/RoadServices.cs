@@ -87,29 +87,29 @@ public sealed class RoadServices
     }
 
     /// <summary>
-    /// The price of filling to the slider's level: the label shows it rounded and without the
-    /// assistance fee (the notice stands for that); the charge truncates it and adds the fee.
+    /// The price of filling to the slider's level, in whole dollars as charged (truncated, the
+    /// assistance fee added): the label shows what the buy button takes.
     /// </summary>
     public void UpdatePrice(CarController? car, in RoadServiceWidgets widgets)
     {
         var s = widgets.FuelLevel.Value;
         var f = car?.Condition.Fuel ?? 0;
-        var level = f / SaveKeys.FullTank;
-        if (s > level)
-        {
-            // Single precision, as the window always worked it out.
-            var price = (s - level) * FullTankPrice;
-            widgets.FuelCost.Text = Formats.Money(price);
-            FuelCharge = Money.FromFloat(price);
-        }
-        else
-        {
-            widgets.FuelCost.Text = Formats.Money(0);
-            FuelCharge = 0;
-        }
+        FuelCharge = FillCharge(f, s);
         if (Assistance(widgets))
             FuelCharge = Money.Add(FuelCharge, AssistanceFee);
+        widgets.FuelCost.Text = Formats.Money(FuelCharge);
     }
+
+    /// <summary>What filling a tank holding <paramref name="fuel"/> up to the fraction <paramref name="level"/> costs, whole dollars.</summary>
+    public static int FillCharge(float fuel, float level)
+    {
+        var held = fuel / SaveKeys.FullTank;
+        // Single precision, as the window always worked it out.
+        return level > held ? Money.FromFloat((level - held) * FullTankPrice) : 0;
+    }
+
+    /// <summary>A fill-up to the brim would cost at least a dollar: the station has something to sell.</summary>
+    public static bool HasRoom(float fuel) => FillCharge(fuel, 1) >= 1;
 
     /// <summary>The buy button: fills to the slider's level for money, or shows the notice.</summary>
     public void Confirm(CarController? car, PassengerManager? ride, in RoadServiceWidgets widgets)

@@ -11,7 +11,8 @@ namespace Farelane.Game.Hud;
 /// </summary>
 public sealed class WelcomeTutorial
 {
-    public const string MinimapMessage = "Green dots in minimap shows passengers awaiting a Taxi";
+    public const string MinimapMessage = "Green dots on the minimap show passengers waiting for a taxi";
+    public const string DashboardMessage = "The dashboard shows your speed, gear, fuel and damage";
     public const string GearMessage = "Pushing the gear to 'Drive' and 'Reverse' will change the vehicle direction";
     public const string LastButton = "Drive";
 
@@ -50,7 +51,7 @@ public sealed class WelcomeTutorial
                 _stage = 1;
                 break;
             case 1:
-                widgets.Message.Text = "";
+                widgets.Message.Text = DashboardMessage;
                 indicators[2].SetActive(true);
                 indicators[0].SetActive(false);
                 _stage = 2;

@@ -16,8 +16,11 @@ namespace Farelane.Game.Missions;
 /// </summary>
 public sealed class LineDrawer : Behaviour
 {
-    /// <summary>World units in one display kilometre.</summary>
+    /// <summary>World units in one display kilometre: the fare's unit.</summary>
     public const float UnitsPerKm = 100f;
+
+    /// <summary>World units (metres) in a kilometre as the distance to go shows it, so it falls as the car moves.</summary>
+    public const float MetresPerKm = 1000f;
 
     /// <summary>Dollars per display kilometre of progress.</summary>
     public const float DollarsPerKm = 15f;
@@ -115,7 +118,7 @@ public sealed class LineDrawer : Behaviour
         {
             // Rebuilt only when the distance changed, not on every answer.
             Span<char> line = stackalloc char[72];
-            var length = Formats.TwoDecimals(PendingDistanceValue, line);
+            var length = Formats.TwoDecimals(PendingDistance / MetresPerKm, line);
             "km".CopyTo(line[length..]);
             PendingDistanceText.SetText(line[..(length + 2)]);
             _shownDistance = PendingDistanceValue;

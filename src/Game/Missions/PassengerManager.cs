@@ -132,8 +132,11 @@ public sealed class PassengerManager : Behaviour
 
     internal GameTime GameTime => Time;
 
+    private float _startedAt;
+
     protected override void Start()
     {
+        _startedAt = Time.Time;
         IsVibrationOn = StoredValues.IntWithin(Store, Log, SaveKeys.IsVib, 0, 0, 1) == 1;
         Condition.Damage = StoredValues.FloatWithin(Store, Log, SaveKeys.Health(GameObject.Name), 0, 0, SaveKeys.MostDamage);
         InvokeRepeating(nameof(StartWaveAction), 0.5f, 0.5f);
@@ -142,6 +145,7 @@ public sealed class PassengerManager : Behaviour
     protected override void OnTriggerStay(Collider other)
     {
         var zone = other.GameObject;
+        Zones.Meet(zone, Time.Time - _startedAt);
         if (Speed < ZoneSpeed)
         {
             if (zone.CompareTag(ZoneTags.PickUp) && !MovetoCar)
@@ -159,7 +163,11 @@ public sealed class PassengerManager : Behaviour
         Zones.Gate(zone);
     }
 
-    protected override void OnTriggerExit(Collider other) => InFuelStation = false;
+    protected override void OnTriggerExit(Collider other)
+    {
+        InFuelStation = false;
+        Zones.Leave(other.GameObject);
+    }
 
     protected override void OnCollisionEnter(Collision collision) => Collisions.Crash(collision);
 

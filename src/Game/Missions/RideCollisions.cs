@@ -30,7 +30,7 @@ public sealed class RideCollisions
 
     public const int AccidentFine = 50;
 
-    public const string AccidentMessage = "pedestrain accident!\n-$50";
+    public const string AccidentMessage = "PEDESTRIAN ACCIDENT!\n-$50";
 
     private static readonly WaitForSeconds CoolOffWait = new(CoolOffSeconds);
 

@@ -35,6 +35,7 @@ public sealed class RideSequence
     private readonly PassengerManager _ride;
     private Coroutine? _lookAtCar;
     private WalkLeg? _leg;
+    private int _dropOffs;
 
     public RideSequence(PassengerManager ride) => _ride = ride;
 
@@ -278,6 +279,7 @@ public sealed class RideSequence
         r.IsFirstDistRequest = true;
         r.LineDrawer.TotalDistance = 0;
         r.PreviousPassenger = r.Passenger;
+        _dropOffs++;
         r.RunCoroutine(DestoryPassengerAfterDropOff());
     }
 
@@ -297,6 +299,7 @@ public sealed class RideSequence
 
     private IEnumerator DestoryPassengerAfterDropOff()
     {
+        var dropOff = _dropOffs;
         yield return RemovalDelay;
         var person = _ride.PreviousPassenger;
         if (!person.IsAlive())
@@ -304,10 +307,13 @@ public sealed class RideSequence
         var body = person!.Transform.ChildCount > 0 ? person.Transform.GetChild(0) : person.Transform;
         if (CameraView.Sees(_ride.GameObject.Scene, body.Position))
             yield return InSightDelay;
-        // The next offer may have taken the person back meanwhile: then they are not ours to remove.
-        if (!ReferenceEquals(person, _ride.PreviousPassenger) || ReferenceEquals(person, _ride.Passenger))
+        // A new offer clears the person it takes back, and a later drop-off removes its own: then
+        // this one is not ours. Still the car's last passenger with no offer since, it goes now.
+        if (!ReferenceEquals(person, _ride.PreviousPassenger) || dropOff != _dropOffs)
             yield break;
         _ride.PreviousPassenger = null;
+        if (ReferenceEquals(person, _ride.Passenger))
+            _ride.Passenger = null;
         var scheduler = _ride.PassengerMainManager;
         scheduler.Pool.PutBackPerson(person, scheduler.Transform);
     }

@@ -40,6 +40,9 @@ public sealed class PauseAndRescue : Behaviour
     private PassengerManager? _ride;
     private bool _rescuing;
 
+    // The HUD's windows the pause window hid, shown again as it closes.
+    private readonly List<GameObject> _hiddenWindows = [];
+
     /// <summary>True from a rescue's press until its cool-down has ended.</summary>
     public bool IsRescuing => _rescuing;
 
@@ -57,6 +60,7 @@ public sealed class PauseAndRescue : Behaviour
 
     public void ToggleCall()
     {
+        HideWindowsUnder();
         PausedPopup.GameObject.SetActive(true);
         PausedPopup.Open();
         ToHideConfirm.SetActive(true);
@@ -76,6 +80,39 @@ public sealed class PauseAndRescue : Behaviour
         PausedPopup.Close();
         CancelPause();
         MuteCar(false);
+        ShowWindowsUnder();
+    }
+
+    /// <summary>The windows the pause window has hidden, to come back as it closes.</summary>
+    public IReadOnlyList<GameObject> HiddenWindows => _hiddenWindows;
+
+    // Pause goes over the HUD's windows alone: those open are hidden, so none shows through it
+    // nor takes the focus ring or a key, and each comes back as it was.
+    private void HideWindowsUnder()
+    {
+        if (Hud is null || _hiddenWindows.Count > 0)
+            return;
+        Hide(Hud.WelcomePopup);
+        Hide(Hud.NewMissionWindow);
+        Hide(Hud.MissionCompletedWindow);
+        Hide(Hud.BuyFuel);
+        Hide(Hud.TowService);
+    }
+
+    private void Hide(PopupWindow? window)
+    {
+        if (!window.IsAlive() || !window!.IsOpen || !window.GameObject.ActiveSelf)
+            return;
+        _hiddenWindows.Add(window.GameObject);
+        window.GameObject.SetActive(false);
+    }
+
+    private void ShowWindowsUnder()
+    {
+        foreach (var window in _hiddenWindows)
+            if (window.IsAlive())
+                window.SetActive(true);
+        _hiddenWindows.Clear();
     }
 
     /// <summary>Cancels a pause still waiting and lets the clock run.</summary>

@@ -66,10 +66,11 @@ public static class MissionWindowsBuilder
         caption.Place(Anchor.TopLeft, new Vector2(70, 380), new Vector2(220, 36));
 
         var pay = List(window, Anchor.TopRight, new Vector2(-60, 150), new Vector2(580, 80));
-        hud.FareAmountText = AmountRow(pay, "FareRow", "fare", Theme.Ink, out _);
-        hud.ComfortBonusText = AmountRow(pay, "ComfortRow", "comfort bonus", Theme.Gas, out _);
+        hud.FareAmountText = AmountRow(pay, "FareRow", "FARE", Theme.Ink, out _);
+        hud.ComfortBonusText = AmountRow(pay, "ComfortRow", "COMFORT BONUS", Theme.Gas, out _);
         hud.BonusAmountText = AmountRow(pay, "BonusRow", "", Theme.Gas, out var bonusName);
         hud.BonusTypeText = bonusName;
+        hud.TripTotalText = AmountRow(pay, "TotalRow", "TOTAL", Theme.Taxi, out _);
 
         var ok = UiKit.Button(window, "OkButton", "OK", Anchor.Bottom, new Vector2(-190, -44), new Vector2(320, 104), Theme.Primary);
         ok.Click += _ => hud.TripCompleteOK();

@@ -72,7 +72,7 @@ public sealed class MissionDeskTests : IDisposable
         _stage.Board(MissionKinds.Hurried);
         Hud.Trip.TimeLeft = TimeSpan.FromSeconds(secondsLeft);
         _stage.Arrive(40);
-        Assert.Equal("time bonus", Hud.BonusTypeText!.Text);
+        Assert.Equal("TIME BONUS", Hud.BonusTypeText!.Text);
         Assert.Equal(label, Hud.BonusAmountText!.Text);
         Assert.Equal(paid, Hud.Trip.Bonus);
     }
@@ -85,7 +85,7 @@ public sealed class MissionDeskTests : IDisposable
         _stage.Board(MissionKinds.Sensitive);
         Hud.Trip.SpeedLimitCrossed = crossed;
         _stage.Arrive(40);
-        Assert.Equal("perfect speed bonus", Hud.BonusTypeText!.Text);
+        Assert.Equal("PERFECT SPEED BONUS", Hud.BonusTypeText!.Text);
         Assert.Equal(label, Hud.BonusAmountText!.Text);
         Assert.Equal(paid, Hud.Trip.Bonus);
         Assert.True(_stage.Engine.Log.Contains("speedlimit_crossed:" + (crossed ? "True" : "False") + "---10"));
@@ -101,9 +101,16 @@ public sealed class MissionDeskTests : IDisposable
         _stage.Board(MissionKinds.Casual);
         _stage.Passengers.TotalCollisionForce = force;
         _stage.Arrive(fare);
-        Assert.Equal("no collision bonus", Hud.BonusTypeText!.Text);
+        Assert.Equal("NO COLLISION BONUS", Hud.BonusTypeText!.Text);
         Assert.Equal(label, Hud.BonusAmountText!.Text);
         Assert.Equal(paid, Hud.Trip.Bonus);
+
+        // The total is what OK pays.
+        var before = Hud.Wallet.Balance;
+        var total = Hud.TripTotalText!.Text;
+        Hud.TripCompleteOK();
+        _stage.Run(0.1);
+        Assert.Equal(Platform.Text.Formats.Money(Hud.Wallet.Balance - before), total);
     }
 
     [Theory]

@@ -16,8 +16,8 @@ public sealed class RoadServicesTests : IDisposable
 
     [Theory]
     // tank, slider, assistance, money -> label, money after, tank after, notice
-    [InlineData(0f, 1f, true, 250, "$200", 0, 50f, false)]
-    [InlineData(0f, 1f, true, 249, "$200", 249, 0f, true)]
+    [InlineData(0f, 1f, true, 250, "$250", 0, 50f, false)]
+    [InlineData(0f, 1f, true, 249, "$250", 249, 0f, true)]
     [InlineData(25f, 1f, false, 500, "$100", 400, 50f, false)]
     [InlineData(25f, 0.25f, false, 500, "$0", 500, 25f, false)]
     [InlineData(12.5f, 0.5f, false, 100, "$50", 50, 25f, false)]
@@ -40,6 +40,29 @@ public sealed class RoadServicesTests : IDisposable
         Assert.Equal(notice, Hud.BuyFuel.IsOpen);
         // Bought or not, the tank as it is now is in the store.
         Assert.Equal(tankAfter, StoredFuel);
+    }
+
+    [Theory]
+    // Levels whose fill-up falls between whole dollars: the label once rounded what the buy truncated.
+    [InlineData(0.3f, false)]
+    [InlineData(11.1f, false)]
+    [InlineData(12.33f, false)]
+    [InlineData(30.7f, false)]
+    [InlineData(49.9f, false)]
+    [InlineData(0f, true)]
+    [InlineData(0.01f, true)]
+    public void TheFuelPriceShownIsThePriceTaken(float tank, bool assistance)
+    {
+        Hud.Wallet.Set(1000);
+        _stage.Car.Condition.Fuel = tank;
+        Hud.FuelLevelSlider.Value = 1;
+        if (assistance)
+            Hud.BuyFuelAssistance();
+        else
+            Hud.Openfuel();
+        var shown = int.Parse(Hud.FuelCostText.Text.TrimStart('$'), System.Globalization.CultureInfo.InvariantCulture);
+        Hud.BuyFuelConfirm();
+        Assert.Equal(shown, 1000 - Hud.Wallet.Balance);
     }
 
     [Fact]

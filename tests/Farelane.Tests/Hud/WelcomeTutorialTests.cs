@@ -19,7 +19,7 @@ public sealed class WelcomeTutorialTests
         Assert.Equal(WelcomeTutorial.MinimapMessage, hud.WelcomePopupMessage.Text);
         Assert.True(hud.WelcomeIndicators[0].ActiveSelf);
         hud.NextWelcomePage();
-        Assert.Equal("", hud.WelcomePopupMessage.Text);
+        Assert.Equal(WelcomeTutorial.DashboardMessage, hud.WelcomePopupMessage.Text);
         Assert.True(hud.WelcomeIndicators[2].ActiveSelf);
         Assert.False(hud.WelcomeIndicators[0].ActiveSelf);
         hud.NextWelcomePage();

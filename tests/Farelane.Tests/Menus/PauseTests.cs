@@ -158,4 +158,43 @@ public sealed class PauseTests
         stage.Frames(40);
         Assert.Equal(1, window.Scale);
     }
+
+    [Theory]
+    [InlineData("welcome")]
+    [InlineData("briefing")]
+    [InlineData("pay")]
+    [InlineData("fuel")]
+    [InlineData("tow")]
+    public void PauseHidesTheWindowUnderItAndBringsItBackOnResume(string which)
+    {
+        var store = PrefsStore.InMemory();
+        store.SetInt(SaveKeys.IsWelcomeDone, which == "welcome" ? 0 : 1);
+        using var stage = City(store);
+        var hud = stage.Find<CityHud>();
+        var window = which switch
+        {
+            "welcome" => hud.WelcomePopup!,
+            "briefing" => hud.NewMissionWindow,
+            "pay" => hud.MissionCompletedWindow,
+            "fuel" => hud.BuyFuel,
+            _ => hud.TowService,
+        };
+        if (!window.IsOpen)
+            window.Open();
+        stage.Frames(30);
+
+        BackKey.Press(stage.Scene);
+        stage.Frames(30);
+        Assert.Equal(0, stage.Engine.Time.TimeScale);
+        Assert.False(window.GameObject.ActiveSelf);
+        Assert.True(window.IsOpen);
+        Assert.NotNull(stage.Scene.Find(PauseBuilder.ResumeName));
+
+        BackKey.Press(stage.Scene);
+        stage.Frames(30);
+        Assert.Equal(1, stage.Engine.Time.TimeScale);
+        Assert.True(window.GameObject.ActiveSelf);
+        Assert.True(window.IsOpen);
+        Assert.Empty(stage.Find<PauseAndRescue>().HiddenWindows);
+    }
 }

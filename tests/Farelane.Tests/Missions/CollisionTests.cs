@@ -168,7 +168,7 @@ public sealed class CollisionTests : IDisposable
         Assert.Equal(left, _s.Engine.Store.GetInt(SaveKeys.TotalMoney, -1));
         Assert.Equal(Farelane.Game.People.PersonState.Hit, person.GetComponent<Farelane.Platform.Animation.Animator>()!.GetInteger(Farelane.Game.People.PersonState.Parameter));
         Assert.False(person.GetComponent<Collider>()!.Enabled);
-        Assert.Equal("pedestrain accident!\n-$50", _s.Scheduler.Message!.Text);
+        Assert.Equal("PEDESTRIAN ACCIDENT!\n-$50", _s.Scheduler.Message!.Text);
         Assert.Equal(1, _s.LogCount("Mission cancelled"));
         Assert.Null(_s.Ride.Passenger);
 

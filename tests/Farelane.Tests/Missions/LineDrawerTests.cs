@@ -45,12 +45,12 @@ public sealed class LineDrawerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, 347f, "3.47km", -52, "")]
-    [InlineData(0f, 5f, "0.05km", 0, "")]
-    [InlineData(5f, 234f, "2.34km", 39, "$39")]
-    [InlineData(5f, 500f, "5.00km", 0, "")]
+    [InlineData(0f, 347f, "0.35km", -52, "")]
+    [InlineData(0f, 5f, "0.00km", 0, "")]
+    [InlineData(5f, 234f, "0.23km", 39, "$39")]
+    [InlineData(5f, 500f, "0.50km", 0, "")]
     [InlineData(10f, 0.4f, "0.00km", 149, "$149")]
-    [InlineData(100f, 50f, "0.50km", 1492, "$1,492")]
+    [InlineData(100f, 50f, "0.05km", 1492, "$1,492")]
     public void DistanceAndFareOfARoute(float totalKm, float units, string distance, int fare, string fareText)
     {
         _drawer.TotalDistance = totalKm;
@@ -63,13 +63,26 @@ public sealed class LineDrawerTests : IDisposable
     }
 
     [Fact]
+    public void TheDistanceToGoFallsByTheDistanceDrivenOnAStraightRoad()
+    {
+        // 8 s at 9 m/s (a shown 45) along a 1.2 km road, each second's route a step shorter.
+        var shown = new List<float>();
+        for (var second = 0; second <= 8; second++)
+        {
+            Show(Straight(1200 - (9 * second)));
+            shown.Add(float.Parse(_drawer.PendingDistanceText!.Text.TrimEnd('k', 'm'), System.Globalization.CultureInfo.InvariantCulture));
+        }
+        Assert.Equal(72f, (shown[0] - shown[^1]) * 1000, 10f);
+    }
+
+    [Fact]
     public void TheLineFollowsTheRouteNodesAndTheLengthSumsEveryLeg()
     {
         Show(Route(new Vector3(0, 0, 0), new Vector3(30, 0, 0), new Vector3(30, 0, 40)));
         Assert.Equal(3, _line.PositionCount);
         Assert.Equal(new Vector3(30, 0, 40), _line.GetPosition(2));
         Assert.Equal(70f, _drawer.PendingDistance, 4);
-        Assert.Equal("0.70km", _drawer.PendingDistanceText!.Text);
+        Assert.Equal("0.07km", _drawer.PendingDistanceText!.Text);
     }
 
     [Fact]
@@ -81,7 +94,7 @@ public sealed class LineDrawerTests : IDisposable
 
         // Driving away: the route grows, the fare falls, the meter keeps its best.
         Show(Straight(400));
-        Assert.Equal((15, "4.00km"), (_drawer.CurrentFare, _drawer.PendingDistanceText!.Text));
+        Assert.Equal((15, "0.40km"), (_drawer.CurrentFare, _drawer.PendingDistanceText!.Text));
         Assert.Equal("$39", _drawer.Fare.Text);
         Assert.Equal(39f, _drawer.PreviousFare);
 
@@ -116,7 +129,7 @@ public sealed class LineDrawerTests : IDisposable
         Show(route!);
         Assert.Equal(0f, _drawer.PendingDistance);
         Assert.Equal(2.34f, _drawer.PendingDistanceValue, 5);
-        Assert.Equal(("2.34km", "$39", 39), (_drawer.PendingDistanceText!.Text, _drawer.Fare!.Text, _drawer.CurrentFare));
+        Assert.Equal(("0.23km", "$39", 39), (_drawer.PendingDistanceText!.Text, _drawer.Fare!.Text, _drawer.CurrentFare));
         // Fewer than two nodes leaves the old line too; two coincident nodes redraw it.
         Assert.Equal(route?.VectorPath.Count >= 2 ? route.VectorPath[0] : new Vector3(234, 0, 0), _line.GetPosition(1));
         _ = why; // names the case in the test list
@@ -139,7 +152,7 @@ public sealed class LineDrawerTests : IDisposable
         Assert.NotNull(_drawer.CurrentPath);
         Assert.Equal(7, _line.PositionCount);
         Assert.Equal((Vector3.Zero, new Vector3(30, 0, 30)), (_line.GetPosition(0), _line.GetPosition(6)));
-        Assert.Equal("0.60km", _drawer.PendingDistanceText!.Text);
+        Assert.Equal("0.06km", _drawer.PendingDistanceText!.Text);
         Assert.True(_stage.Engine.Log.Contains("Yay, we got a path back. Did it have an error? False"));
 
         _drawer.Clear();
@@ -151,6 +164,6 @@ public sealed class LineDrawerTests : IDisposable
         _stage.Steps(1);
         Assert.True(_drawer.CurrentPath!.Error);
         Assert.True(_stage.Engine.Log.Contains("Yay, we got a path back. Did it have an error? True"));
-        Assert.Equal((0, "0.60km"), (_line.PositionCount, _drawer.PendingDistanceText.Text));
+        Assert.Equal((0, "0.06km"), (_line.PositionCount, _drawer.PendingDistanceText.Text));
     }
 }

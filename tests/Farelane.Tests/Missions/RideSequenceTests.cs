@@ -123,4 +123,31 @@ public sealed class RideSequenceTests
         s.Seconds(2);
         Assert.Equal(0, s.State);
     }
+
+    [Fact]
+    public void APassengerDroppedWhereNoNewOfferFitsIsRemovedTenSecondsLater()
+    {
+        using var s = Street();
+        var person = s.Passenger;
+        s.Driver.Speed = 5;
+        s.Until(() => s.Ride.MovetoCar, 8, "boarding");
+        s.Driver.Speed = 0;
+        s.Until(() => s.Ride.Ride.PassengerAboard, 10, "the passenger in");
+        s.Seconds(1.2f);
+        s.Driver.Speed = 5.5f;
+        s.Until(() => s.Ride.MoveBackToPOS, 30, "the drop-off");
+        s.Driver.Speed = 0;
+        // Nowhere left for an offer: the dropped-off person stays the car's last passenger.
+        s.Scheduler.SpawnPoints = [];
+        s.Until(() => !s.Scheduler.InPickUps, 20, "the walk to the drop point");
+        Assert.Same(person, s.Ride.Passenger);
+
+        s.Seconds(9.9f);
+        Assert.True(person.ActiveSelf);
+        s.Seconds(0.2f);
+        Assert.False(person.ActiveSelf);
+        Assert.Null(s.Ride.Passenger);
+        Assert.Null(s.Ride.PreviousPassenger);
+        Assert.Equal(0, s.PeopleOnStreet);
+    }
 }
