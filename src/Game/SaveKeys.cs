@@ -19,6 +19,9 @@ public static class SaveKeys
     /// <summary>1: music and sound on; 0: off (int).</summary>
     public const string IsMusic = "isMusic";
 
+    /// <summary>The on-screen driving controls: 0 shown until the keys or a pad drive, 1 always, 2 never (int).</summary>
+    public const string OnScreenControls = "onScreenControls";
+
     /// <summary>1: vibration on; 0: off (int).</summary>
     public const string IsVib = "isVib";
 

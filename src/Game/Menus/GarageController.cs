@@ -10,7 +10,8 @@ namespace Farelane.Game.Menus;
 
 /// <summary>
 /// The car shop of the menu: pages through the showroom, shows each car's bars, equipment and
-/// price (or "DRIVE" once owned), buys with strictly more money than the price, and drives.
+/// price (or "DRIVE" once owned), asks before it buys, buys with strictly more money than the
+/// price, and drives.
 /// </summary>
 public sealed class GarageController : Behaviour
 {
@@ -49,6 +50,13 @@ public sealed class GarageController : Behaviour
     [SceneRef] public GameObject InsufficientFunds = null!;
     [SceneRef] public AudioSource BGMusic = null!;
     [SceneRef] public AudioSource EngineStartSFX = null!;
+
+    /// <summary>Asks before a purchase: "BUY $12,000?" with YES and NO.</summary>
+    [SceneRef] public PopupWindow BuyConfirm = null!;
+    [SceneRef] public TextLabel BuyConfirmText = null!;
+
+    /// <summary>The car the open question is about, or null.</summary>
+    public int? PendingPurchase { get; private set; }
 
     /// <summary>The menu on the same object, found at start.</summary>
     public MainMenu? MainMenu;
@@ -135,12 +143,56 @@ public sealed class GarageController : Behaviour
             StartCoroutine(nameof(ShowInsuff));
             return;
         }
+        // Enter buys as well as drives: money goes only once the player says yes.
+        PendingPurchase = ActiveCarIndex;
+        BuyConfirmText.Text = "BUY " + Formats.Money(car.Cost) + "?";
+        BuyConfirm.GameObject.SetActive(true);
+        BuyConfirm.Open();
+    }
+
+    /// <summary>YES: buys the car the question was about, if the money is still there.</summary>
+    public void ConfirmPurchase()
+    {
+        if (PendingPurchase is not { } index)
+            return;
+        ClosePurchase();
+        if (index != ActiveCarIndex || Shown is not { } car || CarsBought[index])
+            return;
+        if (car.Cost >= Wallet.Balance)
+        {
+            StartCoroutine(nameof(ShowInsuff));
+            return;
+        }
         Wallet.Subtract(car.Cost);
         Wallet.Save();
-        CarsBought[ActiveCarIndex] = true;
-        if (ActiveCarIndex >= 1 && ActiveCarIndex <= SaveKeys.LastRosterIndex)
-            Store.SetInt(SaveKeys.OwnedCar(ActiveCarIndex), 1);
+        CarsBought[index] = true;
+        if (index >= 1 && index <= SaveKeys.LastRosterIndex)
+            Store.SetInt(SaveKeys.OwnedCar(index), 1);
         Cost.Text = DriveText;
+    }
+
+    /// <summary>NO (or back): nothing is bought.</summary>
+    public void CancelPurchase()
+    {
+        if (PendingPurchase is not null)
+            ClosePurchase();
+    }
+
+    private void ClosePurchase()
+    {
+        PendingPurchase = null;
+        BuyConfirm.Close();
+    }
+
+    /// <summary>Puts the car PLAY drives (the stored one) on the turntable, leaving the garage's own choice alone.</summary>
+    public void ShowCarToDrive()
+    {
+        var index = Store.GetInt(SaveKeys.ActiveCarIndex);
+        // The city drives car 0 for an index outside the roster; show what it will drive.
+        if (index < 0 || index >= Cars.Count)
+            index = 0;
+        for (var i = 0; i < Cars.Count; i++)
+            Cars[i].SetActive(i == index);
     }
 
     private void ShowBalance() => TotalCashText.Text = Formats.Money(Wallet.Balance);

@@ -110,6 +110,9 @@ public sealed class MainMenu : Behaviour
         MenuCamera.Enabled = false;
         MenuCamera.Transform.Position = CamPosition;
         MenuCamera.Transform.Rotation = CamRotation;
+        // The turntable shows the car PLAY drives, not the last one browsed in the garage.
+        GarageController?.CancelPurchase();
+        GarageController?.ShowCarToDrive();
         if (Store.HasKey(SaveKeys.IsShared))
             ShareButton.SetActive(false);
     }
@@ -237,6 +240,11 @@ public sealed class MainMenu : Behaviour
         if (SettingsPopUp.IsOpen)
         {
             CloseSettings();
+            return true;
+        }
+        if (GarageController is { PendingPurchase: not null } garage)
+        {
+            garage.CancelPurchase();
             return true;
         }
         if (GarageUI.Count > 0 && GarageUI[0].ActiveSelf)

@@ -2,13 +2,15 @@ using Farelane.Game.Controls;
 using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Input;
+using Farelane.Platform.UI;
 
 namespace Farelane.Game.Menus;
 
 /// <summary>
 /// The menus at a keyboard, beside Escape's back: in the menu Enter plays (or, in the garage,
-/// buys or drives the car on show, and in the settings closes them), G opens the garage, S the
-/// settings, and the arrows page through the cars; in the city's pause window Enter resumes,
+/// asks to buy or drives the car on show, and in the settings closes them), G opens the garage, S the
+/// settings, and the arrows page through the cars; while a purchase asks, Enter or Y buys and N
+/// does not; in the city's pause window Enter resumes,
 /// Q goes to the main menu, and while it asks about the trip Y leaves and N stays.
 /// </summary>
 public sealed class MenuKeys : Behaviour
@@ -43,6 +45,17 @@ public sealed class MenuKeys : Behaviour
         }
         var garage = m.GarageController;
         var inGarage = m.GarageUI.Count > 0 && m.GarageUI[0].ActiveSelf;
+        if (inGarage && garage is { PendingPurchase: not null })
+        {
+            // The purchase's question: Enter or Y (a pad's A, when its ring is on no button) says
+            // yes, N says no; Escape and the pad's B say no through the back routine.
+            var padYes = Input.Pad.Connected && Input.Pad.GetButtonDown(PadButton.A) && Engine.ActiveScene?.FindSystem<UiEvents>()?.Focus.Focused is null;
+            if (Down(Key.Enter) || Down(Key.Y) || padYes)
+                garage.ConfirmPurchase();
+            else if (Down(Key.N))
+                garage.CancelPurchase();
+            return;
+        }
         if (inGarage && garage is not null)
         {
             if (Down(Key.Left))

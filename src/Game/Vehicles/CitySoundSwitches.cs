@@ -17,6 +17,8 @@ public sealed class CitySoundSwitches : Behaviour
     {
         // The city is silent unless the player turned the sound on (as the menu does on a first run).
         AudioMixer.For(Engine).Volume = StoredValues.IntWithin(Store, Log, SaveKeys.IsMusic, 0, 0, 1);
+        // The settings' volumes, for a city started without the menu.
+        Menus.SoundLevels.Load(Store, Log, AudioMixer.For(Engine));
     }
 
     public void UpdateMusicSetting()

@@ -46,6 +46,7 @@ public abstract class EngineSoundBase : Behaviour, IAudioGenerator
         _source = GetComponent<AudioSource>() ?? GameObject.AddComponent<AudioSource>();
         _source.Generator = this;
         _source.Loop = true;
+        _source.Channel = AudioChannel.Engine;
     }
 
     protected override void OnEnable()

@@ -22,6 +22,8 @@ public sealed class AudioMixer
     private readonly OneShot[] _oneShots = new OneShot[MaxOneShots];
     private int _oneShotCount;
     private float _volume = 1;
+    private float _master = 1;
+    private readonly float[] _channels = [1, 1, 1];
 
     private struct OneShot
     {
@@ -44,6 +46,20 @@ public sealed class AudioMixer
         get => _volume;
         set => _volume = float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
     }
+
+    /// <summary>The master level, 0 to 1, under the sound switch's <see cref="Volume"/>.</summary>
+    public float Master
+    {
+        get => _master;
+        set => _master = Level(value);
+    }
+
+    public float ChannelVolume(AudioChannel channel) => _channels[(int)channel];
+
+    /// <summary>A group's volume, 0 to 1; heard from the next block mixed.</summary>
+    public void SetChannelVolume(AudioChannel channel, float volume) => _channels[(int)channel] = Level(volume);
+
+    private static float Level(float value) => float.IsNaN(value) ? 0 : Math.Clamp(value, 0, 1);
 
     /// <summary>Where the mix is heard; silent until the desktop opens a device.</summary>
     public IAudioBackend Backend { get; set; } = new SilentAudioBackend();
@@ -83,10 +99,10 @@ public sealed class AudioMixer
         if (output.Length > MaxBlock)
             throw new ArgumentException($"Mix at most {MaxBlock} samples at once.", nameof(output));
         output.Clear();
-        var master = _volume;
+        var master = _volume * _master;
         for (var i = 0; i < _sources.Count; i++)
             MixSource(_sources[i], output, master);
-        MixOneShots(output, master);
+        MixOneShots(output, master * _channels[(int)AudioChannel.Effects]);
         for (var i = 0; i < output.Length; i++)
             output[i] = Math.Clamp(output[i], -1f, 1f);
     }
@@ -101,7 +117,7 @@ public sealed class AudioMixer
             source.MixedPlayCount = source.PlayCount;
             source.Cursor = source.Time * (double)SampleRate;
         }
-        var gain = source.Mute ? 0 : Math.Clamp(source.Volume, 0, 1) * master * source.DistanceGain(Listener);
+        var gain = source.Mute ? 0 : Math.Clamp(source.Volume, 0, 1) * master * _channels[(int)source.Channel] * source.DistanceGain(Listener);
         if (source.Generator != null)
         {
             var block = _scratch.AsSpan(0, output.Length);

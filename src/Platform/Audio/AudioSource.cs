@@ -19,6 +19,9 @@ public sealed class AudioSource : Behaviour
     public float Pitch = 1;
     public float Volume = 1;
     public bool Mute;
+
+    /// <summary>The mixer group whose volume this source is heard at.</summary>
+    public AudioChannel Channel;
     public bool PlayOnAwake;
 
     /// <summary>

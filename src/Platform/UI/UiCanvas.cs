@@ -63,7 +63,8 @@ public sealed class UiCanvas : Behaviour
         for (var i = 0; i < parent.ChildCount; i++)
         {
             var child = parent.GetChild(i).GameObject;
-            if (!child.ActiveInHierarchy)
+            // A canvas inside this one lays itself out, and can be switched off on its own.
+            if (!child.ActiveInHierarchy || child.GetComponent<UiCanvas>() != null)
                 continue;
             var widget = child.GetComponent<Widget>();
             if (widget == null)

@@ -10,18 +10,31 @@ namespace Farelane.Scenes.Hud;
 /// <summary>
 /// The instrument cluster at the bottom middle of the screen, between the steering and the gear
 /// lever: the rev counter with the gear in its hub, the speed in large figures, and the fuel and
-/// damage bars. Its widgets are handed to the HUD.
+/// damage bars; in the bottom-right corner while the on-screen controls are hidden. Its widgets
+/// are handed to the HUD.
 /// </summary>
 public static class DashboardBuilder
 {
     public static readonly Vector2 Size = new(640, 212);
     public const float FromBottom = 34;
 
+    /// <summary>From the bottom-right corner while the on-screen controls are hidden, as a desktop driving game has it.</summary>
+    public static readonly Vector2 CornerOffset = new(Theme.Margin, FromBottom);
+
+    /// <summary>Gives a widget of the dashboard's stack its place over the corner dashboard, centred on it.</summary>
+    internal static void DockOverCorner(Widget widget, float fromBottom)
+    {
+        var at = new Vector2(-CornerOffset.X - ((Size.X - widget.Size.X) / 2), -fromBottom);
+        widget.GameObject.Scene.FindObjectOfType<OnScreenControlsSwitch>(includeInactive: true)?.Dock(widget, WidgetPlacement.Placed(widget, Anchor.BottomRight, at, widget.Size));
+    }
+
     public static Image Build(Platform.Component parent, CityHud hud)
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(hud);
         var cluster = Panel(parent, "Dashboard", Anchor.Bottom, new Vector2(0, -FromBottom), Size, new PanelStyle(Theme.Card, Theme.PanelEdge, Theme.Edge), radius: Theme.RadiusWindow);
+
+        DockOverCorner(cluster, FromBottom);
 
         var revs = Gauge(cluster, "RPMgauge", Anchor.Left, new Vector2(14, 0), 188, 0, 100);
         revs.MajorTicks = 6;

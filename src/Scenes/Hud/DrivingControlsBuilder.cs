@@ -1,4 +1,5 @@
 using System.Numerics;
+using Farelane.Game.Hud;
 using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
@@ -16,7 +17,8 @@ namespace Farelane.Scenes.Hud;
 /// bottom-right corner with the gear lever and its D/R marks beside it, the gear and cruise
 /// buttons above them, and the reverse-view frame over the whole screen. Every car is given the
 /// one lever, and the roster, when there is one, is given the controls to show and point at the
-/// active car.
+/// active car. On the desktop the pedals, wheel and lever give the screen back while the keys or
+/// a pad drive (<see cref="OnScreenControlsSwitch"/>).
 /// </summary>
 public static class DrivingControlsBuilder
 {
@@ -30,13 +32,19 @@ public static class DrivingControlsBuilder
         ArgumentNullException.ThrowIfNull(cars);
         GameSounds.Load();
 
-        var canvas = UiKit.Canvas(scene, "DrivingControls");
+        var screen = UiKit.Canvas(scene, "DrivingControls");
         // The pad drives with its sticks and d-pad; these controls are for the mouse.
+        screen.Navigable = false;
+        var userController = screen.GameObject.AddComponent<UserController>();
+        // The pedals, wheel and lever on a canvas of their own inside the screen's, which the
+        // switch turns off while the keys or a pad drive; the rear-view frame and CRUISE stay.
+        var canvas = screen.GameObject.CreateChild("TouchControls").AddComponent<UiCanvas>();
         canvas.Navigable = false;
-        var userController = canvas.GameObject.AddComponent<UserController>();
+        var touch = screen.GameObject.AddComponent<OnScreenControlsSwitch>();
+        touch.Controls = canvas;
 
         // Drawn first, so under everything else: the frame of the rear view.
-        var revDash = Shape(canvas, "RevDash", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Theme.ReverseTint, ImageShape.Rectangle);
+        var revDash = Shape(screen, "RevDash", Anchor.Stretch, Vector2.Zero, Vector2.Zero, Theme.ReverseTint, ImageShape.Rectangle);
         revDash.OutlineColor = Theme.ReverseFrame;
         revDash.OutlineWidth = 12;
         var revTag = Shape(revDash, "RevTag", Anchor.Top, new Vector2(0, 36), new Vector2(300, 64), Theme.ReverseFrame);
@@ -72,9 +80,13 @@ public static class DrivingControlsBuilder
 
         var (lever, camSwitch, gearAssist) = GearLever(canvas, carManager, revDash.GameObject);
 
-        var cruise = UiKit.Button(canvas, "CruiseBtn", "CRUISE", Anchor.BottomRight, new Vector2(-Theme.ThumbMargin, -358), new Vector2(170, 78),
+        var cruise = UiKit.Button(screen, "CruiseBtn", "CRUISE", Anchor.BottomRight, new Vector2(-Theme.ThumbMargin, -358), new Vector2(170, 78),
             new ButtonStyle(Theme.CruiseOff, Theme.Card, 28, Platform.Rendering.Color.Clear, 0));
         cruise.GameObject.SetActive(false);
+
+        touch.PressAreas.AddRange([brake, accelerator, wheel.GetComponent<Widget>()!, left, right, lever.Transform.Parent!.GameObject.GetComponent<Widget>()!, gearAssist]);
+        // Beside the dashboard's corner while the controls are hidden.
+        touch.Dock(cruise, WidgetPlacement.Placed(cruise, Anchor.BottomRight, new Vector2(-DashboardBuilder.CornerOffset.X - DashboardBuilder.Size.X - 16, -DashboardBuilder.CornerOffset.Y), cruise.Size));
 
         // One lever for every car, as the drive model and the keys both read it.
         for (var i = 0; i < cars.Count; i++)
@@ -96,7 +108,7 @@ public static class DrivingControlsBuilder
             userController.CarUserControl = cars[0].Control;
         }
 
-        return new DrivingControls(canvas, wheel, buttons.GameObject, userController, lever, camSwitch, revDash.GameObject,
+        return new DrivingControls(screen, wheel, buttons.GameObject, userController, lever, camSwitch, revDash.GameObject,
             accelerator, brake, left, right, gearAssist, cruise);
     }
 

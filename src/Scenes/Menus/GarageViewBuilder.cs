@@ -81,6 +81,21 @@ public static class GarageViewBuilder
         var money = MenuViewsBuilder.MoneyPanel(canvas, "GarageMoney", out var balance);
         garage.TotalCashText = balance;
         ui.Add(money.GameObject);                                             // 15: up on the loading screen too
+
+        BuyConfirm(canvas, garage, w);
+    }
+
+    /// <summary>The question before a purchase, over the garage: "BUY $12,000?", YES and NO.</summary>
+    private static void BuyConfirm(UiCanvas canvas, GarageController garage, MenuWidgets w)
+    {
+        var window = Popup(canvas, "BuyConfirm", Vector2.Zero, new Vector2(760, 400), "BUY THIS CAR?", Theme.Window with { Backdrop = Theme.Scrim });
+        garage.BuyConfirm = window;
+        garage.BuyConfirmText = Label(window, "", Theme.FontHeading, Theme.Ink);
+        garage.BuyConfirmText.Place(Anchor.Center, new Vector2(0, -10), new Vector2(700, 90));
+        w.BuyYes = UiKit.Button(window, "BuyYes", "YES", Anchor.BottomRight, new Vector2(-40, -40), new Vector2(300, 96), Theme.Primary);
+        w.BuyYes.Click += _ => garage.ConfirmPurchase();
+        w.BuyNo = UiKit.Button(window, "BuyNo", "NO", Anchor.BottomLeft, new Vector2(40, -40), new Vector2(300, 96), Theme.Glass with { FontSize = Theme.FontLabel });
+        w.BuyNo.Click += _ => garage.CancelPurchase();
     }
 
     private static ProgressBar Bar(UiCanvas canvas, string name, string caption, float fromBottom, List<GameObject> ui) =>

@@ -79,9 +79,11 @@ public static class MenuScene
         music.Loop = true;
         music.PlayOnAwake = true;
         music.Volume = 0.5f;
+        music.Channel = AudioChannel.Music;
         garage.BGMusic = music;
         var start = controller.CreateChild("EngineStart").AddComponent<AudioSource>();
         start.Clip = MenuSounds.EngineStart;
+        start.Channel = AudioChannel.Engine;
         garage.EngineStartSFX = start;
 
         garage.Cars.AddRange(Showroom(scene));

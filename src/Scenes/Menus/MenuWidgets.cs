@@ -13,6 +13,11 @@ public sealed class MenuWidgets : Behaviour
     [SceneRef] public Button Play = null!, GarageButton = null!, Settings = null!, Quit = null!, Share = null!;
     [SceneRef] public Button Back = null!, Prev = null!, Next = null!, Price = null!;
     [SceneRef] public Button SettingsDone = null!;
+    [SceneRef] public Button BuyYes = null!, BuyNo = null!;
+    [SceneRef] public Button OnScreenControls = null!, Graphics = null!, StartTime = null!;
+
+    /// <summary>The volume sliders: master, engine, effects, music.</summary>
+    [SceneRef] public Slider[] Volumes = [];
     [SceneRef] public Slider Sound = null!, Vibration = null!;
     [SceneRef] public Toggle Steering = null!;
     [SceneRef] public TextLabel CarName = null!;

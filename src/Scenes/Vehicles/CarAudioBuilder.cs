@@ -24,6 +24,7 @@ public static class CarAudioBuilder
                 var source = root.AddComponent<AudioSource>();
                 source.Clip = GameSounds.EngineLoop;
                 source.Loop = true;
+                source.Channel = AudioChannel.Engine;
                 source.Pitch = 0.6f;
                 source.PlayOnAwake = true;
                 var simple = root.AddComponent<SimpleEngineAudio>();

@@ -50,6 +50,14 @@ internal sealed class FlowStage : IDisposable
         Engine.Frames(2);
     }
 
+    /// <summary>Says YES to the garage's question once it has opened, and waits for it to close.</summary>
+    public void AnswerYes()
+    {
+        Engine.Frames(30);
+        Tap(Menu.BuyYes);
+        Engine.Frames(20);
+    }
+
     /// <summary>A drag of the finger by whole pixels a frame.</summary>
     public void Drag(Vector2 from, Vector2 step, int frames)
     {

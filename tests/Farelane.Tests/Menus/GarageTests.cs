@@ -47,6 +47,8 @@ public sealed class GarageTests
         Assert.Equal("$6,000", garage.Cost.Text);
 
         stage.Tap(stage.Menu.Price);
+        if (bought)
+            stage.AnswerYes();
 
         Assert.Equal(bought, stage.Store.HasKey(SaveKeys.OwnedCar(1)));
         Assert.Equal(bought ? 1 : 6000, stage.Store.GetInt(SaveKeys.TotalMoney));
@@ -64,9 +66,11 @@ public sealed class GarageTests
         stage.Tap(w.GarageButton);
         stage.Tap(w.Next);
         stage.Tap(w.Price);  // $6,000
+        stage.AnswerYes();
         stage.Tap(w.Next);
         stage.Tap(w.Next);
         stage.Tap(w.Price);  // the fourth car
+        stage.AnswerYes();
         var fourth = w.Garage.Shown!.Cost;
         Assert.Equal(30000 - 6000 - fourth, stage.Store.GetInt(SaveKeys.TotalMoney));
         Assert.Equal(1, stage.Store.GetInt("car_3"));

@@ -23,6 +23,8 @@ public sealed class KeyboardFlowTests
         stage.Key(Key.G);
         Assert.True(w.Back.GameObject.ActiveInHierarchy);
         stage.Key(Key.Right);
+        stage.Key(Key.Enter); // asks first
+        Assert.Equal(7000, store.GetInt(SaveKeys.TotalMoney));
         stage.Key(Key.Enter); // $6,000 from $7,000
         Assert.Equal(1000, store.GetInt(SaveKeys.TotalMoney));
         stage.Key(Key.Right);

@@ -30,6 +30,7 @@ public sealed class MainMenuTests
         stage.Tap(stage.Menu.GarageButton);
         stage.Tap(stage.Menu.Next);
         stage.Tap(stage.Menu.Price);
+        stage.AnswerYes();
         Assert.Equal(6000, stage.Store.GetInt(SaveKeys.TotalMoney));
 
         stage.Tap(stage.Menu.Back);

@@ -38,6 +38,7 @@ public sealed class WholeFlowTests
         stage.Tap(w.GarageButton);
         Assert.Equal("SALOON", w.CarName.Text);
         stage.Tap(w.Price);
+        stage.AnswerYes();
         Assert.Equal(6000, store.GetInt(SaveKeys.TotalMoney));
         Assert.Equal("DRIVE", w.Garage.Cost.Text);
 
