@@ -44,7 +44,7 @@ for rid in "${rids[@]}"; do
   cp "$jitter/THIRD-PARTY-NOTICES.txt" "$stage/licences/Jitter2-third-party-notices.txt"
   cp "$runtime/LICENSE.TXT" "$stage/licences/dotnet-runtime.txt"
   cp "$runtime/THIRD-PARTY-NOTICES.TXT" "$stage/licences/dotnet-runtime-third-party-notices.txt"
-  sed -n '/^## Where saves, settings and logs live/,/^## [^W]/p' "$root/README.md" | sed '$d' > "$stage/README.txt"
+  cp "$root/README.md" "$stage/README.txt"
 
   mkdir -p "$out"
   if [ "$rid" = win-x64 ]; then
