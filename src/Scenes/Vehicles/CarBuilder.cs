@@ -58,9 +58,12 @@ public static class CarBuilder
         var shape = ShapeOf(t.Style);
         var shellHeight = h * shape.ShellShare;
         var cabinHeight = h - shellHeight;
+        // The shell's solid bottom sits a little above the drawn one, at the wheels' centres: its
+        // square nose would catch any edge over the drawn floor, where a real bumper rides up and over.
+        var clearance = MathF.Min(t.WheelRadius - floor, shellHeight * 0.5f);
         var shell = root.AddComponent<BoxCollider>();
-        shell.Center = new Vector3(0, floor + (shellHeight / 2), 0);
-        shell.Size = new Vector3(w, shellHeight, l);
+        shell.Center = new Vector3(0, floor + clearance + ((shellHeight - clearance) / 2), 0);
+        shell.Size = new Vector3(w, shellHeight - clearance, l);
         var cabin = root.AddComponent<BoxCollider>();
         cabin.Center = new Vector3(0, floor + shellHeight + (cabinHeight / 2), l * shape.CabinOffset);
         cabin.Size = new Vector3(w * 0.9f, cabinHeight, l * shape.CabinLength);
