@@ -249,6 +249,35 @@ public sealed unsafe class LightingShader : IDisposable
         }
     }
 
+    private readonly Vector4[] _somePosition = new Vector4[MaxLamps];
+    private readonly Vector4[] _someDirection = new Vector4[MaxLamps];
+    private readonly Vector3[] _someColor = new Vector3[MaxLamps];
+
+    /// <summary>
+    /// Only the lamps of <paramref name="mask"/> (bits of <see cref="SceneLighting.LampsMeeting"/>)
+    /// for the draws that follow: each lamp left out is a lamp fewer worked out at every pixel.
+    /// </summary>
+    public void SetLamps(SceneLighting l, int mask)
+    {
+        ArgumentNullException.ThrowIfNull(l);
+        var n = 0;
+        for (var i = 0; i < l.LampCount; i++)
+        {
+            if ((mask & (1 << i)) == 0)
+                continue;
+            _somePosition[n] = l.LampPosition[i];
+            _someDirection[n] = l.LampDirection[i];
+            _someColor[n] = l.LampColor[i];
+            n++;
+        }
+        Raylib.SetShaderValue(Shader, _lampCount, n, ShaderUniformDataType.Int);
+        if (n == 0)
+            return;
+        Raylib.SetShaderValueV(Shader, _lampPosition, _somePosition, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(Shader, _lampDirection, _someDirection, ShaderUniformDataType.Vec4, n);
+        Raylib.SetShaderValueV(Shader, _lampColor, _someColor, ShaderUniformDataType.Vec3, n);
+    }
+
     public void SetEmission(Vector3 emission) => Raylib.SetShaderValue(Shader, _emission, emission, ShaderUniformDataType.Vec3);
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -85,6 +85,29 @@ public sealed class SceneLighting
         }
     }
 
+    /// <summary>
+    /// The lamps (one bit each) whose reach meets a box: a lamp lights nothing past its range, so
+    /// a draw inside the box can leave out every other lamp and see the same picture.
+    /// </summary>
+    public int LampsMeeting(Vector3 min, Vector3 max)
+    {
+        var mask = 0;
+        for (var i = 0; i < LampCount; i++)
+        {
+            var at = new Vector3(LampPosition[i].X, LampPosition[i].Y, LampPosition[i].Z);
+            var reach = LampPosition[i].W + BoxSlack;
+            if (Vector3.DistanceSquared(at, Vector3.Clamp(at, min, max)) < reach * reach)
+                mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>Every lamp gathered, as a <see cref="LampsMeeting"/> mask.</summary>
+    public int AllLamps => (1 << LampCount) - 1;
+
+    // A box's bounds are its shapes' own: a little room for rounding.
+    private const float BoxSlack = 0.5f;
+
     private void AddLamp(Light light)
     {
         var i = LampCount++;

@@ -131,6 +131,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader = LightingShader.LeanSuits(_lighting) ? _leanShader : _fullShader;
         _material.Shader = _shader.Shader;
         _shader.SetScene(_lighting);
+        if (!_shader.IsLean)
+            _leanShader.SetScene(_lighting); // for the cells no lamp reaches
 
         _occlusion.Begin(eye, viewForward, viewUp, fov, width / (float)Math.Max(height, 1), near);
         DrawScenery(frustum, eye, far);
@@ -285,6 +287,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         _shader.SetEmission(Vector3.Zero);
+        _leanShader.SetEmission(Vector3.Zero);
+        // At night each cell takes only the lamps that reach it; a cell no lamp reaches, on a dry
+        // night, is drawn with the lean form. Under a software rasteriser every lamp is paid at
+        // every pixel, and most of the view's pixels lie out of every lamp's reach.
+        var lamps = _shader.IsLean ? 0 : _lighting.AllLamps;
+        var dry = _lighting.Wetness <= 0f;
+        var set = lamps;
         for (var i = 0; i < n; i++)
         {
             var chunk = chunks[_order[i]];
@@ -294,6 +303,17 @@ public sealed unsafe class SceneRenderer : IDisposable
                 HiddenCells++;
                 continue;
             }
+            if (lamps != 0)
+            {
+                var meeting = _lighting.LampsMeeting(chunk.Min, chunk.Max) & lamps;
+                if (meeting != set)
+                {
+                    set = meeting;
+                    _material.Shader = meeting == 0 && dry ? _leanShader.Shader : _fullShader.Shader;
+                    if (meeting != 0 || !dry)
+                        _fullShader.SetLamps(_lighting, meeting);
+                }
+            }
             DrawCalls += _gpu.Draw(_order[i], _material, _distance[i] < DetailReach, LevelAt(_distance[i]));
             if (_distance[i] < WallReach)
             {
@@ -301,6 +321,12 @@ public sealed unsafe class SceneRenderer : IDisposable
                 for (var k = 0; k < walls.Count; k++)
                     _occlusion.AddBox(walls[k].Min, walls[k].Max);
             }
+        }
+        // The moving parts go anywhere: all the lamps again.
+        if (set != lamps)
+        {
+            _material.Shader = _fullShader.Shader;
+            _fullShader.SetLamps(_lighting, lamps);
         }
     }
 
