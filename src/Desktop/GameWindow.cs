@@ -12,6 +12,8 @@ using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Diagnostics;
 using Farelane.Platform.Services;
+using Farelane.Platform.Store;
+using Farelane.Scenes;
 using Raylib_cs;
 
 namespace Farelane.Desktop;
@@ -36,7 +38,9 @@ public sealed class GameWindow
     private string? _screenshotPath;
     private bool _screenshotFailed;
     private long _frame;
-    private bool _comparing;
+    private Engine? _floorEngine;
+    private SceneRenderer? _floorRenderer;
+    private OverlayRenderer? _floorOverlay;
 
     public GameWindow(Engine engine, LaunchOptions options, TextWriter output, TextWriter error)
     {
@@ -96,18 +100,10 @@ public sealed class GameWindow
 
             // The settings window will set _scale.Setting; until then the store key is the setting.
             _scale = new RenderScale(Game.StoredValues.FloatWithin(_engine.Store, _engine.Log, RenderScale.StoreKey, 0, 0, 1));
-            var figures = RunFrames(scene, audio, renderer);
-            if (figures != null && _options.Compare is { } floor && !Raylib.WindowShouldClose() && !_engine.QuitRequested)
-            {
-                // The same window, the same run: the scene's frames as a multiple of the floor's.
-                _engine.Scenes.Load(floor);
-                _frame = 0;
-                _comparing = true;
-                _scale = new RenderScale(1); // the floor is a clear and a swap, at the window's size
-                var floorFigures = RunFrames(floor, audio, renderer);
-                if (floorFigures != null)
-                    _output.WriteLine(WindowFigures.Ratio(figures, floorFigures));
-            }
+            if (_options.Compare is { } floor && _options.Frames is { } frames)
+                RunCompared(scene, floor, frames, audio, renderer);
+            else
+                RunFrames(scene, audio, renderer);
             // Closing the window is a way out of the city too: the car's tank and damage are kept.
             if (_engine.ActiveScene is { } active)
                 LeaveCity.StoreCar(active);
@@ -126,7 +122,7 @@ public sealed class GameWindow
             display.Closing();
             Raylib.CloseWindow();
         }
-        if (_screenshotPath != null && (_screenshotFailed || (!_comparing && _frame < (_options.Frames ?? 0))))
+        if (_screenshotPath != null && (_screenshotFailed || _frame < (_options.Frames ?? 0)))
         {
             _error.WriteLine($"farelane: could not save the screenshot to {_screenshotPath}");
             return 1;
@@ -147,8 +143,8 @@ public sealed class GameWindow
         }
     }
 
-    /// <summary>Runs frames until the window closes or the asked count; with a count, prints and returns its figures.</summary>
-    private RunFigures? RunFrames(string scene, Farelane.Platform.Audio.IAudioBackend audio, SceneRenderer renderer)
+    /// <summary>Runs frames until the window closes or the asked count; with a count, prints its figures.</summary>
+    private void RunFrames(string scene, Farelane.Platform.Audio.IAudioBackend audio, SceneRenderer renderer)
     {
         var last = _options.Frames ?? long.MaxValue;
         // A run of a known length prints its frame figures at exit, like the headless run.
@@ -163,31 +159,101 @@ public sealed class GameWindow
             _fps.Add(dt);
             _scale.Update(dt);
             _engine.Frame(dt);
-            if (_frame == 1 && !_comparing)
+            if (_frame == 1)
                 RunHeader.WriteFirstFrame(_engine.Log, scene);
             audio.Update();
             figures?.EndFrame(renderer.DrawCalls, _scale.Current, _swap.ShownLatency, renderer.HiddenCells, renderer.HiddenParts);
         }
         _swap.ShowPending();
-        if (figures == null)
-            return null;
-        var result = figures.Result(_engine, scene);
-        _output.WriteLine(FigureLine.Format(result));
-        return result;
+        if (figures != null)
+            _output.WriteLine(FigureLine.Format(figures.Result(_engine, scene)));
+    }
+
+    /// <summary>
+    /// Runs the scene and the floor in blocks in turn (A B A B ...) after the scene's warm-up, in
+    /// the same window, each in its own engine; prints both figure lines and the comparing line.
+    /// </summary>
+    private void RunCompared(string scene, string floor, long frames, Farelane.Platform.Audio.IAudioBackend audio, SceneRenderer renderer)
+    {
+        using var floorEngine = new Engine(PrefsStore.InMemory(), GameLog.Quiet()) { Seed = _engine.Seed };
+        SceneCatalog.RegisterAll(floorEngine);
+        floorEngine.Scenes.Load(floor);
+        using var floorRenderer = new SceneRenderer();
+        _floorEngine = floorEngine;
+        _floorRenderer = floorRenderer;
+        _floorOverlay = new OverlayRenderer(_fonts);
+        floorEngine.Draw = DrawFrame;
+        try
+        {
+            var sceneFigures = new WindowFigures(frames);
+            sceneFigures.Attach(_engine);
+            var floorFigures = new WindowFigures(Math.Max(1, frames - sceneFigures.WarmUp));
+            floorFigures.Attach(floorEngine);
+            var blocks = new CompareBlocks(frames, sceneFigures.WarmUp);
+            while (!blocks.Done && !Raylib.WindowShouldClose() && !_engine.QuitRequested)
+            {
+                var onFloor = blocks.FloorNext;
+                var figures = onFloor ? floorFigures : sceneFigures;
+                (onFloor ? sceneFigures : floorFigures).Pause();
+                figures.Resume();
+                _swap.FrameCap = _display?.FrameCap ?? 0;
+                if (onFloor)
+                {
+                    figures.BeginFrame(floorEngine);
+                    floorEngine.Frame(_swap.BeginFrame());
+                    figures.EndFrame(floorRenderer.DrawCalls, 1, _swap.ShownLatency, floorRenderer.HiddenCells, floorRenderer.HiddenParts);
+                }
+                else
+                {
+                    _frame++;
+                    figures.BeginFrame(_engine);
+                    var dt = _swap.BeginFrame();
+                    _fps.Add(dt);
+                    _scale.Update(dt);
+                    _engine.Frame(dt);
+                    if (_frame == 1)
+                        RunHeader.WriteFirstFrame(_engine.Log, scene);
+                    audio.Update();
+                    figures.EndFrame(renderer.DrawCalls, _scale.Current, _swap.ShownLatency, renderer.HiddenCells, renderer.HiddenParts);
+                }
+                blocks.Add(figures.LastFrameMs);
+            }
+            _swap.ShowPending();
+            // Both results before any line is written: the writing is neither side's allocation.
+            var floorResult = floorFigures.Result(floorEngine, floor);
+            var sceneResult = sceneFigures.Result(_engine, scene);
+            _output.WriteLine(FigureLine.Format(sceneResult));
+            if (!blocks.Done)
+                return;
+            _output.WriteLine(FigureLine.Format(floorResult));
+            _output.WriteLine(WindowFigures.Ratio(sceneResult, floorResult, blocks));
+        }
+        finally
+        {
+            floorEngine.Draw = null;
+            _floorEngine = null;
+            _floorRenderer = null;
+            _floorOverlay = null;
+        }
     }
 
     private void DrawFrame(Engine engine)
     {
+        // A compared run's floor has a renderer and texts of its own: neither side's caches are
+        // thrown away at each turn. Its view is drawn at the window's size.
+        var floor = ReferenceEquals(engine, _floorEngine);
+        var renderer = floor ? _floorRenderer! : _renderer!;
+        var overlay = floor ? _floorOverlay! : _overlay;
         _swap.BeginDrawing();
         var width = Raylib.GetRenderWidth();
         var height = Raylib.GetRenderHeight();
         _minimap.Prepare(engine.ActiveScene, height);
         // The 3D view at the render scale, the UI over it at the window's own size.
-        var (viewWidth, viewHeight) = _view.Begin(width, height, _scale.Current);
-        _renderer!.Draw(engine.ActiveScene, viewWidth, viewHeight);
+        var (viewWidth, viewHeight) = _view.Begin(width, height, floor ? 1 : _scale.Current);
+        renderer.Draw(engine.ActiveScene, viewWidth, viewHeight);
         _view.End(width, height);
         _minimap.Draw(engine.ActiveScene, width, height);
-        _overlay.Draw(engine.ActiveScene, width, height);
+        overlay.Draw(engine.ActiveScene, width, height);
         _ui?.Draw(engine.ActiveScene, width, height);
         // The frame rate is a developer's overlay: F2 shows it, in the corner under the pedals.
         if (Raylib.IsKeyPressed(KeyboardKey.F2) && engine.Input.Bindings.ActionOf(Platform.Input.Key.F2) is null)
@@ -196,7 +262,7 @@ public sealed class GameWindow
             _fps.Draw(10, height - 24);
         else if (_showFps)
             Raylib.DrawFPS(10, height - 24);
-        if (_screenshotPath != null && _frame == _options.Frames && !_comparing)
+        if (_screenshotPath != null && _frame == _options.Frames && !floor)
             _screenshotFailed = !Screenshot.Save(_screenshotPath);
         SaveTimelapseFrame();
         _swap.EndDrawing();

@@ -37,6 +37,13 @@ public sealed class WindowFigures
     private double _startMs;
     private double _scaleSum;
 
+    // Time and bytes of another scene's frames run in between (a compared run's blocks), left out.
+    private long _pausedAt;
+    private long _pausedAlloc;
+    private long _asideTicks;
+    private long _asideBytes;
+    private bool _paused;
+
     public WindowFigures(long frames)
     {
         _frames = Math.Max(1, frames);
@@ -47,6 +54,12 @@ public sealed class WindowFigures
         _plainFrames = new SampleRecorder((int)Math.Min(_frames, 1 << 20));
         _shownLatency = new SampleRecorder((int)Math.Min(_frames, 1 << 20));
     }
+
+    /// <summary>The first frames left out of the figures (the load and the warm-up).</summary>
+    public long WarmUp => _warmUp;
+
+    /// <summary>The milliseconds of the frame ended last.</summary>
+    public double LastFrameMs { get; private set; }
 
     public void Attach(Engine engine)
     {
@@ -64,6 +77,8 @@ public sealed class WindowFigures
             _wallStart = Stopwatch.GetTimestamp();
             _gameStart = engine.Time.TimeAsDouble;
             _stepStart = engine.Time.FixedStepCount;
+            _asideTicks = 0;
+            _asideBytes = 0;
         }
         _stepsAtBegin = engine.Time.FixedStepCount;
         _startedAt = Stopwatch.GetTimestamp();
@@ -77,6 +92,7 @@ public sealed class WindowFigures
     public void EndFrame(int drawCalls, float renderScale = 1f, double shownLatency = 0, int hiddenCells = 0, int hiddenParts = 0)
     {
         var ms = Stopwatch.GetElapsedTime(_startedAt).TotalMilliseconds;
+        LastFrameMs = ms;
         if (_frame == 0)
         {
             _loadMs = ms;
@@ -101,17 +117,37 @@ public sealed class WindowFigures
         _frame++;
     }
 
+    /// <summary>Leaves out the wall time and allocations from here to <see cref="Resume"/> (another scene's frames).</summary>
+    public void Pause()
+    {
+        if (_paused)
+            return;
+        _paused = true;
+        _pausedAt = Stopwatch.GetTimestamp();
+        _pausedAlloc = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    public void Resume()
+    {
+        if (!_paused)
+            return;
+        _paused = false;
+        _asideTicks += Stopwatch.GetTimestamp() - _pausedAt;
+        _asideBytes += GC.GetAllocatedBytesForCurrentThread() - _pausedAlloc;
+    }
+
     public RunFigures Result(Engine engine, string scene)
     {
         ArgumentNullException.ThrowIfNull(engine);
+        Resume();
         var measured = Math.Max(1, _frame - _warmUp);
-        var allocated = _frame > _warmUp ? GC.GetAllocatedBytesForCurrentThread() - _allocStart : 0;
+        var allocated = _frame > _warmUp ? GC.GetAllocatedBytesForCurrentThread() - _allocStart - _asideBytes : 0;
         using var self = Process.GetCurrentProcess();
         return new RunFigures
         {
             Scene = scene,
             GameSeconds = _frame > _warmUp ? engine.Time.TimeAsDouble - _gameStart : 0,
-            WallSeconds = _frame > _warmUp ? Stopwatch.GetElapsedTime(_wallStart).TotalSeconds : 0,
+            WallSeconds = _frame > _warmUp ? Stopwatch.GetElapsedTime(_wallStart + _asideTicks).TotalSeconds : 0,
             FrameMsP50 = _frameTimes.Percentile(50),
             FrameMsP99 = _frameTimes.Percentile(99),
             StepMsP50 = _stepTimes.Percentile(50),
@@ -135,14 +171,18 @@ public sealed class WindowFigures
         };
     }
 
-    /// <summary>The line comparing a scene's frames with a floor's (the empty scene's) from the same run.</summary>
-    public static string Ratio(RunFigures scene, RunFigures floor)
+    /// <summary>
+    /// The line comparing a scene's frames with a floor's (the empty scene's) run in blocks in
+    /// turn: the ratio of the two medians, the scene's tail, and the spread of the blocks' ratios.
+    /// </summary>
+    public static string Ratio(RunFigures scene, RunFigures floor, CompareBlocks blocks)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(floor);
+        ArgumentNullException.ThrowIfNull(blocks);
         var ratio = floor.FrameMsP50 > 0 ? scene.FrameMsP50 / floor.FrameMsP50 : 0;
         var tail = scene.FrameMsP50 > 0 ? scene.FrameMsP99 / scene.FrameMsP50 : 0;
         return string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"scene={scene.Scene} compare={floor.Scene} frame_ms_p50={scene.FrameMsP50:0.000} compare_frame_ms_p50={floor.FrameMsP50:0.000} frame_ratio_p50={ratio:0.00} p99_over_p50={tail:0.00}");
+            $"scene={scene.Scene} compare={floor.Scene} frame_ms_p50={scene.FrameMsP50:0.000} compare_frame_ms_p50={floor.FrameMsP50:0.000} frame_ratio_p50={ratio:0.00} p99_over_p50={tail:0.00} blocks={blocks.Blocks} block_frames={CompareBlocks.BlockFrames} block_ratio_p50={blocks.RatioPercentile(50):0.00} block_ratio_p25={blocks.RatioPercentile(25):0.00} block_ratio_p75={blocks.RatioPercentile(75):0.00}");
     }
 }

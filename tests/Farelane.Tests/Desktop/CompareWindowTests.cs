@@ -18,7 +18,7 @@ public sealed class CompareWindowTests(XvfbFixture x)
         Assert.Contains("start_ms=", lines[^3], StringComparison.Ordinal);
         Assert.StartsWith("scene=Empty ", lines[^2], StringComparison.Ordinal);
         Assert.Contains("draw_calls=0", lines[^2], StringComparison.Ordinal);
-        Assert.Matches(@"^scene=Axes compare=Empty frame_ms_p50=[0-9.]+ compare_frame_ms_p50=[0-9.]+ frame_ratio_p50=[0-9.]+ p99_over_p50=[0-9.]+$", lines[^1]);
+        Assert.Matches(@"^scene=Axes compare=Empty frame_ms_p50=[0-9.]+ compare_frame_ms_p50=[0-9.]+ frame_ratio_p50=[0-9.]+ p99_over_p50=[0-9.]+ blocks=[0-9]+ block_frames=30 block_ratio_p50=[0-9.]+ block_ratio_p25=[0-9.]+ block_ratio_p75=[0-9.]+$", lines[^1]);
     }
 
     [WindowFact]
