@@ -240,7 +240,7 @@ public sealed class CityHud : Behaviour
     public void UpdateCar() => Body = CarController?.GetComponent<Rigidbody>();
 
     /// <summary>The HUD speed: the car body's speed in metres per second, times five.</summary>
-    public float HudSpeed() => Body == null ? 0 : Body.Velocity.Length() * 5;
+    public float HudSpeed() => Body == null ? 0 : Body.Velocity.Length() * SpeedUnits.HudPerMetrePerSecond;
 
     /// <summary>One frame of the speed-limit watch at this HUD speed.</summary>
     public void WatchSpeed(float hudSpeed) => SpeedWatch.Watch(hudSpeed, SpeedLimitWarning, ShowMessage, Log);

@@ -53,7 +53,8 @@ public sealed class Dashboard
 
         widgets.Revs.Value = car.Revs * 100;
 
-        var speed = (int)MathF.Truncate(hudSpeed);
+        // Shown in km/h; the rules keep comparing the HUD speed itself.
+        var speed = SpeedUnits.ShownKmh(hudSpeed);
         if (speed != _shownSpeed)
         {
             _shownSpeed = speed;
