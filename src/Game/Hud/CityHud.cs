@@ -4,6 +4,7 @@ using Farelane.Game.Missions;
 using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
+using Farelane.Platform.Input;
 using Farelane.Platform.Physics;
 using Farelane.Platform.Rendering;
 using Farelane.Platform.Text;
@@ -126,6 +127,12 @@ public sealed class CityHud : Behaviour
 
     [SceneRef] public AudioSource TotalMoneySFX = null!;
 
+    /// <summary>Shown while the car is dry or wrecked and no window is up: calls the fuel or tow window again.</summary>
+    [SceneRef(Optional = true)] public GameObject? CallAssistanceButton;
+
+    /// <summary>The key that calls road assistance, beside its button.</summary>
+    public const Key CallAssistanceKey = Key.R;
+
     // ----- cruise -----
 
     /// <summary>The cruise button's picture, tinted by the cruise's state; none on a screen without cruise.</summary>
@@ -215,6 +222,8 @@ public sealed class CityHud : Behaviour
     protected override void Update()
     {
         Dash.BackKey(GameObject.Scene, CarController, PassengerManager);
+        if (Input.GetKeyDown(CallAssistanceKey))
+            CallRoadAssistance();
         Cruise.Watch(CarController, Body, PassengerManager, CruiseView());
         WatchSpeed(HudSpeed());
     }
@@ -231,6 +240,70 @@ public sealed class CityHud : Behaviour
                 OpenTowService();
                 break;
         }
+        var call = CallAssistanceButton;
+        if (call != null && call.ActiveSelf != CanCallAssistance)
+            call.SetActive(CanCallAssistance);
+    }
+
+    /// <summary>The car is dry or wrecked, and neither window is up nor the tow on its way.</summary>
+    public bool CanCallAssistance =>
+        CarController != null && IsPopupNotOpen && !RoadServices.TowPending && !BuyFuel.IsOpen && !TowService.IsOpen
+        && (CarController.Condition.Fuel <= 0 || (PassengerManager?.Condition.Damage ?? 0) >= 1);
+
+    /// <summary>
+    /// The way back after a cancelled fuel or tow window: opens the one the car needs, fuel first
+    /// as the refresh does. Nothing while a window is up.
+    /// </summary>
+    public void CallRoadAssistance()
+    {
+        if (!CanCallAssistance)
+            return;
+        if (CarController!.Condition.Fuel <= 0)
+            BuyFuelAssistance();
+        else
+            OpenTowService();
+        CallAssistanceButton?.SetActive(false);
+    }
+
+    /// <summary>
+    /// Escape or the pad's B over the HUD's windows: the top open one takes it as its cancel (or,
+    /// with no cancel, as its only button); true when a window took it, so pause does not open
+    /// over the window.
+    /// </summary>
+    public bool Back()
+    {
+        if (TowService.IsOpen)
+        {
+            // Lingering after the repair, it has nothing left to answer: it just goes.
+            if (RoadServices.TowPending)
+                BuyTowCancel();
+            else
+                TowService.Close();
+            return true;
+        }
+        if (BuyFuel.IsOpen)
+        {
+            BuyFuelCancel();
+            return true;
+        }
+        if (MissionCompletedWindow.IsOpen)
+        {
+            // OK, the single pay; once paid the window is on its way out and the key is spent.
+            if (!Trip.Paid)
+                TripCompleteOK();
+            return true;
+        }
+        if (NewMissionWindow.IsOpen)
+        {
+            Drive();
+            return true;
+        }
+        if (WelcomePopup.IsAlive() && WelcomePopup!.IsOpen)
+        {
+            NextWelcomePage();
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Shows the balance in its label.</summary>
@@ -240,7 +313,7 @@ public sealed class CityHud : Behaviour
     public void UpdateCar() => Body = CarController?.GetComponent<Rigidbody>();
 
     /// <summary>The HUD speed: the car body's speed in metres per second, times five.</summary>
-    public float HudSpeed() => Body == null ? 0 : Body.Velocity.Length() * 5;
+    public float HudSpeed() => Body == null ? 0 : Body.Velocity.Length() * SpeedUnits.HudPerMetrePerSecond;
 
     /// <summary>One frame of the speed-limit watch at this HUD speed.</summary>
     public void WatchSpeed(float hudSpeed) => SpeedWatch.Watch(hudSpeed, SpeedLimitWarning, ShowMessage, Log);
@@ -333,6 +406,9 @@ public sealed class CityHud : Behaviour
         if (!RoadServices.TowPending)
             RunCoroutine(RoadServices.Tow(CarController, PassengerManager, ServicesView()));
     }
+
+    /// <summary>The tow window's cancel button: the wreck stays until road assistance is called.</summary>
+    public void BuyTowCancel() => RoadServices.CancelTow(PassengerManager, ServicesView());
 
     /// <summary>The tow window's pay button.</summary>
     public void PayForTowService() => RunCoroutine(RoadServices.PayForTow(CarController, PassengerManager, ServicesView()));

@@ -29,9 +29,12 @@ public sealed class CruisePanel
 
     // The held speed as shown, HUD units, and the car's top speed before the cruise took it over.
     private int _shownSpeed;
+
+    // The held HUD speed untruncated, for the km/h shown: it then reads as the dashboard did.
+    private float _heldSpeed;
     private float _topSpeedBefore;
 
-    /// <summary>The held speed as the panel shows it, HUD units.</summary>
+    /// <summary>The held speed in HUD units; the panel shows it in km/h.</summary>
     public int ShownSpeed => _shownSpeed;
 
     /// <summary>
@@ -54,6 +57,7 @@ public sealed class CruisePanel
         car.IsAutoCruising = true;
         SetTint(widgets, true);
         _shownSpeed = (int)MathF.Truncate(hudSpeed);
+        _heldSpeed = hudSpeed;
         ShowSpeed(widgets);
         car.AutoCruisingSpeed = hudSpeed / PerCruiseUnit;
         SetShown(widgets, true);
@@ -70,6 +74,7 @@ public sealed class CruisePanel
         if (car == null)
             return;
         _shownSpeed += display;
+        _heldSpeed += display;
         ShowSpeed(widgets);
         car.AutoCruisingSpeed += cruise;
         car.ApplyAutoCruise();
@@ -114,7 +119,7 @@ public sealed class CruisePanel
     private void ShowSpeed(in CruiseWidgets widgets)
     {
         if (widgets.SpeedDisplay != null)
-            widgets.SpeedDisplay.Text = NumberText.Of(_shownSpeed);
+            widgets.SpeedDisplay.Text = NumberText.Of(SpeedUnits.ShownKmh(_heldSpeed));
     }
 
     private static void SetTint(in CruiseWidgets widgets, bool on)

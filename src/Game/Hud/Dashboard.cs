@@ -23,6 +23,11 @@ public sealed class Dashboard
     private int _shownGear = -2;
     private bool _leaving;
 
+    // The causes already answered with a window, so a cancelled window stays closed until the
+    // cause is new: a tank filled and run dry again, a car mended and wrecked again, another car.
+    private CarController? _calledFor;
+    private bool _dryCalled, _wreckCalled;
+
     public Dashboard(PrefsStore store)
     {
         ArgumentNullException.ThrowIfNull(store);
@@ -35,7 +40,8 @@ public sealed class Dashboard
     /// <summary>
     /// The repeating refresh: the gauges at this HUD speed, then, while no window is up
     /// (<paramref name="windowFree"/>), the window an empty tank or a wreck needs, with the car
-    /// stopped; a tow already on its way is not asked for again.
+    /// stopped: once per cause, so a cancelled window does not come back by itself (the player
+    /// calls road assistance instead); a tow already on its way is not asked for again.
     /// </summary>
     public DashboardAlarm Refresh(CarController? car, PassengerManager? ride, float hudSpeed, bool windowFree, bool towPending, in DashboardWidgets widgets)
     {
@@ -53,7 +59,8 @@ public sealed class Dashboard
 
         widgets.Revs.Value = car.Revs * 100;
 
-        var speed = (int)MathF.Truncate(hudSpeed);
+        // Shown in km/h; the rules keep comparing the HUD speed itself.
+        var speed = SpeedUnits.ShownKmh(hudSpeed);
         if (speed != _shownSpeed)
         {
             _shownSpeed = speed;
@@ -65,16 +72,34 @@ public sealed class Dashboard
         widgets.Damage.FillAmount = damage;
         widgets.Damage.Color = damage > DamageDanger ? widgets.DamageDangerTint : widgets.DamageTint;
 
+        if (!ReferenceEquals(car, _calledFor))
+        {
+            _calledFor = car;
+            _dryCalled = _wreckCalled = false;
+        }
+        if (car.Condition.Fuel > 0)
+            _dryCalled = false;
+        if (damage < 1)
+            _wreckCalled = false;
+
         // The fuel window takes the screen first; the tow waits for the next refresh with it closed.
         if (car.Condition.Fuel <= 0 && windowFree)
         {
             car.CannotMove = true;
-            return DashboardAlarm.OutOfFuel;
+            if (!_dryCalled)
+            {
+                _dryCalled = true;
+                return DashboardAlarm.OutOfFuel;
+            }
         }
         if (damage >= 1 && windowFree && !towPending)
         {
             car.CannotMove = true;
-            return DashboardAlarm.Wrecked;
+            if (!_wreckCalled)
+            {
+                _wreckCalled = true;
+                return DashboardAlarm.Wrecked;
+            }
         }
         return DashboardAlarm.None;
     }

@@ -139,7 +139,9 @@ public sealed class MissionDesk
 
         var fare = meter.CurrentFare;
         trip.Fare = fare;
-        widgets.FareAmount.SetText(meter.Fare.Chars);
+        // The fare paid, not the meter's best shown fare: a route that grew during the trip leaves
+        // the meter above what is paid, and the rows must add up to the total.
+        MoneyText.Show(widgets.FareAmount, fare);
 
         var comfortBonus = ComfortBonus(car, fare);
         MoneyText.ShowGain(widgets.ComfortBonus, comfortBonus);

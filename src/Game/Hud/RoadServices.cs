@@ -133,7 +133,7 @@ public sealed class RoadServices
         _fuelRecord.Save(car);
     }
 
-    /// <summary>The cancel button: closes the window; an empty tank opens it again at the next refresh.</summary>
+    /// <summary>The cancel button: closes the window; an empty tank stays dry until road assistance is called again.</summary>
     public void Cancel(PassengerManager? ride, in RoadServiceWidgets widgets)
     {
         NoWindowOpen = true;
@@ -187,6 +187,20 @@ public sealed class RoadServices
         widgets.TowButtons.SetActive(true);
         widgets.TowWindow.GameObject.SetActive(true);
         widgets.TowWindow.Open();
+    }
+
+    /// <summary>
+    /// The tow window's cancel: the tow goes back and the wreck stays where it is, smoking and
+    /// unable to move, until road assistance is called again.
+    /// </summary>
+    public void CancelTow(PassengerManager? ride, in RoadServiceWidgets widgets)
+    {
+        if (!TowPending || !widgets.TowWindow.IsOpen)
+            return;
+        TowPending = false;
+        NoWindowOpen = true;
+        widgets.TowWindow.Close();
+        SetControlsShown(ride, widgets, true);
     }
 
     /// <summary>The pay button: tows for money, or shows the notice. Pays only while a tow is pending.</summary>

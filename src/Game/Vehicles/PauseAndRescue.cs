@@ -145,11 +145,15 @@ public sealed class PauseAndRescue : Behaviour
         LeaveCity.ToMenu(GameObject.Scene);
     }
 
-    /// <summary>Escape in the city: closes the pause window, or opens it.</summary>
+    /// <summary>Escape (or the pad's B) in the city: the HUD's top window takes it first; otherwise it closes the pause window, or opens it.</summary>
     public void Back()
     {
         if (!PausedPopup.IsOpen)
-            ToggleCall();
+        {
+            Hud ??= FindObjectOfType<CityHud>();
+            if (Hud is null || !Hud.Back())
+                ToggleCall();
+        }
         else if (ToShowConfirm.ActiveSelf)
             GoToMenuCancel();
         else

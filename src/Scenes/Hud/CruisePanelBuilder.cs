@@ -29,7 +29,7 @@ public static class CruisePanelBuilder
         var above = DashboardBuilder.FromBottom + DashboardBuilder.Size.Y + 14;
         var strip = Panel(parent, "CruiseSpeed", Anchor.Bottom, new Vector2(0, -above), new Vector2(330, 80), Theme.TaxiPanel);
         DashboardBuilder.DockOverCorner(strip, above);
-        var caption = Label(strip, "CRUISE", Theme.FontSmall, Theme.InkDim);
+        var caption = Label(strip, "CRUISE " + SpeedUnits.Unit, Theme.FontSmall, Theme.InkDim);
         caption.Place(Anchor.Top, new Vector2(0, 4), new Vector2(160, 24));
         var speed = Label(strip, "0", Theme.FontValue, Theme.Ink);
         speed.Place(Anchor.Center, new Vector2(0, 8), new Vector2(150, 56));
@@ -54,7 +54,8 @@ public static class CruisePanelBuilder
         var slow = Panel(parent, "lowspeedmsg", Anchor.Bottom, new Vector2(0, -above), new Vector2(560, 72),
             new PanelStyle(Theme.Card, Theme.Warning, Theme.Edge));
         DashboardBuilder.DockOverCorner(slow, above);
-        Label(slow, "Too slow for cruise control", Theme.FontBody, Theme.Ink);
+        Label(slow, "Too slow for cruise: go above " + SpeedUnits.LimitKmh(CruisePanel.LowestSpeed).ToString(System.Globalization.CultureInfo.InvariantCulture) + " km/h",
+            Theme.FontBody, Theme.Ink);
         slow.GameObject.SetActive(false);
         hud.LowSpeedMessage = slow.GameObject;
         return (up, down);

@@ -49,7 +49,7 @@ public static class DashboardBuilder
         speed.Place(Anchor.Left, new Vector2(206, -12), new Vector2(200, 120));
         speed.Shadow = true;
         hud.Speed = speed;
-        var unit = Label(cluster, "SPEED", Theme.FontCaption, Theme.InkDim);
+        var unit = Label(cluster, SpeedUnits.Unit, Theme.FontCaption, Theme.InkDim);
         unit.Place(Anchor.Left, new Vector2(206, 62), new Vector2(200, 32));
 
         hud.FuelLevelImage = Bar(cluster, "Fuel", "FUEL", -40, Theme.Fuel);

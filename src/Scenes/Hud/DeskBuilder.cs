@@ -93,6 +93,9 @@ public static class DeskBuilder
         sign.OutlineColor = Theme.Brake;
         sign.OutlineWidth = 16;
         var number = Label(sign, "", 54, Theme.Card);
+        number.Place(Anchor.Center, new Vector2(0, -10), new Vector2(110, 64));
+        var unit = Label(sign, SpeedUnits.Unit, Theme.FontSmall, Theme.Card);
+        unit.Place(Anchor.Center, new Vector2(0, 30), new Vector2(100, 24));
         sign.GameObject.SetActive(false);
         return number;
     }

@@ -10,12 +10,13 @@ using static Farelane.Scenes.Ui.UiKit;
 namespace Farelane.Scenes.Hud;
 
 /// <summary>The road services' windows as built, for tests and the autopilot to reach.</summary>
-public sealed record RoadServiceWindows(Button Buy, Button Cancel, Button FuelVideo, Button PayTow, Button TowVideo);
+public sealed record RoadServiceWindows(Button Buy, Button Cancel, Button FuelVideo, Button PayTow, Button TowVideo, Button TowCancel, Button CallAssistance);
 
 /// <summary>
 /// The fuel window (the level slider, the price, the assistance notice, buy, cancel and the video)
-/// and the tow window (the fee, pay and the video, no cancel), their sounds and the engine smoke
-/// of a wreck. Both start hidden; their parts are handed to the HUD.
+/// and the tow window (the fee, cancel, pay and the video), their sounds, the engine smoke of a
+/// wreck, and the button that calls either window back after a cancel. All start hidden; their
+/// parts are handed to the HUD.
 /// </summary>
 public static class RoadServicesBuilder
 {
@@ -23,6 +24,7 @@ public static class RoadServicesBuilder
     public const string CancelText = "CANCEL";
     public const string VideoText = "FREE";
     public const string PayTowText = "PAY $200";
+    public const string CallAssistanceText = "CALL ROAD ASSISTANCE (R)";
 
     public static RoadServiceWindows Build(Scene scene, Widget parent, CityHud hud)
     {
@@ -30,13 +32,17 @@ public static class RoadServicesBuilder
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(hud);
         var (buy, cancel, fuelVideo) = FuelWindow(parent, hud);
-        var (pay, towVideo) = TowWindow(parent, hud);
+        var (pay, towVideo, towCancel) = TowWindow(parent, hud);
+        var call = UiKit.Button(parent, "CallAssistanceButton", CallAssistanceText, Anchor.Top, new Vector2(0, 150), new Vector2(560, 84), Theme.Primary);
+        call.Click += _ => hud.CallRoadAssistance();
+        call.GameObject.SetActive(false);
+        hud.CallAssistanceButton = call.GameObject;
 
         hud.FuelSFX = Sound(hud.GameObject, "FuelSFX", GameSounds.Coins);
         hud.ServiceSFX = Sound(hud.GameObject, "ServiceSFX", GameSounds.Door);
         hud.TotalMoneySFX = Sound(hud.GameObject, "TollSFX", GameSounds.Coins);
         hud.SmokeEffectTemplate = new Template(scene, "EngineSmoke", o => o.AddComponent<EngineSmoke>());
-        return new RoadServiceWindows(buy, cancel, fuelVideo, pay, towVideo);
+        return new RoadServiceWindows(buy, cancel, fuelVideo, pay, towVideo, towCancel, call);
     }
 
     private static (Button Buy, Button Cancel, Button Video) FuelWindow(Widget parent, CityHud hud)
@@ -89,7 +95,7 @@ public static class RoadServicesBuilder
         return (buy, cancel, video);
     }
 
-    private static (Button Pay, Button Video) TowWindow(Widget parent, CityHud hud)
+    private static (Button Pay, Button Video, Button Cancel) TowWindow(Widget parent, CityHud hud)
     {
         var window = Popup(parent, "TowService", new Vector2(0, -40), new Vector2(920, 540), "TOW SERVICE");
         hud.TowService = window;
@@ -115,12 +121,14 @@ public static class RoadServicesBuilder
 
         var buttons = Group(window, "towbtns");
         hud.TowButtons = buttons.GameObject;
-        var pay = UiKit.Button(buttons, "PayTowButton", PayTowText, Anchor.Bottom, new Vector2(-170, -36), new Vector2(300, 96), Theme.Primary);
+        var cancel = UiKit.Button(buttons, "TowCancelButton", CancelText, Anchor.Bottom, new Vector2(-300, -36), new Vector2(260, 96), Theme.Secondary);
+        cancel.Click += _ => hud.BuyTowCancel();
+        var pay = UiKit.Button(buttons, "PayTowButton", PayTowText, Anchor.Bottom, new Vector2(0, -36), new Vector2(280, 96), Theme.Primary);
         pay.Click += _ => hud.PayForTowService();
         window.DefaultButton = pay;
-        var video = VideoButton(buttons, "TowVideoButton", new Vector2(170, -36));
+        var video = VideoButton(buttons, "TowVideoButton", new Vector2(300, -36));
         video.Click += _ => hud.TowServiceAd();
-        return (pay, video);
+        return (pay, video, cancel);
     }
 
     /// <summary>The yellow video button: "FREE" over a small "WATCH VIDEO".</summary>

@@ -50,7 +50,7 @@ public sealed class CruisePanelTests : IDisposable
         HudSpeed(20.5f);
         Hud.EnableCruise();
         Assert.True(Car.IsAutoCruising);
-        Assert.Equal("20", Hud.CruiseSpeedDisplay!.Text);
+        Assert.Equal("15", Hud.CruiseSpeedDisplay!.Text); // HUD 20 is 14.4 km/h, shown to the nearest
         Assert.Equal(20.5f / 1.385f, Car.AutoCruisingSpeed, 3);
         Assert.Equal(Car.AutoCruisingSpeed, Car.TopSpeed);
         Assert.Equal(1, Car.OverrideAccelValue);
@@ -62,7 +62,7 @@ public sealed class CruisePanelTests : IDisposable
             Hud.AutoCruiseUp();
         for (var i = 0; i < 10; i++)
             Hud.AutoCruiseDown();
-        Assert.Equal("20", Hud.CruiseSpeedDisplay.Text);
+        Assert.Equal("15", Hud.CruiseSpeedDisplay.Text);
         Assert.Equal(held + 0.0231f, Car.AutoCruisingSpeed, 3);
 
         Hud.EnableCruise();

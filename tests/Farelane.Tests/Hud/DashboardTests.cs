@@ -25,13 +25,28 @@ public sealed class DashboardTests : IDisposable
         _stage.Car.GearNum = 2;
         _stage.Car.Condition.Fuel = 12.5f;
         Hud.UpdateUI();
-        Assert.Equal("64", Hud.Speed.Text);
+        Assert.Equal("46", Hud.Speed.Text); // 12.9 m/s is 46.4 km/h
         Assert.Equal("3", Hud.Gear.Text);
         Assert.Equal(0.25f, Hud.FuelLevelImage.FillAmount);
 
         Hud.GearLever.Value = 0.5f;
         Hud.UpdateUI();
         Assert.Equal("R", Hud.Gear.Text);
+    }
+
+    [Theory]
+    [InlineData(0f, "0")]
+    [InlineData(10f, "36")]
+    [InlineData(25f, "90")]
+    [InlineData(4.16f, "15")] // 14.98 km/h
+    public void TheSpeedShowsTheCarsSpeedInKilometresPerHour(float metresPerSecond, string shown)
+    {
+        Hud.Body!.UseGravity = false;
+        Hud.Body.Velocity = new Vector3(metresPerSecond, 0, 0);
+        Hud.UpdateUI();
+        Assert.Equal(shown, Hud.Speed.Text);
+        // The rules still read the HUD speed, five to the metre per second.
+        Assert.Equal(metresPerSecond * 5, Hud.HudSpeed(), 3);
     }
 
     [Theory]
@@ -130,7 +145,7 @@ public sealed class DashboardTests : IDisposable
 
         Assert.Equal(expected, alarm);
         Assert.Equal(expected != DashboardAlarm.None, _stage.Car.CannotMove);
-        Assert.Equal(("42", "1", fuel / SaveKeys.FullTank, damage), (widgets.Speed.Text, widgets.Gear.Text, widgets.Fuel.FillAmount, widgets.Damage.FillAmount));
-        Assert.NotEqual("42", Hud.Speed.Text);
+        Assert.Equal(("31", "1", fuel / SaveKeys.FullTank, damage), (widgets.Speed.Text, widgets.Gear.Text, widgets.Fuel.FillAmount, widgets.Damage.FillAmount));
+        Assert.NotEqual("31", Hud.Speed.Text);
     }
 }

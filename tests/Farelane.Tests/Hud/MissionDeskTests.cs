@@ -114,6 +114,32 @@ public sealed class MissionDeskTests : IDisposable
     }
 
     [Theory]
+    [InlineData(MissionKinds.Hurried)]
+    [InlineData(MissionKinds.Sensitive)]
+    [InlineData(MissionKinds.Casual)]
+    public void TheSummaryRowsAddUpToWhatOkPaysWhenTheMeterShowedMore(int kind)
+    {
+        _stage.Board(kind);
+        Hud.Trip.TimeLeft = TimeSpan.FromSeconds(9);
+        // The route grew during the trip: the meter once showed $60, the fare paid is $40.
+        Hud.Trip.InRide = false;
+        _stage.Meter.CurrentFare = 40;
+        _stage.Meter.Fare!.Text = "$60";
+        Hud.CompleteMission();
+
+        var rows = Dollars(Hud.FareAmountText.Text) + Dollars(Hud.ComfortBonusText.Text) + Dollars(Hud.BonusAmountText.Text);
+        Assert.Equal("$40", Hud.FareAmountText.Text);
+        Assert.Equal(Formats.Money(rows), Hud.TripTotalText!.Text);
+        var before = Hud.Wallet.Balance;
+        Hud.TripCompleteOK();
+        _stage.Run(0.1);
+        Assert.Equal(rows, Hud.Wallet.Balance - before);
+    }
+
+    private static int Dollars(string row) =>
+        int.Parse(row.TrimStart('+', '$').Replace(",", "", StringComparison.Ordinal), System.Globalization.CultureInfo.InvariantCulture);
+
+    [Theory]
     [InlineData(0f, false, "lovedit")]
     [InlineData(0f, true, "happy")]
     [InlineData(0.1f, false, "happy")]

@@ -26,6 +26,17 @@ public sealed class WarningTests
         Assert.False(warning.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(MissionKinds.Sensitive, "43", 55f, 61f)] // HUD 60 is 12 m/s, 43.2 km/h
+    [InlineData(MissionKinds.Casual, "54", 70f, 76f)] // HUD 75 is 15 m/s, 54 km/h
+    public void TheBriefingAndBadgeShowTheLimitInKilometresPerHourWhileTheRuleKeepsItsHudSpeeds(int kind, string kmh, float warnAbove, float brokenAbove)
+    {
+        var rule = MissionKinds.Of(kind);
+        Assert.StartsWith("SPEED LIMIT " + kmh + " KM/H" + Environment.NewLine, rule.Rule, StringComparison.Ordinal);
+        Assert.Equal(kmh, rule.Badge);
+        Assert.Equal((warnAbove, brokenAbove), (rule.WarningAbove, rule.ViolationAbove));
+    }
+
     [Fact]
     public void AWarningUpWhenThePassengerGetsOutGoesWithTheTrip()
     {

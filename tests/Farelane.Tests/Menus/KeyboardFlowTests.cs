@@ -13,6 +13,8 @@ public sealed class KeyboardFlowTests
     {
         var store = PrefsStore.InMemory();
         store.SetInt(SaveKeys.TotalMoney, 7000);
+        // Welcomed already: over the welcome, Escape steps it instead of pausing.
+        store.SetInt(SaveKeys.IsWelcomeDone, 1);
         using var stage = new FlowStage(store);
         var w = stage.Menu;
 

@@ -183,7 +183,8 @@ public sealed class PauseTests
             window.Open();
         stage.Frames(30);
 
-        BackKey.Press(stage.Scene);
+        // The pause button: Escape over a window is that window's own.
+        stage.Find<PauseAndRescue>().ToggleCall();
         stage.Frames(30);
         Assert.Equal(0, stage.Engine.Time.TimeScale);
         Assert.False(window.GameObject.ActiveSelf);
