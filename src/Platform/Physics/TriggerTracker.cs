@@ -55,8 +55,16 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
         return false;
     }
 
-    /// <summary>The two shapes where their bodies are now.</summary>
+    /// <summary>The two shapes where their bodies are now: the clear cases in closed form, the rest by the general test.</summary>
     private static bool Overlap(RigidBodyShape a, RigidBodyShape b)
+    {
+        var quick = QuickOverlap.Decide(a, b);
+        if (quick != QuickOverlap.Unsure)
+            return quick == QuickOverlap.Inside;
+        return GeneralOverlap(a, b);
+    }
+
+    internal static bool GeneralOverlap(RigidBodyShape a, RigidBodyShape b)
     {
         var oa = a.RigidBody.Orientation;
         var ob = b.RigidBody.Orientation;
