@@ -37,6 +37,8 @@ public sealed class CameraWatch : Behaviour
 
     private PhysicsWorld World => _world ??= GameObject.Scene.System<PhysicsWorld>();
 
+    private bool _inside;
+
     private SceneryBoxes Scenery => _scenery ??= GameObject.Scene.System<SceneryBoxes>();
 
     protected override void Update()
@@ -55,9 +57,15 @@ public sealed class CameraWatch : Behaviour
         var eye = Chase.Transform.Position;
         if (IsInside(eye))
         {
+            // The first frame of each stay inside is named in the verbose log, to find the place.
+            if (!_inside)
+                Log.Debug($"Camera: inside the scenery at {eye.X:0.0}, {eye.Y:0.0}, {eye.Z:0.0}, the car at {t.Position.X:0.0}, {t.Position.Y:0.0}, {t.Position.Z:0.0}, view {Chase.GameObject.Name}");
+            _inside = true;
             InsideFrames++;
             LastInsideAt = eye;
         }
+        else
+            _inside = false;
 
         var centre = _shell is not null ? _shell.Bounds.Center : t.Position;
         if (Blocked(eye, centre))

@@ -114,7 +114,7 @@ public sealed class ChaseCamera : FollowCamera
         var wanted = t.Position + Offset(flatForward, _swing);
         _free = Smoothing.SmoothDamp(_free, wanted, ref SmoothVelocity, SmoothSpeed, dt);
         _free = KeepInRange(t.Position, _free, flatForward);
-        _placed = KeepClearOfWalls(t, _free, dt);
+        _placed = OutOfThinThings(t.Position, KeepClearOfWalls(t, _free, dt));
         Transform.Position = _placed;
         Transform.LookAt(t.Position - (Vector3.UnitY * LookBelow));
     }
@@ -180,6 +180,25 @@ public sealed class ChaseCamera : FollowCamera
             !_scenery.Raycast(inside, Vector3.UnitY, lift + WallGap, WallGap, 0, out _))
             inside.Y += lift;
         return inside;
+    }
+
+    /// <summary>
+    /// The wall test looks past posts and pillars so the camera does not jump for each, but the
+    /// camera's point itself must never be inside one: while it would be, come in to its near side.
+    /// </summary>
+    private Vector3 OutOfThinThings(Vector3 from, Vector3 position)
+    {
+        if (!_scenery.Contains(position) && SolidReach(position, Vector3.UnitY, 1e-3f, 0) >= 1e-4f)
+            return position;
+        var offset = position - from;
+        var length = offset.Length();
+        if (length < 1e-3f)
+            return position;
+        var dir = offset / length;
+        var reach = SolidReach(from, dir, length, 0);
+        if (_scenery.Raycast(from, dir, length, 0, 0, out var drawn))
+            reach = MathF.Min(reach, drawn);
+        return from + (dir * MathF.Max(0.3f, reach - WallGap));
     }
 
     private Vector3 Offset(Vector3 forward, float swing)

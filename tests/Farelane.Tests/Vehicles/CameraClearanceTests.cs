@@ -117,6 +117,27 @@ public class CameraClearanceTests
         Assert.False(rig.Watch.Blocked(rig.Cam.Transform.Position, rig.Centre));
     }
 
+    [Theory]
+    [MemberData(nameof(ViewsAndKinds))]
+    public void APostWhereTheCameraRestsNeverHoldsTheCamerasPoint(int view, bool solid)
+    {
+        // Where the camera comes to rest with nothing about; then a post (thin enough for the wall
+        // test to look past) stands right there.
+        Vector3 rest;
+        using (var open = Build(view, new Vector3(0, 4, -8), _ => { }))
+        {
+            open.Car.Drive(0, 3);
+            rest = open.Cam.Transform.Position;
+        }
+        using var rig = Build(view, new Vector3(0, 4, -8), scene => Block(scene, rest with { Y = 5 }, new Vector3(0.25f, 10, 0.25f), solid));
+        for (var i = 0; i < 3 * 50; i++)
+        {
+            rig.Car.Drive(0, 0.02f);
+            var at = rig.Cam.Transform.Position;
+            Assert.False(rig.Watch.IsInside(at), $"camera at {at} is inside the post at {rest}");
+        }
+    }
+
     [Fact]
     public void TheWatchCountsFramesInsideAndTheCarOutOfSightOnlyPastItsGrace()
     {
