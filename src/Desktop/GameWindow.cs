@@ -98,8 +98,9 @@ public sealed class GameWindow
             _engine.Draw = DrawFrame;
             _engine.Scenes.Activate(build);
 
-            // The settings window will set _scale.Setting; until then the store key is the setting.
-            _scale = new RenderScale(Game.StoredValues.FloatWithin(_engine.Store, _engine.Log, RenderScale.StoreKey, 0, 0, 1));
+            // The store key is the setting, followed each frame: the settings' row takes effect at once.
+            _scale = new RenderScale();
+            _scale.Follow(_engine.Store, _engine.Log);
             if (_options.Compare is { } floor && _options.Frames is { } frames)
                 RunCompared(scene, floor, frames, audio, renderer);
             else
@@ -157,6 +158,7 @@ public sealed class GameWindow
             _swap.FrameCap = _display?.FrameCap ?? 0;
             var dt = _swap.BeginFrame();
             _fps.Add(dt);
+            _scale.Follow(_engine.Store, _engine.Log);
             _scale.Update(dt);
             _engine.Frame(dt);
             if (_frame == 1)
@@ -209,6 +211,7 @@ public sealed class GameWindow
                     figures.BeginFrame(_engine);
                     var dt = _swap.BeginFrame();
                     _fps.Add(dt);
+                    _scale.Follow(_engine.Store, _engine.Log);
                     _scale.Update(dt);
                     _engine.Frame(dt);
                     if (_frame == 1)

@@ -1,3 +1,6 @@
+using Farelane.Platform;
+using Farelane.Platform.Store;
+
 namespace Farelane.Desktop.Rendering;
 
 /// <summary>
@@ -47,6 +50,23 @@ public sealed class RenderScale
     private int _floorHold;
 
     public RenderScale(float setting = 0) => Setting = setting;
+
+    // The stored value last taken; NaN until the first look, so that one is always taken.
+    private float _stored = float.NaN;
+
+    /// <summary>
+    /// Takes the store's setting when it changed since the last look: the settings' GRAPHICS row
+    /// writes it, and the frame after draws at it. Called every frame; a lookup, no allocation.
+    /// </summary>
+    public void Follow(PrefsStore store, GameLog? log)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var stored = store.GetFloat(StoreKey, 0);
+        if (stored.Equals(_stored))
+            return;
+        _stored = stored;
+        Setting = Game.StoredValues.FloatWithin(store, log, StoreKey, 0, 0, 1);
+    }
 
     /// <summary>0 for automatic; otherwise the fixed scale, kept to 0.25–1.</summary>
     public float Setting

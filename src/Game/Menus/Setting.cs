@@ -24,7 +24,7 @@ public sealed class Setting : Behaviour
     /// <summary>The hours START TIME steps through; until one is chosen the city keeps its own.</summary>
     public static readonly IReadOnlyList<int> StartHours = [6, 9, 12, 15, 18, 21, 0];
 
-    /// <summary>The render scale's store key, read by the window at start.</summary>
+    /// <summary>The render scale's store key, which the window follows from one frame to the next.</summary>
     public const string RenderScaleKey = "render-scale";
 
     protected override void Start()

@@ -41,7 +41,7 @@ public static class SettingsWindowBuilder
 
         w.OnScreenControls = Cycler(rows.Add("OnScreenControlsRow"), "ON-SCREEN CONTROLS", "AUTO: HIDDEN WHILE THE KEYS OR A PAD DRIVE", out setting.OnScreenControls);
         w.OnScreenControls.Click += _ => setting.CycleOnScreenControls();
-        w.Graphics = Cycler(rows.Add("GraphicsRow"), "GRAPHICS", "RENDER SCALE; AUTO KEEPS 60 FPS. NEXT START", out setting.Graphics);
+        w.Graphics = Cycler(rows.Add("GraphicsRow"), "GRAPHICS", "RENDER SCALE; AUTO KEEPS 60 FPS", out setting.Graphics);
         w.Graphics.Click += _ => setting.CycleGraphics();
         w.StartTime = Cycler(rows.Add("StartTimeRow"), "START TIME", "THE HOUR THE CITY STARTS AT", out setting.StartTime);
         w.StartTime.Click += _ => setting.CycleStartTime();

@@ -120,4 +120,45 @@ public class RenderScaleTests
         static double Model(float s) => s >= 0.7f ? 0.014 + (0.020 * s * s) : 0.0238;
         Assert.Equal(0.7f, Feed(scale, Model, 4000), 3);
     }
+
+    [Fact]
+    public void TheGraphicsRowChangesTheScaleTheNextFrameDrawsAt()
+    {
+        using var stage = new Menus.FlowStage();
+        var scale = new RenderScale();
+        scale.Follow(stage.Store, stage.Log);
+        Assert.True(scale.IsAutomatic);
+        // Automatic has stepped down; looking again at an unchanged store leaves it where it is.
+        Feed(scale, SlowEverywhere, 200);
+        var stepped = scale.Current;
+        Assert.True(stepped < 1f);
+        scale.Follow(stage.Store, stage.Log);
+        Assert.Equal(stepped, scale.Current);
+
+        stage.Tap(stage.Menu.Settings);
+        stage.Frames(30); // the window's opening
+        var seen = new List<(string, float, bool)>();
+        for (var i = 0; i < Game.Menus.Setting.RenderScales.Count; i++)
+        {
+            stage.Tap(stage.Menu.Graphics);
+            // What the window does at the top of each frame, before it draws.
+            scale.Follow(stage.Store, stage.Log);
+            seen.Add((stage.Find<Game.Menus.Setting>().Graphics.Text, scale.Current, scale.IsAutomatic));
+        }
+        Assert.Equal([("50 %", 0.5f, false), ("75 %", 0.75f, false), ("100 %", 1f, false), ("AUTO", 1f, true)], seen);
+    }
+
+    [Fact]
+    public void AStoredScaleOutOfRangeIsKeptInRangeAndSaidOnce()
+    {
+        var store = Platform.Store.PrefsStore.InMemory();
+        var log = Quiet.Log();
+        var scale = new RenderScale();
+        store.SetFloat(RenderScale.StoreKey, 7f);
+        scale.Follow(store, log);
+        scale.Follow(store, log);
+        Assert.Equal(1f, scale.Current);
+        Assert.False(scale.IsAutomatic);
+        Assert.Equal(1, log.Count("'render-scale'"));
+    }
 }
