@@ -152,23 +152,27 @@ public sealed class GameWindow
         var figures = _options.Frames is { } n ? new WindowFigures(n) : null;
         figures?.Attach(_engine);
         while (_frame < last && !Raylib.WindowShouldClose() && !_engine.QuitRequested)
-        {
-            _frame++;
-            figures?.BeginFrame(_engine);
-            _swap.FrameCap = _display?.FrameCap ?? 0;
-            var dt = _swap.BeginFrame();
-            _fps.Add(dt);
-            _scale.Follow(_engine.Store, _engine.Log);
-            _scale.Update(dt);
-            _engine.Frame(dt);
-            if (_frame == 1)
-                RunHeader.WriteFirstFrame(_engine.Log, scene);
-            audio.Update();
-            figures?.EndFrame(renderer.DrawCalls, _scale.Current, _swap.ShownLatency, renderer.HiddenCells, renderer.HiddenParts);
-        }
+            SceneFrame(scene, figures, audio, renderer);
         _swap.ShowPending();
         if (figures != null)
             _output.WriteLine(FigureLine.Format(figures.Result(_engine, scene)));
+    }
+
+    /// <summary>One frame of the scene played: input, update, draw and the sound, with its figures.</summary>
+    private void SceneFrame(string scene, WindowFigures? figures, Farelane.Platform.Audio.IAudioBackend audio, SceneRenderer renderer)
+    {
+        _frame++;
+        figures?.BeginFrame(_engine);
+        _swap.FrameCap = _display?.FrameCap ?? 0;
+        var dt = _swap.BeginFrame();
+        _fps.Add(dt);
+        _scale.Follow(_engine.Store, _engine.Log);
+        _scale.Update(dt);
+        _engine.Frame(dt);
+        if (_frame == 1)
+            RunHeader.WriteFirstFrame(_engine.Log, scene);
+        audio.Update();
+        figures?.EndFrame(renderer.DrawCalls, _scale.Current, _swap.ShownLatency, renderer.HiddenCells, renderer.HiddenParts);
     }
 
     /// <summary>
@@ -198,26 +202,16 @@ public sealed class GameWindow
                 var figures = onFloor ? floorFigures : sceneFigures;
                 (onFloor ? sceneFigures : floorFigures).Pause();
                 figures.Resume();
-                _swap.FrameCap = _display?.FrameCap ?? 0;
                 if (onFloor)
                 {
+                    _swap.FrameCap = _display?.FrameCap ?? 0;
                     figures.BeginFrame(floorEngine);
                     floorEngine.Frame(_swap.BeginFrame());
                     figures.EndFrame(floorRenderer.DrawCalls, 1, _swap.ShownLatency, floorRenderer.HiddenCells, floorRenderer.HiddenParts);
                 }
                 else
                 {
-                    _frame++;
-                    figures.BeginFrame(_engine);
-                    var dt = _swap.BeginFrame();
-                    _fps.Add(dt);
-                    _scale.Follow(_engine.Store, _engine.Log);
-                    _scale.Update(dt);
-                    _engine.Frame(dt);
-                    if (_frame == 1)
-                        RunHeader.WriteFirstFrame(_engine.Log, scene);
-                    audio.Update();
-                    figures.EndFrame(renderer.DrawCalls, _scale.Current, _swap.ShownLatency, renderer.HiddenCells, renderer.HiddenParts);
+                    SceneFrame(scene, figures, audio, renderer);
                 }
                 blocks.Add(figures.LastFrameMs);
             }

@@ -1,14 +1,6 @@
-using System.Numerics;
 using Farelane.Game;
-using Farelane.Game.Autopilot;
-using Farelane.Game.Hud;
-using Farelane.Game.Missions;
-using Farelane.Game.Vehicles;
 using Farelane.Platform;
-using Farelane.Platform.Physics;
 using Farelane.Platform.Store;
-using Farelane.Scenes;
-using Farelane.Scenes.City;
 using Xunit.Abstractions;
 
 namespace Farelane.Tests.Missions;
