@@ -8,6 +8,12 @@ namespace Farelane.Scenes.City;
 /// </summary>
 public static class CityMapParser
 {
+    /// <summary>Blocks across and down: the builders, the traffic and the minimap are tried over this range.</summary>
+    public const int MinBlocks = 4;
+    public const int MaxBlocks = 24;
+
+    public const int MaxAvenues = 2;
+
     private static readonly Dictionary<char, BlockKind> BlockLetters = new()
     {
         ['O'] = BlockKind.Offices,
@@ -126,7 +132,8 @@ public static class CityMapParser
             LaneWidth = settings["lane-width"],
             ParkingWidth = settings["parking-width"],
             SidewalkWidth = settings["sidewalk-width"],
-            AvenueLine = avenue,
+            AvenueLine = avenue[0],
+            AvenueLines = avenue,
             Blocks = blocks,
             Junctions = junctions,
             Places = places,
@@ -155,24 +162,26 @@ public static class CityMapParser
         settings[key] = value;
     }
 
-    private static (BlockKind[,] Blocks, int Avenue) ReadBlocks(string file, int header, List<Row> rows)
+    private static (BlockKind[,] Blocks, List<int> Avenues) ReadBlocks(string file, int header, List<Row> rows)
     {
         if (rows.Count == 0)
             throw new SceneDataException(file, header, "[blocks] has no rows");
-        var avenue = -1;
+        List<int>? avenue = null;
         var columns = -1;
         var parsed = new List<BlockKind[]>();
         foreach (var row in rows)
         {
             var kinds = new List<BlockKind>();
-            var rowAvenue = -1;
+            var rowAvenue = new List<int>();
             foreach (var cell in row.Cells)
             {
                 if (cell == "=")
                 {
-                    if (rowAvenue >= 0)
-                        throw new SceneDataException(file, row.Line, "more than one avenue mark '=' in a row");
-                    rowAvenue = kinds.Count;
+                    if (rowAvenue.Count > 0 && rowAvenue[^1] == kinds.Count)
+                        throw new SceneDataException(file, row.Line, "two avenue marks '=' side by side");
+                    if (rowAvenue.Count == MaxAvenues)
+                        throw new SceneDataException(file, row.Line, $"more than {MaxAvenues} avenue marks '=' in a row");
+                    rowAvenue.Add(kinds.Count);
                     continue;
                 }
                 if (cell.Length != 1 || !BlockLetters.TryGetValue(cell[0], out var kind))
@@ -186,13 +195,13 @@ public static class CityMapParser
             }
             else if (kinds.Count != columns)
                 throw new SceneDataException(file, row.Line, $"row has {kinds.Count} blocks; the first row has {columns}");
-            else if (rowAvenue != avenue)
+            else if (!rowAvenue.SequenceEqual(avenue!))
                 throw new SceneDataException(file, row.Line, "the avenue mark '=' must stand between the same columns on every row");
             parsed.Add([.. kinds]);
         }
-        if (columns < 6 || rows.Count < 6)
-            throw new SceneDataException(file, rows[0].Line, $"the city needs at least 6 x 6 blocks; it has {columns} x {rows.Count}");
-        if (avenue <= 0 || avenue >= columns)
+        if (columns < MinBlocks || rows.Count < MinBlocks || columns > MaxBlocks || rows.Count > MaxBlocks)
+            throw new SceneDataException(file, rows[0].Line, $"the city must be from {MinBlocks} x {MinBlocks} to {MaxBlocks} x {MaxBlocks} blocks; it has {columns} x {rows.Count}");
+        if (avenue!.Count == 0 || avenue[0] <= 0 || avenue[^1] >= columns)
             throw new SceneDataException(file, rows[0].Line, "the avenue mark '=' must stand between two columns of blocks");
 
         // The file lists the northern row first; rows count from the south.
@@ -269,7 +278,7 @@ public static class CityMapParser
     }
 
     /// <summary>The game needs these places exactly (or at least) this many times.</summary>
-    private static void CheckPlaceCounts(string file, int header, List<MapPlace> places, int avenue)
+    private static void CheckPlaceCounts(string file, int header, List<MapPlace> places, List<int> avenues)
     {
         int Count(PlaceKind kind)
         {
@@ -280,12 +289,10 @@ public static class CityMapParser
             return n;
         }
         foreach (var p in places)
-            if (p.Kind == PlaceKind.TollZone && (p.Location.Axis != 'x' || p.Location.Line != avenue))
-                throw new SceneDataException(file, p.Line, $"toll '{p.Name}' must stand on the avenue (street x {avenue})");
-        if (Count(PlaceKind.FuelZone) != 1)
-            throw new SceneDataException(file, header, $"the city needs exactly 1 fuel station place ('fuel'), found {Count(PlaceKind.FuelZone)}");
-        if (Count(PlaceKind.TollZone) != 2)
-            throw new SceneDataException(file, header, $"the city needs exactly 2 toll gates ('toll'), found {Count(PlaceKind.TollZone)}");
+            if (p.Kind == PlaceKind.TollZone && (p.Location.Axis != 'x' || !avenues.Contains(p.Location.Line)))
+                throw new SceneDataException(file, p.Line, $"toll '{p.Name}' must stand on an avenue (street x {string.Join(" or x ", avenues)})");
+        if (Count(PlaceKind.FuelZone) < 1)
+            throw new SceneDataException(file, header, "the city needs at least 1 fuel station place ('fuel'), found 0");
         if (Count(PlaceKind.PlayerSpot) != 5)
             throw new SceneDataException(file, header, $"the city needs exactly 5 player car spots ('start'), found {Count(PlaceKind.PlayerSpot)}");
         if (Count(PlaceKind.PassengerSpawn) < 30)
