@@ -369,7 +369,7 @@ public static class CityGenerator
     }
 
     private static void Place(StringBuilder text, string kind, string name, string where) =>
-        text.Append(CultureInfo.InvariantCulture, $"{kind,-8}{name,-16}{where}\n");
+        text.Append(CultureInfo.InvariantCulture, $"{kind,-7} {name,-15} {where}\n");
 
     private static string Numbered(string prefix, int n, int of)
     {

@@ -80,6 +80,10 @@ public sealed class CityMap
     /// <summary>The line of the [places] header, for problems with the list as a whole.</summary>
     public int PlacesLine { get; init; }
 
+    /// <summary>The file's line of each row of blocks and of junctions, by row from the south (empty for a map made in code).</summary>
+    public IReadOnlyList<int> BlockRowLines { get; init; } = [];
+    public IReadOnlyList<int> JunctionRowLines { get; init; } = [];
+
     public int Columns => Blocks.GetLength(0);
     public int Rows => Blocks.GetLength(1);
 }
