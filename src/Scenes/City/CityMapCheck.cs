@@ -54,8 +54,7 @@ public static class CityMapCheck
         JunctionMarks(map, problems);
         FuelStations(map, problems);
         Slots(layout, problems);
-        if (problems.Count == 0)
-            Network(layout, problems);
+        Network(layout, problems);
     }
 
     private static int BlockLine(CityMap map, int row) => row < map.BlockRowLines.Count ? map.BlockRowLines[row] : map.PlacesLine;

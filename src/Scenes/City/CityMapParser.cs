@@ -201,9 +201,8 @@ public static class CityMapParser
             BlockRowLines = blockLines,
             JunctionRowLines = JunctionLines(junctionRows, blocks.GetLength(1) + 1),
         };
-        // The city as a whole is judged only once its text reads cleanly.
-        if (problems.Count == 0)
-            CityMapCheck.Playability(map, problems);
+        // The city as a whole is judged once there is a grid, past any place that did not read.
+        CityMapCheck.Playability(map, problems);
         return (map, problems);
     }
 
