@@ -100,6 +100,18 @@ public sealed class CityMapCheckTests
             problems.Where(p => p.Field == "section").Select(p => p.Problem));
     }
 
+    [Fact]
+    public void TheExampleOfTheFormatPageLoadsAndBuilds()
+    {
+        var page = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "city-format.md"));
+        var start = page.IndexOf("## Example", StringComparison.Ordinal);
+        var open = page.IndexOf("```\n", start, StringComparison.Ordinal) + 4;
+        var example = page[open..page.IndexOf("```", open, StringComparison.Ordinal)];
+        Assert.Empty(CityMapCheck.Check("example.txt", example));
+        using var engine = Quiet.Engine();
+        CityScene.Build(new Farelane.Platform.Scene(engine, "Example"), CityMapParser.Parse("example.txt", example));
+    }
+
     private static string RepositoryRoot()
     {
         var dir = new DirectoryInfo(AppContext.BaseDirectory);
