@@ -277,10 +277,12 @@ public static class CityGenerator
         // Toll gates in proportion to the length of the avenues, spread along them.
         var gates = Math.Max(1, (int)MathF.Round(rows / 4f));
         var toll = 0;
-        foreach (var a in avenues)
+        for (var k = 0; k < avenues.Count; k++)
             for (var g = 0; g < gates; g++)
             {
-                var r = (int)((g + 0.5f) * rows / gates);
+                // The second avenue's gates fall between the first one's rows.
+                var a = avenues[k];
+                var r = (int)((g + 0.25f + 0.5f * k) * rows / gates);
                 Place(text, "toll", Numbered("Toll-", ++toll, 1), $"street x {a} {Num(r + 0.5f)} n");
             }
         text.Append('\n');

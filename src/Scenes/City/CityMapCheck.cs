@@ -197,25 +197,24 @@ public static class CityMapCheck
             problems.Add(new CityMapProblem(map.File, JunctionLine(map, map.Rows), "roads",
                 string.Create(CultureInfo.InvariantCulture, $"{stranded.Count} of {lanes.Count} lanes cannot be reached from the rest of the roads or lead nowhere, the first {first.Axis} {first.Line} span {first.Span} heading {first.Heading} lane {first.Lane}")));
         }
+        // A lane borders the blocks on both sides of its span.
+        var bordered = new bool[map.Columns, map.Rows];
+        for (var n = 0; n < lanes.Count; n++)
+        {
+            if (!reached[n] || !reaching[n])
+                continue;
+            var key = lanes[n];
+            var (c, r) = key.Axis == 'x' ? (key.Line, key.Span) : (key.Span, key.Line);
+            var (dc, dr) = key.Axis == 'x' ? (1, 0) : (0, 1);
+            if (c < map.Columns && r < map.Rows)
+                bordered[c, r] = true;
+            if (c - dc >= 0 && r - dr >= 0)
+                bordered[c - dc, r - dr] = true;
+        }
         for (var r = map.Rows - 1; r >= 0; r--)
             for (var c = 0; c < map.Columns; c++)
-            {
-                var bordered = false;
-                foreach (var key in lanes)
-                {
-                    var n = ids[key];
-                    if (!reached[n] || !reaching[n])
-                        continue;
-                    var borders = key.Axis == 'x' ? (key.Line == c || key.Line == c + 1) && key.Span == r : (key.Line == r || key.Line == r + 1) && key.Span == c;
-                    if (borders)
-                    {
-                        bordered = true;
-                        break;
-                    }
-                }
-                if (!bordered)
+                if (!bordered[c, r])
                     problems.Add(new CityMapProblem(map.File, BlockLine(map, r), "blocks", $"block {c} {r} cannot be reached by road"));
-            }
     }
 
     private static bool[] Reach(List<int>[] edges)
