@@ -22,11 +22,12 @@ public static class CityGenerator
         Residential,
     }
 
+    // Each district keeps mostly to its own kind, so it reads as a district from the street and on the map.
     private static readonly (char Letter, int Weight)[][] DistrictLetters =
     [
-        [('T', 35), ('O', 35), ('S', 15), ('Q', 8), ('P', 7)],
-        [('S', 40), ('O', 25), ('R', 20), ('Q', 5), ('P', 10)],
-        [('R', 62), ('S', 14), ('P', 14), ('O', 10)],
+        [('T', 45), ('O', 38), ('Q', 7), ('S', 10)],
+        [('S', 58), ('O', 24), ('R', 12), ('Q', 6)],
+        [('R', 78), ('S', 8), ('P', 14)],
     ];
 
     private static readonly string[] PropKinds = ["hydrant", "phonebox", "planter", "newsstand"];
@@ -77,12 +78,15 @@ public static class CityGenerator
 
     private static char[,] Blocks(Random random, int columns, int rows, List<int> avenues)
     {
-        // Districts grow around seeds; downtown sits on the first avenue at the middle of the city.
-        var count = Math.Max(3, columns * rows / 14);
-        var seeds = new List<(float X, float Z, District Kind)> { (avenues[0], rows * 0.5f, District.Downtown) };
-        for (var n = 1; n < count; n++)
+        // Districts grow around seeds: downtown on each avenue at the middle of the city, then homes
+        // and shopping streets about it, some two dozen blocks a district.
+        var seeds = new List<(float X, float Z, District Kind)>();
+        foreach (var a in avenues)
+            seeds.Add((a, rows * (0.35f + 0.3f * random.NextSingle()), District.Downtown));
+        var count = Math.Max(3, columns * rows / 24);
+        for (var n = seeds.Count; n < count; n++)
         {
-            var kind = n % 3 == 1 ? District.Residential : (District)random.Next(3);
+            var kind = n % 3 == 2 ? District.Commercial : District.Residential;
             seeds.Add((random.NextSingle() * columns, random.NextSingle() * rows, kind));
         }
         var blocks = new char[columns, rows];
