@@ -209,8 +209,10 @@ public sealed class PauseAndRescue : Behaviour
         StartCoroutine(CoolDown());
         if (Hud is not null)
         {
+            var before = Hud.Wallet.Balance;
             Hud.Wallet.Fine(Fee);
             Hud.Wallet.Save();
+            Hud.Career.Fined(before - Hud.Wallet.Balance, Hud.Wallet.Balance);
             Hud.CollectionEffect.Audio.Play();
         }
         Store.SetFloat(SaveKeys.Fuel(car.GameObject.Name), car.Condition.Fuel);
