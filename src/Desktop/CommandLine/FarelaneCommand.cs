@@ -25,13 +25,14 @@ public sealed class FarelaneCommand
     private readonly Option<string?> _compare = new("--compare") { Description = "With --frames: then as many frames of this scene (e.g. Empty), and a line of the frame-time ratio", HelpName = "SCENE" };
     private readonly Option<int?> _devCrashFrame = new("--dev-crash-frame") { Description = "Developer: throw an unhandled exception at frame N", HelpName = "N", Hidden = true, CustomParser = ParseFrames };
     private readonly Option<int> _seed = new("--seed") { Description = "Seed of the random choices (traffic): the same seed gives the same run", HelpName = "N" };
+    private readonly Option<bool> _career = new("--career") { Description = "Print the career's records and last trips (from career.json in the data folder) as a table and exit" };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
     public FarelaneCommand()
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _devCrashFrame, _seed, _timeOfDay, _weather,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _devCrashFrame, _seed, _timeOfDay, _weather, _career,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -62,6 +63,7 @@ public sealed class FarelaneCommand
             Compare = result.GetValue(_compare),
             DevCrashFrame = result.GetValue(_devCrashFrame),
             Seed = result.GetValue(_seed),
+            Career = result.GetValue(_career),
         };
     }
 
@@ -91,6 +93,8 @@ public sealed class FarelaneCommand
             r.AddError("--data-dir needs a folder name.");
         if (r.GetResult(_timelapse) is { Implicit: false } && string.IsNullOrWhiteSpace(r.GetValue(_timelapse)))
             r.AddError("--timelapse needs a folder name.");
+        if (r.GetValue(_career) && (headless || hasFrames || r.GetValue(_autopilot) || r.GetResult(_scene) is { Implicit: false }))
+            r.AddError("--career only prints the career and exits: give it with --data-dir alone.");
     }
 
     private static int? ParseFrames(ArgumentResult r)

@@ -35,6 +35,9 @@ public sealed record LaunchOptions
     /// <summary>The seed of the random choices.</summary>
     public int Seed { get; init; }
 
+    /// <summary>Print the career's table and exit.</summary>
+    public bool Career { get; init; }
+
     /// <summary>A folder that receives a picture of the window every couple of seconds.</summary>
     public string? Timelapse { get; init; }
 }

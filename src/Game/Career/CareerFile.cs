@@ -26,10 +26,10 @@ public static class CareerFile
 
     /// <summary>
     /// The career in <paramref name="path"/>, or an empty one. Never throws for a bad file. Only
-    /// the game, holding the folder's lock, tidies up temporary files (a reader beside a running
-    /// game must not take its half-written one away).
+    /// the game, holding the folder's lock, tidies up temporary files and sets a bad file aside: a
+    /// reader beside a running game must not take its half-written one away, and only reports.
     /// </summary>
-    public static CareerLog Read(string path, GameLog log, bool tidy = true)
+    public static CareerLog Read(string path, GameLog log, bool tidy = true, bool setAside = true)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
@@ -38,7 +38,7 @@ public static class CareerFile
             RemoveLeftoverTemps(path);
         if (Directory.Exists(path))
         {
-            AtomicFile.SetAside(path, "it is a folder, not a file", log, Who, "started an empty career");
+            Aside(path, setAside, "it is a folder, not a file", log, Who, "started an empty career");
             return career;
         }
         if (!File.Exists(path))
@@ -49,7 +49,7 @@ public static class CareerFile
             using var file = AtomicFile.OpenForReading(path);
             if (!file.CanSeek || file.Length > LargestFile)
             {
-                AtomicFile.SetAside(path, file.CanSeek ? $"it is {file.Length} bytes, far larger than a career" : "it is not a regular file", log, Who, "started an empty career");
+                Aside(path, setAside, file.CanSeek ? $"it is {file.Length} bytes, far larger than a career" : "it is not a regular file", log, Who, "started an empty career");
                 return career;
             }
             bytes = new byte[file.Length];
@@ -81,12 +81,13 @@ public static class CareerFile
         }
         if (problem != null)
         {
-            AtomicFile.SetAside(path, problem, log, Who, "started an empty career");
+            Aside(path, setAside, problem, log, Who, "started an empty career");
             return new CareerLog();
         }
         if (dropped.Count > 0)
         {
-            var aside = AtomicFile.KeepCopy(path, bytes, out var failure);
+            string? failure = "left as it is";
+            var aside = setAside ? AtomicFile.KeepCopy(path, bytes, out failure) : null;
             var kept = aside != null ? $"the file as it was is kept as '{aside}'" : $"could not keep a copy of the file ({failure})";
             for (var i = 0; i < Math.Min(dropped.Count, MostDroppedLines); i++)
                 log.Warning($"{Who}: in '{path}', {dropped[i]} is left out; {kept}.");
@@ -94,6 +95,14 @@ public static class CareerFile
                 log.Warning($"{Who}: in '{path}', {dropped.Count - MostDroppedLines} more entries are left out.");
         }
         return career;
+    }
+
+    private static void Aside(string path, bool move, string problem, GameLog log, string who, string outcome)
+    {
+        if (move)
+            AtomicFile.SetAside(path, problem, log, who, outcome);
+        else
+            log.Warning($"{who}: '{path}' is unreadable ({problem}); shown as {outcome.Replace("started ", "", StringComparison.Ordinal)}.");
     }
 
     private static void Load(JsonElement root, CareerLog career, List<string> dropped)
