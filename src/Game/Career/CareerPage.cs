@@ -51,6 +51,9 @@ public sealed class CareerPage : Behaviour
 
     public bool IsOpen => Model.IsOpen;
 
+    /// <summary>Open or still closing: the key that closed it must not act on the screen behind as well.</summary>
+    public bool IsShown => Model.IsOpen || Window.GameObject.ActiveSelf;
+
     /// <summary>Opens the page on the engine's career as it is now.</summary>
     public void Open()
     {

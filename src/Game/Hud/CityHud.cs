@@ -245,6 +245,9 @@ public sealed class CityHud : Behaviour
     /// <summary>The city's clock, or -1 in a scene without one.</summary>
     private float CityHour() => _clock != null ? _clock.TimeOfDay : -1;
 
+    // The time at the wheel and the metres since the last event go into the career as the city closes.
+    protected override void OnDestroy() => _career?.Save();
+
     /// <summary>The repeating refresh of the gauges, and the window an empty tank or a wreck calls for.</summary>
     public void UpdateUI()
     {

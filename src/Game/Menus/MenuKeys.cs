@@ -36,7 +36,7 @@ public sealed class MenuKeys : Behaviour
     private void Menu(MainMenu m)
     {
         // The career page has CLOSE and its paging under the focus ring; Escape closes it.
-        if (m.CityLoad != null || m.Career is { IsOpen: true })
+        if (m.CityLoad != null || m.Career is { IsShown: true })
             return;
         if (m.SettingsPopUp.IsOpen)
         {
@@ -84,7 +84,7 @@ public sealed class MenuKeys : Behaviour
 
     private void Pause(PauseAndRescue p)
     {
-        if (!p.PausedPopup.IsOpen || p.Career is { IsOpen: true })
+        if (!p.PausedPopup.IsOpen || p.Career is { IsShown: true })
             return;
         if (p.ToShowConfirm.ActiveSelf)
         {
