@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
+using System.Text.Json;
 using Farelane.Platform;
 using Farelane.Platform.Store;
 
@@ -16,6 +18,9 @@ public sealed class CareerBook
     private static readonly ConditionalWeakTable<Engine, CareerBook> Books = new();
 
     private readonly GameLog _log;
+    private readonly ArrayBufferWriter<byte> _buffer = new(16 << 10);
+    private readonly string? _tempPath;
+    private Utf8JsonWriter? _json;
     private float _rideMetres, _rideSeconds;
     private bool _inRide;
     private float _lastHour = -1;
@@ -25,6 +30,7 @@ public sealed class CareerBook
         ArgumentNullException.ThrowIfNull(log);
         _log = log;
         FilePath = path;
+        _tempPath = path != null ? AtomicFile.TempPathFor(path) : null;
         Log = Open(path, log);
     }
 
@@ -179,7 +185,13 @@ public sealed class CareerBook
             return;
         try
         {
-            CareerFile.Write(FilePath, Log, _log);
+            _buffer.ResetWrittenCount();
+            if (_json == null)
+                _json = new Utf8JsonWriter(_buffer);
+            else
+                _json.Reset(_buffer);
+            CareerFile.Serialize(Log, _json);
+            CareerFile.Write(FilePath, _tempPath!, _buffer.WrittenSpan, _log);
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {

@@ -302,9 +302,17 @@ public static class CareerFile
     /// <summary>The career as the file's bytes.</summary>
     public static byte[] Serialize(CareerLog career)
     {
-        ArgumentNullException.ThrowIfNull(career);
         var buffer = new ArrayBufferWriter<byte>(16 << 10);
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = false }))
+        using var w = new Utf8JsonWriter(buffer);
+        Serialize(career, w);
+        return buffer.WrittenSpan.ToArray();
+    }
+
+    /// <summary>Writes the career through a writer the caller keeps (reset onto its buffer), so a save makes little garbage.</summary>
+    public static void Serialize(CareerLog career, Utf8JsonWriter w)
+    {
+        ArgumentNullException.ThrowIfNull(career);
+        ArgumentNullException.ThrowIfNull(w);
         {
             w.WriteStartObject();
             w.WriteNumber("version", 1);
@@ -366,7 +374,7 @@ public static class CareerFile
             w.WriteEndArray();
             w.WriteEndObject();
         }
-        return buffer.WrittenSpan.ToArray();
+        w.Flush();
     }
 
     private static void Numbers(Utf8JsonWriter w, string name, int[] values)
@@ -381,13 +389,16 @@ public static class CareerFile
     /// Replaces the file with the career; false (and a line in the log) when the disk refuses:
     /// the career stays in memory and the next event writes it again.
     /// </summary>
-    public static bool Write(string path, CareerLog career, GameLog log)
+    public static bool Write(string path, CareerLog career, GameLog log) => Write(path, AtomicFile.TempPathFor(path), Serialize(career), log);
+
+    /// <summary>Replaces the file with bytes already made, through the given temporary file.</summary>
+    public static bool Write(string path, string tempPath, ReadOnlySpan<byte> bytes, GameLog log)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentNullException.ThrowIfNull(log);
         try
         {
-            AtomicFile.Write(path, AtomicFile.TempPathFor(path), Serialize(career));
+            AtomicFile.Write(path, tempPath, bytes);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or NotSupportedException)
