@@ -2,7 +2,7 @@ namespace Farelane.Game.Career;
 
 /// <summary>
 /// One completed and paid trip as the career keeps it: when (the game's day and hour, the real
-/// time in UTC), the car and the passenger's kind, how far and how long, the pay's parts as the
+/// time in UTC), the car and the passenger's kind, how far and how long, the pay's figures as the
 /// completion window showed them, the face, the knocks, and whether a video doubled it.
 /// </summary>
 public sealed record TripEntry
@@ -33,6 +33,6 @@ public sealed record TripEntry
 
     public bool Doubled { get; init; }
 
-    /// <summary>What the trip put in the wallet: the three parts, twice over when doubled.</summary>
+    /// <summary>What the trip put in the wallet: fare, bonus and comfort, twice over when doubled.</summary>
     public int Earned => Money.Times(Money.Add(Fare, Bonus, ComfortBonus), Doubled ? 2 : 1);
 }
