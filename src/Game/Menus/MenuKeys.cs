@@ -9,7 +9,7 @@ namespace Farelane.Game.Menus;
 /// <summary>
 /// The menus at a keyboard, beside Escape's back: in the menu Enter plays (or, in the garage,
 /// asks to buy or drives the car on show, and in the settings closes them), G opens the garage, S the
-/// settings, and the arrows page through the cars; while a purchase asks, Enter or Y buys and N
+/// settings, C the career, and the arrows page through the cars; while a purchase asks, Enter or Y buys and N
 /// does not; in the city's pause window Enter resumes,
 /// Q goes to the main menu, and while it asks about the trip Y leaves and N stays.
 /// </summary>
@@ -35,7 +35,8 @@ public sealed class MenuKeys : Behaviour
 
     private void Menu(MainMenu m)
     {
-        if (m.CityLoad != null)
+        // The career page has CLOSE and its paging under the focus ring; Escape closes it.
+        if (m.CityLoad != null || m.Career is { IsShown: true })
             return;
         if (m.SettingsPopUp.IsOpen)
         {
@@ -74,6 +75,8 @@ public sealed class MenuKeys : Behaviour
             m.GotoGarage();
         else if (Down(Key.S))
             m.OpenSettings();
+        else if (Down(Key.C))
+            m.OpenCareer();
     }
 
     // A key bound to pause / back belongs to the back routine alone, or one press would do both.
@@ -81,7 +84,7 @@ public sealed class MenuKeys : Behaviour
 
     private void Pause(PauseAndRescue p)
     {
-        if (!p.PausedPopup.IsOpen)
+        if (!p.PausedPopup.IsOpen || p.Career is { IsShown: true })
             return;
         if (p.ToShowConfirm.ActiveSelf)
         {
@@ -95,5 +98,6 @@ public sealed class MenuKeys : Behaviour
             p.Resume();
         else if (Down(Key.Q))
             p.GotoMenuConfirm();
+
     }
 }

@@ -13,6 +13,7 @@ public sealed class MenuWidgets : Behaviour
     [SceneRef] public Button Play = null!, GarageButton = null!, Settings = null!, Quit = null!, Share = null!;
     [SceneRef] public Button Back = null!, Prev = null!, Next = null!, Price = null!;
     [SceneRef] public Button SettingsDone = null!;
+    [SceneRef] public Button CareerButton = null!;
     [SceneRef] public Button BuyYes = null!, BuyNo = null!;
     [SceneRef] public Button OnScreenControls = null!, Graphics = null!, StartTime = null!;
 
