@@ -27,7 +27,11 @@ public sealed class CityGeneratorTests
         Assert.InRange(summary.Stations, Math.Max(1, columns * rows / 60), Math.Max(1, columns * rows / 35));
         Assert.InRange(summary.Tolls, map.AvenueLines.Count, 2 * map.AvenueLines.Count * rows);
         Assert.Equal(columns >= 12 ? 2 : 1, map.AvenueLines.Count);
-        Assert.True(summary.Lights > 0);
+        // Lights wherever an avenue crosses a street; stop signs rule the rest.
+        foreach (var a in map.AvenueLines)
+            for (var j = 1; j < rows; j++)
+                Assert.Equal(JunctionControl.Lights, map.Junctions[a, j]);
+        Assert.InRange(summary.Lights, map.AvenueLines.Count * (rows - 1), summary.Junctions / 2);
         // Every kind of district shows up once a city is big enough to hold them.
         var kinds = map.Blocks.Cast<BlockKind>().Distinct().Count();
         Assert.True(kinds >= (columns * rows >= 100 ? 7 : 4), $"{kinds} block kinds");
