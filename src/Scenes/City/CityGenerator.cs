@@ -304,6 +304,8 @@ public static class CityGenerator
             for (var c = 0; c < columns; c++)
                 if (blocks[c, r] != 'F')
                     open.Add((c, r));
+        // Each thing on a pavement takes a spot of its own: a twentieth of a side, 4 m or so.
+        var taken = new HashSet<(int C, int R, int Side, int Spot)>();
         var perBlock = Math.Max(1, (30 + open.Count - 1) / open.Count);
         var spawns = open.Count * perBlock;
         var stop = 0;
@@ -311,7 +313,12 @@ public static class CityGenerator
         {
             var first = random.Next(4);
             for (var k = 0; k < perBlock; k++)
-                Place(text, "spawn", Numbered("Stop-", ++stop, spawns), $"block {c} {r} {Sides[(first + k) % 4]} {Num(Alongs[random.Next(Alongs.Length)])}");
+            {
+                var side = (first + k) % 4;
+                var along = Alongs[random.Next(Alongs.Length)];
+                taken.Add((c, r, side, Spot(along)));
+                Place(text, "spawn", Numbered("Stop-", ++stop, spawns), $"block {c} {r} {Sides[side]} {Num(along)}");
+            }
         }
         text.Append('\n');
 
@@ -322,16 +329,19 @@ public static class CityGenerator
         text.Append('\n');
 
         var talks = Sample(random, open, Math.Max(3, open.Count / 6));
-        for (var n = 0; n < talks.Count; n++)
-            Place(text, "talk", Numbered("Chat-", n + 1, talks.Count), $"block {talks[n].C} {talks[n].R} {Sides[random.Next(4)]} {Num(0.15f + 0.05f * random.Next(15))}");
+        var chat = 0;
+        foreach (var (c, r) in talks)
+            if (FreeSpot(random, taken, c, r, 0.15f, 15) is { } at)
+                Place(text, "talk", Numbered("Chat-", ++chat, talks.Count), $"block {c} {r} {Sides[at.Side]} {Num(at.Along)}");
         text.Append('\n');
 
         var props = Sample(random, open, Math.Max(4, open.Count / 5));
-        for (var n = 0; n < props.Count; n++)
+        var prop = 0;
+        foreach (var (c, r) in props)
         {
-            var (c, r) = props[n];
             var kind = blocks[c, r] == 'Q' ? "newsstand" : PropKinds[random.Next(PropKinds.Length)];
-            Place(text, "prop", Numbered("Prop-", n + 1, props.Count) + " " + kind, $"block {c} {r} {Sides[random.Next(4)]} {Num(0.2f + 0.05f * random.Next(13))}");
+            if (FreeSpot(random, taken, c, r, 0.2f, 13) is { } at)
+                Place(text, "prop", Numbered("Prop-", ++prop, props.Count) + " " + kind, $"block {c} {r} {Sides[at.Side]} {Num(at.Along)}");
         }
         text.Append('\n');
 
@@ -352,6 +362,21 @@ public static class CityGenerator
             var heading = axis == 'x' ? (random.Next(2) == 0 ? 'n' : 's') : (random.Next(2) == 0 ? 'e' : 'w');
             Place(text, "parked", Numbered("Slot-", n + 1, parked.Count), $"street {axis} {line} {Num(span + 0.3f + 0.1f * random.Next(5))} {heading}");
         }
+    }
+
+    private static int Spot(float along) => (int)MathF.Round(along * 20);
+
+    /// <summary>A free spot on a side of block (c, r), <paramref name="from"/> plus a twentieth times up to <paramref name="steps"/>; null after a few tries.</summary>
+    private static (int Side, float Along)? FreeSpot(Random random, HashSet<(int C, int R, int Side, int Spot)> taken, int c, int r, float from, int steps)
+    {
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            var side = random.Next(4);
+            var along = from + 0.05f * random.Next(steps);
+            if (taken.Add((c, r, side, Spot(along))))
+                return (side, along);
+        }
+        return null;
     }
 
     /// <summary>Up to <paramref name="count"/> different items, in the list's order.</summary>

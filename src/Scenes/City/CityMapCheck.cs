@@ -54,6 +54,7 @@ public static class CityMapCheck
         JunctionMarks(map, problems);
         FuelStations(map, problems);
         Slots(layout, problems);
+        Pavements(layout, problems);
         Network(layout, problems);
     }
 
@@ -156,6 +157,40 @@ public static class CityMapCheck
                 if (System.Numerics.Vector3.Distance(at, gate) < TollGateBuilder.ZoneLength)
                     problems.Add(new CityMapProblem(map.File, place.Line, place.Kind == PlaceKind.ParkedCar ? "parked" : "start", $"'{place.Name}' stands in the toll gate '{toll.Name}' (line {toll.Line})"));
     }
+
+    /// <summary>Closest two things on a pavement (stops, groups, props) may stand along it, metres.</summary>
+    public const float PavementSpacing = 2f;
+
+    /// <summary>A stop, a group or a prop on top of another is a copied line whose position was not changed.</summary>
+    private static void Pavements(CityLayout layout, List<CityMapProblem> problems)
+    {
+        var map = layout.Map;
+        var standing = new List<MapPlace>();
+        foreach (var p in map.Places)
+        {
+            if (p.Location.Form != LocationForm.BlockSide)
+                continue;
+            var plot = layout.Plot(p.Location.Column, p.Location.Row);
+            var length = (p.Location.Side is Side.North or Side.South ? plot.Width : plot.Depth) - 2 * map.SidewalkWidth;
+            foreach (var other in standing)
+            {
+                var (a, b) = (p.Location, other.Location);
+                if ((a.Column, a.Row, a.Side) == (b.Column, b.Row, b.Side) && MathF.Abs(a.Along - b.Along) * length < PavementSpacing)
+                {
+                    problems.Add(new CityMapProblem(map.File, p.Line, WordOf(p.Kind), $"'{p.Name}' stands on top of '{other.Name}' (line {other.Line}); move it along the side"));
+                    break;
+                }
+            }
+            standing.Add(p);
+        }
+    }
+
+    private static string WordOf(PlaceKind kind) => kind switch
+    {
+        PlaceKind.PassengerSpawn => "spawn",
+        PlaceKind.TalkingGroup => "talk",
+        _ => "prop",
+    };
 
     /// <summary>
     /// Every lane must be reachable from every other through the junctions' turns (else traffic

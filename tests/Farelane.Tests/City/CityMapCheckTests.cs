@@ -47,6 +47,7 @@ public sealed class CityMapCheckTests
     [InlineData("R R P = O S R R", "R R P = O S R F", "blocks", "block 6 6 is a fuel station (F) with no 'fuel' place")]
     [InlineData("toll    Toll-North", "toll    Toll-North street x 3 1.6 n", "toll", "overlaps the toll gate 'Toll-South'")]
     [InlineData("parked  Slot-21", "parked  Slot-21 street x 3 1.55 n", "parked", "stands in the toll gate 'Toll-South'")]
+    [InlineData("talk    Chat-Cafe", "talk    Chat-Cafe       block 2 4 s 0.72", "talk", "'Chat-Cafe' stands on top of 'Stop-30'")]
     [InlineData("spacing", "spacing  250", "spacing", "250 is out of range (spacing 60 to 200)")]
     [InlineData("prop    Hydrant-1", "prop    Hydrant-1 bench block 1 0 n 0.6", "prop", "unknown kind 'bench'")]
     [InlineData("walk    Loop-Market", "walk    Loop-Market block 1 1", "walk", "block 1 1 is the fuel station")]
