@@ -47,9 +47,11 @@ public static class CityMapCheck
         return new CitySummary(map.File, map.Columns, map.Rows, junctions, lights, stations, tolls, metres / 1000f);
     }
 
-    /// <summary>The checks of the city as a whole, on a map whose text read cleanly.</summary>
-    internal static void Playability(CityMap map, List<CityMapProblem> problems)
+    /// <summary>The checks of the city as a whole, on a map whose grid read cleanly; problems are added to <paramref name="problems"/>.</summary>
+    public static void Playability(CityMap map, List<CityMapProblem> problems)
     {
+        ArgumentNullException.ThrowIfNull(map);
+        ArgumentNullException.ThrowIfNull(problems);
         var layout = new CityLayout(map);
         JunctionMarks(map, problems);
         FuelStations(map, problems);

@@ -48,6 +48,7 @@ public sealed class CityMapCheckTests
     [InlineData("toll    Toll-North", "toll    Toll-North street x 3 1.6 n", "toll", "overlaps the toll gate 'Toll-South'")]
     [InlineData("parked  Slot-21", "parked  Slot-21 street x 3 1.55 n", "parked", "stands in the toll gate 'Toll-South'")]
     [InlineData("talk    Chat-Cafe", "talk    Chat-Cafe       block 2 4 s 0.72", "talk", "'Chat-Cafe' stands on top of 'Stop-30'")]
+    [InlineData("street-lanes", "street-lanes 2", "street-lanes", "2 is out of range (street-lanes 1: wider streets leave lanes")]
     [InlineData("spacing", "spacing  250", "spacing", "250 is out of range (spacing 60 to 200)")]
     [InlineData("prop    Hydrant-1", "prop    Hydrant-1 bench block 1 0 n 0.6", "prop", "unknown kind 'bench'")]
     [InlineData("walk    Loop-Market", "walk    Loop-Market block 1 1", "walk", "block 1 1 is the fuel station")]
@@ -79,6 +80,31 @@ public sealed class CityMapCheckTests
 
         var e = Assert.Throws<SceneDataException>(() => CityMapParser.Parse("city-main.txt", text));
         Assert.Equal(problems[0].ToString(), e.Message);
+    }
+
+    // The lane limits are what the road check found: with wider roads the junctions' turns strand lanes.
+    [Theory]
+    [InlineData(2, 2, "448 lanes cannot be reached")]
+    [InlineData(1, 3, "252 lanes cannot be reached")]
+    public void TheRoadCheckFindsLanesNoTurnReaches(int streetLanes, int avenueLanes, string problem)
+    {
+        var main = CityScene.LoadMap();
+        var wide = new CityMap
+        {
+            File = main.File,
+            StreetLanes = streetLanes,
+            AvenueLanes = avenueLanes,
+            AvenueLine = main.AvenueLine,
+            Blocks = main.Blocks,
+            Junctions = main.Junctions,
+            Places = main.Places,
+            BlockRowLines = main.BlockRowLines,
+            JunctionRowLines = main.JunctionRowLines,
+        };
+        var problems = new List<CityMapProblem>();
+        CityMapCheck.Playability(wide, problems);
+        var roads = Assert.Single(problems, p => p.Field == "roads");
+        Assert.Contains(problem, roads.Problem, StringComparison.Ordinal);
     }
 
     [Theory]
