@@ -101,8 +101,13 @@ public static class ReplayFile
                 throw new InvalidDataException("it is damaged (its frames are cut short)");
             var header = new ReplayHeader
             {
-                GameVersion = version, DataHash = dataHash, Scene = scene, Seed = seed,
-                Options = options, Store = store, Files = files,
+                GameVersion = version,
+                DataHash = dataHash,
+                Scene = scene,
+                Seed = seed,
+                Options = options,
+                Store = store,
+                Files = files,
             };
             return new ReplayData(header, frames, bytes.AsMemory(at, frameBytes));
         }
