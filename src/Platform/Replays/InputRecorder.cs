@@ -106,7 +106,7 @@ public sealed class InputRecorder : IDriveRecording
             n = Put(o, n, input.ScreenSize);
             _screen = input.ScreenSize;
         }
-        var countAt = n + 1;
+        var countAt = n;
         var count = 0;
         for (var k = 1; k < (int)Key.Count; k++)
         {
