@@ -63,6 +63,7 @@ public static class Program
             }
             replay = read;
             options = ReplayStart.Launch(options, read.Header);
+            ReplayStart.ApplyEnvironment(read.Header);
         }
         var known = KnownScenes();
         var scene = options.Scene ?? Game.SceneNames.Menu;

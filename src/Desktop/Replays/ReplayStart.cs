@@ -2,6 +2,7 @@ using System.Globalization;
 using Farelane.Desktop.CommandLine;
 using Farelane.Desktop.Diagnostics;
 using Farelane.Game.Controls;
+using Farelane.Game.Menus;
 using Farelane.Platform;
 using Farelane.Platform.Replays;
 using Farelane.Scenes;
@@ -18,6 +19,10 @@ public static class ReplayStart
     private const string TimeOfDayOption = "time-of-day";
     private const string RainOption = "rain";
     private const string DevCrashOption = "dev-crash-frame";
+    private const string EnvironmentPrefix = "env:";
+
+    /// <summary>The environment's settings that change a drive: the stand-in video's load time and fill.</summary>
+    private static readonly string[] DrivingVariables = [AdSettings.LoadSecondsVariable, AdSettings.NoFillVariable];
 
     /// <summary>The start of a drive about to be recorded; call before the first scene is built.</summary>
     public static ReplayHeader HeaderFor(LaunchOptions options, string scene, Engine engine, string? dataDir)
@@ -33,6 +38,11 @@ public static class ReplayStart
             launch.Add(new(RainOption, "1"));
         if (options.DevCrashFrame is { } frame)
             launch.Add(new(DevCrashOption, frame.ToString(CultureInfo.InvariantCulture)));
+        foreach (var name in DrivingVariables)
+        {
+            if (Environment.GetEnvironmentVariable(name) is { } value)
+                launch.Add(new(EnvironmentPrefix + name, value));
+        }
         var files = new List<KeyValuePair<string, byte[]>>();
         if (dataDir != null && ReadSmall(Path.Combine(dataDir, ControlsFile.FileName)) is { } controls)
             files.Add(new(ControlsFile.FileName, controls));
@@ -73,6 +83,14 @@ public static class ReplayStart
             Rain = header.Option(RainOption) == "1",
             DevCrashFrame = header.Option(DevCrashOption) is { } frame ? int.Parse(frame, CultureInfo.InvariantCulture) : null,
         };
+    }
+
+    /// <summary>This process's environment as the drive had it, for the settings read from there.</summary>
+    public static void ApplyEnvironment(ReplayHeader header)
+    {
+        ArgumentNullException.ThrowIfNull(header);
+        foreach (var name in DrivingVariables)
+            Environment.SetEnvironmentVariable(name, header.Option(EnvironmentPrefix + name));
     }
 
     /// <summary>The controls the drive was recorded with, read from a scratch folder (the player's are not touched).</summary>
