@@ -20,7 +20,7 @@ public class ScriptedDriveReplayTests
         var car = recorded.ActiveScene!.FindObjectOfType<CarManager>()!.ActiveCar.Transform;
         var (replayed, engine) = ScriptedDrive.Replay(bytes);
         var replayedCar = engine.ActiveScene!.FindObjectOfType<CarManager>()!.ActiveCar.Transform;
-        Assert.True(car.Position.Length() > 0 && System.Numerics.Vector3.Distance(car.Position, CarStart()) > 30,
+        Assert.True(System.Numerics.Vector3.Distance(car.Position, CarStart()) > 30,
             $"the car ended at {car.Position}: the scripted drive hardly drove, nothing was compared");
         Assert.Equal(car.Position, replayedCar.Position);
         Assert.Equal(hash, replayed);
