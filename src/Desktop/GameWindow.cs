@@ -5,6 +5,7 @@ using Farelane.Desktop.Display;
 using Farelane.Desktop.Input;
 using Farelane.Desktop.Native;
 using Farelane.Desktop.Rendering;
+using Farelane.Desktop.Replays;
 using Farelane.Desktop.Services;
 using Farelane.Desktop.Ui;
 using Farelane.Game.Controls;
@@ -57,6 +58,9 @@ public sealed class GameWindow
     /// <summary>A replay to play in the window: its frames' lengths and inputs stand in for the devices'.</summary>
     public InputPlayer? Player { get; init; }
 
+    /// <summary>The start of the replay played, for its display settings.</summary>
+    public ReplayHeader? ReplayHeader { get; init; }
+
     /// <summary>The run's recording, told the window's focus each frame.</summary>
     public InputRecorder? Recorder { get; init; }
 
@@ -70,6 +74,7 @@ public sealed class GameWindow
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var display = new DisplayWindow(_engine, _options);
+        RecordUiScale();
         // The scene is built on a worker while the window opens and the fonts and shaders load:
         // none of that touches the scene, and the scene's build touches no GL.
         var build = _engine.Scenes.BuildAhead(scene);
@@ -141,6 +146,14 @@ public sealed class GameWindow
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>The layout's UI scale is part of a drive's start: recorded as the window takes it, or put back from the replay.</summary>
+    private void RecordUiScale()
+    {
+        if (Player != null && ReplayHeader != null)
+            ReplayStart.ApplyUiScale(ReplayHeader, _engine);
+        Recorder?.AddOption(ReplayStart.UiScaleOption, Platform.Display.DisplayOptions.For(_engine).Current.UiScalePercent.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Waits for a scene built ahead that will not be shown; its builder's error, if any, goes with it.</summary>

@@ -160,6 +160,7 @@ public static class Program
         if (replay != null)
         {
             ReplayStart.LoadControls(replay.Header, engine);
+            ReplayStart.ApplyUiScale(replay.Header, engine);
             player = new InputPlayer(engine, replay);
             log.Info($"replay: {options.Replay}, {replay.Frames} frames of '{replay.Header.Scene}' with seed {replay.Header.Seed}");
         }
@@ -190,7 +191,7 @@ public static class Program
             engine.Scenes.Activated += s => EnvironmentLaunch.Apply(s, options.TimeOfDay, options.Rain);
         var code = options.Headless
             ? RunHeadless(engine, scene, options, output, player)
-            : new GameWindow(engine, options, output, error) { Player = player, Recorder = kept.Recorder }.Run(scene);
+            : new GameWindow(engine, options, output, error) { Player = player, ReplayHeader = replay?.Header, Recorder = kept.Recorder }.Run(scene);
         if (options.Record is { } record && kept.Recorder is { } recorder && !WriteRecord(record, recorder, log, error))
             return code == 0 ? 1 : code;
         return code;

@@ -21,6 +21,9 @@ public static class ReplayStart
     private const string DevCrashOption = "dev-crash-frame";
     private const string EnvironmentPrefix = "env:";
 
+    /// <summary>The window's UI scale: the screens' layout, and so where a click lands, follows it.</summary>
+    public const string UiScaleOption = "ui-scale";
+
     /// <summary>The environment's settings that change a drive: the stand-in video's load time and fill.</summary>
     private static readonly string[] DrivingVariables = [AdSettings.LoadSecondsVariable, AdSettings.NoFillVariable];
 
@@ -83,6 +86,18 @@ public static class ReplayStart
             Rain = header.Option(RainOption) == "1",
             DevCrashFrame = header.Option(DevCrashOption) is { } frame ? int.Parse(frame, CultureInfo.InvariantCulture) : null,
         };
+    }
+
+    /// <summary>The display settings a replay plays with: the UI scale as recorded (a headless drive's default otherwise).</summary>
+    public static void ApplyUiScale(ReplayHeader header, Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(header);
+        ArgumentNullException.ThrowIfNull(engine);
+        var display = Platform.Display.DisplayOptions.For(engine);
+        var percent = header.Option(UiScaleOption) is { } text && int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var p)
+            ? Math.Clamp(p, Platform.Display.DisplaySettings.SmallestUiScale, Platform.Display.DisplaySettings.LargestUiScale)
+            : Platform.Display.DisplaySettings.Default.UiScalePercent;
+        display.Observe(display.Current with { UiScalePercent = percent });
     }
 
     /// <summary>This process's environment as the drive had it, for the settings read from there.</summary>

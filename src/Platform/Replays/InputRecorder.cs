@@ -18,7 +18,8 @@ public sealed class InputRecorder : IDriveRecording
     public const int StartBytes = 5 * 60 * 60 * 28;
 
     private readonly Engine _engine;
-    private readonly byte[] _header;
+    private ReplayHeader _start;
+    private byte[] _header;
     private readonly List<byte[]> _chunks = new(64);
     private readonly byte[] _frame = new byte[InputFrames.MostFrameBytes];
     private readonly Action<InputState>? _before;
@@ -42,6 +43,7 @@ public sealed class InputRecorder : IDriveRecording
         ArgumentNullException.ThrowIfNull(engine);
         ArgumentNullException.ThrowIfNull(header);
         _engine = engine;
+        _start = header;
         _header = ReplayFile.HeaderBytes(header);
         for (var i = 0; i < Math.Max(1, (startBytes + ChunkBytes - 1) / ChunkBytes); i++)
             _chunks.Add(new byte[ChunkBytes]);
@@ -49,6 +51,18 @@ public sealed class InputRecorder : IDriveRecording
         engine.InputFed = Take;
         engine.Scenes.LoadTaken += OnLoadTaken;
         engine.Recording = this;
+    }
+
+    /// <summary>
+    /// Adds a launch setting learnt once the run is under way but before its first frame (the
+    /// window's UI scale, read as the window opens).
+    /// </summary>
+    public void AddOption(string name, string value)
+    {
+        if (Frames > 0)
+            throw new InvalidOperationException("The drive's start is recorded; options come before the first frame.");
+        _start = _start with { Options = [.. _start.Options, new(name, value)] };
+        _header = ReplayFile.HeaderBytes(_start);
     }
 
     /// <summary>The window's focus and its pause-on-focus-loss setting, each frame (none headless).</summary>

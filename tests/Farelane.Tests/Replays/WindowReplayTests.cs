@@ -9,7 +9,7 @@ namespace Farelane.Tests.Replays;
 
 /// <summary>
 /// A drive in a real window (keys and the mouse from xdotool, frames of whatever length the window
-/// took) plays back without a window to the same state.
+/// took, the UI at the window's own scale) plays back without a window to the same state.
 /// </summary>
 [Collection(WindowTestGroup.Name)]
 public sealed partial class WindowReplayTests(XvfbFixture x)
@@ -21,16 +21,18 @@ public sealed partial class WindowReplayTests(XvfbFixture x)
     public void AWindowDriveReplaysHeadlessToItsHash()
     {
         using var dir = new TempFolder();
-        File.WriteAllText(dir.File(DisplaySettingsFile.FileName), """{ "frameCap": 30, "width": 1280, "height": 720 }""");
+        File.WriteAllText(dir.File(DisplaySettingsFile.FileName), """{ "frameCap": 30, "width": 1280, "height": 720, "uiScalePercent": 80 }""");
         var file = dir.File("window.flreplay");
         var display = new Dictionary<string, string?> { ["DISPLAY"] = x.RequireDisplay() };
-        var recorded = Launcher.Game(["--scene", MainScene.Name, "--frames", "240", "--record", file, "--data-dir", dir.Path], display, dir.Path, 90, game =>
+        var recorded = Launcher.Game(["--scene", MainScene.Name, "--frames", "300", "--record", file, "--data-dir", dir.Path], display, dir.Path, 90, game =>
         {
             if (WaitForWindow(game) is not { } window)
                 return;
-            // The welcome's NEXT clicked, then the accelerator held with a turn: each held over frames.
-            Xdotool("mousemove", "--window", window, "640", "376");
-            for (var i = 0; i < 3; i++)
+            // Clicks by the welcome's NEXT, where the button is at full size but not at the window's
+            // 80 %: a replay laid out at another scale would press it. Then the accelerator held with
+            // a turn; each held over frames.
+            Xdotool("mousemove", "--window", window, "735", "376");
+            for (var i = 0; i < 8; i++)
             {
                 Xdotool("mousedown", "1");
                 Thread.Sleep(150);
