@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farelane.Game.Menus;
+using Farelane.Game.Replays;
 using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
@@ -75,6 +76,7 @@ public static class PauseBuilder
         var menu = UiKit.Button(choices, "MenuButton", "MAIN MENU", Anchor.Bottom, Vector2.Zero, new Vector2(560, 92), Theme.Secondary with { FontSize = Theme.FontLabel });
         menu.Click += _ => pause.GotoMenuConfirm();
         pause.ToHideConfirm = choices.GameObject;
+        SaveReplay(window);
 
         var question = UiCanvas.Add<Widget>(window, "ToShow_Confirm");
         question.Place(Anchor.Bottom, new Vector2(0, -40), new Vector2(860, 240));
@@ -95,6 +97,15 @@ public static class PauseBuilder
         career.Click += _ => pause.Career.Open();
 
         return new PauseScreen(pause, settings, pauseButton, rescueButton, resume, menu, leave, stay, sound, vibration);
+    }
+
+    /// <summary>SAVE REPLAY, small on the title bar, away from the choices below.</summary>
+    private static void SaveReplay(Widget window)
+    {
+        var button = UiKit.Button(window, "SaveReplayButton", SaveReplayButton.Ready, Anchor.TopRight, new Vector2(-30, 22), new Vector2(250, 60), Theme.Glass with { FontSize = Theme.FontCaption });
+        var saver = button.GameObject.AddComponent<SaveReplayButton>();
+        saver.Label = button.GameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        button.Click += _ => saver.Save();
     }
 
     /// <summary>
