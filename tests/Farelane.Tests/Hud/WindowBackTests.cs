@@ -137,7 +137,7 @@ public sealed class WindowBackTests
         Assert.False(hud.RoadServices.TowPending);
         Assert.True(hud.CallAssistanceButton.ActiveSelf);
 
-        stage.Key(CityHud.CallAssistanceKey);
+        stage.Key(Key.R);
         stage.Seconds(5);
         Assert.True(window.IsOpen);
         Assert.False(hud.CallAssistanceButton.ActiveSelf);
