@@ -53,7 +53,7 @@ public static class RoadServicesBuilder
 
         var assistance = Panel(window, "FuelAssistanceText", Anchor.Top, new Vector2(0, 122), new Vector2(860, 58),
             new PanelStyle(Theme.Row, Theme.Taxi, Theme.EdgeThin), radius: Theme.RadiusSmall);
-        Label(assistance, "ROAD ASSISTANCE: THE PRICE INCLUDES A $50 CALL-OUT FEE", Theme.FontBody, Theme.Taxi);
+        Label(assistance, "ROAD ASSISTANCE: +$50 CALL-OUT FEE", Theme.FontBody, Theme.Taxi);
         assistance.GameObject.SetActive(false);
         hud.FuelAssistanceText = assistance.GameObject;
 

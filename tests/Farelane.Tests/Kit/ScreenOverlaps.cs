@@ -8,7 +8,8 @@ namespace Farelane.Tests.Kit;
 /// Finds the visible controls of a screen that cover each other, as laid out for the last frame.
 /// A control is a button, slider or switch, a panel or shape with a fill, or a label with text (its
 /// ink, estimated from the DejaVu letters' widths, so a label whose text runs past its box is seen
-/// as wide as it draws). A widget never clashes with its own parents or children. With a window
+/// as wide as it draws, and text on a button or panel must stay on it). A widget never clashes
+/// with its own parents or children. With a window
 /// on top, only the window's own controls are checked against each other, and anything drawn over
 /// it must stay clear of it; what is under it may be covered.
 /// </summary>
@@ -45,6 +46,10 @@ internal static class ScreenOverlaps
             var (a, ra, aOver) = controls[i];
             if (ra.X < -1 || ra.Y < -1 || ra.Max.X > screen.X + 1 || ra.Max.Y > screen.Y + 1)
                 found.Add($"{Name(a)} runs off the {screen.X}x{screen.Y} screen at {Show(ra)}");
+            // Text put on a button or a panel stays on it (a caption put under one is its own business).
+            if (a is TextLabel && a.Transform.Parent?.GameObject.GetComponent<Widget>() is Image holder
+                && Inside(a.ScreenRect, holder.ScreenRect) && !Inside(ra, holder.ScreenRect))
+                found.Add($"{Name(a)} {Show(ra)} runs past its {holder.GameObject.Name} {Show(holder.ScreenRect)}");
             for (var j = i + 1; j < controls.Count; j++)
             {
                 var (b, rb, bOver) = controls[j];
@@ -142,6 +147,9 @@ internal static class ScreenOverlaps
         }
         return false;
     }
+
+    private static bool Inside(UiRect r, UiRect outer) =>
+        r.X >= outer.X - 1 && r.Y >= outer.Y - 1 && r.Max.X <= outer.Max.X + 1 && r.Max.Y <= outer.Max.Y + 1;
 
     private static bool Overlap(UiRect a, UiRect b)
     {

@@ -98,6 +98,7 @@ public sealed class ScreenLayoutTests
     [Theory]
     [InlineData("welcome")]
     [InlineData("tow")]
+    [InlineData("empty tank")]
     public void TheWindowsThatStayUpKeepTheirControlsApart(string which)
     {
         var store = PrefsStore.InMemory();
@@ -108,7 +109,17 @@ public sealed class ScreenLayoutTests
         stage.Frames(30);
         if (which == "tow")
             hud.OpenTowService();
-        var window = which == "tow" ? hud.TowService : hud.WelcomePopup!;
+        if (which == "empty tank")
+        {
+            hud.CarController!.Condition.Fuel = 0;
+            stage.Seconds(5);
+        }
+        var window = which switch
+        {
+            "tow" => hud.TowService,
+            "empty tank" => hud.BuyFuel,
+            _ => hud.WelcomePopup!,
+        };
         var problems = new List<string>();
         Each(stage, where => Check(stage, where + " " + which, window, problems));
         Assert.True(window.IsOpen);
