@@ -56,7 +56,8 @@ public static class PauseBuilder
         pause.RespawnImage = overlay.GameObject;
 
         var layer = Group(canvas, "Windows");
-        var window = Popup(layer, "PausedPopup", Vector2.Zero, new Vector2(940, 700), "PAUSED", Theme.Window with { Backdrop = Theme.Scrim });
+        // The window's height is its header and switches here; the buttons' column adds its own.
+        var window = Popup(layer, "PausedPopup", Vector2.Zero, new Vector2(940, 480), "PAUSED", Theme.Window with { Backdrop = Theme.Scrim });
         pause.PausedPopup = window;
         var rows = List(window, Anchor.Top, new Vector2(0, 140), new Vector2(840, 104));
         var sound = SettingsWindowBuilder.Switch(rows.Add("SoundRow"), "SOUND", "MUSIC AND EVERY SOUND OF THE GAME");
@@ -66,12 +67,15 @@ public static class PauseBuilder
         pause.Music = settings.Music = sound;
         pause.Vibration = settings.Vibration = vibration;
 
+        // The window's buttons, one under another: a new one is one more Add, and the window grows
+        // with it (and shrinks to fit a compact screen).
         var choices = UiCanvas.Add<Widget>(window, "ToHide_Confirm");
-        choices.Place(Anchor.Bottom, new Vector2(0, -40), new Vector2(860, 220));
+        choices.Place(Anchor.Bottom, new Vector2(0, -40), new Vector2(860, 0));
         choices.RaycastTarget = false;
-        var resume = UiKit.Button(choices, ResumeName, "RESUME", Anchor.Top, Vector2.Zero, new Vector2(560, 104), Theme.Primary);
+        var buttons = new ButtonColumn(choices, 0, 24, window);
+        var resume = buttons.Add(ResumeName, "RESUME", 104, Theme.Primary, width: 560);
         resume.Click += _ => pause.Resume();
-        var menu = UiKit.Button(choices, "MenuButton", "MAIN MENU", Anchor.Bottom, Vector2.Zero, new Vector2(560, 92), Theme.Secondary with { FontSize = Theme.FontLabel });
+        var menu = buttons.Add("MenuButton", "MAIN MENU", 92, Theme.Secondary with { FontSize = Theme.FontLabel }, width: 560);
         menu.Click += _ => pause.GotoMenuConfirm();
         pause.ToHideConfirm = choices.GameObject;
 
