@@ -121,6 +121,8 @@ public static class DeskBuilder
     private static TextLabel TimerPanel(UiCanvas canvas)
     {
         var panel = Panel(canvas, "TimerPanel", Anchor.Top, new Vector2(0, 36), new Vector2(250, 92), Theme.TaxiPanel);
+        // On a compact screen the middle of the top row is the rescue button's: the clock moves left.
+        panel.CompactPlace = WidgetPlacement.Placed(panel, Anchor.Top, new Vector2(-120, 36), panel.Size);
         var dial = Shape(panel, "Clock", Anchor.Left, new Vector2(20, 0), new Vector2(56, 56), Theme.Taxi, ImageShape.Ring);
         dial.RingThickness = 7;
         var hand = Shape(dial, "Hand", Anchor.Center, new Vector2(0, -8), new Vector2(7, 22), Theme.Taxi);

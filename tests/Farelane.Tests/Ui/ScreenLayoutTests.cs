@@ -69,7 +69,19 @@ public sealed class ScreenLayoutTests
             Check(stage, where + " briefing", hud.NewMissionWindow, problems);
             hud.NewMissionWindow.Close();
             stage.Engine.Seconds(1);
+            // Everything a ride can show at once: the meters, the limit sign and its warning.
+            foreach (var w in stage.Scene.FindObjectsOfType<Widget>(includeInactive: true))
+                if (RideReadouts.Contains(w.GameObject.Name))
+                    w.GameObject.SetActive(true);
+            // And a message across the middle, as the ride pops them up.
+            var banner = stage.Scene.FindObjectsOfType<TextLabel>().First(l => l.GameObject.Name == "Banner");
+            banner.Text = "PASSENGER MOVED";
+            banner.Scale = 1;
             Check(stage, where + " in a ride", null, problems);
+            touch.Show.SetMode(OnScreenControlsMode.Always);
+            Check(stage, where + " in a ride by mouse", null, problems);
+            touch.Show.SetMode(OnScreenControlsMode.Never);
+            banner.Scale = 0;
             pause.ToggleCall();
             stage.Engine.Seconds(0.5f);
             pause.GotoMenuConfirm();
@@ -125,6 +137,8 @@ public sealed class ScreenLayoutTests
         Assert.True(window.IsOpen);
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
+
+    private static readonly string[] RideReadouts = ["DistanceToGo", "FareMeter", "SpeedLimitBadge", "SpeedLimitWarning", "TimerPanel"];
 
     private static void Each(FlowStage stage, Action<string> screens)
     {
