@@ -6,7 +6,7 @@ namespace Farelane.Tests.Audio;
 public class GameSoundsTests
 {
     [Fact]
-    public void EveryGameClipIsCompactFiniteAndWithinFullScale()
+    public void EveryGameClipIsShortFiniteAndWithinFullScale()
     {
         GameSounds.Load();
         string[] names = [GameSounds.Skid, GameSounds.GearUp, GameSounds.GearDown, GameSounds.Crash, GameSounds.Door, GameSounds.Coins, GameSounds.Click, GameSounds.EngineLoop];
