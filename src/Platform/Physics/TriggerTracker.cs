@@ -50,7 +50,7 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
         // neither moving under physics (our own queries find those).
         if ((!ba.IsActive && !bb.IsActive) || (ba.MotionType != MotionType.Dynamic && bb.MotionType != MotionType.Dynamic))
             return false;
-        if (Overlap(sa, sb))
+        if (ContactDispatch.Heard(a.Collider, b.Collider) && Overlap(sa, sb))
             _found.Add(new ColliderPair(a.Collider, b.Collider));
         return false;
     }
@@ -77,7 +77,7 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
     {
         if (shapeA is IColliderShape a && shapeB is IColliderShape b && (a.Collider.IsTrigger || b.Collider.IsTrigger))
         {
-            if (penetration >= 0)
+            if (penetration >= 0 && ContactDispatch.Heard(a.Collider, b.Collider))
                 _found.Add(new ColliderPair(a.Collider, b.Collider));
             return false;
         }
@@ -195,7 +195,7 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
             if (!mineTrigger && !theirs.Collider.IsTrigger)
                 continue;
             var otherBox = other.WorldBoundingBox;
-            if (!Meet(box, otherBox))
+            if (!Meet(box, otherBox) || !ContactDispatch.Heard(mine.Collider, theirs.Collider))
                 continue;
             if (Overlap(shape, other))
                 _found.Add(new ColliderPair(mine.Collider, theirs.Collider));
@@ -241,7 +241,7 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
 
     private void TestMoverPair(ref Mover mine, ref Mover theirs)
     {
-        if (!Meet(mine.Box, theirs.Box))
+        if (!Meet(mine.Box, theirs.Box) || !ContactDispatch.Heard(mine.Owner.Collider, theirs.Owner.Collider))
             return;
         if (Overlap(mine.Shape, theirs.Shape))
             _found.Add(new ColliderPair(mine.Owner.Collider, theirs.Owner.Collider));
@@ -301,7 +301,7 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
                             continue;
                     }
                     // Bounds apart: no overlap, and no general test to find that out.
-                    if (!Meet(box, otherBox))
+                    if (!Meet(box, otherBox) || !ContactDispatch.Heard(mine.Collider, theirs.Collider))
                         continue;
                     if (Overlap(shape, other))
                         _found.Add(new ColliderPair(mine.Collider, theirs.Collider));
