@@ -16,6 +16,14 @@ public abstract class Collider : Behaviour
     /// <summary>A trigger reports enter, stay and exit instead of colliding.</summary>
     public bool IsTrigger;
 
+    /// <summary>
+    /// The tags of the objects this collider's behaviours want to hear of in a trigger pair; none
+    /// (the default) is every object. A pair of this collider with an object of another tag is
+    /// not looked for at all unless the other side has a behaviour that listens for triggers: a
+    /// walker on the pavement would otherwise be tested against the pavement every step.
+    /// </summary>
+    public string[]? TriggerTags;
+
     /// <summary>How well tyres hold on this surface, as a share of their grip on dry road.</summary>
     public float Grip = 1f;
 

@@ -30,6 +30,33 @@ internal static class ContactDispatch
         return false;
     }
 
+    /// <summary>
+    /// Whether anyone hears of a trigger pair: true unless a side names the tags it wants, and
+    /// then only when a side that wants the other (by its tags, when it names any) has a behaviour
+    /// for trigger callbacks, switched on or not, so switching one never makes a pair come or go.
+    /// </summary>
+    public static bool Heard(Collider a, Collider b) =>
+        (a.TriggerTags == null && b.TriggerTags == null) || Hears(a, b) || Hears(b, a);
+
+    private static bool Hears(Collider self, Collider other)
+    {
+        if (self.TriggerTags is { } tags && Array.IndexOf(tags, other.GameObject.Tag) < 0)
+            return false;
+        if (Listens(self.GameObject))
+            return true;
+        var rb = self.Owner;
+        return rb != null && rb.GameObject != self.GameObject && Listens(rb.GameObject);
+    }
+
+    private static bool Listens(GameObject obj)
+    {
+        var behaviours = obj.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+            if ((behaviours[i].Callbacks & Callbacks.Trigger) != 0)
+                return true;
+        return false;
+    }
+
     /// <summary>Tells the side of <paramref name="self"/> that it touches <paramref name="other"/>.</summary>
     public static void Trigger(PhysicsWorld world, Collider self, Rigidbody? selfBody, Collider other, TriggerPhase phase)
     {

@@ -78,6 +78,8 @@ public static class PeopleBuilder
         body.UseGravity = false;
         var sphere = volume.AddComponent<SphereCollider>();
         sphere.IsTrigger = true;
+        // It shows and hides people; the lamps and kerbs it sweeps over are nothing to it.
+        sphere.TriggerTags = [PeopleTags.Pedestrian];
         sphere.Radius = ShowRadius;
         volume.AddComponent<Game.People.Activator>().RainEffectManager = rain;
         volume.AddComponent<ActivatorFollower>().CarManager = roster;
@@ -173,6 +175,7 @@ public static class PeopleBuilder
         body.UseGravity = false;
         var trigger = obj.AddComponent<SphereCollider>();
         trigger.IsTrigger = true;
+        trigger.TriggerTags = [PeopleTags.Activator];
         trigger.Radius = 1.4f;
         trigger.Center = new Vector3(0, 0.9f, 0);
         obj.AddComponent<PedActivator>().RainEffectManager = rain;

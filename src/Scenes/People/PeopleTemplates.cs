@@ -58,6 +58,8 @@ public static class PeopleTemplates
         body.UseGravity = false;
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.IsTrigger = !solid;
+        // What its reactions, its activator and a ride's trigger answer to: not the pavement.
+        capsule.TriggerTags = [PeopleTags.Car, PeopleTags.Pedestrian, PeopleTags.Pedestrain, PeopleTags.Activator];
         capsule.Radius = solid ? 0.3f : Reach;
         capsule.Height = Height;
         capsule.Center = new System.Numerics.Vector3(0, Height / 2, 0);
