@@ -27,13 +27,16 @@ public static class CityScene
     public static void Build(Scene scene) => Build(scene, LoadMap());
 
     /// <summary>The embedded city map, parsed.</summary>
-    public static CityMap LoadMap()
+    public static CityMap LoadMap() => CityMapParser.Parse(MapFile, ReadBundledMapText());
+
+    /// <summary>The embedded city map's text, as the file on disk has it.</summary>
+    public static string ReadBundledMapText()
     {
         var resource = "Farelane.Scenes.Data." + MapFile;
         using var stream = typeof(CityScene).Assembly.GetManifestResourceStream(resource)
             ?? throw new InvalidOperationException($"The city map resource '{resource}' is missing from the build.");
         using var reader = new StreamReader(stream);
-        return CityMapParser.Parse(MapFile, reader.ReadToEnd());
+        return reader.ReadToEnd();
     }
 
     public static CityBuildReport Build(Scene scene, CityMap map)
