@@ -33,7 +33,8 @@ public static class SaveKeys
 
     /// <summary>
     /// The city PLAY drives in (int): 0 or absent the bundled "Main"; 1 the map of the cities
-    /// folder that <see cref="CityFile"/> names; 2 the city generated from <see cref="CitySeed"/>.
+    /// folder that <see cref="CityFile"/> names; 2 the city generated from <see cref="CitySeed"/>
+    /// and <see cref="CitySize"/>.
     /// A map that is gone or broken by the next visit falls back to "Main".
     /// </summary>
     public const string City = "city";
@@ -43,6 +44,9 @@ public static class SaveKeys
 
     /// <summary>The seed of the generated city the menu offers (int).</summary>
     public const string CitySeed = "citySeed";
+
+    /// <summary>The generated city's size in blocks each way (int: 8, 12 or 16; another number reads as 8).</summary>
+    public const string CitySize = "citySize";
 
     /// <summary>The values of <see cref="City"/>.</summary>
     public const int BundledCity = 0, FileCity = 1, GeneratedCity = 2;

@@ -29,6 +29,17 @@ public sealed class CitySession
         return Chosen ?? Remembered(engine.Store, engine.Log);
     }
 
+    /// <summary>The stored size of the generated city, or the first of <see cref="GeneratedSizes"/> when it is none of them.</summary>
+    public static int StoredSize(PrefsStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var size = store.GetInt(SaveKeys.CitySize);
+        return GeneratedSizes.Contains(size) ? size : GeneratedSizes[0];
+    }
+
+    /// <summary>The sizes of generated city the menu offers, blocks each way.</summary>
+    public static readonly IReadOnlyList<int> GeneratedSizes = [8, 12, 16];
+
     /// <summary>The city the store remembers (see <see cref="SaveKeys.City"/>).</summary>
     public static CityChoice Remembered(PrefsStore store, GameLog log)
     {
@@ -45,6 +56,9 @@ public sealed class CitySession
                 }
                 log.Info("City: the remembered map of the cities folder is gone or broken; playing the city \"Main\".");
                 return CityChoice.Bundled;
+            case SaveKeys.GeneratedCity:
+                var size = StoredSize(store);
+                return CityChoice.Random(store.GetInt(SaveKeys.CitySeed), size, size);
             default:
                 return CityChoice.Bundled;
         }

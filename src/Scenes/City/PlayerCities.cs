@@ -2,8 +2,8 @@ using Farelane.Platform.Store;
 
 namespace Farelane.Scenes.City;
 
-/// <summary>A map in the player's cities folder: playable with its choice, or broken with its first problem.</summary>
-public sealed record PlayerCity(string FileName, CityChoice? Choice, string? Problem)
+/// <summary>A map in the player's cities folder: playable with its choice and summary, or broken with its first problem.</summary>
+public sealed record PlayerCity(string FileName, CityChoice? Choice, string? Problem, CitySummary? Summary = null)
 {
     /// <summary>The file name without ".txt", as the menu shows it.</summary>
     public string Name => Path.GetFileNameWithoutExtension(FileName);
@@ -70,9 +70,11 @@ public sealed class PlayerCities(string folder)
                 return new PlayerCity(fileName, null, $"{fileName}: there is no such map in {Folder}");
             if (info.Length > LargestFile)
                 return new PlayerCity(fileName, null, $"{fileName}: {info.Length} bytes is far larger than a map");
-            var choice = CityChoice.File(path);
-            choice.Load();
-            return new PlayerCity(fileName, choice, null);
+            var choice = CityChoice.FromFile(path);
+            var (map, problems) = CityMapParser.Read(fileName, choice.ReadMapText());
+            if (problems.Count > 0 || map is null)
+                return new PlayerCity(fileName, null, problems.Count > 0 ? problems[0].ToString() : $"{fileName}: not a map");
+            return new PlayerCity(fileName, choice, null, CityMapCheck.Summarize(map));
         }
         catch (SceneDataException ex)
         {
