@@ -38,7 +38,7 @@ public static class MainScene
         var missions = Missions.MissionsBuilder.Build(scene, roster);
         PauseBuilder.Build(scene, roster);
         var atmosphere = Atmosphere.AtmosphereBuilder.Build(scene, roster, traffic.ConvertAll(car => car.GameObject));
-        People.PeopleBuilder.Build(scene, roster, missions.Scheduler, atmosphere.Rain, map.SidewalkWidth, scene.Engine.Seed);
+        People.PeopleBuilder.Build(scene, roster, missions.Scheduler, atmosphere.Rain, map.SidewalkWidth, scene.Engine.Seed, CityScale.Of(map));
         scene.ReportBuildProgress(0.95f);
     }
 }
