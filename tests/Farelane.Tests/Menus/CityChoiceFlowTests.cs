@@ -75,6 +75,30 @@ public sealed class CityChoiceFlowTests
     }
 
     [Fact]
+    public void ThePadReachesTheCardsArrowsAndAStepsTheCity()
+    {
+        using var data = new TempFolder();
+        using var stage = new FlowStage(DataWithMaps(data));
+        var focus = stage.Scene.FindSystem<UiEvents>()!.Focus;
+        Pad(stage, PadButton.DPadUp); // the first press shows the ring
+        for (var i = 0; i < 6 && focus.Focused != stage.Menu.CityNext; i++)
+            Pad(stage, PadButton.DPadRight);
+        Assert.Same(stage.Menu.CityNext, focus.Focused);
+        Pad(stage, PadButton.A);
+        Assert.Equal("BROKEN", stage.Menu.Menu.Cities!.NameText.Text);
+    }
+
+    private static void Pad(FlowStage stage, PadButton button)
+    {
+        var pad = stage.Engine.Input.Pad;
+        pad.Connect("test pad");
+        stage.Engine.PollInput = i => { i.SetPointer(stage.Finger.At, false); pad.SetButton(button, true); };
+        stage.Frames(1);
+        stage.Engine.PollInput = i => { i.SetPointer(stage.Finger.At, false); pad.SetButton(button, false); };
+        stage.Frames(1);
+    }
+
+    [Fact]
     public void ACarKeepsOneSpotInEachCityAndSwitchingNeverMovesEither()
     {
         using var data = new TempFolder();
