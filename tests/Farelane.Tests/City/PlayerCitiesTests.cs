@@ -39,6 +39,27 @@ public class PlayerCitiesTests
     }
 
     [Fact]
+    public void AMapCutShortAnywhereOrOfRandomBytesIsListedNeverThrown()
+    {
+        using var data = new TempFolder();
+        var cities = FolderIn(data);
+        var random = new Random(9);
+        for (var cut = 1; cut < GoodMap.Length; cut += GoodMap.Length / 40)
+            File.WriteAllText(Path.Combine(cities.Folder, $"cut{cut:00000}.txt"), GoodMap[..cut]);
+        var bytes = new byte[2000];
+        random.NextBytes(bytes);
+        File.WriteAllBytes(Path.Combine(cities.Folder, "noise.txt"), bytes);
+
+        var list = cities.List();
+
+        Assert.Equal(Directory.GetFiles(cities.Folder).Length, list.Count);
+        // A cut among the last places may still leave a playable city; each is one or the other.
+        Assert.All(list, c => Assert.True((c.Problem is null) == (c.Choice is not null), c.FileName));
+        Assert.Contains(list, c => c.FileName == "noise.txt" && c.Problem is not null);
+        Assert.True(list.Count(c => c.Problem is not null) > list.Count / 2);
+    }
+
+    [Fact]
     public void AFolderThatIsNotThereListsNothing() =>
         Assert.Empty(new PlayerCities(Path.Combine(Path.GetTempPath(), "farelane-none-" + Guid.NewGuid().ToString("N"))).List());
 
