@@ -45,9 +45,9 @@ public static class CityChoiceBuilder
         picker.NameText.Place(Anchor.Top, new Vector2(0, 66), new Vector2(380, 56));
         // The line under the name: what the city is, or the map's problem over two lines.
         picker.DetailText = Label(card, "", Theme.FontSmall, Theme.InkDim, bold: false);
-        picker.DetailText.Place(Anchor.Top, new Vector2(0, 128), new Vector2(500, 56));
-        picker.DetailLines.AddRange(WrappedLines.Attach(picker.DetailText, 2, 26, 40).Lines);
-        widgets.CitySeed = UiKit.Button(card, "CitySeed", "NEW SEED  (R)", Anchor.Bottom, new Vector2(0, -16), new Vector2(300, 50), Theme.GlassTaxi with { FontSize = Theme.FontSmall });
+        picker.DetailText.Place(Anchor.Top, new Vector2(0, 116), new Vector2(420, 56));
+        picker.DetailLines.AddRange(WrappedLines.Attach(picker.DetailText, 2, 26, 34).Lines);
+        widgets.CitySeed = UiKit.Button(card, "CitySeed", "NEW SEED  (R)", Anchor.Bottom, new Vector2(0, -14), new Vector2(300, 48), Theme.GlassTaxi with { FontSize = Theme.FontSmall });
         widgets.CitySeed.Click += _ => picker.NewSeed();
         picker.SeedButton = widgets.CitySeed.GameObject;
         menu.MenuUI.Add(card.GameObject);
