@@ -68,6 +68,9 @@ public static class Program
             return ExitUsage;
         }
 
+        if (options.Career)
+            return CareerPrint.Run(DataFolder.Resolve(options.DataDir), output, error);
+
         if (OutputPaths.Check(options) is { } pathProblem)
         {
             error.WriteLine($"farelane: {pathProblem}");

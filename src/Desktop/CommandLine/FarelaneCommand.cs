@@ -30,13 +30,14 @@ public sealed class FarelaneCommand
     private readonly Option<CitySize> _citySize = new("--city-size") { Description = $"With --city random: blocks across and down, {CityGenerator.MinBlocks}x{CityGenerator.MinBlocks} to {CityGenerator.MaxBlocks}x{CityGenerator.MaxBlocks}", HelpName = "WxH", DefaultValueFactory = _ => CitySize.Default, CustomParser = ParseCitySize };
     private readonly Option<string?> _writeCity = new("--write-city") { Description = "With --city random: save the generated map to FILE (to edit), then quit unless --headless, --frames or --scene asks to play it", HelpName = "FILE" };
     private readonly Option<string?> _checkCity = new("--check-city") { Description = "Check a city map: print every problem as file:line: field: problem (exit 1), or a summary of a clean map (exit 0)", HelpName = "FILE" };
+    private readonly Option<bool> _career = new("--career") { Description = "Print the career's records and last trips (from career.json in the data folder) as a table and exit" };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
     public FarelaneCommand()
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _devCrashFrame, _seed, _timeOfDay, _weather,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _devCrashFrame, _seed, _timeOfDay, _weather, _career,
             _city, _citySize, _writeCity, _checkCity,
         };
         Root.Validators.Add(CheckCombinations);
@@ -71,6 +72,7 @@ public sealed class FarelaneCommand
             City = ReadCity(result),
             WriteCity = result.GetValue(_writeCity),
             CheckCity = result.GetValue(_checkCity),
+            Career = result.GetValue(_career),
         };
     }
 
@@ -135,6 +137,8 @@ public sealed class FarelaneCommand
             r.AddError("--data-dir needs a folder name.");
         if (r.GetResult(_timelapse) is { Implicit: false } && string.IsNullOrWhiteSpace(r.GetValue(_timelapse)))
             r.AddError("--timelapse needs a folder name.");
+        if (r.GetValue(_career) && (headless || hasFrames || r.GetValue(_autopilot) || r.GetResult(_scene) is { Implicit: false }))
+            r.AddError("--career only prints the career and exits: give it with --data-dir alone.");
     }
 
     private static int? ParseFrames(ArgumentResult r)

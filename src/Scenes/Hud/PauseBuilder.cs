@@ -4,6 +4,7 @@ using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.UI;
+using Farelane.Scenes.Career;
 using Farelane.Scenes.Menus;
 using Farelane.Scenes.Ui;
 using static Farelane.Scenes.Ui.UiKit;
@@ -15,7 +16,7 @@ public sealed record PauseScreen(PauseAndRescue Rescue, CitySoundSwitches Settin
 
 /// <summary>
 /// The pause and rescue buttons at the top of the driving screen, left of the minimap; the pause
-/// window with the sound and vibration switches, RESUME and MAIN MENU, and the question asked
+/// window with the sound and vibration switches, CAREER, RESUME and MAIN MENU, and the question asked
 /// before leaving a trip; the overlay shown while a rescue runs; and the rescue's probe.
 /// </summary>
 public static class PauseBuilder
@@ -88,6 +89,10 @@ public static class PauseBuilder
         stay.Click += _ => pause.GoToMenuCancel();
         question.GameObject.SetActive(false);
         pause.ToShowConfirm = question.GameObject;
+
+        var career = UiKit.Button(window, "CareerButton", "CAREER", Anchor.Top, new Vector2(0, 376), new Vector2(420, 58), Theme.Glass with { FontSize = Theme.FontCaption });
+        pause.Career = CareerPageBuilder.Build(Group(canvas, "CareerLayer"));
+        career.Click += _ => pause.Career.Open();
 
         return new PauseScreen(pause, settings, pauseButton, rescueButton, resume, menu, leave, stay, sound, vibration);
     }

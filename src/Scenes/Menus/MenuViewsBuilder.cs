@@ -3,15 +3,16 @@ using Farelane.Game.Menus;
 using Farelane.Platform;
 using Farelane.Platform.Input;
 using Farelane.Platform.UI;
+using Farelane.Scenes.Career;
 using Farelane.Scenes.Ui;
 using static Farelane.Scenes.Ui.UiKit;
 
 namespace Farelane.Scenes.Menus;
 
 /// <summary>
-/// The menu's screens on one canvas: the main view (the title, PLAY, GARAGE, SETTINGS, QUIT,
-/// the CITY choice, the balance and the share offer), the garage, the loading screen, the settings window and
-/// the notices. Each view is a list of objects the menu shows and hides together.
+/// The menu's screens on one canvas: the main view (the title, PLAY, GARAGE, SETTINGS, CAREER, QUIT,
+/// the CITY choice, the balance and the share offer), the garage, the loading screen, the settings
+/// window, the career page and the notices. Each view is a list of objects the menu shows and hides together.
 /// </summary>
 public static class MenuViewsBuilder
 {
@@ -33,6 +34,7 @@ public static class MenuViewsBuilder
         canvas.GetComponentInChildren<LabelMirror>(includeInactive: true)!.From = garage.TotalCashText;
         Loading(canvas, menu);
         SettingsWindowBuilder.Build(canvas, menu, setting, w);
+        menu.Career = CareerPageBuilder.Build(Group(canvas, "CareerLayer"));
         Notices(canvas, menu, garage);
         return w;
     }
@@ -62,8 +64,10 @@ public static class MenuViewsBuilder
         w.Play.Click += _ => menu.GotoGame();
         w.GarageButton = UiKit.Button(column, "GarageButton", "GARAGE", Anchor.Top, new Vector2(0, 200), new Vector2(520, 100), Theme.Secondary);
         w.GarageButton.Click += _ => menu.GotoGarage();
-        w.Settings = UiKit.Button(column, "SettingsButton", "SETTINGS", Anchor.Top, new Vector2(0, 326), new Vector2(520, 90), Theme.Glass with { FontSize = Theme.FontLabel });
+        w.Settings = UiKit.Button(column, "SettingsButton", "SETTINGS", Anchor.TopLeft, new Vector2(40, 326), new Vector2(254, 90), Theme.Glass with { FontSize = Theme.FontLabel });
         w.Settings.Click += _ => menu.OpenSettings();
+        w.CareerButton = UiKit.Button(column, "CareerButton", "CAREER", Anchor.TopRight, new Vector2(-40, 326), new Vector2(254, 90), Theme.Glass with { FontSize = Theme.FontLabel });
+        w.CareerButton.Click += _ => menu.OpenCareer();
         w.Quit = UiKit.Button(column, "QuitButton", "QUIT", Anchor.Top, new Vector2(0, 440), new Vector2(520, 90), Theme.Glass with { FontSize = Theme.FontLabel });
         w.Quit.Click += _ => menu.ExitGame();
         menu.MenuUI.Add(column.GameObject);
