@@ -1,6 +1,7 @@
 using System.Collections;
 using Farelane.Game.Atmosphere;
 using Farelane.Game.Career;
+using Farelane.Game.Controls;
 using Farelane.Game.Menus;
 using Farelane.Game.Missions;
 using Farelane.Game.Vehicles;
@@ -138,8 +139,6 @@ public sealed class CityHud : Behaviour
     /// <summary>Shown while the car is dry or wrecked and no window is up: calls the fuel or tow window again.</summary>
     [SceneRef(Optional = true)] public GameObject? CallAssistanceButton;
 
-    /// <summary>The key that calls road assistance, beside its button.</summary>
-    public const Key CallAssistanceKey = Key.R;
 
     // ----- cruise -----
 
@@ -231,7 +230,7 @@ public sealed class CityHud : Behaviour
     protected override void Update()
     {
         Dash.BackKey(GameObject.Scene, CarController, PassengerManager);
-        if (Input.GetKeyDown(CallAssistanceKey))
+        if (Input.GetActionDown(GameAction.RoadAssistance))
             CallRoadAssistance();
         Cruise.Watch(CarController, Body, PassengerManager, CruiseView());
         WatchSpeed(HudSpeed());
