@@ -22,6 +22,11 @@ public static class CityChoiceBuilder
     /// <summary>Where the card stands: under the balance, clear of the showroom car.</summary>
     public static readonly Vector2 CardOffset = new(-Theme.Margin - 20, 176), CardSize = new(560, 250);
 
+    /// <summary>Where it stands at a UI scale above 100 %, under the share offer, and how much smaller.</summary>
+    public static readonly Vector2 CompactOffset = new(-Theme.Margin - 20, 310);
+
+    public const float CompactScale = 0.8f;
+
     public static CityPicker Build(UiCanvas canvas, MainMenu menu, MenuWidgets widgets)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -34,6 +39,8 @@ public static class CityChoiceBuilder
         picker.ProblemColor = Theme.Brake;
 
         var card = Panel(canvas, "CityCard", Anchor.TopRight, CardOffset, CardSize, Theme.TaxiPanel, radius: Theme.RadiusWindow);
+        // At a larger UI scale the share offer moves up under the balance: the card goes below it.
+        card.CompactPlace = WidgetPlacement.Placed(card, Anchor.TopRight, CompactOffset, CardSize, scale: CompactScale);
         var caption = Label(card, "CITY", Theme.FontCaption, Theme.Taxi);
         caption.Place(Anchor.TopLeft, new Vector2(34, 18), new Vector2(200, 36));
         caption.Alignment = TextAlign.Left;
