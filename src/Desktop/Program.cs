@@ -170,6 +170,9 @@ public static class Program
 
         // The engine owns the store from here and flushes it when disposed.
         using var engine = new Engine(store, log) { Seed = options.Seed };
+        // A city named on the command line plays this run (until the menu picks another); else the stored choice.
+        if (options.City.Source != Scenes.City.CitySource.Bundled)
+            Scenes.City.CitySession.For(engine).Chosen = options.City;
         SceneCatalog.RegisterAll(engine);
         InputPlayer? player = null;
         if (replay != null)
