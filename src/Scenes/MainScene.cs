@@ -16,7 +16,7 @@ public static class MainScene
         Vehicles.CarTuningFile.Prefetch("cars.json");
         Sounds.GameSounds.Prefetch();
         // The menu's loading bar follows these steps.
-        var map = CityScene.LoadMap();
+        var map = CityScene.LoadChosenMap();
         scene.ReportBuildProgress(0.05f);
         CityScene.Build(scene, map);
         scene.ReportBuildProgress(0.6f);

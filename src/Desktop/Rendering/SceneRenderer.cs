@@ -25,8 +25,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Small scenery (see <see cref="StaticBatch.IsDetail"/>) shows only in cells this near (metres).</summary>
     private const float DetailReach = 170f;
 
-    /// <summary>Cells farther than these (metres) draw at the next coarser level of detail.</summary>
-    private static readonly float[] LevelReach = [50f, 150f];
+    /// <summary>
+    /// Cells farther than these (metres) draw at the next coarser level of detail; the last, the
+    /// far level, begins where the haze already hides most of a facade's bands.
+    /// </summary>
+    private static readonly float[] LevelReach = [50f, 150f, FarReach];
+
+    public const float FarReach = 450f;
 
     /// <summary>Moving parts are small: they take the coarser levels this many times nearer than scenery cells.</summary>
     private const float MovingLevelScale = 2f;
@@ -248,9 +253,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         else
         {
             _batch.Remove(r);
-            // A car waiting switched off gets its history now, not on the frame it drives off.
-            if (_moving.Add(r))
-                _smoothing.Prepare(r.Transform);
+            // Only the shown ones are walked each frame: a walker or a car switched off costs
+            // nothing until switching it on reports it here again. Either way it gets its history
+            // now, not on the frame it drives off.
+            if (r.IsActiveAndEnabled)
+                _moving.Add(r);
+            else
+                _moving.Remove(r);
+            _smoothing.Prepare(r.Transform);
         }
     }
 

@@ -36,6 +36,15 @@ public static class CityScene
         return CityMapParser.Parse(MapFile, reader.ReadToEnd());
     }
 
+    /// <summary>
+    /// The map the city scene builds: the bundled one, or the file that the developer variable
+    /// FARELANE_CITY_FILE names (the bench and the window's figures measure a large town this way).
+    /// </summary>
+    public static CityMap LoadChosenMap() =>
+        Environment.GetEnvironmentVariable("FARELANE_CITY_FILE") is { Length: > 0 } file
+            ? CityMapParser.Parse(Path.GetFileName(file), File.ReadAllText(file))
+            : LoadMap();
+
     public static CityBuildReport Build(Scene scene, CityMap map)
     {
         ArgumentNullException.ThrowIfNull(scene);
