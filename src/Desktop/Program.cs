@@ -48,6 +48,18 @@ public static class Program
 
     private static int Launch(LaunchOptions options, TextWriter output, TextWriter error)
     {
+        if (options.CheckCity is { } checkCity)
+            return CityFileCommands.Check(checkCity, output, error);
+        if (options.WriteCity is { } writeCity)
+        {
+            if (!CityFileCommands.Write(options.City, writeCity, output, error))
+                return 1;
+            // Saving is the whole run unless the command line also asks to play.
+            if (!options.Headless && options.Frames is null && options.Scene is null)
+                return 0;
+        }
+        if (!CityFileCommands.CanRead(options.City, error))
+            return ExitUsage;
         var known = KnownScenes();
         var scene = options.Scene ?? Game.SceneNames.Menu;
         if (!known.Contains(scene))
@@ -134,6 +146,9 @@ public static class Program
 
         // The engine owns the store from here and flushes it when disposed.
         using var engine = new Engine(store, log) { Seed = options.Seed };
+        // A city named on the command line plays this run (until the menu picks another); else the stored choice.
+        if (options.City.Source != Scenes.City.CitySource.Bundled)
+            Scenes.City.CitySession.For(engine).Chosen = options.City;
         SceneCatalog.RegisterAll(engine);
         ControlsStorage.Attach(engine);
         if (options.DevCrashFrame is { } crashFrame)

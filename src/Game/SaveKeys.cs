@@ -31,6 +31,38 @@ public static class SaveKeys
     /// <summary>Flag: the sharing bonus has been paid.</summary>
     public const string IsShared = "isShared";
 
+    /// <summary>
+    /// The city PLAY drives in (int): 0 or absent the bundled "Main"; 1 the map of the cities
+    /// folder that <see cref="CityFile"/> names; 2 the city generated from <see cref="CitySeed"/>
+    /// and <see cref="CitySize"/>.
+    /// A map that is gone or broken by the next visit falls back to "Main".
+    /// </summary>
+    public const string City = "city";
+
+    /// <summary>The chosen map's file name in the cities folder, as <see cref="CityFileKey"/> of it (int: the store keeps numbers only).</summary>
+    public const string CityFile = "cityFile";
+
+    /// <summary>The seed of the generated city the menu offers (int).</summary>
+    public const string CitySeed = "citySeed";
+
+    /// <summary>The generated city's size in blocks each way (int: 8, 12 or 16; another number reads as 8).</summary>
+    public const string CitySize = "citySize";
+
+    /// <summary>The values of <see cref="City"/>.</summary>
+    public const int BundledCity = 0, FileCity = 1, GeneratedCity = 2;
+
+    /// <summary>A file name as one number, the same on every run and system (FNV-1a of its UTF-16 code units, case ignored).</summary>
+    public static int CityFileKey(string fileName)
+    {
+        ArgumentNullException.ThrowIfNull(fileName);
+        var hash = 2166136261u;
+        foreach (var c in fileName)
+        {
+            hash = (hash ^ char.ToLowerInvariant(c)) * 16777619u;
+        }
+        return unchecked((int)hash);
+    }
+
     /// <summary>Fuel of a car that has never been stored: a full tank.</summary>
     public const float FullTank = 50;
 
@@ -66,6 +98,13 @@ public static class SaveKeys
 
     // The car's rotation at that spot, as quaternion components under prefix + "-x" .. "-w".
     public static string RotationKey(string car) => "PlayerROT-" + car;
+
+    // A spot belongs to the city it was stored in: the bundled city (city "") keeps the keys above,
+    // another city's spots carry its key part after an '@', so no city ever reads another's.
+    // Fuel and damage stay the car's own in every city: it is the same car.
+    public static string PositionKey(string car, string city) => city.Length == 0 ? PositionKey(car) : PositionKey(car) + "@" + city;
+
+    public static string RotationKey(string car, string city) => city.Length == 0 ? RotationKey(car) : RotationKey(car) + "@" + city;
 
     public static string PositionX(string car) => X(PositionKey(car));
 

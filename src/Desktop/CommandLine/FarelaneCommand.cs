@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Farelane.Scenes.City;
 
 namespace Farelane.Desktop.CommandLine;
 
@@ -25,6 +26,10 @@ public sealed class FarelaneCommand
     private readonly Option<string?> _compare = new("--compare") { Description = "With --frames: then as many frames of this scene (e.g. Empty), and a line of the frame-time ratio", HelpName = "SCENE" };
     private readonly Option<int?> _devCrashFrame = new("--dev-crash-frame") { Description = "Developer: throw an unhandled exception at frame N", HelpName = "N", Hidden = true, CustomParser = ParseFrames };
     private readonly Option<int> _seed = new("--seed") { Description = "Seed of the random choices (traffic): the same seed gives the same run", HelpName = "N" };
+    private readonly Option<string?> _city = new("--city") { Description = "The city to play: a map FILE, or 'random' for one generated from --seed and --city-size (default: the city the game comes with)", HelpName = "FILE|random" };
+    private readonly Option<CitySize> _citySize = new("--city-size") { Description = $"With --city random: blocks across and down, {CityGenerator.MinBlocks}x{CityGenerator.MinBlocks} to {CityGenerator.MaxBlocks}x{CityGenerator.MaxBlocks}", HelpName = "WxH", DefaultValueFactory = _ => CitySize.Default, CustomParser = ParseCitySize };
+    private readonly Option<string?> _writeCity = new("--write-city") { Description = "With --city random: save the generated map to FILE (to edit), then quit unless --headless, --frames or --scene asks to play it", HelpName = "FILE" };
+    private readonly Option<string?> _checkCity = new("--check-city") { Description = "Check a city map: print every problem as file:line: field: problem (exit 1), or a summary of a clean map (exit 0)", HelpName = "FILE" };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
     public FarelaneCommand()
@@ -32,6 +37,7 @@ public sealed class FarelaneCommand
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
             _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _devCrashFrame, _seed, _timeOfDay, _weather,
+            _city, _citySize, _writeCity, _checkCity,
         };
         Root.Validators.Add(CheckCombinations);
     }
@@ -62,11 +68,49 @@ public sealed class FarelaneCommand
             Compare = result.GetValue(_compare),
             DevCrashFrame = result.GetValue(_devCrashFrame),
             Seed = result.GetValue(_seed),
+            City = ReadCity(result),
+            WriteCity = result.GetValue(_writeCity),
+            CheckCity = result.GetValue(_checkCity),
         };
+    }
+
+    private CityChoice ReadCity(ParseResult result)
+    {
+        var city = result.GetValue(_city);
+        if (string.IsNullOrEmpty(city))
+            return CityChoice.Bundled;
+        if (IsRandom(city))
+        {
+            var size = result.GetValue(_citySize);
+            return CityChoice.Random(result.GetValue(_seed), size.Columns, size.Rows);
+        }
+        return CityChoice.FromFile(city);
+    }
+
+    private static bool IsRandom(string? city) => string.Equals(city, "random", StringComparison.Ordinal);
+
+    private void CheckCityOptions(CommandResult r)
+    {
+        var city = r.GetValue(_city);
+        var cityGiven = r.GetResult(_city) is { Implicit: false };
+        if (cityGiven && string.IsNullOrWhiteSpace(city))
+            r.AddError("--city needs a map file or 'random'.");
+        if (r.GetResult(_citySize) is { Implicit: false } && !IsRandom(city))
+            r.AddError("--city-size needs --city random.");
+        if (r.GetResult(_writeCity) is { Implicit: false })
+        {
+            if (!IsRandom(city))
+                r.AddError("--write-city needs --city random: it saves the generated map.");
+            if (string.IsNullOrWhiteSpace(r.GetValue(_writeCity)))
+                r.AddError("--write-city needs a file name.");
+        }
+        if (r.GetResult(_checkCity) is { Implicit: false } && string.IsNullOrWhiteSpace(r.GetValue(_checkCity)))
+            r.AddError("--check-city needs a file name.");
     }
 
     private void CheckCombinations(CommandResult r)
     {
+        CheckCityOptions(r);
         var headless = r.GetValue(_headless);
         var hasSeconds = r.GetResult(_seconds) is { Implicit: false };
         var hasFrames = r.GetResult(_frames) is { Implicit: false };
@@ -130,6 +174,15 @@ public sealed class FarelaneCommand
     }
 
     private static string Cut(string text) => text.Length <= 40 ? text : text[..40] + "...";
+
+    private static CitySize ParseCitySize(ArgumentResult r)
+    {
+        var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+        if (CitySize.TryParse(text, out var size, out var error))
+            return size;
+        r.AddError(error);
+        return CitySize.Default;
+    }
 
     private static WindowSize ParseSize(ArgumentResult r)
     {

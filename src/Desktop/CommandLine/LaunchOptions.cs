@@ -1,3 +1,5 @@
+using Farelane.Scenes.City;
+
 namespace Farelane.Desktop.CommandLine;
 
 /// <summary>What the command line asked for, checked and with defaults filled in.</summary>
@@ -34,6 +36,15 @@ public sealed record LaunchOptions
 
     /// <summary>The seed of the random choices.</summary>
     public int Seed { get; init; }
+
+    /// <summary>The city to play (default: the bundled one).</summary>
+    public CityChoice City { get; init; } = CityChoice.Bundled;
+
+    /// <summary>With a generated city: the file its map is saved to.</summary>
+    public string? WriteCity { get; init; }
+
+    /// <summary>A map to check instead of playing.</summary>
+    public string? CheckCity { get; init; }
 
     /// <summary>A folder that receives a picture of the window every couple of seconds.</summary>
     public string? Timelapse { get; init; }

@@ -39,6 +39,9 @@ public sealed class MainMenu : Behaviour
 
     public GarageController? GarageController;
 
+    /// <summary>The CITY choice beside PLAY; a broken map on view keeps PLAY from starting.</summary>
+    public CityPicker? Cities;
+
     [SceneRef] public GameObject ShareButton = null!;
     [SceneRef] public PopupWindow SettingsPopUp = null!;
     [SceneRef] public Slider Music = null!, Vibration = null!;
@@ -128,7 +131,7 @@ public sealed class MainMenu : Behaviour
     /// <summary>The play button: drives the car last chosen in the garage.</summary>
     public void GotoGame()
     {
-        if (CityLoad != null)
+        if (CityLoad != null || Cities is { CanPlay: false })
             return;
         SetAll(MenuUI, false);
         SetAll(GarageUI, false);

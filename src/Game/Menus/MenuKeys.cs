@@ -9,7 +9,8 @@ namespace Farelane.Game.Menus;
 /// <summary>
 /// The menus at a keyboard, beside Escape's back: in the menu Enter plays (or, in the garage,
 /// asks to buy or drives the car on show, and in the settings closes them), G opens the garage, S the
-/// settings, and the arrows page through the cars; while a purchase asks, Enter or Y buys and N
+/// settings, the arrows page through the cities (R draws a generated city's new seed), in the
+/// garage the arrows page through the cars; while a purchase asks, Enter or Y buys and N
 /// does not; in the city's pause window Enter resumes,
 /// Q goes to the main menu, and while it asks about the trip Y leaves and N stays.
 /// </summary>
@@ -70,6 +71,12 @@ public sealed class MenuKeys : Behaviour
         }
         if (Down(Key.Enter))
             m.GotoGame();
+        else if (m.Cities is { } cities && Down(Key.Left))
+            cities.Prev();
+        else if (m.Cities is { } next && Down(Key.Right))
+            next.Next();
+        else if (m.Cities is { } seeded && Down(Key.R))
+            seeded.NewSeed();
         else if (Down(Key.G))
             m.GotoGarage();
         else if (Down(Key.S))

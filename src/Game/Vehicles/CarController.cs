@@ -62,6 +62,9 @@ public sealed class CarController : Behaviour
     public Vector3 LastKnownGoodPosition;
     public Quaternion LastKnownGoodRotation;
 
+    /// <summary>The city's part of the safe spot's store keys ("" in the bundled city), set by the scene.</summary>
+    public string SpotCity = "";
+
     private readonly SafeSpot _spot;
     private bool _handbrakeOn;
     private readonly float[] _rearSideStiffness = new float[2];

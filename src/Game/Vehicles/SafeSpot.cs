@@ -6,7 +6,8 @@ using Farelane.Platform.Store;
 namespace Farelane.Game.Vehicles;
 
 /// <summary>
-/// The car's last safe spot on the road, kept in the store under the car's object name: written
+/// The car's last safe spot on the road, kept in the store under the car's object name (and the
+/// city's key part, <see cref="CarController.SpotCity"/>, outside the bundled city): written
 /// every few seconds while the car moves on a road surface, read back when the car is activated.
 /// A stored spot that cannot be right (missing parts, not finite, far off) is refused with one log
 /// line and the car stays where the roster put it.
@@ -21,7 +22,7 @@ public sealed class SafeSpot(CarController car)
     private const float LowestSpot = -10, HighestSpot = 1000;
 
     // The safe spot is written every few seconds: keep its key strings rather than build them each time.
-    private string? _keyName;
+    private string? _keyName, _keyCity;
     private string _positionKey = "", _rotationKey = "";
     private ComponentKeys _positionKeys, _rotationKeys;
 
@@ -32,11 +33,11 @@ public sealed class SafeSpot(CarController car)
     /// <summary>Puts the car back on its stored spot, if it has one.</summary>
     public void Restore()
     {
-        var name = car.GameObject.Name;
-        if (!Store.HasKey(SaveKeys.PositionX(name)))
+        var (position, rotation) = SpotKeys();
+        if (!Store.HasKey(SaveKeys.X(position)))
             return;
-        car.Transform.Position = RetrivePOS(SaveKeys.PositionKey(name));
-        car.Transform.Rotation = RetriveRot(SaveKeys.RotationKey(name));
+        car.Transform.Position = RetrivePOS(position);
+        car.Transform.Rotation = RetriveRot(rotation);
     }
 
     public void StorePOS(string key, Vector3 pos)
@@ -111,15 +112,17 @@ public sealed class SafeSpot(CarController car)
         return fallback;
     }
 
-    /// <summary>The position and rotation key prefixes of the car's current object name.</summary>
+    /// <summary>The position and rotation key prefixes of the car's current object name in its city.</summary>
     private (string Position, string Rotation) SpotKeys()
     {
         var name = car.GameObject.Name;
-        if (!ReferenceEquals(name, _keyName))
+        var city = car.SpotCity;
+        if (!ReferenceEquals(name, _keyName) || !ReferenceEquals(city, _keyCity))
         {
             _keyName = name;
-            _positionKey = SaveKeys.PositionKey(name);
-            _rotationKey = SaveKeys.RotationKey(name);
+            _keyCity = city;
+            _positionKey = SaveKeys.PositionKey(name, city);
+            _rotationKey = SaveKeys.RotationKey(name, city);
             _positionKeys = ComponentKeys.Of(_positionKey);
             _rotationKeys = ComponentKeys.Of(_rotationKey);
         }

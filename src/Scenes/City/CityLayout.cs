@@ -46,7 +46,7 @@ public sealed class CityLayout
 
     public float Z(int line) => line * Map.Spacing;
 
-    public bool IsAvenue(int xLine) => xLine == Map.AvenueLine;
+    public bool IsAvenue(int xLine) => Map.IsAvenue(xLine);
 
     public int LanesOfX(int xLine) => IsAvenue(xLine) ? Map.AvenueLanes : Map.StreetLanes;
 

@@ -49,6 +49,26 @@ public sealed class CityMap
     /// <summary>The street line x = AvenueLine (north-south) is the wide avenue.</summary>
     public int AvenueLine { get; init; }
 
+    /// <summary>Every avenue's x line, west to east (the first is <see cref="AvenueLine"/>).</summary>
+    public IReadOnlyList<int> AvenueLines
+    {
+        get => _avenueLines.Count > 0 ? _avenueLines : [AvenueLine];
+        init => _avenueLines = value;
+    }
+
+    private readonly IReadOnlyList<int> _avenueLines = [];
+
+    /// <summary>True on an avenue's x line (no allocation: the layout asks this per lookup).</summary>
+    public bool IsAvenue(int xLine)
+    {
+        if (xLine == AvenueLine)
+            return true;
+        for (var k = 0; k < _avenueLines.Count; k++)
+            if (_avenueLines[k] == xLine)
+                return true;
+        return false;
+    }
+
     /// <summary>Blocks by [column, row], row 0 the southern one.</summary>
     public required BlockKind[,] Blocks { get; init; }
 
@@ -59,6 +79,10 @@ public sealed class CityMap
 
     /// <summary>The line of the [places] header, for problems with the list as a whole.</summary>
     public int PlacesLine { get; init; }
+
+    /// <summary>The file's line of each row of blocks and of junctions, by row from the south (empty for a map made in code).</summary>
+    public IReadOnlyList<int> BlockRowLines { get; init; } = [];
+    public IReadOnlyList<int> JunctionRowLines { get; init; } = [];
 
     public int Columns => Blocks.GetLength(0);
     public int Rows => Blocks.GetLength(1);

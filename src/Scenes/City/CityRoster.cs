@@ -17,8 +17,12 @@ public static class CityRoster
 {
     public const int RosterSize = 5;
 
-    public static CarManager Build(Scene scene, CityMap map)
+    public static CarManager Build(Scene scene, CityMap map) => Build(scene, map, "");
+
+    /// <summary>The roster in a city whose store key part is <paramref name="storeKeyPart"/> ("" the bundled city): the cars' spots are kept under it.</summary>
+    public static CarManager Build(Scene scene, CityMap map, string storeKeyPart)
     {
+        ArgumentNullException.ThrowIfNull(storeKeyPart);
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(map);
 
@@ -41,6 +45,7 @@ public static class CityRoster
             CarBuilder.Properties(car.Root, stats);
             // The dashboard copies the mileage at scene start; until it exists the roster does.
             car.Controller.Condition.Mileage = stats.Mileage;
+            car.Controller.SpotCity = storeKeyPart;
             car.Root.SetActive(false);
             manager.Cars.Add(car.Root);
             manager.CamTargets.Add(car.CameraTarget);

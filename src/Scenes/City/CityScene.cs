@@ -27,23 +27,17 @@ public static class CityScene
     public static void Build(Scene scene) => Build(scene, LoadMap());
 
     /// <summary>The embedded city map, parsed.</summary>
-    public static CityMap LoadMap()
+    public static CityMap LoadMap() => CityMapParser.Parse(MapFile, ReadBundledMapText());
+
+    /// <summary>The embedded city map's text, as the file on disk has it.</summary>
+    public static string ReadBundledMapText()
     {
         var resource = "Farelane.Scenes.Data." + MapFile;
         using var stream = typeof(CityScene).Assembly.GetManifestResourceStream(resource)
             ?? throw new InvalidOperationException($"The city map resource '{resource}' is missing from the build.");
         using var reader = new StreamReader(stream);
-        return CityMapParser.Parse(MapFile, reader.ReadToEnd());
+        return reader.ReadToEnd();
     }
-
-    /// <summary>
-    /// The map the city scene builds: the bundled one, or the file that the developer variable
-    /// FARELANE_CITY_FILE names (the bench and the window's figures measure a large town this way).
-    /// </summary>
-    public static CityMap LoadChosenMap() =>
-        Environment.GetEnvironmentVariable("FARELANE_CITY_FILE") is { Length: > 0 } file
-            ? CityMapParser.Parse(Path.GetFileName(file), File.ReadAllText(file))
-            : LoadMap();
 
     public static CityBuildReport Build(Scene scene, CityMap map)
     {

@@ -51,7 +51,7 @@ public sealed class PlaceBuilder(CityLayout layout, SceneryKit kit, StreetFurnit
                     }
                 case PlaceKind.TollZone:
                     {
-                        var at = StreetPoint(loc, 0);
+                        var at = GatePoint(layout, loc);
                         tollCentres.Add(at);
                         var m = Marker(zones, p.Kind, p.Name, at, Quaternion.Identity);
                         m.Size = new Vector3(layout.HalfWidthX(loc.Line) * 2, 4, TollGateBuilder.ZoneLength);
@@ -82,7 +82,7 @@ public sealed class PlaceBuilder(CityLayout layout, SceneryKit kit, StreetFurnit
                 default:
                     {
                         // Parked cars and the player's spots stand in the parking strip, facing the traffic's way.
-                        var at = StreetPoint(loc, KerbLaneOffset(loc));
+                        var at = SlotPoint(layout, loc);
                         foreach (var (other, place) in slots)
                             if (Vector3.Distance(other, at) < SlotSpacing)
                                 throw new SceneDataException(Map.File, p.Line, $"'{p.Name}' is less than {SlotSpacing} m from '{place.Name}' (line {place.Line})");
@@ -110,14 +110,19 @@ public sealed class PlaceBuilder(CityLayout layout, SceneryKit kit, StreetFurnit
 
     private Vector3 OnSidewalk(MapLocation loc, float fromKerb) => street.SidewalkPoint(loc.Column, loc.Row, loc.Side, loc.Along, fromKerb);
 
-    private float KerbLaneOffset(MapLocation loc)
+    /// <summary>Where a parked car or a player's spot stands: in the parking strip on its heading's side.</summary>
+    public static Vector3 SlotPoint(CityLayout layout, MapLocation loc)
     {
+        ArgumentNullException.ThrowIfNull(layout);
         var lanes = loc.Axis == 'x' ? layout.LanesOfX(loc.Line) : layout.LanesOfZ(loc.Line);
-        return lanes * layout.LaneWidth + Map.ParkingWidth * 0.5f;
+        return StreetPoint(layout, loc, lanes * layout.LaneWidth + layout.Map.ParkingWidth * 0.5f);
     }
 
-    private Vector3 StreetPoint(MapLocation loc, float fromCentre) =>
-        layout.OnLine(loc.Axis, loc.Line, loc.Along * Map.Spacing, CityLayout.Direction(loc.Heading), fromCentre, CityLayout.RoadTop);
+    /// <summary>A toll gate's centre.</summary>
+    public static Vector3 GatePoint(CityLayout layout, MapLocation loc) => StreetPoint(layout, loc, 0);
+
+    private static Vector3 StreetPoint(CityLayout layout, MapLocation loc, float fromCentre) =>
+        layout.OnLine(loc.Axis, loc.Line, loc.Along * layout.Map.Spacing, CityLayout.Direction(loc.Heading), fromCentre, CityLayout.RoadTop);
 
     private void WalkerLoop(GameObject parent, MapPlace p)
     {

@@ -33,12 +33,14 @@ public sealed class StreetFurnitureBuilder(CityLayout layout, SceneryKit kit, Pa
                 }
             }
         }
-        // Bus shelters on both sides of the avenue and along the middle street.
-        var avenue = layout.Map.AvenueLine;
-        for (var r = 0; r < layout.Map.Rows; r += 2)
+        // Bus shelters on both sides of the avenues and along the middle street.
+        foreach (var avenue in layout.Map.AvenueLines)
         {
-            Shelter(root, SidewalkPoint(avenue - 1, r, Side.East, 0.62f, 1.4f), Side.East);
-            Shelter(root, SidewalkPoint(avenue, r + 1 < layout.Map.Rows ? r + 1 : r, Side.West, 0.38f, 1.4f), Side.West);
+            for (var r = 0; r < layout.Map.Rows; r += 2)
+            {
+                Shelter(root, SidewalkPoint(avenue - 1, r, Side.East, 0.62f, 1.4f), Side.East);
+                Shelter(root, SidewalkPoint(avenue, r + 1 < layout.Map.Rows ? r + 1 : r, Side.West, 0.38f, 1.4f), Side.West);
+            }
         }
         var midRow = layout.Map.Rows / 2;
         for (var c = 0; c < layout.Map.Columns; c += 3)

@@ -14,7 +14,8 @@ public sealed class TollGateBuilder(CityLayout layout, SceneryKit kit)
 
     public void Build(GameObject parent, string name, Vector3 centre)
     {
-        var line = layout.Map.AvenueLine;
+        // The gate spans the avenue it stands on.
+        var line = (int)MathF.Round(centre.X / layout.Map.Spacing);
         var half = layout.HalfWidthX(line);
         var lanes = layout.LanesOfX(line) * layout.LaneWidth;
         var gate = kit.AddObject(parent, name, centre);
@@ -36,16 +37,16 @@ public sealed class TollGateBuilder(CityLayout layout, SceneryKit kit)
         kit.Box(gate, new Vector3(0, 6.3f, 3.03f), new Vector3(half * 2, 0.4f, 0.06f), CityPalette.TollYellow);
         kit.Box(gate, new Vector3(0, 6.3f, -3.03f), new Vector3(half * 2, 0.4f, 0.06f), CityPalette.TollYellow);
         // Raised arms: northbound lanes lie at +x, southbound at -x.
-        Arm(gate, new Vector3(boothX - 1f, 1.1f, 1.8f));
-        Arm(gate, new Vector3(-boothX + 1f, 1.1f, -1.8f));
+        Arm(gate, line, new Vector3(boothX - 1f, 1.1f, 1.8f));
+        Arm(gate, line, new Vector3(-boothX + 1f, 1.1f, -1.8f));
     }
 
-    private void Arm(GameObject gate, Vector3 pivot)
+    private void Arm(GameObject gate, int line, Vector3 pivot)
     {
         var inward = pivot.X > 0 ? -1 : 1;
         kit.Box(gate, pivot - new Vector3(0, 0.55f, 0), new Vector3(0.3f, 1.1f, 0.3f), CityPalette.Metal);
         var arm = kit.AddObject(gate, "Barrier", pivot, Rotations.Euler(0, 0, inward * 80));
-        var length = layout.LanesOfX(layout.Map.AvenueLine) * layout.LaneWidth - 0.5f;
+        var length = layout.LanesOfX(line) * layout.LaneWidth - 0.5f;
         kit.Box(arm, new Vector3(inward * length * 0.5f, 0, 0), new Vector3(length, 0.12f, 0.12f), CityPalette.BarrierRed);
     }
 }

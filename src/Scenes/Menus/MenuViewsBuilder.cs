@@ -10,7 +10,7 @@ namespace Farelane.Scenes.Menus;
 
 /// <summary>
 /// The menu's screens on one canvas: the main view (the title, PLAY, GARAGE, SETTINGS, QUIT,
-/// the balance and the share offer), the garage, the loading screen, the settings window and
+/// the CITY choice, the balance and the share offer), the garage, the loading screen, the settings window and
 /// the notices. Each view is a list of objects the menu shows and hides together.
 /// </summary>
 public static class MenuViewsBuilder
@@ -28,6 +28,7 @@ public static class MenuViewsBuilder
         w.Setting = setting;
 
         MainView(canvas, menu, garage, w);
+        CityChoiceBuilder.Build(canvas, menu, w);
         GarageViewBuilder.Build(canvas, menu, garage, w);
         canvas.GetComponentInChildren<LabelMirror>(includeInactive: true)!.From = garage.TotalCashText;
         Loading(canvas, menu);

@@ -40,10 +40,14 @@ public static class PeopleBuilder
     /// <summary>Where the map's group markers stand, as a share of the sidewalk's width from the kerb.</summary>
     private const float MarkerFromKerb = 0.55f;
 
-    /// <summary>Waypoints on each side of a loop's paths (corner included): a walker starts at each.</summary>
+    /// <summary>Waypoints on each side of a loop's paths (corner included) in the bundled city: a walker starts at each.</summary>
     public const int PointsPerSide = 3;
 
-    public static PeopleOfTheCity Build(Scene scene, CarManager roster, PassengerMainManager scheduler, RainEffectManager? rain, float sidewalkWidth, int seed = 0)
+    /// <summary>The most waypoints on a side, where a large city with few loops needs more walkers on each.</summary>
+    public const int MostPointsPerSide = 8;
+
+    /// <param name="scale">How busy the city is against the bundled one (null: as busy, 12 walkers' points a loop).</param>
+    public static PeopleOfTheCity Build(Scene scene, CarManager roster, PassengerMainManager scheduler, RainEffectManager? rain, float sidewalkWidth, int seed = 0, CityScale? scale = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
         ArgumentNullException.ThrowIfNull(roster);
@@ -54,12 +58,13 @@ public static class PeopleBuilder
         var generators = new List<PedestrianGenerator>();
         var crossing = new List<WaypointWalker>();
         var n = 0;
+        var walkerPoints = scale?.WalkerPoints(4 * PointsPerSide, 4 * MostPointsPerSide) ?? 4 * PointsPerSide;
         foreach (var loop in CityPlace.All(scene, PlaceKind.WalkerPath))
         {
             var points = new List<Vector3>();
             foreach (Transform child in loop.Transform.Children)
                 points.Add(child.Position);
-            generators.Add(Generator(root, loop.PlaceName, points, walkers, rain, seed + n));
+            generators.Add(Generator(root, loop.PlaceName, points, walkers, rain, seed + n, walkerPoints));
             crossing.Add(CrossingWalker(root, loop.PlaceName, points, scheduler, n));
             n++;
         }
@@ -84,18 +89,19 @@ public static class PeopleBuilder
         return new PeopleOfTheCity(generators, groups, crossing, volume);
     }
 
-    private static PedestrianGenerator Generator(GameObject parent, string name, List<Vector3> loop, List<Template> templates, RainEffectManager? rain, int seed)
+    private static PedestrianGenerator Generator(GameObject parent, string name, List<Vector3> loop, List<Template> templates, RainEffectManager? rain, int seed, int walkerPoints)
     {
         var centre = Centre(loop);
         var obj = parent.Scene.CreateObject(name, parent.Transform);
         obj.Transform.Position = centre;
-        Path(obj, "Path I", loop, centre, LaneOffset);
-        Path(obj, "Path O", loop, centre, -InnerLane);
+        var perSide = Math.Max(PointsPerSide, (walkerPoints + 3) / 4);
+        Path(obj, "Path I", loop, centre, LaneOffset, perSide);
+        Path(obj, "Path O", loop, centre, -InnerLane, perSide);
         // Added last, so its paths are there when it wakes and fills them.
         var generator = new PedestrianGenerator
         {
             Pedestrians = templates,
-            PedestrianCount = 4 * PointsPerSide,
+            PedestrianCount = walkerPoints,
             RainEffectManager = rain,
             Random = new Random(seed),
         };
@@ -105,10 +111,10 @@ public static class PeopleBuilder
 
     /// <summary>
     /// A loop round the block moved out toward the kerb (positive) or in toward the buildings:
-    /// anticlockwise from the south-west corner, each side in thirds, so walkers start spread
+    /// anticlockwise from the south-west corner, each side in equal parts (thirds in the bundled city), so walkers start spread
     /// all round it.
     /// </summary>
-    private static void Path(GameObject owner, string name, List<Vector3> loop, Vector3 centre, float outward)
+    private static void Path(GameObject owner, string name, List<Vector3> loop, Vector3 centre, float outward, int perSide)
     {
         var obj = owner.CreateChild(name);
         var path = obj.AddComponent<SplinePath>();
@@ -122,10 +128,10 @@ public static class PeopleBuilder
         {
             var from = corners[c];
             var to = corners[(c + 1) % corners.Length];
-            for (var k = 0; k < PointsPerSide; k++)
+            for (var k = 0; k < perSide; k++)
             {
                 var point = obj.CreateChild($"{name} point {n++}");
-                point.Transform.Position = new Vector3(centre.X, y, centre.Z) + Vector3.Lerp(from, to, k / (float)PointsPerSide);
+                point.Transform.Position = new Vector3(centre.X, y, centre.Z) + Vector3.Lerp(from, to, k / (float)perSide);
                 path.Waypoints.Add(point.Transform);
             }
         }

@@ -23,8 +23,13 @@ public static class PeopleShowcase
 
     public static Action<Scene> For(string name) => scene =>
     {
-        MainScene.Build(scene);
-        if (name is "PeopleNight" or "PeopleRain")
+        // The night loads play in the run's city; the posed shots stand at places of the bundled one.
+        var night = name is "PeopleNight" or "PeopleRain";
+        if (night)
+            MainScene.Build(scene);
+        else
+            MainScene.Build(scene, CityChoice.Bundled);
+        if (night)
         {
             scene.CreateObject("Busy night").AddComponent<BusyNight>().Rain = name == "PeopleRain";
             return;

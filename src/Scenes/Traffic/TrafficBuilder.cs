@@ -49,7 +49,9 @@ public static class TrafficBuilder
 
         var cars = new List<VehicleAI>();
         var placed = new List<Vector3>();
-        for (var n = 0; n < tuning.Cars; n++)
+        // The data's count is the bundled city's; another city's grows with its roads.
+        var count = CityScale.Of(map).TrafficCars(tuning.Cars);
+        for (var n = 0; n < count; n++)
         {
             for (var attempt = 0; attempt < 200; attempt++)
             {

@@ -47,7 +47,7 @@ public sealed class CityMapParserTests
     [InlineData("talk    Chat-Cafe", "talk    Chat-Cafe block 9 4 n 0.4", "block 9 4 is outside the map (7 x 7 blocks)")]
     [InlineData("talk    Chat-Cafe", "talk    Chat-Corner block 2 4 n 0.4", "a place named 'Chat-Corner' is already on line")]
     [InlineData("parked  Slot-01", "parked  Slot-01 street x 1 3.0 n", "is not between two junctions")]
-    [InlineData("toll    Toll-North", "toll    Toll-North street x 2 5.5 n", "must stand on the avenue")]
+    [InlineData("toll    Toll-North", "toll    Toll-North street x 2 5.5 n", "must stand on an avenue")]
     [InlineData("start   Spot-5", "garage  Spot-5 street z 2 1.54 e", "unknown place kind 'garage'")]
     public void BadMapTextNamesTheFileTheLineAndTheFault(string line, string replacement, string problem)
     {
@@ -64,17 +64,14 @@ public sealed class CityMapParserTests
         var (text, _) = Edited("start   Spot-5", "");
         var header = Array.FindIndex(Source.Split('\n'), l => l.StartsWith("[places]", StringComparison.Ordinal)) + 1;
         var e = Assert.Throws<SceneDataException>(() => CityMapParser.Parse("city-main.txt", text));
-        Assert.Equal($"city-main.txt:{header}: the city needs exactly 5 player car spots ('start'), found 4", e.Message);
+        Assert.Equal($"city-main.txt:{header}: places: the city needs exactly 5 player car spots ('start'), found 4", e.Message);
     }
 
     [Fact]
-    public void CarSlotsOnTopOfEachOtherFailTheBuildAtTheirLine()
+    public void CarSlotsOnTopOfEachOtherFailTheLoadAtTheirLine()
     {
         var (text, lineNo) = Edited("parked  Slot-02", "parked  Slot-02 street z 2 1.25 e");
-        var map = CityMapParser.Parse("city-main.txt", text);
-        using var engine = Quiet.Engine();
-        var scene = new Scene(engine, "Main");
-        var e = Assert.Throws<SceneDataException>(() => CityScene.Build(scene, map));
-        Assert.StartsWith($"city-main.txt:{lineNo}: 'Slot-02' is less than 6 m from 'Spot-1'", e.Message);
+        var e = Assert.Throws<SceneDataException>(() => CityMapParser.Parse("city-main.txt", text));
+        Assert.StartsWith($"city-main.txt:{lineNo}: parked: 'Slot-02' is less than 6 m from 'Spot-1'", e.Message);
     }
 }

@@ -24,6 +24,14 @@ public class SaveKeysTests
     [InlineData("PlayerROT-Taxi 2-y", "ry")]
     [InlineData("PlayerROT-Taxi 2-z", "rz")]
     [InlineData("PlayerROT-Taxi 2-w", "rw")]
+    [InlineData("city", SaveKeys.City)]
+    [InlineData("cityFile", SaveKeys.CityFile)]
+    [InlineData("citySeed", SaveKeys.CitySeed)]
+    [InlineData("citySize", SaveKeys.CitySize)]
+    [InlineData("PlayerPOS-Taxi 2", "p in Main")]
+    [InlineData("PlayerROT-Taxi 2", "r in Main")]
+    [InlineData("PlayerPOS-Taxi 2@random:7:12x12", "p elsewhere")]
+    [InlineData("PlayerROT-Taxi 2@file:harbour", "r elsewhere")]
     public void KeysAreSpelledAsTheSavesHaveThem(string expected, string which)
     {
         const string car = "Taxi 2";
@@ -40,6 +48,10 @@ public class SaveKeysTests
             "ry" => SaveKeys.RotationY(car),
             "rz" => SaveKeys.RotationZ(car),
             "rw" => SaveKeys.RotationW(car),
+            "p in Main" => SaveKeys.PositionKey(car, ""),
+            "r in Main" => SaveKeys.RotationKey(car, ""),
+            "p elsewhere" => SaveKeys.PositionKey(car, "random:7:12x12"),
+            "r elsewhere" => SaveKeys.RotationKey(car, "file:harbour"),
             _ => which,
         };
         Assert.Equal(expected, key);
