@@ -16,6 +16,17 @@ internal sealed class ColliderShape(RigidBodyShape inner, JVector translation, J
     public Collider Collider { get; } = collider;
 
     /// <summary>
+    /// On a held body: the static shapes whose bounds meet <see cref="NearBox"/>, found while the
+    /// statics were at <see cref="NearVersion"/>. Statics stay put, so while this shape's bounds
+    /// stay inside that box the list holds every static its bounds can meet.
+    /// </summary>
+    internal List<RigidBodyShape>? NearStatics;
+
+    internal JBoundingBox NearBox;
+
+    internal int NearVersion = -1;
+
+    /// <summary>
     /// The ray taken into the primitive's own frame, so a box or sphere answers with its exact
     /// test: a transformed shape otherwise iterates on support points, about fifteen times the
     /// cost, and every wheel of every car casts at one each step. The rotation is a pure one.

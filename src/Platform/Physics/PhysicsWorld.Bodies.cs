@@ -101,6 +101,7 @@ public sealed partial class PhysicsWorld
 
     private void Park(Collider c)
     {
+        _triggers.StaticsChanged();
         var body = c.StaticBody!;
         foreach (var s in c.Shapes)
         {
@@ -117,6 +118,7 @@ public sealed partial class PhysicsWorld
         var t = c.Transform;
         if (c.ShapeChanged() || t.LossyScale != c.BuiltScale)
             return false;
+        _triggers.StaticsChanged();
         var body = c.StaticBody!;
         body.Position = t.Position;
         body.Orientation = t.Rotation;
@@ -133,6 +135,7 @@ public sealed partial class PhysicsWorld
     /// <summary>A destroyed collider's parked body leaves the world.</summary>
     internal void DropParked(Collider c)
     {
+        _triggers.StaticsChanged();
         if (!c.Parked || c.StaticBody == null)
             return;
         c.Parked = false;
@@ -196,6 +199,7 @@ public sealed partial class PhysicsWorld
         if (!_structureDirty)
             return;
         _structureDirty = false;
+        _triggers.StaticsChanged();
         foreach (var c in _colliders)
         {
             var owner = FindOwner(c.Transform);
@@ -246,6 +250,7 @@ public sealed partial class PhysicsWorld
 
     private void CreateStatic(Collider c)
     {
+        _triggers.StaticsChanged();
         var t = c.Transform;
         ForgetKept(c);
         c.Shapes.Clear();
@@ -270,6 +275,7 @@ public sealed partial class PhysicsWorld
 
     private void DestroyStatic(Collider c)
     {
+        _triggers.StaticsChanged();
         if (c.StaticBody == null)
             return;
         if (c.Parked)

@@ -52,6 +52,13 @@ public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
         _collisions = new CollisionTracker(this);
     }
 
+    /// <summary>Tests only: each step the held bodies' trigger pairs are also found the plain way, and a difference throws.</summary>
+    internal bool CheckHeldTriggerPairs
+    {
+        get => _triggers.CrossCheck;
+        set => _triggers.CrossCheck = value;
+    }
+
     /// <summary>Physics steps taken so far.</summary>
     public int StepCount { get; private set; }
 
@@ -163,6 +170,7 @@ public sealed partial class PhysicsWorld : ISteppedSystem, IDisposable
             if (t.Version == c.SyncedVersion)
                 continue;
             c.SyncedVersion = t.Version;
+            _triggers.StaticsChanged();
             c.StaticBody.Position = t.Position;
             c.StaticBody.Orientation = t.Rotation;
         }

@@ -84,8 +84,190 @@ internal sealed class TriggerTracker : INarrowPhaseFilter, IBroadPhaseFilter
         return _fallback == null || _fallback.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);
     }
 
-    /// <summary>Kinematic bodies against static, kinematic and sleeping bodies, where either side is a trigger.</summary>
+    /// <summary>
+    /// Kinematic bodies against static, kinematic and sleeping bodies, where either side is a
+    /// trigger. The pairs are those whose bounds meet, as a search of the tree finds them, found
+    /// more cheaply: statics from a list each held shape keeps of the statics near it (searched
+    /// again only when it leaves that neighbourhood or a static changes), the bodies that move
+    /// from one sweep along x over their bounds.
+    /// </summary>
     public void QueryKinematic(List<Rigidbody> bodies)
+    {
+        var before = _found.Count;
+        GatherMovers(bodies);
+        for (var i = 0; i < _moverCount; i++)
+            if (_movers[i].Held)
+                AgainstStatics(_movers[i].Shape, _movers[i].Owner, _movers[i].Box);
+        SweepMovers();
+        if (CrossCheck)
+            CheckAgainstTree(bodies, before);
+    }
+
+    /// <summary>
+    /// Tests only: each step the pairs are found again by searching the whole tree, the plain
+    /// way, and any difference throws.
+    /// </summary>
+    internal bool CrossCheck;
+
+    /// <summary>A static shape was added, moved or removed: the held shapes' lists of nearby statics are out of date.</summary>
+    public void StaticsChanged() => _staticsVersion++;
+
+    private struct Mover
+    {
+        public RigidBodyShape Shape;
+        public IColliderShape Owner;
+        public RigidBody Body;
+        public JBoundingBox Box;
+        public bool Held;
+    }
+
+    private Mover[] _movers = new Mover[64];
+    private float[] _moverKeys = new float[64];
+    private int[] _moverOrder = new int[64];
+    private int _moverCount;
+    private int _staticsVersion;
+
+    /// <summary>Every shape of a held body, and of a dynamic body at rest (the narrow phase skips those).</summary>
+    private void GatherMovers(List<Rigidbody> bodies)
+    {
+        _moverCount = 0;
+        foreach (var rb in bodies)
+        {
+            var body = rb.Body;
+            if (body == null)
+                continue;
+            var held = body.MotionType == MotionType.Kinematic;
+            if (!held && (body.MotionType != MotionType.Dynamic || body.IsActive))
+                continue;
+            foreach (var shape in body.Shapes)
+            {
+                if (shape is not IColliderShape owner)
+                    continue;
+                if (_moverCount == _movers.Length)
+                {
+                    Array.Resize(ref _movers, _moverCount * 2);
+                    Array.Resize(ref _moverKeys, _moverCount * 2);
+                    Array.Resize(ref _moverOrder, _moverCount * 2);
+                }
+                ref var m = ref _movers[_moverCount];
+                m.Shape = shape;
+                m.Owner = owner;
+                m.Body = body;
+                m.Box = shape.WorldBoundingBox;
+                m.Held = held;
+                _moverKeys[_moverCount] = m.Box.Min.X;
+                _moverOrder[_moverCount] = _moverCount;
+                _moverCount++;
+            }
+        }
+    }
+
+    /// <summary>Margin of a held shape's neighbourhood beyond its bounds, plus what it covers in half a second.</summary>
+    private const float NearMargin = 1f;
+
+    private const float NearLookAhead = 0.5f;
+
+    private void AgainstStatics(RigidBodyShape shape, IColliderShape mine, in JBoundingBox box)
+    {
+        List<RigidBodyShape> near;
+        if (shape is ColliderShape cached)
+        {
+            near = cached.NearStatics ??= [];
+            if (cached.NearVersion != _staticsVersion || !JBoundingBox.Contains(cached.NearBox, box))
+            {
+                var v = shape.RigidBody.Velocity;
+                var reach = NearMargin + (NearLookAhead * MathF.Sqrt(JVector.Dot(v, v)));
+                cached.NearBox = new JBoundingBox(box.Min - new JVector(reach), box.Max + new JVector(reach));
+                cached.NearVersion = _staticsVersion;
+                FindStatics(cached.NearBox, near);
+            }
+        }
+        else
+        {
+            // A mesh's triangle keeps no list: search for it each time.
+            near = _nearScratch;
+            FindStatics(box, near);
+        }
+        var mineTrigger = mine.Collider.IsTrigger;
+        foreach (var other in near)
+        {
+            var theirs = (IColliderShape)other;
+            if (!mineTrigger && !theirs.Collider.IsTrigger)
+                continue;
+            var otherBox = other.WorldBoundingBox;
+            if (!Meet(box, otherBox))
+                continue;
+            if (Overlap(shape, other))
+                _found.Add(new ColliderPair(mine.Collider, theirs.Collider));
+        }
+    }
+
+    private readonly List<RigidBodyShape> _nearScratch = [];
+
+    private void FindStatics(in JBoundingBox box, List<RigidBodyShape> into)
+    {
+        into.Clear();
+        _queryHits.Clear();
+        _world.DynamicTree.Query(_queryHits, box);
+        foreach (var proxy in _queryHits)
+            if (proxy is RigidBodyShape other && other is IColliderShape && other.RigidBody.MotionType == MotionType.Static)
+                into.Add(other);
+    }
+
+    /// <summary>Pairs among the moving shapes: sorted by their bounds' low x, each meets only those that start before it ends.</summary>
+    private void SweepMovers()
+    {
+        Array.Sort(_moverKeys, _moverOrder, 0, _moverCount);
+        for (var i = 0; i < _moverCount; i++)
+        {
+            ref var a = ref _movers[_moverOrder[i]];
+            var endX = a.Box.Max.X;
+            for (var j = i + 1; j < _moverCount && _moverKeys[j] <= endX; j++)
+            {
+                ref var b = ref _movers[_moverOrder[j]];
+                if ((!a.Held && !b.Held) || a.Body == b.Body)
+                    continue;
+                if (!a.Owner.Collider.IsTrigger && !b.Owner.Collider.IsTrigger)
+                    continue;
+                // The held side tests the pair; two held bodies, the collider with the lower id.
+                var aTests = a.Held && (!b.Held || a.Owner.Collider.Id <= b.Owner.Collider.Id);
+                if (aTests)
+                    TestMoverPair(ref a, ref b);
+                else
+                    TestMoverPair(ref b, ref a);
+            }
+        }
+    }
+
+    private void TestMoverPair(ref Mover mine, ref Mover theirs)
+    {
+        if (!Meet(mine.Box, theirs.Box))
+            return;
+        if (Overlap(mine.Shape, theirs.Shape))
+            _found.Add(new ColliderPair(mine.Owner.Collider, theirs.Owner.Collider));
+    }
+
+    private void CheckAgainstTree(List<Rigidbody> bodies, int before)
+    {
+        var quick = _found.GetRange(before, _found.Count - before);
+        _found.RemoveRange(before, _found.Count - before);
+        QueryKinematicByTree(bodies);
+        var plain = _found.GetRange(before, _found.Count - before);
+        _found.RemoveRange(before, _found.Count - before);
+        _found.AddRange(quick);
+        quick.Sort();
+        Unique(quick);
+        plain.Sort();
+        Unique(plain);
+        var same = quick.Count == plain.Count;
+        for (var i = 0; same && i < quick.Count; i++)
+            same = quick[i].Equals(plain[i]);
+        if (!same)
+            throw new InvalidOperationException($"Held bodies' trigger pairs differ from the tree search's: {quick.Count} against {plain.Count}.");
+    }
+
+    /// <summary>The plain search the quicker one must match: every held shape searches the tree.</summary>
+    private void QueryKinematicByTree(List<Rigidbody> bodies)
     {
         foreach (var rb in bodies)
         {
