@@ -30,7 +30,7 @@ public sealed class MovingGroups
 
     public Group Loose { get; } = new(null);
 
-    /// <summary>The loose group first, then one per body (empty ones kept for their body's return).</summary>
+    /// <summary>The loose group first, then one per body (an empty one kept while its body lasts, for its return).</summary>
     public IReadOnlyList<Group> Groups => _groups;
 
     /// <summary>Every renderer held, in no order (for tests and counts).</summary>
@@ -67,6 +67,12 @@ public sealed class MovingGroups
         var at = members.IndexOf(r);
         members[at] = members[^1];
         members.RemoveAt(members.Count - 1);
+        // A body that is gone (a passenger who walked off) takes its group with it.
+        if (members.Count == 0 && group.Anchor is { } anchor && anchor.GameObject.IsDestroyed)
+        {
+            _byAnchor.Remove(anchor);
+            _groups.Remove(group);
+        }
         return true;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Farelane.Desktop.Rendering;
+using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Tests.Kit;
 using MeshRenderer = Farelane.Platform.Rendering.MeshRenderer;
@@ -44,5 +45,11 @@ public sealed class MovingGroupsTests
         Assert.Same(carGroup, Assert.Single(groups.Groups, g => g.Anchor == car.Transform));
         Assert.Equal(float.PositiveInfinity, carGroup.Reach);
         Assert.Equal(4, groups.Count);
+
+        // The rider leaves the scene: its group goes too.
+        Behaviour.Destroy(rider);
+        stage.Engine.Frame(0.02f);
+        Assert.True(groups.Remove(head));
+        Assert.DoesNotContain(groups.Groups, g => g.Anchor == rider.Transform);
     }
 }
