@@ -53,11 +53,14 @@ public sealed class FacadeFolds
             _bandColour[i] = Vector3.Zero;
             _next[i] = -1;
             var r = members[i];
-            _box[i] = r.IsActiveAndEnabled && r.Shape == PrimitiveShape.Box && !StaticBatch.IsDetail(r)
-                && RendererPlacement.IsAxisAligned(RendererPlacement.Of(r));
+            _box[i] = false;
+            if (!r.IsActiveAndEnabled || r.Shape != PrimitiveShape.Box)
+                continue;
+            var placement = RendererPlacement.Of(r);
+            var (centre, half) = RendererPlacement.Bounds(placement);
+            _box[i] = !StaticBatch.IsDetail(half) && RendererPlacement.IsAxisAligned(placement);
             if (!_box[i])
                 continue;
-            var (centre, half) = RendererPlacement.Bounds(RendererPlacement.Of(r));
             _min[i] = centre - half;
             _max[i] = centre + half;
             if (half.Y * 2 < BodyHeight)

@@ -51,11 +51,10 @@ public sealed class StaticBatch
     }
 
     /// <summary>Small and not road paint (which is cheap, and would be missed in the distance).</summary>
-    public static bool IsDetail(MeshRenderer r)
-    {
-        var (_, half) = RendererPlacement.Bounds(RendererPlacement.Of(r));
-        return half.Length() < DetailRadius && half.Y * 2 >= MeshBatchBuilder.DecalThickness;
-    }
+    public static bool IsDetail(MeshRenderer r) => IsDetail(RendererPlacement.Bounds(RendererPlacement.Of(r)).HalfExtent);
+
+    /// <summary>The same, for a placed shape's half extent.</summary>
+    public static bool IsDetail(Vector3 half) => half.Length() < DetailRadius && half.Y * 2 >= MeshBatchBuilder.DecalThickness;
 
     public IReadOnlyList<BatchChunk> Chunks => _chunks;
 
