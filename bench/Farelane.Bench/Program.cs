@@ -94,6 +94,8 @@ static int RunOne(BenchRun bench, string scene, string? scenario, double seconds
     using var engine = new Engine(PrefsStore.InMemory(), new GameLog(Console.Error)) { Seed = bench.Seed };
     CitySession.For(engine).Chosen = bench.City;
     SceneCatalog.RegisterAll(engine);
+    // The game records every drive (for a crash's replay): so does every measured run.
+    _ = new Farelane.Platform.Replays.InputRecorder(engine, new Farelane.Platform.Replays.ReplayHeader { GameVersion = "bench", DataHash = SceneDataHash.Value, Scene = scene });
     if (!engine.Scenes.Has(scene))
     {
         Console.Error.WriteLine($"bench: there is no scene named '{scene}'. Known scenes: {string.Join(", ", engine.Scenes.Names)}.");

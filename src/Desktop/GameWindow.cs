@@ -5,12 +5,15 @@ using Farelane.Desktop.Display;
 using Farelane.Desktop.Input;
 using Farelane.Desktop.Native;
 using Farelane.Desktop.Rendering;
+using Farelane.Desktop.Replays;
 using Farelane.Desktop.Services;
 using Farelane.Desktop.Ui;
 using Farelane.Game.Controls;
+using Farelane.Game.Replays;
 using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Diagnostics;
+using Farelane.Platform.Replays;
 using Farelane.Platform.Services;
 using Farelane.Platform.Store;
 using Farelane.Scenes;
@@ -52,6 +55,15 @@ public sealed class GameWindow
         _minimap = new MinimapRenderer(_fonts);
     }
 
+    /// <summary>A replay to play in the window: its frames' lengths and inputs stand in for the devices'.</summary>
+    public InputPlayer? Player { get; init; }
+
+    /// <summary>The start of the replay played, for its display settings.</summary>
+    public ReplayHeader? ReplayHeader { get; init; }
+
+    /// <summary>The run's recording, told the window's focus each frame.</summary>
+    public InputRecorder? Recorder { get; init; }
+
     /// <summary>Opens the window, runs until it closes (or for the asked frames), returns the exit code.</summary>
     public int Run(string scene)
     {
@@ -62,6 +74,7 @@ public sealed class GameWindow
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var display = new DisplayWindow(_engine, _options);
+        RecordUiScale();
         // The scene is built on a worker while the window opens and the fonts and shaders load:
         // none of that touches the scene, and the scene's build touches no GL.
         var build = _engine.Scenes.BuildAhead(scene);
@@ -94,7 +107,11 @@ public sealed class GameWindow
             using var ui = _ui = new UiRenderer(_error, _fonts);
             ui.Prepare();
             ShareSheet.For(_engine).Clipboard = new RaylibClipboard();
-            _engine.PollInput = display.Polling(input.Poll);
+            // A replay's input is all recorded: the devices are not read, so nothing the viewer
+            // presses can slip into the drive.
+            _engine.PollInput = display.Polling(Player != null ? static _ => { } : input.Poll);
+            if (Recorder != null)
+                Recorder.Focus = () => display.LastFocus;
             _engine.Draw = DrawFrame;
             _engine.Scenes.Activate(build);
 
@@ -131,6 +148,14 @@ public sealed class GameWindow
         return 0;
     }
 
+    /// <summary>The layout's UI scale is part of a drive's start: recorded as the window takes it, or put back from the replay.</summary>
+    private void RecordUiScale()
+    {
+        if (Player != null && ReplayHeader != null)
+            ReplayStart.ApplyUiScale(ReplayHeader, _engine);
+        Recorder?.AddOption(ReplayStart.UiScaleOption, Platform.Display.DisplayOptions.For(_engine).Current.UiScalePercent.ToString(System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Waits for a scene built ahead that will not be shown; its builder's error, if any, goes with it.</summary>
     private static void Settle(Task<Scene> build)
     {
@@ -151,11 +176,20 @@ public sealed class GameWindow
         // A run of a known length prints its frame figures at exit, like the headless run.
         var figures = _options.Frames is { } n ? new WindowFigures(n) : null;
         figures?.Attach(_engine);
-        while (_frame < last && !Raylib.WindowShouldClose() && !_engine.QuitRequested)
+        while (_frame < last && !Raylib.WindowShouldClose() && !_engine.QuitRequested && Player?.Done != true)
             SceneFrame(scene, figures, audio, renderer);
+        // Taken at once, before the closing window keeps the car in the store.
+        var hash = Player != null || _options.Record != null ? StateHash.Of(_engine) : null;
         _swap.ShowPending();
         if (figures != null)
-            _output.WriteLine(FigureLine.Format(figures.Result(_engine, scene)));
+        {
+            var result = figures.Result(_engine, scene);
+            _output.WriteLine(FigureLine.Format(hash == null ? result : result with { Words = [new("state_hash", hash)] }));
+        }
+        else if (hash != null)
+        {
+            _output.WriteLine($"scene={_engine.ActiveScene?.Name} frames={_frame} state_hash={hash}");
+        }
     }
 
     /// <summary>One frame of the scene played: input, update, draw and the sound, with its figures.</summary>
@@ -168,7 +202,7 @@ public sealed class GameWindow
         _fps.Add(dt);
         _scale.Follow(_engine.Store, _engine.Log);
         _scale.Update(dt);
-        _engine.Frame(dt);
+        _engine.Frame(Player is { } player && player.Next(out var recorded) ? recorded : dt);
         if (_frame == 1)
             RunHeader.WriteFirstFrame(_engine.Log, scene);
         audio.Update();

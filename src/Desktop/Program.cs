@@ -3,11 +3,14 @@ using Farelane.Desktop.CommandLine;
 using Farelane.Desktop.Diagnostics;
 using Farelane.Desktop.Input;
 using Farelane.Desktop.Native;
+using Farelane.Desktop.Replays;
 using Farelane.Game.Atmosphere;
 using Farelane.Game.Autopilot;
+using Farelane.Game.Replays;
 using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Diagnostics;
+using Farelane.Platform.Replays;
 using Farelane.Platform.Store;
 using Farelane.Scenes;
 
@@ -60,6 +63,20 @@ public static class Program
         }
         if (!CityFileCommands.CanRead(options.City, error))
             return ExitUsage;
+        ReplayData? replay = null;
+        if (options.Replay is { } replayFile)
+        {
+            if (ReadReplay(replayFile, error) is not { } read)
+                return ExitUsage;
+            if (ReplayStart.Refusal(replayFile, read.Header) is { } refusal)
+            {
+                error.WriteLine(refusal);
+                return 1;
+            }
+            replay = read;
+            options = ReplayStart.Launch(options, read.Header);
+            ReplayStart.ApplyEnvironment(read.Header);
+        }
         var known = KnownScenes();
         var scene = options.Scene ?? Game.SceneNames.Menu;
         if (!known.Contains(scene))
@@ -67,6 +84,9 @@ public static class Program
             error.WriteLine($"farelane: there is no scene named '{scene}'. Known scenes: {string.Join(", ", known)}.");
             return ExitUsage;
         }
+
+        if (options.Career)
+            return CareerPrint.Run(DataFolder.Resolve(options.DataDir), output, error);
 
         if (OutputPaths.Check(options) is { } pathProblem)
         {
@@ -96,8 +116,10 @@ public static class Program
             return ExitUsage;
         }
 
-        // One copy per save: a second one would undo the first one's progress.
-        using var folderLock = DataFolderLock.TryTake(dataDir, out var inUse, out _);
+        // One copy per save: a second one would undo the first one's progress. A replay plays on
+        // a copy of the recorded values and never writes the save, so it needs no lock.
+        var inUse = false;
+        using var folderLock = replay != null ? null : DataFolderLock.TryTake(dataDir, out inUse, out _);
         if (inUse)
         {
             error.WriteLine($"farelane: the data folder {dataDir} is in use by another copy of the game; close it first, or give another --data-dir");
@@ -112,9 +134,10 @@ public static class Program
         // An exception on another thread (the store's writer, the ad worker) ends the process: its stack goes to the log first.
         UnhandledExceptionEventHandler onThread = (_, e) => desktopLog.ReportCrash(e.ExceptionObject as Exception ?? new InvalidOperationException($"{e.ExceptionObject}"));
         AppDomain.CurrentDomain.UnhandledException += onThread;
+        var kept = new KeptDrive(replay);
         try
         {
-            return Play(options, scene, dataDir, log, output, error);
+            return Play(options, scene, dataDir, log, output, error, kept);
         }
         catch (SceneDataException ex)
         {
@@ -128,7 +151,7 @@ public static class Program
         catch (Exception ex) when (!System.Diagnostics.Debugger.IsAttached)
         {
             // The engine (and with it the save) is disposed by now: the save is flushed first.
-            desktopLog.ReportCrash(ex);
+            desktopLog.ReportCrash(ex, kept.SaveCrash(desktopLog.File?.FilePath, log) ?? (options.Replay is { } played ? $"(replaying {played})" : null));
             FatalMessageWindow.Show(options, "The game stopped on an error",
                 [$"{ex.GetType().Name}: {DesktopLog.FirstLine(ex.Message)}", "Your progress up to the error is saved. Start the game again; if this keeps happening, send the log file with a bug report."],
                 desktopLog.File?.FilePath);
@@ -140,9 +163,10 @@ public static class Program
         }
     }
 
-    private static int Play(LaunchOptions options, string scene, string dataDir, GameLog log, TextWriter output, TextWriter error)
+    private static int Play(LaunchOptions options, string scene, string dataDir, GameLog log, TextWriter output, TextWriter error, KeptDrive kept)
     {
-        var store = PrefsStore.Open(dataDir, log, StoreWrites.InTheBackground);
+        var replay = kept.Replay;
+        var store = replay != null ? PrefsStore.InMemory(replay.Header.Store) : PrefsStore.Open(dataDir, log, StoreWrites.InTheBackground);
 
         // The engine owns the store from here and flushes it when disposed.
         using var engine = new Engine(store, log) { Seed = options.Seed };
@@ -150,7 +174,20 @@ public static class Program
         if (options.City.Source != Scenes.City.CitySource.Bundled)
             Scenes.City.CitySession.For(engine).Chosen = options.City;
         SceneCatalog.RegisterAll(engine);
-        ControlsStorage.Attach(engine);
+        InputPlayer? player = null;
+        if (replay != null)
+        {
+            ReplayStart.LoadControls(replay.Header, engine);
+            ReplayStart.ApplyUiScale(replay.Header, engine);
+            player = new InputPlayer(engine, replay);
+            log.Info($"replay: {options.Replay}, {replay.Frames} frames of '{replay.Header.Scene}' with seed {replay.Header.Seed}");
+        }
+        else
+        {
+            ControlsStorage.Attach(engine);
+            // Always kept, for a crash's report and the pause menu's SAVE REPLAY; --record writes it at the end.
+            kept.Recorder = new InputRecorder(engine, ReplayStart.HeaderFor(options, scene, engine, dataDir));
+        }
         if (options.DevCrashFrame is { } crashFrame)
             DevCrash.Attach(engine, crashFrame);
         if (options.Autopilot)
@@ -170,17 +207,74 @@ public static class Program
         }
         if (options.TimeOfDay is not null || options.Rain)
             engine.Scenes.Activated += s => EnvironmentLaunch.Apply(s, options.TimeOfDay, options.Rain);
-        if (options.Headless)
-            return RunHeadless(engine, scene, options, output);
-        return new GameWindow(engine, options, output, error).Run(scene);
+        var code = options.Headless
+            ? RunHeadless(engine, scene, options, output, player)
+            : new GameWindow(engine, options, output, error) { Player = player, ReplayHeader = replay?.Header, Recorder = kept.Recorder }.Run(scene);
+        if (options.Record is { } record && kept.Recorder is { } recorder && !WriteRecord(record, recorder, log, error))
+            return code == 0 ? 1 : code;
+        return code;
     }
 
-    private static int RunHeadless(Engine engine, string scene, LaunchOptions options, TextWriter output)
+    private static bool WriteRecord(string file, InputRecorder recorder, GameLog log, TextWriter error)
     {
-        var seconds = options.Seconds ?? options.Frames!.Value * HeadlessRun.FrameSeconds;
-        var figures = HeadlessRun.Run(engine, scene, seconds);
+        var path = Path.GetFullPath(file);
+        try
+        {
+            AtomicFile.Write(path, AtomicFile.TempPathFor(path), recorder.ToBytes());
+            log.Info($"replay: {recorder.Frames} frames written to {path}");
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"farelane: could not write the replay to {path} ({ex.Message})");
+            return false;
+        }
+    }
+
+    private static ReplayData? ReadReplay(string file, TextWriter error)
+    {
+        try
+        {
+            var info = new FileInfo(file);
+            if (!info.Exists)
+            {
+                error.WriteLine($"farelane: there is no replay {file}");
+                return null;
+            }
+            if (info.Length > int.MaxValue / 2)
+            {
+                error.WriteLine($"farelane: the replay {file} is too large to be one");
+                return null;
+            }
+            return ReplayFile.Read(File.ReadAllBytes(file));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"farelane: cannot read the replay {file} ({ex.Message})");
+        }
+        catch (InvalidDataException ex)
+        {
+            error.WriteLine($"farelane: cannot play {file}: {ex.Message}");
+        }
+        return null;
+    }
+
+    private static int RunHeadless(Engine engine, string scene, LaunchOptions options, TextWriter output, InputPlayer? player)
+    {
+        RunFigures figures;
+        if (player != null)
+        {
+            figures = HeadlessRun.Run(engine, scene, player.Frames, () => player.Next(out var seconds) ? seconds : HeadlessRun.FrameSeconds);
+        }
+        else
+        {
+            var seconds = options.Seconds ?? options.Frames!.Value * HeadlessRun.FrameSeconds;
+            figures = HeadlessRun.Run(engine, scene, seconds);
+        }
         if (options.Autopilot && engine.ActiveScene?.FindObjectOfType<AutopilotDriver>() is { } pilot)
             figures = figures with { Counts = [new("trips", pilot.Trips), new("money", pilot.Money), new("fills", pilot.Services.FillUps), new("tows", pilot.Services.Tows), new("tolls", pilot.Services.TollsPaid), .. CameraCounts(engine)] };
+        if (options.Record != null || options.Replay != null)
+            figures = figures with { Words = [new("state_hash", StateHash.Of(engine))] };
         if (engine.ErrorCount > 0)
             output.WriteLine($"errors={engine.ErrorCount} (see the log above)");
         output.WriteLine(FigureLine.Format(figures));

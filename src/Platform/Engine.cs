@@ -51,6 +51,21 @@ public sealed class Engine : IDisposable
     /// </summary>
     public Action<InputState>? ScriptedInput { get; set; }
 
+    /// <summary>
+    /// Called once the backend and the scripts have fed the frame's input and before the game reads
+    /// it: a recording takes the frame's input here, and a replay puts the recorded one back.
+    /// </summary>
+    public Action<InputState>? InputFed { get; set; }
+
+    /// <summary>The drive's recording kept since the first scene started, when the program keeps one.</summary>
+    public Replays.IDriveRecording? Recording { get; set; }
+
+    /// <summary>The real seconds the current frame was given, exactly (the clock keeps floats).</summary>
+    public double FrameSeconds { get; private set; }
+
+    /// <summary>True from a frame's start to its end: a scene swapped in now is part of the frame.</summary>
+    public bool InFrame { get; private set; }
+
     /// <summary>Called right before and after each physics step, so a profiler can time it.</summary>
     public Action? StepTimingBegin { get; set; }
 
@@ -91,10 +106,13 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one frame that took the given real seconds.</summary>
     public void Frame(double realSeconds)
     {
+        FrameSeconds = realSeconds;
+        InFrame = true;
         Time.BeginFrame(realSeconds);
         Input.BeginFrame();
         PollInput?.Invoke(Input);
         ScriptedInput?.Invoke(Input);
+        InputFed?.Invoke(Input);
         Input.ApplyMapping();
         Scenes.Poll();
 
@@ -125,6 +143,7 @@ public sealed class Engine : IDisposable
         Scenes.Active?.ProcessDestruction();
         Input.EndFrame();
         Store.FlushIfDirty();
+        InFrame = false;
         if (_stopError is { } stop)
         {
             _stopError = null;

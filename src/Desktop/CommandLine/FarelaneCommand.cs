@@ -30,13 +30,16 @@ public sealed class FarelaneCommand
     private readonly Option<CitySize> _citySize = new("--city-size") { Description = $"With --city random: blocks across and down, {CityGenerator.MinBlocks}x{CityGenerator.MinBlocks} to {CityGenerator.MaxBlocks}x{CityGenerator.MaxBlocks}", HelpName = "WxH", DefaultValueFactory = _ => CitySize.Default, CustomParser = ParseCitySize };
     private readonly Option<string?> _writeCity = new("--write-city") { Description = "With --city random: save the generated map to FILE (to edit), then quit unless --headless, --frames or --scene asks to play it", HelpName = "FILE" };
     private readonly Option<string?> _checkCity = new("--check-city") { Description = "Check a city map: print every problem as file:line: field: problem (exit 1), or a summary of a clean map (exit 0)", HelpName = "FILE" };
+    private readonly Option<bool> _career = new("--career") { Description = "Print the career's records and last trips (from career.json in the data folder) as a table and exit" };
+    private readonly Option<string?> _record = new("--record") { Description = "Record the drive from the start and write it as a replay FILE at the end", HelpName = "FILE" };
+    private readonly Option<string?> _replay = new("--replay") { Description = "Play back a replay FILE (in a window, or as fast as possible with --headless)", HelpName = "FILE" };
     private readonly Option<string?> _timelapse = new("--timelapse") { Description = "Save a PNG of the window every 2 s into DIR (to watch a long run afterwards)", HelpName = "DIR" };
 
     public FarelaneCommand()
     {
         Root = new RootCommand("Farelane: drive a taxi through the city.")
         {
-            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _devCrashFrame, _seed, _timeOfDay, _weather,
+            _scene, _dataDir, _size, _fullscreen, _frames, _screenshot, _headless, _seconds, _autopilot, _timelapse, _verbose, _compare, _devCrashFrame, _seed, _timeOfDay, _weather, _career, _record, _replay,
             _city, _citySize, _writeCity, _checkCity,
         };
         Root.Validators.Add(CheckCombinations);
@@ -71,6 +74,9 @@ public sealed class FarelaneCommand
             City = ReadCity(result),
             WriteCity = result.GetValue(_writeCity),
             CheckCity = result.GetValue(_checkCity),
+            Career = result.GetValue(_career),
+            Record = result.GetValue(_record),
+            Replay = result.GetValue(_replay),
         };
     }
 
@@ -119,8 +125,10 @@ public sealed class FarelaneCommand
             r.AddError("--seconds needs --headless (a window runs until it is closed, or for --frames N).");
         if (hasSeconds && hasFrames)
             r.AddError("Give --seconds or --frames, not both.");
-        if (headless && !hasSeconds && !hasFrames)
+        var replay = r.GetResult(_replay) is { Implicit: false };
+        if (headless && !hasSeconds && !hasFrames && !replay)
             r.AddError("--headless needs --seconds S (or --frames N).");
+        CheckReplay(r, replay, headless && (hasSeconds || hasFrames));
         if (hasShot && headless)
             r.AddError("--screenshot needs a window; it cannot be used with --headless.");
         if (hasShot && !hasFrames)
@@ -135,6 +143,28 @@ public sealed class FarelaneCommand
             r.AddError("--data-dir needs a folder name.");
         if (r.GetResult(_timelapse) is { Implicit: false } && string.IsNullOrWhiteSpace(r.GetValue(_timelapse)))
             r.AddError("--timelapse needs a folder name.");
+        if (r.GetValue(_career) && (headless || hasFrames || r.GetValue(_autopilot) || r.GetResult(_scene) is { Implicit: false } || r.GetResult(_record) is { Implicit: false } || r.GetResult(_replay) is { Implicit: false }))
+            r.AddError("--career only prints the career and exits: give it with --data-dir alone.");
+    }
+
+    private void CheckReplay(CommandResult r, bool replay, bool headlessLength)
+    {
+        if (r.GetResult(_record) is { Implicit: false } && string.IsNullOrWhiteSpace(r.GetValue(_record)))
+            r.AddError("--record needs a file name.");
+        if (!replay)
+            return;
+        if (string.IsNullOrWhiteSpace(r.GetValue(_replay)))
+            r.AddError("--replay needs a file name.");
+        if (r.GetResult(_record) is { Implicit: false })
+            r.AddError("Give --record or --replay, not both.");
+        if (headlessLength)
+            r.AddError("--replay runs as long as its drive: leave out --seconds and --frames with --headless.");
+        // The drive's own start is in the file; the command line cannot change it.
+        foreach (var fixedByReplay in new Option[] { _scene, _seed, _autopilot, _timeOfDay, _weather, _devCrashFrame })
+        {
+            if (r.GetResult(fixedByReplay) is { Implicit: false })
+                r.AddError($"{fixedByReplay.Name} comes from the replay; it cannot be given with --replay.");
+        }
     }
 
     private static int? ParseFrames(ArgumentResult r)

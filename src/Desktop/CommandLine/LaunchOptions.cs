@@ -46,6 +46,15 @@ public sealed record LaunchOptions
     /// <summary>A map to check instead of playing.</summary>
     public string? CheckCity { get; init; }
 
+    /// <summary>Print the career's table and exit.</summary>
+    public bool Career { get; init; }
+
+    /// <summary>Where to write the drive's replay at the end.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>A replay to play back instead of a drive of one's own.</summary>
+    public string? Replay { get; init; }
+
     /// <summary>A folder that receives a picture of the window every couple of seconds.</summary>
     public string? Timelapse { get; init; }
 }

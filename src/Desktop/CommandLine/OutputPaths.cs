@@ -14,6 +14,8 @@ public static class OutputPaths
             return $"--screenshot {shot}: {shotProblem}";
         if (options.Timelapse is { } folder && CheckFolder(folder, create: true) is { } folderProblem)
             return $"--timelapse {folder}: {folderProblem}";
+        if (options.Record is { } record && CheckFile(record) is { } recordProblem)
+            return $"--record {record}: {recordProblem}";
         return null;
     }
 

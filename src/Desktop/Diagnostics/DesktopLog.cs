@@ -38,9 +38,10 @@ public sealed class DesktopLog : IDisposable
 
     /// <summary>
     /// Writes the exception's stack to the log file and one line naming the file to the terminal.
-    /// The caller has already let the save flush (the engine is disposed before this runs).
+    /// The caller has already let the save flush (the engine is disposed before this runs). With a
+    /// replay of the drive up to the error, the log's last line names it.
     /// </summary>
-    public void ReportCrash(Exception ex)
+    public void ReportCrash(Exception ex, string? replay = null)
     {
         ArgumentNullException.ThrowIfNull(ex);
         var text = $"Unhandled exception, the game stops: {ex}";
@@ -50,6 +51,8 @@ public sealed class DesktopLog : IDisposable
             return;
         }
         File.Write(DateTime.UtcNow, LogLevel.Error, text);
+        if (replay != null)
+            File.Write(DateTime.UtcNow, LogLevel.Error, $"Replay of the drive up to the error: {replay}");
         _terminal.WriteLine($"farelane: the game stopped on an error ({ex.GetType().Name}: {FirstLine(ex.Message)}); the details are in {File.FilePath}");
     }
 

@@ -15,8 +15,10 @@ public static class DevCrash
     {
         ArgumentNullException.ThrowIfNull(engine);
         var count = 0;
-        var previous = engine.ScriptedInput;
-        engine.ScriptedInput = input =>
+        // On the input seam after the scripts, which the autopilot leaves alone (it takes the
+        // scripted input for itself), and after the recording has taken the frame.
+        var previous = engine.InputFed;
+        engine.InputFed = input =>
         {
             previous?.Invoke(input);
             if (++count < frame)

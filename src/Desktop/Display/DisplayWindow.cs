@@ -21,6 +21,7 @@ public sealed class DisplayWindow
     // The whole X screen: the window never opens larger, not even for the frame before Opened fits it
     // (a 16384-pixel window costs seconds a frame and gigabytes).
     private readonly (int Width, int Height)? _screen = Native.DisplayProbe.ScreenSize();
+    private readonly bool _replaying;
     private bool _minimised;
     private bool _applying;
 
@@ -30,6 +31,7 @@ public sealed class DisplayWindow
         ArgumentNullException.ThrowIfNull(launch);
         _engine = engine;
         _options = DisplayOptions.For(engine);
+        _replaying = launch.Replay != null;
         _folder = engine.Store.FilePath is { } save ? Path.GetDirectoryName(save) : null;
         var s = _folder != null ? DisplaySettingsFile.Load(_folder, engine.Log) : DisplaySettings.Default;
         if (launch.SizeGiven)
@@ -88,6 +90,9 @@ public sealed class DisplayWindow
         };
     }
 
+    /// <summary>The focus and the pause-on-focus-loss setting as this frame's <see cref="Update"/> took them.</summary>
+    public (bool Focused, bool PauseOnLoss) LastFocus { get; private set; }
+
     /// <summary>Once a frame, before the engine's frame: the keys of the window itself, focus, minimising.</summary>
     public void Update()
     {
@@ -95,7 +100,9 @@ public sealed class DisplayWindow
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
             _options.ToggleFullscreen();
 
-        _focus.Update(Raylib.IsWindowFocused(), _options.Current.PauseOnFocusLoss, _engine.Time);
+        // A replay pauses where its drive did (it plays the recorded focus), never for the viewer's.
+        LastFocus = (Raylib.IsWindowFocused(), _options.Current.PauseOnFocusLoss && !_replaying);
+        _focus.Update(LastFocus.Focused, LastFocus.PauseOnLoss, _engine.Time);
         var minimised = Raylib.IsWindowMinimized();
         if (minimised != _minimised)
         {

@@ -12,15 +12,15 @@ namespace Farelane.Game.Controls;
 /// </summary>
 public sealed class ControlBindings
 {
-    private static readonly Key[] DefaultKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Slash, Key.Escape, Key.C, Key.M, Key.Space, Key.H, Key.B];
+    private static readonly Key[] DefaultKeys = [Key.Left, Key.Right, Key.Up, Key.Down, Key.Slash, Key.Escape, Key.C, Key.M, Key.Space, Key.H, Key.B, Key.R];
 
-    private static readonly Key[] DefaultSecondKeys = [Key.A, Key.D, Key.W, Key.S, Key.None, Key.None, Key.None, Key.None, Key.None, Key.None, Key.None];
+    private static readonly Key[] DefaultSecondKeys = [Key.A, Key.D, Key.W, Key.S, Key.None, Key.None, Key.None, Key.None, Key.None, Key.None, Key.None, Key.None];
 
     private static readonly PadControl[] DefaultPads =
     [
         PadControl.LeftStickLeft, PadControl.LeftStickRight, PadControl.RightTrigger, PadControl.LeftTrigger,
         PadControl.X, PadControl.Start, PadControl.Y, PadControl.Back,
-        PadControl.LeftBumper, PadControl.LeftStickPress, PadControl.RightStickPress,
+        PadControl.LeftBumper, PadControl.LeftStickPress, PadControl.RightStickPress, PadControl.RightBumper,
     ];
 
     private readonly Key[] _keys = (Key[])DefaultKeys.Clone();
@@ -141,6 +141,7 @@ public sealed class ControlBindings
         GameAction.Handbrake => "handbrake",
         GameAction.Horn => "horn",
         GameAction.LookBack => "look back",
+        GameAction.RoadAssistance => "road assistance",
         _ => action.ToString(),
     };
 

@@ -20,5 +20,8 @@ public enum GameAction
 
     /// <summary>The view behind the car while held.</summary>
     LookBack,
+
+    /// <summary>Calls the fuel or tow window again for a dry or wrecked car whose window was cancelled.</summary>
+    RoadAssistance,
     Count,
 }

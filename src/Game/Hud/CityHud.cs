@@ -1,4 +1,7 @@
 using System.Collections;
+using Farelane.Game.Atmosphere;
+using Farelane.Game.Career;
+using Farelane.Game.Controls;
 using Farelane.Game.Menus;
 using Farelane.Game.Missions;
 using Farelane.Game.Vehicles;
@@ -28,6 +31,12 @@ public sealed class CityHud : Behaviour
 
     /// <summary>The player's balance in the city; the balance label follows its changes.</summary>
     public Wallet Wallet => _wallet ??= new Wallet(Store);
+
+    /// <summary>The career the trips and the road's costs are logged in; it only watches.</summary>
+    public CareerBook Career => _career ??= CareerBook.For(Engine);
+
+    private CareerBook? _career;
+    private LightingManager? _clock;
 
     [SceneRef] public PopupWindow NewMissionWindow = null!;
     [SceneRef] public TextLabel MissionTypeText = null!;
@@ -130,8 +139,6 @@ public sealed class CityHud : Behaviour
     /// <summary>Shown while the car is dry or wrecked and no window is up: calls the fuel or tow window again.</summary>
     [SceneRef(Optional = true)] public GameObject? CallAssistanceButton;
 
-    /// <summary>The key that calls road assistance, beside its button.</summary>
-    public const Key CallAssistanceKey = Key.R;
 
     // ----- cruise -----
 
@@ -181,13 +188,13 @@ public sealed class CityHud : Behaviour
     public Dashboard Dash => _dash ??= new Dashboard(Store);
 
     /// <summary>Briefing, countdown, completion and pay.</summary>
-    public MissionDesk Desk => _desk ??= new MissionDesk(Trip, Wallet, Log);
+    public MissionDesk Desk => _desk ??= new MissionDesk(Trip, Wallet, Log, Career) { Hour = CityHour };
 
     /// <summary>The speed limit of sensitive and casual trips.</summary>
     public SpeedLimitWatch SpeedWatch { get; }
 
     /// <summary>Fuel, towing and the toll.</summary>
-    public RoadServices RoadServices => _roadServices ??= new RoadServices(Wallet, Store, FuelRecord);
+    public RoadServices RoadServices => _roadServices ??= new RoadServices(Wallet, Store, FuelRecord, Career);
 
     /// <summary>Cruise control.</summary>
     public CruisePanel Cruise { get; }
@@ -216,17 +223,29 @@ public sealed class CityHud : Behaviour
         if (CarController != null && properties != null)
             CarController.Condition.Mileage = properties.Mileage;
         InvokeRepeating(nameof(UpdateUI), 0, RefreshEvery);
+        _clock = FindObjectOfType<LightingManager>();
         Welcome.OpenOnFirstVisit(WelcomePopup);
     }
 
     protected override void Update()
     {
         Dash.BackKey(GameObject.Scene, CarController, PassengerManager);
-        if (Input.GetKeyDown(CallAssistanceKey))
+        if (Input.GetActionDown(GameAction.RoadAssistance))
             CallRoadAssistance();
         Cruise.Watch(CarController, Body, PassengerManager, CruiseView());
         WatchSpeed(HudSpeed());
+        if (CarController != null && Body != null)
+        {
+            var dt = Time.DeltaTime;
+            Career.Drive(CarController.GameObject.Name, Body.Velocity.Length() * dt, dt, CityHour(), Trip.InRide);
+        }
     }
+
+    /// <summary>The city's clock, or -1 in a scene without one.</summary>
+    private float CityHour() => _clock != null ? _clock.TimeOfDay : -1;
+
+    // The time at the wheel and the metres since the last event go into the career as the city closes.
+    protected override void OnDestroy() => _career?.Save();
 
     /// <summary>The repeating refresh of the gauges, and the window an empty tank or a wreck calls for.</summary>
     public void UpdateUI()

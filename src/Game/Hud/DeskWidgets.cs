@@ -28,4 +28,14 @@ public readonly record struct DeskWidgets(
     CollectionEffect Effect);
 
 /// <summary>The pictures of the ride's face, from the best ride to the worst.</summary>
-public readonly record struct RideFaces(string LovedIt, string Happy, string Sad, string Surprised);
+public readonly record struct RideFaces(string LovedIt, string Happy, string Sad, string Surprised)
+{
+    /// <summary>The picture of a face by its place, best first.</summary>
+    public string Picture(int face) => face switch
+    {
+        0 => LovedIt,
+        1 => Happy,
+        2 => Sad,
+        _ => Surprised,
+    };
+}

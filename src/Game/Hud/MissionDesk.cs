@@ -1,4 +1,5 @@
 using System.Collections;
+using Farelane.Game.Career;
 using Farelane.Game.Menus;
 using Farelane.Game.Missions;
 using Farelane.Game.Vehicles;
@@ -25,8 +26,9 @@ public sealed class MissionDesk
     private readonly Trip _trip;
     private readonly Wallet _wallet;
     private readonly GameLog _log;
+    private readonly CareerBook? _career;
 
-    public MissionDesk(Trip trip, Wallet wallet, GameLog log)
+    public MissionDesk(Trip trip, Wallet wallet, GameLog log, CareerBook? career = null)
     {
         ArgumentNullException.ThrowIfNull(trip);
         ArgumentNullException.ThrowIfNull(wallet);
@@ -34,7 +36,11 @@ public sealed class MissionDesk
         _trip = trip;
         _wallet = wallet;
         _log = log;
+        _career = career;
     }
+
+    /// <summary>The city's clock for the career's log, negative without one.</summary>
+    public Func<float>? Hour { get; set; }
 
     /// <summary>
     /// The briefing, a moment after boarding: resets the trip's meters and draws the kind with
@@ -193,7 +199,9 @@ public sealed class MissionDesk
             MoneyText.ShowGain(widgets.BonusAmount, trip.Bonus);
         if (widgets.TripTotal != null)
             MoneyText.Show(widgets.TripTotal, Money.Add(fare, trip.Bonus, comfortBonus));
-        widgets.RideQuality.Picture = RideFace(force, trip.SpeedLimitCrossed, widgets.Faces);
+        trip.Face = FaceOf(force, trip.SpeedLimitCrossed);
+        trip.CollisionForce = force;
+        widgets.RideQuality.Picture = widgets.Faces.Picture(trip.Face);
 
         widgets.CompletionWindow.GameObject.SetActive(true);
         _log.Debug($"totalMoney:{_wallet.Balance}");
@@ -202,13 +210,16 @@ public sealed class MissionDesk
     }
 
     /// <summary>The face for a ride with this collision force, and whether the speed limit was broken.</summary>
-    public static string RideFace(float force, bool violated, in RideFaces faces)
+    public static string RideFace(float force, bool violated, in RideFaces faces) => faces.Picture(FaceOf(force, violated));
+
+    /// <summary>The face for a ride, best first: 0 loved it, 1 happy, 2 sad, 3 surprised.</summary>
+    public static int FaceOf(float force, bool violated)
     {
         if (force == 0)
-            return violated ? faces.Happy : faces.LovedIt;
+            return violated ? CareerFaces.Happy : CareerFaces.LovedIt;
         if (force <= 7)
-            return faces.Happy;
-        return force <= 14 ? faces.Sad : faces.Surprised;
+            return CareerFaces.Happy;
+        return force <= 14 ? CareerFaces.Sad : CareerFaces.Surprised;
     }
 
     /// <summary>Pays the trip once, single or doubled, with the comfort share of <paramref name="car"/>, then closes the completion window.</summary>
@@ -227,6 +238,7 @@ public sealed class MissionDesk
         widgets.Effect.StartAnimation(wallet.Balance, trip.Fare, trip.Bonus, trip.ComfortBonus, doubled);
         wallet.Add(Money.Times(Money.Add(trip.Fare, trip.Bonus, trip.ComfortBonus), times));
         wallet.Save();
+        _career?.TripPaid(car?.GameObject.Name ?? "", trip.Kind, trip.Fare, trip.Bonus, trip.ComfortBonus, trip.Face, trip.CollisionForce, doubled, Hour?.Invoke() ?? -1, wallet.Balance);
         if (doubled)
             _log.Debug($"total Money after X2: {wallet.Balance}");
         else

@@ -9,7 +9,8 @@ namespace Farelane.Game.Hud;
 /// Shows or hides the on-screen pedals, wheel and gear lever as <see cref="OnScreenControlsShow"/>
 /// decides, and moves the dashboard and the buttons beside them to where a desktop player looks
 /// while they are hidden. Hidden, the controls' canvas is switched off rather than its objects,
-/// so the wheel still turns with the keys and the lever still flips.
+/// so the wheel still turns with the keys and the lever still flips. While they show, what is
+/// docked beside them takes no more of the UI scale than they do, so it keeps out of their way.
 /// </summary>
 public sealed class OnScreenControlsSwitch : Behaviour
 {
@@ -85,6 +86,7 @@ public sealed class OnScreenControlsSwitch : Behaviour
         {
             var d = _docked[i];
             (_applied ? d.WithControls : d.WithoutControls).ApplyTo(d.Widget);
+            d.Widget.MaxUiScale = _applied ? Controls.MaxUiScale : float.PositiveInfinity;
         }
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using Farelane.Game.Career;
 using Farelane.Game.Menus;
 using Farelane.Game.Missions;
 using Farelane.Game.Vehicles;
@@ -30,8 +31,9 @@ public sealed class RoadServices
     private readonly Wallet _wallet;
     private readonly PrefsStore _store;
     private readonly CarFuelRecord _fuelRecord;
+    private readonly CareerBook? _career;
 
-    public RoadServices(Wallet wallet, PrefsStore store, CarFuelRecord fuelRecord)
+    public RoadServices(Wallet wallet, PrefsStore store, CarFuelRecord fuelRecord, CareerBook? career = null)
     {
         ArgumentNullException.ThrowIfNull(wallet);
         ArgumentNullException.ThrowIfNull(store);
@@ -39,6 +41,7 @@ public sealed class RoadServices
         _wallet = wallet;
         _store = store;
         _fuelRecord = fuelRecord;
+        _career = career;
     }
 
     /// <summary>Neither the fuel window nor the tow window is open (nor the tow on its way).</summary>
@@ -122,11 +125,13 @@ public sealed class RoadServices
         {
             NoWindowOpen = true;
             widgets.FuelWindow.Close();
+            var held = car?.Condition.Fuel ?? 0;
             if (Fill(car, ride, widgets))
             {
                 widgets.FuelSound.Play();
                 _wallet.Subtract(FuelCharge);
                 _wallet.Save();
+                _career?.FuelBought(FuelCharge, car!.Condition.Fuel - held, _wallet.Balance);
             }
             SetControlsShown(ride, widgets, true);
         }
@@ -148,7 +153,9 @@ public sealed class RoadServices
             return;
         NoWindowOpen = true;
         widgets.FuelWindow.Close();
-        Fill(car, ride, widgets);
+        var held = car?.Condition.Fuel ?? 0;
+        if (Fill(car, ride, widgets))
+            _career?.FuelBought(0, car!.Condition.Fuel - held, _wallet.Balance);
         SetControlsShown(ride, widgets, true);
         _fuelRecord.Save(car);
     }
@@ -215,6 +222,7 @@ public sealed class RoadServices
         }
         _wallet.Subtract(TowPrice);
         _wallet.Save();
+        _career?.Towed(TowPrice, _wallet.Balance);
         yield return TowDone(car, ride, widgets);
     }
 
@@ -223,6 +231,7 @@ public sealed class RoadServices
     {
         if (!TowPending)
             yield break;
+        _career?.Towed(0, _wallet.Balance);
         yield return TowDone(car, ride, widgets);
     }
 
@@ -252,6 +261,7 @@ public sealed class RoadServices
         TollsPaid++;
         _wallet.Subtract(Toll);
         _wallet.Save();
+        _career?.TollPaid(Toll, _wallet.Balance);
         widgets.TollSound.Play();
         _fuelRecord.Save(car);
     }

@@ -16,6 +16,11 @@ public static class BackKey
     {
         if (scene is null)
             return;
+        if (scene.FindObjectOfType<Career.CareerPage>() is { IsOpen: true } career)
+        {
+            career.Close();
+            return;
+        }
         if (scene.FindObjectOfType<PauseAndRescue>() is { } pause)
         {
             pause.Back();

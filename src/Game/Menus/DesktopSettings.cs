@@ -15,7 +15,7 @@ namespace Farelane.Game.Menus;
 public sealed class DesktopSettings : Behaviour
 {
     /// <summary>The UI scales the page steps through, in per cent.</summary>
-    public static readonly IReadOnlyList<int> UiScales = [75, 80, 90, 100];
+    public static readonly IReadOnlyList<int> UiScales = [75, 80, 90, 100, 125, 150];
 
     /// <summary>The pad dead zones the page steps through.</summary>
     public static readonly IReadOnlyList<float> DeadZones = [0.05f, 0.1f, 0.15f, 0.2f, 0.25f, 0.3f, 0.4f];

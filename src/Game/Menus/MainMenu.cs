@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using Farelane.Game.Career;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
 using Farelane.Platform.Services;
@@ -44,6 +45,9 @@ public sealed class MainMenu : Behaviour
 
     [SceneRef] public GameObject ShareButton = null!;
     [SceneRef] public PopupWindow SettingsPopUp = null!;
+
+    /// <summary>The career page, opened by CAREER.</summary>
+    [SceneRef(Optional = true)] public CareerPage? Career;
     [SceneRef] public Slider Music = null!, Vibration = null!;
     [SceneRef] public MenuCam MenuCamera = null!;
 
@@ -191,6 +195,13 @@ public sealed class MainMenu : Behaviour
             Store.SetInt(key, 1);
     }
 
+    /// <summary>CAREER: the records, the last trips and the plots.</summary>
+    public void OpenCareer()
+    {
+        if (CityLoad == null && !SettingsPopUp.IsOpen)
+            Career?.Open();
+    }
+
     /// <summary>The settings window's close.</summary>
     public void CloseSettings() => SettingsPopUp.Close();
 
@@ -240,6 +251,11 @@ public sealed class MainMenu : Behaviour
     {
         if (CityLoad != null)
             return true;
+        if (Career is { IsOpen: true })
+        {
+            Career.Close();
+            return true;
+        }
         if (SettingsPopUp.IsOpen)
         {
             CloseSettings();

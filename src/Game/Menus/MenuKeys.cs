@@ -9,8 +9,8 @@ namespace Farelane.Game.Menus;
 /// <summary>
 /// The menus at a keyboard, beside Escape's back: in the menu Enter plays (or, in the garage,
 /// asks to buy or drives the car on show, and in the settings closes them), G opens the garage, S the
-/// settings, the arrows page through the cities (R draws a generated city's new seed), in the
-/// garage the arrows page through the cars; while a purchase asks, Enter or Y buys and N
+/// settings, C the career, the arrows page through the cities (R draws a generated city's new
+/// seed), in the garage the arrows page through the cars; while a purchase asks, Enter or Y buys and N
 /// does not; in the city's pause window Enter resumes,
 /// Q goes to the main menu, and while it asks about the trip Y leaves and N stays.
 /// </summary>
@@ -36,7 +36,8 @@ public sealed class MenuKeys : Behaviour
 
     private void Menu(MainMenu m)
     {
-        if (m.CityLoad != null)
+        // The career page has CLOSE and its paging under the focus ring; Escape closes it.
+        if (m.CityLoad != null || m.Career is { IsShown: true })
             return;
         if (m.SettingsPopUp.IsOpen)
         {
@@ -81,6 +82,8 @@ public sealed class MenuKeys : Behaviour
             m.GotoGarage();
         else if (Down(Key.S))
             m.OpenSettings();
+        else if (Down(Key.C))
+            m.OpenCareer();
     }
 
     // A key bound to pause / back belongs to the back routine alone, or one press would do both.
@@ -88,7 +91,7 @@ public sealed class MenuKeys : Behaviour
 
     private void Pause(PauseAndRescue p)
     {
-        if (!p.PausedPopup.IsOpen)
+        if (!p.PausedPopup.IsOpen || p.Career is { IsShown: true })
             return;
         if (p.ToShowConfirm.ActiveSelf)
         {
@@ -102,5 +105,6 @@ public sealed class MenuKeys : Behaviour
             p.Resume();
         else if (Down(Key.Q))
             p.GotoMenuConfirm();
+
     }
 }

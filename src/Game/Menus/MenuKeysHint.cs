@@ -25,5 +25,5 @@ public sealed class MenuKeysHint : Behaviour
     }
 
     public static string Line(Key back) =>
-        "ENTER  PLAY     ARROWS  CITY     G  GARAGE     S  SETTINGS     " + back.ToString().ToUpperInvariant() + "  BACK";
+        "ENTER  PLAY     ARROWS  CITY     G  GARAGE     S  SETTINGS     C  CAREER     " + back.ToString().ToUpperInvariant() + "  BACK";
 }

@@ -24,6 +24,13 @@ public sealed class PassengerMainManager : Behaviour
     /// <summary>A drop-off must lie farther than this from its pickup, metres.</summary>
     public const float ShortestTrip = 50;
 
+    /// <summary>
+    /// ...and no farther than this: about across the bundled city (whose corners lie 990 m apart,
+    /// so its trips are as they were), so that a fare in a city of twenty blocks a side is a ride
+    /// across a district, not a tour of the whole town.
+    /// </summary>
+    public const float LongestTrip = 1000;
+
     /// <summary>Said when a waiting passenger the player drove away from is replaced by one elsewhere.</summary>
     public const string MovedMessage = "passenger moved: follow the green dot on the map";
 
@@ -125,7 +132,8 @@ public sealed class PassengerMainManager : Behaviour
         for (var attempt = 0; attempt < SpawnPoints.Count; attempt++)
         {
             var candidate = SpawnPoints[Random.Next(0, SpawnPoints.Count - 1)];
-            if (Vector3.Distance(candidate.Position, zone.Transform.Position) > ShortestTrip)
+            var distance = Vector3.Distance(candidate.Position, zone.Transform.Position);
+            if (distance > ShortestTrip && distance <= LongestTrip)
             {
                 Car.DropZone = Pool.DropOffAt(candidate, DropOffTemplate);
                 Car.DropPoint = StandPoint(candidate);

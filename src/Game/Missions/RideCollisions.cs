@@ -156,8 +156,11 @@ public sealed class RideCollisions
     /// </summary>
     public void TakeAccidentFine()
     {
-        var wallet = _ride.PassengerMainManager.Hud.Wallet;
+        var hud = _ride.PassengerMainManager.Hud;
+        var wallet = hud.Wallet;
+        var before = wallet.Balance;
         wallet.Fine(AccidentFine);
         wallet.Save();
+        hud.Career.Fined(before - wallet.Balance, wallet.Balance);
     }
 }

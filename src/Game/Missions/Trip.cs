@@ -28,6 +28,12 @@ public sealed class Trip
     /// <summary>The car's comfort share of the fare, worked out at the pay.</summary>
     public int ComfortBonus { get; set; }
 
+    /// <summary>The face the completion window showed: 0 loved it, 1 happy, 2 sad, 3 surprised.</summary>
+    public int Face { get; set; }
+
+    /// <summary>The ride's collision force at the completion.</summary>
+    public float CollisionForce { get; set; }
+
     /// <summary>
     /// Set by the pay, cleared by the next completion: a second press of OK (or a late reward)
     /// within the window's closing time must not pay the same trip twice.

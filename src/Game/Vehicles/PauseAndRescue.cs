@@ -37,6 +37,9 @@ public sealed class PauseAndRescue : Behaviour
     /// <summary>The pause window's buttons, hidden while it asks whether to leave a trip, and the question.</summary>
     [SceneRef] public GameObject ToHideConfirm = null!, ToShowConfirm = null!;
 
+    /// <summary>The career page over the pause window.</summary>
+    [SceneRef(Optional = true)] public Career.CareerPage? Career;
+
     private PassengerManager? _ride;
     private bool _rescuing;
 
@@ -209,8 +212,10 @@ public sealed class PauseAndRescue : Behaviour
         StartCoroutine(CoolDown());
         if (Hud is not null)
         {
+            var before = Hud.Wallet.Balance;
             Hud.Wallet.Fine(Fee);
             Hud.Wallet.Save();
+            Hud.Career.Fined(before - Hud.Wallet.Balance, Hud.Wallet.Balance);
             Hud.CollectionEffect.Audio.Play();
         }
         Store.SetFloat(SaveKeys.Fuel(car.GameObject.Name), car.Condition.Fuel);

@@ -25,6 +25,8 @@ public static class FigureLine
         sb.Append(c, $" frames={f.Frames} steps={f.Steps}");
         foreach (var (key, value) in f.Counts)
             sb.Append(c, $" {key}={value}");
+        foreach (var (key, value) in f.Words)
+            sb.Append(c, $" {key}={value}");
         return sb.ToString();
     }
 }

@@ -20,14 +20,23 @@ public static class HeadlessRun
         ArgumentNullException.ThrowIfNull(engine);
         if (!(gameSeconds > 0) || double.IsInfinity(gameSeconds))
             throw new ArgumentOutOfRangeException(nameof(gameSeconds), gameSeconds, "Run for a positive number of seconds.");
+        var frames = (long)Math.Round(gameSeconds / FrameSeconds);
+        return Run(engine, scene, Math.Max(1, frames), null, scenario);
+    }
 
+    /// <summary>
+    /// The same for a given count of frames, each of the length the source gives (a replay's
+    /// recorded frames); without a source, frames of <see cref="FrameSeconds"/>.
+    /// </summary>
+    public static RunFigures Run(Engine engine, string scene, long frames, Func<double>? frameSeconds, string? scenario = null)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        ArgumentOutOfRangeException.ThrowIfLessThan(frames, 0);
+        var gameSeconds = frames * FrameSeconds;
         var loadStart = Stopwatch.GetTimestamp();
         engine.Scenes.Load(scene);
         var loadMs = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
 
-        var frames = (long)Math.Round(gameSeconds / FrameSeconds);
-        if (frames < 1)
-            frames = 1;
         var warmUp = (long)(frames * WarmUpShare);
         var frameTimes = new SampleRecorder((int)Math.Min(frames, int.MaxValue / 2));
         var stepTimes = new SampleRecorder((int)Math.Min(gameSeconds / GameTime.FixedStep + 16, int.MaxValue / 2)) { Recording = warmUp == 0 };
@@ -54,7 +63,7 @@ public static class HeadlessRun
                 if (engine.Scenes.IsLoading)
                     engine.Scenes.WaitForBuild();
                 var t = Stopwatch.GetTimestamp();
-                engine.Frame(FrameSeconds);
+                engine.Frame(frameSeconds?.Invoke() ?? FrameSeconds);
                 if (i >= warmUp)
                     frameTimes.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
             }

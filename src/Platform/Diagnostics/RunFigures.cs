@@ -20,6 +20,9 @@ public sealed record RunFigures
     /// <summary>Counts a scenario adds after the common figures (cars=, walkers=, trips=), in order.</summary>
     public IReadOnlyList<KeyValuePair<string, long>> Counts { get; init; } = [];
 
+    /// <summary>Words after the counts (state_hash=), in order.</summary>
+    public IReadOnlyList<KeyValuePair<string, string>> Words { get; init; } = [];
+
     /// <summary>Game seconds per wall second.</summary>
     public double Speed => WallSeconds > 0 ? GameSeconds / WallSeconds : 0;
 }

@@ -11,8 +11,8 @@ public sealed record DisplaySettings
     public const int SmallestSide = 320;
     public const int LargestSide = 16384;
     public const int SmallestUiScale = 75;
-    // The layout fills its 1920×1080 reference edge to edge, so anything larger overlaps itself on a 16:9 window.
-    public const int LargestUiScale = 100;
+    // Above 100 % the screens take their compact places (a 16:9 window then holds 1280×720 units at 150 %).
+    public const int LargestUiScale = 150;
 
     /// <summary>The frame caps on offer, frames per second; 0 is no cap.</summary>
     public static readonly IReadOnlyList<int> FrameCaps = [30, 60, 120, 144, 0];
@@ -47,7 +47,7 @@ public sealed record DisplaySettings
     /// <summary>Frames per second at most, one of <see cref="FrameCaps"/>; 0 is no cap.</summary>
     public int FrameCap { get; init; }
 
-    /// <summary>Size of the menus and the HUD, percent of the normal size (75 to 100).</summary>
+    /// <summary>Size of the menus and the HUD, percent of the normal size (75 to 150).</summary>
     public int UiScalePercent { get; init; } = 100;
 
     /// <summary>Stop the game's time while the window has lost the focus.</summary>

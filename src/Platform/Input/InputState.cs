@@ -7,7 +7,7 @@ namespace Farelane.Platform.Input;
 /// writes it before the frame runs; per-frame flags clear when the frame ends. A key press is also
 /// kept for the next physics step, so a step reading "went down" neither misses it nor sees it twice.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private readonly bool[] _held = new bool[(int)Key.Count];
     private readonly bool[] _pressed = new bool[(int)Key.Count];

@@ -4,7 +4,7 @@ namespace Farelane.Platform.Input;
 /// The gamepad in use, for one frame: written by the backend (or a test) before the frame, like
 /// the keys. A button press is kept for the next physics step too, as key presses are.
 /// </summary>
-public sealed class PadState
+public sealed partial class PadState
 {
     private readonly bool[] _held = new bool[(int)PadButton.Count];
     private readonly bool[] _pressed = new bool[(int)PadButton.Count];

@@ -45,8 +45,17 @@ public sealed class SceneManager
 
     public bool IsLoading => _loading != null;
 
+    /// <summary>
+    /// While it answers true, a finished background load waits to be swapped in: a replay swaps
+    /// at the frame the recording did, however long the build took on this machine.
+    /// </summary>
+    public Func<bool>? HoldSwap { get; set; }
+
     /// <summary>Raised on the main thread right after a new scene became active.</summary>
     public event Action<Scene>? Activated;
+
+    /// <summary>Raised on the main thread when a frame takes a finished background load, built or failed.</summary>
+    public event Action? LoadTaken;
 
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
 
@@ -131,7 +140,7 @@ public sealed class SceneManager
     internal void Poll()
     {
         var op = _loading;
-        if (op?.Build == null || !op.Build.IsCompleted)
+        if (op?.Build == null || !op.Build.IsCompleted || HoldSwap?.Invoke() == true)
             return;
         _loading = null;
         if (op.Build.IsFaulted)
@@ -139,10 +148,12 @@ public sealed class SceneManager
             op.Error = op.Build.Exception?.InnerException ?? op.Build.Exception;
             op.IsDone = true;
             _engine.Log.Info($"Scene '{op.Name}' failed to load: {op.Error?.Message}");
+            LoadTaken?.Invoke();
             return;
         }
         Swap(op.Build.Result);
         op.IsDone = true;
+        LoadTaken?.Invoke();
     }
 
     private Scene BuildScene(string name, SceneLoad? load = null)

@@ -94,6 +94,9 @@ public static class AtomicFile
         return aside;
     }
 
+    /// <summary>Opens a file for reading without blocking on a FIFO or a device under its name.</summary>
+    public static FileStream OpenForReading(string path) => StoreNative.OpenForReading(path);
+
     public static void TryDelete(string path)
     {
         try

@@ -17,6 +17,17 @@ public sealed class UiCanvas : Behaviour
     /// <summary>Canvases draw in this order, and the highest takes the pointer first.</summary>
     public int SortOrder;
 
+    /// <summary>
+    /// Below this many reference units of height, or <see cref="CompactWidth"/> of width, the room
+    /// is compact and widgets take their <see cref="Widget.CompactPlace"/>: a UI scale above 100 %.
+    /// </summary>
+    public const float CompactHeight = 1000;
+
+    public const float CompactWidth = 1800;
+
+    /// <summary>The most of the player's UI scale this canvas takes; see <see cref="Widget.MaxUiScale"/>.</summary>
+    public float MaxUiScale = float.PositiveInfinity;
+
     /// <summary>Its buttons take the pad's focus (d-pad and A); off for a HUD whose d-pad the game uses.</summary>
     public bool Navigable = true;
 
@@ -33,6 +44,15 @@ public sealed class UiCanvas : Behaviour
 
     /// <summary>The window size of the last layout, pixels.</summary>
     public Vector2 ScreenSize { get; private set; }
+
+    /// <summary>The reference units the window held at the last layout: 1920×1080 at 100 % on 16:9, 1280×720 at 150 %.</summary>
+    public Vector2 Room { get; private set; }
+
+    /// <summary>Whether the last layout's room was compact (see <see cref="CompactHeight"/>).</summary>
+    public bool IsCompact => Room.Y < CompactHeight || Room.X < CompactWidth;
+
+    /// <summary>The player's UI scale this canvas used at the last layout (1 is 100 %).</summary>
+    public float UiScale { get; private set; } = 1f;
 
     /// <summary>True while the pointer is over a widget of this scene or a widget holds it.</summary>
     public bool PointerOverUi => GameObject.Scene.System<UiEvents>().PointerOverUi;
@@ -51,10 +71,12 @@ public sealed class UiCanvas : Behaviour
     public void Layout(Vector2 screenSize)
     {
         ScreenSize = screenSize;
-        // The player's UI scale (75 to 100 %) on top of the fit to the window.
-        ScaleFactor = ScaleFor(screenSize, ReferenceResolution) * Display.DisplayOptions.For(Engine).Current.UiScale;
+        // The player's UI scale (75 to 150 %) on top of the fit to the window.
+        UiScale = MathF.Min(Display.DisplayOptions.For(Engine).Current.UiScale, MaxUiScale);
+        ScaleFactor = ScaleFor(screenSize, ReferenceResolution) * UiScale;
         _drawList.Clear();
         var area = new UiRect(0, 0, screenSize.X / ScaleFactor, screenSize.Y / ScaleFactor);
+        Room = area.Size;
         LayoutChildren(Transform, area, ScaleFactor, Vector2.Zero);
     }
 
@@ -73,15 +95,22 @@ public sealed class UiCanvas : Behaviour
                 LayoutChildren(child.Transform, area, k, b);
                 continue;
             }
-            var a0 = area.Min + (widget.AnchorMin * area.Size);
-            var a1 = area.Min + (widget.AnchorMax * area.Size);
-            var size = a1 - a0 + widget.Size;
+            var isCompact = IsCompact && widget.CompactPlace.HasValue;
+            var place = isCompact ? widget.CompactPlace!.Value : WidgetPlacement.Of(widget);
+            var a0 = area.Min + (place.AnchorMin * area.Size);
+            var a1 = area.Min + (place.AnchorMax * area.Size);
+            var size = a1 - a0 + place.Size;
             size = Vector2.Max(size, Vector2.Zero);
-            var pivot = a0 + ((a1 - a0) * widget.Pivot) + widget.Position;
-            var min = pivot - (widget.Pivot * size);
+            var pivot = a0 + ((a1 - a0) * place.Pivot) + place.Position;
+            var min = pivot - (place.Pivot * size);
+            var fit = place.Scale;
+            if (widget.MaxUiScale < UiScale)
+                fit *= widget.MaxUiScale / UiScale;
+            if ((isCompact ? place.FitInside : widget.FitInside) is { } inset)
+                fit = Fit(inset.Of(area), size, ref pivot, ref min, fit);
             var rect = new UiRect(min.X, min.Y, size.X, size.Y);
             // Scale about the pivot: p -> p*s + pivot*(1-s), then the parent's map p -> p*k + b.
-            var s = widget.Scale;
+            var s = widget.Scale * fit;
             var k2 = k * s;
             var b2 = (pivot * (1 - s) * k) + b;
             widget.LayoutRect = rect;
@@ -93,6 +122,19 @@ public sealed class UiCanvas : Behaviour
                 _drawList.Add(widget);
             LayoutChildren(child.Transform, rect, k2, b2);
         }
+    }
+
+    // Shrinks a rectangle about its pivot until it fits the room, then moves it in whole.
+    private static float Fit(UiRect room, Vector2 size, ref Vector2 pivot, ref Vector2 min, float scale)
+    {
+        if (size.X > 0 && size.Y > 0)
+            scale = MathF.Min(scale, MathF.Min(room.Width / size.X, room.Height / size.Y));
+        var drawnMin = pivot + ((min - pivot) * scale);
+        var drawnMax = drawnMin + (size * scale);
+        var shift = Vector2.Max(room.Min - drawnMin, Vector2.Zero) + Vector2.Min(room.Max - drawnMax, Vector2.Zero);
+        pivot += shift;
+        min += shift;
+        return scale;
     }
 
     protected internal override void OnEnable() => GameObject.Scene.System<UiEvents>().Register(this);

@@ -26,6 +26,27 @@ public class Widget : Behaviour
     /// <summary>Uniform scale about the pivot; children scale with it (tweens animate it).</summary>
     public float Scale = 1f;
 
+    /// <summary>
+    /// A second place, taken instead of the one above while the canvas's room is compact (fewer
+    /// reference units than <see cref="UiCanvas.CompactHeight"/> tall or <see cref="UiCanvas.CompactWidth"/>
+    /// wide: a UI scale above 100 %, about 1280×720 units at 150 % on 16:9), with that place's own
+    /// scale and room instead of <see cref="FitInside"/>.
+    /// Tweens that move the widget move only its first place.
+    /// </summary>
+    public WidgetPlacement? CompactPlace;
+
+    /// <summary>
+    /// Keeps the widget inside its parent's rectangle less these insets: it shrinks in proportion
+    /// (never grows) when larger, and moves in when its offset would take it out.
+    /// </summary>
+    public UiInsets? FitInside;
+
+    /// <summary>
+    /// The most of the player's UI scale the widget takes (1: drawn as at 100 % above that), for
+    /// controls sized for thumbs at the screen's edges and what stands beside them.
+    /// </summary>
+    public float MaxUiScale = float.PositiveInfinity;
+
     /// <summary>Turn of the drawing about the pivot, degrees, counter-clockwise positive.</summary>
     public float Rotation;
 

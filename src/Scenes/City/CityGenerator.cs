@@ -22,11 +22,12 @@ public static class CityGenerator
         Residential,
     }
 
+    // Each district keeps mostly to its own kind, so it reads as a district from the street and on the map.
     private static readonly (char Letter, int Weight)[][] DistrictLetters =
     [
-        [('T', 35), ('O', 35), ('S', 15), ('Q', 8), ('P', 7)],
-        [('S', 40), ('O', 25), ('R', 20), ('Q', 5), ('P', 10)],
-        [('R', 62), ('S', 14), ('P', 14), ('O', 10)],
+        [('T', 45), ('O', 38), ('Q', 7), ('S', 10)],
+        [('S', 58), ('O', 24), ('R', 12), ('Q', 6)],
+        [('R', 78), ('S', 8), ('P', 14)],
     ];
 
     private static readonly string[] PropKinds = ["hydrant", "phonebox", "planter", "newsstand"];
@@ -77,12 +78,15 @@ public static class CityGenerator
 
     private static char[,] Blocks(Random random, int columns, int rows, List<int> avenues)
     {
-        // Districts grow around seeds; downtown sits on the first avenue at the middle of the city.
-        var count = Math.Max(3, columns * rows / 14);
-        var seeds = new List<(float X, float Z, District Kind)> { (avenues[0], rows * 0.5f, District.Downtown) };
-        for (var n = 1; n < count; n++)
+        // Districts grow around seeds: downtown on each avenue at the middle of the city, then homes
+        // and shopping streets about it, some two dozen blocks a district.
+        var seeds = new List<(float X, float Z, District Kind)>();
+        foreach (var a in avenues)
+            seeds.Add((a, rows * (0.35f + 0.3f * random.NextSingle()), District.Downtown));
+        var count = Math.Max(3, columns * rows / 24);
+        for (var n = seeds.Count; n < count; n++)
         {
-            var kind = n % 3 == 1 ? District.Residential : (District)random.Next(3);
+            var kind = n % 3 == 2 ? District.Commercial : District.Residential;
             seeds.Add((random.NextSingle() * columns, random.NextSingle() * rows, kind));
         }
         var blocks = new char[columns, rows];
@@ -277,10 +281,12 @@ public static class CityGenerator
         // Toll gates in proportion to the length of the avenues, spread along them.
         var gates = Math.Max(1, (int)MathF.Round(rows / 4f));
         var toll = 0;
-        foreach (var a in avenues)
+        for (var k = 0; k < avenues.Count; k++)
             for (var g = 0; g < gates; g++)
             {
-                var r = (int)((g + 0.5f) * rows / gates);
+                // The second avenue's gates fall between the first one's rows.
+                var a = avenues[k];
+                var r = (int)((g + 0.25f + 0.5f * k) * rows / gates);
                 Place(text, "toll", Numbered("Toll-", ++toll, 1), $"street x {a} {Num(r + 0.5f)} n");
             }
         text.Append('\n');
@@ -298,6 +304,8 @@ public static class CityGenerator
             for (var c = 0; c < columns; c++)
                 if (blocks[c, r] != 'F')
                     open.Add((c, r));
+        // Each thing on a pavement takes a spot of its own: a twentieth of a side, 4 m or so.
+        var taken = new HashSet<(int C, int R, int Side, int Spot)>();
         var perBlock = Math.Max(1, (30 + open.Count - 1) / open.Count);
         var spawns = open.Count * perBlock;
         var stop = 0;
@@ -305,7 +313,12 @@ public static class CityGenerator
         {
             var first = random.Next(4);
             for (var k = 0; k < perBlock; k++)
-                Place(text, "spawn", Numbered("Stop-", ++stop, spawns), $"block {c} {r} {Sides[(first + k) % 4]} {Num(Alongs[random.Next(Alongs.Length)])}");
+            {
+                var side = (first + k) % 4;
+                var along = Alongs[random.Next(Alongs.Length)];
+                taken.Add((c, r, side, Spot(along)));
+                Place(text, "spawn", Numbered("Stop-", ++stop, spawns), $"block {c} {r} {Sides[side]} {Num(along)}");
+            }
         }
         text.Append('\n');
 
@@ -316,16 +329,19 @@ public static class CityGenerator
         text.Append('\n');
 
         var talks = Sample(random, open, Math.Max(3, open.Count / 6));
-        for (var n = 0; n < talks.Count; n++)
-            Place(text, "talk", Numbered("Chat-", n + 1, talks.Count), $"block {talks[n].C} {talks[n].R} {Sides[random.Next(4)]} {Num(0.15f + 0.05f * random.Next(15))}");
+        var chat = 0;
+        foreach (var (c, r) in talks)
+            if (FreeSpot(random, taken, c, r, 0.15f, 15) is { } at)
+                Place(text, "talk", Numbered("Chat-", ++chat, talks.Count), $"block {c} {r} {Sides[at.Side]} {Num(at.Along)}");
         text.Append('\n');
 
         var props = Sample(random, open, Math.Max(4, open.Count / 5));
-        for (var n = 0; n < props.Count; n++)
+        var prop = 0;
+        foreach (var (c, r) in props)
         {
-            var (c, r) = props[n];
             var kind = blocks[c, r] == 'Q' ? "newsstand" : PropKinds[random.Next(PropKinds.Length)];
-            Place(text, "prop", Numbered("Prop-", n + 1, props.Count) + " " + kind, $"block {c} {r} {Sides[random.Next(4)]} {Num(0.2f + 0.05f * random.Next(13))}");
+            if (FreeSpot(random, taken, c, r, 0.2f, 13) is { } at)
+                Place(text, "prop", Numbered("Prop-", ++prop, props.Count) + " " + kind, $"block {c} {r} {Sides[at.Side]} {Num(at.Along)}");
         }
         text.Append('\n');
 
@@ -346,6 +362,21 @@ public static class CityGenerator
             var heading = axis == 'x' ? (random.Next(2) == 0 ? 'n' : 's') : (random.Next(2) == 0 ? 'e' : 'w');
             Place(text, "parked", Numbered("Slot-", n + 1, parked.Count), $"street {axis} {line} {Num(span + 0.3f + 0.1f * random.Next(5))} {heading}");
         }
+    }
+
+    private static int Spot(float along) => (int)MathF.Round(along * 20);
+
+    /// <summary>A free spot on a side of block (c, r), <paramref name="from"/> plus a twentieth times up to <paramref name="steps"/>; null after a few tries.</summary>
+    private static (int Side, float Along)? FreeSpot(Random random, HashSet<(int C, int R, int Side, int Spot)> taken, int c, int r, float from, int steps)
+    {
+        for (var attempt = 0; attempt < 8; attempt++)
+        {
+            var side = random.Next(4);
+            var along = from + 0.05f * random.Next(steps);
+            if (taken.Add((c, r, side, Spot(along))))
+                return (side, along);
+        }
+        return null;
     }
 
     /// <summary>Up to <paramref name="count"/> different items, in the list's order.</summary>

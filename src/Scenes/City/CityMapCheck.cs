@@ -47,15 +47,17 @@ public static class CityMapCheck
         return new CitySummary(map.File, map.Columns, map.Rows, junctions, lights, stations, tolls, metres / 1000f);
     }
 
-    /// <summary>The checks of the city as a whole, on a map whose text read cleanly.</summary>
-    internal static void Playability(CityMap map, List<CityMapProblem> problems)
+    /// <summary>The checks of the city as a whole, on a map whose grid read cleanly; problems are added to <paramref name="problems"/>.</summary>
+    public static void Playability(CityMap map, List<CityMapProblem> problems)
     {
+        ArgumentNullException.ThrowIfNull(map);
+        ArgumentNullException.ThrowIfNull(problems);
         var layout = new CityLayout(map);
         JunctionMarks(map, problems);
         FuelStations(map, problems);
         Slots(layout, problems);
-        if (problems.Count == 0)
-            Network(layout, problems);
+        Pavements(layout, problems);
+        Network(layout, problems);
     }
 
     private static int BlockLine(CityMap map, int row) => row < map.BlockRowLines.Count ? map.BlockRowLines[row] : map.PlacesLine;
@@ -158,6 +160,40 @@ public static class CityMapCheck
                     problems.Add(new CityMapProblem(map.File, place.Line, place.Kind == PlaceKind.ParkedCar ? "parked" : "start", $"'{place.Name}' stands in the toll gate '{toll.Name}' (line {toll.Line})"));
     }
 
+    /// <summary>Closest two things on a pavement (stops, groups, props) may stand along it, metres.</summary>
+    public const float PavementSpacing = 2f;
+
+    /// <summary>A stop, a group or a prop on top of another is a copied line whose position was not changed.</summary>
+    private static void Pavements(CityLayout layout, List<CityMapProblem> problems)
+    {
+        var map = layout.Map;
+        var standing = new List<MapPlace>();
+        foreach (var p in map.Places)
+        {
+            if (p.Location.Form != LocationForm.BlockSide)
+                continue;
+            var plot = layout.Plot(p.Location.Column, p.Location.Row);
+            var length = (p.Location.Side is Side.North or Side.South ? plot.Width : plot.Depth) - 2 * map.SidewalkWidth;
+            foreach (var other in standing)
+            {
+                var (a, b) = (p.Location, other.Location);
+                if ((a.Column, a.Row, a.Side) == (b.Column, b.Row, b.Side) && MathF.Abs(a.Along - b.Along) * length < PavementSpacing)
+                {
+                    problems.Add(new CityMapProblem(map.File, p.Line, WordOf(p.Kind), $"'{p.Name}' stands on top of '{other.Name}' (line {other.Line}); move it along the side"));
+                    break;
+                }
+            }
+            standing.Add(p);
+        }
+    }
+
+    private static string WordOf(PlaceKind kind) => kind switch
+    {
+        PlaceKind.PassengerSpawn => "spawn",
+        PlaceKind.TalkingGroup => "talk",
+        _ => "prop",
+    };
+
     /// <summary>
     /// Every lane must be reachable from every other through the junctions' turns (else traffic
     /// and the route finder strand cars), and every block must border such a lane.
@@ -198,25 +234,24 @@ public static class CityMapCheck
             problems.Add(new CityMapProblem(map.File, JunctionLine(map, map.Rows), "roads",
                 string.Create(CultureInfo.InvariantCulture, $"{stranded.Count} of {lanes.Count} lanes cannot be reached from the rest of the roads or lead nowhere, the first {first.Axis} {first.Line} span {first.Span} heading {first.Heading} lane {first.Lane}")));
         }
+        // A lane borders the blocks on both sides of its span.
+        var bordered = new bool[map.Columns, map.Rows];
+        for (var n = 0; n < lanes.Count; n++)
+        {
+            if (!reached[n] || !reaching[n])
+                continue;
+            var key = lanes[n];
+            var (c, r) = key.Axis == 'x' ? (key.Line, key.Span) : (key.Span, key.Line);
+            var (dc, dr) = key.Axis == 'x' ? (1, 0) : (0, 1);
+            if (c < map.Columns && r < map.Rows)
+                bordered[c, r] = true;
+            if (c - dc >= 0 && r - dr >= 0)
+                bordered[c - dc, r - dr] = true;
+        }
         for (var r = map.Rows - 1; r >= 0; r--)
             for (var c = 0; c < map.Columns; c++)
-            {
-                var bordered = false;
-                foreach (var key in lanes)
-                {
-                    var n = ids[key];
-                    if (!reached[n] || !reaching[n])
-                        continue;
-                    var borders = key.Axis == 'x' ? (key.Line == c || key.Line == c + 1) && key.Span == r : (key.Line == r || key.Line == r + 1) && key.Span == c;
-                    if (borders)
-                    {
-                        bordered = true;
-                        break;
-                    }
-                }
-                if (!bordered)
+                if (!bordered[c, r])
                     problems.Add(new CityMapProblem(map.File, BlockLine(map, r), "blocks", $"block {c} {r} cannot be reached by road"));
-            }
     }
 
     private static bool[] Reach(List<int>[] edges)

@@ -56,7 +56,8 @@ public static class CityMapParser
 
     private static readonly string[] SettingRanges =
     [
-        "spacing 60 to 200", "street-lanes 1 to 3", "avenue-lanes 1 to 3", "lane-width 2.5 to 5", "parking-width 0 to 4", "sidewalk-width 2 to 10",
+        "spacing 60 to 200", "street-lanes 1: wider streets leave lanes the junctions' turns never reach",
+        "avenue-lanes 1 or 2: a third lane is never reached by a turn", "lane-width 2.5 to 5", "parking-width 0 to 4", "sidewalk-width 2 to 10",
     ];
 
     private sealed class Row(int line, string[] cells)
@@ -201,9 +202,8 @@ public static class CityMapParser
             BlockRowLines = blockLines,
             JunctionRowLines = JunctionLines(junctionRows, blocks.GetLength(1) + 1),
         };
-        // The city as a whole is judged only once its text reads cleanly.
-        if (problems.Count == 0)
-            CityMapCheck.Playability(map, problems);
+        // The city as a whole is judged once there is a grid, past any place that did not read.
+        CityMapCheck.Playability(map, problems);
         return (map, problems);
     }
 
@@ -231,7 +231,10 @@ public static class CityMapParser
         var ok = key switch
         {
             "spacing" => value is >= 60 and <= 200,
-            "street-lanes" or "avenue-lanes" => value is 1 or 2 or 3,
+            // The junctions turn from a road's inner lane into the inner one and its outer lane into
+            // the outer one; beyond one lane a street (two an avenue) would leave lanes stranded.
+            "street-lanes" => value is 1,
+            "avenue-lanes" => value is 1 or 2,
             "lane-width" => value is >= 2.5f and <= 5,
             "parking-width" => value is >= 0 and <= 4,
             _ => value is >= 2 and <= 10,

@@ -40,6 +40,9 @@ public static class DeskBuilder
     /// <summary>Above the driving controls, below the video screen.</summary>
     public const int CanvasOrder = 10;
 
+    /// <summary>The trip and road-service windows: above the ride's readouts, below the pause canvas.</summary>
+    public const int WindowsOrder = 25;
+
     public static Desk Build(Scene scene, CarManager roster, AdSettings? adSettings = null)
     {
         ArgumentNullException.ThrowIfNull(scene);
@@ -75,10 +78,14 @@ public static class DeskBuilder
         var effect = MoneyEffect(canvas, money, balance);
         hud.CollectionEffect = effect;
 
-        var windows = Group(canvas, "Windows");
+        // The windows on a canvas of their own over the ride's readouts, and below the top band,
+        // whose pause and rescue buttons stay in reach while a window is up.
+        var windows = Group(UiKit.Canvas(scene, "MissionWindows", WindowsOrder), "Windows");
         var welcome = WelcomeBuilder.Build(windows, hud);
         var (drive, ok, x2) = MissionWindowsBuilder.Build(windows, hud);
         var services = RoadServicesBuilder.Build(scene, windows, hud);
+        foreach (var window in windows.GameObject.GetComponentsInChildren<PopupWindow>(includeInactive: true))
+            window.FitInside = new UiInsets(Theme.WindowMargin, Theme.HudTopBand, Theme.WindowMargin, Theme.WindowMargin);
 
 
         var (ads, videos) = Broker(scene, canvas, hud, adSettings ?? AdSettings.FromEnvironment());
@@ -114,6 +121,8 @@ public static class DeskBuilder
     private static TextLabel TimerPanel(UiCanvas canvas)
     {
         var panel = Panel(canvas, "TimerPanel", Anchor.Top, new Vector2(0, 36), new Vector2(250, 92), Theme.TaxiPanel);
+        // On a compact screen the middle of the top row is the rescue button's: the clock moves left.
+        panel.CompactPlace = WidgetPlacement.Placed(panel, Anchor.Top, new Vector2(-120, 36), panel.Size);
         var dial = Shape(panel, "Clock", Anchor.Left, new Vector2(20, 0), new Vector2(56, 56), Theme.Taxi, ImageShape.Ring);
         dial.RingThickness = 7;
         var hand = Shape(dial, "Hand", Anchor.Center, new Vector2(0, -8), new Vector2(7, 22), Theme.Taxi);

@@ -40,6 +40,8 @@ public static class DrivingControlsBuilder
         // switch turns off while the keys or a pad drive; the rear-view frame and CRUISE stay.
         var canvas = screen.GameObject.CreateChild("TouchControls").AddComponent<UiCanvas>();
         canvas.Navigable = false;
+        // Sized for thumbs along the bottom edge, edge to edge at 100 %: larger, they would run into each other.
+        canvas.MaxUiScale = 1;
         var touch = screen.GameObject.AddComponent<OnScreenControlsSwitch>();
         touch.Controls = canvas;
 
@@ -115,7 +117,7 @@ public static class DrivingControlsBuilder
     private static SteeringWheel SteeringWheelControl(UiCanvas canvas)
     {
         // The round hit area takes the finger; the picture inside it turns.
-        var area = Shape(canvas, "SteeringWheel", Anchor.BottomLeft, new Vector2(236, -28), new Vector2(420, 420), Theme.Panel.WithAlpha(0.28f), ImageShape.Circle);
+        var area = Shape(canvas, "SteeringWheel", Anchor.BottomLeft, new Vector2(236, -28), new Vector2(400, 400), Theme.Panel.WithAlpha(0.28f), ImageShape.Circle);
         area.RaycastTarget = true;
         var picture = UiCanvas.Add<Image>(area, "Wheel");
         picture.Stretch(14);

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Farelane.Game.Menus;
+using Farelane.Game.Replays;
 using Farelane.Game.Vehicles;
 using Farelane.Platform;
 using Farelane.Platform.Physics;
 using Farelane.Platform.UI;
+using Farelane.Scenes.Career;
 using Farelane.Scenes.Menus;
 using Farelane.Scenes.Ui;
 using static Farelane.Scenes.Ui.UiKit;
@@ -15,7 +17,7 @@ public sealed record PauseScreen(PauseAndRescue Rescue, CitySoundSwitches Settin
 
 /// <summary>
 /// The pause and rescue buttons at the top of the driving screen, left of the minimap; the pause
-/// window with the sound and vibration switches, RESUME and MAIN MENU, and the question asked
+/// window with the sound and vibration switches, CAREER, RESUME and MAIN MENU, and the question asked
 /// before leaving a trip; the overlay shown while a rescue runs; and the rescue's probe.
 /// </summary>
 public static class PauseBuilder
@@ -56,7 +58,8 @@ public static class PauseBuilder
         pause.RespawnImage = overlay.GameObject;
 
         var layer = Group(canvas, "Windows");
-        var window = Popup(layer, "PausedPopup", Vector2.Zero, new Vector2(940, 700), "PAUSED", Theme.Window with { Backdrop = Theme.Scrim });
+        // The window's height is its header and switches here; the buttons' column adds its own.
+        var window = Popup(layer, "PausedPopup", Vector2.Zero, new Vector2(940, 480), "PAUSED", Theme.Window with { Backdrop = Theme.Scrim });
         pause.PausedPopup = window;
         var rows = List(window, Anchor.Top, new Vector2(0, 140), new Vector2(840, 104));
         var sound = SettingsWindowBuilder.Switch(rows.Add("SoundRow"), "SOUND", "MUSIC AND EVERY SOUND OF THE GAME");
@@ -66,12 +69,17 @@ public static class PauseBuilder
         pause.Music = settings.Music = sound;
         pause.Vibration = settings.Vibration = vibration;
 
+        // The window's buttons, one under another: a new one is one more Add, and the window grows
+        // with it (and shrinks to fit a compact screen).
         var choices = UiCanvas.Add<Widget>(window, "ToHide_Confirm");
-        choices.Place(Anchor.Bottom, new Vector2(0, -40), new Vector2(860, 220));
+        choices.Place(Anchor.Bottom, new Vector2(0, -40), new Vector2(860, 0));
         choices.RaycastTarget = false;
-        var resume = UiKit.Button(choices, ResumeName, "RESUME", Anchor.Top, Vector2.Zero, new Vector2(560, 104), Theme.Primary);
+        var buttons = new ButtonColumn(choices, 0, 24, window);
+        var resume = buttons.Add(ResumeName, "RESUME", 104, Theme.Primary, width: 560);
         resume.Click += _ => pause.Resume();
-        var menu = UiKit.Button(choices, "MenuButton", "MAIN MENU", Anchor.Bottom, Vector2.Zero, new Vector2(560, 92), Theme.Secondary with { FontSize = Theme.FontLabel });
+        var career = buttons.Add("CareerButton", "CAREER", 80, Theme.Glass with { FontSize = Theme.FontLabel }, width: 560);
+        SaveReplay(buttons);
+        var menu = buttons.Add("MenuButton", "MAIN MENU", 92, Theme.Secondary with { FontSize = Theme.FontLabel }, width: 560);
         menu.Click += _ => pause.GotoMenuConfirm();
         pause.ToHideConfirm = choices.GameObject;
 
@@ -89,7 +97,19 @@ public static class PauseBuilder
         question.GameObject.SetActive(false);
         pause.ToShowConfirm = question.GameObject;
 
+        pause.Career = CareerPageBuilder.Build(Group(canvas, "CareerLayer"));
+        career.Click += _ => pause.Career.Open();
+
         return new PauseScreen(pause, settings, pauseButton, rescueButton, resume, menu, leave, stay, sound, vibration);
+    }
+
+    /// <summary>SAVE REPLAY: keeps the drive so far, and says so on the button.</summary>
+    private static void SaveReplay(ButtonColumn buttons)
+    {
+        var button = buttons.Add("SaveReplayButton", SaveReplayButton.Ready, 80, Theme.Glass with { FontSize = Theme.FontLabel }, width: 560);
+        var saver = button.GameObject.AddComponent<SaveReplayButton>();
+        saver.Label = button.GameObject.GetComponentInChildren<TextLabel>(includeInactive: true)!;
+        button.Click += _ => saver.Save();
     }
 
     /// <summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Farelane.Game.Hud;
 using Farelane.Platform;
 using Farelane.Platform.Audio;
+using Farelane.Platform.Input;
 using Farelane.Platform.UI;
 using Farelane.Scenes.Sounds;
 using Farelane.Scenes.Ui;
@@ -24,7 +25,6 @@ public static class RoadServicesBuilder
     public const string CancelText = "CANCEL";
     public const string VideoText = "FREE";
     public const string PayTowText = "PAY $200";
-    public const string CallAssistanceText = "CALL ROAD ASSISTANCE (R)";
 
     public static RoadServiceWindows Build(Scene scene, Widget parent, CityHud hud)
     {
@@ -33,7 +33,8 @@ public static class RoadServicesBuilder
         ArgumentNullException.ThrowIfNull(hud);
         var (buy, cancel, fuelVideo) = FuelWindow(parent, hud);
         var (pay, towVideo, towCancel) = TowWindow(parent, hud);
-        var call = UiKit.Button(parent, "CallAssistanceButton", CallAssistanceText, Anchor.Top, new Vector2(0, 150), new Vector2(560, 84), Theme.Primary);
+        var call = UiKit.Button(parent, "CallAssistanceButton", AssistanceKeyHint.Line(Key.R), Anchor.Top, new Vector2(0, 150), new Vector2(640, 84), Theme.Primary with { FontSize = Theme.FontLabel });
+        call.GameObject.AddComponent<AssistanceKeyHint>().Label = call.GetComponentInChildren<TextLabel>(includeInactive: true)!;
         call.Click += _ => hud.CallRoadAssistance();
         call.GameObject.SetActive(false);
         hud.CallAssistanceButton = call.GameObject;
@@ -52,7 +53,7 @@ public static class RoadServicesBuilder
 
         var assistance = Panel(window, "FuelAssistanceText", Anchor.Top, new Vector2(0, 122), new Vector2(860, 58),
             new PanelStyle(Theme.Row, Theme.Taxi, Theme.EdgeThin), radius: Theme.RadiusSmall);
-        Label(assistance, "ROAD ASSISTANCE: THE PRICE INCLUDES A $50 CALL-OUT FEE", Theme.FontBody, Theme.Taxi);
+        Label(assistance, "ROAD ASSISTANCE: +$50 CALL-OUT FEE", Theme.FontBody, Theme.Taxi);
         assistance.GameObject.SetActive(false);
         hud.FuelAssistanceText = assistance.GameObject;
 

@@ -22,6 +22,11 @@ public static class CityChoiceBuilder
     /// <summary>Where the card stands: under the balance, clear of the showroom car.</summary>
     public static readonly Vector2 CardOffset = new(-Theme.Margin - 20, 176), CardSize = new(560, 250);
 
+    /// <summary>Where it stands at a UI scale above 100 %, under the share offer, and how much smaller.</summary>
+    public static readonly Vector2 CompactOffset = new(-Theme.Margin - 20, 310);
+
+    public const float CompactScale = 0.8f;
+
     public static CityPicker Build(UiCanvas canvas, MainMenu menu, MenuWidgets widgets)
     {
         ArgumentNullException.ThrowIfNull(canvas);
@@ -34,6 +39,8 @@ public static class CityChoiceBuilder
         picker.ProblemColor = Theme.Brake;
 
         var card = Panel(canvas, "CityCard", Anchor.TopRight, CardOffset, CardSize, Theme.TaxiPanel, radius: Theme.RadiusWindow);
+        // At a larger UI scale the share offer moves up under the balance: the card goes below it.
+        card.CompactPlace = WidgetPlacement.Placed(card, Anchor.TopRight, CompactOffset, CardSize, scale: CompactScale);
         var caption = Label(card, "CITY", Theme.FontCaption, Theme.Taxi);
         caption.Place(Anchor.TopLeft, new Vector2(34, 18), new Vector2(200, 36));
         caption.Alignment = TextAlign.Left;
@@ -45,9 +52,9 @@ public static class CityChoiceBuilder
         picker.NameText.Place(Anchor.Top, new Vector2(0, 66), new Vector2(380, 56));
         // The line under the name: what the city is, or the map's problem over two lines.
         picker.DetailText = Label(card, "", Theme.FontSmall, Theme.InkDim, bold: false);
-        picker.DetailText.Place(Anchor.Top, new Vector2(0, 128), new Vector2(500, 56));
-        picker.DetailLines.AddRange(WrappedLines.Attach(picker.DetailText, 2, 26, 40).Lines);
-        widgets.CitySeed = UiKit.Button(card, "CitySeed", "NEW SEED  (R)", Anchor.Bottom, new Vector2(0, -16), new Vector2(300, 50), Theme.GlassTaxi with { FontSize = Theme.FontSmall });
+        picker.DetailText.Place(Anchor.Top, new Vector2(0, 116), new Vector2(420, 56));
+        picker.DetailLines.AddRange(WrappedLines.Attach(picker.DetailText, 2, 26, 34).Lines);
+        widgets.CitySeed = UiKit.Button(card, "CitySeed", "NEW SEED  (R)", Anchor.Bottom, new Vector2(0, -14), new Vector2(300, 48), Theme.GlassTaxi with { FontSize = Theme.FontSmall });
         widgets.CitySeed.Click += _ => picker.NewSeed();
         picker.SeedButton = widgets.CitySeed.GameObject;
         menu.MenuUI.Add(card.GameObject);

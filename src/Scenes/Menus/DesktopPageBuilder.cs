@@ -56,15 +56,15 @@ public static class DesktopPageBuilder
             var action = (GameAction)i;
             var row = UiKit.Button(page, action + "Row", ControlBindings.Describe(action).ToUpperInvariant(), Anchor.TopRight, new Vector2(-50, 140 + (i * ControlRowStep)), new Vector2(700, ControlRowStep - 8), Theme.Glass with { FontSize = Theme.FontBody }, radius: 18);
             var name = row.GetComponentInChildren<TextLabel>(includeInactive: true)!;
-            name.Place(Anchor.Left, new Vector2(30, 0), new Vector2(260, 56));
+            name.Place(Anchor.Left, new Vector2(30, 0), new Vector2(260, ControlRowStep - 8));
             name.Alignment = TextAlign.Left;
             // The key in the taxi colour at the right, the pad control dimmer beside it.
             var key = Label(row, "", Theme.FontBody, Theme.Taxi);
-            key.Place(Anchor.Right, new Vector2(-30, 0), new Vector2(210, 56));
+            key.Place(Anchor.Right, new Vector2(-30, 0), new Vector2(210, ControlRowStep - 8));
             key.Alignment = TextAlign.Right;
             desktop.Keys[i] = key;
             var pad = Label(row, "", Theme.FontCaption, Theme.InkDim);
-            pad.Place(Anchor.Right, new Vector2(-260, 0), new Vector2(150, 56));
+            pad.Place(Anchor.Right, new Vector2(-260, 0), new Vector2(150, ControlRowStep - 8));
             pad.Alignment = TextAlign.Right;
             desktop.Pads[i] = pad;
             row.Click += _ => desktop.Listen(action);
@@ -82,8 +82,8 @@ public static class DesktopPageBuilder
         page.GameObject.SetActive(false);
     }
 
-    // Eleven action rows fit between the header and the message line.
-    private const int ControlRowStep = 68;
+    // Twelve action rows fit between the header and the message line; a thirteenth needs a smaller step.
+    private const int ControlRowStep = 56;
 
     /// <summary>A row whose button on the right shows the value and steps to the next.</summary>
     private static Button Cycler(Image row, string caption, string detail, out TextLabel value)

@@ -25,7 +25,10 @@ public static class GarageViewBuilder
         ArgumentNullException.ThrowIfNull(w);
         var ui = menu.GarageUI;
 
+        // A short screen (a UI scale above 100 %) has about 1280 by 720 units: the heading moves
+        // clear of the balance, the arrows up clear of a smaller stats card, and the hint under the car's name.
         var heading = Panel(canvas, "GarageHeading", Anchor.Top, new Vector2(0, 50), new Vector2(420, 96), Theme.TaxiPanel);
+        heading.CompactPlace = WidgetPlacement.Placed(heading, Anchor.Top, new Vector2(-90, 50), heading.Size);
         Label(heading, "GARAGE", Theme.FontHeading, Theme.Taxi);
         ui.Add(heading.GameObject);                                           // 0
 
@@ -34,9 +37,11 @@ public static class GarageViewBuilder
         ui.Add(w.Back.GameObject);                                            // 1
 
         w.Prev = IconButton(canvas, "PrevCar", "ArrowLeft", Anchor.Left, new Vector2(70, -40), 150, 40, Theme.GlassTaxi);
+        w.Prev.CompactPlace = WidgetPlacement.Placed(w.Prev, Anchor.Left, new Vector2(70, -10), w.Prev.Size);
         w.Prev.Click += _ => garage.Prev();
         ui.Add(w.Prev.GameObject);                                            // 2
         w.Next = IconButton(canvas, "NextCar", "ArrowRight", Anchor.Right, new Vector2(-70, -40), 150, 40, Theme.GlassTaxi);
+        w.Next.CompactPlace = WidgetPlacement.Placed(w.Next, Anchor.Right, new Vector2(-70, -10), w.Next.Size);
         w.Next.Click += _ => garage.Next();
         ui.Add(w.Next.GameObject);                                            // 3
 
@@ -50,11 +55,12 @@ public static class GarageViewBuilder
         canvas.GameObject.AddComponent<ShowroomPlate>().Set(garage, w.CarName, count);
 
         var card = Panel(canvas, "StatsCard", Anchor.BottomLeft, new Vector2(Theme.Margin + 20, -50), new Vector2(760, 360), new PanelStyle(Theme.Card, Theme.PanelEdge, Theme.EdgeThin), radius: Theme.RadiusWindow);
+        card.CompactPlace = WidgetPlacement.Placed(card, Anchor.BottomLeft, new Vector2(Theme.Margin + 20, -50), card.Size, scale: 0.65f);
         ui.Add(card.GameObject);                                              // 6
-        garage.Speed = Bar(canvas, "SpeedRow", "SPEED", -310, ui);            // 7
-        garage.Comfort = Bar(canvas, "ComfortRow", "COMFORT", -230, ui);      // 8
-        garage.Cruise = Mark(canvas, "CruiseRow", "CRUISE CONTROL", -140, ui); // 9
-        garage.Hybrid = Mark(canvas, "HybridRow", "HYBRID", -80, ui);         // 10
+        garage.Speed = Bar(card, "SpeedRow", "SPEED", -310, ui);            // 7
+        garage.Comfort = Bar(card, "ComfortRow", "COMFORT", -230, ui);      // 8
+        garage.Cruise = Mark(card, "CruiseRow", "CRUISE CONTROL", -140, ui); // 9
+        garage.Hybrid = Mark(card, "HybridRow", "HYBRID", -80, ui);         // 10
         garage.Yes = "Tick";
         garage.No = "Cross";
         garage.YesColor = Theme.Gas;
@@ -72,7 +78,9 @@ public static class GarageViewBuilder
 
         ui.Add(MenuScene.Rim(canvas.GameObject.Scene));                       // 12: the turntable lights up
         var drag = Label(canvas, "DRAG TO TURN THE CAR", Theme.FontCaption, Theme.InkDim);
-        drag.Place(Anchor.Bottom, new Vector2(0, -60), new Vector2(600, 40));
+        // Between the stats card and the price, clear of both.
+        drag.Place(Anchor.Bottom, new Vector2(120, -60), new Vector2(480, 40));
+        drag.CompactPlace = WidgetPlacement.Placed(drag, Anchor.Top, new Vector2(0, 300), drag.Size);
         ui.Add(drag.GameObject);                                              // 13
         var gear = UiKit.Button(canvas, "GarageSettings", "SETTINGS", Anchor.TopRight, new Vector2(-Theme.Margin - 20, 170), new Vector2(240, 76), Theme.Glass with { FontSize = Theme.FontCaption });
         gear.Click += _ => menu.OpenSettings();
@@ -98,22 +106,23 @@ public static class GarageViewBuilder
         w.BuyNo.Click += _ => garage.CancelPurchase();
     }
 
-    private static ProgressBar Bar(UiCanvas canvas, string name, string caption, float fromBottom, List<GameObject> ui) =>
-        Progress(Row(canvas, name, caption, fromBottom, 220, ui), "Bar", Anchor.Right, Vector2.Zero, new Vector2(430, 26));
+    private static ProgressBar Bar(Image card, string name, string caption, float fromBottom, List<GameObject> ui) =>
+        Progress(Row(card, name, caption, fromBottom, 220, ui), "Bar", Anchor.Right, Vector2.Zero, new Vector2(430, 26));
 
-    private static Image Mark(UiCanvas canvas, string name, string caption, float fromBottom, List<GameObject> ui)
+    private static Image Mark(Image card, string name, string caption, float fromBottom, List<GameObject> ui)
     {
-        var icon = UiCanvas.Add<Image>(Row(canvas, name, caption, fromBottom, 400, ui), "Icon");
+        var icon = UiCanvas.Add<Image>(Row(card, name, caption, fromBottom, 400, ui), "Icon");
         icon.Place(Anchor.Right, new Vector2(-180, 0), new Vector2(50, 50));
         icon.RaycastTarget = false;
         return icon;
     }
 
     /// <summary>A row of the stats card with its caption on the left, counted among the garage's objects.</summary>
-    private static Widget Row(UiCanvas canvas, string name, string caption, float fromBottom, float captionWidth, List<GameObject> ui)
+    private static Widget Row(Image card, string name, string caption, float fromBottom, float captionWidth, List<GameObject> ui)
     {
-        var row = UiCanvas.Add<Widget>(canvas, name);
-        row.Place(Anchor.BottomLeft, new Vector2(Theme.Margin + 60, fromBottom), new Vector2(680, 58));
+        // On the card, 40 in from its left edge; the offsets are from the screen's bottom, where the card sits 50 up.
+        var row = UiCanvas.Add<Widget>(card, name);
+        row.Place(Anchor.BottomLeft, new Vector2(40, fromBottom + 50), new Vector2(680, 58));
         row.RaycastTarget = false;
         var text = Label(row, caption, Theme.FontCaption, Theme.InkDim);
         text.Place(Anchor.Left, Vector2.Zero, new Vector2(captionWidth, 40));

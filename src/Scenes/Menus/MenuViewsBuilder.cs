@@ -3,15 +3,16 @@ using Farelane.Game.Menus;
 using Farelane.Platform;
 using Farelane.Platform.Input;
 using Farelane.Platform.UI;
+using Farelane.Scenes.Career;
 using Farelane.Scenes.Ui;
 using static Farelane.Scenes.Ui.UiKit;
 
 namespace Farelane.Scenes.Menus;
 
 /// <summary>
-/// The menu's screens on one canvas: the main view (the title, PLAY, GARAGE, SETTINGS, QUIT,
-/// the CITY choice, the balance and the share offer), the garage, the loading screen, the settings window and
-/// the notices. Each view is a list of objects the menu shows and hides together.
+/// The menu's screens on one canvas: the main view (the title, PLAY, GARAGE, SETTINGS, CAREER, QUIT,
+/// the CITY choice, the balance and the share offer), the garage, the loading screen, the settings
+/// window, the career page and the notices. Each view is a list of objects the menu shows and hides together.
 /// </summary>
 public static class MenuViewsBuilder
 {
@@ -33,15 +34,17 @@ public static class MenuViewsBuilder
         canvas.GetComponentInChildren<LabelMirror>(includeInactive: true)!.From = garage.TotalCashText;
         Loading(canvas, menu);
         SettingsWindowBuilder.Build(canvas, menu, setting, w);
+        menu.Career = CareerPageBuilder.Build(Group(canvas, "CareerLayer"));
         Notices(canvas, menu, garage);
         return w;
     }
 
     private static void MainView(UiCanvas canvas, MainMenu menu, GarageController garage, MenuWidgets w)
     {
-        // 0: the title, which stays up on the loading screen.
+        // 0: the title, which stays up on the loading screen; drawn smaller on a compact screen.
         var title = UiCanvas.Add<Widget>(canvas, "Title");
         title.Place(Anchor.TopLeft, new Vector2(96, 70), new Vector2(760, 250));
+        title.CompactPlace = WidgetPlacement.Placed(title, Anchor.TopLeft, new Vector2(70, 24), title.Size, scale: CompactTitleScale);
         title.RaycastTarget = false;
         var sign = Shape(title, "RoofSign", Anchor.TopLeft, Vector2.Zero, new Vector2(150, 54), Theme.Taxi);
         sign.CornerRadius = 14;
@@ -56,15 +59,22 @@ public static class MenuViewsBuilder
         line.Shadow = true;
         menu.MenuUI.Add(title.GameObject);
 
-        // 1: the buttons, on a shaded band down the left.
-        var column = Panel(canvas, "MainButtons", Anchor.Left, new Vector2(70, 86), new Vector2(600, 560), new PanelStyle(Theme.MenuShade, Theme.PanelEdge, Theme.EdgeThin), radius: Theme.RadiusWindow);
-        w.Play = UiKit.Button(column, "PlayButton", "PLAY", Anchor.Top, new Vector2(0, 40), new Vector2(520, 130), Theme.Primary with { FontSize = 64 });
+        // 1: the buttons, on a shaded band down the left under the title. The band grows with each
+        // button and keeps between the title and the share offer, shrinking when they are many or
+        // the screen is compact: a new button is one more Add, wherever it goes in the column.
+        var column = Panel(canvas, "MainButtons", Anchor.TopLeft, new Vector2(70, 346), new Vector2(600, 0), new PanelStyle(Theme.MenuShade, Theme.PanelEdge, Theme.EdgeThin), radius: Theme.RadiusWindow);
+        column.FitInside = new UiInsets(0, 340, 0, 176);
+        column.CompactPlace = WidgetPlacement.Placed(column, Anchor.TopLeft, new Vector2(70, CompactColumnTop), column.Size, fitInside: new UiInsets(0, CompactColumnTop, 0, 70));
+        var buttons = new ButtonColumn(column, 40, 26);
+        w.Play = buttons.Add("PlayButton", "PLAY", 130, Theme.Primary with { FontSize = 64 });
         w.Play.Click += _ => menu.GotoGame();
-        w.GarageButton = UiKit.Button(column, "GarageButton", "GARAGE", Anchor.Top, new Vector2(0, 200), new Vector2(520, 100), Theme.Secondary);
+        w.GarageButton = buttons.Add("GarageButton", "GARAGE", 100, Theme.Secondary);
         w.GarageButton.Click += _ => menu.GotoGarage();
-        w.Settings = UiKit.Button(column, "SettingsButton", "SETTINGS", Anchor.Top, new Vector2(0, 326), new Vector2(520, 90), Theme.Glass with { FontSize = Theme.FontLabel });
+        w.Settings = buttons.Add("SettingsButton", "SETTINGS", 90, Theme.Glass with { FontSize = Theme.FontLabel });
         w.Settings.Click += _ => menu.OpenSettings();
-        w.Quit = UiKit.Button(column, "QuitButton", "QUIT", Anchor.Top, new Vector2(0, 440), new Vector2(520, 90), Theme.Glass with { FontSize = Theme.FontLabel });
+        w.CareerButton = buttons.Add("CareerButton", "CAREER", 90, Theme.Glass with { FontSize = Theme.FontLabel });
+        w.CareerButton.Click += _ => menu.OpenCareer();
+        w.Quit = buttons.Add("QuitButton", "QUIT", 90, Theme.Glass with { FontSize = Theme.FontLabel });
         w.Quit.Click += _ => menu.ExitGame();
         menu.MenuUI.Add(column.GameObject);
 
@@ -74,8 +84,9 @@ public static class MenuViewsBuilder
         mirror.To = balance;
         menu.MenuUI.Add(money.GameObject);
 
-        // 3: the share offer.
+        // 3: the share offer; under the balance on a compact screen, where the column needs the left's height.
         w.Share = UiKit.Button(canvas, "ShareButton", "SHARE  +$10,000", Anchor.BottomLeft, new Vector2(70, -60), new Vector2(600, 96), Theme.GlassTaxi with { FontSize = Theme.FontLabel });
+        w.Share.CompactPlace = WidgetPlacement.Placed(w.Share, Anchor.TopRight, new Vector2(-Theme.Margin - 20, 170), new Vector2(520, 96));
         var caption = Label(w.Share, "COPY THE GAME'S LINK FOR A FRIEND", Theme.FontSmall, Theme.InkDim, bold: false);
         caption.Place(Anchor.Bottom, new Vector2(0, 30), new Vector2(600, 26));
         w.Share.Click += _ => menu.Share();
@@ -89,6 +100,10 @@ public static class MenuViewsBuilder
         keys.GameObject.AddComponent<MenuKeysHint>().Label = keys;
         menu.MenuUI.Add(keys.GameObject);
     }
+
+    // On a compact screen (a UI scale above 100 %) the title is drawn smaller and the column starts under it.
+    private const float CompactTitleScale = 0.55f;
+    private const float CompactColumnTop = 180;
 
     /// <summary>A yellow-edged balance panel for the top-right corner, with its coin.</summary>
     public static Image MoneyPanel(Component parent, string name, out TextLabel balance)

@@ -13,6 +13,7 @@ public sealed class MenuWidgets : Behaviour
     [SceneRef] public Button Play = null!, GarageButton = null!, Settings = null!, Quit = null!, Share = null!;
     [SceneRef] public Button Back = null!, Prev = null!, Next = null!, Price = null!;
     [SceneRef] public Button SettingsDone = null!;
+    [SceneRef] public Button CareerButton = null!;
 
     /// <summary>The CITY card's arrows and its new-seed button.</summary>
     [SceneRef] public Button CityPrev = null!, CityNext = null!, CitySeed = null!;

@@ -23,6 +23,8 @@ public static class SettingsWindowBuilder
         var layer = Group(canvas, "Windows");
         var window = Popup(layer, "SettingsPopUp", Vector2.Zero, new Vector2(1720, 900), "SETTINGS", Theme.Window with { Backdrop = Theme.Scrim });
         menu.SettingsPopUp = window;
+        // The DISPLAY & CONTROLS page stands 50 over the window's top and bottom: the window keeps room for it.
+        window.FitInside = new UiInsets(Theme.WindowMargin, Theme.WindowMargin + 50, Theme.WindowMargin, Theme.WindowMargin + 50);
 
         // Two columns: the switches and choices on the left, the volumes on the right, clear of DONE.
         var rows = List(window, Anchor.TopLeft, new Vector2(40, 130), new Vector2(800, 96), gap: 8);
@@ -39,7 +41,7 @@ public static class SettingsWindowBuilder
         w.Steering.ValueChanged += _ => setting.SetSteeringType();
         setting.SteeringType = w.Steering;
 
-        w.OnScreenControls = Cycler(rows.Add("OnScreenControlsRow"), "ON-SCREEN CONTROLS", "AUTO: HIDDEN WHILE THE KEYS OR A PAD DRIVE", out setting.OnScreenControls);
+        w.OnScreenControls = Cycler(rows.Add("OnScreenControlsRow"), "ON-SCREEN CONTROLS", "AUTO: HIDDEN WHILE KEYS OR A PAD DRIVE", out setting.OnScreenControls);
         w.OnScreenControls.Click += _ => setting.CycleOnScreenControls();
         w.Graphics = Cycler(rows.Add("GraphicsRow"), "GRAPHICS", "RENDER SCALE; AUTO KEEPS 60 FPS", out setting.Graphics);
         w.Graphics.Click += _ => setting.CycleGraphics();

@@ -193,6 +193,12 @@ public static class Theme
     /// <summary>From the screen's edge to a HUD panel.</summary>
     public const float Margin = 40;
 
+    /// <summary>The least room a window keeps from the screen's edges when it has to shrink to fit.</summary>
+    public const float WindowMargin = 20;
+
+    /// <summary>The top band of the driving screen (balance, clock, pause and rescue): the trip windows keep below it.</summary>
+    public const float HudTopBand = 140;
+
     /// <summary>From the screen's edge to a touch control, a little more for the thumb.</summary>
     public const float ThumbMargin = 48;
 

@@ -207,6 +207,8 @@ public static class UiKit
 
         var window = UiCanvas.Add<PopupWindow>(parent, name);
         window.Place(Anchor.Center, offset, size);
+        // On a short screen (a large UI scale) a window taller than the room shrinks to fit it.
+        window.FitInside = UiInsets.All(Theme.WindowMargin);
         window.Color = style.Fill;
         window.CornerRadius = style.CornerRadius;
         window.OutlineColor = style.Edge;

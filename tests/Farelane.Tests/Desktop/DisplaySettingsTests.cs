@@ -157,6 +157,9 @@ public sealed class DisplaySettingsTests
         ui.Frames(1);
 
         Assert.Equal(normal * 0.75f, button.ScreenRect.Width, 2);
-        Assert.NotNull(DisplayOptions.For(ui.Engine).Apply(DisplaySettings.Default with { UiScalePercent = 110 }));
+        Assert.Null(DisplayOptions.For(ui.Engine).Apply(DisplaySettings.Default with { UiScalePercent = 150 }));
+        ui.Frames(1);
+        Assert.Equal(normal * 1.5f, button.ScreenRect.Width, 2);
+        Assert.NotNull(DisplayOptions.For(ui.Engine).Apply(DisplaySettings.Default with { UiScalePercent = 160 }));
     }
 }

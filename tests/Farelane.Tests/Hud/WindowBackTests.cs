@@ -1,8 +1,10 @@
 using Farelane.Game;
+using Farelane.Game.Controls;
 using Farelane.Game.Hud;
 using Farelane.Game.Vehicles;
 using Farelane.Platform.Input;
 using Farelane.Platform.Store;
+using Farelane.Platform.UI;
 using Farelane.Tests.Menus;
 
 namespace Farelane.Tests.Hud;
@@ -137,7 +139,7 @@ public sealed class WindowBackTests
         Assert.False(hud.RoadServices.TowPending);
         Assert.True(hud.CallAssistanceButton.ActiveSelf);
 
-        stage.Key(CityHud.CallAssistanceKey);
+        stage.Key(Key.R);
         stage.Seconds(5);
         Assert.True(window.IsOpen);
         Assert.False(hud.CallAssistanceButton.ActiveSelf);
@@ -153,6 +155,50 @@ public sealed class WindowBackTests
         car.Condition.Fuel = 0;
         stage.Seconds(1);
         Assert.True(window.IsOpen);
+    }
+
+    [Theory]
+    [InlineData("key")]
+    [InlineData("pad")]
+    [InlineData("rebound key")]
+    public void RoadAssistanceAnswersOnItsKeyItsPadButtonAndARebinding(string by)
+    {
+        var store = PrefsStore.InMemory();
+        store.SetInt(SaveKeys.IsWelcomeDone, 1);
+        using var stage = new FlowStage(store, SceneNames.City);
+        var hud = stage.Find<CityHud>();
+        var input = stage.Engine.Input;
+        stage.Frames(30);
+        if (by == "rebound key")
+            Assert.Null(input.Bindings.Rebind(GameAction.RoadAssistance, Key.J));
+        hud.CarController!.Condition.Fuel = 0;
+        stage.Seconds(5);
+        stage.Key(Key.Escape);
+        stage.Seconds(1);
+        Assert.False(hud.BuyFuel.IsOpen);
+        var text = hud.CallAssistanceButton!.GetComponentInChildren<TextLabel>()!.Text;
+        Assert.Equal(by == "rebound key" ? "CALL ROAD ASSISTANCE (J)" : "CALL ROAD ASSISTANCE (R)", text);
+
+        if (by == "rebound key")
+        {
+            stage.Key(Key.R); // the old key no longer calls it
+            stage.Seconds(1);
+            Assert.False(hud.BuyFuel.IsOpen);
+            stage.Key(Key.J);
+        }
+        else if (by == "pad")
+        {
+            input.Pad.Connect("test pad");
+            input.Pad.SetButton(PadButton.RightBumper, true);
+            stage.Frames(1);
+            input.Pad.SetButton(PadButton.RightBumper, false);
+        }
+        else
+        {
+            stage.Key(Key.R);
+        }
+        stage.Seconds(1);
+        Assert.True(hud.BuyFuel.IsOpen);
     }
 
     private static void Back(FlowStage stage, bool pad)

@@ -41,7 +41,7 @@ public sealed class ControlBindingsTests
         Assert.Equal((Key.Up, PadControl.LeftTrigger, 0), (b.KeyFor(GameAction.Accelerate), b.PadFor(GameAction.Brake), changes));
 
         Assert.Null(b.Rebind(GameAction.Accelerate, Key.Up)); // its own key again: no conflict
-        Assert.Null(b.Rebind(GameAction.Brake, PadControl.RightBumper));
+        Assert.Null(b.Rebind(GameAction.Brake, PadControl.RightStickUp));
         b.RestoreDefaults();
         Assert.Equal(PadControl.LeftTrigger, b.PadFor(GameAction.Brake));
     }
@@ -53,13 +53,13 @@ public sealed class ControlBindingsTests
         var log = GameLog.Quiet();
         var b = new ControlBindings();
         b.Rebind(GameAction.Gear, Key.G);
-        b.Rebind(GameAction.Accelerate, PadControl.RightBumper);
+        b.Rebind(GameAction.Accelerate, PadControl.RightStickUp);
         b.SetDeadZone(0.2f);
         Assert.True(ControlsFile.Save(data.Path, b, log));
 
         var read = new ControlBindings();
         ControlsFile.Load(data.Path, read, log);
-        Assert.Equal((Key.G, PadControl.RightBumper, 0.2f), (read.KeyFor(GameAction.Gear), read.PadFor(GameAction.Accelerate), read.DeadZone));
+        Assert.Equal((Key.G, PadControl.RightStickUp, 0.2f), (read.KeyFor(GameAction.Gear), read.PadFor(GameAction.Accelerate), read.DeadZone));
         Assert.Empty(log.Recent());
     }
 

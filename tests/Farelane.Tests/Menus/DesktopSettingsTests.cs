@@ -39,7 +39,7 @@ public sealed class DesktopSettingsTests
             stage.Tap(w.UiScale);
             scales.Add(display.Current.UiScalePercent);
         }
-        Assert.Equal([75, 80, 90, 100], scales);
+        Assert.Equal([125, 150, 75, 80, 90, 100], scales);
 
         stage.Tap(w.VSync);
         stage.Tap(w.FocusPause);

@@ -115,13 +115,14 @@ public sealed class KeyCaptureTests
         Assert.Equal("RT", w.Desktop.Pads[(int)GameAction.Accelerate].Text);
 
         stage.Tap(w.ControlRows[(int)GameAction.Gear]);
-        pad.SetButton(PadButton.RightBumper, true);
+        // Every button has an action; the right stick's directions are free.
+        pad.SetAxis(PadAxis.RightY, -1);
         stage.Frames(1);
-        pad.SetButton(PadButton.RightBumper, false);
+        pad.SetAxis(PadAxis.RightY, 0);
         stage.Frames(1);
-        Assert.Equal(PadControl.RightBumper, bindings.PadFor(GameAction.Gear));
+        Assert.Equal(PadControl.RightStickUp, bindings.PadFor(GameAction.Gear));
         Assert.Equal(Key.Slash, bindings.KeyFor(GameAction.Gear));
-        Assert.Equal("RB", w.Desktop.Pads[(int)GameAction.Gear].Text);
+        Assert.Equal("RS UP", w.Desktop.Pads[(int)GameAction.Gear].Text);
 
         // A trigger counts once pulled past half way; the brake's is taken.
         stage.Tap(w.ControlRows[(int)GameAction.Accelerate]);

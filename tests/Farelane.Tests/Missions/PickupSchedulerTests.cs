@@ -53,7 +53,9 @@ public sealed class PickupSchedulerTests
     [Theory]
     [InlineData(50f, false)]
     [InlineData(50.5f, true)]
-    public void ADropOffMustBeMoreThan50FromThePickup(float apart, bool found)
+    [InlineData(1000f, true)]
+    [InlineData(1000.5f, false)] // a big city's fare stays a ride across a district
+    public void ADropOffLiesMoreThan50AndAtMost1000FromThePickup(float apart, bool found)
     {
         using var s = new RideStage(new Vector3(0, 0, 20), new Vector3(0, 0, 20 + apart), new Vector3(0, 0, 400));
         // Checked on the frame of the placement: a failed one is rebuilt on the next frame.

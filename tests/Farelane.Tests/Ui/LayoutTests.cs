@@ -67,6 +67,42 @@ public class LayoutTests
         Assert.Equal([a, a1, b], ui.Canvas.DrawList);
     }
 
+    [Theory]
+    [InlineData(100, 400, 1.0)]  // fits: left as it is
+    [InlineData(100, 1400, 0.75)] // 1400 tall in 1080 less 2 x 15: shrunk to 1050
+    [InlineData(150, 700, 690.0 / 700)] // 720 units at 150 %: shrunk, then moved down clear of the top inset
+    public void AWidgetWithARoomShrinksInProportionAndMovesInsideIt(int scalePercent, float height, double shrink)
+    {
+        using var ui = new UiStage(1920, 1080);
+        Assert.Null(Platform.Display.DisplayOptions.For(ui.Engine).Apply(Platform.Display.DisplaySettings.Default with { UiScalePercent = scalePercent }));
+        // Offset upwards, as the trip windows are, so that unmoved it would run off the top.
+        var window = ui.Add<PopupWindow>("window", Anchor.Center, new Vector2(0, -200), new Vector2(600, height));
+        window.FitInside = new UiInsets(15, 15, 15, 15);
+        ui.Pointer(0, 0, false);
+
+        var k = ui.Canvas.ScaleFactor;
+        Near(new Vector2(600, height) * (float)shrink * k, window.ScreenRect.Size);
+        Assert.True(window.ScreenRect.Y >= (15 * k) - 0.01f, $"top {window.ScreenRect.Y}");
+        Assert.True(window.ScreenRect.Max.Y <= 1080 - (15 * k) + 0.01f, $"bottom {window.ScreenRect.Max.Y}");
+    }
+
+    [Fact]
+    public void ACompactPlaceIsTakenOnlyWhileTheRoomIsCompact()
+    {
+        using var ui = new UiStage(1920, 1080);
+        var display = Platform.Display.DisplayOptions.For(ui.Engine);
+        var title = ui.Add<Image>("title", Anchor.TopLeft, new Vector2(96, 70), new Vector2(760, 250));
+        title.CompactPlace = WidgetPlacement.Placed(title, Anchor.TopLeft, new Vector2(70, 24), title.Size, scale: 0.5f);
+        ui.Pointer(0, 0, false);
+        Near(new Vector2(96, 70), title.ScreenRect.Min);
+
+        Assert.Null(display.Apply(display.Current with { UiScalePercent = 125 }));
+        ui.Pointer(0, 0, false);
+        Assert.True(ui.Canvas.IsCompact);
+        Near(new Vector2(70, 24) * 1.25f, title.ScreenRect.Min);
+        Near(new Vector2(760, 250) * 0.5f * 1.25f, title.ScreenRect.Size);
+    }
+
     private static void Near(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 0.01f, $"expected {expected}, got {actual}");
 }

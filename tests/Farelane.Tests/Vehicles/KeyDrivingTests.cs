@@ -158,7 +158,7 @@ public class KeyDrivingTests
         using var rig = new CarRig();
         var input = rig.Engine.Input;
         Assert.Null(input.Bindings.Rebind(GameAction.Handbrake, Key.LeftShift));
-        Assert.Null(input.Bindings.Rebind(GameAction.Horn, PadControl.RightBumper));
+        Assert.Null(input.Bindings.Rebind(GameAction.Horn, PadControl.RightStickUp));
         input.Pad.Connect("test pad");
 
         input.SetKey(Key.Space, true);
@@ -171,7 +171,7 @@ public class KeyDrivingTests
         Assert.False(rig.Car.Control.Horn.IsPlaying);
 
         input.SetKey(Key.LeftShift, true);
-        input.Pad.SetButton(PadButton.RightBumper, true);
+        input.Pad.SetAxis(PadAxis.RightY, -1);
         rig.Steps(2);
         Assert.True(rig.Car.Control.Handbrake);
         Assert.True(rig.Car.Control.Horn.IsPlaying);
