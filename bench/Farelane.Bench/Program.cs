@@ -4,12 +4,16 @@ using Farelane.Platform;
 using Farelane.Platform.Diagnostics;
 using Farelane.Platform.Store;
 using Farelane.Scenes;
+using Farelane.Scenes.City;
 
 // Runs a scene headless and prints the figure line (its last line of output).
 var sceneOption = new Option<string>("--scene") { Description = "Scene to run", DefaultValueFactory = _ => "Main", HelpName = "NAME" };
 var secondsOption = new Option<double>("--seconds") { Description = "Game seconds to run", DefaultValueFactory = _ => 60, HelpName = "S" };
 var scenarioOption = new Option<string?>("--scenario") { Description = "A synthetic load to add", HelpName = "NAME" };
 var carsOption = new Option<int>("--cars") { Description = "Cars in the cars and bare scenarios", DefaultValueFactory = _ => CarsScenario.DefaultCars, HelpName = "N" };
+var cityOption = new Option<string?>("--city") { Description = "The city of the scene Main: a map FILE, or 'random' (from --seed and --city-size)", HelpName = "FILE|random" };
+var citySizeOption = new Option<string?>("--city-size") { Description = "With --city random: blocks across and down (default 16x16)", HelpName = "WxH" };
+var seedOption = new Option<int>("--seed") { Description = "The run's seed (and a generated city's)", HelpName = "N" };
 var roundsOption = new Option<int>("--rounds") { Description = "Runs of the scenario list, one after another (cars, bare, cars, bare, ...)", DefaultValueFactory = _ => 1, HelpName = "K" };
 carsOption.Validators.Add(r =>
 {
@@ -27,7 +31,7 @@ secondsOption.Validators.Add(r =>
     if (!(s > 0) || double.IsInfinity(s))
         r.AddError("--seconds must be a positive number.");
 });
-var root = new RootCommand("Farelane benchmark: runs a scene headless and prints its figures.") { sceneOption, secondsOption, scenarioOption, carsOption, roundsOption };
+var root = new RootCommand("Farelane benchmark: runs a scene headless and prints its figures.") { sceneOption, secondsOption, scenarioOption, carsOption, roundsOption, cityOption, citySizeOption, seedOption };
 
 var parsed = root.Parse(args);
 if (parsed.Errors.Count > 0)
@@ -40,6 +44,14 @@ var code = 0;
 root.SetAction(r =>
 {
     var scene = r.GetValue(sceneOption)!;
+    var city = BenchCity.Choose(r.GetValue(cityOption), r.GetValue(citySizeOption), r.GetValue(seedOption), out var cityError);
+    if (city == null)
+    {
+        Console.Error.WriteLine($"bench: {cityError}");
+        code = 2;
+        return;
+    }
+    var run = new BenchRun(city, r.GetValue(seedOption));
     CarsScenario.Cars = r.GetValue(carsOption);
     var seconds = r.GetValue(secondsOption);
     // "cars,bare" runs each scenario in turn in one process, a figure line each.
@@ -50,7 +62,7 @@ root.SetAction(r =>
     // still being recompiled when measured, at twice its warm cost.
     foreach (var scenario in scenarios)
     {
-        code = RunOne(scene, scenario, WarmUpSeconds, print: false, out _);
+        code = RunOne(run, scene, scenario, WarmUpSeconds, print: false, out _);
         if (code != 0)
             return;
     }
@@ -59,7 +71,7 @@ root.SetAction(r =>
     {
         foreach (var scenario in scenarios)
         {
-            code = RunOne(scene, scenario, seconds, print: true, out var figures);
+            code = RunOne(run, scene, scenario, seconds, print: true, out var figures);
             if (code != 0)
                 return;
             var key = scenario ?? scene;
@@ -70,14 +82,17 @@ root.SetAction(r =>
     }
     if (results.TryGetValue("cars", out var cars) && results.TryGetValue("bare", out var bare))
         Console.WriteLine(BenchRatio.Line(cars, bare));
+    else if (r.GetValue(cityOption) != null && results.TryGetValue(scene, out var cityRuns))
+        Console.WriteLine(BenchCity.Line(city, BenchCity.Blocks(city), cityRuns));
 });
 var invoked = parsed.Invoke();
 return invoked != 0 ? invoked : code;
 
-static int RunOne(string scene, string? scenario, double seconds, bool print, out RunFigures? figures)
+static int RunOne(BenchRun bench, string scene, string? scenario, double seconds, bool print, out RunFigures? figures)
 {
     figures = null;
-    using var engine = new Engine(PrefsStore.InMemory(), new GameLog(Console.Error));
+    using var engine = new Engine(PrefsStore.InMemory(), new GameLog(Console.Error)) { Seed = bench.Seed };
+    CitySession.For(engine).Chosen = bench.City;
     SceneCatalog.RegisterAll(engine);
     // The game records every drive (for a crash's replay): so does every measured run.
     _ = new Farelane.Platform.Replays.InputRecorder(engine, new Farelane.Platform.Replays.ReplayHeader { GameVersion = "bench", DataHash = SceneDataHash.Value, Scene = scene });
@@ -106,6 +121,9 @@ static int RunOne(string scene, string? scenario, double seconds, bool print, ou
         Console.WriteLine(FigureLine.Format(figures));
     return 0;
 }
+
+/// <summary>What every run of one bench invocation shares.</summary>
+internal sealed record BenchRun(CityChoice City, int Seed);
 
 internal static partial class Program
 {

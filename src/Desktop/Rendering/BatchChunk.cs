@@ -16,19 +16,19 @@ public sealed class BatchChunk(int cellX, int cellZ)
     /// <summary>Every static renderer assigned here, showing or not.</summary>
     public List<MeshRenderer> Members { get; } = [];
 
-    /// <summary>The baked meshes at each level of detail (see <see cref="ShapeGeometry.Levels"/>), finest first.</summary>
-    public List<BakedMesh>[] MeshesAt { get; } = NewLevels();
+    /// <summary>The baked meshes at each level of detail (see <see cref="StaticBatch.Levels"/>), finest first.</summary>
+    public List<BakedMesh>[] MeshesAt { get; } = NewLevels(StaticBatch.Levels);
 
-    /// <summary>Small things (street furniture, trees) at each level, drawn only near the camera.</summary>
-    public List<BakedMesh>[] DetailAt { get; } = NewLevels();
+    /// <summary>Small things (street furniture, trees) at each level of the round shapes, drawn only near the camera.</summary>
+    public List<BakedMesh>[] DetailAt { get; } = NewLevels(ShapeGeometry.Levels);
 
     public List<BakedMesh> Meshes => MeshesAt[0];
 
     public List<BakedMesh> DetailMeshes => DetailAt[0];
 
-    private static List<BakedMesh>[] NewLevels()
+    private static List<BakedMesh>[] NewLevels(int count)
     {
-        var levels = new List<BakedMesh>[ShapeGeometry.Levels];
+        var levels = new List<BakedMesh>[count];
         for (var i = 0; i < levels.Length; i++)
             levels[i] = [];
         return levels;

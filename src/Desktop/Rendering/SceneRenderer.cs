@@ -25,8 +25,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Small scenery (see <see cref="StaticBatch.IsDetail"/>) shows only in cells this near (metres).</summary>
     private const float DetailReach = 170f;
 
-    /// <summary>Cells farther than these (metres) draw at the next coarser level of detail.</summary>
-    private static readonly float[] LevelReach = [50f, 150f];
+    /// <summary>
+    /// Cells farther than these (metres) draw at the next coarser level of detail; the last, the
+    /// far level, begins where the haze already hides most of a facade's bands.
+    /// </summary>
+    private static readonly float[] LevelReach = [50f, 150f, FarReach];
+
+    public const float FarReach = 450f;
 
     /// <summary>Moving parts are small: they take the coarser levels this many times nearer than scenery cells.</summary>
     private const float MovingLevelScale = 2f;
@@ -57,7 +62,17 @@ public sealed unsafe class SceneRenderer : IDisposable
     private LightingShader _shader;
     private readonly SceneLighting _lighting = new();
     private readonly List<MeshRenderer> _changed = [];
-    private readonly RendererSet _moving = new();
+    private readonly MovingGroups _moving = new();
+
+    /// <summary>
+    /// How far (metres) a part may stray from its body's reach as last measured: wheels and
+    /// limbs keep well inside it. A body out of view is measured again every
+    /// <see cref="RemeasureEvery"/> frames all the same, so a stale reach never hides a part for long.
+    /// </summary>
+    private const float GroupSlack = 2f;
+
+    private const int RemeasureEvery = 16;
+    private int _remeasureTurn;
     private readonly MovingBatch _movingBatch = new();
     private Material _material;
     private Scene? _scene;
@@ -248,9 +263,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         else
         {
             _batch.Remove(r);
-            // A car waiting switched off gets its history now, not on the frame it drives off.
-            if (_moving.Add(r))
-                _smoothing.Prepare(r.Transform);
+            // Only the shown ones are walked each frame: a walker or a car switched off costs
+            // nothing until switching it on reports it here again. Either way it gets its history
+            // now, not on the frame it drives off.
+            if (r.IsActiveAndEnabled)
+                _moving.Add(r);
+            else
+                _moving.Remove(r);
+            _smoothing.Prepare(r.Transform);
         }
     }
 
@@ -316,16 +336,48 @@ public sealed unsafe class SceneRenderer : IDisposable
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
             _shader.SetEmission(Vector3.Zero);
         }
-        var list = _moving.Items;
+        if (!seeThrough)
+            _remeasureTurn = (_remeasureTurn + 1) % RemeasureEvery;
+        var groups = _moving.Groups;
+        for (var g = 0; g < groups.Count; g++)
+        {
+            var group = groups[g];
+            if (group.Members.Count > 0)
+                DrawGroup(group, g % RemeasureEvery == _remeasureTurn, frustum, eye, far, seeThrough);
+        }
+        if (!seeThrough)
+            DrawCalls += _movingBatch.Flush(_material);
+    }
+
+    private void DrawGroup(MovingGroups.Group group, bool remeasure, in ViewFrustum frustum, Vector3 eye, float far, bool seeThrough)
+    {
+        var measure = false;
+        var at = Vector3.Zero;
+        if (group.Anchor is { } anchor)
+        {
+            at = anchor.Position;
+            measure = !seeThrough;
+            // One test for the whole body: out of view, past the fog or a speck, all its parts are too.
+            var reach = group.Reach + GroupSlack + SmoothingSlack;
+            var d = Vector3.Distance(eye, at);
+            if (!(remeasure && measure) && (!frustum.Sees(at, reach) || d - reach > far || (!seeThrough && reach < (d - reach) * MovingSpeck)))
+                return;
+        }
+        var measured = 0f;
+        var list = group.Members;
         for (var i = 0; i < list.Count; i++)
         {
             var r = list[i];
-            if (!r.IsActiveAndEnabled || (r.Color.A < 1f) != seeThrough)
+            if (!r.IsActiveAndEnabled)
                 continue;
             // Most moving parts are out of view or specks: rule them out on their own pose, with room
             // for the smoothed one, before working out the smoothed pose (the costly part).
             var (rawCentre, rawHalf) = RendererPlacement.Bounds(RendererPlacement.Of(r));
             var rawRadius = rawHalf.Length();
+            if (measure)
+                measured = MathF.Max(measured, Vector3.Distance(at, rawCentre) + rawRadius);
+            if ((r.Color.A < 1f) != seeThrough)
+                continue;
             if (!frustum.Sees(rawCentre, rawRadius + SmoothingSlack) || Vector3.Distance(eye, rawCentre) - rawRadius - SmoothingSlack > far)
                 continue;
             if (!seeThrough && rawRadius < (Vector3.Distance(eye, rawCentre) - SmoothingSlack) * MovingSpeck)
@@ -355,8 +407,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             Raylib.DrawMesh(_meshes.For(r.Shape), _material, WorldToRaylib.Matrix(placement));
             DrawCalls++;
         }
-        if (!seeThrough)
-            DrawCalls += _movingBatch.Flush(_material);
+        if (measure)
+            group.Reach = measured;
     }
 
     private static int LevelAt(float distance)

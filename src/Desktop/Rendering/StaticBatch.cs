@@ -15,14 +15,21 @@ public sealed class StaticBatch
 {
     public const float CellSize = 100f;
 
+    /// <summary>
+    /// The levels a cell is baked at: those of the round shapes, then a far one at which the
+    /// window bands are folded into their buildings (see <see cref="FacadeFolds"/>).
+    /// </summary>
+    public const int Levels = ShapeGeometry.Levels + 1;
+
+    public const int FarLevel = ShapeGeometry.Levels;
+
     /// <summary>Shapes smaller than this (half their box's diagonal, metres) are detail, drawn only near the camera.</summary>
     public const float DetailRadius = 2.5f;
 
     private readonly Dictionary<(int, int), BatchChunk> _byCell = [];
     private readonly Dictionary<MeshRenderer, BatchChunk> _home = [];
     private readonly List<BatchChunk> _chunks = [];
-    private readonly MeshBatchBuilder _builder;
-    private readonly MeshBatchBuilder _detailBuilder;
+    private readonly Baker _baker;
     private readonly List<BatchChunk> _dirty = [];
     private readonly int _maxVertices;
 
@@ -32,16 +39,22 @@ public sealed class StaticBatch
     public StaticBatch(int maxVertices = MeshBatchBuilder.MaxVertices)
     {
         _maxVertices = maxVertices;
-        _builder = new MeshBatchBuilder(maxVertices);
-        _detailBuilder = new MeshBatchBuilder(maxVertices);
+        _baker = new Baker(maxVertices);
+    }
+
+    /// <summary>What one thread bakes cells with.</summary>
+    private sealed class Baker(int maxVertices)
+    {
+        public readonly MeshBatchBuilder Builder = new(maxVertices);
+        public readonly MeshBatchBuilder DetailBuilder = new(maxVertices);
+        public readonly FacadeFolds Folds = new();
     }
 
     /// <summary>Small and not road paint (which is cheap, and would be missed in the distance).</summary>
-    public static bool IsDetail(MeshRenderer r)
-    {
-        var (_, half) = RendererPlacement.Bounds(RendererPlacement.Of(r));
-        return half.Length() < DetailRadius && half.Y * 2 >= MeshBatchBuilder.DecalThickness;
-    }
+    public static bool IsDetail(MeshRenderer r) => IsDetail(RendererPlacement.Bounds(RendererPlacement.Of(r)).HalfExtent);
+
+    /// <summary>The same, for a placed shape's half extent.</summary>
+    public static bool IsDetail(Vector3 half) => half.Length() < DetailRadius && half.Y * 2 >= MeshBatchBuilder.DecalThickness;
 
     public IReadOnlyList<BatchChunk> Chunks => _chunks;
 
@@ -101,7 +114,7 @@ public sealed class StaticBatch
         if (_dirty.Count < ParallelFrom)
         {
             for (var i = 0; i < _dirty.Count; i++)
-                Bake(_dirty[i], _builder, _detailBuilder);
+                Bake(_dirty[i], _baker);
         }
         else
         {
@@ -114,11 +127,11 @@ public sealed class StaticBatch
                     _ = members[j].Transform.LocalToWorldMatrix;
             }
             Parallel.For(0, _dirty.Count,
-                () => (new MeshBatchBuilder(_maxVertices), new MeshBatchBuilder(_maxVertices)),
-                (i, _, builders) =>
+                () => new Baker(_maxVertices),
+                (i, _, baker) =>
                 {
-                    Bake(_dirty[i], builders.Item1, builders.Item2);
-                    return builders;
+                    Bake(_dirty[i], baker);
+                    return baker;
                 },
                 static _ => { });
         }
@@ -138,8 +151,10 @@ public sealed class StaticBatch
         }
     }
 
-    private static void Bake(BatchChunk chunk, MeshBatchBuilder builder, MeshBatchBuilder detailBuilder)
+    private static void Bake(BatchChunk chunk, Baker baker)
     {
+        var builder = baker.Builder;
+        var detailBuilder = baker.DetailBuilder;
         var members = chunk.Members;
         var covers = builder.Covers ??= [];
         covers.Clear();
@@ -174,6 +189,18 @@ public sealed class StaticBatch
             builder.Flush(meshes);
             detailBuilder.Flush(detail);
         }
+        // The far level has no detail: it shows only in cells far beyond the detail's reach.
+        var far = chunk.MeshesAt[FarLevel];
+        far.Clear();
+        baker.Folds.Plan(members);
+        for (var i = 0; i < members.Count; i++)
+        {
+            var r = members[i];
+            if (!r.IsActiveAndEnabled || IsDetail(r) || baker.Folds.IsFolded(i) || IsFarSpeck(r))
+                continue;
+            builder.Add(r.Shape, RendererPlacement.Of(r), baker.Folds.ColourOf(i, r.Color), r.Emission, far, FarLevel);
+        }
+        builder.Flush(far);
 
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -183,6 +210,17 @@ public sealed class StaticBatch
         chunk.Max = max;
         chunk.Dirty = false;
         chunk.Version++;
+    }
+
+    /// <summary>
+    /// Left out of the far level: road paint and slim things (posts, poles), a fraction of a pixel
+    /// across at that distance.
+    /// </summary>
+    public static bool IsFarSpeck(MeshRenderer r)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        var (_, half) = RendererPlacement.Bounds(RendererPlacement.Of(r));
+        return half.Y * 2 < MeshBatchBuilder.DecalThickness || MathF.Max(half.X, half.Z) * 2 < MeshBatchBuilder.Slim;
     }
 
     /// <summary>Slabs lower than this (metres, their top) are ground: paving, road, lawn.</summary>

@@ -9,13 +9,13 @@ public sealed class StaticBatchMeshes : IDisposable
 
     private sealed class Slot
     {
-        public readonly List<Mesh>[] Meshes = Levels();
-        public readonly List<Mesh>[] Detail = Levels();
+        public readonly List<Mesh>[] Meshes = Levels(StaticBatch.Levels);
+        public readonly List<Mesh>[] Detail = Levels(ShapeGeometry.Levels);
         public int Version = -1;
 
-        private static List<Mesh>[] Levels()
+        private static List<Mesh>[] Levels(int count)
         {
-            var levels = new List<Mesh>[ShapeGeometry.Levels];
+            var levels = new List<Mesh>[count];
             for (var i = 0; i < levels.Length; i++)
                 levels[i] = [];
             return levels;
@@ -36,11 +36,10 @@ public sealed class StaticBatchMeshes : IDisposable
             if (slot.Version == chunk.Version)
                 continue;
             Unload(slot);
-            for (var level = 0; level < ShapeGeometry.Levels; level++)
-            {
+            for (var level = 0; level < StaticBatch.Levels; level++)
                 Upload(chunk.MeshesAt[level], slot.Meshes[level]);
+            for (var level = 0; level < ShapeGeometry.Levels; level++)
                 Upload(chunk.DetailAt[level], slot.Detail[level]);
-            }
             slot.Version = chunk.Version;
         }
     }
@@ -56,7 +55,7 @@ public sealed class StaticBatchMeshes : IDisposable
     {
         var slot = _slots[chunk];
         var calls = Draw(slot.Meshes[level], material);
-        if (detail)
+        if (detail && level < slot.Detail.Length)
             calls += Draw(slot.Detail[level], material);
         return calls;
     }
@@ -70,11 +69,10 @@ public sealed class StaticBatchMeshes : IDisposable
 
     private static void Unload(Slot slot)
     {
-        for (var level = 0; level < ShapeGeometry.Levels; level++)
-        {
-            Unload(slot.Meshes[level]);
-            Unload(slot.Detail[level]);
-        }
+        foreach (var meshes in slot.Meshes)
+            Unload(meshes);
+        foreach (var meshes in slot.Detail)
+            Unload(meshes);
     }
 
     private static void Unload(List<Mesh> meshes)

@@ -158,6 +158,51 @@ public sealed class StaticBakingTests
     }
 
     [Fact]
+    public void TheFarLevelFoldsWindowBandsIntoTheirBuildingAndDropsSpecks()
+    {
+        using var stage = new Stage();
+        stage.Engine.Frame(0.02f);
+        var scene = stage.Scene;
+        var batch = new StaticBatch();
+        var grey = new Color(0.5f, 0.5f, 0.5f);
+        var glass = new Color(0.1f, 0.2f, 0.9f);
+        // A 16 m body with four 1.2 m bands round it (0.05 m proud), and another band lying
+        // 0.5 m proud of a second building: no window band, it stays.
+        var body = Box(scene, new Vector3(10, 8, 10), new Vector3(12, 16, 12));
+        body.Color = grey;
+        for (var f = 0; f < 4; f++)
+            Box(scene, new Vector3(10, 2 + (f * 3.2f), 10), new Vector3(12.1f, 1.2f, 12.1f)).Color = glass;
+        Box(scene, new Vector3(50, 8, 50), new Vector3(10, 16, 10));
+        Box(scene, new Vector3(50, 4, 50), new Vector3(11, 1.2f, 11));
+        // Road paint and a lamp post: a fraction of a pixel that far.
+        Box(scene, new Vector3(30, 0.005f, 30), new Vector3(10, 0.01f, 0.2f));
+        Box(scene, new Vector3(70, 3, 70), new Vector3(0.16f, 6f, 0.16f));
+        foreach (var o in scene.Objects)
+        {
+            foreach (var b in o.Behaviours)
+            {
+                if (b is MeshRenderer r)
+                    batch.Changed(r);
+            }
+        }
+        batch.BakeDirty();
+        var chunk = batch.Chunks[0];
+
+        int Triangles(int level) => chunk.MeshesAt[level].Sum(m => m.TriangleCount);
+        // Coarse: two bodies (5 faces each), four bands (4), the proud band (6), the paint's top, the post (5).
+        Assert.Equal(((5 * 2) + (4 * 4) + 6 + 1 + 5) * 2, Triangles(2));
+        // Far: the two bodies and the proud band only.
+        Assert.Equal(((5 * 2) + 6) * 2, Triangles(StaticBatch.FarLevel));
+        Assert.Empty(chunk.DetailAt.Skip(StaticBatch.FarLevel));
+
+        // The first body wears its bands' colour in the share of its height they cover (4.8 of 15.95 m).
+        var far = chunk.MeshesAt[StaticBatch.FarLevel][0];
+        var share = 4 * 1.2f / 15.95f;
+        var blue = (byte)((Color.Lerp(grey, glass, share).B * 255) + 0.5f);
+        Assert.Contains(Enumerable.Range(0, far.VertexCount), v => far.Colors[(v * 4) + 2] == blue && far.Positions[v].X < 20);
+    }
+
+    [Fact]
     public void ACellsGroundIsBakedAfterWhatStandsOnItAndTheHigherGroundFirst()
     {
         using var stage = new Stage();
