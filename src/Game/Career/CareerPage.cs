@@ -40,7 +40,7 @@ public sealed class CareerPage : Behaviour
     [SceneRef] public GameObject Plots = null!;
 
     public static readonly IReadOnlyList<string> RecordNames =
-        ["TRIPS", "EARNINGS", "DISTANCE", "TIME DRIVEN", "FUEL BOUGHT", "TOLLS", "TOWS", "FINES", "BEST FARE", "LONGEST TRIP", "BEST DAY", "TOP CAR"];
+        ["TRIPS", "EARNINGS", "FARE DISTANCE", "TIME DRIVEN", "FUEL BOUGHT", "TOLLS", "TOWS", "FINES", "BEST FARE", "LONGEST TRIP", "BEST DAY", "TOP CAR"];
 
     public static readonly IReadOnlyList<string> TripColumns = ["WHEN", "PASSENGER", "KM", "TIME", "FACE", "PAID"];
 

@@ -24,7 +24,7 @@ public static class CareerTable
         }
         Row(s, "trips", r.Trips.ToString(inv));
         Row(s, "earnings", Dollars(r.Earned));
-        Row(s, "distance", Km(r.Distance));
+        Row(s, "fare distance", Km(r.Distance));
         Row(s, "time driven", Clock(r.TimeDriven));
         Row(s, "fuel bought", $"{Dollars(r.FuelPaid)} ({r.Fills} fills)");
         Row(s, "tolls", $"{Dollars(r.TollsPaid)} ({r.Tolls})");
@@ -53,7 +53,7 @@ public static class CareerTable
             for (var i = log.Trips.Count - 1; i >= Math.Max(0, log.Trips.Count - LastTrips); i--)
             {
                 var t = log.Trips[i];
-                s.AppendLine(inv, $"{t.Utc:yyyy-MM-dd HH:mm}  {t.GameDay,4}  {Hour(t.GameHour)}  {Cut(t.Car, 12),-12}  {CareerFaces.KindTitles[t.Kind].ToLowerInvariant(),-9}  {t.Distance / 1000,5:0.00}  {Clock(t.Seconds),7}  {t.Fare,5}  {t.Bonus,5}  {t.ComfortBonus,7}  {(t.Doubled ? "x2" : "  ")}  {CareerFaces.Names[t.Face],-9}  {Dollars(t.Earned),6}");
+                s.AppendLine(inv, $"{t.Utc:yyyy-MM-dd HH:mm}  {t.GameDay,4}  {Hour(t.GameHour)}  {Cut(t.Car, 12),-12}  {CareerFaces.KindTitles[t.Kind].ToLowerInvariant(),-9}  {t.Distance / 1000,5:0.00}  {Clock(t.Seconds),7}  {t.Fare,5}  {t.Bonus,5}  {t.ComfortBonus,7}  {(t.Doubled ? "x2" : "  ")}  {CareerFaces.Titles[t.Face].ToLowerInvariant(),-9}  {Dollars(t.Earned),6}");
             }
         }
         return s.ToString();
