@@ -49,8 +49,10 @@ public static class GarageViewBuilder
         w.CarName.Place(Anchor.Top, new Vector2(0, 170), new Vector2(900, 80));
         w.CarName.Shadow = true;
         ui.Add(w.CarName.GameObject);                                         // 4
-        var count = Label(canvas, "", Theme.FontLabel, Theme.InkDim);
+        var count = Label(canvas, "", Theme.FontLabel, Theme.Ink);
         count.Place(Anchor.Top, new Vector2(0, 250), new Vector2(400, 44));
+        // On a compact screen the count and the hint stand over the car: a shadow keeps them legible.
+        count.Shadow = true;
         ui.Add(count.GameObject);                                             // 5
         canvas.GameObject.AddComponent<ShowroomPlate>().Set(garage, w.CarName, count);
 
@@ -77,10 +79,11 @@ public static class GarageViewBuilder
         ui.Add(price.GameObject);                                             // 11
 
         ui.Add(MenuScene.Rim(canvas.GameObject.Scene));                       // 12: the turntable lights up
-        var drag = Label(canvas, "DRAG TO TURN THE CAR", Theme.FontCaption, Theme.InkDim);
+        var drag = Label(canvas, "DRAG TO TURN THE CAR", Theme.FontCaption, Theme.Ink);
         // Between the stats card and the price, clear of both.
         drag.Place(Anchor.Bottom, new Vector2(120, -60), new Vector2(480, 40));
         drag.CompactPlace = WidgetPlacement.Placed(drag, Anchor.Top, new Vector2(0, 300), drag.Size);
+        drag.Shadow = true;
         ui.Add(drag.GameObject);                                              // 13
         var gear = UiKit.Button(canvas, "GarageSettings", "SETTINGS", Anchor.TopRight, new Vector2(-Theme.Margin - 20, 170), new Vector2(240, 76), Theme.Glass with { FontSize = Theme.FontCaption });
         gear.Click += _ => menu.OpenSettings();
