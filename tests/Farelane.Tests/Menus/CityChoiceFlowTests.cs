@@ -110,7 +110,7 @@ public sealed class CityChoiceFlowTests
         Play(stage);
         var spawns = CityMapParser.Parse("harbour.txt", HarbourMap).Places.Count(p => p.Kind == PlaceKind.PassengerSpawn);
         Assert.Equal(spawns, CityPlace.All(stage.Scene, PlaceKind.PassengerSpawn).Count);
-        Drive(stage, seconds: 9);
+        stage.DriveThenStop(9);
         Assert.True(store.HasKey(SaveKeys.X(SaveKeys.PositionKey(Car, Harbour))), "the harbour's spot stored");
         Assert.False(store.HasKey(SaveKeys.PositionX(Car)));
         var harbour = Spot(store, Harbour);
@@ -121,7 +121,7 @@ public sealed class CityChoiceFlowTests
         Play(stage);
         var car = stage.Find<CarManager>().ActiveCar;
         Assert.True(Vector3.Distance(harbour.Position, car.Transform.Position) > 5, "the harbour's spot is not Main's");
-        Drive(stage, seconds: 9);
+        stage.DriveThenStop(9);
         var main = Spot(store, "");
         Assert.Equal(harbour, Spot(store, Harbour));
         ToMenu(stage);
@@ -147,7 +147,7 @@ public sealed class CityChoiceFlowTests
     {
         stage.Tap(stage.Menu.Play);
         stage.UntilScene(SceneNames.City);
-        ReadWelcome(stage);
+        stage.ReadWelcome();
     }
 
     private static void ToMenu(FlowStage stage)
@@ -164,38 +164,5 @@ public sealed class CityChoiceFlowTests
         var r = SaveKeys.RotationKey(Car, city);
         return (new Vector3(store.GetFloat(SaveKeys.X(p)), store.GetFloat(SaveKeys.Y(p)), store.GetFloat(SaveKeys.Z(p))),
             new Quaternion(store.GetFloat(SaveKeys.X(r)), store.GetFloat(SaveKeys.Y(r)), store.GetFloat(SaveKeys.Z(r)), store.GetFloat(SaveKeys.W(r))));
-    }
-
-    /// <summary>A first visit opens the welcome: read it through with its button, page by page.</summary>
-    private static void ReadWelcome(FlowStage stage)
-    {
-        var hud = stage.Find<CityHud>();
-        for (var page = 0; page < 10; page++)
-        {
-            stage.Frames(40);
-            var window = hud.WelcomePopup;
-            if (window is null || !window.IsAlive() || !window.GameObject.ActiveInHierarchy || !window.IsOpen)
-                return;
-            stage.Tap(hud.WelcomePopupButton.GetComponentInParent<Button>()!);
-        }
-        Assert.Fail("the welcome did not end within ten pages");
-    }
-
-    /// <summary>Holds GAS for a while, then BRAKE until the car stands.</summary>
-    private static void Drive(FlowStage stage, float seconds)
-    {
-        var gas = stage.Button("Accelerator");
-        var brake = stage.Button("BrakePedal");
-        var body = stage.Find<CarManager>().ActiveCar.GetComponent<Rigidbody>()!;
-        stage.Finger.At = gas.ScreenRect.Center;
-        stage.Finger.Down = true;
-        stage.Seconds(seconds);
-        stage.Finger.Down = false;
-        stage.Frames(1);
-        stage.Finger.At = brake.ScreenRect.Center;
-        stage.Finger.Down = true;
-        stage.Engine.Until(() => body.Velocity.Length() < 0.1f, 15, "the car stopped");
-        stage.Finger.Down = false;
-        stage.Frames(5);
     }
 }

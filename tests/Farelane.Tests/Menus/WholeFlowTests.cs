@@ -54,8 +54,8 @@ public sealed class WholeFlowTests
         var car = stage.Find<CarManager>().ActiveCar;
         Assert.Equal("Saloon", car.Name);
 
-        ReadWelcome(stage);
-        Drive(stage, seconds: 9);
+        stage.ReadWelcome();
+        stage.DriveThenStop(9);
         Assert.True(store.HasKey(SaveKeys.PositionX("Saloon")), "a safe spot stored while driving");
         var drive = car.GetComponent<CarController>()!;
         var ride = car.GetComponent<PassengerManager>()!;
@@ -86,45 +86,12 @@ public sealed class WholeFlowTests
         Assert.Equal(0.25f, car.GetComponent<PassengerManager>()!.Condition.Damage);
 
         // A rescue after a drive of this visit: back to its last safe spot for $50.
-        Drive(stage, seconds: 7);
+        stage.DriveThenStop(7);
         stage.Tap(stage.Button("RescueButton"));
         stage.Seconds(3);
         Assert.Equal(5950, store.GetInt(SaveKeys.TotalMoney));
         Assert.Equal(0, stage.Engine.ErrorCount);
         store.FlushIfDirty();
         Assert.Contains("\"totalMoney\": 5950", File.ReadAllText(data.PrefsFile), StringComparison.Ordinal);
-    }
-
-    /// <summary>A first visit opens the welcome: read it through with its button, page by page.</summary>
-    private static void ReadWelcome(FlowStage stage)
-    {
-        var hud = stage.Find<CityHud>();
-        for (var page = 0; page < 10; page++)
-        {
-            stage.Frames(40);
-            var window = hud.WelcomePopup;
-            if (window is null || !window.IsAlive() || !window.GameObject.ActiveInHierarchy || !window.IsOpen)
-                return;
-            stage.Tap(hud.WelcomePopupButton.GetComponentInParent<Button>()!);
-        }
-        Assert.Fail("the welcome did not end within ten pages");
-    }
-
-    /// <summary>Holds GAS for a while, then BRAKE until the car stands.</summary>
-    private static void Drive(FlowStage stage, float seconds)
-    {
-        var gas = stage.Button("Accelerator");
-        var brake = stage.Button("BrakePedal");
-        var body = stage.Find<CarManager>().ActiveCar.GetComponent<Rigidbody>()!;
-        stage.Finger.At = gas.ScreenRect.Center;
-        stage.Finger.Down = true;
-        stage.Seconds(seconds);
-        stage.Finger.Down = false;
-        stage.Frames(1);
-        stage.Finger.At = brake.ScreenRect.Center;
-        stage.Finger.Down = true;
-        stage.Engine.Until(() => body.Velocity.Length() < 0.1f, 15, "the car stopped");
-        stage.Finger.Down = false;
-        stage.Frames(5);
     }
 }
