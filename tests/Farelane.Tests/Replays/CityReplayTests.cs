@@ -52,6 +52,16 @@ public partial class CityReplayTests
         Assert.False(Directory.Exists(Path.Combine(elsewhere.Path, PlayerCities.FolderName)));
     }
 
+    [Theory]
+    [InlineData("--city", "random")]
+    [InlineData("--city-size", "6x6")]
+    public void TheCityOfAReplayCannotBeGivenOnTheCommandLine(string option, string value)
+    {
+        var run = Launcher.InProcess("--headless", "--replay", "drive.flreplay", option, value);
+        Assert.Equal(Farelane.Desktop.Program.ExitUsage, run.ExitCode);
+        Assert.Contains($"{option} comes from the replay", run.Error, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void AReplayWhoseCityTextDoesNotLoadIsRefusedInOneLine()
     {
