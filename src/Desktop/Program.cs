@@ -175,8 +175,11 @@ public static class Program
             Scenes.City.CitySession.For(engine).Chosen = options.City;
         SceneCatalog.RegisterAll(engine);
         InputPlayer? player = null;
+        var cities = Scenes.City.CityTexts.For(engine);
         if (replay != null)
         {
+            // The cities the drive played come from the replay, never from this machine's files.
+            cities.PlayFrom(replay.Header.Files);
             ReplayStart.LoadControls(replay.Header, engine);
             ReplayStart.ApplyUiScale(replay.Header, engine);
             player = new InputPlayer(engine, replay);
@@ -187,6 +190,7 @@ public static class Program
             ControlsStorage.Attach(engine);
             // Always kept, for a crash's report and the pause menu's SAVE REPLAY; --record writes it at the end.
             kept.Recorder = new InputRecorder(engine, ReplayStart.HeaderFor(options, scene, engine, dataDir));
+            cities.Kept = kept.Recorder.AddFile;
         }
         if (options.DevCrashFrame is { } crashFrame)
             DevCrash.Attach(engine, crashFrame);

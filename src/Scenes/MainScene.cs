@@ -25,7 +25,7 @@ public static class MainScene
         Vehicles.CarTuningFile.Prefetch("cars.json");
         Sounds.GameSounds.Prefetch();
         // The menu's loading bar follows these steps.
-        var map = city.Load();
+        var map = city.Load(CityTexts.For(scene.Engine));
         scene.ReportBuildProgress(0.05f);
         CityScene.Build(scene, map);
         scene.ReportBuildProgress(0.6f);

@@ -160,7 +160,7 @@ public sealed class FarelaneCommand
         if (headlessLength)
             r.AddError("--replay runs as long as its drive: leave out --seconds and --frames with --headless.");
         // The drive's own start is in the file; the command line cannot change it.
-        foreach (var fixedByReplay in new Option[] { _scene, _seed, _autopilot, _timeOfDay, _weather, _devCrashFrame })
+        foreach (var fixedByReplay in new Option[] { _scene, _seed, _autopilot, _timeOfDay, _weather, _devCrashFrame, _city, _citySize })
         {
             if (r.GetResult(fixedByReplay) is { Implicit: false })
                 r.AddError($"{fixedByReplay.Name} comes from the replay; it cannot be given with --replay.");

@@ -6,6 +6,7 @@ using Farelane.Game.Menus;
 using Farelane.Platform;
 using Farelane.Platform.Replays;
 using Farelane.Scenes;
+using Farelane.Scenes.City;
 
 namespace Farelane.Desktop.Replays;
 
@@ -20,6 +21,9 @@ public static class ReplayStart
     private const string RainOption = "rain";
     private const string DevCrashOption = "dev-crash-frame";
     private const string EnvironmentPrefix = "env:";
+
+    /// <summary>The command line's city: "file:PATH" or "random:SEED:WxH" (absent for the bundled one).</summary>
+    private const string CityOption = "city";
 
     /// <summary>The window's UI scale: the screens' layout, and so where a click lands, follows it.</summary>
     public const string UiScaleOption = "ui-scale";
@@ -41,6 +45,8 @@ public static class ReplayStart
             launch.Add(new(RainOption, "1"));
         if (options.DevCrashFrame is { } frame)
             launch.Add(new(DevCrashOption, frame.ToString(CultureInfo.InvariantCulture)));
+        if (CityText(options.City) is { } city)
+            launch.Add(new(CityOption, city));
         foreach (var name in DrivingVariables)
         {
             if (Environment.GetEnvironmentVariable(name) is { } value)
@@ -69,6 +75,10 @@ public static class ReplayStart
             return $"farelane: the replay {file} was recorded by Farelane {header.GameVersion}; this is {RunHeader.Version}, which would drive it differently";
         if (!string.Equals(header.DataHash, SceneDataHash.Value, StringComparison.Ordinal))
             return $"farelane: the replay {file} was recorded on other scene data (hash {header.DataHash}; this game's is {SceneDataHash.Value})";
+        if (header.Option(CityOption) is { } city && CityFrom(city) is null)
+            return $"farelane: the replay {file} names a city this game does not know ({city})";
+        if (CityTexts.BuiltProblem(header.Files) is { } problem)
+            return $"farelane: the replay {file} carries a city map that does not load: {problem}";
         return null;
     }
 
@@ -85,7 +95,30 @@ public static class ReplayStart
             TimeOfDay = header.Option(TimeOfDayOption) is { } hour ? float.Parse(hour, CultureInfo.InvariantCulture) : null,
             Rain = header.Option(RainOption) == "1",
             DevCrashFrame = header.Option(DevCrashOption) is { } frame ? int.Parse(frame, CultureInfo.InvariantCulture) : null,
+            City = header.Option(CityOption) is { } city ? CityFrom(city) ?? CityChoice.Bundled : CityChoice.Bundled,
         };
+    }
+
+    private static string? CityText(CityChoice city) => city.Source switch
+    {
+        CitySource.File => "file:" + city.Path,
+        CitySource.Random => string.Create(CultureInfo.InvariantCulture, $"random:{city.Seed}:{city.Columns}x{city.Rows}"),
+        _ => null,
+    };
+
+    private static CityChoice? CityFrom(string text)
+    {
+        if (text.StartsWith("file:", StringComparison.Ordinal) && text.Length > "file:".Length)
+            return CityChoice.FromFile(text["file:".Length..]);
+        var parts = text.Split(':', 'x');
+        if (parts.Length == 4 && parts[0] == "random"
+            && int.TryParse(parts[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed)
+            && int.TryParse(parts[2], NumberStyles.None, CultureInfo.InvariantCulture, out var columns)
+            && int.TryParse(parts[3], NumberStyles.None, CultureInfo.InvariantCulture, out var rows)
+            && columns is >= CityGenerator.MinBlocks and <= CityGenerator.MaxBlocks
+            && rows is >= CityGenerator.MinBlocks and <= CityGenerator.MaxBlocks)
+            return CityChoice.Random(seed, columns, rows);
+        return null;
     }
 
     /// <summary>The display settings a replay plays with: the UI scale as recorded (a headless drive's default otherwise).</summary>

@@ -18,6 +18,7 @@ public sealed class InputRecorder : IDriveRecording
     public const int StartBytes = 5 * 60 * 60 * 28;
 
     private readonly Engine _engine;
+    private readonly Lock _startGate = new();
     private ReplayHeader _start;
     private byte[] _header;
     private readonly List<byte[]> _chunks = new(64);
@@ -61,8 +62,26 @@ public sealed class InputRecorder : IDriveRecording
     {
         if (Frames > 0)
             throw new InvalidOperationException("The drive's start is recorded; options come before the first frame.");
-        _start = _start with { Options = [.. _start.Options, new(name, value)] };
-        _header = ReplayFile.HeaderBytes(_start);
+        lock (_startGate)
+        {
+            _start = _start with { Options = [.. _start.Options, new(name, value)] };
+            _header = ReplayFile.HeaderBytes(_start);
+        }
+    }
+
+    /// <summary>
+    /// Adds a file the drive reads once it is under way (a city's map as the scene is built, on
+    /// the loader's thread too): what the run read is part of its start, whenever it read it.
+    /// </summary>
+    public void AddFile(string name, byte[] bytes)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(bytes);
+        lock (_startGate)
+        {
+            _start = _start with { Files = [.. _start.Files, new(name, bytes)] };
+            _header = ReplayFile.HeaderBytes(_start);
+        }
     }
 
     /// <summary>The window's focus and its pause-on-focus-loss setting, each frame (none headless).</summary>
@@ -289,9 +308,10 @@ public sealed class InputRecorder : IDriveRecording
             }
         }
         var frameBytes = _length + tailLength;
-        var bytes = new byte[_header.Length + 12 + frameBytes];
-        _header.CopyTo(bytes, 0);
-        var at = _header.Length;
+        var header = Volatile.Read(ref _header);
+        var bytes = new byte[header.Length + 12 + frameBytes];
+        header.CopyTo(bytes, 0);
+        var at = header.Length;
         BinaryPrimitives.WriteInt64LittleEndian(bytes.AsSpan(at), Frames + (unfed ? 1 : 0));
         BinaryPrimitives.WriteInt32LittleEndian(bytes.AsSpan(at + 8), checked((int)frameBytes));
         at += 12;

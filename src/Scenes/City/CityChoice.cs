@@ -22,10 +22,11 @@ public enum CitySource
 /// </summary>
 public sealed record CityChoice
 {
-    private CityChoice(CitySource source, string path, int seed, int columns, int rows)
+    private CityChoice(CitySource source, string path, int seed, int columns, int rows, string? key = null)
     {
         Source = source;
         Path = path;
+        Key = key ?? (source == CitySource.File ? "file:" + path : "");
         Seed = seed;
         Columns = columns;
         Rows = rows;
@@ -38,6 +39,12 @@ public sealed record CityChoice
     /// <summary>The map file's path (File only; empty otherwise).</summary>
     public string Path { get; }
 
+    /// <summary>
+    /// How the run looks the map's text up (<see cref="CityTexts"/>): "file:PATH" for a map named
+    /// on the command line, "cities/NAME.txt" for one of the cities folder; empty otherwise.
+    /// </summary>
+    public string Key { get; }
+
     /// <summary>The generator's seed and size in blocks (Random only; zero otherwise).</summary>
     public int Seed { get; }
     public int Columns { get; }
@@ -47,6 +54,14 @@ public sealed record CityChoice
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         return new CityChoice(CitySource.File, path, 0, 0, 0);
+    }
+
+    /// <summary>A map of the player's cities folder, looked up by its name there.</summary>
+    public static CityChoice InFolder(string path, string fileName)
+    {
+        ArgumentException.ThrowIfNullOrWhiteSpace(path);
+        ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
+        return new CityChoice(CitySource.File, path, 0, 0, 0, PlayerCities.FolderKey + fileName);
     }
 
     public static CityChoice Random(int seed, int columns, int rows)
@@ -92,6 +107,34 @@ public sealed record CityChoice
 
     /// <summary>The map parsed; a map with a problem throws the first one as a <see cref="SceneDataException"/>.</summary>
     public CityMap Load() => CityMapParser.Parse(FileName, ReadMapText());
+
+    /// <summary>
+    /// The map parsed, a map file's text through the run's <paramref name="texts"/> (kept for its
+    /// replay, or the replay's own); a map with a problem throws it as a <see cref="SceneDataException"/>.
+    /// </summary>
+    public CityMap Load(CityTexts texts)
+    {
+        ArgumentNullException.ThrowIfNull(texts);
+        if (Source != CitySource.File)
+            return Load();
+        var read = texts.Read(Key, () => ReadFile(Path));
+        if (read.Text is not { } text)
+            throw new SceneDataException($"{FileName}: {read.Problem}");
+        texts.NoteBuilt(Key);
+        return CityMapParser.Parse(FileName, text);
+    }
+
+    private static CityRead ReadFile(string path)
+    {
+        try
+        {
+            return CityRead.Of(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return CityRead.Failed(e.Message);
+        }
+    }
 
     private static string SafeName(string name)
     {

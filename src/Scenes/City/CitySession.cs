@@ -26,7 +26,7 @@ public sealed class CitySession
     public CityChoice Current(Engine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        return Chosen ?? Remembered(engine.Store, engine.Log);
+        return Chosen ?? Remembered(engine.Store, engine.Log, PlayerCities.For(engine));
     }
 
     /// <summary>The stored size of the generated city, or the first of <see cref="GeneratedSizes"/> when it is none of them.</summary>
@@ -41,7 +41,10 @@ public sealed class CitySession
     public static readonly IReadOnlyList<int> GeneratedSizes = [8, 12, 16];
 
     /// <summary>The city the store remembers (see <see cref="SaveKeys.City"/>).</summary>
-    public static CityChoice Remembered(PrefsStore store, GameLog log)
+    public static CityChoice Remembered(PrefsStore store, GameLog log) => Remembered(store, log, store is null ? null : PlayerCities.Beside(store));
+
+    /// <summary>The city the store remembers, a map looked up in <paramref name="folder"/>.</summary>
+    public static CityChoice Remembered(PrefsStore store, GameLog log, PlayerCities? folder)
     {
         ArgumentNullException.ThrowIfNull(store);
         ArgumentNullException.ThrowIfNull(log);
@@ -49,7 +52,7 @@ public sealed class CitySession
         {
             case SaveKeys.FileCity:
                 var key = store.GetInt(SaveKeys.CityFile);
-                foreach (var city in PlayerCities.Beside(store)?.List() ?? [])
+                foreach (var city in folder?.List() ?? [])
                 {
                     if (SaveKeys.CityFileKey(city.FileName) == key && city.Choice is { } choice)
                         return choice;

@@ -1,3 +1,4 @@
+using Farelane.Platform;
 using Farelane.Platform.Store;
 
 namespace Farelane.Scenes.City;
@@ -12,12 +13,16 @@ public sealed record PlayerCity(string FileName, CityChoice? Choice, string? Pro
 /// <summary>
 /// The "cities" folder beside the save: the player's own maps, one "*.txt" each. A name given to
 /// the folder (from the store, the menu) is only ever a plain file name inside it: anything with a
-/// folder in it, a dot name, or a link that leads out of the folder is refused.
+/// folder in it, a dot name, or a link that leads out of the folder is refused. With the run's
+/// <see cref="CityTexts"/>, the list and every map read are kept for its replay (or are the replay's).
 /// </summary>
-public sealed class PlayerCities(string folder)
+public sealed class PlayerCities(string folder, CityTexts? texts = null)
 {
     public const string FolderName = "cities";
     public const string Extension = ".txt";
+
+    /// <summary>How the folder's list ("cities/") and its maps ("cities/NAME.txt") are looked up.</summary>
+    public const string FolderKey = FolderName + "/";
 
     /// <summary>Larger than any map of the largest city: a bigger file is not a map.</summary>
     public const long LargestFile = 1 << 20;
@@ -34,44 +39,57 @@ public sealed class PlayerCities(string folder)
         return store.FilePath is { } file && Path.GetDirectoryName(file) is { } dir ? new PlayerCities(Path.Combine(dir, FolderName)) : null;
     }
 
+    /// <summary>
+    /// The run's cities folder: beside the save, with the run's texts; in a replay the folder the
+    /// recording listed, read from the replay alone (null when it had none).
+    /// </summary>
+    public static PlayerCities? For(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        var texts = CityTexts.For(engine);
+        return texts.Folder(Beside(engine.Store)?.Folder) is { } folder ? new PlayerCities(folder, texts) : null;
+    }
+
     /// <summary>Every map in the folder, in name order, each read and checked; never throws.</summary>
     public IReadOnlyList<PlayerCity> List()
+    {
+        var listed = texts?.Read(FolderKey, ListNames) ?? ListNames();
+        var cities = new List<PlayerCity>();
+        foreach (var name in (listed.Text ?? "").Split('\n', StringSplitOptions.RemoveEmptyEntries))
+            cities.Add(Read(name));
+        return cities;
+    }
+
+    /// <summary>The map names, one a line: the first <see cref="MostListed"/> in name order.</summary>
+    private CityRead ListNames()
     {
         var names = new List<string>();
         try
         {
             if (!Directory.Exists(Folder))
-                return [];
+                return CityRead.Of("");
             foreach (var path in Directory.EnumerateFiles(Folder, "*" + Extension, SearchOption.TopDirectoryOnly))
                 names.Add(Path.GetFileName(path));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return [];
+            return CityRead.Of("");
         }
         names.Sort(StringComparer.OrdinalIgnoreCase);
-        var cities = new List<PlayerCity>();
-        foreach (var name in names.Take(MostListed))
-            cities.Add(Read(name));
-        return cities;
+        return CityRead.Of(string.Join('\n', names.Take(MostListed)));
     }
 
     /// <summary>The map of that file name, read and checked; a name that is not a plain map name in the folder is refused.</summary>
     public PlayerCity Read(string fileName)
     {
         ArgumentNullException.ThrowIfNull(fileName);
-        var path = PathOf(fileName, out var problem);
-        if (path is null)
-            return new PlayerCity(fileName, null, problem);
+        var read = texts?.Read(FolderKey + fileName, () => ReadText(fileName)) ?? ReadText(fileName);
+        if (read.Text is not { } text)
+            return new PlayerCity(fileName, null, read.Problem);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-                return new PlayerCity(fileName, null, $"{fileName}: there is no such map in {Folder}");
-            if (info.Length > LargestFile)
-                return new PlayerCity(fileName, null, $"{fileName}: {info.Length} bytes is far larger than a map");
-            var choice = CityChoice.FromFile(path);
-            var (map, problems) = CityMapParser.Read(fileName, choice.ReadMapText());
+            var choice = CityChoice.InFolder(Path.Combine(Folder, fileName), fileName);
+            var (map, problems) = CityMapParser.Read(fileName, text);
             if (problems.Count > 0 || map is null)
                 return new PlayerCity(fileName, null, problems.Count > 0 ? problems[0].ToString() : $"{fileName}: not a map");
             return new PlayerCity(fileName, choice, null, CityMapCheck.Summarize(map));
@@ -83,6 +101,27 @@ public sealed class PlayerCities(string folder)
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return new PlayerCity(fileName, null, $"{fileName}: {ex.Message}");
+        }
+    }
+
+    /// <summary>The text of a plain map name in the folder, or the line that says why there is none.</summary>
+    private CityRead ReadText(string fileName)
+    {
+        var path = PathOf(fileName, out var problem);
+        if (path is null)
+            return CityRead.Failed(problem ?? fileName);
+        try
+        {
+            var info = new FileInfo(path);
+            if (!info.Exists)
+                return CityRead.Failed($"{fileName}: there is no such map in {Folder}");
+            if (info.Length > LargestFile)
+                return CityRead.Failed($"{fileName}: {info.Length} bytes is far larger than a map");
+            return CityRead.Of(File.ReadAllText(path));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return CityRead.Failed($"{fileName}: {ex.Message}");
         }
     }
 

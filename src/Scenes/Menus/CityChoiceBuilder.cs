@@ -70,7 +70,7 @@ public static class CityChoiceBuilder
         ArgumentNullException.ThrowIfNull(engine);
         var session = CitySession.For(engine);
         var current = session.Current(engine);
-        var folder = PlayerCities.Beside(engine.Store);
+        var folder = PlayerCities.For(engine);
         var choices = new List<CityChoice?>();
         picker.Options.Clear();
 
