@@ -15,6 +15,7 @@ public class CityScaleTests
         Assert.Equal(1f, scale.RoadShare);
         Assert.Equal(BundledCars, scale.TrafficCars(BundledCars));
         Assert.Equal(BundledPoints, scale.WalkerPoints(BundledPoints, MostPoints));
+        Assert.Equal(75f, scale.Reach(75));
     }
 
     [Theory]
@@ -29,6 +30,9 @@ public class CityScaleTests
         var bundled = CityMapCheck.Summarize(CityScene.LoadMap()).RoadKilometres;
         Assert.Equal(BundledCars * kilometres / bundled, scale.TrafficCars(BundledCars), 0.5);
         Assert.InRange(scale.WalkerPoints(BundledPoints, MostPoints), 2, MostPoints);
+        // A town no larger than the bundled one keeps its reach; a wider one widens it about as its width.
+        var wider = MathF.Max(1, size / 7f);
+        Assert.Equal(75 * wider, scale.Reach(75), 75 * wider * 0.15f);
     }
 
     [Fact]
