@@ -1,5 +1,6 @@
 using Farelane.Scenes.City;
 using Farelane.Scenes.People;
+using Farelane.Tests.Kit;
 
 namespace Farelane.Tests.City;
 
@@ -40,5 +41,13 @@ public class CityScaleTests
     {
         var map = CityMapParser.Parse("g.txt", CityGenerator.Generate(1, 12, 12));
         Assert.Equal(0, CityScale.Of(map).TrafficCars(0));
+    }
+
+    [Fact]
+    public void TheSceneGivesABigTownsSchedulerItsWiderReach()
+    {
+        using var city = new Stage(scene => Farelane.Scenes.MainScene.Build(scene, CityChoice.Random(1, 14, 14)));
+        var scheduler = city.Scene.FindObjectOfType<Farelane.Game.Missions.PassengerMainManager>()!;
+        Assert.InRange(scheduler.KeepWaitingWithin, 125, 160);
     }
 }
