@@ -35,10 +35,12 @@ public static class MainScene
         var roster = CityRoster.Build(scene, map, city.StoreKeyPart);
         scene.ReportBuildProgress(0.85f);
         DeskBuilder.Build(scene, roster);
+        var scale = CityScale.Of(map);
         var missions = Missions.MissionsBuilder.Build(scene, roster);
+        missions.Scheduler.KeepWaitingWithin = scale.Reach(Game.Missions.PassengerMainManager.FarthestPickUp);
         PauseBuilder.Build(scene, roster);
         var atmosphere = Atmosphere.AtmosphereBuilder.Build(scene, roster, traffic.ConvertAll(car => car.GameObject));
-        People.PeopleBuilder.Build(scene, roster, missions.Scheduler, atmosphere.Rain, map.SidewalkWidth, scene.Engine.Seed, CityScale.Of(map));
+        People.PeopleBuilder.Build(scene, roster, missions.Scheduler, atmosphere.Rain, map.SidewalkWidth, scene.Engine.Seed, scale);
         scene.ReportBuildProgress(0.95f);
     }
 }

@@ -27,7 +27,7 @@ public sealed class AutopilotServices
 
     private readonly AutopilotDriver _pilot;
     private float _sinceTap = float.MaxValue;
-    private Transform? _station;
+    private readonly FuelStationPick _station = new();
     private PopupWindow? _seenOpen;
     private float _openFor;
     private float _reportAt = ReportEvery;
@@ -106,9 +106,15 @@ public sealed class AutopilotServices
         ArgumentNullException.ThrowIfNull(ride);
         var car = _pilot.Roster?.ActiveCar.GetComponent<Vehicles.CarController>();
         if (car == null || car.Condition.Fuel >= LowFuel || ride.MovetoCar || _pilot.Desk is not { Trip.InRide: false })
+        {
+            _station.Forget();
             return null;
-        _station ??= _pilot.FindWithTag(ZoneTags.Fuel)?.Transform;
-        return _station;
+        }
+        // Asked from a little ahead, as the driver asks its routes: the way the car is going.
+        var at = car.Transform;
+        var forward = at.Forward;
+        forward.Y = 0;
+        return _station.For(_pilot.GameObject, at.Position + (forward * 8));
     }
 
     private void ReportNow()

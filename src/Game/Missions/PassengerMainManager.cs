@@ -18,8 +18,17 @@ public sealed class PassengerMainManager : Behaviour
     /// <summary>Spawn points nearer than this to the car are too close to pick up from, metres.</summary>
     public const float NearestPickUp = 10;
 
-    /// <summary>Spawn points this far or farther are out of reach; a waiting passenger beyond it is moved.</summary>
+    /// <summary>Spawn points this far or farther are out of reach for a new offer, metres.</summary>
     public const float FarthestPickUp = 75;
+
+    /// <summary>
+    /// A waiting passenger stays put while the car is nearer than this, metres. Reaching a pickup
+    /// across the street means a loop round the block that passes farther than
+    /// <see cref="FarthestPickUp"/>; the bundled city keeps that as it always has, and a larger
+    /// town widens it (the scene sets it from the city's size), so its cabbie is not sent chasing
+    /// a passenger who moves with every block driven round.
+    /// </summary>
+    public float KeepWaitingWithin = FarthestPickUp;
 
     /// <summary>A drop-off must lie farther than this from its pickup, metres.</summary>
     public const float ShortestTrip = 50;
@@ -149,7 +158,7 @@ public sealed class PassengerMainManager : Behaviour
     {
         if (Hud.Trip.InRide || Car == null || !Car.PickZone.IsAlive())
             return;
-        if (Vector3.Distance(Car.PickZone!.Transform.Position, Car.Transform.Position) > FarthestPickUp)
+        if (Vector3.Distance(Car.PickZone!.Transform.Position, Car.Transform.Position) > KeepWaitingWithin)
         {
             Log.Info("Updated Pickup LOC");
             var before = Car.PickZone;

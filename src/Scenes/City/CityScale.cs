@@ -36,6 +36,12 @@ public sealed class CityScale
     public int TrafficCars(int bundledCars) => bundledCars <= 0 ? 0 : Math.Max(1, (int)MathF.Round(bundledCars * RoadShare));
 
     /// <summary>
+    /// A distance of the bundled city's, widened for a larger town by the square root of its road
+    /// share (about its width against the bundled one's); a city no larger keeps it exactly.
+    /// </summary>
+    public float Reach(float bundledMetres) => bundledMetres * MathF.Max(1, MathF.Sqrt(RoadShare));
+
+    /// <summary>
     /// How many of each loop's points start walkers, when the bundled city's loops start
     /// <paramref name="bundledPoints"/> each: the bundled city's walkers in all, times the road share,
     /// spread over this city's loops, from 2 up to the points a loop has.

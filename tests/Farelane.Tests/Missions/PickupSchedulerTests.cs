@@ -120,6 +120,19 @@ public sealed class PickupSchedulerTests
         Assert.Equal(1, s.LogCount("Updated Pickup LOC"));
     }
 
+    [Theory]
+    [InlineData(150f, false)] // round the block in a big town: still waiting
+    [InlineData(210f, true)]
+    public void AWiderReachKeepsAWaitingPassengerUntilTheCarIsFartherThanIt(float away, bool moved)
+    {
+        using var s = Stage(new Vector3(30, 0, 0), new Vector3(30, 0, away + 20));
+        s.Scheduler.KeepWaitingWithin = 200;
+        s.Car.Transform.Position = new Vector3(30, 0, away);
+        s.Seconds(4);
+        Assert.Equal(moved ? 1 : 0, PickedIndex(s));
+        Assert.Equal(moved ? 1 : 0, s.LogCount("Updated Pickup LOC"));
+    }
+
     [Fact]
     public void AWaitingPassengerWithNowhereNearerToGoStaysAndNothingIsSaid()
     {
