@@ -19,10 +19,17 @@ public class Segment : Behaviour
         // Without a network above there is no tolerance, and nothing passes a zero one.
         var system = GetComponentInParent<TrafficSystem>();
         var t = system != null ? system.SegmentDetectThreshold : 0f;
+        // Every AI car asks this of every lane when it wakes: most pairs are far off, and a test
+        // without roots turns them down. d1 + d2 < d3 + t gives d1² + d2² < 2 d3² + 2 t², so a
+        // pair beyond that (with room to spare for rounding) cannot pass the exact test below.
+        var reach = 2 * t * t;
         for (var i = 0; i + 1 < Waypoints.Count; i++)
         {
             var a = Waypoints[i].Transform.Position;
             var b = Waypoints[i + 1].Transform.Position;
+            var far = Vector3.DistanceSquared(a, p) + Vector3.DistanceSquared(b, p);
+            if (far > (1.001f * ((2 * Vector3.DistanceSquared(a, b)) + reach)) + 0.01f)
+                continue;
             var d1 = Vector3.Distance(a, p);
             var d2 = Vector3.Distance(b, p);
             var d3 = Vector3.Distance(a, b);
