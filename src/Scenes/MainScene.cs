@@ -24,6 +24,11 @@ public static class MainScene
         Traffic.TrafficTuning.Prefetch();
         Vehicles.CarTuningFile.Prefetch("cars.json");
         Sounds.GameSounds.Prefetch();
+        // Lists the builders ask for often, kept from the first object on (made later, each
+        // would start with a walk of the whole city).
+        _ = scene.Registered<CityPlace>();
+        _ = scene.Registered<Platform.Rendering.Light>();
+        _ = scene.Registered<Farelane.Game.Hud.OnScreenControlsSwitch>();
         // The menu's loading bar follows these steps.
         var map = city.Load(CityTexts.For(scene.Engine));
         scene.ReportBuildProgress(0.05f);

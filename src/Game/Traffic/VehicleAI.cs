@@ -280,7 +280,7 @@ public class VehicleAI : Behaviour
         var segments = TrafficSystem.Segments;
         foreach (var segment in segments)
         {
-            if (!segment.IsOnSegment(p))
+            if (!segment.MayHold(p) || !segment.IsOnSegment(p))
                 continue;
             CurrentTarget.Segment = segment.Id;
             var best = float.MaxValue;

@@ -13,7 +13,7 @@ internal interface IComponentRegistry
 /// <summary>
 /// Every behaviour of one kind in a scene (enabled or not), in the order they were added, kept up
 /// to date as they come and go: a renderer finds its camera, lights or texts here instead of
-/// scanning every object each frame. Meant for kinds with few members (removal is a list search).
+/// scanning every object each frame. Removal is a list search from the end.
 /// </summary>
 public sealed class ComponentRegistry<T> : IComponentRegistry where T : class
 {
@@ -38,10 +38,15 @@ public sealed class ComponentRegistry<T> : IComponentRegistry where T : class
             _items.Add(t);
     }
 
+    // A scene is torn down last child first, so the one going is most often near the end: look
+    // from there (a big city's thousands of place markers would otherwise cost a square).
     public void Removed(Behaviour b)
     {
-        if (b is T t)
-            _items.Remove(t);
+        if (b is not T t)
+            return;
+        var i = _items.LastIndexOf(t);
+        if (i >= 0)
+            _items.RemoveAt(i);
     }
 
     public void Clear() => _items.Clear();

@@ -136,8 +136,9 @@ public static class AtmosphereBuilder
 
     private static Light? FindSun(Scene scene)
     {
-        foreach (var light in scene.FindObjectsOfType<Light>(includeInactive: true))
-            if (light.Type == LightType.Directional)
+        // The scene's own list of lights, not a walk of every object of a big city.
+        foreach (var light in scene.Registered<Light>())
+            if (light.Type == LightType.Directional && !light.GameObject.IsDestroyed)
                 return light;
         return null;
     }

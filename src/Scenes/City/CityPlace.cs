@@ -29,13 +29,18 @@ public sealed class CityPlace : Behaviour
     public List<Segment> Segments = [];
 
     /// <summary>Every marker of a kind in the scene, in creation order.</summary>
+    /// <remarks>
+    /// The scene keeps its markers in a list of their own: a big city's builders ask for them a
+    /// dozen times, and a walk of every object each time was most of the city's build.
+    /// </remarks>
     public static List<CityPlace> All(Scene scene, PlaceKind kind)
     {
         ArgumentNullException.ThrowIfNull(scene);
         var found = new List<CityPlace>();
-        foreach (var p in scene.FindObjectsOfType<CityPlace>(includeInactive: true))
-            if (p.Kind == kind)
-                found.Add(p);
+        var all = scene.Registered<CityPlace>();
+        for (var i = 0; i < all.Count; i++)
+            if (all[i].Kind == kind && !all[i].GameObject.IsDestroyed)
+                found.Add(all[i]);
         return found;
     }
 }

@@ -24,7 +24,8 @@ public static class RoadNetworkCheck
         for (var index = 0; index < segments.Count; index++)
         {
             var s = segments[index];
-            var name = $"segment {index.ToString(CultureInfo.InvariantCulture)} ('{s.GameObject.Name}')";
+            // Named only for a message: a big city has thousands of sound segments.
+            var name = new SegmentName(index, s);
             if (s.Id != index)
                 return $"{name} has id {s.Id}; ids must equal list positions";
             if (s.GetComponentInParent<TrafficSystem>() != system)
@@ -55,5 +56,10 @@ public static class RoadNetworkCheck
             }
         }
         return null;
+    }
+
+    private readonly record struct SegmentName(int Index, Segment Segment)
+    {
+        public override string ToString() => $"segment {Index.ToString(CultureInfo.InvariantCulture)} ('{Segment.GameObject.Name}')";
     }
 }

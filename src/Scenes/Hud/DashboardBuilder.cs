@@ -25,7 +25,14 @@ public static class DashboardBuilder
     internal static void DockOverCorner(Widget widget, float fromBottom)
     {
         var at = new Vector2(-CornerOffset.X - ((Size.X - widget.Size.X) / 2), -fromBottom);
-        widget.GameObject.Scene.FindObjectOfType<OnScreenControlsSwitch>(includeInactive: true)?.Dock(widget, WidgetPlacement.Placed(widget, Anchor.BottomRight, at, widget.Size));
+        // The scene's list of switches, not a walk of every object of the city per widget.
+        foreach (var controls in widget.GameObject.Scene.Registered<OnScreenControlsSwitch>())
+        {
+            if (controls.GameObject.IsDestroyed)
+                continue;
+            controls.Dock(widget, WidgetPlacement.Placed(widget, Anchor.BottomRight, at, widget.Size));
+            return;
+        }
     }
 
     public static Image Build(Platform.Component parent, CityHud hud)

@@ -31,7 +31,21 @@ public sealed class SegmentTests
         for (var i = 0; i < points.Length; i++)
             points[i] = new Vector3(waypoints[3 * i], waypoints[3 * i + 1], waypoints[3 * i + 2]);
         var segment = rig.Segment(points);
-        Assert.Equal(expected, segment.IsOnSegment(new Vector3(point[0], point[1], point[2])));
+        var p = new Vector3(point[0], point[1], point[2]);
+        Assert.Equal(expected, segment.IsOnSegment(p));
+        // The quick box test in front of it never turns down a point the full test takes.
+        if (expected)
+            Assert.True(segment.MayHold(p));
+    }
+
+    [Fact]
+    public void TheQuickBoxTestTurnsDownAPointAStreetAway()
+    {
+        using var rig = new NetworkRig();
+        var segment = rig.Segment(Vector3.Zero, new Vector3(10, 0, 0), new Vector3(10, 0, 10));
+        Assert.True(segment.MayHold(new Vector3(5, 0, 5)));
+        Assert.False(segment.MayHold(new Vector3(5, 0, 40)));
+        Assert.False(segment.MayHold(new Vector3(17, 0, 5)));
     }
 
     [Fact]
