@@ -41,7 +41,7 @@ public sealed class PassengerMainManager : Behaviour
     public const float LongestTrip = 1000;
 
     /// <summary>Said when a waiting passenger the player drove away from is replaced by one elsewhere.</summary>
-    public const string MovedMessage = "PASSENGER MOVED: FOLLOW THE GREEN DOT ON THE MAP";
+    public const string MovedMessage = "PASSENGER MOVED:\nSEE THE GREEN DOT";
 
     public const float MovedMessageSeconds = 3;
 
