@@ -57,8 +57,8 @@ public sealed unsafe class LightingShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    /// <summary>Follows the version line and a <c>#define WET</c> of 0 or 1 (see <see cref="LightingForm"/>).</summary>
+    private const string FragmentBody = """
         #define MAX_LAMPS 6
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -74,6 +74,7 @@ public sealed unsafe class LightingShader : IDisposable
         uniform float fogDensity;
         uniform float wetness;
         uniform int lampCount;
+        uniform int spotCount;
         uniform vec4 lampPosition[MAX_LAMPS];
         uniform vec4 lampDirection[MAX_LAMPS];
         uniform vec3 lampColor[MAX_LAMPS];
@@ -91,26 +92,34 @@ public sealed unsafe class LightingShader : IDisposable
             vec3 n = fragNormal;
             if (lampCount > 0)
                 n = normalize(fragNormal);
-            for (int i = 0; i < lampCount; i++)
+            // Spot lamps (headlights) come first; the street lamps after them shine all round
+            // and skip the cone. A software rasteriser runs both sides of a branch, so the
+            // loops, not a test inside them, keep the work down.
+            for (int i = 0; i < spotCount; i++)
             {
                 vec3 toLamp = lampPosition[i].xyz - fragPosition;
                 float d = max(length(toLamp), 1e-4);
                 vec3 l = toLamp / d;
                 float fall = clamp(1.0 - d / lampPosition[i].w, 0.0, 1.0);
-                float cone = 1.0;
-                if (lampDirection[i].w > -1.5)
-                    cone = smoothstep(lampDirection[i].w, lampDirection[i].w + 0.06, dot(-l, lampDirection[i].xyz));
+                float cone = smoothstep(lampDirection[i].w, lampDirection[i].w + 0.06, dot(-l, lampDirection[i].xyz));
                 light += lampColor[i] * max(dot(n, l), 0.0) * fall * fall * cone;
             }
-            // Wet streets: the ground darkens and takes a sheen of the sky at a glancing look.
-            if (wetness > 0.0)
+            for (int i = spotCount; i < lampCount; i++)
             {
-                float ground = wetness * step(0.8, fragNormal.y) * (1.0 - smoothstep(0.25, 0.6, fragPosition.y));
-                vec3 view = normalize(viewPosition - fragPosition);
-                float glance = 1.0 - clamp(dot(normalize(fragNormal), view), 0.0, 1.0);
-                float sheen = glance * glance * glance;
-                light = light * (1.0 - 0.5 * ground) + fogColor * sheen * 0.4 * ground;
+                vec3 toLamp = lampPosition[i].xyz - fragPosition;
+                float d = max(length(toLamp), 1e-4);
+                vec3 l = toLamp / d;
+                float fall = clamp(1.0 - d / lampPosition[i].w, 0.0, 1.0);
+                light += lampColor[i] * max(dot(n, l), 0.0) * fall * fall;
             }
+        #if WET
+            // Wet streets: the ground darkens and takes a sheen of the sky at a glancing look.
+            float ground = wetness * step(0.8, fragNormal.y) * (1.0 - smoothstep(0.25, 0.6, fragPosition.y));
+            vec3 view = normalize(viewPosition - fragPosition);
+            float glance = 1.0 - clamp(dot(normalize(fragNormal), view), 0.0, 1.0);
+            float sheen = glance * glance * glance;
+            light = light * (1.0 - 0.5 * ground) + fogColor * sheen * 0.4 * ground;
+        #endif
             vec3 c = base * light + emission + fragEmission;
             // A soft shoulder on brightness (not per channel, which would grey the colours):
             // sunlit pavement stops short of white, the shade keeps its depth.
@@ -190,13 +199,23 @@ public sealed unsafe class LightingShader : IDisposable
         """;
 
     private readonly int _emission, _ambient, _sky, _ground, _sunDirection, _sunColor, _viewPosition, _fogColor, _fogDensity, _wetness;
-    private readonly int _lampCount, _lampPosition, _lampDirection, _lampColor;
+    private readonly int _lampCount, _spotCount, _lampPosition, _lampDirection, _lampColor;
+    private readonly Vector4[] _position = new Vector4[MaxLamps];
+    private readonly Vector4[] _direction = new Vector4[MaxLamps];
+    private readonly Vector3[] _color = new Vector3[MaxLamps];
 
-    /// <param name="lean">The dry, lampless form (see <see cref="LeanVertexSource"/>).</param>
-    public LightingShader(bool lean = false)
+    /// <summary>The mask of the lamps last handed over; -1 after a new frame's scene.</summary>
+    private int _lamps = -1;
+
+    public LightingShader(LightingForm form = LightingForm.Full)
     {
-        Shader = lean ? Raylib.LoadShaderFromMemory(LeanVertexSource, LeanFragmentSource) : Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsLean = lean;
+        Shader = form switch
+        {
+            LightingForm.Lean => Raylib.LoadShaderFromMemory(LeanVertexSource, LeanFragmentSource),
+            LightingForm.Dry => Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n#define WET 0\n" + FragmentBody),
+            _ => Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n#define WET 1\n" + FragmentBody),
+        };
+        Form = form;
         if (!Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("The lighting shader did not compile; see the log above.");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
@@ -212,6 +231,7 @@ public sealed unsafe class LightingShader : IDisposable
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         _wetness = Raylib.GetShaderLocation(Shader, "wetness");
         _lampCount = Raylib.GetShaderLocation(Shader, "lampCount");
+        _spotCount = Raylib.GetShaderLocation(Shader, "spotCount");
         _lampPosition = Raylib.GetShaderLocation(Shader, "lampPosition");
         _lampDirection = Raylib.GetShaderLocation(Shader, "lampDirection");
         _lampColor = Raylib.GetShaderLocation(Shader, "lampColor");
@@ -219,14 +239,18 @@ public sealed unsafe class LightingShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>True for the dry, lampless form.</summary>
-    public bool IsLean { get; }
+    public LightingForm Form { get; }
 
-    /// <summary>Whether the lean form draws this frame exactly as the full one would: no lamps lit, the streets dry.</summary>
-    public static bool LeanSuits(SceneLighting l)
+    /// <summary>True for the dry, lampless form.</summary>
+    public bool IsLean => Form == LightingForm.Lean;
+
+    /// <summary>The cheapest form that draws this frame exactly as the full one would.</summary>
+    public static LightingForm Suiting(SceneLighting l)
     {
         ArgumentNullException.ThrowIfNull(l);
-        return l.LampCount == 0 && l.Wetness <= 0f;
+        if (l.Wetness > 0f)
+            return LightingForm.Full;
+        return l.LampCount == 0 ? LightingForm.Lean : LightingForm.Dry;
     }
 
     public void SetScene(in SceneLighting l)
@@ -240,12 +264,39 @@ public sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _wetness, l.Wetness, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _lampCount, l.LampCount, ShaderUniformDataType.Int);
-        if (l.LampCount > 0)
+        _lamps = -1;
+        SetLamps(l, l.AllLamps);
+    }
+
+    /// <summary>
+    /// Hands the shader only the lamps of <paramref name="mask"/> (see
+    /// <see cref="SceneLighting.LampsReaching"/>), spots still first; the same set twice running is not sent again.
+    /// </summary>
+    public void SetLamps(SceneLighting l, int mask)
+    {
+        ArgumentNullException.ThrowIfNull(l);
+        if (mask == _lamps || _lampCount < 0)
+            return;
+        _lamps = mask;
+        int n = 0, spots = 0;
+        for (var i = 0; i < l.LampCount; i++)
         {
-            Raylib.SetShaderValueV(Shader, _lampPosition, l.LampPosition, ShaderUniformDataType.Vec4, l.LampCount);
-            Raylib.SetShaderValueV(Shader, _lampDirection, l.LampDirection, ShaderUniformDataType.Vec4, l.LampCount);
-            Raylib.SetShaderValueV(Shader, _lampColor, l.LampColor, ShaderUniformDataType.Vec3, l.LampCount);
+            if ((mask & (1 << i)) == 0)
+                continue;
+            _position[n] = l.LampPosition[i];
+            _direction[n] = l.LampDirection[i];
+            _color[n] = l.LampColor[i];
+            n++;
+            if (i < l.SpotCount)
+                spots++;
+        }
+        Raylib.SetShaderValue(Shader, _lampCount, n, ShaderUniformDataType.Int);
+        Raylib.SetShaderValue(Shader, _spotCount, spots, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib.SetShaderValueV(Shader, _lampPosition, _position, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(Shader, _lampDirection, _direction, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(Shader, _lampColor, _color, ShaderUniformDataType.Vec3, n);
         }
     }
 
