@@ -74,7 +74,6 @@ public sealed unsafe class LightingShader : IDisposable
         uniform float fogDensity;
         uniform float wetness;
         uniform int lampCount;
-        uniform int spotCount;
         uniform vec4 lampPosition[MAX_LAMPS];
         uniform vec4 lampDirection[MAX_LAMPS];
         uniform vec3 lampColor[MAX_LAMPS];
@@ -92,25 +91,20 @@ public sealed unsafe class LightingShader : IDisposable
             vec3 n = fragNormal;
             if (lampCount > 0)
                 n = normalize(fragNormal);
-            // Spot lamps (headlights) come first; the street lamps after them shine all round
-            // and skip the cone. A software rasteriser runs both sides of a branch, so the
-            // loops, not a test inside them, keep the work down.
-            for (int i = 0; i < spotCount; i++)
+            // A fixed bound lets the compiler unroll the loop and read each lamp at a known place
+            // (a software rasteriser otherwise fetches every lamp's values per pixel).
+            for (int i = 0; i < MAX_LAMPS; i++)
             {
+                if (i >= lampCount)
+                    break;
                 vec3 toLamp = lampPosition[i].xyz - fragPosition;
                 float d = max(length(toLamp), 1e-4);
                 vec3 l = toLamp / d;
                 float fall = clamp(1.0 - d / lampPosition[i].w, 0.0, 1.0);
-                float cone = smoothstep(lampDirection[i].w, lampDirection[i].w + 0.06, dot(-l, lampDirection[i].xyz));
+                float cone = 1.0;
+                if (lampDirection[i].w > -1.5)
+                    cone = smoothstep(lampDirection[i].w, lampDirection[i].w + 0.06, dot(-l, lampDirection[i].xyz));
                 light += lampColor[i] * max(dot(n, l), 0.0) * fall * fall * cone;
-            }
-            for (int i = spotCount; i < lampCount; i++)
-            {
-                vec3 toLamp = lampPosition[i].xyz - fragPosition;
-                float d = max(length(toLamp), 1e-4);
-                vec3 l = toLamp / d;
-                float fall = clamp(1.0 - d / lampPosition[i].w, 0.0, 1.0);
-                light += lampColor[i] * max(dot(n, l), 0.0) * fall * fall;
             }
         #if WET
             // Wet streets: the ground darkens and takes a sheen of the sky at a glancing look.
@@ -199,7 +193,7 @@ public sealed unsafe class LightingShader : IDisposable
         """;
 
     private readonly int _emission, _ambient, _sky, _ground, _sunDirection, _sunColor, _viewPosition, _fogColor, _fogDensity, _wetness;
-    private readonly int _lampCount, _spotCount, _lampPosition, _lampDirection, _lampColor;
+    private readonly int _lampCount, _lampPosition, _lampDirection, _lampColor;
     private readonly Vector4[] _position = new Vector4[MaxLamps];
     private readonly Vector4[] _direction = new Vector4[MaxLamps];
     private readonly Vector3[] _color = new Vector3[MaxLamps];
@@ -231,7 +225,6 @@ public sealed unsafe class LightingShader : IDisposable
         _fogDensity = Raylib.GetShaderLocation(Shader, "fogDensity");
         _wetness = Raylib.GetShaderLocation(Shader, "wetness");
         _lampCount = Raylib.GetShaderLocation(Shader, "lampCount");
-        _spotCount = Raylib.GetShaderLocation(Shader, "spotCount");
         _lampPosition = Raylib.GetShaderLocation(Shader, "lampPosition");
         _lampDirection = Raylib.GetShaderLocation(Shader, "lampDirection");
         _lampColor = Raylib.GetShaderLocation(Shader, "lampColor");
@@ -270,7 +263,7 @@ public sealed unsafe class LightingShader : IDisposable
 
     /// <summary>
     /// Hands the shader only the lamps of <paramref name="mask"/> (see
-    /// <see cref="SceneLighting.LampsReaching"/>), spots still first; the same set twice running is not sent again.
+    /// <see cref="SceneLighting.LampsReaching"/>) in their order; the same set twice running is not sent again.
     /// </summary>
     public void SetLamps(SceneLighting l, int mask)
     {
@@ -278,7 +271,7 @@ public sealed unsafe class LightingShader : IDisposable
         if (mask == _lamps || _lampCount < 0)
             return;
         _lamps = mask;
-        int n = 0, spots = 0;
+        var n = 0;
         for (var i = 0; i < l.LampCount; i++)
         {
             if ((mask & (1 << i)) == 0)
@@ -287,11 +280,8 @@ public sealed unsafe class LightingShader : IDisposable
             _direction[n] = l.LampDirection[i];
             _color[n] = l.LampColor[i];
             n++;
-            if (i < l.SpotCount)
-                spots++;
         }
         Raylib.SetShaderValue(Shader, _lampCount, n, ShaderUniformDataType.Int);
-        Raylib.SetShaderValue(Shader, _spotCount, spots, ShaderUniformDataType.Int);
         if (n > 0)
         {
             Raylib.SetShaderValueV(Shader, _lampPosition, _position, ShaderUniformDataType.Vec4, n);

@@ -65,7 +65,7 @@ public sealed class SceneLighting
                 _pick.Consider(light, viewPosition);
         }
 
-        // Spots first, each kind in the order picked: the shader runs the cone only for them.
+        // Spots first, each kind in the order picked (see LampsReaching).
         for (var i = 0; i < _pick.Count; i++)
         {
             if (_pick[i].Type == LightType.Spot)
