@@ -13,6 +13,12 @@ public sealed class BatchChunk(int cellX, int cellZ)
     public int CellX { get; } = cellX;
     public int CellZ { get; } = cellZ;
 
+    /// <summary>
+    /// The chunk of the few renderers wider than a few cells (the ground under the whole town),
+    /// drawn after every cell so that only what still shows of them is shaded.
+    /// </summary>
+    public bool IsSpread => CellX == StaticBatch.SpreadCell && CellZ == StaticBatch.SpreadCell;
+
     /// <summary>Every static renderer assigned here, showing or not.</summary>
     public List<MeshRenderer> Members { get; } = [];
 

@@ -57,8 +57,8 @@ public sealed unsafe class LightingShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    /// <summary>Follows the version line and a <c>#define WET</c> of 0 or 1 (see <see cref="LightingForm"/>).</summary>
+    private const string FragmentBody = """
         #define MAX_LAMPS 6
         in vec3 fragPosition;
         in vec3 fragNormal;
@@ -91,8 +91,12 @@ public sealed unsafe class LightingShader : IDisposable
             vec3 n = fragNormal;
             if (lampCount > 0)
                 n = normalize(fragNormal);
-            for (int i = 0; i < lampCount; i++)
+            // A fixed bound lets the compiler unroll the loop and read each lamp at a known place
+            // (a software rasteriser otherwise fetches every lamp's values per pixel).
+            for (int i = 0; i < MAX_LAMPS; i++)
             {
+                if (i >= lampCount)
+                    break;
                 vec3 toLamp = lampPosition[i].xyz - fragPosition;
                 float d = max(length(toLamp), 1e-4);
                 vec3 l = toLamp / d;
@@ -102,15 +106,14 @@ public sealed unsafe class LightingShader : IDisposable
                     cone = smoothstep(lampDirection[i].w, lampDirection[i].w + 0.06, dot(-l, lampDirection[i].xyz));
                 light += lampColor[i] * max(dot(n, l), 0.0) * fall * fall * cone;
             }
+        #if WET
             // Wet streets: the ground darkens and takes a sheen of the sky at a glancing look.
-            if (wetness > 0.0)
-            {
-                float ground = wetness * step(0.8, fragNormal.y) * (1.0 - smoothstep(0.25, 0.6, fragPosition.y));
-                vec3 view = normalize(viewPosition - fragPosition);
-                float glance = 1.0 - clamp(dot(normalize(fragNormal), view), 0.0, 1.0);
-                float sheen = glance * glance * glance;
-                light = light * (1.0 - 0.5 * ground) + fogColor * sheen * 0.4 * ground;
-            }
+            float ground = wetness * step(0.8, fragNormal.y) * (1.0 - smoothstep(0.25, 0.6, fragPosition.y));
+            vec3 view = normalize(viewPosition - fragPosition);
+            float glance = 1.0 - clamp(dot(normalize(fragNormal), view), 0.0, 1.0);
+            float sheen = glance * glance * glance;
+            light = light * (1.0 - 0.5 * ground) + fogColor * sheen * 0.4 * ground;
+        #endif
             vec3 c = base * light + emission + fragEmission;
             // A soft shoulder on brightness (not per channel, which would grey the colours):
             // sunlit pavement stops short of white, the shade keeps its depth.
@@ -191,12 +194,22 @@ public sealed unsafe class LightingShader : IDisposable
 
     private readonly int _emission, _ambient, _sky, _ground, _sunDirection, _sunColor, _viewPosition, _fogColor, _fogDensity, _wetness;
     private readonly int _lampCount, _lampPosition, _lampDirection, _lampColor;
+    private readonly Vector4[] _position = new Vector4[MaxLamps];
+    private readonly Vector4[] _direction = new Vector4[MaxLamps];
+    private readonly Vector3[] _color = new Vector3[MaxLamps];
 
-    /// <param name="lean">The dry, lampless form (see <see cref="LeanVertexSource"/>).</param>
-    public LightingShader(bool lean = false)
+    /// <summary>The mask of the lamps last handed over; -1 after a new frame's scene.</summary>
+    private int _lamps = -1;
+
+    public LightingShader(LightingForm form = LightingForm.Full)
     {
-        Shader = lean ? Raylib.LoadShaderFromMemory(LeanVertexSource, LeanFragmentSource) : Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsLean = lean;
+        Shader = form switch
+        {
+            LightingForm.Lean => Raylib.LoadShaderFromMemory(LeanVertexSource, LeanFragmentSource),
+            LightingForm.Dry => Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n#define WET 0\n" + FragmentBody),
+            _ => Raylib.LoadShaderFromMemory(VertexSource, "#version 330\n#define WET 1\n" + FragmentBody),
+        };
+        Form = form;
         if (!Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("The lighting shader did not compile; see the log above.");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocation(Shader, "matModel");
@@ -219,14 +232,18 @@ public sealed unsafe class LightingShader : IDisposable
 
     public Shader Shader { get; }
 
-    /// <summary>True for the dry, lampless form.</summary>
-    public bool IsLean { get; }
+    public LightingForm Form { get; }
 
-    /// <summary>Whether the lean form draws this frame exactly as the full one would: no lamps lit, the streets dry.</summary>
-    public static bool LeanSuits(SceneLighting l)
+    /// <summary>True for the dry, lampless form.</summary>
+    public bool IsLean => Form == LightingForm.Lean;
+
+    /// <summary>The cheapest form that draws this frame exactly as the full one would.</summary>
+    public static LightingForm Suiting(SceneLighting l)
     {
         ArgumentNullException.ThrowIfNull(l);
-        return l.LampCount == 0 && l.Wetness <= 0f;
+        if (l.Wetness > 0f)
+            return LightingForm.Full;
+        return l.LampCount == 0 ? LightingForm.Lean : LightingForm.Dry;
     }
 
     public void SetScene(in SceneLighting l)
@@ -240,12 +257,36 @@ public sealed unsafe class LightingShader : IDisposable
         Raylib.SetShaderValue(Shader, _fogColor, l.FogColor, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _fogDensity, l.FogDensity, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(Shader, _wetness, l.Wetness, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(Shader, _lampCount, l.LampCount, ShaderUniformDataType.Int);
-        if (l.LampCount > 0)
+        _lamps = -1;
+        SetLamps(l, l.AllLamps);
+    }
+
+    /// <summary>
+    /// Hands the shader only the lamps of <paramref name="mask"/> (see
+    /// <see cref="SceneLighting.LampsReaching"/>) in their order; the same set twice running is not sent again.
+    /// </summary>
+    public void SetLamps(SceneLighting l, int mask)
+    {
+        ArgumentNullException.ThrowIfNull(l);
+        if (mask == _lamps || _lampCount < 0)
+            return;
+        _lamps = mask;
+        var n = 0;
+        for (var i = 0; i < l.LampCount; i++)
         {
-            Raylib.SetShaderValueV(Shader, _lampPosition, l.LampPosition, ShaderUniformDataType.Vec4, l.LampCount);
-            Raylib.SetShaderValueV(Shader, _lampDirection, l.LampDirection, ShaderUniformDataType.Vec4, l.LampCount);
-            Raylib.SetShaderValueV(Shader, _lampColor, l.LampColor, ShaderUniformDataType.Vec3, l.LampCount);
+            if ((mask & (1 << i)) == 0)
+                continue;
+            _position[n] = l.LampPosition[i];
+            _direction[n] = l.LampDirection[i];
+            _color[n] = l.LampColor[i];
+            n++;
+        }
+        Raylib.SetShaderValue(Shader, _lampCount, n, ShaderUniformDataType.Int);
+        if (n > 0)
+        {
+            Raylib.SetShaderValueV(Shader, _lampPosition, _position, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(Shader, _lampDirection, _direction, ShaderUniformDataType.Vec4, n);
+            Raylib.SetShaderValueV(Shader, _lampColor, _color, ShaderUniformDataType.Vec3, n);
         }
     }
 

@@ -28,6 +28,9 @@ public sealed class SceneLighting
     public Color SkyTop;
     public Color SkyHorizon;
     public int LampCount;
+
+    /// <summary>The first this many lamps are spots (with a cone); the rest shine all round.</summary>
+    public int SpotCount;
     public readonly Vector4[] LampPosition = new Vector4[LightingShader.MaxLamps];
     public readonly Vector4[] LampDirection = new Vector4[LightingShader.MaxLamps];
     public readonly Vector3[] LampColor = new Vector3[LightingShader.MaxLamps];
@@ -42,6 +45,7 @@ public sealed class SceneLighting
         RenderSettings? settings = null;
         Light? sun = null;
         LampCount = 0;
+        SpotCount = 0;
         _pick.Clear();
         var all = scene.Registered<RenderSettings>();
         for (var i = 0; i < all.Count && settings == null; i++)
@@ -61,8 +65,18 @@ public sealed class SceneLighting
                 _pick.Consider(light, viewPosition);
         }
 
+        // Spots first, each kind in the order picked (see LampsReaching).
         for (var i = 0; i < _pick.Count; i++)
-            AddLamp(_pick[i]);
+        {
+            if (_pick[i].Type == LightType.Spot)
+                AddLamp(_pick[i]);
+        }
+        SpotCount = LampCount;
+        for (var i = 0; i < _pick.Count; i++)
+        {
+            if (_pick[i].Type != LightType.Spot)
+                AddLamp(_pick[i]);
+        }
         settings ??= Defaults;
         Ambient = Rgb(settings.AmbientColor);
         FogColor = Rgb(settings.FogColor);
@@ -84,6 +98,35 @@ public sealed class SceneLighting
             SunColor = Vector3.Zero;
         }
     }
+
+    /// <summary>
+    /// The lamps (bit i for lamp i) that can light anything inside the box: a lamp gives nothing
+    /// at or past its range, and a spot nothing behind the plane across its beam.
+    /// </summary>
+    public int LampsReaching(Vector3 min, Vector3 max)
+    {
+        var mask = 0;
+        for (var i = 0; i < LampCount; i++)
+        {
+            var p = LampPosition[i];
+            var at = new Vector3(p.X, p.Y, p.Z);
+            if (Vector3.DistanceSquared(Vector3.Clamp(at, min, max), at) >= p.W * p.W)
+                continue;
+            var d = LampDirection[i];
+            // A cone narrower than a half space lights only what lies ahead of the lamp.
+            if (i < SpotCount && d.W >= 0)
+            {
+                var ahead = new Vector3(d.X >= 0 ? max.X : min.X, d.Y >= 0 ? max.Y : min.Y, d.Z >= 0 ? max.Z : min.Z);
+                if (Vector3.Dot(ahead - at, new Vector3(d.X, d.Y, d.Z)) <= 0)
+                    continue;
+            }
+            mask |= 1 << i;
+        }
+        return mask;
+    }
+
+    /// <summary>Every lamp of the frame, as a mask for <see cref="LampsReaching"/>'s callers.</summary>
+    public int AllLamps => (1 << LampCount) - 1;
 
     private void AddLamp(Light light)
     {

@@ -58,7 +58,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private CellWalls _walls = new();
     private readonly PrimitiveMeshes _meshes = new();
     private readonly LightingShader _fullShader = new();
-    private readonly LightingShader _leanShader = new(lean: true);
+    private readonly LightingShader _dryShader = new(LightingForm.Dry);
+    private readonly LightingShader _leanShader = new(LightingForm.Lean);
     private LightingShader _shader;
     private readonly SceneLighting _lighting = new();
     private readonly List<MeshRenderer> _changed = [];
@@ -102,6 +103,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Whether the last frame was lit with the lean form of the lighting (dry, no lamps).</summary>
     public bool LitLean => _shader.IsLean;
 
+    /// <summary>The form of the lighting the last frame was drawn with.</summary>
+    public LightingForm LitForm => _shader.Form;
+
     /// <summary>Draws the scene into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Scene? scene, int width, int height)
     {
@@ -142,10 +146,19 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.Scalef(-1, 1, 1);
         // The mirror turns every triangle's winding round: cull the other side.
         Rlgl.SetCullFace(RlCullFaceFront);
-        // Most of a day needs neither the lamps nor the wet sheen: the lean form draws it the same, cheaper.
-        _shader = LightingShader.LeanSuits(_lighting) ? _leanShader : _fullShader;
+        // Most of a day needs neither the lamps nor the wet sheen, a dry night no sheen: the
+        // leaner forms draw it the same, cheaper.
+        _shader = LightingShader.Suiting(_lighting) switch
+        {
+            LightingForm.Lean => _leanShader,
+            LightingForm.Dry => _dryShader,
+            _ => _fullShader,
+        };
         _material.Shader = _shader.Shader;
         _shader.SetScene(_lighting);
+        // A dry cell that no lamp reaches draws with the lean form, the same picture for less.
+        if (!_shader.IsLean && _shader.Form == LightingForm.Dry)
+            _leanShader.SetScene(_lighting);
 
         _occlusion.Begin(eye, viewForward, viewUp, fov, width / (float)Math.Max(height, 1), near);
         DrawScenery(frustum, eye, far);
@@ -291,6 +304,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             var d = Vector3.Distance(eye, Vector3.Clamp(eye, c.Min, c.Max));
             if (d > far)
                 continue;
+            // Under everything and round the camera: last, so the cells' depth hides most of it.
+            if (c.IsSpread)
+                d = float.MaxValue;
             // Nearest first, so hidden fragments fail the depth test before they are shaded.
             var k = n++;
             while (k > 0 && _distance[k - 1] > d)
@@ -305,15 +321,22 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
         _shader.SetEmission(Vector3.Zero);
+        var lampsByCell = _lighting.LampCount > 0;
+        if (lampsByCell)
+            _leanShader.SetEmission(Vector3.Zero);
         for (var i = 0; i < n; i++)
         {
             var chunk = chunks[_order[i]];
+            if (chunk.IsSpread)
+                _distance[i] = Vector3.Distance(eye, Vector3.Clamp(eye, chunk.Min, chunk.Max));
             // Nearest first: the walls of the cells drawn so far hide the ones behind them.
             if (_distance[i] >= OccludedFrom && _occlusion.Hides(chunk.Min, chunk.Max))
             {
                 HiddenCells++;
                 continue;
             }
+            if (lampsByCell)
+                LightCell(chunk);
             DrawCalls += _gpu.Draw(_order[i], _material, _distance[i] < DetailReach, LevelAt(_distance[i]));
             if (_distance[i] < WallReach)
             {
@@ -325,6 +348,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
+    /// Lamps light a few tens of metres: a cell gets only the ones that reach it (a software
+    /// rasteriser pays for every lamp on every pixel), and a dry one that none reaches the lean form.
+    /// </summary>
+    private void LightCell(BatchChunk chunk)
+    {
+        var mask = _lighting.LampsReaching(chunk.Min, chunk.Max);
+        var shader = mask == 0 && _shader.Form == LightingForm.Dry ? _leanShader : _shader;
+        _material.Shader = shader.Shader;
+        shader.SetLamps(_lighting, mask);
+    }
+
+    /// <summary>
     /// Draws the moving renderers: the opaque ones gathered into <see cref="MovingBatch"/> meshes
     /// (colour and emission per vertex), the see-through ones one by one.
     /// </summary>
@@ -332,6 +367,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         if (!seeThrough)
         {
+            // The moving parts spread over the view: every lamp of the frame.
+            _material.Shader = _shader.Shader;
+            _shader.SetLamps(_lighting, _lighting.AllLamps);
             _movingBatch.Begin();
             _material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
             _shader.SetEmission(Vector3.Zero);
@@ -439,6 +477,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _meshes.Dispose();
         // Unloading the material would unload the default texture; the shader is ours to unload.
         _fullShader.Dispose();
+        _dryShader.Dispose();
         _leanShader.Dispose();
         Raylib.MemFree(_material.Maps);
     }

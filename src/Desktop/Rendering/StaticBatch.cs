@@ -15,6 +15,9 @@ public sealed class StaticBatch
 {
     public const float CellSize = 100f;
 
+    /// <summary>The cell number (both ways) of the chunk of renderers more than two cells across: see <see cref="BatchChunk.IsSpread"/>.</summary>
+    public const int SpreadCell = int.MinValue;
+
     /// <summary>
     /// The levels a cell is baked at: those of the round shapes, then a far one at which the
     /// window bands are folded into their buildings (see <see cref="FacadeFolds"/>).
@@ -79,7 +82,9 @@ public sealed class StaticBatch
         }
         if (r.IsDestroyed)
             return;
-        var cell = CellOf(RendererPlacement.Of(r).Translation);
+        var placement = RendererPlacement.Of(r);
+        var (_, half) = RendererPlacement.Bounds(placement);
+        var cell = half.X > CellSize || half.Z > CellSize ? (SpreadCell, SpreadCell) : CellOf(placement.Translation);
         if (!_byCell.TryGetValue(cell, out chunk))
         {
             chunk = new BatchChunk(cell.Item1, cell.Item2);

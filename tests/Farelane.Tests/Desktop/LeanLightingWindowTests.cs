@@ -78,4 +78,76 @@ public sealed class LeanLightingWindowTests(XvfbFixture x)
             Raylib.CloseWindow();
         }
     }
+
+    /// <summary>
+    /// A lit night: the dry form, with each cell given only the lamps that reach it and the cells
+    /// none reaches drawn lean, against the full lighting (the streets wet by a hair: no sheen to see).
+    /// </summary>
+    [WindowFact]
+    public void ADryNightLitCellByCellDrawsWhatTheFullLightingDoes()
+    {
+        SceneShots.UseDisplay(x.RequireDisplay());
+        using var engine = Quiet.Engine();
+        RenderSettings look = null!;
+        Light street = null!;
+        engine.Scenes.Register("Night", scene =>
+        {
+            var moon = scene.CreateObject("Moon", Vector3.Zero, Rotations.Euler(50, 20, 0)).AddComponent<Light>();
+            moon.Intensity = 0.1f;
+            look = scene.CreateObject("Look").AddComponent<RenderSettings>();
+            look.AmbientColor = new Color(0.15f, 0.15f, 0.2f);
+            look.FogEnabled = true;
+            look.FogDensity = 0.004f;
+            // Town-wide ground, a wall the lamps light in the first cell and a tower in a cell far beyond them.
+            SceneShots.Block(scene, "Ground", new Vector3(0, -0.5f, 150), new Vector3(500, 1, 500), new Color(0.45f, 0.45f, 0.45f), true);
+            SceneShots.Block(scene, "Wall", new Vector3(-4, 3, 14), new Vector3(4, 6, 1), new Color(0.8f, 0.3f, 0.2f), true);
+            SceneShots.Block(scene, "Tower", new Vector3(20, 20, 230), new Vector3(30, 40, 10), new Color(0.9f, 0.9f, 0.7f), true);
+            SceneShots.Block(scene, "Car", new Vector3(2, 0.7f, 8), new Vector3(2, 1.4f, 4), new Color(0.95f, 0.75f, 0.1f), false);
+            var beam = scene.CreateObject("Headlight", new Vector3(0, 1, 0), Rotations.Euler(9, 0, 0)).AddComponent<Light>();
+            beam.Type = LightType.Spot;
+            beam.Range = 34;
+            beam.SpotAngle = 58;
+            beam.Intensity = 3;
+            street = scene.CreateObject("Street lamp", new Vector3(-3, 5, 10), Quaternion.Identity).AddComponent<Light>();
+            street.Type = LightType.Point;
+            street.Range = 20;
+            street.Intensity = 2.4f;
+            scene.CreateObject("Camera", new Vector3(0, 2, -6), Quaternion.Identity).AddComponent<Farelane.Platform.Rendering.Camera>();
+        });
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(Width, Height, "night lighting");
+        try
+        {
+            using var renderer = new SceneRenderer();
+            engine.Scenes.Load("Night");
+            engine.Frame(0.02f);
+            var dry = SceneShots.Pixels(engine, renderer, Width, Height);
+            Assert.Equal(LightingForm.Dry, renderer.LitForm);
+            look.Wetness = 1e-6f;
+            engine.Frame(0.02f);
+            var full = SceneShots.Pixels(engine, renderer, Width, Height);
+            Assert.Equal(LightingForm.Full, renderer.LitForm);
+            look.Wetness = 0;
+            street.Enabled = false;
+            engine.Frame(0.02f);
+            var unlit = SceneShots.Pixels(engine, renderer, Width, Height);
+
+            int worst = 0, lit = 0;
+            for (var i = 0; i < dry.Length; i++)
+            {
+                worst = Math.Max(worst, Math.Max(Math.Abs(dry[i].R - full[i].R), Math.Max(Math.Abs(dry[i].G - full[i].G), Math.Abs(dry[i].B - full[i].B))));
+                if (dry[i].R > unlit[i].R + 8)
+                    lit++;
+            }
+            Assert.True(worst <= 1, $"the two lightings differ by {worst} in some channel");
+            // The street lamp's pool shows: the comparison is of a lit picture, not a dark one.
+            Assert.True(lit > Width * Height / 50, $"the street lamp lit only {lit} pixels");
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
 }
