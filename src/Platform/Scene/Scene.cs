@@ -11,7 +11,7 @@ public sealed class Scene
 {
     private readonly ObjectList _objects = new(roots: false);
     private readonly ObjectList _roots = new(roots: true);
-    private readonly List<GameObject> _unawakened = [];
+    private List<GameObject> _unawakened = [];
     private readonly List<GameObject> _activationScratch = [];
     private readonly List<Behaviour> _pendingStart = [];
     private readonly List<GameObject> _destroyNow = [];
@@ -214,6 +214,8 @@ public sealed class Scene
     }
 
     private readonly List<List<GameObject>> _activationCopies = [];
+    private readonly List<List<GameObject>> _wakeBatches = [];
+    private int _wakeDepth;
     private int _activationDepth;
 
     internal void RefreshActivation(GameObject obj)
@@ -259,22 +261,40 @@ public sealed class Scene
         // Creation order: an object and then its children, as they were made.
         while (_unawakened.Count > 0)
         {
-            var batch = _unawakened.ToArray();
-            _unawakened.Clear();
-            Array.Sort(batch, static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
-            foreach (var o in batch)
+            // The batch trades lists with the queue rather than copying it (a city's worth of
+            // objects); an Awake that wakes more objects takes the next depth's list.
+            if (_wakeDepth == _wakeBatches.Count)
+                _wakeBatches.Add([]);
+            var batch = _unawakened;
+            _unawakened = _wakeBatches[_wakeDepth];
+            _wakeBatches[_wakeDepth++] = batch;
+            try
             {
-                o.PendingWake = false;
-                if (o.IsDestroyed)
-                    continue;
-                var behaviours = o.Behaviours;
-                for (var i = 0; i < behaviours.Count; i++)
-                {
-                    var b = behaviours[i];
-                    if (o.ActiveInHierarchy)
-                        Wake(b);
-                    RefreshLiveness(b);
-                }
+                batch.Sort(static (a, b) => a.CreationIndex.CompareTo(b.CreationIndex));
+                WakeBatch(batch);
+            }
+            finally
+            {
+                batch.Clear();
+                _wakeDepth--;
+            }
+        }
+    }
+
+    private void WakeBatch(List<GameObject> batch)
+    {
+        foreach (var o in batch)
+        {
+            o.PendingWake = false;
+            if (o.IsDestroyed)
+                continue;
+            var behaviours = o.Behaviours;
+            for (var i = 0; i < behaviours.Count; i++)
+            {
+                var b = behaviours[i];
+                if (o.ActiveInHierarchy)
+                    Wake(b);
+                RefreshLiveness(b);
             }
         }
     }
