@@ -8,7 +8,8 @@ namespace Farelane.Platform;
 /// </summary>
 public sealed class Transform : Component
 {
-    private readonly List<Transform> _children = [];
+    // Made with the first child: most of a city's objects never get one.
+    private List<Transform>? _children;
     private Vector3 _localPosition;
     private Quaternion _localRotation = Quaternion.Identity;
     private Vector3 _localScale = Vector3.One;
@@ -37,11 +38,12 @@ public sealed class Transform : Component
 
     public Transform? Parent => _parent;
 
-    public int ChildCount => _children.Count;
+    public int ChildCount => _children?.Count ?? 0;
 
-    public Transform GetChild(int index) => _children[index];
+    public Transform GetChild(int index) =>
+        _children != null ? _children[index] : throw new ArgumentOutOfRangeException(nameof(index), index, "The transform has no children.");
 
-    public IReadOnlyList<Transform> Children => _children;
+    public IReadOnlyList<Transform> Children => (IReadOnlyList<Transform>?)_children ?? [];
 
     public Transform Root
     {
@@ -163,7 +165,8 @@ public sealed class Transform : Component
         _parent?.RemoveChild(this);
         GameObject.Scene.OnReparent(GameObject, _parent, parent);
         _parent = parent;
-        parent?._children.Add(this);
+        if (parent != null)
+            (parent._children ??= []).Add(this);
         if (worldPositionStays)
         {
             Position = pos;
@@ -176,6 +179,8 @@ public sealed class Transform : Component
     // A subtree is torn down last child first: that removal is the cheap one.
     private void RemoveChild(Transform child)
     {
+        if (_children == null)
+            return;
         if (_children.Count > 0 && _children[^1] == child)
             _children.RemoveAt(_children.Count - 1);
         else
@@ -219,6 +224,8 @@ public sealed class Transform : Component
 
     public Transform? Find(string name)
     {
+        if (_children == null)
+            return null;
         foreach (var c in _children)
             if (c.Name == name)
                 return c;
