@@ -14,7 +14,7 @@ public class Waypoint : Behaviour
     public void Refresh(int newId, Segment newSegment)
     {
         Segment = newSegment;
-        GameObject.Name = "Waypoint-" + newId.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        GameObject.Name = WaypointNames.Of(newId);
         GameObject.Tag = TrafficTags.Waypoint;
         GameObject.Layer = Layers.Default;
         RemoveCollider();

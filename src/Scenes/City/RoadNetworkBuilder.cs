@@ -48,6 +48,7 @@ public sealed class RoadNetworkBuilder(CityLayout layout, IReadOnlyList<Junction
             segments[id] = segment;
             system.Segments.Add(segment);
             var points = _plans[id].Points;
+            segment.Waypoints.Capacity = points.Count;
             for (var n = 0; n < points.Count; n++)
             {
                 var wobj = scene.CreateObject("Waypoint", obj.Transform);
