@@ -12,11 +12,40 @@ public class LifecycleTests
         protected internal override void Awake() => Found = GameObject.Scene.FindObjectOfType<Recorder>();
     }
 
+    /// <summary>Makes a batch of objects in its own Awake, while the scene's first batch is still waking.</summary>
+    private sealed class Spawner : Behaviour
+    {
+        public List<string> Journal = [];
+
+        protected internal override void Awake()
+        {
+            var scene = GameObject.Scene;
+            scene.BeginCreation();
+            scene.CreateObject("c1").Record(Journal);
+            scene.CreateObject("c2").Record(Journal);
+            scene.EndCreation();
+        }
+    }
+
     private static (Engine Engine, List<string> Journal) Build(Action<Platform.Scene, List<string>> build)
     {
         var journal = new List<string>();
         var stage = new Stage(s => build(s, journal));
         return (stage.Engine, journal);
+    }
+
+    [Fact]
+    public void ABatchMadeInAnAwakeWakesAtOnceAndTheOuterBatchGoesOn()
+    {
+        var (_, journal) = Build((s, j) =>
+        {
+            s.CreateObject("a").Record(j);
+            s.CreateObject("spawner").AddComponent<Spawner>().Journal = j;
+            s.CreateObject("b").Record(j);
+        });
+        Assert.Equal(
+            ["a.Awake", "a.OnEnable", "c1.Awake", "c1.OnEnable", "c2.Awake", "c2.OnEnable", "b.Awake", "b.OnEnable"],
+            journal);
     }
 
     [Fact]

@@ -67,6 +67,27 @@ public class TransformTests
     }
 
     [Fact]
+    public void ATransformWithoutChildrenAndOneWhoseChildLeftAnswerAlike()
+    {
+        var scene = NewScene();
+        var leaf = scene.CreateObject("leaf").Transform;
+        var parent = scene.CreateObject("parent");
+        var child = parent.CreateChild("child", Vector3.Zero);
+        Assert.Same(child.Transform, parent.Transform.Find("child"));
+        child.Transform.SetParent(null);
+
+        foreach (var t in new[] { leaf, parent.Transform })
+        {
+            Assert.Equal(0, t.ChildCount);
+            Assert.Empty(t.Children);
+            Assert.Null(t.Find("child"));
+            Assert.Throws<ArgumentOutOfRangeException>(() => t.GetChild(0));
+        }
+        leaf.SetParent(null);
+        Assert.Null(leaf.Parent);
+    }
+
+    [Fact]
     public void AnObjectCannotBeParentedUnderItsOwnDescendant()
     {
         var scene = NewScene();
