@@ -237,14 +237,7 @@ public sealed class Scene
                 var o = changed[n];
                 if (o.IsDestroyed)
                     continue;
-                var behaviours = o.Behaviours;
-                for (var i = 0; i < behaviours.Count; i++)
-                {
-                    var b = behaviours[i];
-                    if (o.ActiveInHierarchy)
-                        Wake(b);
-                    RefreshLiveness(b);
-                }
+                WakeBehaviours(o);
                 if (!o.ActiveInHierarchy)
                     Engine.Coroutines.StopAll(o);
             }
@@ -286,16 +279,21 @@ public sealed class Scene
         foreach (var o in batch)
         {
             o.PendingWake = false;
-            if (o.IsDestroyed)
-                continue;
-            var behaviours = o.Behaviours;
-            for (var i = 0; i < behaviours.Count; i++)
-            {
-                var b = behaviours[i];
-                if (o.ActiveInHierarchy)
-                    Wake(b);
-                RefreshLiveness(b);
-            }
+            if (!o.IsDestroyed)
+                WakeBehaviours(o);
+        }
+    }
+
+    /// <summary>Wakes an active object's behaviours and brings each one's place in the update lists up to date.</summary>
+    private void WakeBehaviours(GameObject o)
+    {
+        var behaviours = o.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            var b = behaviours[i];
+            if (o.ActiveInHierarchy)
+                Wake(b);
+            RefreshLiveness(b);
         }
     }
 
